@@ -1,0 +1,16 @@
+using System.CommandLine;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary>The <c>punchline</c> command: plays the game, or runs one of the tools below it.</summary>
+static class CommandLine
+{
+    public static RootCommand Build()
+    {
+        var options = new CommonOptions();
+        var root = new RootCommand("Punchline: a one-finger punching game.");
+        options.AddTo(root);
+        root.SetAction(result => PlayCommand.Run(options.Read(result)));
+        return root;
+    }
+}

@@ -1,0 +1,19 @@
+using System.CommandLine;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary>Options every command honours.</summary>
+sealed class CommonOptions
+{
+    public Option<string?> DataDir { get; } = new("--data-dir")
+    {
+        Description = "Folder for preferences and logs (default: $PUNCHLINE_DATA_DIR, else $XDG_DATA_HOME/punchline, else ~/.local/share/punchline).",
+        Recursive = true,
+    };
+
+    public void AddTo(Command command) => command.Options.Add(DataDir);
+
+    public Settings Read(ParseResult result) => new(result.GetValue(DataDir));
+
+    public sealed record Settings(string? DataDir);
+}

@@ -1,0 +1,8 @@
+using Punchline.Desktop.Cli;
+
+namespace Punchline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+}

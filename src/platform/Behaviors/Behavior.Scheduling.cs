@@ -1,0 +1,42 @@
+namespace Punchline.Platform;
+
+public abstract partial class Behavior
+{
+    /// <summary>Calls the operation of this name after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string operation, float delay)
+    {
+        var engine = Engine;
+        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Math.Max(0f, delay), 0);
+    }
+
+    /// <summary>Calls the operation after <paramref name="delay"/> seconds, then every <paramref name="every"/> seconds.</summary>
+    public void InvokeRepeating(string operation, float delay, float every)
+    {
+        if (!(every > 0f)) throw new ArgumentOutOfRangeException(nameof(every), every, "the repeat interval must be above 0");
+        var engine = Engine;
+        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Math.Max(0f, delay), every);
+    }
+
+    /// <summary>Cancels every pending invocation of the operation of this name.</summary>
+    public void CancelInvoke(string operation) => Owner.Scene?.Engine.Invocations.Cancel(this, operation);
+
+    /// <summary>Cancels every pending invocation of this behaviour.</summary>
+    public void CancelInvoke() => Owner.Scene?.Engine.Invocations.Cancel(this, null);
+
+    public bool IsInvoking(string operation) => Owner.Scene?.Engine.Invocations.IsPending(this, operation) ?? false;
+
+    /// <summary>
+    /// Starts a sequence: its steps run at once up to the first wait. It ends when the steps
+    /// end, when stopped, or when this behaviour's object is deactivated or destroyed.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait?> steps)
+    {
+        if (!IsInEnabledState)
+            throw new InvalidOperationException($"{GetType().Name} on \"{Owner.Name}\" cannot start a sequence while inactive");
+        return Engine.Sequences.Start(this, steps);
+    }
+
+    public void StopSequence(Sequence sequence) => Owner.Scene?.Engine.Sequences.Stop(sequence);
+
+    public void StopAllSequences() => Owner.Scene?.Engine.Sequences.StopAll(this);
+}

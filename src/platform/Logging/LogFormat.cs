@@ -1,0 +1,11 @@
+namespace Punchline.Platform;
+
+static class LogFormat
+{
+    public static string Line(LogLevel level, string message) => level switch
+    {
+        LogLevel.Warning => "[warning] " + message,
+        LogLevel.Error => "[error] " + message,
+        _ => "[info] " + message,
+    };
+}

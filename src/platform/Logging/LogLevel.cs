@@ -1,0 +1,8 @@
+namespace Punchline.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,102 @@
+namespace Punchline.Platform;
+
+/// <summary>
+/// The headless engine: clocks, scenes, the life cycle of behaviours, timed invocations,
+/// sequences, asynchronous delays, the main-thread queue, logging and the preference store.
+/// It has no clock of its own: whoever runs it passes each frame's real duration to <see cref="Step"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    [ThreadStatic] static Engine? _current;
+
+    readonly List<IEngineSystem> _systems = [];
+    readonly MainThreadSynchronizationContext _syncContext;
+    readonly DelayScheduler _delays = new();
+
+    public Engine(IPreferenceStore? preferences = null, Logger? logger = null)
+    {
+        Logger = logger ?? new Logger();
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        _syncContext = new MainThreadSynchronizationContext(MainThread);
+        LifeCycle = new LifeCycle(this);
+        Sequences = new SequenceScheduler(Clock, Logger);
+        Scenes = new SceneDirector(this);
+        MainThreadId = Environment.CurrentManagedThreadId;
+        _current = this;
+    }
+
+    /// <summary>The engine running on the calling thread, if any.</summary>
+    public static Engine? Current => _current;
+
+    public GameClock Clock { get; } = new();
+    public Logger Logger { get; }
+    public IPreferenceStore Preferences { get; set; }
+    public MainThreadQueue MainThread { get; } = new();
+    public SceneDirector Scenes { get; }
+
+    /// <summary>The most fixed steps one frame may run; the rest of a long frame's time is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    public int MainThreadId { get; private set; }
+    public bool IsPaused { get; private set; }
+    public bool IsShutDown { get; private set; }
+
+    internal LifeCycle LifeCycle { get; }
+    internal InvocationScheduler Invocations { get; } = new();
+    internal SequenceScheduler Sequences { get; }
+
+    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>A task that completes on the main thread after this many milliseconds of real time.</summary>
+    public Task Delay(int milliseconds, CancellationToken cancel = default) =>
+        _delays.Delay(Clock.RealSeconds, milliseconds, cancel);
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Enter(out var previous);
+        try
+        {
+            LifeCycle.RunApplicationPause(paused);
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    /// <summary>Destroys every scene, kept objects included, so everything that saves on destruction saves.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        Enter(out var previous);
+        try
+        {
+            Scenes.UnloadAll();
+            IsShutDown = true;
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    void Enter(out SynchronizationContext? previous)
+    {
+        _current = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
+        previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_syncContext);
+    }
+
+    static void Leave(SynchronizationContext? previous) => SynchronizationContext.SetSynchronizationContext(previous);
+}

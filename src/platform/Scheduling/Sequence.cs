@@ -1,0 +1,42 @@
+namespace Punchline.Platform;
+
+/// <summary>
+/// A running sequence: steps of an iterator that pause at the waits they yield. Another
+/// sequence can yield this one to wait until it ends.
+/// </summary>
+public sealed class Sequence : Wait
+{
+    internal Sequence(Behavior owner, IEnumerator<Wait?> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    public Behavior Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal IEnumerator<Wait?> Steps { get; }
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal long YieldedOnFrame;
+    internal Func<bool>? Condition;
+    internal Sequence? Awaited;
+
+    internal void End()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Condition = null;
+        Awaited = null;
+        Steps.Dispose();
+    }
+}
+
+enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Condition,
+    OtherSequence,
+}
