@@ -6,7 +6,7 @@ public abstract partial class Behavior
     public void Invoke(string operation, float delay)
     {
         var engine = Engine;
-        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Math.Max(0f, delay), 0);
+        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Timing.Seconds(Math.Max(0f, delay)), 0);
     }
 
     /// <summary>Calls the operation after <paramref name="delay"/> seconds, then every <paramref name="every"/> seconds.</summary>
@@ -14,7 +14,7 @@ public abstract partial class Behavior
     {
         if (!(every > 0f)) throw new ArgumentOutOfRangeException(nameof(every), every, "the repeat interval must be above 0");
         var engine = Engine;
-        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Math.Max(0f, delay), every);
+        engine.Invocations.Schedule(this, operation, engine.Clock.GameSeconds + Timing.Seconds(Math.Max(0f, delay)), Timing.Seconds(every));
     }
 
     /// <summary>Cancels every pending invocation of the operation of this name.</summary>

@@ -115,11 +115,11 @@ sealed class SequenceScheduler(GameClock clock, Logger log)
                 break;
             case WaitSeconds w:
                 s.Kind = WaitKind.GameTime;
-                s.ResumeAt = clock.GameSeconds + w.Duration;
+                s.ResumeAt = clock.GameSeconds + Timing.Seconds(w.Duration);
                 break;
             case WaitRealSeconds w:
                 s.Kind = WaitKind.RealTime;
-                s.ResumeAt = clock.RealSeconds + w.Duration;
+                s.ResumeAt = clock.RealSeconds + Timing.Seconds(w.Duration);
                 break;
             case WaitUntil w:
                 s.Kind = WaitKind.Condition;

@@ -1,0 +1,13 @@
+using Punchline.Platform;
+
+namespace Punchline.Platform.Tests.Core;
+
+sealed class ListLogSink : ILogSink
+{
+    public List<string> Lines { get; } = [];
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add($"{level}: {message}");
+    }
+}
