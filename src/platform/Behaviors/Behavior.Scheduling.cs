@@ -31,8 +31,8 @@ public abstract partial class Behavior
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait?> steps)
     {
-        if (!IsInEnabledState)
-            throw new InvalidOperationException($"{GetType().Name} on \"{Owner.Name}\" cannot start a sequence while inactive");
+        if (IsDestroyed || Owner.Scene is null || !Owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"{GetType().Name} on \"{Owner.Name}\" cannot start a sequence while its object is inactive");
         return Engine.Sequences.Start(this, steps);
     }
 

@@ -24,6 +24,19 @@ sealed class Scheduled : Behavior
     }
 }
 
+sealed class StartsWhenCreated : Behavior
+{
+    public bool Done;
+
+    protected internal override void OnCreate() => StartSequence(Run());
+
+    IEnumerator<Wait?> Run()
+    {
+        yield return new WaitSeconds(0.05f);
+        Done = true;
+    }
+}
+
 public class SchedulingTests
 {
     const double Frame = 1.0 / 60;
@@ -153,6 +166,19 @@ public class SchedulingTests
         _engine.RunSeconds(0.5);
         Assert.False(s.IsRunning);
         Assert.Equal(["seq.start@0"], _b.Calls);
+    }
+
+    [Fact]
+    public void A_sequence_can_start_when_its_behaviour_is_created_even_if_the_behaviour_is_disabled()
+    {
+        var b = new StartsWhenCreated { Enabled = false };
+        _engine.Scenes.Active.Add(new SceneObject("c")).Add(b);
+        _engine.RunSeconds(0.1);
+        Assert.True(b.Done);
+        var inactive = new SceneObject("off");
+        inactive.SetActive(false);
+        var idle = _engine.Scenes.Active.Add(inactive).Add<Scheduled>();
+        Assert.Throws<InvalidOperationException>(() => idle.StartSequence(idle.Frames(1)));
     }
 
     [Fact]
