@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace Punchline.Platform.Content;
+
+/// <summary>Opens a JSON content file (comments and trailing commas allowed) as a <see cref="ContentObject"/>.</summary>
+public static class ContentFile
+{
+    static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The file's top-level object, or null with the reason added to <paramref name="problems"/>.</summary>
+    public static ContentObject? Open(string path, ContentProblems problems, string? displayName = null)
+    {
+        var name = displayName ?? path;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(name, "", e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : "cannot be read: " + e.Message);
+            return null;
+        }
+        return Parse(text, name, problems);
+    }
+
+    public static ContentObject? Parse(string text, string name, ContentProblems problems)
+    {
+        try
+        {
+            // Cloned so the document can be let go at once.
+            using var document = JsonDocument.Parse(text, Options);
+            var root = document.RootElement.Clone();
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add(name, "", $"expected an object at the top, found {Describe(root.ValueKind)}");
+                return null;
+            }
+            return new ContentObject(root, name, "", problems);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(name, "", $"not valid JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}");
+            return null;
+        }
+    }
+
+    internal static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message : message[..end];
+    }
+}
