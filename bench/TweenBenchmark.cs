@@ -1,0 +1,42 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Punchline.Platform;
+
+namespace Punchline.Benchmarks;
+
+/// <summary>
+/// One engine frame with 500 running tweens: 200 float pulses with update callbacks, 150 local
+/// moves, 100 local rotations and 50 shakes, all looping without end. Goal: 0 bytes allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class TweenBenchmark
+{
+    Engine _engine = null!;
+    readonly float[] _widths = new float[200];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        var scene = _engine.Scenes.Active;
+        for (int i = 0; i < 200; i++)
+        {
+            int k = i;
+            scene.Add(new SceneObject("outline"))
+                .TweenFloat(() => 1.3f, v => _widths[k] = v, 5.25f, 0.5f)
+                .SetEase(EaseCurve.Linear)
+                .SetLoops(-1, LoopStyle.BackAndForth)
+                .OnUpdate(() => _widths[k] *= 1f);
+        }
+        for (int i = 0; i < 150; i++)
+            scene.Add(new SceneObject("balloon")).TweenLocalMove(new Vector3(0, 10, 0), 5f).SetLoops(-1, LoopStyle.BackAndForth);
+        for (int i = 0; i < 100; i++)
+            scene.Add(new SceneObject("door")).TweenLocalRotation(new Vector3(0, 90, 0), 0.5f, RotationPath.FullAngles).SetLoops(-1, LoopStyle.BackAndForth);
+        for (int i = 0; i < 50; i++)
+            scene.Add(new SceneObject("camera")).ShakePosition(0.5f, 0.2f, 10, 90, true).SetLoops(-1);
+        _engine.RunSeconds(1);
+    }
+
+    [Benchmark]
+    public void OneFrameWith500Tweens() => _engine.Step(1.0 / 60);
+}
