@@ -30,7 +30,8 @@ static class VibrationEffectClass
         if (ms <= 0) throw JavaException.IllegalArgument($"timing must be positive (timing={ms})");
         if (amplitude != defaultAmplitude && amplitude is < 1 or > 255)
             throw JavaException.IllegalArgument($"amplitude must either be DEFAULT_AMPLITUDE, or between 1 and 255 inclusive (amplitude={amplitude})");
-        int asked = amplitude == defaultAmplitude ? -1 : amplitude;
+        // A default outside 1..255 (Android's is -1) stands for the device's own strength.
+        int asked = amplitude is >= 1 and <= 255 ? amplitude : -1;
         return new JavaInstance(model, new VibrationEffectData(VibrationKind.OneShot, [ms], null, asked, -1, -1));
     }
 
@@ -46,7 +47,7 @@ static class VibrationEffectClass
             throw JavaException.IllegalArgument("amplitudes must all be DEFAULT_AMPLITUDE or between 0 and 255 (amplitudes=[" + string.Join(", ", amplitudes) + "])");
         if (repeat < -1 || repeat >= timings.Length)
             throw JavaException.IllegalArgument($"repeat index must be within the bounds of the timings array (timings.length={timings.Length}, index={repeat})");
-        int highest = amplitudes is null ? -1 : amplitudes.Max(a => a == defaultAmplitude ? 255 : a);
+        int highest = amplitudes is null ? -1 : amplitudes.Max(a => a is >= 0 and <= 255 ? a : 255);
         return new JavaInstance(model, new VibrationEffectData(VibrationKind.Waveform, [.. timings], amplitudes is null ? null : [.. amplitudes], highest, repeat, -1));
     }
 
