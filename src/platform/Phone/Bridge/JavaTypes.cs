@@ -68,7 +68,6 @@ static class JavaTypes
         long[] a => "[" + string.Join(", ", a) + "]",
         int[] a => "[" + string.Join(", ", a) + "]",
         JavaObjectHandle h => h.ClassName,
-        JavaInstance i => i.Class.Name,
         JavaRunnable => "runnable",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
