@@ -74,10 +74,11 @@ public sealed partial class PhonePlatform : IDisposable
                 throw new InvalidOperationException(_state == PhoneState.Running
                     ? "the phone platform is already running"
                     : "a stopped phone platform cannot start again; make a new one");
+            // The UI thread runs before Java answers, so the first runOnUiThread finds it.
+            UiThread.Start();
+            _sinceStart.Start();
             _state = PhoneState.Running;
         }
-        _sinceStart.Start();
-        UiThread.Start();
         Logger.Info($"phone: started \"{Profile.Name}\" (API level {Profile.ApiLevel}, {Profile.TotalMemoryMb} MB)");
     }
 

@@ -9,7 +9,7 @@ static class VibratorClass
         .Method("vibrate", ["long"], JavaTypes.Void, Legacy)
         .Method("vibrate", ["long[]", "int"], JavaTypes.Void, LegacyPattern)
         .Method("vibrate", [VibrationEffectClass.Name], JavaTypes.Void, Effect, sinceApi: 26)
-        .Method("cancel", [], JavaTypes.Void, c => Done(() => c.Phone.CancelVibration()))
+        .Method("cancel", [], JavaTypes.Void, Cancel)
         .Method("hasVibrator", [], "boolean", c => c.Phone.Profile.HasVibrator, sinceApi: 11)
         .Method("hasAmplitudeControl", [], "boolean", c => c.Phone.Profile.HasAmplitudeControl, sinceApi: 26);
 
@@ -48,9 +48,9 @@ static class VibratorClass
         return null;
     }
 
-    static object? Done(Action action)
+    static object? Cancel(JavaCall call)
     {
-        action();
+        call.Phone.CancelVibration();
         return null;
     }
 }
