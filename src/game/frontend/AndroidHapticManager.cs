@@ -1,0 +1,57 @@
+using Punchline.Platform;
+using Punchline.Platform.Phone;
+
+/// <summary>
+/// The older vibration driver, kept beside <see cref="AndroidHapticManagerNew"/>; nothing calls
+/// it. On first use it takes the activity's vibrator and keeps the class, activity and vibrator
+/// handles for the rest of the run.
+/// </summary>
+public sealed class AndroidHapticManager : Behavior
+{
+    static JavaClassHandle? playerClass;
+    static JavaObjectHandle? currentActivity;
+    static JavaObjectHandle? vibrator;
+
+    static JavaObjectHandle Vibrator
+    {
+        get
+        {
+            if (vibrator is null) SetUp();
+            return vibrator!;
+        }
+    }
+
+    public static void Vibrate() => Vibrator.Call("vibrate");
+
+    public static void Vibrate(long milliseconds)
+    {
+        Cancel();
+        Vibrator.Call("vibrate", milliseconds);
+    }
+
+    public static void Vibrate(long[] pattern, int repeat) => Vibrator.Call("vibrate", pattern, repeat);
+
+    public static void Cancel() => Vibrator.Call("cancel");
+
+    /// <summary>True in the Android build, without asking the device.</summary>
+    public static bool HasVibrator() => isAndroid();
+
+    public static bool isAndroid() => true;
+
+    static void SetUp()
+    {
+        var player = Android.FindClass(Android.PlayerClass);
+        var activity = player.GetStatic<JavaObjectHandle>("currentActivity");
+        vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
+        playerClass = player;
+        currentActivity = activity;
+    }
+
+    /// <summary>Back to the state of a fresh start, as a new process would have it.</summary>
+    internal static void Reset()
+    {
+        playerClass = null;
+        currentActivity = null;
+        vibrator = null;
+    }
+}

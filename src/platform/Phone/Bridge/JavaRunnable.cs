@@ -1,0 +1,4 @@
+namespace Punchline.Platform.Phone;
+
+/// <summary>Work passed to Java as a <c>java.lang.Runnable</c> ("runOnUiThread").</summary>
+public delegate void JavaRunnable();

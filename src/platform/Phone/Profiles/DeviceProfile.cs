@@ -1,0 +1,40 @@
+namespace Punchline.Platform.Phone;
+
+/// <summary>
+/// What a simulated phone is: its Android version, vibrator, memory and network. Loaded from
+/// <c>content/devices/NAME.json</c> by <see cref="DeviceProfiles"/>; every field there has the
+/// camel-case name of the property.
+/// </summary>
+public sealed record DeviceProfile
+{
+    const long BytesPerMb = 1024 * 1024;
+
+    /// <summary>The file name without ".json", or whatever the caller called the profile.</summary>
+    public string Name { get; init; } = "";
+
+    public string Description { get; init; } = "";
+
+    /// <summary>What <c>Build.VERSION.SDK_INT</c> reports.</summary>
+    public int ApiLevel { get; init; }
+
+    public bool HasVibrator { get; init; }
+
+    /// <summary>Whether the vibrator can vary its strength; without it every vibration is at full strength.</summary>
+    public bool HasAmplitudeControl { get; init; }
+
+    /// <summary>What <c>VibrationEffect.DEFAULT_AMPLITUDE</c> reports (Android itself reports -1).</summary>
+    public int DefaultAmplitude { get; init; }
+
+    /// <summary>Total memory in MB, as the engine reports it; the memory information reports it in bytes.</summary>
+    public int TotalMemoryMb { get; init; }
+
+    /// <summary>What the memory information reports as available ("availMem").</summary>
+    public long AvailableMemoryBytes { get; init; }
+
+    public NetworkReachability Network { get; init; }
+
+    /// <summary>Whether the player activity exists; without one the Java side has no activity to hand out.</summary>
+    public bool HasActivity { get; init; } = true;
+
+    public long TotalMemoryBytes => TotalMemoryMb * BytesPerMb;
+}

@@ -1,0 +1,9 @@
+namespace Punchline.Platform.Phone;
+
+/// <summary>How the device reaches the network, as the engine reports it.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}
