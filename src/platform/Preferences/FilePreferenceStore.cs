@@ -46,7 +46,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
     /// <summary>Stores one value and returns once it is on the disk; throws when the disk refuses it (the value stays in memory).</summary>
     public void Write(string key, PreferenceValue value)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(key);
         if (value.Type == PreferenceType.String) ArgumentNullException.ThrowIfNull(value.String, nameof(value));
         if (!_unsaved && _values.TryGetValue(key, out var stored) && stored == value) return;
         _values[key] = value;

@@ -29,6 +29,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         ("Unicode", PreferenceValue.Of("ünïcødé ✓ 🥊")),
         ("IsUnlocked_Glove \"B\"_3", PreferenceValue.Of(1)),
         ("ключ", PreferenceValue.Of("значение")),
+        ("", PreferenceValue.Of(-7)),
     ];
 
     [Fact]
