@@ -10,6 +10,7 @@ static class CommandLine
         var options = new CommonOptions();
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
+        root.Subcommands.Add(PrefsCommand.Build(options));
         root.SetAction(result => PlayCommand.Run(options.Read(result)));
         return root;
     }

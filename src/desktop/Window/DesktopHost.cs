@@ -1,19 +1,20 @@
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Storage;
 using Punchline.Platform;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
 
 /// <summary>Runs the engine in a 540x960 portrait window, one engine frame per drawn frame.</summary>
-sealed class DesktopHost(CommonOptions.Settings settings) : IDisposable
+sealed class DesktopHost(CommonOptions.Settings settings, GameDataFolder data) : IDisposable
 {
     const int Width = 540;
     const int Height = 960;
 
     static readonly Color Background = new(255, 214, 102, 255);
 
-    readonly Engine _engine = new();
+    readonly Engine _engine = new(data.Preferences, data.Logger);
 
     public int Run()
     {

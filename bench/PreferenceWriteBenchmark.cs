@@ -1,0 +1,80 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Perfolizer.Mathematics.OutlierDetection;
+using Punchline.Platform;
+
+namespace Punchline.Benchmarks;
+
+/// <summary>
+/// What one durable preference write costs the frame that makes it: every measurement is a single
+/// write (temporary file, file sync, replace with backup, directory sync) to a folder on this
+/// machine's disk, and nothing is dropped as an outlier, so the tail shows.
+/// </summary>
+[Config(typeof(SingleWriteConfig))]
+public class PreferenceWriteBenchmark
+{
+    string _folder = "";
+    FilePreferenceStore _store = null!;
+    int _next;
+
+    /// <summary>Keys already in the store: a fresh installation's few, or a long-played one with many shop unlocks.</summary>
+    [Params(8, 64)]
+    public int StoredKeys { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("punchline-bench-").FullName;
+        _store = FilePreferenceStore.Open(_folder, new Logger());
+        for (int i = 1; i < StoredKeys; i++) _store.SetInt("IsUnlocked_Item_" + i, 1);
+    }
+
+    [Benchmark]
+    public void DurableWrite() => _store.SetInt("LevelNumber", ++_next);
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    sealed class SingleWriteConfig : ManualConfig
+    {
+        public SingleWriteConfig()
+        {
+            AddJob(Job.Default
+                .WithStrategy(RunStrategy.Monitoring)
+                .WithLaunchCount(1)
+                .WithWarmupCount(20)
+                .WithIterationCount(1000)
+                .WithInvocationCount(1)
+                .WithUnrollFactor(1)
+                .WithOutlierMode(OutlierMode.DontRemove));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
+        }
+    }
+
+    /// <summary>A percentile the built-in columns lack, in microseconds.</summary>
+    sealed class PercentileColumn(int percentile) : IColumn
+    {
+        public string Id => "P" + percentile;
+        public string ColumnName => $"P{percentile} (us)";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Statistics;
+        public int PriorityInCategory => 100;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => $"{percentile}th percentile of single measurements, in microseconds";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            summary[benchmarkCase]?.ResultStatistics is { } statistics
+                ? (statistics.Percentiles.Percentile(percentile) / 1000).ToString("N1", System.Globalization.CultureInfo.InvariantCulture)
+                : "NA";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public bool IsAvailable(Summary summary) => true;
+    }
+}

@@ -1,0 +1,67 @@
+using Punchline.Desktop.Cli;
+using Punchline.Platform;
+
+namespace Punchline.Desktop.Storage;
+
+/// <summary>
+/// The data folder as one game run holds it: the folder's lock for the whole run, the log file
+/// and the preference store. The lock comes first, so a second game never touches the files.
+/// </summary>
+sealed class GameDataFolder : IDisposable
+{
+    public const string LogFileName = "punchline.log";
+
+    readonly DataFolderLock _lock;
+    readonly FileLogSink _logSink;
+
+    GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, Logger logger, FilePreferenceStore preferences)
+    {
+        Folder = folder;
+        _lock = folderLock;
+        _logSink = logSink;
+        Logger = logger;
+        Preferences = preferences;
+    }
+
+    public string Folder { get; }
+    public Logger Logger { get; }
+    public FilePreferenceStore Preferences { get; }
+
+    /// <summary>Opens the folder for a game run, or says on <paramref name="error"/> why it cannot and gives the exit code.</summary>
+    public static GameDataFolder? TryOpen(string? dataDirOption, TextWriter error, out int exitCode)
+    {
+        var folder = DataFolder.Resolve(dataDirOption);
+        DataFolderLock? folderLock = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            folderLock = DataFolderLock.TryAcquire(folder);
+            if (folderLock is null)
+            {
+                error.WriteLine($"punchline: not starting: {DataFolderLock.DescribeHolder(folder)}. Only one game may run on a data folder; quit the other one, or pass --data-dir to play on another folder.");
+                exitCode = ExitCodes.DataFolderInUse;
+                return null;
+            }
+            var logSink = new FileLogSink(Path.Combine(folder, LogFileName));
+            var logger = new Logger();
+            logger.AddSink(logSink);
+            logger.Info($"Data folder {folder}");
+            var preferences = FilePreferenceStore.Open(folder, logger);
+            exitCode = ExitCodes.Ok;
+            return new GameDataFolder(folder, folderLock, logSink, logger, preferences);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock?.Dispose();
+            error.WriteLine($"punchline: cannot use the data folder {folder}: {e.Message}");
+            exitCode = ExitCodes.Failed;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        _logSink.Dispose();
+        _lock.Dispose();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Punchline.Platform;
+
+public sealed partial class FilePreferenceStore
+{
+    /// <summary>
+    /// Opens the store of a data folder, repairing what a crash or damage left: a missing or
+    /// unreadable main file is restored from the backup, and every unreadable file is moved
+    /// aside (never deleted) with a log line naming it and its fault. A leftover temporary file
+    /// is ignored; the next write replaces it.
+    /// </summary>
+    public static FilePreferenceStore Open(string folder, Logger logger)
+    {
+        var files = new PreferenceFiles(Path.GetFullPath(folder));
+        var main = PreferenceFileRead.From(files.Main);
+        if (main.Values is not null) return new FilePreferenceStore(files, main.Values, logger);
+        if (!main.IsMissing) MoveAside(main, logger);
+
+        var backup = PreferenceFileRead.From(files.Backup);
+        if (backup.Values is not null)
+        {
+            var restored = new FilePreferenceStore(files, backup.Values, logger);
+            restored.RestoreMainFile(main.IsMissing ? "was missing" : "was unreadable");
+            return restored;
+        }
+        if (!backup.IsMissing)
+        {
+            MoveAside(backup, logger);
+            logger.Error($"Starting with empty preferences: {files.Main} and its backup were both unreadable.");
+        }
+        else if (!main.IsMissing)
+        {
+            logger.Error($"Starting with empty preferences: {files.Main} was unreadable and there is no backup.");
+        }
+        return new FilePreferenceStore(files, [], logger);
+    }
+
+    void RestoreMainFile(string why)
+    {
+        try
+        {
+            // The main file is gone at this point, so this write leaves the backup as it is.
+            Save();
+            _logger.Warning($"Preferences file {_files.Main} {why}; restored it from the backup {_files.Backup} ({_values.Count} values).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.Error($"Preferences file {_files.Main} {why}; using its backup {_files.Backup}, but could not write it back: {e.Message}");
+        }
+    }
+
+    static void MoveAside(PreferenceFileRead unreadable, Logger logger)
+    {
+        var aside = AsideName(unreadable.Path);
+        try
+        {
+            File.Move(unreadable.Path, aside);
+            logger.Warning($"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}); moved it aside to {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}) and could not be moved aside: {e.Message}");
+        }
+    }
+
+    static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+}

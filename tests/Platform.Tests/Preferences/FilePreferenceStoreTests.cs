@@ -1,0 +1,217 @@
+using System.Text;
+using System.Text.Json;
+using Punchline.Platform;
+using Xunit;
+
+namespace Punchline.Platform.Tests.Preferences;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    readonly StoreFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    static readonly (string Key, PreferenceValue Value)[] Awkward =
+    [
+        ("LevelNumber", PreferenceValue.Of(3)),
+        ("IntMin", PreferenceValue.Of(int.MinValue)),
+        ("IntMax", PreferenceValue.Of(int.MaxValue)),
+        ("GloveMaterialOffsetX", PreferenceValue.Of(0.1f)),
+        ("NegativeZero", PreferenceValue.Of(-0f)),
+        ("Tiniest", PreferenceValue.Of(float.Epsilon)),
+        ("Largest", PreferenceValue.Of(float.MaxValue)),
+        ("Lowest", PreferenceValue.Of(float.MinValue)),
+        ("NaN", PreferenceValue.Of(float.NaN)),
+        ("PlusInfinity", PreferenceValue.Of(float.PositiveInfinity)),
+        ("MinusInfinity", PreferenceValue.Of(float.NegativeInfinity)),
+        ("Empty", PreferenceValue.Of("")),
+        ("Escapes", PreferenceValue.Of("quote \" backslash \\ newline \n tab \t nul \0 end")),
+        ("Unicode", PreferenceValue.Of("ünïcødé ✓ 🥊")),
+        ("IsUnlocked_Glove \"B\"_3", PreferenceValue.Of(1)),
+        ("ключ", PreferenceValue.Of("значение")),
+        ("", PreferenceValue.Of(-7)),
+    ];
+
+    [Fact]
+    public void Every_type_round_trips_through_the_file_exactly()
+    {
+        var store = _folder.Open();
+        foreach (var (key, value) in Awkward) store.Write(key, value);
+
+        var reopened = _folder.Open();
+        Assert.Equal(Awkward.Length, reopened.Values.Count);
+        foreach (var (key, value) in Awkward)
+        {
+            var read = reopened.Values[key];
+            Assert.Equal(value.Type, read.Type);
+            Assert.Equal(value.Int, read.Int);
+            Assert.True(BitConverter.SingleToInt32Bits(value.Float) == BitConverter.SingleToInt32Bits(read.Float), $"{key}: wrote {value.Float:R}, read {read.Float:R}");
+            Assert.Equal(value.String, read.String);
+        }
+        Assert.Empty(_folder.Log.Lines);
+
+        // The file is plain JSON that names each value's type.
+        using var json = JsonDocument.Parse(File.ReadAllBytes(_folder.Main));
+        var level = json.RootElement.GetProperty("values").GetProperty("LevelNumber");
+        Assert.Equal("int", level.GetProperty("type").GetString());
+        Assert.Equal(3, level.GetProperty("value").GetInt32());
+        Assert.Equal("Infinity", json.RootElement.GetProperty("values").GetProperty("PlusInfinity").GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void Reads_answer_the_default_when_the_key_is_absent_or_holds_another_type()
+    {
+        var store = _folder.Open();
+        store.SetInt("AnInt", 7);
+        store.SetFloat("AFloat", 2.5f);
+        store.SetString("AString", "text");
+
+        Assert.Equal((7, 2.5f, "text"), (store.GetInt("AnInt"), store.GetFloat("AFloat"), store.GetString("AString")));
+        Assert.Equal((-1, -1f, "none"), (store.GetInt("AFloat", -1), store.GetFloat("AString", -1f), store.GetString("AnInt", "none")));
+        Assert.Equal((-1, -1f, "none"), (store.GetInt("Absent", -1), store.GetFloat("Absent", -1f), store.GetString("Absent", "none")));
+        Assert.True(store.HasKey("AFloat"));
+        Assert.False(store.HasKey("Absent"));
+    }
+
+    [Fact]
+    public void Each_write_is_in_the_file_when_it_returns_and_the_file_it_replaced_is_the_backup()
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 1);
+        Assert.Equal(PreferenceValue.Of(1), PreferenceSnapshot.Read(_folder.Path).Values["LevelNumber"]);
+
+        store.SetInt("LevelNumber", 2);
+        Assert.Equal(PreferenceValue.Of(2), PreferenceSnapshot.Read(_folder.Path).Values["LevelNumber"]);
+        Assert.Equal(PreferenceValue.Of(1), PreferenceFileRead.From(_folder.Backup).Values!["LevelNumber"]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"val")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"values\":{}}")]
+    [InlineData("{\"version\":2,\"values\":{}}")]
+    [InlineData("{\"version\":1}")]
+    [InlineData("{\"version\":1,\"values\":{\"LevelNumber\":3}}")]
+    [InlineData("{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"value\":3.5}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"value\":2147483648}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"value\":\"3\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Offset\":{\"type\":\"float\",\"value\":\"Inf\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Offset\":{\"type\":\"float\",\"value\":1e39}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Sound\":{\"type\":\"bool\",\"value\":true}}}")]
+    public void An_unreadable_main_file_falls_back_to_the_backup_and_is_kept_aside(string damaged)
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 4);
+        store.SetInt("LevelNumber", 5);
+        File.WriteAllText(_folder.Main, damaged);
+
+        var reopened = _folder.Open();
+
+        Assert.Equal(4, reopened.GetInt("LevelNumber"));
+        var aside = Assert.Single(_folder.AsideFiles());
+        Assert.Equal(Encoding.UTF8.GetBytes(damaged), File.ReadAllBytes(aside));
+        var warning = Assert.Single(_folder.Log.Lines, l => l.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(_folder.Main + " is unreadable (", warning.Message, StringComparison.Ordinal);
+        // The main file is whole again and the store goes on writing.
+        Assert.Equal(4, PreferenceFileRead.From(_folder.Main).Values!["LevelNumber"].Int);
+        reopened.SetInt("LevelNumber", 6);
+        Assert.Equal(6, _folder.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void A_missing_main_file_is_restored_from_the_backup()
+    {
+        var store = _folder.Open();
+        store.SetInt("EnemyIndex", 2);
+        store.SetInt("GloveIndex", 3);
+        File.Delete(_folder.Main);
+
+        var reopened = _folder.Open();
+
+        // The backup holds the contents from before the last write.
+        Assert.Equal(2, reopened.GetInt("EnemyIndex"));
+        Assert.False(reopened.HasKey("GloveIndex"));
+        Assert.True(File.Exists(_folder.Main));
+        Assert.Contains(_folder.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("restored it from the backup", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_no_readable_backup_the_store_starts_empty_and_says_so(bool damagedBackupExists)
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 4);
+        store.SetInt("LevelNumber", 5);
+        File.WriteAllText(_folder.Main, "{ not json");
+        if (damagedBackupExists) File.WriteAllText(_folder.Backup, "also not json");
+        else File.Delete(_folder.Backup);
+
+        var reopened = _folder.Open();
+
+        Assert.Empty(reopened.Values);
+        Assert.Equal(damagedBackupExists ? 2 : 1, _folder.AsideFiles().Length);
+        Assert.Contains(_folder.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Starting with empty preferences", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_is_ignored()
+    {
+        _folder.Open().SetInt("LevelNumber", 8);
+        File.WriteAllText(_folder.Temp, "{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"va");
+
+        var reopened = _folder.Open();
+        Assert.Equal(8, reopened.GetInt("LevelNumber"));
+        Assert.Empty(_folder.Log.Lines);
+        reopened.SetInt("LevelNumber", 9);
+        Assert.Equal(9, _folder.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_is_logged_kept_in_memory_and_saved_with_the_next_write()
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 1);
+        Directory.Delete(_folder.Path, recursive: true);
+
+        store.SetInt("LevelNumber", 2);
+
+        Assert.Equal(2, store.GetInt("LevelNumber"));
+        Assert.Contains(_folder.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save preferences", StringComparison.Ordinal));
+        Directory.CreateDirectory(_folder.Path);
+        store.SetInt("LevelNumber", 2);
+        Assert.Equal(2, _folder.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void Deleting_everything_keeps_the_old_contents_in_the_backup()
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 12);
+        store.SetString("InstallSource", "store");
+
+        store.DeleteAll();
+
+        Assert.Empty(_folder.Open().Values);
+        Assert.Equal(2, PreferenceFileRead.From(_folder.Backup).Values!.Count);
+    }
+
+    [Fact]
+    public void A_snapshot_shows_the_backup_without_touching_a_damaged_main_file()
+    {
+        var store = _folder.Open();
+        store.SetInt("LevelNumber", 4);
+        store.SetInt("LevelNumber", 5);
+        File.WriteAllText(_folder.Main, "damaged");
+
+        var snapshot = PreferenceSnapshot.Read(_folder.Path);
+
+        Assert.Equal(4, snapshot.Values["LevelNumber"].Int);
+        Assert.Contains("showing its backup", snapshot.Note, StringComparison.Ordinal);
+        Assert.Equal("damaged", File.ReadAllText(_folder.Main));
+        Assert.Empty(_folder.AsideFiles());
+    }
+}

@@ -1,0 +1,40 @@
+using Punchline.Platform;
+
+namespace Punchline.Platform.Tests.Preferences;
+
+/// <summary>A fresh data folder for one test, with the log lines its stores wrote.</summary>
+sealed class StoreFolder : IDisposable
+{
+    public StoreFolder()
+    {
+        Path = Directory.CreateTempSubdirectory("punchline-prefs-").FullName;
+        Logger.AddSink(Log);
+    }
+
+    public string Path { get; }
+    public RecordingLogSink Log { get; } = new();
+    public Logger Logger { get; } = new();
+
+    public string Main => System.IO.Path.Combine(Path, "prefs.json");
+    public string Backup => Main + ".bak";
+    public string Temp => Main + ".tmp";
+
+    public FilePreferenceStore Open() => FilePreferenceStore.Open(Path, Logger);
+
+    /// <summary>The files moved aside as unreadable.</summary>
+    public string[] AsideFiles() => Directory.GetFiles(Path, "*.corrupt-*");
+
+    public void Dispose() => Directory.Delete(Path, recursive: true);
+}
+
+sealed class RecordingLogSink : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add((level, message));
+    }
+
+    public string Text => string.Join("\n", Lines.Select(l => $"{l.Level}: {l.Message}"));
+}
