@@ -13,6 +13,7 @@ sealed class GameDataFolder : IDisposable
 
     readonly DataFolderLock _lock;
     readonly FileLogSink _logSink;
+    readonly Logger _previousFallback = Log.Fallback;
 
     GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, Logger logger, FilePreferenceStore preferences)
     {
@@ -21,6 +22,8 @@ sealed class GameDataFolder : IDisposable
         _logSink = logSink;
         Logger = logger;
         Preferences = preferences;
+        // Lines logged from other threads (SDK callbacks) belong in this run's log too.
+        Log.Fallback = logger;
     }
 
     public string Folder { get; }
@@ -45,6 +48,7 @@ sealed class GameDataFolder : IDisposable
             var logSink = new FileLogSink(Path.Combine(folder, LogFileName));
             var logger = new Logger();
             logger.AddSink(logSink);
+            logger.AddSink(new ConsoleLogSink());
             logger.Info($"Data folder {folder}");
             var preferences = FilePreferenceStore.Open(folder, logger);
             exitCode = ExitCodes.Ok;
@@ -61,6 +65,7 @@ sealed class GameDataFolder : IDisposable
 
     public void Dispose()
     {
+        Log.Fallback = _previousFallback;
         _logSink.Dispose();
         _lock.Dispose();
     }
