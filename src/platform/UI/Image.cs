@@ -1,0 +1,75 @@
+namespace Punchline.Platform.UI;
+
+public enum ImageShape
+{
+    Rectangle,
+    /// <summary>A rectangle with corners rounded by <see cref="Image.CornerRadius"/>.</summary>
+    Rounded,
+    /// <summary>The ellipse inside the rectangle: a circle in a square one.</summary>
+    Ellipse,
+}
+
+public enum ImageFill
+{
+    /// <summary>The whole image shows.</summary>
+    Full,
+    /// <summary>Only the part from <see cref="Image.FillOrigin"/> across <see cref="Image.FillAmount"/> of the width shows: a progress bar.</summary>
+    Horizontal,
+}
+
+public enum FillOrigin
+{
+    Left,
+    Right,
+}
+
+/// <summary>
+/// A coloured shape, or a sprite tinted by <see cref="Graphic.Color"/>, filling its rectangle; a
+/// horizontal fill shows only part of it.
+/// </summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The shape of a plain image; a sprite always fills the rectangle.</summary>
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>Radius of rounded corners, in canvas units.</summary>
+    public float CornerRadius { get; set; } = 16f;
+
+    public ImageFill Fill { get; set; } = ImageFill.Full;
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    /// <summary>The part shown by a fill, from 0 (nothing) to 1 (all), clamped.</summary>
+    public float FillAmount
+    {
+        get;
+        set => field = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
+    /// <summary>Shrinks a sprite inside the rectangle so that it keeps its own proportions.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The part of the local rectangle that is drawn, after fill and aspect.</summary>
+    public Rect DrawnLocalRect
+    {
+        get
+        {
+            var r = Rect.LocalRect;
+            if (PreserveAspect && Sprite is { } sprite && r.Width > 0 && r.Height > 0)
+            {
+                float w = r.Width, h = r.Height;
+                if (w / h > sprite.Aspect) w = h * sprite.Aspect;
+                else h = w / sprite.Aspect;
+                r = new Rect(r.Center.X - w / 2f, r.Center.Y - h / 2f, w, h);
+            }
+            return r;
+        }
+    }
+
+    /// <summary>The fraction of the drawn rectangle kept by the fill: (start, end) across its width.</summary>
+    public (float Start, float End) FillSpan => Fill == ImageFill.Full
+        ? (0f, 1f)
+        : FillOrigin == FillOrigin.Left ? (0f, FillAmount) : (1f - FillAmount, 1f);
+}

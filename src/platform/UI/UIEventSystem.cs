@@ -1,0 +1,93 @@
+using System.Numerics;
+using Punchline.Platform.Input;
+using Punchline.Platform.Rendering;
+
+namespace Punchline.Platform.UI;
+
+/// <summary>
+/// Routes the primary pointer (touch 0, or the hovering mouse) to the UI at the start of every
+/// frame, after the touches were read: it highlights and presses buttons, and clicks one when the
+/// pointer comes up on the button it went down on. The topmost graphic under the pointer decides,
+/// and the button it belongs to is the nearest one at or above it.
+/// </summary>
+public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngineSystem
+{
+    readonly List<UIHit> _hits = [];
+    readonly UIDrawOrder.Scratch _scratch = new();
+    Button? _pressed;
+    Button? _hovered;
+    Button? _selected;
+
+    /// <summary>The button a pointer is down on, if any.</summary>
+    public Button? PressedButton => _pressed;
+
+    public void BeforeFrame(GameClock clock)
+    {
+        var position = input.PointerPosition;
+        var over = position is { } p ? ButtonAt(p) : null;
+        SetHovered(over);
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                Press(over);
+                break;
+            case TouchPhase.Ended:
+                Release(over);
+                break;
+            case TouchPhase.Canceled:
+                Release(null);
+                SetHovered(null);
+                break;
+        }
+    }
+
+    /// <summary>Every graphic under a screen point that catches pointers, topmost first.</summary>
+    public void RaycastAll(Vector2 screen, List<UIHit> results) => UIDrawOrder.HitTest(world, screen, results, _scratch);
+
+    /// <summary>Whether touch 0 is over any UI element; false without a touch.</summary>
+    public bool IsPointerOverUI()
+    {
+        if (input.TouchCount == 0) return false;
+        RaycastAll(input.GetTouch(0).Position, _hits);
+        return _hits.Count > 0;
+    }
+
+    Button? ButtonAt(Vector2 screen)
+    {
+        RaycastAll(screen, _hits);
+        return _hits.Count == 0 ? null : _hits[0].Graphic.Owner.GetInParents<Button>();
+    }
+
+    void SetHovered(Button? button)
+    {
+        if (button == _hovered) return;
+        if (_hovered is not null) _hovered.IsPointerInside = false;
+        _hovered = button;
+        if (button is not null) button.IsPointerInside = true;
+    }
+
+    void Press(Button? button)
+    {
+        if (_selected is not null && _selected != button) _selected.IsSelected = false;
+        _selected = null;
+        _pressed = null;
+        if (button is null || !button.Interactable || !button.IsActiveAndEnabled) return;
+        _pressed = button;
+        _selected = button;
+        button.IsPointerDown = true;
+        button.IsSelected = true;
+    }
+
+    void Release(Button? over)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null) return;
+        pressed.IsPointerDown = false;
+        if (over == pressed && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.OnClick.Invoke();
+    }
+
+    public static UIEventSystem? Of(Engine engine) => engine.GetSystem<UIEventSystem>();
+}
