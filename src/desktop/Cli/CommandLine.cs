@@ -8,9 +8,11 @@ static class CommandLine
     public static RootCommand Build()
     {
         var options = new CommonOptions();
+        var play = new PlayOptions();
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
-        root.SetAction(result => PlayCommand.Run(options.Read(result)));
+        play.AddTo(root);
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result)));
         return root;
     }
 }

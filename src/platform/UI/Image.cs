@@ -5,8 +5,8 @@ public enum ImageShape
     Rectangle,
     /// <summary>A rectangle with corners rounded by <see cref="Image.CornerRadius"/>.</summary>
     Rounded,
-    /// <summary>The ellipse inside the rectangle: a circle in a square one.</summary>
-    Ellipse,
+    /// <summary>Ends rounded right round: a circle in a square rectangle, a capsule in a long one.</summary>
+    Pill,
 }
 
 public enum ImageFill

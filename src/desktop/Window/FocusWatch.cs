@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace Punchline.Desktop.Window;
+
+/// <summary>
+/// Turns the window's focus into application pauses: losing focus or being minimised pauses,
+/// getting it back resumes. A window that never had focus (a display with no window manager)
+/// is not taken as paused.
+/// </summary>
+sealed class FocusWatch
+{
+    bool _everFocused;
+
+    public bool Paused { get; private set; }
+
+    /// <summary>Reads the window once a frame; true when the pause state changed.</summary>
+    public bool Update()
+    {
+        bool minimized = Raylib.IsWindowMinimized();
+        bool focused = Raylib.IsWindowFocused() && !minimized;
+        _everFocused |= focused;
+        bool paused = minimized || (_everFocused && !focused);
+        if (paused == Paused) return false;
+        Paused = paused;
+        return true;
+    }
+}
