@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Punchline.Desktop.Cli;
 
@@ -73,12 +74,13 @@ sealed class PlayOptions
         !result.GetValue(NoVsync),
         result.GetValue(MaxFps));
 
-    void Check(System.CommandLine.Parsing.CommandResult result)
+    void Check(CommandResult result)
     {
-        var screenshot = result.GetValue(Screenshot);
-        var frames = result.GetValue(Frames);
-        var at = result.GetValue(ScreenshotFrame);
-        if (screenshot is not null && result.GetValue(Headless))
+        // A value that does not parse is reported by the parser; the checks across options skip it.
+        if (!TryGet(result, Screenshot, out var screenshot) || !TryGet(result, Frames, out var frames)
+            || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless))
+            return;
+        if (screenshot is not null && headless)
             result.AddError("--screenshot needs a window; it cannot be used with --headless");
         if (at is not null && screenshot is null)
             result.AddError("--screenshot-frame needs --screenshot PATH");
@@ -94,7 +96,21 @@ sealed class PlayOptions
         }
     }
 
-    static void AtLeastOne(System.CommandLine.Parsing.OptionResult result, Option<int?> option)
+    static bool TryGet<T>(CommandResult result, Option<T> option, out T? value)
+    {
+        try
+        {
+            value = result.GetValue(option);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    static void AtLeastOne(OptionResult result, Option<int?> option)
     {
         if (result.GetValueOrDefault<int?>() is < 1) result.AddError($"{option.Name} must be at least 1");
     }
