@@ -121,10 +121,12 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
 
         public unsafe void Encode(TextLabel label, Font font)
         {
+            // The buffer is reused while the text fits, so a label that keeps changing allocates nothing.
             int count = Encoding.UTF8.GetByteCount(label.Text);
-            var bytes = new byte[count + 1];
+            if (Utf8.Length < count + 1) Utf8 = new byte[count + 1];
+            var bytes = Utf8;
             Encoding.UTF8.GetBytes(label.Text, bytes);
-            Utf8 = bytes;
+            bytes[count] = 0;
             float baseSize = font.BaseSize;
             fixed (byte* p = bytes)
             {

@@ -82,7 +82,7 @@ sealed class GpuMeshes : IDisposable
         return entry.Gpu;
     }
 
-    static GpuMesh Upload(EngineMesh mesh, bool dynamic)
+    public static GpuMesh Upload(EngineMesh mesh, bool dynamic)
     {
         var gpu = new GpuMesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();

@@ -14,19 +14,22 @@ sealed partial class SceneRenderer
     void DrawShadows(RenderWorld world, LayerFilter layers)
     {
         var texture = _textures.Get(_softDisc);
+        // Fetched every frame, so the cache sees the disc in use and keeps it.
+        var disc = _meshes.Get(_disc);
         foreach (var shadow in world.Shadows)
         {
             if (!layers.Includes(shadow.Owner.Layer)) continue;
             var (centre, radius, opacity) = shadow.Current;
             if (opacity <= 0f) continue;
             var transform = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
-            Draw(_disc, Rgba.Black.WithAlpha(opacity), texture, Vector2.Zero, Vector2.One, unlit: true, transform);
+            Draw(disc, Rgba.Black.WithAlpha(opacity), texture, Vector2.Zero, Vector2.One, unlit: true, transform);
         }
     }
 
     void DrawParticles(RenderWorld world, LayerFilter layers)
     {
         var white = GpuTextures.White;
+        var cube = _meshes.Get(_cube);
         foreach (var effect in world.Particles)
         {
             if (!layers.Includes(effect.Owner.Layer)) continue;
@@ -36,7 +39,7 @@ sealed partial class SceneRenderer
                 var transform = Matrix4x4.CreateScale(size)
                     * Matrix4x4.CreateFromYawPitchRoll(p.Angle * 0.017f, p.Angle * 0.011f, 0f)
                     * Matrix4x4.CreateTranslation(p.Position);
-                Draw(_cube, p.Color.WithAlpha(p.Color.A * alpha), white, Vector2.Zero, Vector2.One, unlit: false, transform);
+                Draw(cube, p.Color.WithAlpha(p.Color.A * alpha), white, Vector2.Zero, Vector2.One, unlit: false, transform);
             }
         }
     }

@@ -23,16 +23,14 @@ sealed partial class SceneRenderer : IDisposable
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
     readonly List<Canvas> _canvases = [];
-    readonly Raylib_cs.Mesh _disc;
-    readonly Raylib_cs.Mesh _cube;
+    readonly Punchline.Platform.Rendering.Mesh _disc = Primitives.Disc(1f, 20);
+    readonly Punchline.Platform.Rendering.Mesh _cube = Primitives.Box(1f);
     readonly Punchline.Platform.Rendering.Texture _softDisc = TexturePatterns.SoftDisc();
     Vector2 _viewport;
 
     public SceneRenderer(FontLibrary fonts)
     {
         _ui = new UiRenderer(fonts, _textures);
-        _disc = _meshes.Get(Primitives.Disc(1f, 20));
-        _cube = _meshes.Get(Primitives.Box(1f));
     }
 
     public void Render(RenderWorld world, Screen screen)

@@ -10,8 +10,10 @@ public static class RenderOrder
     public static void SortCameras(IReadOnlyList<Camera> cameras, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in cameras)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             int at = into.Count;
             while (at > 0 && Compare(into[at - 1], c) > 0) at--;
             into.Insert(at, c);

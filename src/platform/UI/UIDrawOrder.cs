@@ -13,8 +13,10 @@ public static class UIDrawOrder
     public static void SortCanvases(IReadOnlyList<Canvas> canvases, List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in canvases)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var c = canvases[i];
             // Insertion keeps equal canvases in registration order without allocating.
             int at = into.Count;
             while (at > 0 && Compare(into[at - 1], c) > 0) at--;
