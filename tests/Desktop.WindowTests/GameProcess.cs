@@ -9,7 +9,9 @@ sealed class GameProcess : IDisposable
     readonly Process _process;
     readonly ConcurrentQueue<string> _lines = new();
 
-    public GameProcess(string display, params string[] args)
+    public GameProcess(string display, params string[] args) : this(display, args, null) { }
+
+    public GameProcess(string display, string[] args, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "punchline"))
         {
@@ -18,6 +20,7 @@ sealed class GameProcess : IDisposable
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };

@@ -99,4 +99,20 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var face = new Vector2(900f - (540f - shop.Center.X) * scale, (shop.Max.Y - 8f) * scale);
         AssertColor(png, face, Layout.ShopButtonColor, 20, "the shop button after the resize");
     }
+
+    [Fact]
+    public void On_a_sound_device_the_music_and_effects_are_heard()
+    {
+        var screen = display.RequireDisplay();
+        if (SoundServer.MissingTool() is { } tool) Assert.Skip($"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)");
+        using var sound = new SoundServer();
+        sound.StartRecording();
+
+        using var game = new GameProcess(screen, ["--frames", "240", "--max-fps", "60"], new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = sound.RuntimeDirectory });
+        Assert.Equal(0, game.WaitForExit(Exit));
+        double loudness = sound.StopRecording();
+
+        Assert.DoesNotContain("running silent", game.Output);
+        Assert.True(loudness > 300, $"the sink heard a loudness of {loudness:0} (out of 32767); the music should be well above silence. Output:\n{game.Output}");
+    }
 }
