@@ -33,18 +33,14 @@ sealed class FontLibrary : IDisposable
                 Raylib.GenTextureMipmaps(ref Font.Texture);
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
                 _owned = true;
-                Name = Path.GetFileNameWithoutExtension(path);
                 return;
             }
         }
         log.Info("font: DejaVu Sans is not installed (package fonts-dejavu-core); using the built-in font");
         Font = Raylib.GetFontDefault();
-        Name = "built-in";
     }
 
     public Font Font;
-
-    public string Name { get; }
 
     public void Dispose()
     {

@@ -37,7 +37,7 @@ sealed partial class SceneRenderer : IDisposable
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
         UIDrawOrder.SortCanvases(world.Canvases, _canvases);
-        bool screenCleared = false;
+        bool screenDrawn = false;
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is { } target)
@@ -48,11 +48,12 @@ sealed partial class SceneRenderer : IDisposable
                 Raylib.EndTextureMode();
                 continue;
             }
-            screenCleared |= camera.Clear == CameraClear.Color;
+            screenDrawn = true;
             DrawCamera(world, camera, new Vector2(screen.Width, screen.Height));
             DrawCanvasesOf(camera);
         }
-        if (!screenCleared && _cameras.Count == 0) Raylib.ClearBackground(Color.Black);
+        // With no camera on the screen, the interface still needs a clean page under it.
+        if (!screenDrawn) Raylib.ClearBackground(Color.Black);
         foreach (var canvas in _canvases)
             if (!canvas.DrawsWithCamera) _ui.Draw(canvas);
         _meshes.EndFrame();

@@ -9,7 +9,8 @@ namespace Punchline.Desktop.Showcase;
 static class Characters
 {
     public const string Mood = "Mood";
-    public const int Idle = 0, Celebrating = 1, Looking = 2;
+    /// <summary>Values of <see cref="Mood"/>; any other value idles.</summary>
+    public const int Celebrating = 1, Looking = 2;
 
     public static AnimatorController Controller { get; } = new AnimatorController(States.IdleSway)
         .When(Mood, Celebrating, States.Celebrate)

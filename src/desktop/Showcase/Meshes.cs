@@ -24,6 +24,7 @@ sealed class Meshes
     public Mesh Glove { get; } = BuildGlove();
     public Mesh GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
     public Mesh TrampolineBed { get; } = BuildTrampolineBed();
+    public Mesh TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
 
     /// <summary>A round head in the body's colour with big eyes and rosy cheeks.</summary>
     public static Mesh Head(Rgba skin)

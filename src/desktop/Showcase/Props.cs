@@ -63,6 +63,7 @@ static class Props
         var bedObj = new SceneObject("Bed") { LocalPosition = new Vector3(0f, 0.42f, 0f) };
         var bed = bedObj.Add(new BlendShapeRenderer { Mesh = meshes.TrampolineBed, Material = palette.Trampoline });
         root.AddChild(bedObj);
+        root.AddChild(Renderer("Frame", meshes.TrampolineFrame, Palette.Solid(Palette.Sunny), new Vector3(0f, 0.4f, 0f)));
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 4f + i * MathF.PI / 2f;

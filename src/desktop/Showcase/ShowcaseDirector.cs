@@ -99,7 +99,7 @@ sealed class ShowcaseDirector : Behavior
         Glove.LocalPosition = _gloveRest + new Vector3(0f, 0.06f * MathF.Sin(_time * 4f), 1.6f * punch);
 
         Hud.ProgressFill.FillAmount = (_beaten + 0.5f) / 6.5f;
-        Hud.Hint.Color = Rgba.White.WithAlpha(0.65f + 0.35f * MathF.Sin(_time * 4f));
+        Hud.Hint.Owner.LocalScale = new Vector3(1f + 0.06f * MathF.Sin(_time * 4f), 1f + 0.06f * MathF.Sin(_time * 4f), 1f);
     }
 
     void FollowTouch()
@@ -183,8 +183,8 @@ sealed class ShowcaseDirector : Behavior
         bool on = label.Text != "ON";
         label.Text = on ? "ON" : "OFF";
         pill.Color = on ? Palette.Mint : Rgba.FromHex(0xB8C0CC);
-        if (button == Hud.Toggles[0].Button) Sounds.EffectsOn = on;
-        if (button == Hud.Toggles[1].Button) Sounds.MusicOn = on;
+        if (button == Hud.Toggles[0].Button) Sounds.SwitchEffects(on);
+        if (button == Hud.Toggles[1].Button) Sounds.SwitchMusic(on);
         Sounds.Click.Play();
     }
 }

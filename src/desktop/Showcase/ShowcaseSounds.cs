@@ -25,21 +25,13 @@ sealed class ShowcaseSounds
     public AudioSource Boom { get; }
     public AudioSource Pop { get; }
 
-    public bool EffectsOn
+    public void SwitchEffects(bool on)
     {
-        get => Click.Volume > 0f;
-        set
-        {
-            foreach (var s in (AudioSource[])[Click, Hit, Crate, Boom, Pop]) s.Volume = value ? 0.8f : 0f;
-        }
+        foreach (var s in (AudioSource[])[Click, Hit, Crate, Boom, Pop]) s.Volume = on ? 0.8f : 0f;
     }
 
     // Off means silent, not stopped, so switching it back on resumes mid-tune.
-    public bool MusicOn
-    {
-        get => Music.Volume > 0f;
-        set => Music.Volume = value ? 0.5f : 0f;
-    }
+    public void SwitchMusic(bool on) => Music.Volume = on ? 0.5f : 0f;
 
     static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop, float volume)
     {

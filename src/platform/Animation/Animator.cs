@@ -49,13 +49,6 @@ public sealed class Animator : Behavior
 
     public int GetInteger(int id) => _integers.GetValueOrDefault(id);
 
-    /// <summary>The object playing a bone, or null when the rig has none by that name.</summary>
-    public SceneObject? GetBone(RigBone bone)
-    {
-        FindRig();
-        return _bones[(int)bone];
-    }
-
     protected internal override void OnEnable() => AnimationSystem.Of(Engine).Animators.Add(this);
 
     protected internal override void OnDisable() => AnimationSystem.Of(Engine).Animators.Remove(this);

@@ -33,21 +33,6 @@ public sealed class Texture : TextureAsset
     /// <summary>Changes when the pixels were edited, so a drawing back end uploads them again.</summary>
     public int Version { get; private set; }
 
-    public Rgba GetPixel(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return Rgba.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
-
-    public void SetPixel(int x, int y, Rgba color)
-    {
-        int i = (y * Width + x) * 4;
-        Pixels[i] = Rgba.ToByte(color.R);
-        Pixels[i + 1] = Rgba.ToByte(color.G);
-        Pixels[i + 2] = Rgba.ToByte(color.B);
-        Pixels[i + 3] = Rgba.ToByte(color.A);
-    }
-
     /// <summary>Call after editing <see cref="Pixels"/> directly.</summary>
     public void MarkChanged() => Version++;
 }

@@ -18,11 +18,9 @@ public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngine
     Button? _hovered;
     Button? _selected;
 
-    /// <summary>The button a pointer is down on, if any.</summary>
-    public Button? PressedButton => _pressed;
-
     public void BeforeFrame(GameClock clock)
     {
+        ForgetDestroyed();
         var position = input.PointerPosition;
         var over = position is { } p ? ButtonAt(p) : null;
         SetHovered(over);
@@ -58,6 +56,14 @@ public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngine
     {
         RaycastAll(screen, _hits);
         return _hits.Count == 0 ? null : _hits[0].Graphic.Owner.GetInParents<Button>();
+    }
+
+    // Buttons of an unloaded level must not stay reachable from here.
+    void ForgetDestroyed()
+    {
+        if (_hovered is { IsDestroyed: true }) _hovered = null;
+        if (_pressed is { IsDestroyed: true }) _pressed = null;
+        if (_selected is { IsDestroyed: true }) _selected = null;
     }
 
     void SetHovered(Button? button)
