@@ -46,6 +46,12 @@ sealed class Hud
         Image(picture, Rgba.White, ImageShape.Rectangle).Sprite = new Sprite(preview);
         Label(card, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(150f, 30f), "NEXT", 24f, Palette.Ink, null).Rect.Pivot = new Vector2(0.5f, 1f);
 
+        // Lives, bottom right: three hearts on a pill.
+        var lives = Element(safe, "Lives", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(168f, 56f));
+        Image(lives, Rgba.White.WithAlpha(0.9f), ImageShape.Pill).RaycastTarget = false;
+        for (int i = 0; i < 3; i++)
+            Label(lives, $"Heart {i}", new Vector2(0f, 0.5f), new Vector2(30f + i * 54f, 0f), new Vector2(52f, 52f), "\u2764", 48f, Palette.Coral, null).Rect.Pivot = new Vector2(0.5f);
+
         Hint = Label(safe, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 56f), "TAP TO PUNCH!", 40f, Rgba.White, Palette.Ink);
         Hint.Rect.Pivot = new Vector2(0.5f, 1f);
         Hint.RaycastTarget = false;

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Punchline.Desktop.Window;
 
 /// <summary>
@@ -13,11 +11,10 @@ sealed class FocusWatch
 
     public bool Paused { get; private set; }
 
-    /// <summary>Reads the window once a frame; true when the pause state changed.</summary>
-    public bool Update()
+    /// <summary>Takes the window's state once a frame; true when the pause state changed.</summary>
+    public bool Update(bool focused, bool minimized)
     {
-        bool minimized = Raylib.IsWindowMinimized();
-        bool focused = Raylib.IsWindowFocused() && !minimized;
+        focused &= !minimized;
         _everFocused |= focused;
         bool paused = minimized || (_everFocused && !focused);
         if (paused == Paused) return false;

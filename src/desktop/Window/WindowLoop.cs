@@ -55,7 +55,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
 
         while (!Raylib.WindowShouldClose() && (play.Frames is not int limit || frame < limit))
         {
-            if (focus.Update())
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 input.HasFocus = !focus.Paused;
                 engine.SetApplicationPaused(focus.Paused);
