@@ -12,7 +12,15 @@ static class PlayCommand
             Console.Error.WriteLine($"punchline: cannot open a window: {why}. Run it under a desktop session or Xvfb (xvfb-run dotnet run --project src/desktop), or add --headless.");
             return 2;
         }
-        using var host = new DesktopHost(settings, play);
-        return host.Run();
+        try
+        {
+            using var host = new DesktopHost(settings, play);
+            return host.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -27,6 +27,11 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Punchline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("punchline: the window could not be opened; the game needs OpenGL 3.3 (try --headless)");
+            return 1;
+        }
         try
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Punchline.Platform;
 
 /// <summary>An RGBA colour with float channels, normally each in [0, 1].</summary>
@@ -28,8 +26,6 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     }
 
     public Rgba Clamped() => new(Math.Clamp(R, 0f, 1f), Math.Clamp(G, 0f, 1f), Math.Clamp(B, 0f, 1f), Math.Clamp(A, 0f, 1f));
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>The channel rounded to a byte after clamping.</summary>
     public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);

@@ -5,8 +5,6 @@ public sealed class UIEvent
 {
     readonly List<Action> _listeners = [];
 
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

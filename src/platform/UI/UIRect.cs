@@ -39,9 +39,6 @@ public sealed partial class UIRect : Behavior
         return this;
     }
 
-    /// <summary>The canvas this element is laid out on, or null when it is not under one.</summary>
-    public Canvas? Canvas => Owner.GetInParents<Canvas>();
-
     /// <summary>The rectangle in its own space, whose origin is the pivot.</summary>
     public Rect LocalRect
     {
