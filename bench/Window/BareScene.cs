@@ -9,7 +9,6 @@ using Raylib_cs;
 using EngineCamera = Punchline.Platform.Rendering.Camera;
 using EngineMesh = Punchline.Platform.Rendering.Mesh;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
-using Image = Punchline.Platform.UI.Image;
 
 namespace Punchline.Benchmarks.Window;
 
@@ -68,7 +67,7 @@ sealed unsafe class BareScene : IDisposable
             foreach (var outline in world.Outlines)
             {
                 if (!camera.CullingLayers.Includes(outline.Owner.Layer)) continue;
-                var renderers = new List<MeshRenderer>();
+                var renderers = new List<MeshVisual>();
                 outline.CollectRenderers(renderers);
                 foreach (var r in renderers)
                     pass.Hull.Add(new Item(Upload(r.Mesh!), outline.Color.ToRaylib(), GpuTextures.White, Vector2.Zero, Vector2.One, true, r.Owner.LocalToWorld.ToRaylib()));
@@ -155,29 +154,29 @@ sealed unsafe class BareScene : IDisposable
 
     void CaptureInterface(RenderWorld world)
     {
-        var canvases = new List<Canvas>();
-        UIDrawOrder.SortCanvases(world.Canvases, canvases);
-        var graphics = new List<Graphic>();
+        var canvases = new List<UiRoot>();
+        UIDrawOrder.SortRoots(world.UiRoots, canvases);
+        var widgets = new List<Widget>();
         foreach (var canvas in canvases)
         {
-            UIDrawOrder.CollectGraphics(canvas, graphics);
-            foreach (var g in graphics)
+            UIDrawOrder.CollectWidgets(canvas, widgets);
+            foreach (var g in widgets)
             {
                 var bounds = g.Rect.ScreenBounds;
-                if (g is Image image) _shapes.Add(ShapeOf(image, bounds));
-                else if (g is TextLabel label && label.Text.Length > 0) _texts.Add(TextOf(label, bounds, canvas.ScaleFactor));
+                if (g is Picture image) _shapes.Add(ShapeOf(image, bounds));
+                else if (g is TextLabel label && label.Text.Length > 0) _texts.Add(TextOf(label, bounds, canvas.Scale));
             }
         }
     }
 
-    Shape ShapeOf(Image image, Rect bounds)
+    Shape ShapeOf(Picture image, Rect bounds)
     {
         var (start, end) = image.FillSpan;
         Rect? clip = end - start < 1f ? new Rect(bounds.X + bounds.Width * start, bounds.Y, bounds.Width * (end - start), bounds.Height) : null;
         float roundness = image.Shape switch
         {
-            ImageShape.Pill => 1f,
-            ImageShape.Rounded => Math.Clamp(2f * image.CornerRadius / Math.Min(bounds.Width, bounds.Height), 0f, 1f),
+            PictureShape.Pill => 1f,
+            PictureShape.Rounded => Math.Clamp(2f * image.CornerRadius / Math.Min(bounds.Width, bounds.Height), 0f, 1f),
             _ => 0f,
         };
         Texture2D? texture = image.Sprite is { } sprite ? _textures.Get(sprite.Texture) : null;

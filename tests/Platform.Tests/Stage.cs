@@ -23,31 +23,31 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public Canvas AddCanvas(string name = "Canvas")
+    public UiRoot AddUiRoot(string name = "UiRoot")
     {
         var obj = new SceneObject(name);
-        var canvas = obj.Add<Canvas>();
+        var canvas = obj.Add<UiRoot>();
         Add(obj);
         return canvas;
     }
 
     /// <summary>An image element under <paramref name="parent"/>, anchored at one point of it.</summary>
-    public static Image AddImage(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name);
         var rect = obj.Add<UIRect>();
         rect.Anchor(anchor);
         rect.Pivot = pivot;
         rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var image = obj.Add<Image>();
+        rect.SizeOffset = size;
+        var image = obj.Add<Picture>();
         parent.AddChild(obj);
         return image;
     }
 
     public static Button AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
     {
-        var image = AddImage(parent, name, Vector2.Zero, new Vector2(0.5f), centre, new Vector2(size));
+        var image = AddPicture(parent, name, Vector2.Zero, new Vector2(0.5f), centre, new Vector2(size));
         return image.Owner.Add<Button>();
     }
 

@@ -11,9 +11,9 @@ namespace Punchline.Desktop.Audio;
 /// </summary>
 sealed class AudioOutput : IDisposable
 {
-    readonly Dictionary<AudioClip, Sound> _sounds = [];
-    readonly Dictionary<AudioSource, Voice> _voices = [];
-    readonly List<AudioSource> _gone = [];
+    readonly Dictionary<SoundClip, Sound> _sounds = [];
+    readonly Dictionary<SoundEmitter, Voice> _voices = [];
+    readonly List<SoundEmitter> _gone = [];
     long _frame;
 
     AudioOutput(bool live) => IsLive = live;
@@ -38,7 +38,7 @@ sealed class AudioOutput : IDisposable
     }
 
     /// <summary>Once a frame, after the engine stepped: starts, stops and levels what the sources ask.</summary>
-    public void Update(AudioWorld world)
+    public void Update(SoundWorld world)
     {
         if (!IsLive) return;
         _frame++;
@@ -74,7 +74,7 @@ sealed class AudioOutput : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    Sound SoundOf(AudioClip clip)
+    Sound SoundOf(SoundClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
         var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(clip));
@@ -84,17 +84,17 @@ sealed class AudioOutput : IDisposable
         return sound;
     }
 
-    abstract class Voice(AudioClip clip) : IDisposable
+    abstract class Voice(SoundClip clip) : IDisposable
     {
         int _playCount;
         float _volume = -1f;
         bool _playing;
 
-        public AudioClip Clip { get; } = clip;
+        public SoundClip Clip { get; } = clip;
         public abstract bool Loops { get; }
         public long SeenAt { get; set; }
 
-        public void Follow(AudioSource source)
+        public void Follow(SoundEmitter source)
         {
             if (source.Volume != _volume)
             {
@@ -122,7 +122,7 @@ sealed class AudioOutput : IDisposable
         public abstract void Dispose();
     }
 
-    sealed class SoundVoice(Sound alias, AudioClip clip) : Voice(clip)
+    sealed class SoundVoice(Sound alias, SoundClip clip) : Voice(clip)
     {
         public override bool Loops => false;
         protected override void SetVolume(float volume) => Raylib.SetSoundVolume(alias, volume);
@@ -141,7 +141,7 @@ sealed class AudioOutput : IDisposable
         readonly Music _music;
         readonly byte* _wav;
 
-        public MusicVoice(AudioClip clip) : base(clip)
+        public MusicVoice(SoundClip clip) : base(clip)
         {
             var bytes = WavFile.Encode(clip);
             _wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);

@@ -6,7 +6,7 @@ namespace Punchline.Desktop.Audio;
 /// <summary>A clip as a 16-bit mono WAV file in memory, the form Raylib streams music from.</summary>
 static class WavFile
 {
-    public static byte[] Encode(AudioClip clip)
+    public static byte[] Encode(SoundClip clip)
     {
         int dataBytes = clip.Samples.Length * 2;
         var wav = new byte[44 + dataBytes];

@@ -6,12 +6,11 @@ using Punchline.Platform;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
-using Image = Punchline.Platform.UI.Image;
 
 namespace Punchline.Desktop.Interface;
 
 /// <summary>
-/// Draws a canvas's graphics in their drawing order. Rectangles and sprites follow their element's
+/// Draws a canvas's widgets in their drawing order. Rectangles and sprites follow their element's
 /// turn; rounded shapes and text are drawn upright.
 /// </summary>
 sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
@@ -24,20 +23,20 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    readonly List<Graphic> _graphics = [];
+    readonly List<Widget> _widgets = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
 
-    public void Draw(Canvas canvas)
+    public void Draw(UiRoot canvas)
     {
-        UIDrawOrder.CollectGraphics(canvas, _graphics);
-        foreach (var g in _graphics)
+        UIDrawOrder.CollectWidgets(canvas, _widgets);
+        foreach (var g in _widgets)
         {
-            if (g is Image image) DrawImage(image);
+            if (g is Picture picture) DrawPicture(picture);
             else if (g is TextLabel label) DrawLabel(label);
         }
     }
 
-    void DrawImage(Image image)
+    void DrawPicture(Picture image)
     {
         var color = image.DrawColor;
         var (start, end) = image.FillSpan;
@@ -51,7 +50,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
             source = new Rect(source.X + source.Width * start, source.Y, source.Width * (end - start), source.Height);
             var texture = textures.Get(sprite.Texture);
             // Camera targets are stored upside down; a negative height turns them upright.
-            var src = sprite.Texture is Punchline.Platform.Rendering.RenderTexture
+            var src = sprite.Texture is Punchline.Platform.Rendering.CameraTexture
                 ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
                 : source.ToRaylib();
             Raylib.DrawTexturePro(texture, src, placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
@@ -59,7 +58,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         }
         switch (image.Shape)
         {
-            case ImageShape.Rectangle:
+            case PictureShape.Rectangle:
                 Raylib.DrawRectanglePro(placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
                 break;
             default:
@@ -68,10 +67,10 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         }
     }
 
-    static void DrawRounded(Image image, Placement placement, Rect local, Rect filled, Rgba color)
+    static void DrawRounded(Picture image, Placement placement, Rect local, Rect filled, Rgba color)
     {
         var whole = placement.Bounds(local);
-        float radius = image.Shape == ImageShape.Pill ? float.MaxValue : image.CornerRadius * placement.Scale.Y;
+        float radius = image.Shape == PictureShape.Pill ? float.MaxValue : image.CornerRadius * placement.Scale.Y;
         float roundness = Math.Clamp(2f * radius / Math.Min(whole.Width, whole.Height), 0f, 1f);
         bool clipped = filled.Width < local.Width;
         if (clipped)

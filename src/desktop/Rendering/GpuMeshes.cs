@@ -16,14 +16,14 @@ sealed class GpuMeshes : IDisposable
     const int FramesBeforeFreeing = 600;
 
     readonly Dictionary<EngineMesh, Entry> _shared = [];
-    readonly Dictionary<BlendShapeRenderer, BentEntry> _bent = [];
+    readonly Dictionary<MorphingMeshVisual, BentEntry> _bent = [];
     readonly List<object> _stale = [];
     long _frame;
 
-    public GpuMesh Get(MeshRenderer renderer)
+    public GpuMesh Get(MeshVisual renderer)
     {
         var mesh = renderer.Mesh!;
-        return renderer is BlendShapeRenderer bending && mesh.BlendShapes.Count > 0 ? GetBent(bending) : Get(mesh);
+        return renderer is MorphingMeshVisual bending && mesh.BlendShapes.Count > 0 ? GetBent(bending) : Get(mesh);
     }
 
     public GpuMesh Get(EngineMesh mesh)
@@ -50,7 +50,7 @@ sealed class GpuMeshes : IDisposable
         foreach (var key in _stale)
         {
             if (key is EngineMesh mesh && _shared.Remove(mesh, out var e)) Raylib.UnloadMesh(e.Gpu);
-            else if (key is BlendShapeRenderer r && _bent.Remove(r, out var b)) Raylib.UnloadMesh(b.Gpu);
+            else if (key is MorphingMeshVisual r && _bent.Remove(r, out var b)) Raylib.UnloadMesh(b.Gpu);
         }
     }
 
@@ -62,7 +62,7 @@ sealed class GpuMeshes : IDisposable
         _bent.Clear();
     }
 
-    GpuMesh GetBent(BlendShapeRenderer renderer)
+    GpuMesh GetBent(MorphingMeshVisual renderer)
     {
         var mesh = renderer.Mesh!;
         if (!_bent.TryGetValue(renderer, out var entry) || entry.Source != mesh)

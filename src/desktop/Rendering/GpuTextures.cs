@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Punchline.Platform.Rendering;
 using Raylib_cs;
-using EngineRenderTexture = Punchline.Platform.Rendering.RenderTexture;
+using EngineCameraTexture = Punchline.Platform.Rendering.CameraTexture;
 using EngineTexture = Punchline.Platform.Rendering.Texture;
 using RlTextureFilter = Raylib_cs.TextureFilter;
 using RlTextureWrap = Raylib_cs.TextureWrap;
@@ -12,7 +12,7 @@ namespace Punchline.Desktop.Rendering;
 sealed class GpuTextures : IDisposable
 {
     readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = [];
-    readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = [];
+    readonly Dictionary<EngineCameraTexture, RenderTexture2D> _targets = [];
 
     /// <summary>Raylib's built-in 1x1 white texture, for materials without one.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -20,12 +20,12 @@ sealed class GpuTextures : IDisposable
     public Texture2D Get(TextureAsset? asset) => asset switch
     {
         null => White,
-        EngineRenderTexture target => GetTarget(target).Texture,
+        EngineCameraTexture target => GetTarget(target).Texture,
         EngineTexture texture => GetTexture(texture),
         _ => White,
     };
 
-    public RenderTexture2D GetTarget(EngineRenderTexture target)
+    public RenderTexture2D GetTarget(EngineCameraTexture target)
     {
         if (!_targets.TryGetValue(target, out var gpu))
         {

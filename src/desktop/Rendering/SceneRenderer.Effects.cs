@@ -9,7 +9,7 @@ sealed partial class SceneRenderer
 {
     const float OutlineReferenceHeight = 960f;
 
-    readonly List<MeshRenderer> _outlined = [];
+    readonly List<MeshVisual> _outlined = [];
 
     void DrawShadows(RenderWorld world, LayerFilter layers)
     {

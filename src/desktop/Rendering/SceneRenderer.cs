@@ -22,7 +22,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly GpuTextures _textures = new();
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
-    readonly List<Canvas> _canvases = [];
+    readonly List<UiRoot> _canvases = [];
     readonly Punchline.Platform.Rendering.Mesh _disc = Primitives.Disc(1f, 20);
     readonly Punchline.Platform.Rendering.Mesh _cube = Primitives.Box(1f);
     readonly Punchline.Platform.Rendering.Texture _softDisc = TexturePatterns.SoftDisc();
@@ -36,7 +36,7 @@ sealed partial class SceneRenderer : IDisposable
     public void Render(RenderWorld world, Screen screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
-        UIDrawOrder.SortCanvases(world.Canvases, _canvases);
+        UIDrawOrder.SortRoots(world.UiRoots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
         {
@@ -69,7 +69,7 @@ sealed partial class SceneRenderer : IDisposable
     void DrawCanvasesOf(EngineCamera camera)
     {
         foreach (var canvas in _canvases)
-            if (canvas.DrawsWithCamera && canvas.WorldCamera == camera) _ui.Draw(canvas);
+            if (canvas.DrawsWithCamera && canvas.Camera == camera) _ui.Draw(canvas);
     }
 
     void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 viewport)

@@ -12,7 +12,7 @@ static class Characters
     /// <summary>Values of <see cref="Mood"/>; any other value idles.</summary>
     public const int Celebrating = 1, Looking = 2;
 
-    public static AnimatorController Controller { get; } = new AnimatorController(States.IdleSway)
+    public static PoseStateMachine Controller { get; } = new PoseStateMachine(States.IdleSway)
         .When(Mood, Celebrating, States.Celebrate)
         .When(Mood, Looking, States.LookAround);
 
@@ -26,7 +26,7 @@ static class Characters
         Part(body, "ArmRight", new Vector3(-0.45f, 0.2f, 0f), meshes.Arm, skin, layer).LocalEulerAngles = new Vector3(0f, 0f, -8f);
         if (hat is { } hatColor)
             Part(head, "Hat", new Vector3(0f, 0.42f, 0f), meshes.Hat, Palette.Solid(hatColor), layer).LocalEulerAngles = new Vector3(-12f, 0f, 10f);
-        root.Add(new Animator { Controller = Controller });
+        root.Add(new PoseAnimator { Controller = Controller });
         root.Add(new BlobShadow { Radius = 0.6f, Opacity = 0.4f });
         return root;
     }
@@ -34,7 +34,7 @@ static class Characters
     static SceneObject Part(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material, string layer)
     {
         var part = new SceneObject(name) { LocalPosition = at, Layer = layer };
-        part.Add(new MeshRenderer { Mesh = mesh, Material = material });
+        part.Add(new MeshVisual { Mesh = mesh, Material = material });
         return parent.AddChild(part);
     }
 }

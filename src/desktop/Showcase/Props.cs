@@ -10,15 +10,15 @@ static class Props
     public static SceneObject Renderer(string name, Mesh mesh, Material material, Vector3 at, Vector3? euler = null, Vector3? scale = null)
     {
         var obj = new SceneObject(name) { LocalPosition = at, LocalEulerAngles = euler ?? Vector3.Zero, LocalScale = scale ?? Vector3.One };
-        obj.Add(new MeshRenderer { Mesh = mesh, Material = material });
+        obj.Add(new MeshVisual { Mesh = mesh, Material = material });
         return obj;
     }
 
     /// <summary>The ground: a base layer and a second, scrolling one over it.</summary>
-    public static (SceneObject Ground, MeshRenderer Renderer) Ground(Meshes meshes, Palette palette)
+    public static (SceneObject Ground, MeshVisual Renderer) Ground(Meshes meshes, Palette palette)
     {
         var ground = new SceneObject("Ground") { LocalPosition = new Vector3(0f, 0f, 12f) };
-        var renderer = ground.Add(new MeshRenderer { Mesh = meshes.Ground, Materials = [palette.Ground, palette.GroundStripes] });
+        var renderer = ground.Add(new MeshVisual { Mesh = meshes.Ground, Materials = [palette.Ground, palette.GroundStripes] });
         return (ground, renderer);
     }
 
@@ -57,11 +57,11 @@ static class Props
         return balloon;
     }
 
-    public static (SceneObject Root, BlendShapeRenderer Bed) Trampoline(Meshes meshes, Palette palette, Vector3 at)
+    public static (SceneObject Root, MorphingMeshVisual Bed) Trampoline(Meshes meshes, Palette palette, Vector3 at)
     {
         var root = new SceneObject("Trampoline") { LocalPosition = at };
         var bedObj = new SceneObject("Bed") { LocalPosition = new Vector3(0f, 0.42f, 0f) };
-        var bed = bedObj.Add(new BlendShapeRenderer { Mesh = meshes.TrampolineBed, Material = palette.Trampoline });
+        var bed = bedObj.Add(new MorphingMeshVisual { Mesh = meshes.TrampolineBed, Material = palette.Trampoline });
         root.AddChild(bedObj);
         root.AddChild(Renderer("Frame", meshes.TrampolineFrame, Palette.Solid(Palette.Sunny), new Vector3(0f, 0.4f, 0f)));
         for (int i = 0; i < 4; i++)

@@ -22,15 +22,15 @@ sealed class ShowcaseDirector : Behavior
     public required Camera MainCamera { get; init; }
     public required Camera ShopCamera { get; init; }
     public required Outline Highlight { get; init; }
-    public required MeshRenderer Ground { get; init; }
-    public required BlendShapeRenderer Trampoline { get; init; }
+    public required MeshVisual Ground { get; init; }
+    public required MorphingMeshVisual Trampoline { get; init; }
     public required SceneObject[] Balloons { get; init; }
-    public required Animator[] Characters { get; init; }
-    public required LookAtIk[] Lookers { get; init; }
+    public required PoseAnimator[] Characters { get; init; }
+    public required HeadLook[] Lookers { get; init; }
     public required SceneObject Focus { get; init; }
     public required ParticleEffect Burst { get; init; }
     /// <summary>Where the timed bursts go, in turn, with the sound each makes.</summary>
-    public required (SceneObject Spot, AudioSource Sound)[] BurstSpots { get; init; }
+    public required (SceneObject Spot, SoundEmitter Sound)[] BurstSpots { get; init; }
     public required SceneObject Glove { get; init; }
     public required SceneObject Preview { get; init; }
     public required SceneObject ShopGlove { get; init; }
@@ -49,12 +49,12 @@ sealed class ShowcaseDirector : Behavior
     {
         _balloonRest = Array.ConvertAll(Balloons, b => b.LocalPosition);
         _gloveRest = Glove.LocalPosition;
-        Hud.SettingsButton.OnClick.AddListener(() => OpenSettings(true));
-        Hud.SettingsClose.OnClick.AddListener(() => OpenSettings(false));
-        Hud.ShopButton.OnClick.AddListener(() => OpenShop(true));
-        Hud.ShopClose.OnClick.AddListener(() => OpenShop(false));
+        Hud.SettingsButton.Clicked.AddListener(() => OpenSettings(true));
+        Hud.SettingsClose.Clicked.AddListener(() => OpenSettings(false));
+        Hud.ShopButton.Clicked.AddListener(() => OpenShop(true));
+        Hud.ShopClose.Clicked.AddListener(() => OpenShop(false));
         foreach (var (button, pill, label) in Hud.Toggles)
-            button.OnClick.AddListener(() => Toggle(button, pill, label));
+            button.Clicked.AddListener(() => Toggle(button, pill, label));
         OpenShop(false);
         for (int i = 0; i < Characters.Length; i++) Characters[i].Speed = 0.85f + 0.06f * i;
     }
@@ -89,7 +89,7 @@ sealed class ShowcaseDirector : Behavior
             Balloons[i].LocalPosition = _balloonRest[i] + new Vector3(0f, 0.18f * MathF.Sin(_time * 1.7f + i * 1.3f), 0f);
 
         float bounce = MathF.Max(0f, MathF.Sin(_time * 3.1f));
-        Trampoline.SetBlendShapeWeight(0, 100f * bounce * bounce);
+        Trampoline.SetShapeWeight(0, 100f * bounce * bounce);
 
         Preview.LocalEulerAngles = new Vector3(0f, 180f + 40f * MathF.Sin(_time * 0.9f), 0f);
         ShopGlove.LocalEulerAngles = new Vector3(15f * MathF.Sin(_time * 1.3f), _time * 70f % 360f, 0f);
@@ -112,7 +112,7 @@ sealed class ShowcaseDirector : Behavior
             return;
         }
         var touch = touches.GetTouch(0);
-        bool overUi = UIEventSystem.Of(Engine)?.IsPointerOverUI() ?? false;
+        bool overUi = PointerRouter.Of(Engine)?.IsPointerOverUI() ?? false;
         if (overUi)
         {
             if (aim.ActiveSelf) aim.SetActive(false);
@@ -120,11 +120,11 @@ sealed class ShowcaseDirector : Behavior
         }
         if (!aim.ActiveSelf) aim.SetActive(true);
         var parent = aim.Parent!.Get<UIRect>()!;
-        if (parent.ScreenPointToLocalPoint(touch.Position, out var local))
+        if (parent.ScreenToLocal(touch.Position, out var local))
             Hud.Aim.Rect.AnchoredPosition = local - parent.LocalRect.Min;
-        if (touch.Phase == TouchPhase.Ended)
+        if (touch.Phase == FingerPhase.Ended)
         {
-            var ray = MainCamera.ScreenPointToRay(touch.Position);
+            var ray = MainCamera.RayThrough(touch.Position);
             if (ray.Direction.Y < -0.01f)
             {
                 float distance = -ray.Origin.Y / ray.Direction.Y;
@@ -133,7 +133,7 @@ sealed class ShowcaseDirector : Behavior
         }
     }
 
-    void Punch(Vector3 at, AudioSource sound)
+    void Punch(Vector3 at, SoundEmitter sound)
     {
         Burst.Owner.Position = at;
         Burst.Play();
@@ -145,7 +145,7 @@ sealed class ShowcaseDirector : Behavior
         _beaten = (_beaten + 1) % 7;
         Hud.ProgressCount.Text = Counts[_beaten];
         for (int i = 0; i < Characters.Length; i++)
-            Characters[i].SetInteger(Showcase.Characters.Mood, (i + _beaten) % 3);
+            Characters[i].SetParameter(Showcase.Characters.Mood, (i + _beaten) % 3);
     }
 
     // Heads turn to where the punch landed, from half weight to full within 0.1 s, for 0.7 s.
@@ -166,7 +166,7 @@ sealed class ShowcaseDirector : Behavior
         Sounds.Click.Play();
         Hud.SettingsPanel.SetActive(open);
         Hud.SettingsButton.Owner.Parent!.SetActive(!open);
-        if (open) Hud.SettingsCard.SetInteger(Hud.PanelParameter, 0);
+        if (open) Hud.SettingsCard.SetParameter(Hud.PanelParameter, 0);
     }
 
     void OpenShop(bool open)
@@ -178,7 +178,7 @@ sealed class ShowcaseDirector : Behavior
         Hud.ShopPanel.SetActive(open);
     }
 
-    void Toggle(Button button, Image pill, TextLabel label)
+    void Toggle(Button button, Picture pill, TextLabel label)
     {
         bool on = label.Text != "ON";
         label.Text = on ? "ON" : "OFF";

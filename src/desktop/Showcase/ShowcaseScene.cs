@@ -66,8 +66,8 @@ static class ShowcaseScene
         var cannon = scene.Add(Props.Cannon(meshes, palette, new Vector3(2.6f, 0f, 7.6f)));
 
         var focus = scene.Add(new SceneObject("Focus") { LocalPosition = new Vector3(0f, 1f, 0f) });
-        var characters = new List<Animator>();
-        var lookers = new List<LookAtIk>();
+        var characters = new List<PoseAnimator>();
+        var lookers = new List<HeadLook>();
         Vector3[] standing = [new(-1.2f, 0f, 4.5f), new(0.9f, 0f, 5.6f), new(-0.1f, 0f, 8.6f), new(2.1f, 0f, 10.2f), new(-2f, 0f, 12f), new(0.4f, 0f, 12.8f)];
         for (int i = 0; i < standing.Length; i++)
         {
@@ -75,10 +75,10 @@ static class ShowcaseScene
             var character = Characters.Build($"Enemy {i}", Palette.Characters[i], meshes, palette, hat);
             character.LocalPosition = standing[i];
             character.LocalEulerAngles = new Vector3(0f, 180f + random.Range(-20f, 20f), 0f);
-            var looker = character.Add(new LookAtIk { Target = focus });
+            var looker = character.Add(new HeadLook { Target = focus });
             looker.Enabled = false;
             scene.Add(character);
-            characters.Add(character.Get<Animator>()!);
+            characters.Add(character.Get<PoseAnimator>()!);
             lookers.Add(looker);
         }
 
@@ -90,7 +90,7 @@ static class ShowcaseScene
         burstObj.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         scene.Add(burstObj);
 
-        var previewTexture = new RenderTexture("preview", 256, 256);
+        var previewTexture = new CameraTexture("preview", 256, 256);
         var preview = BuildPreview(scene, meshes, palette, previewTexture);
         var (shopCamera, shopGlove) = BuildShopStage(scene, meshes, palette);
 
@@ -131,12 +131,12 @@ static class ShowcaseScene
     }
 
     // A character far off to the side, seen only by a camera that draws into the preview card.
-    static SceneObject BuildPreview(Scene scene, Meshes meshes, Palette palette, RenderTexture target)
+    static SceneObject BuildPreview(Scene scene, Meshes meshes, Palette palette, CameraTexture target)
     {
         var origin = new Vector3(100f, 0f, 0f);
         var model = Characters.Build("Preview character", Palette.Characters[1], meshes, palette, Palette.Sunny, PreviewLayer);
         model.LocalPosition = origin;
-        model.Get<Animator>()!.SetInteger(Characters.Mood, Characters.Celebrating);
+        model.Get<PoseAnimator>()!.SetParameter(Characters.Mood, Characters.Celebrating);
         scene.Add(model);
         var camera = AddCamera(scene, "Preview camera", origin + new Vector3(0f, 1.5f, -4f), origin + new Vector3(0f, 1.05f, 0f), 40f);
         camera.TargetTexture = target;

@@ -18,25 +18,25 @@ sealed class ShowcaseSounds
         Pop = Source(holder, "Pop", GameSounds.BalloonPop(), loop: false, 0.8f);
     }
 
-    public AudioSource Music { get; }
-    public AudioSource Click { get; }
-    public AudioSource Hit { get; }
-    public AudioSource Crate { get; }
-    public AudioSource Boom { get; }
-    public AudioSource Pop { get; }
+    public SoundEmitter Music { get; }
+    public SoundEmitter Click { get; }
+    public SoundEmitter Hit { get; }
+    public SoundEmitter Crate { get; }
+    public SoundEmitter Boom { get; }
+    public SoundEmitter Pop { get; }
 
     public void SwitchEffects(bool on)
     {
-        foreach (var s in (AudioSource[])[Click, Hit, Crate, Boom, Pop]) s.Volume = on ? 0.8f : 0f;
+        foreach (var s in (SoundEmitter[])[Click, Hit, Crate, Boom, Pop]) s.Volume = on ? 0.8f : 0f;
     }
 
     // Off means silent, not stopped, so switching it back on resumes mid-tune.
     public void SwitchMusic(bool on) => Music.Volume = on ? 0.5f : 0f;
 
-    static AudioSource Source(SceneObject holder, string name, AudioClip clip, bool loop, float volume)
+    static SoundEmitter Source(SceneObject holder, string name, SoundClip clip, bool loop, float volume)
     {
         var obj = new SceneObject(name);
-        var source = obj.Add(new AudioSource { Clip = clip, Loop = loop, Volume = volume });
+        var source = obj.Add(new SoundEmitter { Clip = clip, Loop = loop, Volume = volume });
         holder.AddChild(obj);
         return source;
     }

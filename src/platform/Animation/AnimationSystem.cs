@@ -3,8 +3,8 @@ namespace Punchline.Platform.Animation;
 /// <summary>Poses every enabled animator after the frame's behaviours, then lets look-at IK turn heads from those poses.</summary>
 public sealed class AnimationSystem : IEngineSystem
 {
-    public Registry<Animator> Animators { get; } = new();
-    public Registry<LookAtIk> LookAts { get; } = new();
+    public Registry<PoseAnimator> Animators { get; } = new();
+    public Registry<HeadLook> LookAts { get; } = new();
 
     public void AfterFrame(GameClock clock)
     {

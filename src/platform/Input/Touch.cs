@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Punchline.Platform.Input;
 
-public enum TouchPhase
+public enum FingerPhase
 {
     /// <summary>The finger went down this frame.</summary>
     Began,
@@ -16,7 +16,7 @@ public enum TouchPhase
 }
 
 /// <summary>One finger on the screen this frame, in screen pixels from the top left.</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, FingerPhase Phase);
 
 /// <summary>A pointer held down right now, as an input source reports it.</summary>
 public readonly record struct PointerSample(int Id, Vector2 Position);

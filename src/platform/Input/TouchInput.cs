@@ -30,7 +30,7 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
         get
         {
             foreach (var t in _touches)
-                if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return true;
+                if (t.Phase is not (FingerPhase.Ended or FingerPhase.Canceled)) return true;
             return false;
         }
     }
@@ -43,14 +43,14 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
     /// <summary>Reads the source once: the loop calls it at the start of every frame.</summary>
     public void Update()
     {
-        _touches.RemoveAll(static t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        _touches.RemoveAll(static t => t.Phase is FingerPhase.Ended or FingerPhase.Canceled);
         _held.Clear();
         if (!Source.HasFocus)
         {
             for (int i = 0; i < _touches.Count; i++)
             {
-                _ignoredUntilLifted.Add(_touches[i].FingerId);
-                _touches[i] = _touches[i] with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled };
+                _ignoredUntilLifted.Add(_touches[i].Id);
+                _touches[i] = _touches[i] with { Delta = Vector2.Zero, Phase = FingerPhase.Canceled };
             }
             return;
         }
@@ -59,17 +59,17 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
         for (int i = 0; i < _touches.Count; i++)
         {
             var t = _touches[i];
-            if (Find(_held, t.FingerId) is { } now)
+            if (Find(_held, t.Id) is { } now)
             {
                 var delta = now.Position - t.Position;
-                _touches[i] = new Touch(t.FingerId, now.Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+                _touches[i] = new Touch(t.Id, now.Position, delta, delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved);
             }
-            else _touches[i] = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended };
+            else _touches[i] = t with { Delta = Vector2.Zero, Phase = FingerPhase.Ended };
         }
         foreach (var p in _held)
         {
             if (_ignoredUntilLifted.Contains(p.Id) || IndexOf(p.Id) >= 0) continue;
-            _touches.Add(new Touch(p.Id, p.Position, Vector2.Zero, TouchPhase.Began));
+            _touches.Add(new Touch(p.Id, p.Position, Vector2.Zero, FingerPhase.Began));
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
     int IndexOf(int id)
     {
         for (int i = 0; i < _touches.Count; i++)
-            if (_touches[i].FingerId == id) return i;
+            if (_touches[i].Id == id) return i;
         return -1;
     }
 

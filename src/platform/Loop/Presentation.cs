@@ -21,18 +21,18 @@ public sealed class Presentation
             throw new InvalidOperationException("this engine already has its input installed");
         Touches = new TouchInput(input);
         engine.AddSystem(Touches);
-        Events = new UIEventSystem(Touches, Render);
+        Events = new PointerRouter(Touches, Render);
         engine.AddSystem(Events);
         Animation = engine.GetOrAddSystem<AnimationSystem>();
-        Audio = engine.GetOrAddSystem<AudioWorld>();
+        Audio = engine.GetOrAddSystem<SoundWorld>();
     }
 
     public Screen Screen { get; }
     public RenderWorld Render { get; }
     public TouchInput Touches { get; }
-    public UIEventSystem Events { get; }
+    public PointerRouter Events { get; }
     public AnimationSystem Animation { get; }
-    public AudioWorld Audio { get; }
+    public SoundWorld Audio { get; }
 
     public static Presentation Install(Engine engine, IInputSource input) => new(engine, input);
 }

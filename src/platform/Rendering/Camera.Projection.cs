@@ -40,14 +40,14 @@ public sealed partial class Camera
     /// The world point under a screen point at a distance in front of the camera:
     /// <paramref name="screen"/> is (x, y) in pixels and z, the distance along the camera's forward axis.
     /// </summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorld(Vector3 screen)
     {
         var direction = ViewDirection(new Vector2(screen.X, screen.Y));
         return Owner.Position + Vector3.Transform(direction * screen.Z, Owner.Rotation);
     }
 
     /// <summary>The ray from the near plane through a screen point, in world space.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray RayThrough(Vector2 screen)
     {
         var direction = ViewDirection(screen);
         var origin = Owner.Position + Vector3.Transform(direction * _near, Owner.Rotation);
@@ -58,7 +58,7 @@ public sealed partial class Camera
     /// The screen point of a world point: (x, y) in pixels and z, its distance in front of the
     /// camera (negative behind it, where x and y mirror).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         var local = Vector3.Transform(world - Owner.Position, Quaternion.Inverse(Owner.Rotation));
         var size = PixelSize;

@@ -22,7 +22,7 @@ public sealed partial class Camera : Behavior
     }
 
     /// <summary>Distance of the near clipping plane in front of the camera.</summary>
-    public float NearClipPlane
+    public float NearPlane
     {
         get => _near;
         set => _near = value > 0f && value < _far
@@ -30,7 +30,7 @@ public sealed partial class Camera : Behavior
             : throw new ArgumentOutOfRangeException(nameof(value), value, $"the near plane must be above 0 and before the far plane ({_far})");
     }
 
-    public float FarClipPlane
+    public float FarPlane
     {
         get => _far;
         set => _far = value > _near && float.IsFinite(value)
@@ -51,7 +51,7 @@ public sealed partial class Camera : Behavior
     public LayerFilter CullingLayers { get; set; } = LayerFilter.Everything;
 
     /// <summary>Where the camera draws: a texture, or the screen when null.</summary>
-    public RenderTexture? TargetTexture { get; set; }
+    public CameraTexture? TargetTexture { get; set; }
 
     /// <summary>The size in pixels of what the camera draws into.</summary>
     public Vector2 PixelSize

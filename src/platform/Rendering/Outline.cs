@@ -29,7 +29,7 @@ public sealed class Outline : Behavior
     } = 2f;
 
     /// <summary>Collects the renderers the outline goes round: its object's and those below it.</summary>
-    public void CollectRenderers(List<MeshRenderer> into) => Owner.GetAllInChildren(into);
+    public void CollectRenderers(List<MeshVisual> into) => Owner.GetAllInChildren(into);
 
     protected internal override void OnEnable() => RenderWorld.Of(Engine).Outlines.Add(this);
 

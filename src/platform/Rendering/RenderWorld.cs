@@ -6,12 +6,12 @@ namespace Punchline.Platform.Rendering;
 public sealed class RenderWorld : IEngineSystem
 {
     public Registry<Camera> Cameras { get; } = new();
-    public Registry<MeshRenderer> Renderers { get; } = new();
+    public Registry<MeshVisual> Renderers { get; } = new();
     public Registry<DirectionalLight> Lights { get; } = new();
     public Registry<Outline> Outlines { get; } = new();
     public Registry<ParticleEffect> Particles { get; } = new();
     public Registry<BlobShadow> Shadows { get; } = new();
-    public Registry<Canvas> Canvases { get; } = new();
+    public Registry<UiRoot> UiRoots { get; } = new();
 
     /// <summary>The light the scene is lit by: the first enabled one, or none (ambient light only).</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;

@@ -1,12 +1,12 @@
 namespace Punchline.Platform.UI;
 
 /// <summary>
-/// A control that calls its <see cref="OnClick"/> listeners when a pointer goes down on it and comes
-/// up on it again. It tints its target graphic by state, fading over the colour block's duration.
+/// A control that calls its <see cref="Clicked"/> listeners when a pointer goes down on it and comes
+/// up on it again. It tints its target widget by state, fading over the colour block's duration.
 /// </summary>
 public sealed class Button : Behavior
 {
-    Graphic? _target;
+    Widget? _target;
     Rgba _fadeFrom = Rgba.White;
     Rgba _fadeTo = Rgba.White;
     float _fadeElapsed;
@@ -14,16 +14,16 @@ public sealed class Button : Behavior
     /// <summary>A button that is not interactable is greyed and ignores pointers; its listeners stay.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic tinted by state: by default the one on the button's own object.</summary>
-    public Graphic? TargetGraphic
+    /// <summary>The widget tinted by state: by default the one on the button's own object.</summary>
+    public Widget? TargetWidget
     {
-        get => _target ??= Owner.Get<Graphic>();
+        get => _target ??= Owner.Get<Widget>();
         set => _target = value;
     }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ButtonTints Colors { get; set; } = ButtonTints.Default;
 
-    public UIEvent OnClick { get; } = new();
+    public Listeners Clicked { get; } = new();
 
     public ButtonState State
     {
@@ -56,25 +56,25 @@ public sealed class Button : Behavior
 
     protected internal override void OnFrame()
     {
-        var graphic = TargetGraphic;
-        if (graphic is null) return;
+        var widget = TargetWidget;
+        if (widget is null) return;
         var wanted = StateTint;
         if (wanted != _fadeTo)
         {
-            _fadeFrom = graphic.Tint;
+            _fadeFrom = widget.Tint;
             _fadeTo = wanted;
             _fadeElapsed = 0f;
         }
         // UI fades run on real time, so they keep going while the game is frozen.
         _fadeElapsed += Clock.UnscaledDeltaTime;
         float duration = Colors.FadeDuration;
-        graphic.Tint = duration > 0f ? Rgba.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / duration) : _fadeTo;
+        widget.Tint = duration > 0f ? Rgba.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / duration) : _fadeTo;
     }
 
     void SnapTint()
     {
         _fadeTo = StateTint;
         _fadeFrom = _fadeTo;
-        if (TargetGraphic is { } graphic) graphic.Tint = _fadeTo;
+        if (TargetWidget is { } widget) widget.Tint = _fadeTo;
     }
 }

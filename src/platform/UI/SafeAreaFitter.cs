@@ -26,7 +26,7 @@ public sealed class SafeAreaFitter : Behavior
         var safe = screen.SafeArea;
         rect.AnchorMin = safe.Min / size;
         rect.AnchorMax = safe.Max / size;
-        rect.SizeDelta = Vector2.Zero;
+        rect.SizeOffset = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
         _fittedVersion = screen.Version;
     }

@@ -8,7 +8,7 @@ public sealed partial class UIRect
     /// The point of this element's space under a screen point (origin at the pivot, canvas units,
     /// y downwards). False when the element is squashed flat and no point maps back.
     /// </summary>
-    public bool ScreenPointToLocalPoint(Vector2 screen, out Vector2 local)
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
         if (!Matrix3x2.Invert(LocalToScreen, out var inverse))
         {
@@ -21,7 +21,7 @@ public sealed partial class UIRect
 
     /// <summary>Whether a screen point falls inside the element's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) =>
-        ScreenPointToLocalPoint(screen, out var local) && LocalRect.Contains(local);
+        ScreenToLocal(screen, out var local) && LocalRect.Contains(local);
 
     /// <summary>
     /// The four corners in screen pixels, clockwise from the top left of the unturned rectangle.

@@ -4,7 +4,7 @@ namespace Punchline.Platform.UI;
 
 /// <summary>
 /// The rectangle of a UI element, placed in its parent's rectangle: the anchors mark a box in the
-/// parent (fractions of it, 0,0 top left and 1,1 bottom right), <see cref="SizeDelta"/> is added to
+/// parent (fractions of it, 0,0 top left and 1,1 bottom right), <see cref="SizeOffset"/> is added to
 /// that box's size, and <see cref="AnchoredPosition"/> moves the <see cref="Pivot"/> away from its
 /// point in the box. Anchors that are apart stretch the element with its parent. The object's local
 /// scale (x, y) and rotation about Z apply round the pivot.
@@ -19,7 +19,7 @@ public sealed partial class UIRect : Behavior
 
     public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeOffset { get; set; } = new(100f, 100f);
 
     /// <summary>Both anchors at one point of the parent: the element keeps its size, placed relative to that point.</summary>
     public UIRect Anchor(Vector2 point)
@@ -34,7 +34,7 @@ public sealed partial class UIRect : Behavior
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
-        SizeDelta = new Vector2(-left - right, -top - bottom);
+        SizeOffset = new Vector2(-left - right, -top - bottom);
         AnchoredPosition = new Vector2(left - Pivot.X * (left + right), top - Pivot.Y * (top + bottom));
         return this;
     }
@@ -44,7 +44,7 @@ public sealed partial class UIRect : Behavior
     {
         get
         {
-            var size = ParentRect.Size * (AnchorMax - AnchorMin) + SizeDelta;
+            var size = ParentRect.Size * (AnchorMax - AnchorMin) + SizeOffset;
             return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
@@ -78,7 +78,7 @@ public sealed partial class UIRect : Behavior
         get
         {
             var (parentRect, parentCanvas) = ParentOf();
-            var toScreen = parentRect is not null ? parentRect.LocalToScreen : parentCanvas?.CanvasToScreen ?? Matrix3x2.Identity;
+            var toScreen = parentRect is not null ? parentRect.LocalToScreen : parentCanvas?.RootToScreen ?? Matrix3x2.Identity;
             return LocalToParent * toScreen;
         }
     }
@@ -100,13 +100,13 @@ public sealed partial class UIRect : Behavior
     }
 
     // The nearest element above this one, or failing that the canvas it sits on.
-    (UIRect? Rect, Canvas? Canvas) ParentOf()
+    (UIRect? Rect, UiRoot? UiRoot) ParentOf()
     {
         for (var o = Owner.Parent; o is not null; o = o.Parent)
         {
             if (o.Get<UIRect>() is { } rect) return (rect, null);
-            if (o.Get<Canvas>() is { } canvas) return (null, canvas);
+            if (o.Get<UiRoot>() is { } canvas) return (null, canvas);
         }
-        return (null, Owner.Get<Canvas>());
+        return (null, Owner.Get<UiRoot>());
     }
 }

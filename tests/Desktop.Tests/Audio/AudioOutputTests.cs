@@ -21,7 +21,7 @@ public class AudioOutputTests
         log.AddSink(lines);
 
         using var output = AudioOutput.Open(log);
-        var world = new AudioWorld();
+        var world = new SoundWorld();
         output.Update(world);
 
         Assert.False(output.IsLive);
@@ -32,7 +32,7 @@ public class AudioOutputTests
     [Fact]
     public void A_clip_becomes_a_16_bit_wav_with_its_rate_and_samples()
     {
-        var clip = new AudioClip("test", 8000, [0f, 1f, -1f, 0.5f]);
+        var clip = new SoundClip("test", 8000, [0f, 1f, -1f, 0.5f]);
 
         var wav = WavFile.Encode(clip);
 

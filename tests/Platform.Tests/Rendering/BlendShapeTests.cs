@@ -5,7 +5,7 @@ namespace Punchline.Platform.Tests.Rendering;
 
 public class BlendShapeTests
 {
-    static BlendShapeRenderer Trampoline(Stage stage)
+    static MorphingMeshVisual Trampoline(Stage stage)
     {
         var mesh = Primitives.Cylinder(1f, 0.2f);
         var down = new Vector3[mesh.VertexCount];
@@ -13,7 +13,7 @@ public class BlendShapeTests
             if (mesh.Positions[i].Y > 0f) down[i] = new Vector3(0f, -0.5f, 0f);
         mesh.AddBlendShape("stretch", down);
         var obj = new SceneObject("Trampoline");
-        var renderer = obj.Add(new BlendShapeRenderer { Mesh = mesh });
+        var renderer = obj.Add(new MorphingMeshVisual { Mesh = mesh });
         stage.Add(obj);
         return renderer;
     }
@@ -30,10 +30,10 @@ public class BlendShapeTests
         var positions = new Vector3[renderer.Mesh!.VertexCount];
         var normals = new Vector3[positions.Length];
 
-        renderer.SetBlendShapeWeight(0, weight);
+        renderer.SetShapeWeight(0, weight);
         renderer.Blend(positions, normals);
 
-        Assert.Equal(Math.Clamp(weight, 0f, 100f), renderer.GetBlendShapeWeight(0));
+        Assert.Equal(Math.Clamp(weight, 0f, 100f), renderer.GetShapeWeight(0));
         Assert.Equal(topY, positions[0].Y, 0.0001f);
         Assert.Equal(-0.1f, positions[^1].Y, 0.0001f);
     }
@@ -43,11 +43,11 @@ public class BlendShapeTests
     {
         var renderer = Trampoline(new Stage());
 
-        renderer.SetBlendShapeWeight(0, 30f);
+        renderer.SetShapeWeight(0, 30f);
         int version = renderer.WeightsVersion;
-        renderer.SetBlendShapeWeight(0, 30f);
+        renderer.SetShapeWeight(0, 30f);
 
         Assert.Equal(version, renderer.WeightsVersion);
-        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetBlendShapeWeight(1, 10f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetShapeWeight(1, 10f));
     }
 }

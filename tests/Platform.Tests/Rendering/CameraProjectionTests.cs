@@ -29,8 +29,8 @@ public class CameraProjectionTests
         var stage = new Stage(width, height);
         var camera = MakeCamera(stage, new Vector3(1f, 6f, -9f), new Vector3(25f, 10f, 0f));
 
-        var world = camera.ScreenToWorldPoint(new Vector3(x, y, depth));
-        var back = camera.WorldToScreenPoint(world);
+        var world = camera.ScreenToWorld(new Vector3(x, y, depth));
+        var back = camera.WorldToScreen(world);
 
         Assert.Equal(x, back.X, 0.01f);
         Assert.Equal(y, back.Y, 0.01f);
@@ -46,8 +46,8 @@ public class CameraProjectionTests
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         camera.FieldOfView = 90f;
 
-        var centre = camera.ScreenToWorldPoint(new Vector3(270f, 480f, 4f));
-        var corner = camera.ScreenToWorldPoint(new Vector3(0f, 0f, 4f));
+        var centre = camera.ScreenToWorld(new Vector3(270f, 480f, 4f));
+        var corner = camera.ScreenToWorld(new Vector3(0f, 0f, 4f));
 
         Assert.Equal(new Vector3(0f, 0f, 4f), centre);
         // tan(45°) = 1: at depth 4 the view is 8 high and 8 × 540/960 = 4.5 wide; screen y grows downwards, world y upwards.
@@ -62,11 +62,11 @@ public class CameraProjectionTests
         var camera = MakeCamera(stage, new Vector3(0f, 3f, -5f), new Vector3(15f, -20f, 0f));
         var pixel = new Vector2(400f, 200f);
 
-        var ray = camera.ScreenPointToRay(pixel);
-        var far = camera.ScreenToWorldPoint(new Vector3(pixel, 10f));
+        var ray = camera.RayThrough(pixel);
+        var far = camera.ScreenToWorld(new Vector3(pixel, 10f));
 
         Assert.Equal(1f, ray.Direction.Length(), 0.0001f);
-        Assert.Equal(camera.NearClipPlane, Vector3.Dot(ray.Origin - camera.Owner.Position, camera.Owner.Forward), 0.0001f);
+        Assert.Equal(camera.NearPlane, Vector3.Dot(ray.Origin - camera.Owner.Position, camera.Owner.Forward), 0.0001f);
         var alongRay = Vector3.Normalize(far - ray.Origin);
         Assert.True(Vector3.Distance(alongRay, ray.Direction) < 1e-4f, $"ray {ray.Direction} misses the point in direction {alongRay}");
     }
@@ -81,7 +81,7 @@ public class CameraProjectionTests
         var clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         var pixel = new Vector2((ndc.X + 1f) / 2f * 720f, (1f - ndc.Y) / 2f * 1280f);
-        var expected = camera.WorldToScreenPoint(world);
+        var expected = camera.WorldToScreen(world);
 
         Assert.Equal(expected.X, pixel.X, 0.01f);
         Assert.Equal(expected.Y, pixel.Y, 0.01f);
@@ -106,10 +106,10 @@ public class CameraProjectionTests
     {
         var stage = new Stage(540, 960);
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
-        camera.TargetTexture = new RenderTexture("preview", 256, 256);
+        camera.TargetTexture = new CameraTexture("preview", 256, 256);
 
         Assert.Equal(new Vector2(256f, 256f), camera.PixelSize);
-        Assert.Equal(new Vector3(128f, 128f, 3f), camera.WorldToScreenPoint(new Vector3(0f, 0f, 3f)));
+        Assert.Equal(new Vector3(128f, 128f, 3f), camera.WorldToScreen(new Vector3(0f, 0f, 3f)));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class CameraProjectionTests
         var main = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var shop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var preview = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
-        preview.TargetTexture = new RenderTexture("preview", 64, 64);
+        preview.TargetTexture = new CameraTexture("preview", 64, 64);
         preview.Depth = 50f;
         var order = new List<Camera>();
 

@@ -10,7 +10,7 @@ public class MaterialTests
     {
         var baseLayer = new Material("ground", Rgba.White);
         var scrolling = new Material("clouds", Rgba.White.WithAlpha(0.5f)) { Blend = BlendMode.Transparent };
-        var renderer = new MeshRenderer { Materials = [baseLayer, scrolling] };
+        var renderer = new MeshVisual { Materials = [baseLayer, scrolling] };
 
         renderer.Materials[1].SetTextureOffset(Material.MainTextureProperty, new Vector2(0.25f, -1.5f));
 

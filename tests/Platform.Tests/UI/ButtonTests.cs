@@ -11,12 +11,12 @@ public class ButtonTests
     static (Stage Stage, Button Button, List<string> Calls) Setup(float fade = 0f)
     {
         var stage = new Stage();
-        var canvas = stage.AddCanvas();
+        var canvas = stage.AddUiRoot();
         var button = Stage.AddButton(canvas.Owner, "Play", OnButton);
-        button.Colors = ColorBlock.Default with { FadeDuration = fade };
+        button.Colors = ButtonTints.Default with { FadeDuration = fade };
         var calls = new List<string>();
-        button.OnClick.AddListener(() => calls.Add("first"));
-        button.OnClick.AddListener(() => calls.Add("second"));
+        button.Clicked.AddListener(() => calls.Add("first"));
+        button.Clicked.AddListener(() => calls.Add("second"));
         stage.Frame();
         return (stage, button, calls);
     }
@@ -71,7 +71,7 @@ public class ButtonTests
         stage.Tap(OnButton);
         Assert.Empty(calls);
         Assert.Equal(ButtonState.Disabled, button.State);
-        Assert.Equal(ColorBlock.Default.Disabled, button.TargetGraphic!.Tint);
+        Assert.Equal(ButtonTints.Default.Disabled, button.TargetWidget!.Tint);
 
         button.Interactable = true;
         stage.Tap(OnButton);
@@ -96,23 +96,23 @@ public class ButtonTests
     public void The_tint_follows_hover_press_and_selection()
     {
         var (stage, button, _) = Setup();
-        var image = button.TargetGraphic!;
+        var image = button.TargetWidget!;
 
         stage.Input.HoverPosition = OnButton;
         stage.Frame();
-        Assert.Equal((ButtonState.Highlighted, ColorBlock.Default.Highlighted), (button.State, image.Tint));
+        Assert.Equal((ButtonState.Highlighted, ButtonTints.Default.Highlighted), (button.State, image.Tint));
 
         stage.Input.Press(OnButton);
         stage.Frame();
-        Assert.Equal((ButtonState.Pressed, ColorBlock.Default.Pressed), (button.State, image.Tint));
+        Assert.Equal((ButtonState.Pressed, ButtonTints.Default.Pressed), (button.State, image.Tint));
 
         stage.Input.Release();
         stage.Input.HoverPosition = Elsewhere;
         stage.Frame(2);
-        Assert.Equal((ButtonState.Selected, ColorBlock.Default.Selected), (button.State, image.Tint));
+        Assert.Equal((ButtonState.Selected, ButtonTints.Default.Selected), (button.State, image.Tint));
 
         stage.Tap(Elsewhere);
-        Assert.Equal((ButtonState.Normal, ColorBlock.Default.Normal), (button.State, image.Tint));
+        Assert.Equal((ButtonState.Normal, ButtonTints.Default.Normal), (button.State, image.Tint));
     }
 
     [Fact]
@@ -123,11 +123,11 @@ public class ButtonTests
 
         stage.Input.Press(OnButton);
         stage.Engine.Step(0.05);
-        var halfway = button.TargetGraphic!.Tint;
+        var halfway = button.TargetWidget!.Tint;
         stage.Engine.Step(0.06);
 
-        Assert.Equal((1f + ColorBlock.Default.Pressed.R) / 2f, halfway.R, 0.02f);
-        Assert.Equal(ColorBlock.Default.Pressed, button.TargetGraphic!.Tint);
+        Assert.Equal((1f + ButtonTints.Default.Pressed.R) / 2f, halfway.R, 0.02f);
+        Assert.Equal(ButtonTints.Default.Pressed, button.TargetWidget!.Tint);
     }
 
     [Fact]
@@ -136,9 +136,9 @@ public class ButtonTests
         var (stage, button, calls) = Setup();
         var lines = new List<string>();
         stage.Engine.Logger.AddSink(new CollectingSink(lines));
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        button.OnClick.AddListener(() => calls.Add("after"));
+        button.Clicked.RemoveAllListeners();
+        button.Clicked.AddListener(() => throw new InvalidOperationException("boom"));
+        button.Clicked.AddListener(() => calls.Add("after"));
 
         stage.Tap(OnButton);
 

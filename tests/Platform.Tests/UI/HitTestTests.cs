@@ -8,28 +8,28 @@ public class HitTestTests
 {
     static readonly Vector2 Middle = new(270f, 480f);
 
-    static Image Centered(SceneObject parent, string name, float size) =>
-        Stage.AddImage(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size));
+    static Picture Centered(SceneObject parent, string name, float size) =>
+        Stage.AddPicture(parent, name, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size));
 
     static List<string> NamesUnder(Stage stage, Vector2 point)
     {
         var hits = new List<UIHit>();
-        stage.Presentation.Events.RaycastAll(point, hits);
-        return hits.ConvertAll(h => h.Graphic.Owner.Name);
+        stage.Presentation.Events.HitTestAll(point, hits);
+        return hits.ConvertAll(h => h.Widget.Owner.Name);
     }
 
     [Fact]
     public void Every_element_under_the_point_is_found_topmost_first()
     {
         var stage = new Stage();
-        var canvas = stage.AddCanvas();
+        var canvas = stage.AddUiRoot();
         var panel = Centered(canvas.Owner, "Panel", 400f);
         Centered(panel.Owner, "Icon", 100f);
         Centered(canvas.Owner, "Popup", 200f);
         var hidden = Centered(canvas.Owner, "Hidden", 300f);
         hidden.Owner.SetActive(false);
         var decor = Centered(canvas.Owner, "Decor", 300f);
-        decor.RaycastTarget = false;
+        decor.CatchesPointer = false;
 
         Assert.Equal(["Popup", "Icon", "Panel"], NamesUnder(stage, Middle));
         Assert.Equal(["Panel"], NamesUnder(stage, Middle + new Vector2(150f, 0f)));
@@ -43,20 +43,20 @@ public class HitTestTests
         var cameraObj = new SceneObject("Camera");
         var camera = cameraObj.Add(new Camera { Depth = 5f });
         stage.Add(cameraObj);
-        var onCamera = stage.AddCanvas("World UI");
-        onCamera.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        onCamera.WorldCamera = camera;
-        onCamera.SortingOrder = 100;
-        var high = stage.AddCanvas("High");
-        high.SortingOrder = 2;
-        var low = stage.AddCanvas("Low");
+        var onCamera = stage.AddUiRoot("World UI");
+        onCamera.Mode = UiRootMode.WithCamera;
+        onCamera.Camera = camera;
+        onCamera.Order = 100;
+        var high = stage.AddUiRoot("High");
+        high.Order = 2;
+        var low = stage.AddUiRoot("Low");
         Centered(onCamera.Owner, "OnCamera", 50f);
         Centered(high.Owner, "OnHigh", 50f);
         Centered(low.Owner, "OnLow", 50f);
 
         Assert.Equal(["OnHigh", "OnLow", "OnCamera"], NamesUnder(stage, Middle));
 
-        low.SortingOrder = 3;
+        low.Order = 3;
         Assert.Equal(["OnLow", "OnHigh", "OnCamera"], NamesUnder(stage, Middle));
     }
 
@@ -64,13 +64,13 @@ public class HitTestTests
     public void Canvases_drawn_by_cameras_stack_by_camera_depth()
     {
         var stage = new Stage();
-        Canvas OnCamera(string name, float depth)
+        UiRoot OnCamera(string name, float depth)
         {
             var cam = new SceneObject(name + " camera").Add(new Camera { Depth = depth });
             stage.Add(cam.Owner);
-            var canvas = stage.AddCanvas(name);
-            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-            canvas.WorldCamera = cam;
+            var canvas = stage.AddUiRoot(name);
+            canvas.Mode = UiRootMode.WithCamera;
+            canvas.Camera = cam;
             Centered(canvas.Owner, name + " image", 50f);
             return canvas;
         }
@@ -78,7 +78,7 @@ public class HitTestTests
         var shop = OnCamera("Shop", -10f);
 
         Assert.Equal(["Main image", "Shop image"], NamesUnder(stage, Middle));
-        shop.WorldCamera!.Depth = 10f;
+        shop.Camera!.Depth = 10f;
         Assert.Equal(["Shop image", "Main image"], NamesUnder(stage, Middle));
         Assert.NotNull(main);
     }
@@ -90,8 +90,8 @@ public class HitTestTests
     public void Pointer_over_ui_follows_touch_zero_at_every_window_size(int width, int height)
     {
         var stage = new Stage(width, height);
-        var canvas = stage.AddCanvas();
-        var button = Stage.AddImage(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
+        var canvas = stage.AddUiRoot();
+        var button = Stage.AddPicture(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
         var events = stage.Presentation.Events;
         var centre = button.Rect.ScreenBounds.Center;
 

@@ -6,7 +6,7 @@ public static class GameSounds
     const int Rate = Synth.SampleRate;
 
     /// <summary>A short, soft tick for buttons and switches.</summary>
-    public static AudioClip UiClick()
+    public static SoundClip UiClick()
     {
         var s = Synth.Buffer(0.06f);
         float phase = 0f;
@@ -16,11 +16,11 @@ public static class GameSounds
             phase += (1500f - 6000f * t) / Rate;
             s[i] = Synth.Sine(phase) * Synth.Decay(t, 0.05f) * Synth.Attack(t, 0.001f);
         }
-        return new AudioClip("ui click", Rate, Synth.Normalize(s, 0.6f));
+        return new SoundClip("ui click", Rate, Synth.Normalize(s, 0.6f));
     }
 
     /// <summary>A deep thump with a slap on top: the glove landing.</summary>
-    public static AudioClip PunchHit()
+    public static SoundClip PunchHit()
     {
         var s = Synth.Buffer(0.3f);
         var noise = new Noise(7);
@@ -34,11 +34,11 @@ public static class GameSounds
             float slap = filter.Next(noise.Next()) * Synth.Decay(t, 0.05f);
             s[i] = (body + 1.5f * slap) * Synth.Attack(t, 0.002f);
         }
-        return new AudioClip("punch hit", Rate, Synth.Normalize(s));
+        return new SoundClip("punch hit", Rate, Synth.Normalize(s));
     }
 
     /// <summary>Splintering wood: a knock followed by a few cracks.</summary>
-    public static AudioClip CrateBreak()
+    public static SoundClip CrateBreak()
     {
         var s = Synth.Buffer(0.45f);
         var noise = new Noise(11);
@@ -55,11 +55,11 @@ public static class GameSounds
             float knock = Synth.Sine(t * 190f) * Synth.Decay(t, 0.12f);
             s[i] = hi * crack + 0.8f * knock;
         }
-        return new AudioClip("crate break", Rate, Synth.Normalize(s));
+        return new SoundClip("crate break", Rate, Synth.Normalize(s));
     }
 
     /// <summary>A cartoon boom: a rumble that swells and rolls away.</summary>
-    public static AudioClip Explosion()
+    public static SoundClip Explosion()
     {
         var s = Synth.Buffer(1.4f);
         var noise = new Noise(23);
@@ -74,11 +74,11 @@ public static class GameSounds
             float thump = Synth.Sine(t * (40f + 60f * MathF.Exp(-t * 10f))) * Synth.Decay(t, 0.5f);
             s[i] = (roar + rumble + thump) * Synth.Attack(t, 0.003f);
         }
-        return new AudioClip("explosion", Rate, Synth.Normalize(s));
+        return new SoundClip("explosion", Rate, Synth.Normalize(s));
     }
 
     /// <summary>A sharp pop with a tiny rubbery squeak after it.</summary>
-    public static AudioClip BalloonPop()
+    public static SoundClip BalloonPop()
     {
         var s = Synth.Buffer(0.2f);
         var noise = new Noise(31);
@@ -93,6 +93,6 @@ public static class GameSounds
             float squeak = 0.25f * Synth.Triangle(phase) * Synth.Decay(t - 0.02f, 0.08f) * (t > 0.02f ? 1f : 0f);
             s[i] = pop + squeak;
         }
-        return new AudioClip("balloon pop", Rate, Synth.Normalize(s));
+        return new SoundClip("balloon pop", Rate, Synth.Normalize(s));
     }
 }

@@ -22,7 +22,7 @@ public static class MusicTrack
         77, 76, 74, 72, 74, -1, 72, -1,
     ];
 
-    public static AudioClip CheerfulLoop()
+    public static SoundClip CheerfulLoop()
     {
         var s = Synth.Buffer(Step * StepsPerBar * BassRoots.Length);
         var noise = new Noise(5);
@@ -39,7 +39,7 @@ public static class MusicTrack
                 HiHat(s, at, step % 2 == 0 ? 0.05f : 0.025f, ref noise);
             }
         }
-        return new AudioClip("cheerful loop", Rate, Synth.Normalize(s, 0.7f));
+        return new SoundClip("cheerful loop", Rate, Synth.Normalize(s, 0.7f));
     }
 
     static void Bass(float[] s, float at, int note)

@@ -5,7 +5,7 @@ namespace Punchline.Platform.Rendering;
 /// mesh once, in order, so a second (usually transparent) material lies over the first.
 /// Disabling the renderer hides the mesh.
 /// </summary>
-public class MeshRenderer : Behavior
+public class MeshVisual : Behavior
 {
     Material[] _materials = [];
 

@@ -1,7 +1,7 @@
 namespace Punchline.Platform.UI;
 
-/// <summary>The tint of a button's graphic in each state, and how long a change of state fades.</summary>
-public readonly record struct ColorBlock(
+/// <summary>The tint of a button's widget in each state, and how long a change of state fades.</summary>
+public readonly record struct ButtonTints(
     Rgba Normal,
     Rgba Highlighted,
     Rgba Pressed,
@@ -10,7 +10,7 @@ public readonly record struct ColorBlock(
     float ColorMultiplier = 1f,
     float FadeDuration = 0.1f)
 {
-    public static readonly ColorBlock Default = new(
+    public static readonly ButtonTints Default = new(
         Normal: Rgba.White,
         Highlighted: new Rgba(0.96f, 0.96f, 0.96f),
         Pressed: new Rgba(0.78f, 0.78f, 0.78f),

@@ -7,7 +7,7 @@ namespace Punchline.Platform.Animation;
 /// chosen by a controller from integer parameters. Disabling it freezes the pose where it is;
 /// bones a rig lacks are skipped.
 /// </summary>
-public sealed class Animator : Behavior
+public sealed class PoseAnimator : Behavior
 {
     readonly Dictionary<int, int> _integers = [];
     readonly SceneObject?[] _bones = new SceneObject?[Pose.BoneCount];
@@ -17,7 +17,7 @@ public sealed class Animator : Behavior
     float _previousTime;
     float _fade;
 
-    public AnimatorController? Controller { get; set; }
+    public PoseStateMachine? Controller { get; set; }
 
     /// <summary>Playback speed: 1 is normal, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -28,7 +28,7 @@ public sealed class Animator : Behavior
     public float StateTime { get; private set; }
 
     /// <summary>The id of a parameter name; ids are the same in every run.</summary>
-    public static int StringToHash(string name)
+    public static int ParameterId(string name)
     {
         // FNV-1a over the UTF-16 code units: stable, unlike string.GetHashCode.
         uint hash = 2166136261;
@@ -40,14 +40,14 @@ public sealed class Animator : Behavior
         return unchecked((int)hash);
     }
 
-    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+    public void SetParameter(string name, int value) => SetParameter(ParameterId(name), value);
 
-    public void SetInteger(int id, int value) => _integers[id] = value;
+    public void SetParameter(int id, int value) => _integers[id] = value;
 
     /// <summary>A parameter's value; 0 when it was never set.</summary>
-    public int GetInteger(string name) => GetInteger(StringToHash(name));
+    public int GetParameter(string name) => GetParameter(ParameterId(name));
 
-    public int GetInteger(int id) => _integers.GetValueOrDefault(id);
+    public int GetParameter(int id) => _integers.GetValueOrDefault(id);
 
     protected internal override void OnEnable() => AnimationSystem.Of(Engine).Animators.Add(this);
 

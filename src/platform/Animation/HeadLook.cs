@@ -6,7 +6,7 @@ namespace Punchline.Platform.Animation;
 /// Turns a character's head, and its chest less, towards a target, on top of whatever pose the
 /// animator left. <see cref="PositionWeight"/> blends from the pose (0) to fully facing the target (1).
 /// </summary>
-public sealed class LookAtIk : Behavior
+public sealed class HeadLook : Behavior
 {
     readonly Joint _head = new();
     readonly Joint _chest = new();

@@ -3,7 +3,7 @@ using Punchline.Platform.Input;
 
 namespace Punchline.Platform.Tests.Input;
 
-public class TouchPhaseTests
+public class FingerPhaseTests
 {
     static (ScriptedInputSource Source, TouchInput Touches) Setup()
     {
@@ -11,7 +11,7 @@ public class TouchPhaseTests
         return (source, new TouchInput(source));
     }
 
-    static List<(int Id, TouchPhase Phase)> Phases(TouchInput touches) => touches.Touches.Select(t => (t.FingerId, t.Phase)).ToList();
+    static List<(int Id, FingerPhase Phase)> Phases(TouchInput touches) => touches.Touches.Select(t => (t.Id, t.Phase)).ToList();
 
     [Fact]
     public void A_finger_begins_stays_moves_and_ends_then_is_gone()
@@ -21,19 +21,19 @@ public class TouchPhaseTests
 
         source.Press(start);
         touches.Update();
-        Assert.Equal(new Touch(0, start, Vector2.Zero, TouchPhase.Began), touches.GetTouch(0));
+        Assert.Equal(new Touch(0, start, Vector2.Zero, FingerPhase.Began), touches.GetTouch(0));
 
         touches.Update();
-        Assert.Equal(TouchPhase.Stationary, touches.GetTouch(0).Phase);
+        Assert.Equal(FingerPhase.Stationary, touches.GetTouch(0).Phase);
 
         source.Move(new Vector2(130f, 180f));
         touches.Update();
-        Assert.Equal(new Touch(0, new Vector2(130f, 180f), new Vector2(30f, -20f), TouchPhase.Moved), touches.GetTouch(0));
+        Assert.Equal(new Touch(0, new Vector2(130f, 180f), new Vector2(30f, -20f), FingerPhase.Moved), touches.GetTouch(0));
         Assert.True(touches.PrimaryPointerHeld);
 
         source.Release();
         touches.Update();
-        Assert.Equal(new Touch(0, new Vector2(130f, 180f), Vector2.Zero, TouchPhase.Ended), touches.GetTouch(0));
+        Assert.Equal(new Touch(0, new Vector2(130f, 180f), Vector2.Zero, FingerPhase.Ended), touches.GetTouch(0));
         Assert.False(touches.PrimaryPointerHeld);
 
         touches.Update();
@@ -49,13 +49,13 @@ public class TouchPhaseTests
         touches.Update();
         source.Press(new Vector2(20f), id: 3);
         touches.Update();
-        Assert.Equal([(7, TouchPhase.Stationary), (3, TouchPhase.Began)], Phases(touches));
+        Assert.Equal([(7, FingerPhase.Stationary), (3, FingerPhase.Began)], Phases(touches));
 
         source.Release(id: 7);
         touches.Update();
-        Assert.Equal([(7, TouchPhase.Ended), (3, TouchPhase.Stationary)], Phases(touches));
+        Assert.Equal([(7, FingerPhase.Ended), (3, FingerPhase.Stationary)], Phases(touches));
         touches.Update();
-        Assert.Equal([(3, TouchPhase.Stationary)], Phases(touches));
+        Assert.Equal([(3, FingerPhase.Stationary)], Phases(touches));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class TouchPhaseTests
 
         source.HasFocus = false;
         touches.Update();
-        Assert.Equal([(0, TouchPhase.Canceled)], Phases(touches));
+        Assert.Equal([(0, FingerPhase.Canceled)], Phases(touches));
         touches.Update();
         Assert.Equal(0, touches.TouchCount);
 
@@ -79,7 +79,7 @@ public class TouchPhaseTests
         touches.Update();
         source.Press(new Vector2(60f));
         touches.Update();
-        Assert.Equal([(0, TouchPhase.Began)], Phases(touches));
+        Assert.Equal([(0, FingerPhase.Began)], Phases(touches));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class TouchPhaseTests
     public void The_engine_reads_touches_before_behaviours_see_the_frame()
     {
         var stage = new Stage();
-        var seen = new List<TouchPhase>();
+        var seen = new List<FingerPhase>();
         var obj = new SceneObject("Reader");
         obj.Add(new PhaseRecorder(stage.Presentation.Touches, seen));
         stage.Add(obj);
@@ -107,10 +107,10 @@ public class TouchPhaseTests
         stage.Input.Release();
         stage.Frame(2);
 
-        Assert.Equal([TouchPhase.Began, TouchPhase.Ended], seen);
+        Assert.Equal([FingerPhase.Began, FingerPhase.Ended], seen);
     }
 
-    sealed class PhaseRecorder(TouchInput touches, List<TouchPhase> seen) : Behavior
+    sealed class PhaseRecorder(TouchInput touches, List<FingerPhase> seen) : Behavior
     {
         protected internal override void OnFrame()
         {

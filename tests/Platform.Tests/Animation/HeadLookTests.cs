@@ -3,16 +3,16 @@ using Punchline.Platform.Animation;
 
 namespace Punchline.Platform.Tests.Animation;
 
-public class LookAtIkTests
+public class HeadLookTests
 {
-    static (Stage Stage, LookAtIk Ik, SceneObject Head, SceneObject Body) Setup(Vector3 targetAt)
+    static (Stage Stage, HeadLook Ik, SceneObject Head, SceneObject Body) Setup(Vector3 targetAt)
     {
         var stage = new Stage();
         var root = new SceneObject("Enemy");
         var body = root.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f, 0f) });
         var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 1f, 0f) });
         var target = new SceneObject("Fallen") { LocalPosition = targetAt };
-        var ik = root.Add(new LookAtIk { Target = target });
+        var ik = root.Add(new HeadLook { Target = target });
         stage.Add(root);
         stage.Add(target);
         return (stage, ik, head, body);

@@ -5,9 +5,9 @@ namespace Punchline.Platform.Audio;
 /// <see cref="IsPlaying"/> is right without a sound device; an audio back end follows the sources
 /// and makes them heard.
 /// </summary>
-public sealed class AudioSource : Behavior
+public sealed class SoundEmitter : Behavior
 {
-    public AudioClip? Clip { get; set; }
+    public SoundClip? Clip { get; set; }
 
     /// <summary>Loudness from 0 (silent, still playing) to 1, clamped.</summary>
     public float Volume
@@ -50,14 +50,14 @@ public sealed class AudioSource : Behavior
 
     protected internal override void OnEnable()
     {
-        AudioWorld.Of(Engine).Sources.Add(this);
+        SoundWorld.Of(Engine).Sources.Add(this);
         if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable()
     {
         Stop();
-        AudioWorld.Of(Engine).Sources.Remove(this);
+        SoundWorld.Of(Engine).Sources.Remove(this);
     }
 
     internal void Advance(float seconds)

@@ -7,10 +7,10 @@ namespace Punchline.Platform.UI;
 /// <summary>
 /// Routes the primary pointer (touch 0, or the hovering mouse) to the UI at the start of every
 /// frame, after the touches were read: it highlights and presses buttons, and clicks one when the
-/// pointer comes up on the button it went down on. The topmost graphic under the pointer decides,
+/// pointer comes up on the button it went down on. The topmost widget under the pointer decides,
 /// and the button it belongs to is the nearest one at or above it.
 /// </summary>
-public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngineSystem
+public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngineSystem
 {
     readonly List<UIHit> _hits = [];
     readonly UIDrawOrder.Scratch _scratch = new();
@@ -28,34 +28,34 @@ public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngine
         var touch = input.GetTouch(0);
         switch (touch.Phase)
         {
-            case TouchPhase.Began:
+            case FingerPhase.Began:
                 Press(over);
                 break;
-            case TouchPhase.Ended:
+            case FingerPhase.Ended:
                 Release(over);
                 break;
-            case TouchPhase.Canceled:
+            case FingerPhase.Canceled:
                 Release(null);
                 SetHovered(null);
                 break;
         }
     }
 
-    /// <summary>Every graphic under a screen point that catches pointers, topmost first.</summary>
-    public void RaycastAll(Vector2 screen, List<UIHit> results) => UIDrawOrder.HitTest(world, screen, results, _scratch);
+    /// <summary>Every widget under a screen point that catches pointers, topmost first.</summary>
+    public void HitTestAll(Vector2 screen, List<UIHit> results) => UIDrawOrder.HitTest(world, screen, results, _scratch);
 
     /// <summary>Whether touch 0 is over any UI element; false without a touch.</summary>
     public bool IsPointerOverUI()
     {
         if (input.TouchCount == 0) return false;
-        RaycastAll(input.GetTouch(0).Position, _hits);
+        HitTestAll(input.GetTouch(0).Position, _hits);
         return _hits.Count > 0;
     }
 
     Button? ButtonAt(Vector2 screen)
     {
-        RaycastAll(screen, _hits);
-        return _hits.Count == 0 ? null : _hits[0].Graphic.Owner.GetInParents<Button>();
+        HitTestAll(screen, _hits);
+        return _hits.Count == 0 ? null : _hits[0].Widget.Owner.GetInParents<Button>();
     }
 
     // Buttons of an unloaded level must not stay reachable from here.
@@ -92,8 +92,8 @@ public sealed class UIEventSystem(TouchInput input, RenderWorld world) : IEngine
         _pressed = null;
         if (pressed is null) return;
         pressed.IsPointerDown = false;
-        if (over == pressed && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.OnClick.Invoke();
+        if (over == pressed && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.Clicked.Invoke();
     }
 
-    public static UIEventSystem? Of(Engine engine) => engine.GetSystem<UIEventSystem>();
+    public static PointerRouter? Of(Engine engine) => engine.GetSystem<PointerRouter>();
 }

@@ -1,19 +1,19 @@
 namespace Punchline.Platform.UI;
 
-public enum ImageShape
+public enum PictureShape
 {
     Rectangle,
-    /// <summary>A rectangle with corners rounded by <see cref="Image.CornerRadius"/>.</summary>
+    /// <summary>A rectangle with corners rounded by <see cref="Picture.CornerRadius"/>.</summary>
     Rounded,
     /// <summary>Ends rounded right round: a circle in a square rectangle, a capsule in a long one.</summary>
     Pill,
 }
 
-public enum ImageFill
+public enum PictureFill
 {
     /// <summary>The whole image shows.</summary>
     Full,
-    /// <summary>Only the part from <see cref="Image.FillOrigin"/> across <see cref="Image.FillAmount"/> of the width shows: a progress bar.</summary>
+    /// <summary>Only the part from <see cref="Picture.FillOrigin"/> across <see cref="Picture.FillAmount"/> of the width shows: a progress bar.</summary>
     Horizontal,
 }
 
@@ -24,20 +24,20 @@ public enum FillOrigin
 }
 
 /// <summary>
-/// A coloured shape, or a sprite tinted by <see cref="Graphic.Color"/>, filling its rectangle; a
+/// A coloured shape, or a sprite tinted by <see cref="Widget.Color"/>, filling its rectangle; a
 /// horizontal fill shows only part of it.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Picture : Widget
 {
     public Sprite? Sprite { get; set; }
 
     /// <summary>The shape of a plain image; a sprite always fills the rectangle.</summary>
-    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+    public PictureShape Shape { get; set; } = PictureShape.Rectangle;
 
     /// <summary>Radius of rounded corners, in canvas units.</summary>
     public float CornerRadius { get; set; } = 16f;
 
-    public ImageFill Fill { get; set; } = ImageFill.Full;
+    public PictureFill Fill { get; set; } = PictureFill.Full;
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
@@ -49,7 +49,7 @@ public sealed class Image : Graphic
     } = 1f;
 
     /// <summary>Shrinks a sprite inside the rectangle so that it keeps its own proportions.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
     /// <summary>The part of the local rectangle that is drawn, after fill and aspect.</summary>
     public Rect DrawnLocalRect
@@ -57,7 +57,7 @@ public sealed class Image : Graphic
         get
         {
             var r = Rect.LocalRect;
-            if (PreserveAspect && Sprite is { } sprite && r.Width > 0 && r.Height > 0)
+            if (KeepAspect && Sprite is { } sprite && r.Width > 0 && r.Height > 0)
             {
                 float w = r.Width, h = r.Height;
                 if (w / h > sprite.Aspect) w = h * sprite.Aspect;
@@ -69,7 +69,7 @@ public sealed class Image : Graphic
     }
 
     /// <summary>The fraction of the drawn rectangle kept by the fill: (start, end) across its width.</summary>
-    public (float Start, float End) FillSpan => Fill == ImageFill.Full
+    public (float Start, float End) FillSpan => Fill == PictureFill.Full
         ? (0f, 1f)
         : FillOrigin == FillOrigin.Left ? (0f, FillAmount) : (1f - FillAmount, 1f);
 }

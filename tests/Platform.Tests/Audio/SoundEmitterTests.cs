@@ -3,12 +3,12 @@ using Punchline.Platform.Audio.Synthesis;
 
 namespace Punchline.Platform.Tests.Audio;
 
-public class AudioSourceTests
+public class SoundEmitterTests
 {
-    static AudioSource Source(Stage stage, float seconds, bool loop = false)
+    static SoundEmitter Source(Stage stage, float seconds, bool loop = false)
     {
         var obj = new SceneObject("Speaker");
-        var source = obj.Add(new AudioSource { Clip = new AudioClip("beep", 100, new float[(int)(seconds * 100)]), Loop = loop });
+        var source = obj.Add(new SoundEmitter { Clip = new SoundClip("beep", 100, new float[(int)(seconds * 100)]), Loop = loop });
         stage.Add(obj);
         return source;
     }
@@ -78,7 +78,7 @@ public class AudioSourceTests
     [Fact]
     public void The_synthesized_clips_are_audible_in_range_and_the_same_every_run()
     {
-        Func<AudioClip>[] makers = [GameSounds.UiClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
+        Func<SoundClip>[] makers = [GameSounds.UiClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
 
         foreach (var make in makers)
         {

@@ -1,9 +1,9 @@
 namespace Punchline.Platform.Audio;
 
 /// <summary>A sound as mono samples in [-1, 1] at a sample rate.</summary>
-public sealed class AudioClip
+public sealed class SoundClip
 {
-    public AudioClip(string name, int sampleRate, float[] samples)
+    public SoundClip(string name, int sampleRate, float[] samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"clip \"{name}\" needs a sample rate above 0");
         if (samples.Length == 0) throw new ArgumentException($"clip \"{name}\" has no samples", nameof(samples));

@@ -4,7 +4,7 @@ namespace Punchline.Platform.Animation;
 /// Picks an animator's state from its integer parameters: the first rule whose parameter has its
 /// value wins, otherwise the default state. A change of state cross-fades over <see cref="CrossFade"/>.
 /// </summary>
-public sealed class AnimatorController(ProceduralState defaultState)
+public sealed class PoseStateMachine(ProceduralState defaultState)
 {
     readonly List<(int Parameter, int Value, ProceduralState State)> _rules = [];
 
@@ -14,16 +14,16 @@ public sealed class AnimatorController(ProceduralState defaultState)
     public float CrossFade { get; set; } = 0.2f;
 
     /// <summary>Adds a rule: while the parameter equals <paramref name="value"/>, play <paramref name="state"/>.</summary>
-    public AnimatorController When(string parameter, int value, ProceduralState state)
+    public PoseStateMachine When(string parameter, int value, ProceduralState state)
     {
-        _rules.Add((Animator.StringToHash(parameter), value, state));
+        _rules.Add((PoseAnimator.ParameterId(parameter), value, state));
         return this;
     }
 
-    public ProceduralState Choose(Animator animator)
+    public ProceduralState Choose(PoseAnimator animator)
     {
         foreach (var (parameter, value, state) in _rules)
-            if (animator.GetInteger(parameter) == value) return state;
+            if (animator.GetParameter(parameter) == value) return state;
         return DefaultState;
     }
 }

@@ -6,21 +6,21 @@ namespace Punchline.Platform.Rendering;
 /// A renderer whose mesh bends towards its blend shapes, each by a weight from 0 (the mesh as
 /// built) to 100 (the shape in full).
 /// </summary>
-public sealed class BlendShapeRenderer : MeshRenderer
+public sealed class MorphingMeshVisual : MeshVisual
 {
     float[] _weights = [];
 
     /// <summary>Changes whenever a weight changes, so the drawing side rebuilds the bent mesh only then.</summary>
     public int WeightsVersion { get; private set; }
 
-    public float GetBlendShapeWeight(int index)
+    public float GetShapeWeight(int index)
     {
         CheckIndex(index);
         return index < _weights.Length ? _weights[index] : 0f;
     }
 
     /// <summary>Sets a shape's weight, clamped to 0..100.</summary>
-    public void SetBlendShapeWeight(int index, float weight)
+    public void SetShapeWeight(int index, float weight)
     {
         CheckIndex(index);
         if (float.IsNaN(weight)) throw new ArgumentOutOfRangeException(nameof(weight), weight, "a blend-shape weight must be a number");

@@ -1,16 +1,16 @@
 namespace Punchline.Platform.UI;
 
 /// <summary>A visible UI element: drawn in its object's <see cref="UIRect"/>, and a target of UI hit tests.</summary>
-public abstract class Graphic : Behavior
+public abstract class Widget : Behavior
 {
     UIRect? _rect;
 
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Whether the element catches pointers in hit tests (and so keeps them from the game below).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
-    /// <summary>Multiplies <see cref="Color"/>; buttons tint their graphic by state through it.</summary>
+    /// <summary>Multiplies <see cref="Color"/>; buttons tint their widget by state through it.</summary>
     public Rgba Tint { get; internal set; } = Rgba.White;
 
     public Rgba DrawColor => Color * Tint;

@@ -3,19 +3,19 @@ using Punchline.Platform.Animation;
 
 namespace Punchline.Platform.Tests.Animation;
 
-public class AnimatorTests
+public class PoseAnimatorTests
 {
     const string Mood = "Mood";
 
-    static (Stage Stage, Animator Animator, SceneObject Body, SceneObject Head) Character()
+    static (Stage Stage, PoseAnimator PoseAnimator, SceneObject Body, SceneObject Head) Character()
     {
         var stage = new Stage();
         var root = new SceneObject("Enemy");
         var body = root.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f, 0f) });
         var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 0.8f, 0f) });
-        var animator = root.Add(new Animator
+        var animator = root.Add(new PoseAnimator
         {
-            Controller = new AnimatorController(States.Still).When(Mood, 1, States.Celebrate).When(Mood, 2, States.LookAround),
+            Controller = new PoseStateMachine(States.Still).When(Mood, 1, States.Celebrate).When(Mood, 2, States.LookAround),
         });
         stage.Add(root);
         return (stage, animator, body, head);
@@ -29,20 +29,20 @@ public class AnimatorTests
         Assert.Same(States.Still, animator.CurrentState);
         Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
 
-        animator.SetInteger(Animator.StringToHash(Mood), 1);
+        animator.SetParameter(PoseAnimator.ParameterId(Mood), 1);
         stage.Frame(20);
 
         Assert.Same(States.Celebrate, animator.CurrentState);
         Assert.True(body.LocalPosition.Y > 1.05f, $"the body jumps: {body.LocalPosition}");
-        Assert.Equal(1, animator.GetInteger(Mood));
-        Assert.Equal(0, animator.GetInteger("Unset"));
+        Assert.Equal(1, animator.GetParameter(Mood));
+        Assert.Equal(0, animator.GetParameter("Unset"));
     }
 
     [Fact]
     public void A_disabled_animator_freezes_the_pose_where_it_was()
     {
         var (stage, animator, _, head) = Character();
-        animator.SetInteger(Mood, 2);
+        animator.SetParameter(Mood, 2);
         stage.Frame(30);
         var frozen = head.LocalRotation;
 
@@ -56,9 +56,9 @@ public class AnimatorTests
     [Fact]
     public void Parameter_ids_are_stable_and_tell_names_apart()
     {
-        Assert.Equal(Animator.StringToHash("SettingsPanel"), Animator.StringToHash("SettingsPanel"));
-        Assert.NotEqual(Animator.StringToHash("SettingsPanel"), Animator.StringToHash("CharacterAnim"));
+        Assert.Equal(PoseAnimator.ParameterId("SettingsPanel"), PoseAnimator.ParameterId("SettingsPanel"));
+        Assert.NotEqual(PoseAnimator.ParameterId("SettingsPanel"), PoseAnimator.ParameterId("CharacterAnim"));
         // FNV-1a of the empty name is its offset basis.
-        Assert.Equal(unchecked((int)2166136261), Animator.StringToHash(""));
+        Assert.Equal(unchecked((int)2166136261), PoseAnimator.ParameterId(""));
     }
 }

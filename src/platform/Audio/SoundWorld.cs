@@ -1,9 +1,9 @@
 namespace Punchline.Platform.Audio;
 
 /// <summary>The enabled audio sources; it moves their play positions on at the end of every frame.</summary>
-public sealed class AudioWorld : IEngineSystem
+public sealed class SoundWorld : IEngineSystem
 {
-    public Registry<AudioSource> Sources { get; } = new();
+    public Registry<SoundEmitter> Sources { get; } = new();
 
     public void AfterFrame(GameClock clock)
     {
@@ -11,5 +11,5 @@ public sealed class AudioWorld : IEngineSystem
         for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);
     }
 
-    public static AudioWorld Of(Engine engine) => engine.GetOrAddSystem<AudioWorld>();
+    public static SoundWorld Of(Engine engine) => engine.GetOrAddSystem<SoundWorld>();
 }

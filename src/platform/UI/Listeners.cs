@@ -1,7 +1,7 @@
 namespace Punchline.Platform.UI;
 
 /// <summary>A list of listeners called in the order they were added; one failing listener does not stop the rest.</summary>
-public sealed class UIEvent
+public sealed class Listeners
 {
     readonly List<Action> _listeners = [];
 
