@@ -20,27 +20,27 @@ public sealed class DisplayFixture : IDisposable
             Display = existing;
             return;
         }
-        var xvfb = Tools.Find("Xvfb");
-        if (xvfb is null)
+        if (Tools.Find("Xvfb") is null)
         {
             SkipReason = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
+        (_xvfb, Display, SkipReason) = StartXvfb("1600x1600x24");
+    }
+
+    /// <summary>Starts an Xvfb of its own on a free display number; the display is null (with the reason) when it does not come up.</summary>
+    public static (Process? Server, string? Display, string Reason) StartXvfb(string screen, string extra = "")
+    {
         int number = FreeDisplayNumber();
-        _xvfb = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1600x1600x24 -nolisten tcp")
+        var server = Process.Start(new ProcessStartInfo(Tools.Find("Xvfb")!, $":{number} -screen 0 {screen} -nolisten tcp {extra}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-        });
+        })!;
         var socket = $"/tmp/.X11-unix/X{number}";
         var deadline = Stopwatch.StartNew();
-        while (!File.Exists(socket) && deadline.Elapsed < TimeSpan.FromSeconds(10) && !_xvfb!.HasExited) Thread.Sleep(50);
-        if (!File.Exists(socket))
-        {
-            SkipReason = $"Xvfb :{number} did not start within 10 s";
-            return;
-        }
-        Display = $":{number}";
+        while (!File.Exists(socket) && deadline.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited) Thread.Sleep(50);
+        return File.Exists(socket) ? (server, $":{number}", "") : (server, null, $"Xvfb :{number} did not start within 10 s");
     }
 
     /// <summary>The display to open windows on, or null when there is none.</summary>
@@ -57,10 +57,18 @@ public sealed class DisplayFixture : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is null || _xvfb.HasExited) return;
-        _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
-        _xvfb.Dispose();
+        Stop(_xvfb);
+    }
+
+    public static void Stop(Process? server)
+    {
+        if (server is null) return;
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+        server.Dispose();
     }
 
     static int FreeDisplayNumber()

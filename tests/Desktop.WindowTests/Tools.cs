@@ -16,9 +16,12 @@ static class Tools
     }
 
     /// <summary>Runs xdotool on a display and returns what it printed; fails the test if it does not finish in time.</summary>
-    public static string Xdotool(string display, TimeSpan timeout, params string[] args)
+    public static string Xdotool(string display, TimeSpan timeout, params string[] args) => Run("xdotool", display, timeout, args);
+
+    /// <summary>Runs an X client on a display and returns what it printed; fails the test if it does not finish in time.</summary>
+    public static string Run(string program, string display, TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo(Find("xdotool")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(Find(program)!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
@@ -26,7 +29,7 @@ static class Tools
         if (!process.WaitForExit(timeout))
         {
             process.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s");
+            Assert.Fail($"{program} {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s");
         }
         return output.Result.Trim();
     }

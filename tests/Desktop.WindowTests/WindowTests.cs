@@ -115,4 +115,41 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("running silent", game.Output);
         Assert.True(loudness > 300, $"the sink heard a loudness of {loudness:0} (out of 32767); the music should be well above silence. Output:\n{game.Output}");
     }
+
+    [Fact]
+    public void On_a_high_dpi_display_drawing_and_clicks_share_one_space()
+    {
+        display.RequireDisplay();
+        if (Tools.Find("xrdb") is null || Tools.Find("xdotool") is null) Assert.Skip("xrdb and xdotool are needed (apt-get install x11-xserver-utils xdotool)");
+        // -noreset keeps the resource set below alive between clients.
+        var (server, screen, reason) = DisplayFixture.StartXvfb("2200x2200x24", "-noreset");
+        try
+        {
+            if (screen is null) Assert.Skip(reason);
+            var resources = Path.Combine(_folder, "dpi.xres");
+            File.WriteAllText(resources, "Xft.dpi: 192\n");
+            Tools.Run("xrdb", screen, Exit, "-nocpp", "-merge", resources);
+            var shot = Path.Combine(_folder, "hidpi.png");
+
+            using var game = new GameProcess(screen, "--screenshot", shot);
+            game.WaitForLine("first frame drawn", Startup);
+            var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+            Thread.Sleep(500);
+            // Twice the layout's coordinates: at 192 dpi the window has two pixels per unit.
+            var button = Layout.SettingsButton.Center * 2f;
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            Thread.Sleep(1000);
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+            Assert.Equal(0, game.WaitForExit(Exit));
+            var png = Png.Read(shot);
+            Assert.Equal((1080, 1920), (png.Width, png.Height));
+            var insideCard = new Vector2(Layout.SettingsCard.X + 50f, Layout.SettingsCard.Y + 100f) * 2f;
+            Assert.True(IsWhite(png, insideCard), $"the click at the button's scaled place should open the settings card at {insideCard}");
+        }
+        finally
+        {
+            DisplayFixture.Stop(server);
+        }
+    }
 }
