@@ -1,8 +1,21 @@
 using BenchmarkDotNet.Running;
+using Punchline.Benchmarks.Window;
 
 namespace Punchline.Benchmarks;
 
+/// <summary>
+/// BenchmarkDotNet for what runs headless; plain runners for what needs a real window, which
+/// BenchmarkDotNet cannot drive: <c>frame-time</c> and <c>startup</c>; and
+/// <c>alloc-trace</c>, which lists the frames that allocate.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame-time") return FrameTimeRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup") return StartupRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "alloc-trace") return Frame.AllocationTrace.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

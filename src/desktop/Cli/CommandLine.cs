@@ -8,10 +8,12 @@ static class CommandLine
     public static RootCommand Build()
     {
         var options = new CommonOptions();
+        var play = new PlayOptions();
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
+        play.AddTo(root);
         root.Subcommands.Add(PrefsCommand.Build(options));
-        root.SetAction(result => PlayCommand.Run(options.Read(result)));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result)));
         return root;
     }
 }

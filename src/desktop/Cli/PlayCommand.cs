@@ -3,19 +3,27 @@ using Punchline.Desktop.Window;
 
 namespace Punchline.Desktop.Cli;
 
-/// <summary>Plays the game in a window.</summary>
+/// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play)
     {
         using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
         if (data is null) return refused;
-        if (!DisplayProbe.HasDisplay(out var why))
+        if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
         {
-            Console.Error.WriteLine($"punchline: cannot open a window: {why}. Run it under a desktop session or Xvfb (xvfb-run dotnet run --project src/desktop).");
+            Console.Error.WriteLine($"punchline: cannot open a window: {why}. Run it under a desktop session or Xvfb (xvfb-run dotnet run --project src/desktop), or add --headless.");
             return 2;
         }
-        using var host = new DesktopHost(settings, data);
-        return host.Run();
+        try
+        {
+            using var host = new DesktopHost(play, data);
+            return host.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary>Options of a play run: windowed or headless, for how long, what to capture, which seed.</summary>
+sealed class PlayOptions
+{
+    public Option<bool> Headless { get; } = new("--headless")
+    {
+        Description = "Run without a window or sound, on a fixed 1/60 s clock, as fast as possible.",
+    };
+
+    public Option<int?> Frames { get; } = new("--frames")
+    {
+        Description = "Exit cleanly after this many frames, saving what closing the window saves.",
+    };
+
+    public Option<string?> Screenshot { get; } = new("--screenshot")
+    {
+        Description = "Write a PNG of the window to this path (at --screenshot-frame, else at the last frame).",
+    };
+
+    public Option<int?> ScreenshotFrame { get; } = new("--screenshot-frame")
+    {
+        Description = "The frame (counted from 1) that --screenshot captures.",
+    };
+
+    public Option<int> Seed { get; } = new("--seed")
+    {
+        Description = "Seed for everything random, so a run can be repeated.",
+        DefaultValueFactory = _ => 1,
+    };
+
+    public Option<bool> NoVsync { get; } = new("--no-vsync")
+    {
+        Description = "Do not wait for the display's refresh between frames.",
+    };
+
+    public Option<int> MaxFps { get; } = new("--max-fps")
+    {
+        Description = "Limit the frame rate to this many frames a second (0: no limit).",
+        DefaultValueFactory = _ => 0,
+    };
+
+    public PlayOptions()
+    {
+        Frames.Validators.Add(r => AtLeastOne(r, Frames));
+        ScreenshotFrame.Validators.Add(r => AtLeastOne(r, ScreenshotFrame));
+        MaxFps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--max-fps cannot be negative");
+        });
+    }
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(Headless);
+        command.Options.Add(Frames);
+        command.Options.Add(Screenshot);
+        command.Options.Add(ScreenshotFrame);
+        command.Options.Add(Seed);
+        command.Options.Add(NoVsync);
+        command.Options.Add(MaxFps);
+        command.Validators.Add(Check);
+    }
+
+    public Settings Read(ParseResult result) => new(
+        result.GetValue(Headless),
+        result.GetValue(Frames),
+        result.GetValue(Screenshot),
+        result.GetValue(ScreenshotFrame),
+        result.GetValue(Seed),
+        !result.GetValue(NoVsync),
+        result.GetValue(MaxFps));
+
+    void Check(CommandResult result)
+    {
+        // A value that does not parse is reported by the parser; the checks across options skip it.
+        if (!TryGet(result, Screenshot, out var screenshot) || !TryGet(result, Frames, out var frames)
+            || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless))
+            return;
+        if (screenshot is not null && headless)
+            result.AddError("--screenshot needs a window; it cannot be used with --headless");
+        if (at is not null && screenshot is null)
+            result.AddError("--screenshot-frame needs --screenshot PATH");
+        if (at is not null && frames is not null && at > frames)
+            result.AddError($"--screenshot-frame {at} is after the last frame (--frames {frames})");
+        if (screenshot is not null)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(screenshot));
+            if (folder is not null && !Directory.Exists(folder))
+                result.AddError($"--screenshot: the folder \"{folder}\" does not exist");
+            if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--screenshot: \"{screenshot}\" must end in .png");
+        }
+    }
+
+    static bool TryGet<T>(CommandResult result, Option<T> option, out T? value)
+    {
+        try
+        {
+            value = result.GetValue(option);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    static void AtLeastOne(OptionResult result, Option<int?> option)
+    {
+        if (result.GetValueOrDefault<int?>() is < 1) result.AddError($"{option.Name} must be at least 1");
+    }
+
+    /// <param name="Vsync">Wait for the display's refresh between frames.</param>
+    /// <param name="MaxFps">Frame limit, 0 for none.</param>
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps);
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Showcase;
+using Punchline.Platform;
+using Punchline.Platform.Input;
+
+namespace Punchline.Desktop.Headless;
+
+/// <summary>
+/// The same loop without a window or sound: a fixed 1/60 s a frame, as fast as it goes, until the
+/// frame count is reached or Ctrl+C. It ends as a closed window does, so what saves then saves.
+/// </summary>
+sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play)
+{
+    const double FrameDelta = 1.0 / 60;
+
+    public int Run()
+    {
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            ShowcaseScene.Start(engine, new ScriptedInputSource(), play.Seed);
+            var watch = Stopwatch.StartNew();
+            long frames = 0;
+            while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))
+            {
+                engine.Step(FrameDelta);
+                frames++;
+            }
+            engine.SetApplicationPaused(true);
+            engine.Shutdown();
+            engine.Logger.Info($"headless: {frames} frames ({frames * FrameDelta:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

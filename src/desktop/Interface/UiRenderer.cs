@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Punchline.Desktop.Rendering;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
+using Raylib_cs;
+
+namespace Punchline.Desktop.Interface;
+
+/// <summary>
+/// Draws a canvas's widgets in their drawing order. Rectangles and sprites follow their element's
+/// turn; rounded shapes and text are drawn upright.
+/// </summary>
+sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
+{
+    const int CornerSegments = 16;
+
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    readonly List<Widget> _widgets = [];
+    readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
+
+    public void Draw(UiRoot canvas)
+    {
+        UIDrawOrder.CollectWidgets(canvas, _widgets);
+        foreach (var g in _widgets)
+        {
+            if (g is Picture picture) DrawPicture(picture);
+            else if (g is TextLabel label) DrawLabel(label);
+        }
+    }
+
+    void DrawPicture(Picture image)
+    {
+        var color = image.DrawColor;
+        var (start, end) = image.FillSpan;
+        if (color.A <= 0f || end <= start) return;
+        var local = image.DrawnLocalRect;
+        var filled = new Rect(local.X + local.Width * start, local.Y, local.Width * (end - start), local.Height);
+        var placement = Placement.Of(image.Rect.LocalToScreen);
+        if (image.Sprite is { } sprite)
+        {
+            var source = sprite.Region;
+            source = new Rect(source.X + source.Width * start, source.Y, source.Width * (end - start), source.Height);
+            var texture = textures.Get(sprite.Texture);
+            // Camera targets are stored upside down; a negative height turns them upright.
+            var src = sprite.Texture is Punchline.Platform.Rendering.CameraTexture
+                ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
+                : source.ToRaylib();
+            Raylib.DrawTexturePro(texture, src, placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
+            return;
+        }
+        switch (image.Shape)
+        {
+            case PictureShape.Rectangle:
+                Raylib.DrawRectanglePro(placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
+                break;
+            default:
+                DrawRounded(image, placement, local, filled, color);
+                break;
+        }
+    }
+
+    static void DrawRounded(Picture image, Placement placement, Rect local, Rect filled, Rgba color)
+    {
+        var whole = placement.Bounds(local);
+        float radius = image.Shape == PictureShape.Pill ? float.MaxValue : image.CornerRadius * placement.Scale.Y;
+        float roundness = Math.Clamp(2f * radius / Math.Min(whole.Width, whole.Height), 0f, 1f);
+        bool clipped = filled.Width < local.Width;
+        if (clipped)
+        {
+            var part = placement.Bounds(filled);
+            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height) + 1);
+        }
+        Raylib.DrawRectangleRounded(whole.ToRaylib(), roundness, CornerSegments, color.ToRaylib());
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    unsafe void DrawLabel(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.DrawColor.A <= 0f) return;
+        var text = _texts.GetValue(label, static _ => new EncodedText());
+        var font = fonts.Font;
+        if (text.Version != label.Version) text.Encode(label, font);
+        var placement = Placement.Of(label.Rect.LocalToScreen);
+        var box = placement.Bounds(label.Rect.LocalRect);
+        float size = label.FontSize * placement.Scale.Y;
+        var extent = new Vector2(text.WidthPerSize * size, text.HeightPerSize * size);
+        var (ax, ay) = label.AlignmentFractions;
+        var at = new Vector2(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay));
+        float spacing = EncodedText.Spacing(size);
+        fixed (byte* utf8 = text.Utf8)
+        {
+            var s = (sbyte*)utf8;
+            if (label.OutlineColor is { } ring)
+            {
+                var ringColor = (ring * label.Tint).WithAlpha(ring.A * label.DrawColor.A).ToRaylib();
+                float width = label.OutlineWidth * placement.Scale.Y;
+                foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, at + d * width, size, spacing, ringColor);
+            }
+            Raylib.DrawTextEx(font, s, at, size, spacing, label.DrawColor.ToRaylib());
+        }
+    }
+
+    /// <summary>A label's text as the zero-terminated UTF-8 Raylib reads, and its size per unit of font size.</summary>
+    sealed class EncodedText
+    {
+        public int Version { get; private set; } = -1;
+        public byte[] Utf8 { get; private set; } = [0];
+        public float WidthPerSize { get; private set; }
+        public float HeightPerSize { get; private set; } = 1f;
+
+        public static float Spacing(float size) => size * 0.02f;
+
+        public unsafe void Encode(TextLabel label, Font font)
+        {
+            // The buffer is reused while the text fits, so a label that keeps changing allocates nothing.
+            int count = Encoding.UTF8.GetByteCount(label.Text);
+            if (Utf8.Length < count + 1) Utf8 = new byte[count + 1];
+            var bytes = Utf8;
+            Encoding.UTF8.GetBytes(label.Text, bytes);
+            bytes[count] = 0;
+            float baseSize = font.BaseSize;
+            fixed (byte* p = bytes)
+            {
+                var measured = Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, Spacing(baseSize));
+                WidthPerSize = measured.X / baseSize;
+                HeightPerSize = measured.Y / baseSize;
+            }
+            Version = label.Version;
+        }
+    }
+
+    /// <summary>An element's screen transform taken apart: where its origin lands, its scale and its turn.</summary>
+    readonly record struct Placement(Vector2 Translation, Vector2 Scale, float Degrees, Matrix3x2 Matrix)
+    {
+        public static Placement Of(Matrix3x2 m)
+        {
+            var x = new Vector2(m.M11, m.M12);
+            var y = new Vector2(m.M21, m.M22);
+            return new Placement(m.Translation, new Vector2(x.Length(), y.Length()), MathF.Atan2(x.Y, x.X) * 180f / MathF.PI, m);
+        }
+
+        /// <summary>Where the local origin (the pivot) lands, and the rectangle's size in pixels, for a turned draw.</summary>
+        public Rectangle Dest(Rect local) => new(Translation.X, Translation.Y, local.Width * Scale.X, local.Height * Scale.Y);
+
+        /// <summary>The pivot's offset from the rectangle's top left, in pixels.</summary>
+        public Vector2 Origin(Rect local) => new(-local.X * Scale.X, -local.Y * Scale.Y);
+
+        /// <summary>The screen rectangle holding a local rectangle.</summary>
+        public Rect Bounds(Rect local)
+        {
+            var a = Vector2.Transform(local.Min, Matrix);
+            var b = Vector2.Transform(local.Max, Matrix);
+            var c = Vector2.Transform(new Vector2(local.X, local.Max.Y), Matrix);
+            var d = Vector2.Transform(new Vector2(local.Max.X, local.Y), Matrix);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Punchline.Desktop.Interface;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
+using Raylib_cs;
+using EngineCamera = Punchline.Platform.Rendering.Camera;
+using BlendMode = Punchline.Platform.Rendering.BlendMode;
+using EngineMaterial = Punchline.Platform.Rendering.Material;
+
+namespace Punchline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: cameras with a target texture first, then the screen cameras by depth, each
+/// followed by the canvases drawn with it, then the overlay canvases. Inside a camera: opaque
+/// meshes, blob shadows, transparent materials, particles, outlines.
+/// </summary>
+sealed partial class SceneRenderer : IDisposable
+{
+    readonly LitShader _shader = new();
+    readonly GpuMeshes _meshes = new();
+    readonly GpuTextures _textures = new();
+    readonly UiRenderer _ui;
+    readonly List<EngineCamera> _cameras = [];
+    readonly List<UiRoot> _canvases = [];
+    readonly Punchline.Platform.Rendering.Mesh _disc = Primitives.Disc(1f, 20);
+    readonly Punchline.Platform.Rendering.Mesh _cube = Primitives.Box(1f);
+    readonly Punchline.Platform.Rendering.Texture _softDisc = TexturePatterns.SoftDisc();
+    Vector2 _viewport;
+
+    public SceneRenderer(FontLibrary fonts)
+    {
+        _ui = new UiRenderer(fonts, _textures);
+    }
+
+    public void Render(RenderWorld world, Screen screen)
+    {
+        RenderOrder.SortCameras(world.Cameras, _cameras);
+        UIDrawOrder.SortRoots(world.UiRoots, _canvases);
+        bool screenDrawn = false;
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                Raylib.BeginTextureMode(_textures.GetTarget(target));
+                DrawCamera(world, camera, new Vector2(target.Width, target.Height));
+                DrawCanvasesOf(camera);
+                Raylib.EndTextureMode();
+                continue;
+            }
+            screenDrawn = true;
+            DrawCamera(world, camera, new Vector2(screen.Width, screen.Height));
+            DrawCanvasesOf(camera);
+        }
+        // With no camera on the screen, the interface still needs a clean page under it.
+        if (!screenDrawn) Raylib.ClearBackground(Color.Black);
+        foreach (var canvas in _canvases)
+            if (!canvas.DrawsWithCamera) _ui.Draw(canvas);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    void DrawCanvasesOf(EngineCamera camera)
+    {
+        foreach (var canvas in _canvases)
+            if (canvas.DrawsWithCamera && canvas.Camera == camera) _ui.Draw(canvas);
+    }
+
+    void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 viewport)
+    {
+        _viewport = viewport;
+        Clear(camera, viewport);
+        Raylib.BeginMode3D(default);
+        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+        SetLight(world.MainLight, camera.Owner.Position);
+
+        var layers = camera.CullingLayers;
+        DrawRenderers(world, layers, BlendMode.Opaque);
+        Rlgl.DisableDepthMask();
+        DrawShadows(world, layers);
+        DrawRenderers(world, layers, BlendMode.Transparent);
+        DrawParticles(world, layers);
+        Rlgl.EnableDepthMask();
+        DrawOutlines(world, layers);
+        Raylib.EndMode3D();
+    }
+
+    static void Clear(EngineCamera camera, Vector2 viewport)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Color:
+                Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+                if (camera.BackgroundBottomColor is { } bottom)
+                    Raylib.DrawRectangleGradientV(0, 0, (int)viewport.X, (int)viewport.Y, camera.BackgroundColor.ToRaylib(), bottom.ToRaylib());
+                break;
+            case CameraClear.DepthOnly:
+                // A clear with every colour channel masked touches only the depth.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    void SetLight(DirectionalLight? light, Vector3 cameraPosition)
+    {
+        if (light is null)
+        {
+            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One, cameraPosition);
+            return;
+        }
+        var c = light.Color;
+        var a = light.Ambient;
+        _shader.SetLight(Vector3.Normalize(light.Direction), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), cameraPosition);
+    }
+
+    void DrawRenderers(RenderWorld world, LayerFilter layers, BlendMode pass)
+    {
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !layers.Includes(r.Owner.Layer)) continue;
+            var materials = r.Materials;
+            for (int m = 0; m < materials.Length; m++)
+                if (materials[m].Blend == pass) Draw(_meshes.Get(r), materials[m], r.Owner.LocalToWorld);
+        }
+    }
+
+    void Draw(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 transform) =>
+        Draw(mesh, material.Color, _textures.Get(material.MainTexture), material.MainTextureOffset, material.MainTextureScale, material.Unlit, transform);
+
+    unsafe void Draw(Raylib_cs.Mesh mesh, Rgba color, Texture2D texture, Vector2 uvOffset, Vector2 uvScale, bool unlit, Matrix4x4 transform)
+    {
+        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _shader.SetTextureTransform(uvOffset, uvScale);
+        _shader.SetUnlit(unlit);
+        Raylib.DrawMesh(mesh, _shader.Material, transform.ToRaylib());
+    }
+}

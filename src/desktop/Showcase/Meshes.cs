@@ -1,0 +1,85 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+
+namespace Punchline.Desktop.Showcase;
+
+/// <summary>The meshes of the showcase, built once and shared by every object that uses them.</summary>
+sealed class Meshes
+{
+    public Mesh Body { get; } = Primitives.Capsule(0.42f, 1.3f, 20, 6);
+    public Mesh Arm { get; } = Shifted(Primitives.Capsule(0.12f, 0.62f, 10, 4), new Vector3(0f, -0.26f, 0f));
+    public Mesh Hat { get; } = Primitives.Cone(0.24f, 0.4f, 16);
+    public Mesh Crate { get; } = Primitives.Box(0.9f);
+    public Mesh Balloon { get; } = Primitives.Sphere(0.36f, 18, 12);
+    public Mesh String { get; } = Primitives.Cylinder(0.015f, 1.2f, 6);
+    public Mesh Ground { get; } = Primitives.Plane(40f, 44f, 1);
+    public Mesh Hill { get; } = Primitives.Sphere(1f, 24, 12);
+    public Mesh Post { get; } = Primitives.Box(new Vector3(0.22f, 0.8f, 0.22f));
+    public Mesh Rail { get; } = Primitives.Box(new Vector3(0.12f, 0.12f, 3.2f));
+    public Mesh Barrel { get; } = Primitives.Cylinder(0.32f, 1.3f, 18);
+    public Mesh Wheel { get; } = Primitives.Cylinder(0.34f, 0.14f, 18);
+    public Mesh Leg { get; } = Primitives.Cylinder(0.05f, 0.4f, 8);
+    public Mesh Tree { get; } = BuildTree();
+    public Mesh Glove { get; } = BuildGlove();
+    public Mesh GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
+    public Mesh TrampolineBed { get; } = BuildTrampolineBed();
+    public Mesh TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
+
+    /// <summary>A round head in the body's colour with big eyes and rosy cheeks.</summary>
+    public static Mesh Head(Rgba skin)
+    {
+        var sphere = Primitives.Sphere(0.36f, 20, 14);
+        var eye = Primitives.Sphere(0.1f, 12, 8);
+        var pupil = Primitives.Sphere(0.055f, 10, 6);
+        var cheek = Primitives.Sphere(0.06f, 10, 6);
+        var b = new MeshBuilder().Append(sphere, Vector3.Zero, skin);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.Append(eye, new Vector3(0.13f * side, 0.06f, 0.29f), Rgba.White);
+            b.Append(pupil, new Vector3(0.13f * side, 0.06f, 0.375f), Palette.Ink);
+            b.Append(cheek, Matrix4x4.CreateScale(1f, 0.6f, 0.5f) * Matrix4x4.CreateTranslation(0.22f * side, -0.08f, 0.28f), Rgba.FromHex(0xFF8FA3));
+        }
+        return b.Build("head");
+    }
+
+    static Mesh BuildTree()
+    {
+        var trunk = Primitives.Cylinder(0.14f, 1f, 10);
+        var crown = Primitives.Sphere(0.7f, 16, 10);
+        return new MeshBuilder()
+            .Append(trunk, new Vector3(0f, 0.5f, 0f), Rgba.FromHex(0x9C6B3C))
+            .Append(crown, new Vector3(0f, 1.45f, 0f), Rgba.FromHex(0x3FBF5F))
+            .Append(crown, Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(0.3f, 1.95f, 0.1f), Rgba.FromHex(0x5BD46E))
+            .Build("tree");
+    }
+
+    static Mesh BuildGlove()
+    {
+        var fist = Primitives.Sphere(0.4f, 20, 14);
+        var thumb = Primitives.Sphere(0.17f, 12, 8);
+        var cuff = Primitives.Cylinder(0.26f, 0.28f, 18);
+        return new MeshBuilder()
+            .Append(fist, Matrix4x4.CreateScale(1f, 0.9f, 1.1f), Palette.GloveRed)
+            .Append(thumb, new Vector3(0.3f, 0.05f, 0.1f), Palette.GloveRed)
+            .Append(cuff, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, -0.45f), Rgba.White)
+            .Build("glove");
+    }
+
+    /// <summary>A trampoline's bed with one blend shape, "stretch": its middle sinks when weighted.</summary>
+    static Mesh BuildTrampolineBed()
+    {
+        var bed = Primitives.Cylinder(0.75f, 0.1f, 24);
+        var sink = new Vector3[bed.VertexCount];
+        for (int i = 0; i < sink.Length; i++)
+        {
+            var p = bed.Positions[i];
+            float fromCentre = new Vector2(p.X, p.Z).Length() / 0.75f;
+            if (p.Y > 0f) sink[i] = new Vector3(0f, -0.3f * (1f - fromCentre), 0f);
+        }
+        bed.AddBlendShape("stretch", sink);
+        return bed;
+    }
+
+    static Mesh Shifted(Mesh mesh, Vector3 by) => new MeshBuilder().Append(mesh, by, Rgba.White).Build(mesh.Name);
+}

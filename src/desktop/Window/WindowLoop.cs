@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Punchline.Desktop.Audio;
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Input;
+using Punchline.Desktop.Interface;
+using Punchline.Desktop.Rendering;
+using Punchline.Desktop.Showcase;
+using Punchline.Platform;
+using Raylib_cs;
+
+namespace Punchline.Desktop.Window;
+
+/// <summary>
+/// The windowed loop: one engine frame per drawn frame on the measured frame time (the engine
+/// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
+/// focus turned into pauses, and on close a pause and a shutdown so everything that saves does.
+/// </summary>
+sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
+{
+    const int Width = 540;
+    const int Height = 960;
+
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (play.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Punchline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("punchline: the window could not be opened; the game needs OpenGL 3.3 (try --headless)");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(Width / 2, Height / 2);
+            Raylib.SetTargetFPS(play.MaxFps);
+            return Play();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Play()
+    {
+        using var audio = AudioOutput.Open(engine.Logger);
+        using var fonts = new FontLibrary(engine.Logger);
+        using var renderer = new SceneRenderer(fonts);
+        var input = new WindowInputSource();
+        var presentation = ShowcaseScene.Start(engine, input, play.Seed);
+        var focus = new FocusWatch();
+        int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
+        string? failure = null;
+        bool captured = false;
+        var frameTimer = Stopwatch.StartNew();
+        long frame = 0;
+
+        while (!Raylib.WindowShouldClose() && (play.Frames is not int limit || frame < limit))
+        {
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            {
+                input.HasFocus = !focus.Paused;
+                engine.SetApplicationPaused(focus.Paused);
+                frameTimer.Restart();
+            }
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.WaitTime(0.05);
+                continue;
+            }
+            presentation.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            double delta = frameTimer.Elapsed.TotalSeconds;
+            frameTimer.Restart();
+            // While paused the world holds still but the window keeps drawing it.
+            engine.Step(focus.Paused ? 0 : delta);
+            audio.Update(presentation.Audio);
+
+            frame++;
+            Raylib.BeginDrawing();
+            renderer.Render(presentation.Render, presentation.Screen);
+            if (frame == captureAt)
+            {
+                captured = true;
+                if (!ScreenCapture.TrySave(play.Screenshot!, out var error)) failure = error;
+            }
+            Raylib.EndDrawing();
+            if (frame == 1) engine.Logger.Info($"window: first frame drawn {StartupMilliseconds():0} ms after start");
+        }
+
+        if (play.Screenshot is not null && !captured)
+        {
+            // The run ended by closing before the frame asked for: draw the last one again to capture it.
+            Raylib.BeginDrawing();
+            renderer.Render(presentation.Render, presentation.Screen);
+            if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
+            Raylib.EndDrawing();
+        }
+        engine.SetApplicationPaused(true);
+        engine.Shutdown();
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"punchline: {failure}");
+            return 1;
+        }
+        return 0;
+    }
+
+    static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}

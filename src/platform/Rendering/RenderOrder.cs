@@ -1,0 +1,28 @@
+namespace Punchline.Platform.Rendering;
+
+/// <summary>
+/// The order cameras draw in: cameras with a target texture first, so the screen can show their
+/// pictures, then the screen cameras; each group by depth, lowest first, ties in the order the
+/// cameras were enabled. A camera later in the order draws over the ones before.
+/// </summary>
+public static class RenderOrder
+{
+    public static void SortCameras(IReadOnlyList<Camera> cameras, List<Camera> into)
+    {
+        into.Clear();
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int at = into.Count;
+            while (at > 0 && Compare(into[at - 1], c) > 0) at--;
+            into.Insert(at, c);
+        }
+    }
+
+    static int Compare(Camera a, Camera b)
+    {
+        int byTarget = (a.TargetTexture is null).CompareTo(b.TargetTexture is null);
+        return byTarget != 0 ? byTarget : a.Depth.CompareTo(b.Depth);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Punchline.Platform.Rendering;
+
+/// <summary>Pattern textures drawn in code, so the game needs no image files.</summary>
+public static class TexturePatterns
+{
+    public static Texture Solid(Rgba color) => Make("solid", 4, 4, (_, _) => color);
+
+    /// <summary>Squares of two colours, <paramref name="cells"/> to a side.</summary>
+    public static Texture Checker(Rgba a, Rgba b, int size = 64, int cells = 8) =>
+        Make("checker", size, size, (x, y) => ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b);
+
+    /// <summary>Diagonal stripes; tiles seamlessly.</summary>
+    public static Texture Stripes(Rgba a, Rgba b, int size = 64, int stripes = 4) =>
+        Make("stripes", size, size, (x, y) => ((x + y) * stripes * 2 / size) % 2 == 0 ? a : b);
+
+    /// <summary>Round dots of one colour on another, one per cell; tiles seamlessly.</summary>
+    public static Texture Dots(Rgba background, Rgba dot, int size = 64, int cells = 4, float radius = 0.3f) =>
+        Make("dots", size, size, (x, y) =>
+        {
+            float cell = size / (float)cells;
+            float fx = (x + 0.5f) % cell / cell - 0.5f;
+            float fy = (y + 0.5f) % cell / cell - 0.5f;
+            float d = MathF.Sqrt(fx * fx + fy * fy);
+            return Rgba.Lerp(dot, background, Math.Clamp((d - radius) * cell, 0f, 1f));
+        });
+
+    /// <summary>A soft dark disc fading to transparent at the edge, for blob shadows.</summary>
+    public static Texture SoftDisc(int size = 64) =>
+        Make("soft disc", size, size, (x, y) =>
+        {
+            float fx = (x + 0.5f) / size * 2f - 1f;
+            float fy = (y + 0.5f) / size * 2f - 1f;
+            float d = MathF.Sqrt(fx * fx + fy * fy);
+            float alpha = Math.Clamp(1f - d, 0f, 1f);
+            return new Rgba(0f, 0f, 0f, alpha * alpha * (3f - 2f * alpha));
+        }, TextureWrap.Clamp);
+
+    /// <summary>
+    /// An atlas of <paramref name="columns"/> x <paramref name="rows"/> cells, each a pattern of its
+    /// own colours; a material picks a cell with its texture offset and a scale of one cell.
+    /// </summary>
+    public static Texture Atlas(IReadOnlyList<(Rgba A, Rgba B)> cellColors, int columns, int rows, int cellSize = 32)
+    {
+        if (cellColors.Count != columns * rows)
+            throw new ArgumentException($"an atlas of {columns}x{rows} cells needs {columns * rows} colour pairs, not {cellColors.Count}", nameof(cellColors));
+        return Make("atlas", columns * cellSize, rows * cellSize, (x, y) =>
+        {
+            var (a, b) = cellColors[y / cellSize * columns + x / cellSize];
+            int cx = x % cellSize, cy = y % cellSize;
+            return ((cx + cy) / (cellSize / 4)) % 2 == 0 ? a : b;
+        });
+    }
+
+    static Texture Make(string name, int width, int height, Func<int, int, Rgba> pixel, TextureWrap wrap = TextureWrap.Repeat)
+    {
+        var bytes = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixel(x, y);
+                int i = (y * width + x) * 4;
+                bytes[i] = Rgba.ToByte(c.R);
+                bytes[i + 1] = Rgba.ToByte(c.G);
+                bytes[i + 2] = Rgba.ToByte(c.B);
+                bytes[i + 3] = Rgba.ToByte(c.A);
+            }
+        }
+        return new Texture(name, width, height, bytes) { Wrap = wrap };
+    }
+}

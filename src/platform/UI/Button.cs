@@ -1,0 +1,80 @@
+namespace Punchline.Platform.UI;
+
+/// <summary>
+/// A control that calls its <see cref="Clicked"/> listeners when a pointer goes down on it and comes
+/// up on it again. It tints its target widget by state, fading over the colour block's duration.
+/// </summary>
+public sealed class Button : Behavior
+{
+    Widget? _target;
+    Rgba _fadeFrom = Rgba.White;
+    Rgba _fadeTo = Rgba.White;
+    float _fadeElapsed;
+
+    /// <summary>A button that is not interactable is greyed and ignores pointers; its listeners stay.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The widget tinted by state: by default the one on the button's own object.</summary>
+    public Widget? TargetWidget
+    {
+        get => _target ??= Owner.Get<Widget>();
+        set => _target = value;
+    }
+
+    public ButtonTints Colors { get; set; } = ButtonTints.Default;
+
+    public Listeners Clicked { get; } = new();
+
+    public ButtonState State
+    {
+        get
+        {
+            if (!Interactable) return ButtonState.Disabled;
+            if (IsPointerDown && IsPointerInside) return ButtonState.Pressed;
+            if (IsSelected) return ButtonState.Selected;
+            if (IsPointerInside) return ButtonState.Highlighted;
+            return ButtonState.Normal;
+        }
+    }
+
+    // Pointer state, kept by the UI event system.
+    internal bool IsPointerInside { get; set; }
+    internal bool IsPointerDown { get; set; }
+    internal bool IsSelected { get; set; }
+
+    /// <summary>The tint the state asks for, before any fade.</summary>
+    public Rgba StateTint => (Colors.For(State) * Colors.ColorMultiplier).Clamped();
+
+    protected internal override void OnEnable() => SnapTint();
+
+    protected internal override void OnDisable()
+    {
+        IsPointerInside = false;
+        IsPointerDown = false;
+        IsSelected = false;
+    }
+
+    protected internal override void OnFrame()
+    {
+        var widget = TargetWidget;
+        if (widget is null) return;
+        var wanted = StateTint;
+        if (wanted != _fadeTo)
+        {
+            _fadeFrom = widget.Tint;
+            _fadeTo = wanted;
+            _fadeElapsed = 0f;
+        }
+        // UI fades run on real time, so they keep going while the game is frozen.
+        _fadeElapsed += Clock.UnscaledDeltaTime;
+        float duration = Colors.FadeDuration;
+        widget.Tint = duration > 0f ? Rgba.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / duration) : _fadeTo;
+    }
+
+    void SnapTint()
+    {
+        _fadeTo = StateTint;
+        _fadeFrom = _fadeTo;
+        if (TargetWidget is { } widget) widget.Tint = _fadeTo;
+    }
+}

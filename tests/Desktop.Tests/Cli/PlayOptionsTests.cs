@@ -1,0 +1,48 @@
+using Punchline.Desktop.Cli;
+
+namespace Punchline.Desktop.Tests.Cli;
+
+public class PlayOptionsTests
+{
+    static System.CommandLine.ParseResult Parse(params string[] args) => CommandLine.Build().Parse(args);
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames many", "many")]
+    [InlineData("--screenshot shot.png --headless", "needs a window")]
+    [InlineData("--screenshot-frame 5", "needs --screenshot PATH")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "\"/no/such/folder\" does not exist")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--frames 10 --screenshot shot.png --screenshot-frame 11", "after the last frame")]
+    [InlineData("--max-fps -1", "cannot be negative")]
+    public void A_bad_command_line_is_refused_with_what_was_wrong(string args, string expected)
+    {
+        var result = Parse(args.Split(' '));
+
+        Assert.Contains(result.Errors, e => e.Message.Contains(expected));
+        Assert.NotEqual(0, result.Invoke());
+    }
+
+    [Fact]
+    public void A_good_command_line_reads_back_every_setting()
+    {
+        var play = new PlayOptions();
+        var root = new System.CommandLine.RootCommand();
+        play.AddTo(root);
+
+        var result = root.Parse(["--frames", "120", "--screenshot", "shot.png", "--screenshot-frame", "90", "--seed", "7", "--no-vsync", "--max-fps", "30"]);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(new PlayOptions.Settings(false, 120, "shot.png", 90, 7, Vsync: false, MaxFps: 30), play.Read(result));
+    }
+
+    [Fact]
+    public void Defaults_are_a_windowed_endless_run_with_vsync_and_seed_1()
+    {
+        var play = new PlayOptions();
+        var root = new System.CommandLine.RootCommand();
+        play.AddTo(root);
+
+        Assert.Equal(new PlayOptions.Settings(false, null, null, null, 1, Vsync: true, MaxFps: 0), play.Read(root.Parse([])));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Headless;
+using Punchline.Platform;
+
+namespace Punchline.Desktop.Tests.Headless;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    // Runs of the real command get a folder of their own, never the user's.
+    readonly string _dataDir = Directory.CreateTempSubdirectory("punchline-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    sealed class SaveRecorder : Behavior
+    {
+        public List<string> Calls { get; } = [];
+        protected override void OnApplicationPause(bool paused) => Calls.Add($"pause {paused}");
+        protected override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    static PlayOptions.Settings Headless(int frames, int seed = 1) => new(true, frames, null, null, seed, Vsync: true, MaxFps: 0);
+
+    [Fact]
+    public void A_counted_run_ends_like_a_closed_window_pausing_then_destroying()
+    {
+        var engine = new Engine();
+        var obj = new SceneObject("Saver");
+        var recorder = obj.Add<SaveRecorder>();
+        engine.Scenes.Persistent.Add(obj);
+
+        int code = new HeadlessLoop(engine, Headless(frames: 30)).Run();
+
+        Assert.Equal(0, code);
+        Assert.Equal(30, engine.Clock.FrameCount);
+        Assert.Equal(0.5, engine.Clock.RealSeconds, 1e-9);
+        Assert.Equal(["pause True", "destroy"], recorder.Calls);
+        Assert.True(engine.IsShutDown);
+    }
+
+    [Fact]
+    public void The_command_runs_600_headless_frames_and_exits_cleanly()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--data-dir", _dataDir]).Invoke());
+    }
+
+    [Fact]
+    public void Without_a_display_a_windowed_run_says_so_and_points_to_headless()
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "punchline"), ["--frames", "1", "--data-dir", _dataDir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        string error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000), "punchline did not exit within 30 s");
+
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("cannot open a window", error);
+        Assert.Contains("--headless", error);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Punchline.Desktop.Showcase;
+using Punchline.Platform;
+using Punchline.Platform.Input;
+using Punchline.Platform.Rendering;
+
+namespace Punchline.Desktop.Tests.Showcase;
+
+public class ShowcaseSceneTests
+{
+    static (Engine Engine, Presentation Presentation, ScriptedInputSource Input) Start(int seed = 1)
+    {
+        var engine = new Engine();
+        var input = new ScriptedInputSource();
+        var presentation = ShowcaseScene.Start(engine, input, seed);
+        engine.RunFrames(2);
+        return (engine, presentation, input);
+    }
+
+    static void Tap(Engine engine, ScriptedInputSource input, Vector2 at)
+    {
+        input.Press(at);
+        engine.RunFrames(1);
+        input.Release();
+        engine.RunFrames(2);
+    }
+
+    [Fact]
+    public void It_has_the_busy_scene_the_benchmark_needs()
+    {
+        var (_, presentation, _) = Start();
+        var world = presentation.Render;
+        int onMainCamera = 0;
+        foreach (var r in world.Renderers)
+            if (r.Owner.Layer == "Default") onMainCamera++;
+
+        Assert.InRange(onMainCamera, 75, 90);
+        Assert.Single(world.Outlines, o => o.Owner.Layer == "Default");
+        Assert.Contains(world.Cameras, c => c.TargetTexture is not null);
+        Assert.Equal(2, world.Cameras.Count);
+    }
+
+    [Fact]
+    public void Tapping_the_settings_button_opens_the_panel_and_its_cross_closes_it()
+    {
+        var (engine, _, input) = Start();
+        var panel = engine.Scenes.Active.Find("Settings panel")!;
+        Assert.False(panel.ActiveSelf);
+
+        Tap(engine, input, Layout.SettingsButton.Center);
+        Assert.True(panel.ActiveSelf);
+        engine.RunSeconds(0.5);
+
+        Tap(engine, input, Layout.SettingsCloseCentre);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_the_shop_raises_its_camera_above_the_interface_and_closing_lowers_it()
+    {
+        var (engine, presentation, input) = Start();
+        var shopCamera = engine.Scenes.Active.Find("Shop camera")!.Get<Camera>()!;
+
+        Tap(engine, input, Layout.ShopButton.Center);
+        Assert.Equal(10f, shopCamera.Depth);
+        Assert.Contains(shopCamera, presentation.Render.Cameras);
+
+        Tap(engine, input, Layout.ShopButton.Center);
+        Assert.Equal(-10f, shopCamera.Depth);
+        Assert.DoesNotContain(shopCamera, presentation.Render.Cameras);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_run_and_another_seed_another()
+    {
+        static float[] Snapshot(int seed)
+        {
+            var (engine, presentation, _) = Start(seed);
+            engine.RunFrames(300);
+            var values = new List<float>();
+            foreach (var r in presentation.Render.Renderers) values.Add(r.Owner.Position.X + 3f * r.Owner.Position.Z);
+            foreach (var effect in presentation.Render.Particles)
+                foreach (var p in effect.Particles) values.Add(p.Position.Y);
+            return [.. values];
+        }
+
+        Assert.Equal(Snapshot(5), Snapshot(5));
+        Assert.NotEqual(Snapshot(5), Snapshot(6));
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Punchline.Desktop.Showcase;
+using Punchline.Platform;
+
+namespace Punchline.Desktop.WindowTests;
+
+/// <summary>
+/// The real window under X: what it draws where, and what a real click does. The tests stay in
+/// this one class so they run one after another: software GL keeps several cores busy per window.
+/// </summary>
+public sealed class WindowTests(DisplayFixture display) : IDisposable
+{
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
+
+    readonly string _folder = Directory.CreateTempSubdirectory("punchline-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    static void AssertColor(Png png, Vector2 at, Rgba expected, int tolerance, string what)
+    {
+        var (r, g, b) = png[(int)at.X, (int)at.Y];
+        var (er, eg, eb) = (Rgba.ToByte(expected.R), Rgba.ToByte(expected.G), Rgba.ToByte(expected.B));
+        bool close = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(close, $"{what} at {at}: expected about ({er}, {eg}, {eb}), found ({r}, {g}, {b})");
+    }
+
+    static bool IsWhite(Png png, Vector2 at)
+    {
+        var (r, g, b) = png[(int)at.X, (int)at.Y];
+        return r > 235 && g > 235 && b > 235;
+    }
+
+    [Fact]
+    public void A_screenshot_shows_the_interface_where_it_is_laid_out()
+    {
+        var screen = display.RequireDisplay();
+        var shot = Path.Combine(_folder, "frame.png");
+
+        using var game = new GameProcess(screen, "--frames", "45", "--screenshot", shot);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        var settings = Layout.SettingsButton;
+        var shop = Layout.ShopButton;
+        AssertColor(png, new Vector2(settings.X + 8f, settings.Center.Y), Layout.SettingsButtonColor, 12, "the settings button's face");
+        AssertColor(png, new Vector2(shop.Center.X, shop.Max.Y - 8f), Layout.ShopButtonColor, 20, "the shop button's face");
+        AssertColor(png, new Vector2(Layout.ProgressBar.X + 8f, Layout.ProgressBar.Center.Y), Layout.ShopButtonColor, 25, "the progress bar's fill");
+        AssertColor(png, new Vector2(Layout.PreviewCard.X + 4f, Layout.PreviewCard.Center.Y), Rgba.White, 12, "the preview card's border");
+        var (r, _, b) = png[270, 8];
+        Assert.True(b > 200 && b > r + 60, $"the sky above the level label should be blue, found r={r} b={b}");
+    }
+
+    [Fact]
+    public void A_real_click_on_the_settings_button_opens_the_settings_panel()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "after-click.png");
+        var insideCard = new Vector2(Layout.SettingsCard.X + 50f, Layout.SettingsCard.Y + 100f);
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(500);
+        var button = Layout.SettingsButton.Center;
+        // Held for a moment: a press and release within one frame would be one frame of touch at most.
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        Thread.Sleep(1000);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
+        Assert.False(IsWhite(png, new Vector2(Layout.SettingsButton.X + 8f, Layout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
+    }
+
+    [Fact]
+    public void After_a_resize_the_buttons_keep_their_corners_at_the_new_scale()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "resized.png");
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
+        Thread.Sleep(1000);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.Equal((900, 700), (png.Width, png.Height));
+        float scale = MathF.Sqrt(900f / 540f * (700f / 960f));
+        var shop = Layout.ShopButton;
+        // The shop button keeps its top right corner, 24 units in, at the canvas scale of this window.
+        var face = new Vector2(900f - (540f - shop.Center.X) * scale, (shop.Max.Y - 8f) * scale);
+        AssertColor(png, face, Layout.ShopButtonColor, 20, "the shop button after the resize");
+    }
+
+    [Fact]
+    public void On_a_sound_device_the_music_and_effects_are_heard()
+    {
+        var screen = display.RequireDisplay();
+        if (SoundServer.MissingTool() is { } tool) Assert.Skip($"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)");
+        using var sound = new SoundServer();
+        sound.StartRecording();
+
+        using var game = new GameProcess(screen, ["--frames", "240", "--max-fps", "60"], new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = sound.RuntimeDirectory });
+        Assert.Equal(0, game.WaitForExit(Exit));
+        double loudness = sound.StopRecording();
+
+        Assert.DoesNotContain("running silent", game.Output);
+        Assert.True(loudness > 300, $"the sink heard a loudness of {loudness:0} (out of 32767); the music should be well above silence. Output:\n{game.Output}");
+    }
+
+    [Fact]
+    public void On_a_high_dpi_display_drawing_and_clicks_share_one_space()
+    {
+        display.RequireDisplay();
+        if (Tools.Find("xrdb") is null || Tools.Find("xdotool") is null) Assert.Skip("xrdb and xdotool are needed (apt-get install x11-xserver-utils xdotool)");
+        // -noreset keeps the resource set below alive between clients.
+        var (server, screen, reason) = DisplayFixture.StartXvfb("2200x2200x24", "-noreset");
+        try
+        {
+            if (screen is null) Assert.Skip(reason);
+            var resources = Path.Combine(_folder, "dpi.xres");
+            File.WriteAllText(resources, "Xft.dpi: 192\n");
+            Tools.Run("xrdb", screen, Exit, "-nocpp", "-merge", resources);
+            var shot = Path.Combine(_folder, "hidpi.png");
+
+            using var game = new GameProcess(screen, "--screenshot", shot);
+            game.WaitForLine("first frame drawn", Startup);
+            var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+            Thread.Sleep(500);
+            // Twice the layout's coordinates: at 192 dpi the window has two pixels per unit.
+            var button = Layout.SettingsButton.Center * 2f;
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            Thread.Sleep(1000);
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+            Assert.Equal(0, game.WaitForExit(Exit));
+            var png = Png.Read(shot);
+            Assert.Equal((1080, 1920), (png.Width, png.Height));
+            var insideCard = new Vector2(Layout.SettingsCard.X + 50f, Layout.SettingsCard.Y + 100f) * 2f;
+            Assert.True(IsWhite(png, insideCard), $"the click at the button's scaled place should open the settings card at {insideCard}");
+        }
+        finally
+        {
+            DisplayFixture.Stop(server);
+        }
+    }
+}

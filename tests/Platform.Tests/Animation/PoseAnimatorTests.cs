@@ -1,0 +1,64 @@
+using System.Numerics;
+using Punchline.Platform.Animation;
+
+namespace Punchline.Platform.Tests.Animation;
+
+public class PoseAnimatorTests
+{
+    const string Mood = "Mood";
+
+    static (Stage Stage, PoseAnimator PoseAnimator, SceneObject Body, SceneObject Head) Character()
+    {
+        var stage = new Stage();
+        var root = new SceneObject("Enemy");
+        var body = root.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f, 0f) });
+        var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 0.8f, 0f) });
+        var animator = root.Add(new PoseAnimator
+        {
+            Controller = new PoseStateMachine(States.Still).When(Mood, 1, States.Celebrate).When(Mood, 2, States.LookAround),
+        });
+        stage.Add(root);
+        return (stage, animator, body, head);
+    }
+
+    [Fact]
+    public void An_integer_parameter_picks_the_state_and_the_state_moves_the_rig()
+    {
+        var (stage, animator, body, _) = Character();
+        stage.Frame(5);
+        Assert.Same(States.Still, animator.CurrentState);
+        Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
+
+        animator.SetParameter(PoseAnimator.ParameterId(Mood), 1);
+        stage.Frame(20);
+
+        Assert.Same(States.Celebrate, animator.CurrentState);
+        Assert.True(body.LocalPosition.Y > 1.05f, $"the body jumps: {body.LocalPosition}");
+        Assert.Equal(1, animator.GetParameter(Mood));
+        Assert.Equal(0, animator.GetParameter("Unset"));
+    }
+
+    [Fact]
+    public void A_disabled_animator_freezes_the_pose_where_it_was()
+    {
+        var (stage, animator, _, head) = Character();
+        animator.SetParameter(Mood, 2);
+        stage.Frame(30);
+        var frozen = head.LocalRotation;
+
+        animator.Enabled = false;
+        stage.Frame(30);
+
+        Assert.Equal(frozen, head.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, frozen);
+    }
+
+    [Fact]
+    public void Parameter_ids_are_stable_and_tell_names_apart()
+    {
+        Assert.Equal(PoseAnimator.ParameterId("SettingsPanel"), PoseAnimator.ParameterId("SettingsPanel"));
+        Assert.NotEqual(PoseAnimator.ParameterId("SettingsPanel"), PoseAnimator.ParameterId("CharacterAnim"));
+        // FNV-1a of the empty name is its offset basis.
+        Assert.Equal(unchecked((int)2166136261), PoseAnimator.ParameterId(""));
+    }
+}

@@ -1,0 +1,95 @@
+using Punchline.Platform.Audio;
+using Punchline.Platform.Audio.Synthesis;
+
+namespace Punchline.Platform.Tests.Audio;
+
+public class SoundEmitterTests
+{
+    static SoundEmitter Source(Stage stage, float seconds, bool loop = false)
+    {
+        var obj = new SceneObject("Speaker");
+        var source = obj.Add(new SoundEmitter { Clip = new SoundClip("beep", 100, new float[(int)(seconds * 100)]), Loop = loop });
+        stage.Add(obj);
+        return source;
+    }
+
+    [Fact]
+    public void A_one_shot_plays_for_its_length_then_stops()
+    {
+        var stage = new Stage();
+        var source = Source(stage, 0.5f);
+
+        source.Play();
+        Assert.True(source.IsPlaying);
+        stage.Engine.RunSeconds(0.4);
+        Assert.True(source.IsPlaying);
+        stage.Engine.RunSeconds(0.15);
+
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_loop_plays_on_and_wraps_its_position_until_stopped()
+    {
+        var stage = new Stage();
+        var source = Source(stage, 0.5f, loop: true);
+        source.Play();
+
+        stage.Engine.RunSeconds(1.2);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.15f, 0.25f);
+
+        source.Stop();
+        stage.Frame();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_and_tells_the_back_end_so()
+    {
+        var stage = new Stage();
+        var source = Source(stage, 1f);
+        source.Play();
+        stage.Engine.RunSeconds(0.5);
+
+        source.Play();
+
+        Assert.Equal(0f, source.Time);
+        Assert.Equal(2, source.PlayCount);
+    }
+
+    [Fact]
+    public void Disabling_stops_and_volume_stays_in_range()
+    {
+        var stage = new Stage();
+        var source = Source(stage, 1f);
+        source.Play();
+        source.Volume = 3f;
+        Assert.Equal(1f, source.Volume);
+        source.Volume = -1f;
+        Assert.Equal(0f, source.Volume);
+
+        source.Owner.SetActive(false);
+
+        Assert.False(source.IsPlaying);
+        Assert.DoesNotContain(source, stage.Presentation.Audio.Sources);
+    }
+
+    [Fact]
+    public void The_synthesized_clips_are_audible_in_range_and_the_same_every_run()
+    {
+        Func<SoundClip>[] makers = [GameSounds.UiClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
+
+        foreach (var make in makers)
+        {
+            var clip = make();
+            float peak = clip.Samples.Max(MathF.Abs);
+            Assert.InRange(peak, 0.3f, 1f);
+            Assert.Equal(clip.Samples, make().Samples);
+        }
+        var music = MusicTrack.CheerfulLoop();
+        Assert.Equal(8f, music.Length, 0.001f);
+        // Seamless: the last sample leads into the first without a jump.
+        Assert.True(MathF.Abs(music.Samples[^1] - music.Samples[0]) < 0.2f);
+    }
+}

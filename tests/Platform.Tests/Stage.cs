@@ -1,0 +1,62 @@
+using System.Numerics;
+using Punchline.Platform.Input;
+using Punchline.Platform.UI;
+
+namespace Punchline.Platform.Tests;
+
+/// <summary>An engine with the presentation systems, a scripted pointer and helpers to build UI.</summary>
+sealed class Stage
+{
+    public Stage(int width = 540, int height = 960)
+    {
+        Engine = new Engine();
+        Presentation = Presentation.Install(Engine, Input);
+        Presentation.Screen.Resize(width, height);
+    }
+
+    public Engine Engine { get; }
+    public Presentation Presentation { get; }
+    public ScriptedInputSource Input { get; } = new();
+    public Scene Scene => Engine.Scenes.Active;
+
+    public SceneObject Add(SceneObject root) => Scene.Add(root);
+
+    public void Frame(int count = 1) => Engine.RunFrames(count);
+
+    public UiRoot AddUiRoot(string name = "UiRoot")
+    {
+        var obj = new SceneObject(name);
+        var canvas = obj.Add<UiRoot>();
+        Add(obj);
+        return canvas;
+    }
+
+    /// <summary>An image element under <paramref name="parent"/>, anchored at one point of it.</summary>
+    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        var rect = obj.Add<UIRect>();
+        rect.Anchor(anchor);
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeOffset = size;
+        var image = obj.Add<Picture>();
+        parent.AddChild(obj);
+        return image;
+    }
+
+    public static Button AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
+    {
+        var image = AddPicture(parent, name, Vector2.Zero, new Vector2(0.5f), centre, new Vector2(size));
+        return image.Owner.Add<Button>();
+    }
+
+    /// <summary>A finger down and up again over two frames.</summary>
+    public void Tap(Vector2 at)
+    {
+        Input.Press(at);
+        Frame();
+        Input.Release();
+        Frame();
+    }
+}
