@@ -6,8 +6,8 @@ using Punchline.Platform;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
-using EngineCamera = Punchline.Platform.Rendering.Camera;
-using EngineMesh = Punchline.Platform.Rendering.Mesh;
+using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
+using EngineMesh = Punchline.Platform.Rendering.MeshData;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
 
 namespace Punchline.Benchmarks.Window;
@@ -169,10 +169,10 @@ sealed unsafe class BareScene : IDisposable
         }
     }
 
-    Shape ShapeOf(Picture image, Rect bounds)
+    Shape ShapeOf(Picture image, ScreenRect bounds)
     {
         var (start, end) = image.FillSpan;
-        Rect? clip = end - start < 1f ? new Rect(bounds.X + bounds.Width * start, bounds.Y, bounds.Width * (end - start), bounds.Height) : null;
+        ScreenRect? clip = end - start < 1f ? new ScreenRect(bounds.X + bounds.Width * start, bounds.Y, bounds.Width * (end - start), bounds.Height) : null;
         float roundness = image.Shape switch
         {
             PictureShape.Pill => 1f,
@@ -184,7 +184,7 @@ sealed unsafe class BareScene : IDisposable
         return new Shape(bounds.ToRaylib(), image.DrawColor.ToRaylib(), roundness, clip?.ToRaylib(), texture, source);
     }
 
-    Text TextOf(TextLabel label, Rect box, float scale)
+    Text TextOf(TextLabel label, ScreenRect box, float scale)
     {
         var utf8 = new byte[Encoding.UTF8.GetByteCount(label.Text) + 1];
         Encoding.UTF8.GetBytes(label.Text, utf8);
@@ -196,7 +196,7 @@ sealed unsafe class BareScene : IDisposable
         return new Text(utf8, at, size, label.DrawColor.ToRaylib(), label.OutlineColor?.ToRaylib(), label.OutlineWidth * scale);
     }
 
-    Item ItemOf(EngineMesh mesh, Punchline.Platform.Rendering.Material m, Matrix4x4 transform) =>
+    Item ItemOf(EngineMesh mesh, Punchline.Platform.Rendering.SurfaceMaterial m, Matrix4x4 transform) =>
         new(Upload(mesh), m.Color.ToRaylib(), _textures.Get(m.MainTexture), m.MainTextureOffset, m.MainTextureScale, m.Unlit, transform.ToRaylib());
 
     Raylib_cs.Mesh Upload(EngineMesh mesh)

@@ -45,10 +45,10 @@ sealed class Stage
         return image;
     }
 
-    public static Button AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
+    public static TapButton AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
     {
         var image = AddPicture(parent, name, Vector2.Zero, new Vector2(0.5f), centre, new Vector2(size));
-        return image.Owner.Add<Button>();
+        return image.Owner.Add<TapButton>();
     }
 
     /// <summary>A finger down and up again over two frames.</summary>

@@ -42,15 +42,15 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         var (start, end) = image.FillSpan;
         if (color.A <= 0f || end <= start) return;
         var local = image.DrawnLocalRect;
-        var filled = new Rect(local.X + local.Width * start, local.Y, local.Width * (end - start), local.Height);
+        var filled = new ScreenRect(local.X + local.Width * start, local.Y, local.Width * (end - start), local.Height);
         var placement = Placement.Of(image.Rect.LocalToScreen);
         if (image.Sprite is { } sprite)
         {
             var source = sprite.Region;
-            source = new Rect(source.X + source.Width * start, source.Y, source.Width * (end - start), source.Height);
+            source = new ScreenRect(source.X + source.Width * start, source.Y, source.Width * (end - start), source.Height);
             var texture = textures.Get(sprite.Texture);
             // Camera targets are stored upside down; a negative height turns them upright.
-            var src = sprite.Texture is Punchline.Platform.Rendering.CameraTexture
+            var src = sprite.Texture is Punchline.Platform.Rendering.ViewTexture
                 ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
                 : source.ToRaylib();
             Raylib.DrawTexturePro(texture, src, placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
@@ -67,7 +67,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         }
     }
 
-    static void DrawRounded(Picture image, Placement placement, Rect local, Rect filled, Rgba color)
+    static void DrawRounded(Picture image, Placement placement, ScreenRect local, ScreenRect filled, Rgba color)
     {
         var whole = placement.Bounds(local);
         float radius = image.Shape == PictureShape.Pill ? float.MaxValue : image.CornerRadius * placement.Scale.Y;
@@ -148,19 +148,19 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         }
 
         /// <summary>Where the local origin (the pivot) lands, and the rectangle's size in pixels, for a turned draw.</summary>
-        public Rectangle Dest(Rect local) => new(Translation.X, Translation.Y, local.Width * Scale.X, local.Height * Scale.Y);
+        public Rectangle Dest(ScreenRect local) => new(Translation.X, Translation.Y, local.Width * Scale.X, local.Height * Scale.Y);
 
         /// <summary>The pivot's offset from the rectangle's top left, in pixels.</summary>
-        public Vector2 Origin(Rect local) => new(-local.X * Scale.X, -local.Y * Scale.Y);
+        public Vector2 Origin(ScreenRect local) => new(-local.X * Scale.X, -local.Y * Scale.Y);
 
         /// <summary>The screen rectangle holding a local rectangle.</summary>
-        public Rect Bounds(Rect local)
+        public ScreenRect Bounds(ScreenRect local)
         {
             var a = Vector2.Transform(local.Min, Matrix);
             var b = Vector2.Transform(local.Max, Matrix);
             var c = Vector2.Transform(new Vector2(local.X, local.Max.Y), Matrix);
             var d = Vector2.Transform(new Vector2(local.Max.X, local.Y), Matrix);
-            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+            return ScreenRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Rendering;
 using Raylib_cs;
-using EngineMesh = Punchline.Platform.Rendering.Mesh;
+using EngineMesh = Punchline.Platform.Rendering.MeshData;
 using GpuMesh = Raylib_cs.Mesh;
 
 namespace Punchline.Desktop.Rendering;

@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Punchline.Platform.Rendering;
 using Raylib_cs;
-using EngineCameraTexture = Punchline.Platform.Rendering.CameraTexture;
-using EngineTexture = Punchline.Platform.Rendering.Texture;
+using EngineCameraTexture = Punchline.Platform.Rendering.ViewTexture;
+using EngineTexture = Punchline.Platform.Rendering.TextureImage;
 using RlTextureFilter = Raylib_cs.TextureFilter;
 using RlTextureWrap = Raylib_cs.TextureWrap;
 

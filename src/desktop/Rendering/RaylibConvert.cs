@@ -10,7 +10,7 @@ static class RaylibConvert
 {
     public static RlColor ToRaylib(this Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
 
-    public static RlRectangle ToRaylib(this Rect r) => new(r.X, r.Y, r.Width, r.Height);
+    public static RlRectangle ToRaylib(this ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>
     /// Raylib reads matrices for column vectors; the engine's are for row vectors, so every matrix

@@ -4,9 +4,9 @@ using Punchline.Platform;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
-using EngineCamera = Punchline.Platform.Rendering.Camera;
+using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
-using EngineMaterial = Punchline.Platform.Rendering.Material;
+using EngineMaterial = Punchline.Platform.Rendering.SurfaceMaterial;
 
 namespace Punchline.Desktop.Rendering;
 
@@ -23,9 +23,9 @@ sealed partial class SceneRenderer : IDisposable
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UiRoot> _canvases = [];
-    readonly Punchline.Platform.Rendering.Mesh _disc = Primitives.Disc(1f, 20);
-    readonly Punchline.Platform.Rendering.Mesh _cube = Primitives.Box(1f);
-    readonly Punchline.Platform.Rendering.Texture _softDisc = TexturePatterns.SoftDisc();
+    readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
+    readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
+    readonly Punchline.Platform.Rendering.TextureImage _softDisc = TexturePatterns.SoftDisc();
     Vector2 _viewport;
 
     public SceneRenderer(FontLibrary fonts)
@@ -33,7 +33,7 @@ sealed partial class SceneRenderer : IDisposable
         _ui = new UiRenderer(fonts, _textures);
     }
 
-    public void Render(RenderWorld world, Screen screen)
+    public void Render(RenderWorld world, ScreenInfo screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
         UIDrawOrder.SortRoots(world.UiRoots, _canvases);
@@ -96,12 +96,12 @@ sealed partial class SceneRenderer : IDisposable
     {
         switch (camera.Clear)
         {
-            case CameraClear.Color:
+            case ViewClear.Color:
                 Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
                 if (camera.BackgroundBottomColor is { } bottom)
                     Raylib.DrawRectangleGradientV(0, 0, (int)viewport.X, (int)viewport.Y, camera.BackgroundColor.ToRaylib(), bottom.ToRaylib());
                 break;
-            case CameraClear.DepthOnly:
+            case ViewClear.DepthOnly:
                 // A clear with every colour channel masked touches only the depth.
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.ColorMask(false, false, false, false);

@@ -31,7 +31,7 @@ static class Characters
         return root;
     }
 
-    static SceneObject Part(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material, string layer)
+    static SceneObject Part(SceneObject parent, string name, Vector3 at, MeshData mesh, SurfaceMaterial material, string layer)
     {
         var part = new SceneObject(name) { LocalPosition = at, Layer = layer };
         part.Add(new MeshVisual { Mesh = mesh, Material = material });

@@ -11,7 +11,7 @@ sealed class Hud
 {
     public const string PanelParameter = "SettingsPanel";
 
-    public Hud(Camera camera, CameraTexture preview)
+    public Hud(ViewCamera camera, ViewTexture preview)
     {
         var canvasObj = new SceneObject("UiRoot");
         UiRoot = canvasObj.Add(new UiRoot { Mode = UiRootMode.WithCamera, Camera = camera });
@@ -43,7 +43,7 @@ sealed class Hud
         var cardPicture = Paint(card, Rgba.White, PictureShape.Rounded);
         cardPicture.CornerRadius = 24f;
         var picture = Element(card, "Picture", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(130f, 130f));
-        Paint(picture, Rgba.White, PictureShape.Rectangle).Sprite = new Sprite(preview);
+        Paint(picture, Rgba.White, PictureShape.Rectangle).Sprite = new PictureArt(preview);
         Label(card, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(150f, 30f), "NEXT", 24f, Palette.Ink, null).Rect.Pivot = new Vector2(0.5f, 1f);
 
         // Lives, bottom right: three hearts on a pill.
@@ -58,7 +58,7 @@ sealed class Hud
 
         var aimObj = Element(safe, "Aim", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f));
         Aim = Paint(aimObj, Rgba.White, PictureShape.Rectangle);
-        Aim.Sprite = new Sprite(RingTexture());
+        Aim.Sprite = new PictureArt(RingTexture());
         Aim.CatchesPointer = false;
         aimObj.SetActive(false);
 
@@ -71,18 +71,18 @@ sealed class Hud
     public TextLabel Level { get; }
     public Picture ProgressFill { get; }
     public TextLabel ProgressCount { get; }
-    public Button SettingsButton { get; }
-    public Button ShopButton { get; }
+    public TapButton SettingsButton { get; }
+    public TapButton ShopButton { get; }
     public TextLabel Hint { get; }
     public Picture Aim { get; }
     public SceneObject SettingsPanel { get; }
     public PoseAnimator SettingsCard { get; }
-    public Button SettingsClose { get; }
-    public (Button Button, Picture Pill, TextLabel Label)[] Toggles { get; }
+    public TapButton SettingsClose { get; }
+    public (TapButton Button, Picture Pill, TextLabel Label)[] Toggles { get; }
     public SceneObject ShopPanel { get; }
-    public Button ShopClose { get; }
+    public TapButton ShopClose { get; }
 
-    static (SceneObject, PoseAnimator, Button, (Button, Picture, TextLabel)[]) BuildSettings(SceneObject parent)
+    static (SceneObject, PoseAnimator, TapButton, (TapButton, Picture, TextLabel)[]) BuildSettings(SceneObject parent)
     {
         var panel = Stretched(parent, "Settings panel");
         Paint(panel, Palette.Ink.WithAlpha(0.5f), PictureShape.Rectangle);
@@ -92,7 +92,7 @@ sealed class Hud
         var animator = card.Add(new PoseAnimator { Controller = new PoseStateMachine(States.Still).When(PanelParameter, 0, States.PopIn) });
         Label(card, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 56f), "SETTINGS", 44f, Palette.Ink, null).Rect.Pivot = new Vector2(0.5f, 0f);
         string[] names = ["SOUND", "MUSIC", "VIBRATION"];
-        var toggles = new (Button, Picture, TextLabel)[names.Length];
+        var toggles = new (TapButton, Picture, TextLabel)[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             float y = 150f + i * 110f;
@@ -103,7 +103,7 @@ sealed class Hud
             name.Alignment = TextAlignment.Left;
             var switchObj = Element(row, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 48f));
             var pill = Paint(switchObj, Palette.Mint, PictureShape.Pill);
-            var button = switchObj.Add<Button>();
+            var button = switchObj.Add<TapButton>();
             var state = Label(switchObj, "State", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 48f), "ON", 24f, Rgba.White, null);
             state.Rect.Pivot = new Vector2(0.5f);
             toggles[i] = (button, pill, state);
@@ -111,18 +111,18 @@ sealed class Hud
         var ok = Element(card, "Done", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(220f, 72f));
         Paint(ok, Palette.Sunny, PictureShape.Pill);
         Label(ok, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 72f), "OK", 34f, Rgba.White, Rgba.FromHex(0xE09A00)).Rect.Pivot = new Vector2(0.5f);
-        var done = ok.Add<Button>();
+        var done = ok.Add<TapButton>();
         var closeObj = Element(card, "Close", new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-20f, 20f), new Vector2(72f, 72f));
         Paint(closeObj, Palette.Coral, PictureShape.Pill);
         Label(closeObj, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f), "\u2716", 34f, Rgba.White, null).Rect.Pivot = new Vector2(0.5f);
-        var close = closeObj.Add<Button>();
+        var close = closeObj.Add<TapButton>();
         // Both the cross and OK close the panel.
         done.Clicked.AddListener(() => close.Clicked.Invoke());
         panel.SetActive(false);
         return (panel, animator, close, toggles);
     }
 
-    static (SceneObject, Button) BuildShop(SceneObject parent)
+    static (SceneObject, TapButton) BuildShop(SceneObject parent)
     {
         var panel = Stretched(parent, "Shop panel");
         Paint(panel, Palette.Ink.WithAlpha(0.6f), PictureShape.Rectangle);
@@ -131,17 +131,17 @@ sealed class Hud
         var closeObj = Element(panel, "Close", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(92f, 92f));
         Paint(closeObj, Palette.Coral, PictureShape.Pill);
         Label(closeObj, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(92f, 92f), "\u2716", 44f, Rgba.White, null).Rect.Pivot = new Vector2(0.5f);
-        var close = closeObj.Add<Button>();
+        var close = closeObj.Add<TapButton>();
         var equip = Element(panel, "Equip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(260f, 80f));
         Paint(equip, Palette.Mint, PictureShape.Pill);
         Label(equip, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 80f), "EQUIP", 36f, Rgba.White, Rgba.FromHex(0x1A9488)).Rect.Pivot = new Vector2(0.5f);
-        equip.Add<Button>().Clicked.AddListener(() => close.Clicked.Invoke());
+        equip.Add<TapButton>().Clicked.AddListener(() => close.Clicked.Invoke());
         panel.SetActive(false);
         return (panel, close);
     }
 
     // A round face over a soft shadow, both under one holder that shows or hides them together.
-    static Button RoundButton(SceneObject parent, string name, Rect rect, Rgba color, string glyph, Rgba glyphColor, Rgba? glyphRing)
+    static TapButton RoundButton(SceneObject parent, string name, ScreenRect rect, Rgba color, string glyph, Rgba glyphColor, Rgba? glyphRing)
     {
         var holder = Placed(parent, name, rect);
         var shadow = Element(holder, "Shadow", Vector2.Zero, Vector2.Zero, new Vector2(0f, 6f), Vector2.Zero);
@@ -152,7 +152,7 @@ sealed class Hud
         Paint(face, color, PictureShape.Pill);
         var icon = Label(face, "Icon", new Vector2(0.5f), new Vector2(0f, -2f), rect.Size, glyph, rect.Height * 0.62f, glyphColor, glyphRing);
         icon.Rect.Pivot = new Vector2(0.5f);
-        return face.Add<Button>();
+        return face.Add<TapButton>();
     }
 
     static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -167,7 +167,7 @@ sealed class Hud
     }
 
     /// <summary>An element at a fixed rectangle of the reference screen, anchored to the nearest corners.</summary>
-    static SceneObject Placed(SceneObject parent, string name, Rect rect)
+    static SceneObject Placed(SceneObject parent, string name, ScreenRect rect)
     {
         static float Nearest(float centre, float middle) => centre < middle - 1f ? 0f : centre > middle + 1f ? 1f : 0.5f;
         var anchor = new Vector2(Nearest(rect.Center.X, 270f), Nearest(rect.Center.Y, 480f));
@@ -192,7 +192,7 @@ sealed class Hud
         return obj.Add(new TextLabel { Text = text, FontSize = fontSize, Color = color, OutlineColor = ring, OutlineWidth = fontSize / 14f });
     }
 
-    static Texture RingTexture()
+    static TextureImage RingTexture()
     {
         const int size = 64;
         var pixels = new byte[size * size * 4];
@@ -208,6 +208,6 @@ sealed class Hud
                 pixels[i + 3] = Rgba.ToByte(Math.Max(ring, dot));
             }
         }
-        return new Texture("aim ring", size, size, pixels) { Wrap = TextureWrap.Clamp };
+        return new TextureImage("aim ring", size, size, pixels) { Wrap = TextureWrap.Clamp };
     }
 }

@@ -9,11 +9,11 @@ namespace Punchline.Desktop.Showcase;
 /// </summary>
 static class Layout
 {
-    public static readonly Rect SettingsButton = new(24f, 24f, 92f, 92f);
-    public static readonly Rect ShopButton = new(540f - 24f - 92f, 24f, 92f, 92f);
-    public static readonly Rect ProgressBar = new(140f, 104f, 260f, 26f);
-    public static readonly Rect SettingsCard = new(50f, 200f, 440f, 560f);
-    public static readonly Rect PreviewCard = new(24f, 960f - 24f - 176f, 150f, 176f);
+    public static readonly ScreenRect SettingsButton = new(24f, 24f, 92f, 92f);
+    public static readonly ScreenRect ShopButton = new(540f - 24f - 92f, 24f, 92f, 92f);
+    public static readonly ScreenRect ProgressBar = new(140f, 104f, 260f, 26f);
+    public static readonly ScreenRect SettingsCard = new(50f, 200f, 440f, 560f);
+    public static readonly ScreenRect PreviewCard = new(24f, 960f - 24f - 176f, 150f, 176f);
 
     /// <summary>The close button in the card's top right corner, centred on the corner 20 units in.</summary>
     public static readonly Vector2 SettingsCloseCentre = new(SettingsCard.Max.X - 20f, SettingsCard.Y + 20f);

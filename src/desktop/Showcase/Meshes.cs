@@ -7,27 +7,27 @@ namespace Punchline.Desktop.Showcase;
 /// <summary>The meshes of the showcase, built once and shared by every object that uses them.</summary>
 sealed class Meshes
 {
-    public Mesh Body { get; } = Primitives.Capsule(0.42f, 1.3f, 20, 6);
-    public Mesh Arm { get; } = Shifted(Primitives.Capsule(0.12f, 0.62f, 10, 4), new Vector3(0f, -0.26f, 0f));
-    public Mesh Hat { get; } = Primitives.Cone(0.24f, 0.4f, 16);
-    public Mesh Crate { get; } = Primitives.Box(0.9f);
-    public Mesh Balloon { get; } = Primitives.Sphere(0.36f, 18, 12);
-    public Mesh String { get; } = Primitives.Cylinder(0.015f, 1.2f, 6);
-    public Mesh Ground { get; } = Primitives.Plane(40f, 44f, 1);
-    public Mesh Hill { get; } = Primitives.Sphere(1f, 24, 12);
-    public Mesh Post { get; } = Primitives.Box(new Vector3(0.22f, 0.8f, 0.22f));
-    public Mesh Rail { get; } = Primitives.Box(new Vector3(0.12f, 0.12f, 3.2f));
-    public Mesh Barrel { get; } = Primitives.Cylinder(0.32f, 1.3f, 18);
-    public Mesh Wheel { get; } = Primitives.Cylinder(0.34f, 0.14f, 18);
-    public Mesh Leg { get; } = Primitives.Cylinder(0.05f, 0.4f, 8);
-    public Mesh Tree { get; } = BuildTree();
-    public Mesh Glove { get; } = BuildGlove();
-    public Mesh GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
-    public Mesh TrampolineBed { get; } = BuildTrampolineBed();
-    public Mesh TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
+    public MeshData Body { get; } = Primitives.Capsule(0.42f, 1.3f, 20, 6);
+    public MeshData Arm { get; } = Shifted(Primitives.Capsule(0.12f, 0.62f, 10, 4), new Vector3(0f, -0.26f, 0f));
+    public MeshData Hat { get; } = Primitives.Cone(0.24f, 0.4f, 16);
+    public MeshData Crate { get; } = Primitives.Box(0.9f);
+    public MeshData Balloon { get; } = Primitives.Sphere(0.36f, 18, 12);
+    public MeshData String { get; } = Primitives.Cylinder(0.015f, 1.2f, 6);
+    public MeshData Ground { get; } = Primitives.Plane(40f, 44f, 1);
+    public MeshData Hill { get; } = Primitives.Sphere(1f, 24, 12);
+    public MeshData Post { get; } = Primitives.Box(new Vector3(0.22f, 0.8f, 0.22f));
+    public MeshData Rail { get; } = Primitives.Box(new Vector3(0.12f, 0.12f, 3.2f));
+    public MeshData Barrel { get; } = Primitives.Cylinder(0.32f, 1.3f, 18);
+    public MeshData Wheel { get; } = Primitives.Cylinder(0.34f, 0.14f, 18);
+    public MeshData Leg { get; } = Primitives.Cylinder(0.05f, 0.4f, 8);
+    public MeshData Tree { get; } = BuildTree();
+    public MeshData Glove { get; } = BuildGlove();
+    public MeshData GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
+    public MeshData TrampolineBed { get; } = BuildTrampolineBed();
+    public MeshData TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
 
     /// <summary>A round head in the body's colour with big eyes and rosy cheeks.</summary>
-    public static Mesh Head(Rgba skin)
+    public static MeshData Head(Rgba skin)
     {
         var sphere = Primitives.Sphere(0.36f, 20, 14);
         var eye = Primitives.Sphere(0.1f, 12, 8);
@@ -43,7 +43,7 @@ sealed class Meshes
         return b.Build("head");
     }
 
-    static Mesh BuildTree()
+    static MeshData BuildTree()
     {
         var trunk = Primitives.Cylinder(0.14f, 1f, 10);
         var crown = Primitives.Sphere(0.7f, 16, 10);
@@ -54,7 +54,7 @@ sealed class Meshes
             .Build("tree");
     }
 
-    static Mesh BuildGlove()
+    static MeshData BuildGlove()
     {
         var fist = Primitives.Sphere(0.4f, 20, 14);
         var thumb = Primitives.Sphere(0.17f, 12, 8);
@@ -67,7 +67,7 @@ sealed class Meshes
     }
 
     /// <summary>A trampoline's bed with one blend shape, "stretch": its middle sinks when weighted.</summary>
-    static Mesh BuildTrampolineBed()
+    static MeshData BuildTrampolineBed()
     {
         var bed = Primitives.Cylinder(0.75f, 0.1f, 24);
         var sink = new Vector3[bed.VertexCount];
@@ -81,5 +81,5 @@ sealed class Meshes
         return bed;
     }
 
-    static Mesh Shifted(Mesh mesh, Vector3 by) => new MeshBuilder().Append(mesh, by, Rgba.White).Build(mesh.Name);
+    static MeshData Shifted(MeshData mesh, Vector3 by) => new MeshBuilder().Append(mesh, by, Rgba.White).Build(mesh.Name);
 }

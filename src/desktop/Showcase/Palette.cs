@@ -28,32 +28,32 @@ sealed class Palette
     public static readonly Rgba[] Balloons = [Rgba.FromHex(0xFF5C8A), Rgba.FromHex(0xFFD23F), Rgba.FromHex(0x4D96FF), Rgba.FromHex(0xB388EB), Rgba.FromHex(0xFF9F43)];
 
     /// <summary>White, so vertex colours show as they are.</summary>
-    public Material Painted { get; } = new("painted", Rgba.White);
+    public SurfaceMaterial Painted { get; } = new("painted", Rgba.White);
 
-    public Material Ground { get; } = new("grass", Rgba.White, TexturePatterns.Checker(Grass, Rgba.FromHex(0x73CF52), 64, 2))
+    public SurfaceMaterial Ground { get; } = new("grass", Rgba.White, TexturePatterns.Checker(Grass, Rgba.FromHex(0x73CF52), 64, 2))
     {
         MainTextureScale = new(13f, 14f),
     };
 
     /// <summary>The second layer of the ground: soft stripes that scroll towards the camera.</summary>
-    public Material GroundStripes { get; } = new("grass stripes", Rgba.White.WithAlpha(0.25f), TexturePatterns.Stripes(Rgba.White, Rgba.Clear, 64, 2))
+    public SurfaceMaterial GroundStripes { get; } = new("grass stripes", Rgba.White.WithAlpha(0.25f), TexturePatterns.Stripes(Rgba.White, Rgba.Clear, 64, 2))
     {
         Blend = BlendMode.Transparent,
         Unlit = true,
         MainTextureScale = new(2f, 5f),
     };
 
-    public Material Crate { get; } = new("crate", Rgba.White, TexturePatterns.Stripes(Wood, WoodDark, 64, 3));
+    public SurfaceMaterial Crate { get; } = new("crate", Rgba.White, TexturePatterns.Stripes(Wood, WoodDark, 64, 3));
 
-    public Material String { get; } = new("string", Rgba.FromHex(0xF4F4F4));
+    public SurfaceMaterial String { get; } = new("string", Rgba.FromHex(0xF4F4F4));
 
-    public Material Metal { get; } = new("cannon", Rgba.FromHex(0x4A4E69));
+    public SurfaceMaterial Metal { get; } = new("cannon", Rgba.FromHex(0x4A4E69));
 
-    public Material Fence { get; } = new("fence", Rgba.FromHex(0xFFF3E0));
+    public SurfaceMaterial Fence { get; } = new("fence", Rgba.FromHex(0xFFF3E0));
 
-    public Material Trampoline { get; } = new("trampoline", Rgba.FromHex(0x3A86FF));
+    public SurfaceMaterial Trampoline { get; } = new("trampoline", Rgba.FromHex(0x3A86FF));
 
-    public Material Hill { get; } = new("hill", GrassDark);
+    public SurfaceMaterial Hill { get; } = new("hill", GrassDark);
 
-    public static Material Solid(Rgba color) => new($"solid {color}", color);
+    public static SurfaceMaterial Solid(Rgba color) => new($"solid {color}", color);
 }

@@ -7,7 +7,7 @@ namespace Punchline.Desktop.Showcase;
 /// <summary>The stage the characters stand on: ground, hills, trees, fences, crates, balloons, a trampoline and a cannon.</summary>
 static class Props
 {
-    public static SceneObject Renderer(string name, Mesh mesh, Material material, Vector3 at, Vector3? euler = null, Vector3? scale = null)
+    public static SceneObject Renderer(string name, MeshData mesh, SurfaceMaterial material, Vector3 at, Vector3? euler = null, Vector3? scale = null)
     {
         var obj = new SceneObject(name) { LocalPosition = at, LocalEulerAngles = euler ?? Vector3.Zero, LocalScale = scale ?? Vector3.One };
         obj.Add(new MeshVisual { Mesh = mesh, Material = material });

@@ -19,9 +19,9 @@ sealed class ShowcaseDirector : Behavior
     static readonly string[] Counts = ["0/6", "1/6", "2/6", "3/6", "4/6", "5/6", "6/6"];
 
     public required Hud Hud { get; init; }
-    public required Camera MainCamera { get; init; }
-    public required Camera ShopCamera { get; init; }
-    public required Outline Highlight { get; init; }
+    public required ViewCamera MainCamera { get; init; }
+    public required ViewCamera ShopCamera { get; init; }
+    public required MeshOutline Highlight { get; init; }
     public required MeshVisual Ground { get; init; }
     public required MorphingMeshVisual Trampoline { get; init; }
     public required SceneObject[] Balloons { get; init; }
@@ -83,7 +83,7 @@ sealed class ShowcaseDirector : Behavior
         Highlight.Width = 5.25f - 3.95f * wave;
 
         var stripes = Ground.Materials[1];
-        stripes.SetTextureOffset(Material.MainTextureProperty, stripes.MainTextureOffset + new Vector2(0f, dt * 0.35f));
+        stripes.SetTextureOffset(SurfaceMaterial.MainTextureProperty, stripes.MainTextureOffset + new Vector2(0f, dt * 0.35f));
 
         for (int i = 0; i < Balloons.Length; i++)
             Balloons[i].LocalPosition = _balloonRest[i] + new Vector3(0f, 0.18f * MathF.Sin(_time * 1.7f + i * 1.3f), 0f);
@@ -178,7 +178,7 @@ sealed class ShowcaseDirector : Behavior
         Hud.ShopPanel.SetActive(open);
     }
 
-    void Toggle(Button button, Picture pill, TextLabel label)
+    void Toggle(TapButton button, Picture pill, TextLabel label)
     {
         bool on = label.Text != "ON";
         label.Text = on ? "ON" : "OFF";

@@ -52,7 +52,7 @@ static class ShowcaseScene
         var crates = new List<SceneObject>();
         Vector3[] crateSpots = [new(-2.2f, 0f, 3f), new(2.4f, 0f, 4.2f), new(-0.6f, 0f, 7.5f), new(1.2f, 0f, 9f), new(-2.8f, 0f, 10.5f), new(2.9f, 0f, 11.5f), new(-1.4f, 0f, 13f), new(0.8f, 0f, 14.5f)];
         for (int i = 0; i < crateSpots.Length; i++) crates.Add(scene.Add(Props.Crate(i, meshes, palette, crateSpots[i], random.Range(-25f, 25f))));
-        var highlight = crates[1].Add(new Outline { Color = Palette.Highlight, Mode = OutlineMode.VisibleOnly, Width = 1f });
+        var highlight = crates[1].Add(new MeshOutline { Color = Palette.Highlight, Mode = OutlineMode.VisibleOnly, Width = 1f });
 
         var balloons = new List<SceneObject>();
         for (int i = 0; i < Palette.Balloons.Length; i++)
@@ -90,7 +90,7 @@ static class ShowcaseScene
         burstObj.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         scene.Add(burstObj);
 
-        var previewTexture = new CameraTexture("preview", 256, 256);
+        var previewTexture = new ViewTexture("preview", 256, 256);
         var preview = BuildPreview(scene, meshes, palette, previewTexture);
         var (shopCamera, shopGlove) = BuildShopStage(scene, meshes, palette);
 
@@ -121,17 +121,17 @@ static class ShowcaseScene
         scene.Add(director);
     }
 
-    static Camera AddCamera(Scene scene, string name, Vector3 at, Vector3 lookAt, float fov)
+    static ViewCamera AddCamera(Scene scene, string name, Vector3 at, Vector3 lookAt, float fov)
     {
         var obj = new SceneObject(name) { LocalPosition = at };
         obj.LookAt(lookAt);
-        var camera = obj.Add(new Camera { FieldOfView = fov });
+        var camera = obj.Add(new ViewCamera { FieldOfView = fov });
         scene.Add(obj);
         return camera;
     }
 
     // A character far off to the side, seen only by a camera that draws into the preview card.
-    static SceneObject BuildPreview(Scene scene, Meshes meshes, Palette palette, CameraTexture target)
+    static SceneObject BuildPreview(Scene scene, Meshes meshes, Palette palette, ViewTexture target)
     {
         var origin = new Vector3(100f, 0f, 0f);
         var model = Characters.Build("Preview character", Palette.Characters[1], meshes, palette, Palette.Sunny, PreviewLayer);
@@ -147,15 +147,15 @@ static class ShowcaseScene
     }
 
     // The shop's glove, far off on its own layer; its camera only clears depth, so it draws over whatever came before.
-    static (Camera, SceneObject) BuildShopStage(Scene scene, Meshes meshes, Palette palette)
+    static (ViewCamera, SceneObject) BuildShopStage(Scene scene, Meshes meshes, Palette palette)
     {
         var origin = new Vector3(-100f, 0f, 0f);
         var glove = Props.Renderer("Shop glove", meshes.Glove, palette.Painted, origin + new Vector3(0f, 1f, 0f), scale: new Vector3(1.15f));
         glove.Layer = ShopLayer;
-        glove.Add(new Outline { Color = Rgba.White, Width = 4f });
+        glove.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
         scene.Add(glove);
         var camera = AddCamera(scene, "Shop camera", origin + new Vector3(0f, 1.2f, -6.5f), origin + new Vector3(0f, 1f, 0f), 40f);
-        camera.Clear = CameraClear.DepthOnly;
+        camera.Clear = ViewClear.DepthOnly;
         camera.CullingLayers = LayerFilter.Only(ShopLayer);
         camera.Depth = -10f;
         return (camera, glove);

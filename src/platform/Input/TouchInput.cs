@@ -10,7 +10,7 @@ namespace Punchline.Platform.Input;
 /// </summary>
 public sealed class TouchInput(IInputSource source) : IEngineSystem
 {
-    readonly List<Touch> _touches = [];
+    readonly List<TouchPoint> _touches = [];
     readonly List<PointerSample> _held = [];
     readonly HashSet<int> _ignoredUntilLifted = [];
 
@@ -18,9 +18,9 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
 
     public int TouchCount => _touches.Count;
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public IReadOnlyList<TouchPoint> Touches => _touches;
 
-    public Touch GetTouch(int index) => index >= 0 && index < _touches.Count
+    public TouchPoint GetTouch(int index) => index >= 0 && index < _touches.Count
         ? _touches[index]
         : throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {_touches.Count} touches this frame");
 
@@ -62,14 +62,14 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
             if (Find(_held, t.Id) is { } now)
             {
                 var delta = now.Position - t.Position;
-                _touches[i] = new Touch(t.Id, now.Position, delta, delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved);
+                _touches[i] = new TouchPoint(t.Id, now.Position, delta, delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved);
             }
             else _touches[i] = t with { Delta = Vector2.Zero, Phase = FingerPhase.Ended };
         }
         foreach (var p in _held)
         {
             if (_ignoredUntilLifted.Contains(p.Id) || IndexOf(p.Id) >= 0) continue;
-            _touches.Add(new Touch(p.Id, p.Position, Vector2.Zero, FingerPhase.Began));
+            _touches.Add(new TouchPoint(p.Id, p.Position, Vector2.Zero, FingerPhase.Began));
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class Presentation
 {
     Presentation(Engine engine, IInputSource input)
     {
-        Screen = engine.GetOrAddSystem<Screen>();
+        Screen = engine.GetOrAddSystem<ScreenInfo>();
         Render = engine.GetOrAddSystem<RenderWorld>();
         if (engine.GetSystem<TouchInput>() is not null)
             throw new InvalidOperationException("this engine already has its input installed");
@@ -27,7 +27,7 @@ public sealed class Presentation
         Audio = engine.GetOrAddSystem<SoundWorld>();
     }
 
-    public Screen Screen { get; }
+    public ScreenInfo Screen { get; }
     public RenderWorld Render { get; }
     public TouchInput Touches { get; }
     public PointerRouter Events { get; }

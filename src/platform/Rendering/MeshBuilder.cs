@@ -21,7 +21,7 @@ public sealed class MeshBuilder
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Rgba color)
     {
-        if (_positions.Count >= Mesh.MaxVertices) throw new InvalidOperationException($"a mesh holds at most {Mesh.MaxVertices} vertices");
+        if (_positions.Count >= MeshData.MaxVertices) throw new InvalidOperationException($"a mesh holds at most {MeshData.MaxVertices} vertices");
         _positions.Add(position);
         _normals.Add(normal);
         _uvs.Add(uv);
@@ -54,7 +54,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds every triangle of <paramref name="mesh"/>, moved by <paramref name="transform"/> and tinted.</summary>
-    public MeshBuilder Append(Mesh mesh, Matrix4x4 transform, Rgba tint)
+    public MeshBuilder Append(MeshData mesh, Matrix4x4 transform, Rgba tint)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -77,8 +77,8 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder Append(Mesh mesh, Vector3 position, Rgba tint) => Append(mesh, Matrix4x4.CreateTranslation(position), tint);
+    public MeshBuilder Append(MeshData mesh, Vector3 position, Rgba tint) => Append(mesh, Matrix4x4.CreateTranslation(position), tint);
 
-    public Mesh Build(string name) =>
+    public MeshData Build(string name) =>
         new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], _hasColors ? [.. _colors] : null);
 }

@@ -7,11 +7,11 @@ namespace Punchline.Platform.Rendering;
 /// </summary>
 public class MeshVisual : Behavior
 {
-    Material[] _materials = [];
+    SurfaceMaterial[] _materials = [];
 
-    public Mesh? Mesh { get; set; }
+    public MeshData? Mesh { get; set; }
 
-    public Material[] Materials
+    public SurfaceMaterial[] Materials
     {
         get => _materials;
         set
@@ -24,7 +24,7 @@ public class MeshVisual : Behavior
     }
 
     /// <summary>The first material; setting it replaces the whole list with this one.</summary>
-    public Material? Material
+    public SurfaceMaterial? Material
     {
         get => _materials.Length > 0 ? _materials[0] : null;
         set => _materials = value is null ? [] : [value];

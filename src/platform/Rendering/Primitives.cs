@@ -9,7 +9,7 @@ namespace Punchline.Platform.Rendering;
 public static class Primitives
 {
     /// <summary>A box of the given size; each face maps the whole texture.</summary>
-    public static Mesh Box(Vector3 size)
+    public static MeshData Box(Vector3 size)
     {
         var b = new MeshBuilder();
         var h = size / 2f;
@@ -31,10 +31,10 @@ public static class Primitives
         return b.Build("box");
     }
 
-    public static Mesh Box(float size = 1f) => Box(new Vector3(size));
+    public static MeshData Box(float size = 1f) => Box(new Vector3(size));
 
     /// <summary>A flat rectangle on the XZ plane facing up, split into a grid.</summary>
-    public static Mesh Plane(float width = 10f, float depth = 10f, int divisions = 1)
+    public static MeshData Plane(float width = 10f, float depth = 10f, int divisions = 1)
     {
         if (divisions < 1) throw new ArgumentOutOfRangeException(nameof(divisions), divisions, "a plane needs at least one division");
         var b = new MeshBuilder();
@@ -53,7 +53,7 @@ public static class Primitives
         return b.Build("plane");
     }
 
-    public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
+    public static MeshData Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {
         var profile = new List<ProfilePoint>();
         for (int i = 0; i <= rings; i++)
@@ -65,7 +65,7 @@ public static class Primitives
     }
 
     /// <summary>A capsule whose total height includes its two round ends.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 8)
+    public static MeshData Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 8)
     {
         if (height < 2f * radius)
             throw new ArgumentOutOfRangeException(nameof(height), height, $"a capsule cannot be shorter than its two ends ({2f * radius})");
@@ -84,7 +84,7 @@ public static class Primitives
         return Lathe("capsule", profile, segments);
     }
 
-    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24)
+    public static MeshData Cylinder(float radius = 0.5f, float height = 1f, int segments = 24)
     {
         float h = height / 2f;
         var up = new Vector2(0f, 1f);
@@ -98,7 +98,7 @@ public static class Primitives
     }
 
     /// <summary>A cone with its tip up and its base down.</summary>
-    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24)
+    public static MeshData Cone(float radius = 0.5f, float height = 1f, int segments = 24)
     {
         float h = height / 2f;
         var slant = Vector2.Normalize(new Vector2(height, radius));
@@ -111,7 +111,7 @@ public static class Primitives
     }
 
     /// <summary>A flat disc on the XZ plane facing up; its texture is centred on it.</summary>
-    public static Mesh Disc(float radius = 0.5f, int segments = 24)
+    public static MeshData Disc(float radius = 0.5f, int segments = 24)
     {
         var b = new MeshBuilder();
         int centre = b.AddVertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f));
@@ -129,7 +129,7 @@ public static class Primitives
     /// <param name="V">Texture coordinate along the profile.</param>
     readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal, float V);
 
-    static Mesh Lathe(string name, List<ProfilePoint> profile, int segments)
+    static MeshData Lathe(string name, List<ProfilePoint> profile, int segments)
     {
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), segments, "a round shape needs at least 3 segments");
         var b = new MeshBuilder();

@@ -7,7 +7,7 @@ namespace Punchline.Platform.Rendering;
 /// </summary>
 public static class RenderOrder
 {
-    public static void SortCameras(IReadOnlyList<Camera> cameras, List<Camera> into)
+    public static void SortCameras(IReadOnlyList<ViewCamera> cameras, List<ViewCamera> into)
     {
         into.Clear();
         // By index: a foreach over the interface would box its enumerator every frame.
@@ -20,7 +20,7 @@ public static class RenderOrder
         }
     }
 
-    static int Compare(Camera a, Camera b)
+    static int Compare(ViewCamera a, ViewCamera b)
     {
         int byTarget = (a.TargetTexture is null).CompareTo(b.TargetTexture is null);
         return byTarget != 0 ? byTarget : a.Depth.CompareTo(b.Depth);

@@ -5,10 +5,10 @@ namespace Punchline.Platform.Rendering;
 /// <summary>Everything a frame draws: the components register here while they are enabled.</summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    public Registry<Camera> Cameras { get; } = new();
+    public Registry<ViewCamera> Cameras { get; } = new();
     public Registry<MeshVisual> Renderers { get; } = new();
     public Registry<DirectionalLight> Lights { get; } = new();
-    public Registry<Outline> Outlines { get; } = new();
+    public Registry<MeshOutline> Outlines { get; } = new();
     public Registry<ParticleEffect> Particles { get; } = new();
     public Registry<BlobShadow> Shadows { get; } = new();
     public Registry<UiRoot> UiRoots { get; } = new();

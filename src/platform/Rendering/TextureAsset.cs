@@ -20,4 +20,4 @@ public abstract class TextureAsset
 }
 
 /// <summary>The target of a camera; its picture can be shown by materials and UI images.</summary>
-public sealed class CameraTexture(string name, int width, int height) : TextureAsset(name, width, height);
+public sealed class ViewTexture(string name, int width, int height) : TextureAsset(name, width, height);

@@ -3,18 +3,18 @@ namespace Punchline.Platform.Rendering;
 /// <summary>Pattern textures drawn in code, so the game needs no image files.</summary>
 public static class TexturePatterns
 {
-    public static Texture Solid(Rgba color) => Make("solid", 4, 4, (_, _) => color);
+    public static TextureImage Solid(Rgba color) => Make("solid", 4, 4, (_, _) => color);
 
     /// <summary>Squares of two colours, <paramref name="cells"/> to a side.</summary>
-    public static Texture Checker(Rgba a, Rgba b, int size = 64, int cells = 8) =>
+    public static TextureImage Checker(Rgba a, Rgba b, int size = 64, int cells = 8) =>
         Make("checker", size, size, (x, y) => ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b);
 
     /// <summary>Diagonal stripes; tiles seamlessly.</summary>
-    public static Texture Stripes(Rgba a, Rgba b, int size = 64, int stripes = 4) =>
+    public static TextureImage Stripes(Rgba a, Rgba b, int size = 64, int stripes = 4) =>
         Make("stripes", size, size, (x, y) => ((x + y) * stripes * 2 / size) % 2 == 0 ? a : b);
 
     /// <summary>Round dots of one colour on another, one per cell; tiles seamlessly.</summary>
-    public static Texture Dots(Rgba background, Rgba dot, int size = 64, int cells = 4, float radius = 0.3f) =>
+    public static TextureImage Dots(Rgba background, Rgba dot, int size = 64, int cells = 4, float radius = 0.3f) =>
         Make("dots", size, size, (x, y) =>
         {
             float cell = size / (float)cells;
@@ -25,7 +25,7 @@ public static class TexturePatterns
         });
 
     /// <summary>A soft dark disc fading to transparent at the edge, for blob shadows.</summary>
-    public static Texture SoftDisc(int size = 64) =>
+    public static TextureImage SoftDisc(int size = 64) =>
         Make("soft disc", size, size, (x, y) =>
         {
             float fx = (x + 0.5f) / size * 2f - 1f;
@@ -39,7 +39,7 @@ public static class TexturePatterns
     /// An atlas of <paramref name="columns"/> x <paramref name="rows"/> cells, each a pattern of its
     /// own colours; a material picks a cell with its texture offset and a scale of one cell.
     /// </summary>
-    public static Texture Atlas(IReadOnlyList<(Rgba A, Rgba B)> cellColors, int columns, int rows, int cellSize = 32)
+    public static TextureImage Atlas(IReadOnlyList<(Rgba A, Rgba B)> cellColors, int columns, int rows, int cellSize = 32)
     {
         if (cellColors.Count != columns * rows)
             throw new ArgumentException($"an atlas of {columns}x{rows} cells needs {columns * rows} colour pairs, not {cellColors.Count}", nameof(cellColors));
@@ -51,7 +51,7 @@ public static class TexturePatterns
         });
     }
 
-    static Texture Make(string name, int width, int height, Func<int, int, Rgba> pixel, TextureWrap wrap = TextureWrap.Repeat)
+    static TextureImage Make(string name, int width, int height, Func<int, int, Rgba> pixel, TextureWrap wrap = TextureWrap.Repeat)
     {
         var bytes = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
@@ -66,6 +66,6 @@ public static class TexturePatterns
                 bytes[i + 3] = Rgba.ToByte(c.A);
             }
         }
-        return new Texture(name, width, height, bytes) { Wrap = wrap };
+        return new TextureImage(name, width, height, bytes) { Wrap = wrap };
     }
 }

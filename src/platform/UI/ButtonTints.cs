@@ -17,17 +17,17 @@ public readonly record struct ButtonTints(
         Selected: new Rgba(0.96f, 0.96f, 0.96f),
         Disabled: new Rgba(0.78f, 0.78f, 0.78f, 0.5f));
 
-    public Rgba For(ButtonState state) => state switch
+    public Rgba For(TapButtonState state) => state switch
     {
-        ButtonState.Highlighted => Highlighted,
-        ButtonState.Pressed => Pressed,
-        ButtonState.Selected => Selected,
-        ButtonState.Disabled => Disabled,
+        TapButtonState.Highlighted => Highlighted,
+        TapButtonState.Pressed => Pressed,
+        TapButtonState.Selected => Selected,
+        TapButtonState.Disabled => Disabled,
         _ => Normal,
     };
 }
 
-public enum ButtonState
+public enum TapButtonState
 {
     Normal,
     /// <summary>The pointer is over it (a mouse hovering, or a finger that went down on it).</summary>

@@ -29,7 +29,7 @@ public enum FillOrigin
 /// </summary>
 public sealed class Picture : Widget
 {
-    public Sprite? Sprite { get; set; }
+    public PictureArt? Sprite { get; set; }
 
     /// <summary>The shape of a plain image; a sprite always fills the rectangle.</summary>
     public PictureShape Shape { get; set; } = PictureShape.Rectangle;
@@ -52,7 +52,7 @@ public sealed class Picture : Widget
     public bool KeepAspect { get; set; }
 
     /// <summary>The part of the local rectangle that is drawn, after fill and aspect.</summary>
-    public Rect DrawnLocalRect
+    public ScreenRect DrawnLocalRect
     {
         get
         {
@@ -62,7 +62,7 @@ public sealed class Picture : Widget
                 float w = r.Width, h = r.Height;
                 if (w / h > sprite.Aspect) w = h * sprite.Aspect;
                 else h = w / sprite.Aspect;
-                r = new Rect(r.Center.X - w / 2f, r.Center.Y - h / 2f, w, h);
+                r = new ScreenRect(r.Center.X - w / 2f, r.Center.Y - h / 2f, w, h);
             }
             return r;
         }

@@ -14,9 +14,9 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
 {
     readonly List<UIHit> _hits = [];
     readonly UIDrawOrder.Scratch _scratch = new();
-    Button? _pressed;
-    Button? _hovered;
-    Button? _selected;
+    TapButton? _pressed;
+    TapButton? _hovered;
+    TapButton? _selected;
 
     public void BeforeFrame(GameClock clock)
     {
@@ -52,10 +52,10 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
         return _hits.Count > 0;
     }
 
-    Button? ButtonAt(Vector2 screen)
+    TapButton? ButtonAt(Vector2 screen)
     {
         HitTestAll(screen, _hits);
-        return _hits.Count == 0 ? null : _hits[0].Widget.Owner.GetInParents<Button>();
+        return _hits.Count == 0 ? null : _hits[0].Widget.Owner.GetInParents<TapButton>();
     }
 
     // Buttons of an unloaded level must not stay reachable from here.
@@ -66,7 +66,7 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
         if (_selected is { IsDestroyed: true }) _selected = null;
     }
 
-    void SetHovered(Button? button)
+    void SetHovered(TapButton? button)
     {
         if (button == _hovered) return;
         if (_hovered is not null) _hovered.IsPointerInside = false;
@@ -74,7 +74,7 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
         if (button is not null) button.IsPointerInside = true;
     }
 
-    void Press(Button? button)
+    void Press(TapButton? button)
     {
         if (_selected is not null && _selected != button) _selected.IsSelected = false;
         _selected = null;
@@ -86,7 +86,7 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
         button.IsSelected = true;
     }
 
-    void Release(Button? over)
+    void Release(TapButton? over)
     {
         var pressed = _pressed;
         _pressed = null;

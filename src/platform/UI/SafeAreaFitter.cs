@@ -15,12 +15,12 @@ public sealed class SafeAreaFitter : Behavior
 
     protected internal override void OnFrame()
     {
-        if (Screen.Of(Engine).Version != _fittedVersion) Fit();
+        if (ScreenInfo.Of(Engine).Version != _fittedVersion) Fit();
     }
 
     void Fit()
     {
-        var screen = Screen.Of(Engine);
+        var screen = ScreenInfo.Of(Engine);
         var rect = Owner.Get<UIRect>() ?? throw new InvalidOperationException($"the safe-area fitter on \"{Owner.Name}\" needs a UIRect");
         var size = new Vector2(screen.Width, screen.Height);
         var safe = screen.SafeArea;

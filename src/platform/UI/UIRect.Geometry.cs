@@ -37,7 +37,7 @@ public sealed partial class UIRect
     }
 
     /// <summary>The smallest screen rectangle holding the element (its exact rectangle when unturned).</summary>
-    public Rect ScreenBounds
+    public ScreenRect ScreenBounds
     {
         get
         {
@@ -45,7 +45,7 @@ public sealed partial class UIRect
             GetScreenCorners(c);
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return Rect.FromMinMax(min, max);
+            return ScreenRect.FromMinMax(min, max);
         }
     }
 }

@@ -40,12 +40,12 @@ public sealed partial class UIRect : Behavior
     }
 
     /// <summary>The rectangle in its own space, whose origin is the pivot.</summary>
-    public Rect LocalRect
+    public ScreenRect LocalRect
     {
         get
         {
             var size = ParentRect.Size * (AnchorMax - AnchorMin) + SizeOffset;
-            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+            return new ScreenRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed partial class UIRect : Behavior
     }
 
     // The parent's rectangle in the parent's own space: its local rectangle, or the whole canvas.
-    Rect ParentRect
+    ScreenRect ParentRect
     {
         get
         {
@@ -93,14 +93,14 @@ public sealed partial class UIRect : Behavior
             if (parentCanvas is not null)
             {
                 var size = parentCanvas.Size;
-                return new Rect(0, 0, size.X, size.Y);
+                return new ScreenRect(0, 0, size.X, size.Y);
             }
             return default;
         }
     }
 
     // The nearest element above this one, or failing that the canvas it sits on.
-    (UIRect? Rect, UiRoot? UiRoot) ParentOf()
+    (UIRect? ScreenRect, UiRoot? UiRoot) ParentOf()
     {
         for (var o = Owner.Parent; o is not null; o = o.Parent)
         {

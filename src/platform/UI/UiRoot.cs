@@ -22,7 +22,7 @@ public sealed class UiRoot : Behavior
     public UiRootMode Mode { get; set; } = UiRootMode.Overlay;
 
     /// <summary>The camera a camera-mode canvas draws with; without one it draws as an overlay.</summary>
-    public Camera? Camera { get; set; }
+    public ViewCamera? Camera { get; set; }
 
     /// <summary>Order among canvases drawn at the same point: higher draws later, on top.</summary>
     public int Order { get; set; }
@@ -36,13 +36,13 @@ public sealed class UiRoot : Behavior
     public bool DrawsWithCamera => Mode == UiRootMode.WithCamera && Camera is not null;
 
     /// <summary>The pixels the canvas covers: the screen, or its camera's target texture.</summary>
-    public Rect PixelRect
+    public ScreenRect PixelRect
     {
         get
         {
-            if (DrawsWithCamera && Camera!.TargetTexture is { } t) return new Rect(0, 0, t.Width, t.Height);
-            var screen = Screen.Of(Engine);
-            return new Rect(0, 0, screen.Width, screen.Height);
+            if (DrawsWithCamera && Camera!.TargetTexture is { } t) return new ScreenRect(0, 0, t.Width, t.Height);
+            var screen = ScreenInfo.Of(Engine);
+            return new ScreenRect(0, 0, screen.Width, screen.Height);
         }
     }
 

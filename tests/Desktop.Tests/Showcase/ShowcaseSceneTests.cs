@@ -59,7 +59,7 @@ public class ShowcaseSceneTests
     public void Opening_the_shop_raises_its_camera_above_the_interface_and_closing_lowers_it()
     {
         var (engine, presentation, input) = Start();
-        var shopCamera = engine.Scenes.Active.Find("Shop camera")!.Get<Camera>()!;
+        var shopCamera = engine.Scenes.Active.Find("Shop camera")!.Get<ViewCamera>()!;
 
         Tap(engine, input, Layout.ShopButton.Center);
         Assert.Equal(10f, shopCamera.Depth);

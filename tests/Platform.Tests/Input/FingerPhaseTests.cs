@@ -21,19 +21,19 @@ public class FingerPhaseTests
 
         source.Press(start);
         touches.Update();
-        Assert.Equal(new Touch(0, start, Vector2.Zero, FingerPhase.Began), touches.GetTouch(0));
+        Assert.Equal(new TouchPoint(0, start, Vector2.Zero, FingerPhase.Began), touches.GetTouch(0));
 
         touches.Update();
         Assert.Equal(FingerPhase.Stationary, touches.GetTouch(0).Phase);
 
         source.Move(new Vector2(130f, 180f));
         touches.Update();
-        Assert.Equal(new Touch(0, new Vector2(130f, 180f), new Vector2(30f, -20f), FingerPhase.Moved), touches.GetTouch(0));
+        Assert.Equal(new TouchPoint(0, new Vector2(130f, 180f), new Vector2(30f, -20f), FingerPhase.Moved), touches.GetTouch(0));
         Assert.True(touches.PrimaryPointerHeld);
 
         source.Release();
         touches.Update();
-        Assert.Equal(new Touch(0, new Vector2(130f, 180f), Vector2.Zero, FingerPhase.Ended), touches.GetTouch(0));
+        Assert.Equal(new TouchPoint(0, new Vector2(130f, 180f), Vector2.Zero, FingerPhase.Ended), touches.GetTouch(0));
         Assert.False(touches.PrimaryPointerHeld);
 
         touches.Update();

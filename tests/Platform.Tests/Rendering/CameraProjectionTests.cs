@@ -5,10 +5,10 @@ namespace Punchline.Platform.Tests.Rendering;
 
 public class CameraProjectionTests
 {
-    static Camera MakeCamera(Stage stage, Vector3 position, Vector3 euler)
+    static ViewCamera MakeCamera(Stage stage, Vector3 position, Vector3 euler)
     {
         var obj = new SceneObject("Camera") { LocalPosition = position, LocalEulerAngles = euler };
-        var camera = obj.Add<Camera>();
+        var camera = obj.Add<ViewCamera>();
         stage.Add(obj);
         return camera;
     }
@@ -106,7 +106,7 @@ public class CameraProjectionTests
     {
         var stage = new Stage(540, 960);
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
-        camera.TargetTexture = new CameraTexture("preview", 256, 256);
+        camera.TargetTexture = new ViewTexture("preview", 256, 256);
 
         Assert.Equal(new Vector2(256f, 256f), camera.PixelSize);
         Assert.Equal(new Vector3(128f, 128f, 3f), camera.WorldToScreen(new Vector3(0f, 0f, 3f)));
@@ -118,7 +118,7 @@ public class CameraProjectionTests
     [InlineData(float.NaN)]
     public void An_impossible_field_of_view_is_refused_with_the_reason(float fov)
     {
-        var camera = new Camera();
+        var camera = new ViewCamera();
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => camera.FieldOfView = fov);
         Assert.Contains("between 0 and 180", error.Message);
         Assert.Equal(60f, camera.FieldOfView);
@@ -131,9 +131,9 @@ public class CameraProjectionTests
         var main = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var shop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var preview = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
-        preview.TargetTexture = new CameraTexture("preview", 64, 64);
+        preview.TargetTexture = new ViewTexture("preview", 64, 64);
         preview.Depth = 50f;
-        var order = new List<Camera>();
+        var order = new List<ViewCamera>();
 
         shop.Depth = -10f;
         RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);

@@ -8,11 +8,11 @@ public class MaterialTests
     [Fact]
     public void The_main_texture_offset_is_reached_by_its_property_name()
     {
-        var baseLayer = new Material("ground", Rgba.White);
-        var scrolling = new Material("clouds", Rgba.White.WithAlpha(0.5f)) { Blend = BlendMode.Transparent };
+        var baseLayer = new SurfaceMaterial("ground", Rgba.White);
+        var scrolling = new SurfaceMaterial("clouds", Rgba.White.WithAlpha(0.5f)) { Blend = BlendMode.Transparent };
         var renderer = new MeshVisual { Materials = [baseLayer, scrolling] };
 
-        renderer.Materials[1].SetTextureOffset(Material.MainTextureProperty, new Vector2(0.25f, -1.5f));
+        renderer.Materials[1].SetTextureOffset(SurfaceMaterial.MainTextureProperty, new Vector2(0.25f, -1.5f));
 
         Assert.Equal(new Vector2(0.25f, -1.5f), scrolling.MainTextureOffset);
         Assert.Equal(Vector2.Zero, baseLayer.MainTextureOffset);
@@ -22,7 +22,7 @@ public class MaterialTests
     [Fact]
     public void An_unknown_texture_property_is_refused_by_name()
     {
-        var material = new Material("glove", Rgba.White);
+        var material = new SurfaceMaterial("glove", Rgba.White);
 
         var error = Assert.Throws<ArgumentException>(() => material.SetTextureOffset("_BumpMap", Vector2.One));
 
@@ -33,7 +33,7 @@ public class MaterialTests
     [Fact]
     public void A_clone_changes_without_touching_the_shared_original()
     {
-        var shared = new Material("enemy", Rgba.White);
+        var shared = new SurfaceMaterial("enemy", Rgba.White);
         var copy = shared.Clone();
 
         copy.Color = new Rgba(1f, 0f, 0f);

@@ -5,7 +5,7 @@ namespace Punchline.Platform.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string, Mesh, Vector3> Primitives => new()
+    public static TheoryData<string, MeshData, Vector3> Primitives => new()
     {
         { "box", Platform.Rendering.Primitives.Box(new Vector3(2f, 1f, 4f)), new Vector3(2f, 1f, 4f) },
         { "sphere", Platform.Rendering.Primitives.Sphere(0.5f), new Vector3(1f, 1f, 1f) },
@@ -18,7 +18,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Primitives_are_closed_to_size_with_unit_normals_and_front_faces_outwards(string name, Mesh mesh, Vector3 size)
+    public void Primitives_are_closed_to_size_with_unit_normals_and_front_faces_outwards(string name, MeshData mesh, Vector3 size)
     {
         var bounds = mesh.Bounds;
         Assert.True(Vector3.Distance(bounds.Size, size) < 1e-3f, $"{name} is {bounds.Size}, expected {size}");
@@ -74,8 +74,8 @@ public class MeshTests
         Vector3[] n = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
         Vector2[] uv = [Vector2.Zero, Vector2.Zero, Vector2.Zero];
 
-        Assert.Contains("refers to vertex 3", Assert.Throws<ArgumentException>(() => new Mesh("tri", p, n, uv, [0, 1, 3])).Message);
-        Assert.Contains("multiple of 3", Assert.Throws<ArgumentException>(() => new Mesh("tri", p, n, uv, [0, 1])).Message);
+        Assert.Contains("refers to vertex 3", Assert.Throws<ArgumentException>(() => new MeshData("tri", p, n, uv, [0, 1, 3])).Message);
+        Assert.Contains("multiple of 3", Assert.Throws<ArgumentException>(() => new MeshData("tri", p, n, uv, [0, 1])).Message);
         Assert.Contains("shorter than its two ends", Assert.Throws<ArgumentOutOfRangeException>(() => Platform.Rendering.Primitives.Capsule(1f, 1.5f)).Message);
     }
 }

@@ -55,11 +55,11 @@ public class AnchoringTests
         var stage = new Stage(540, 960);
         var canvas = stage.AddUiRoot();
         var bar = Stage.AddPicture(canvas.Owner, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 40f));
-        Assert.Equal(new Rect(120f, 910f, 300f, 40f), bar.Rect.ScreenBounds);
+        Assert.Equal(new ScreenRect(120f, 910f, 300f, 40f), bar.Rect.ScreenBounds);
 
         stage.Presentation.Screen.Resize(1080, 1920);
 
-        Assert.Equal(new Rect(240f, 1820f, 600f, 80f), bar.Rect.ScreenBounds);
+        Assert.Equal(new ScreenRect(240f, 1820f, 600f, 80f), bar.Rect.ScreenBounds);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class AnchoringTests
         stage.Frame();
 
         Assert.Equal(48f, label.Rect.ScreenBounds.Y, 0.01f);
-        Assert.Equal(new Rect(0f, 48f, 540f, 882f), safe.Rect.ScreenBounds);
+        Assert.Equal(new ScreenRect(0f, 48f, 540f, 882f), safe.Rect.ScreenBounds);
     }
 
     [Fact]

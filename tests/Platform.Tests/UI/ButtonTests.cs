@@ -8,7 +8,7 @@ public class ButtonTests
     static readonly Vector2 OnButton = new(100f, 100f);
     static readonly Vector2 Elsewhere = new(400f, 700f);
 
-    static (Stage Stage, Button Button, List<string> Calls) Setup(float fade = 0f)
+    static (Stage Stage, TapButton TapButton, List<string> Calls) Setup(float fade = 0f)
     {
         var stage = new Stage();
         var canvas = stage.AddUiRoot();
@@ -70,7 +70,7 @@ public class ButtonTests
         button.Interactable = false;
         stage.Tap(OnButton);
         Assert.Empty(calls);
-        Assert.Equal(ButtonState.Disabled, button.State);
+        Assert.Equal(TapButtonState.Disabled, button.State);
         Assert.Equal(ButtonTints.Default.Disabled, button.TargetWidget!.Tint);
 
         button.Interactable = true;
@@ -100,19 +100,19 @@ public class ButtonTests
 
         stage.Input.HoverPosition = OnButton;
         stage.Frame();
-        Assert.Equal((ButtonState.Highlighted, ButtonTints.Default.Highlighted), (button.State, image.Tint));
+        Assert.Equal((TapButtonState.Highlighted, ButtonTints.Default.Highlighted), (button.State, image.Tint));
 
         stage.Input.Press(OnButton);
         stage.Frame();
-        Assert.Equal((ButtonState.Pressed, ButtonTints.Default.Pressed), (button.State, image.Tint));
+        Assert.Equal((TapButtonState.Pressed, ButtonTints.Default.Pressed), (button.State, image.Tint));
 
         stage.Input.Release();
         stage.Input.HoverPosition = Elsewhere;
         stage.Frame(2);
-        Assert.Equal((ButtonState.Selected, ButtonTints.Default.Selected), (button.State, image.Tint));
+        Assert.Equal((TapButtonState.Selected, ButtonTints.Default.Selected), (button.State, image.Tint));
 
         stage.Tap(Elsewhere);
-        Assert.Equal((ButtonState.Normal, ButtonTints.Default.Normal), (button.State, image.Tint));
+        Assert.Equal((TapButtonState.Normal, ButtonTints.Default.Normal), (button.State, image.Tint));
     }
 
     [Fact]

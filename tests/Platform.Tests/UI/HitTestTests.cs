@@ -41,7 +41,7 @@ public class HitTestTests
     {
         var stage = new Stage();
         var cameraObj = new SceneObject("Camera");
-        var camera = cameraObj.Add(new Camera { Depth = 5f });
+        var camera = cameraObj.Add(new ViewCamera { Depth = 5f });
         stage.Add(cameraObj);
         var onCamera = stage.AddUiRoot("World UI");
         onCamera.Mode = UiRootMode.WithCamera;
@@ -66,7 +66,7 @@ public class HitTestTests
         var stage = new Stage();
         UiRoot OnCamera(string name, float depth)
         {
-            var cam = new SceneObject(name + " camera").Add(new Camera { Depth = depth });
+            var cam = new SceneObject(name + " camera").Add(new ViewCamera { Depth = depth });
             stage.Add(cam.Owner);
             var canvas = stage.AddUiRoot(name);
             canvas.Mode = UiRootMode.WithCamera;

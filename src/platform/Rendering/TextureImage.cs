@@ -15,9 +15,9 @@ public enum TextureFilter
 }
 
 /// <summary>A picture of RGBA pixels (8 bits a channel, rows from the top), made in code.</summary>
-public sealed class Texture : TextureAsset
+public sealed class TextureImage : TextureAsset
 {
-    public Texture(string name, int width, int height, byte[] pixels) : base(name, width, height)
+    public TextureImage(string name, int width, int height, byte[] pixels) : base(name, width, height)
     {
         if (pixels.Length != width * height * 4)
             throw new ArgumentException($"texture \"{name}\" of {width}x{height} needs {width * height * 4} bytes of RGBA pixels, not {pixels.Length}", nameof(pixels));

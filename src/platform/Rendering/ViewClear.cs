@@ -1,7 +1,7 @@
 namespace Punchline.Platform.Rendering;
 
 /// <summary>What a camera does to its target before drawing.</summary>
-public enum CameraClear
+public enum ViewClear
 {
     /// <summary>Fills with the background colour, or a vertical gradient when a bottom colour is set.</summary>
     Color,

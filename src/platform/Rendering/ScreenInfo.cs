@@ -5,7 +5,7 @@ namespace Punchline.Platform.Rendering;
 /// tests share: origin at the top left, y growing downwards. The host resizes it; the safe area is
 /// the whole screen unless insets are given.
 /// </summary>
-public sealed class Screen : IEngineSystem
+public sealed class ScreenInfo : IEngineSystem
 {
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -14,7 +14,7 @@ public sealed class Screen : IEngineSystem
     public SafeInsets Insets { get; private set; }
 
     /// <summary>The part of the screen that is safe for controls, in pixels.</summary>
-    public Rect SafeArea => new(
+    public ScreenRect SafeArea => new(
         Insets.Left,
         Insets.Top,
         Math.Max(0f, Width - Insets.Left - Insets.Right),
@@ -42,7 +42,7 @@ public sealed class Screen : IEngineSystem
         Version++;
     }
 
-    public static Screen Of(Engine engine) => engine.GetOrAddSystem<Screen>();
+    public static ScreenInfo Of(Engine engine) => engine.GetOrAddSystem<ScreenInfo>();
 }
 
 /// <summary>Safe-area margins in pixels on each side of the screen.</summary>

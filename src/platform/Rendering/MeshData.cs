@@ -7,14 +7,14 @@ namespace Punchline.Platform.Rendering;
 /// triangle is stored in the order the drawing side treats as front-facing: seen from outside,
 /// clockwise in the engine's left-handed axes.
 /// </summary>
-public sealed class Mesh
+public sealed class MeshData
 {
     public const int MaxVertices = ushort.MaxValue;
 
     readonly List<BlendShape> _blendShapes = [];
     Vector3[]? _outlineNormals;
 
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Rgba[]? colors = null)
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Rgba[]? colors = null)
     {
         int n = positions.Length;
         if (n == 0) throw new ArgumentException($"mesh \"{name}\" has no vertices", nameof(positions));
@@ -31,7 +31,7 @@ public sealed class Mesh
         Uvs = uvs;
         Indices = indices;
         Colors = colors;
-        Bounds = BoundingBox.Of(positions);
+        Bounds = MeshBounds.Of(positions);
     }
 
     public string Name { get; }
@@ -42,7 +42,7 @@ public sealed class Mesh
     public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
-    public BoundingBox Bounds { get; }
+    public MeshBounds Bounds { get; }
 
     public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
 
@@ -87,12 +87,12 @@ public sealed class BlendShape(string name, Vector3[] positionDeltas, Vector3[] 
     public Vector3[] NormalDeltas { get; } = normalDeltas;
 }
 
-public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
+public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) / 2f;
     public Vector3 Size => Max - Min;
 
-    public static BoundingBox Of(ReadOnlySpan<Vector3> points)
+    public static MeshBounds Of(ReadOnlySpan<Vector3> points)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -101,6 +101,6 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        return new BoundingBox(min, max);
+        return new MeshBounds(min, max);
     }
 }

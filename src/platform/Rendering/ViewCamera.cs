@@ -6,7 +6,7 @@ namespace Punchline.Platform.Rendering;
 /// A perspective camera looking along its object's forward axis (+Z). Cameras draw in the order of
 /// their <see cref="Depth"/>: a higher depth draws later, on top of the ones before it.
 /// </summary>
-public sealed partial class Camera : Behavior
+public sealed partial class ViewCamera : Behavior
 {
     float _fieldOfView = 60f;
     float _near = 0.3f;
@@ -41,7 +41,7 @@ public sealed partial class Camera : Behavior
     /// <summary>Drawing order among cameras: higher draws later, on top.</summary>
     public float Depth { get; set; }
 
-    public CameraClear Clear { get; set; } = CameraClear.Color;
+    public ViewClear Clear { get; set; } = ViewClear.Color;
 
     public Rgba BackgroundColor { get; set; } = Rgba.FromHex(0x8FD6FF);
 
@@ -51,7 +51,7 @@ public sealed partial class Camera : Behavior
     public LayerFilter CullingLayers { get; set; } = LayerFilter.Everything;
 
     /// <summary>Where the camera draws: a texture, or the screen when null.</summary>
-    public CameraTexture? TargetTexture { get; set; }
+    public ViewTexture? TargetTexture { get; set; }
 
     /// <summary>The size in pixels of what the camera draws into.</summary>
     public Vector2 PixelSize
@@ -59,7 +59,7 @@ public sealed partial class Camera : Behavior
         get
         {
             if (TargetTexture is { } t) return new(t.Width, t.Height);
-            var screen = Screen.Of(Engine);
+            var screen = ScreenInfo.Of(Engine);
             return new(screen.Width, screen.Height);
         }
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Punchline.Platform.Rendering;
 
 // Screen points are pixels from the top left of the camera's target, y downwards.
-public sealed partial class Camera
+public sealed partial class ViewCamera
 {
     const float DegToRad = MathF.PI / 180f;
 
@@ -47,11 +47,11 @@ public sealed partial class Camera
     }
 
     /// <summary>The ray from the near plane through a screen point, in world space.</summary>
-    public Ray RayThrough(Vector2 screen)
+    public WorldRay RayThrough(Vector2 screen)
     {
         var direction = ViewDirection(screen);
         var origin = Owner.Position + Vector3.Transform(direction * _near, Owner.Rotation);
-        return new Ray(origin, Vector3.Normalize(Vector3.Transform(direction, Owner.Rotation)));
+        return new WorldRay(origin, Vector3.Normalize(Vector3.Transform(direction, Owner.Rotation)));
     }
 
     /// <summary>

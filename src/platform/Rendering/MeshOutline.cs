@@ -13,7 +13,7 @@ public enum OutlineMode
 /// Outlines the renderers of its object and the objects below it. The outline is drawn every frame
 /// from the current mode, colour and width, so a change shows in the next frame.
 /// </summary>
-public sealed class Outline : Behavior
+public sealed class MeshOutline : Behavior
 {
     public OutlineMode Mode { get; set; } = OutlineMode.VisibleOnly;
 

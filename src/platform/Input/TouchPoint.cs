@@ -16,7 +16,7 @@ public enum FingerPhase
 }
 
 /// <summary>One finger on the screen this frame, in screen pixels from the top left.</summary>
-public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, FingerPhase Phase);
+public readonly record struct TouchPoint(int Id, Vector2 Position, Vector2 Delta, FingerPhase Phase);
 
 /// <summary>A pointer held down right now, as an input source reports it.</summary>
 public readonly record struct PointerSample(int Id, Vector2 Position);

@@ -4,7 +4,7 @@ namespace Punchline.Platform.UI;
 /// A control that calls its <see cref="Clicked"/> listeners when a pointer goes down on it and comes
 /// up on it again. It tints its target widget by state, fading over the colour block's duration.
 /// </summary>
-public sealed class Button : Behavior
+public sealed class TapButton : Behavior
 {
     Widget? _target;
     Rgba _fadeFrom = Rgba.White;
@@ -25,15 +25,15 @@ public sealed class Button : Behavior
 
     public Listeners Clicked { get; } = new();
 
-    public ButtonState State
+    public TapButtonState State
     {
         get
         {
-            if (!Interactable) return ButtonState.Disabled;
-            if (IsPointerDown && IsPointerInside) return ButtonState.Pressed;
-            if (IsSelected) return ButtonState.Selected;
-            if (IsPointerInside) return ButtonState.Highlighted;
-            return ButtonState.Normal;
+            if (!Interactable) return TapButtonState.Disabled;
+            if (IsPointerDown && IsPointerInside) return TapButtonState.Pressed;
+            if (IsSelected) return TapButtonState.Selected;
+            if (IsPointerInside) return TapButtonState.Highlighted;
+            return TapButtonState.Normal;
         }
     }
 

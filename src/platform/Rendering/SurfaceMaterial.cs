@@ -13,7 +13,7 @@ public enum BlendMode
 /// How a mesh looks: a colour, a main texture with its offset and scale, and the blend mode. Several
 /// renderers can share one material; a change shows on all of them.
 /// </summary>
-public sealed class Material(string name, Rgba color, TextureAsset? mainTexture = null)
+public sealed class SurfaceMaterial(string name, Rgba color, TextureAsset? mainTexture = null)
 {
     /// <summary>The name of the main texture property, as content refers to it.</summary>
     public const string MainTextureProperty = "_MainTex";
@@ -74,7 +74,7 @@ public sealed class Material(string name, Rgba color, TextureAsset? mainTexture 
     }
 
     /// <summary>A separate copy that can be changed without touching the renderers that share this one.</summary>
-    public Material Clone(string? name = null) => new(name ?? Name, Color, MainTexture)
+    public SurfaceMaterial Clone(string? name = null) => new(name ?? Name, Color, MainTexture)
     {
         MainTextureOffset = MainTextureOffset,
         MainTextureScale = MainTextureScale,

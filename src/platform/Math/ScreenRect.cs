@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Punchline.Platform;
 
 /// <summary>An axis-aligned rectangle: <see cref="X"/>, <see cref="Y"/> is its minimum corner (top left on screen, where y grows downwards).</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     public Vector2 Min => new(X, Y);
     public Vector2 Max => new(X + Width, Y + Height);
