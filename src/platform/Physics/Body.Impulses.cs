@@ -7,12 +7,16 @@ namespace Punchline.Platform.Physics;
 
 public sealed partial class Body
 {
+    // A change of speed above this on a jointed body strains its joints enough to need finer steps.
+    const float HardHitSpeed = 10f;
+
     /// <summary>An instantaneous push at the centre of mass: the velocity changes by <paramref name="impulse"/> / <see cref="Mass"/>. A kinematic body ignores it.</summary>
     public void ApplyImpulse(Vector3 impulse)
     {
         var jb = RequireInWorld(nameof(ApplyImpulse));
         CheckFinite(impulse, "impulse");
         jb.ApplyImpulse(impulse.ToJitter(), wakeup: true);
+        NoteImpulse(impulse);
     }
 
     /// <summary>An instantaneous push at a world point, which also sets the body turning.</summary>
@@ -22,6 +26,7 @@ public sealed partial class Body
         CheckFinite(impulse, "impulse");
         CheckFinite(worldPoint, "point");
         jb.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter(), wakeup: true);
+        NoteImpulse(impulse);
     }
 
     /// <summary>
@@ -46,6 +51,12 @@ public sealed partial class Body
         direction = direction.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(direction);
         var impulse = direction * (strength * (1f - distance / radius));
         jb.ApplyImpulse(impulse.ToJitter(), nearest.ToJitter(), wakeup: true);
+        NoteImpulse(impulse);
+    }
+
+    void NoteImpulse(Vector3 impulse)
+    {
+        if (_joints.Count > 0 && !_isKinematic && impulse.Length() > HardHitSpeed * _mass) World!.NoteHardHit();
     }
 
     // The point of the body's fixtures nearest to a world point, and how far it is; the point itself when inside.

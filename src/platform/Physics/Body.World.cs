@@ -11,6 +11,7 @@ public sealed partial class Body
 
     // From the object's origin to the centre of mass, in the object's rotated (unscaled) frame.
     Vector3 _centerOffset;
+    bool _hasCenter;
 
     internal RigidBody? JitterBody;
     internal PhysicsWorld? World;
@@ -26,13 +27,13 @@ public sealed partial class Body
         jb.Tag = this;
         var position = Owner.Position;
         var rotation = Owner.Rotation;
-        _centerOffset = Vector3.Transform(FindCenterOfMass(world) - position, Quaternion.Conjugate(rotation));
-        jb.Position = (position + Vector3.Transform(_centerOffset, rotation)).ToJitter();
-        jb.Orientation = rotation.ToJitter();
+        (var centre, _hasCenter) = FindCenterOfMass(world);
+        CenterOn(jb, centre);
         jb.Friction = _friction;
         jb.Restitution = _restitution;
         jb.AffectedByGravity = _useGravity;
         jb.EnableCcd = _continuous;
+        jb.Damping = (_linearDamping, _angularDamping);
         jb.SetMassInertia(_mass);
         jb.BeginCollide += OnBeginCollide;
         JitterBody = jb;
@@ -77,6 +78,12 @@ public sealed partial class Body
     internal void AttachFixture(Fixture f)
     {
         var jb = JitterBody!;
+        // A body given its first fixture after it joined the world turns about that fixture's centre.
+        if (!_hasCenter)
+        {
+            CenterOn(jb, f.MassPoint().Centre);
+            _hasCenter = true;
+        }
         var inverse = Quaternion.Conjugate(jb.Orientation.ToNumerics());
         var offset = Vector3.Transform(f.WorldCenter - jb.Position.ToNumerics(), inverse);
         var turn = Quaternion.Normalize(inverse * f.Owner.Rotation);
@@ -90,6 +97,14 @@ public sealed partial class Body
         jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         jb.SetMassInertia(_mass);
         _fixtures.Add(f);
+    }
+
+    void CenterOn(RigidBody jb, Vector3 centre)
+    {
+        var rotation = Owner.Rotation;
+        _centerOffset = Vector3.Transform(centre - Owner.Position, Quaternion.Conjugate(rotation));
+        jb.Position = centre.ToJitter();
+        jb.Orientation = rotation.ToJitter();
     }
 
     internal void DetachFixture(Fixture f)
@@ -106,7 +121,7 @@ public sealed partial class Body
     internal void RemoveJoint(LimbJoint joint) => _joints.Remove(joint);
 
     // Volume-weighted centre of the fixtures that will be on this body; its object's origin when there are none.
-    Vector3 FindCenterOfMass(PhysicsWorld world)
+    (Vector3 Centre, bool Found) FindCenterOfMass(PhysicsWorld world)
     {
         var candidates = world.RentFixtureList();
         Owner.GetAllInChildren(candidates);
@@ -120,7 +135,7 @@ public sealed partial class Body
             total += volume;
         }
         world.ReturnFixtureList(candidates);
-        return total > 0f ? sum / total : Owner.Position;
+        return total > 0f ? (sum / total, true) : (Owner.Position, false);
     }
 
     void OnBeginCollide(Arbiter arbiter)

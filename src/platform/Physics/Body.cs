@@ -20,6 +20,8 @@ public sealed partial class Body : Behavior
     float _friction = 0.6f;
     float _restitution;
     bool _continuous;
+    float _linearDamping = 0.002f;
+    float _angularDamping = 0.005f;
     int _group;
     Vector3 _velocity;
     Vector3 _angularVelocity;
@@ -88,9 +90,33 @@ public sealed partial class Body : Behavior
         get => _restitution;
         set
         {
-            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "restitution must be from 0 to 1");
+            CheckFraction(value, "restitution");
             _restitution = value;
             if (JitterBody is { } jb) jb.Restitution = value;
+        }
+    }
+
+    /// <summary>The fraction of its velocity the body loses at each fixed step, from 0 to 1.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            CheckFraction(value, "linear damping");
+            _linearDamping = value;
+            if (JitterBody is { } jb) jb.Damping = (value, _angularDamping);
+        }
+    }
+
+    /// <summary>The fraction of its turning speed the body loses at each fixed step, from 0 to 1; a little more lets limbs settle.</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            CheckFraction(value, "angular damping");
+            _angularDamping = value;
+            if (JitterBody is { } jb) jb.Damping = (_linearDamping, value);
         }
     }
 
@@ -191,6 +217,11 @@ public sealed partial class Body : Behavior
             _previousPosition = _currentPosition = Owner.Position;
             _previousRotation = _currentRotation = Owner.Rotation;
         }
+    }
+
+    static void CheckFraction(float value, string what)
+    {
+        if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, $"{what} must be from 0 to 1");
     }
 
     void CheckFinite(Vector3 v, string what)

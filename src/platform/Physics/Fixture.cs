@@ -47,7 +47,7 @@ public abstract class Fixture : Behavior
     internal int Group;
     internal int StaticPlacementVersion;
 
-    // Trigger sweeps: the body's pose before the step, and how far it may move between two overlap tests.
+    // Sweeps of triggers and kinematic bodies: the body's pose before the step, and how far it may move between two overlap tests.
     internal JVector PoseBeforeStepPosition;
     internal JQuaternion PoseBeforeStepOrientation;
     internal float SweepSpacing;

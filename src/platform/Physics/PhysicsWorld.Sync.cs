@@ -14,30 +14,9 @@ public sealed partial class PhysicsWorld
         _waking.Add((jb, 2));
     }
 
-    /// <summary>Brings the world up to date with the scene: layers, fixtures that stand still, and every body.</summary>
+    /// <summary>Brings the world up to date with the scene: fixtures that stand still, every body, layers.</summary>
     void SyncBeforeStep(float dt)
     {
-        bool matrixChanged = _matrixVersion != Layers.MatrixVersion;
-        _matrixVersion = Layers.MatrixVersion;
-        for (int i = 0; i < _fixtures.Count; i++)
-        {
-            var f = _fixtures[i];
-            var layer = f.Owner.Layer;
-            bool layerChanged = false;
-            if (!ReferenceEquals(layer, f.LayerName))
-            {
-                f.LayerName = layer;
-                int index = Layers.IndexOf(layer);
-                layerChanged = index != f.LayerIndex;
-                f.LayerIndex = index;
-            }
-            if (layerChanged || matrixChanged) RefilterPairs(f);
-            if (f.IsTrigger)
-            {
-                f.PoseBeforeStepPosition = f.JitterBody!.Position;
-                f.PoseBeforeStepOrientation = f.JitterBody.Orientation;
-            }
-        }
         for (int i = 0; i < _standing.Count; i++)
         {
             var f = _standing[i];
@@ -53,6 +32,25 @@ public sealed partial class PhysicsWorld
             if (!jb.IsActive && jb.IsValid) jb.SetActivationState(true);
             if (steps > 1) _waking[i] = (jb, steps - 1);
             else _waking.RemoveAt(i);
+        }
+        bool matrixChanged = _matrixVersion != Layers.MatrixVersion;
+        _matrixVersion = Layers.MatrixVersion;
+        for (int i = 0; i < _fixtures.Count; i++)
+        {
+            var f = _fixtures[i];
+            var layer = f.Owner.Layer;
+            bool layerChanged = false;
+            if (!ReferenceEquals(layer, f.LayerName))
+            {
+                f.LayerName = layer;
+                int index = Layers.IndexOf(layer);
+                layerChanged = index != f.LayerIndex;
+                f.LayerIndex = index;
+            }
+            if (layerChanged || matrixChanged) RefilterPairs(f);
+            // Taken after jumps, so a sweep covers only motion.
+            f.PoseBeforeStepPosition = f.JitterBody!.Position;
+            f.PoseBeforeStepOrientation = f.JitterBody.Orientation;
         }
     }
 

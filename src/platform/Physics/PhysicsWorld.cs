@@ -6,19 +6,22 @@ namespace Punchline.Platform.Physics;
 /// <summary>
 /// The rigid-body world of an engine, stepped once per fixed step after the behaviours' own fixed
 /// steps: bodies and fixtures are brought up to date with their objects, the world steps, dynamic
-/// bodies write their placement back, triggers look for what they overlap, and the new contacts
-/// are delivered to the behaviours on the main thread.
+/// bodies write their placement back, the overlaps the solver does not report are found (triggers,
+/// and kinematic bodies meeting what stands still), and the new contacts are delivered to the
+/// behaviours on the main thread.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
     readonly Engine _engine;
     readonly List<Body> _bodies = [];
     readonly Stack<List<Fixture>> _fixtureLists = new();
+    int _hitSubsteps = 8;
+    int _hardStepsLeft;
 
     PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        Jitter = new World { BroadPhaseFilter = new PairFilter(Layers), SubstepCount = 4, AllowDeactivation = true };
+        Jitter = new World { BroadPhaseFilter = new PairFilter(Layers), SubstepCount = 2, AllowDeactivation = true };
     }
 
     internal World Jitter { get; }
@@ -42,6 +45,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             if (value is < 1 or > 16) throw new ArgumentOutOfRangeException(nameof(value), value, "substeps must be from 1 to 16");
             Jitter.SubstepCount = value;
+        }
+    }
+
+    /// <summary>
+    /// Substeps for the two steps after a hard hit on a jointed body, so its joints hold while the
+    /// blow spreads through them; the rest of the time <see cref="Substeps"/> apply.
+    /// </summary>
+    public int HitSubsteps
+    {
+        get => _hitSubsteps;
+        set
+        {
+            if (value is < 1 or > 16) throw new ArgumentOutOfRangeException(nameof(value), value, "hit substeps must be from 1 to 16");
+            _hitSubsteps = value;
         }
     }
 
@@ -81,11 +98,22 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal void Step(float dt)
     {
         SyncBeforeStep(dt);
-        Jitter.Step(dt, MultiThreaded);
+        if (_hardStepsLeft > 0)
+        {
+            _hardStepsLeft--;
+            int substeps = Jitter.SubstepCount;
+            Jitter.SubstepCount = Math.Max(substeps, _hitSubsteps);
+            Jitter.Step(dt, MultiThreaded);
+            Jitter.SubstepCount = substeps;
+        }
+        else Jitter.Step(dt, MultiThreaded);
         WriteBack();
-        FindTriggerOverlaps();
+        FindUnsolvedOverlaps();
         DeliverContacts();
     }
+
+    /// <summary>A jointed body was hit hard: the next two steps take <see cref="HitSubsteps"/>.</summary>
+    internal void NoteHardHit() => _hardStepsLeft = 2;
 
     internal void Register(Body body) => _bodies.Add(body);
 

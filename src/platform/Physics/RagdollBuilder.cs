@@ -14,6 +14,9 @@ public sealed record RagdollOptions
     /// <summary>The layer of every bone's object.</summary>
     public string Layer { get; init; } = LayerTable.DefaultLayer;
 
+    /// <summary>The fraction of their turning speed the bones lose at each fixed step; enough to settle limbs that would shiver at rest.</summary>
+    public float AngularDamping { get; init; } = 0.05f;
+
     /// <summary>Look ahead along the bones' motion, so a hard hit does not carry them through walls.</summary>
     public bool ContinuousCollision { get; init; } = true;
 }
@@ -50,6 +53,7 @@ public static class RagdollBuilder
                 IsKinematic = true,
                 CollisionGroup = group,
                 ContinuousCollision = options.ContinuousCollision,
+                AngularDamping = options.AngularDamping,
             });
             bone.Add(CreateFixture(spec, scale));
             if (spec.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(spec, bones[(int)spec.Parent]));

@@ -113,6 +113,33 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_turns_about_the_centre_of_its_fixtures_however_it_was_put_together()
+    {
+        var s = new PhysicsScene();
+        // Built detached: two equal boxes, one on a child object, make one compound body.
+        var compound = new SceneObject("Cart") { LocalPosition = new Vector3(0, 5, 0) };
+        var cart = compound.Add(new Body { UseGravity = false });
+        compound.Add(new BoxFixture());
+        compound.AddChild(new SceneObject("Trailer") { LocalPosition = new Vector3(2, 0, 0) }).Add(new BoxFixture());
+        s.Add(compound);
+        // Built live: the body joins the world first and gets its fixture afterwards.
+        var live = s.Add(new SceneObject("Bone") { LocalPosition = new Vector3(0, 5, 5) });
+        var bone = live.Add(new Body { UseGravity = false });
+        live.Add(new CapsuleFixture { Radius = 0.1f, Height = 0.6f, Center = new Vector3(0, -0.3f, 0) });
+
+        Assert.Equal(2, cart.Fixtures.Count);
+        BodyTests.AssertNear(new Vector3(1, 5, 0), cart.CenterOfMass);
+        BodyTests.AssertNear(new Vector3(0, 4.7f, 5), bone.CenterOfMass);
+
+        // A push through the centre of mass moves without turning.
+        cart.ApplyImpulse(Vector3.UnitZ, cart.CenterOfMass);
+        bone.ApplyImpulse(Vector3.UnitX, bone.CenterOfMass);
+        s.Steps(5);
+        Assert.True(cart.AngularVelocity.Length() < 1e-4f && bone.AngularVelocity.Length() < 1e-4f);
+        Assert.Equal(Quaternion.Identity, live.Rotation);
+    }
+
+    [Fact]
     public void Moving_the_object_of_a_dynamic_body_moves_the_body_there()
     {
         var s = new PhysicsScene();

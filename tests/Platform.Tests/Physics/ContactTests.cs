@@ -85,7 +85,50 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_fast_trigger_notices_a_thin_fixture_it_passes_through_within_one_step()
+    public void A_kinematic_body_meeting_what_no_force_moves_is_a_collision_for_whoever_listens()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var arm = s.Add(new SceneObject("Arm") { LocalPosition = new Vector3(0, 2, 0) });
+        var glove = new SceneObject("Glove") { Layer = "Punch" };
+        glove.Add(new Body { IsKinematic = true });
+        glove.Add(new SphereFixture { Radius = 0.2f });
+        var gloveHeard = glove.Add(new ContactRecorder());
+        arm.AddChild(glove);
+        var door = s.Add(new SceneObject("Door") { Layer = "Obstacle", LocalPosition = new Vector3(0, 1, 3) });
+        door.Add(new BoxFixture { Size = new Vector3(2, 2, 0.1f) });
+        var doorHeard = door.Add(new ContactRecorder());
+        var bone = s.Box("Bone", new Vector3(0, 1, 6), kinematic: true, size: new Vector3(0.3f, 0.3f, 0.3f), layer: "Enemy");
+        s.Steps(2);
+
+        // Down into the ground, then forward through the door to a standing enemy's bone, fast.
+        for (int i = 1; i <= 10; i++)
+        {
+            arm.LocalPosition = new Vector3(0, 2 - 0.2f * i, 0);
+            s.Steps(1);
+        }
+        for (int i = 1; i <= 10; i++)
+        {
+            arm.LocalPosition = new Vector3(0, 1, 0.6f * i);
+            s.Steps(1);
+        }
+
+        Assert.Equal("Ground Door Bone", string.Join(" ", gloveHeard.Collisions.Select(c => c.OtherObject.Name)));
+        var ground = gloveHeard.Collisions[0];
+        BodyTests.AssertNear(Vector3.UnitY, ground.Normal, 0.05f);
+        Assert.True(ground.RelativeVelocity.Y < -5f, $"the glove came down at {ground.RelativeVelocity}");
+        Assert.Equal("Obstacle", gloveHeard.Collisions[1].OtherLayer);
+        BodyTests.AssertNear(-Vector3.UnitZ, gloveHeard.Collisions[1].Normal, 0.05f);
+        Assert.Same(bone, gloveHeard.Collisions[2].OtherBody);
+        var onDoor = Assert.Single(doorHeard.Collisions);
+        Assert.Equal(("Punch", "Glove"), (onDoor.OtherLayer, onDoor.OtherObject.Name));
+        BodyTests.AssertNear(Vector3.UnitZ, onDoor.Normal, 0.05f);
+        Assert.Empty(gloveHeard.Triggers);
+        Assert.True(gloveHeard.AllOnMainThreadInFixedStep);
+    }
+
+    [Fact]
+    public void A_fast_trigger_notices_a_thin_fixture_it_passes_through_within_one_step_but_not_one_it_jumps_over()
     {
         var s = new PhysicsScene();
         var glove = s.Box("Glove", new Vector3(0, 1, 0), kinematic: true, size: new Vector3(0.3f, 0.3f, 0.3f), trigger: true);
@@ -96,8 +139,14 @@ public class ContactTests
 
         glove.Owner.Position = new Vector3(0, 1, 2.5f);
         s.Steps(1);
-
         Assert.Same(wall, Assert.Single(heard.Triggers).OtherObject);
+
+        // A jump goes nowhere in between.
+        glove.Teleport();
+        glove.Owner.Position = new Vector3(0, 1, -0.5f);
+        s.Steps(1);
+        Assert.Single(heard.Triggers);
+        BodyTests.AssertNear(new Vector3(0, 1, -0.5f), glove.CenterOfMass);
     }
 
     [Fact]

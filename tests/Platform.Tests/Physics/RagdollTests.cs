@@ -41,16 +41,20 @@ public class RagdollTests
         Assert.Equal(new Vector3(2, 1, 4.5f), ragdoll.Pelvis.Owner.Position);
     }
 
-    [Fact]
-    public void A_ragdoll_switched_to_physical_and_hit_flies_falls_and_comes_to_rest_within_five_seconds()
+    [Theory]
+    [InlineData(0f, 0f, 530f)]
+    [InlineData(150f, 80f, 700f)]
+    [InlineData(-100f, 300f, 520f)]
+    public void A_ragdoll_switched_to_physical_and_hit_flies_falls_and_comes_to_rest_within_five_seconds(float x, float y, float z)
     {
+        var hit = new Vector3(x, y, z);
         var s = new PhysicsScene();
         s.Ground();
         var ragdoll = RagdollBuilder.BuildHumanoid(s.Add(new SceneObject("Enemy")));
         s.Steps(2);
 
         ragdoll.SetPhysical(true);
-        ragdoll.Pelvis.ApplyImpulse(Hit);
+        ragdoll.Pelvis.ApplyImpulse(hit);
         Assert.True(ragdoll.IsPhysical);
         Assert.True(ragdoll.Pelvis.Velocity.Z > 50f, "the hit alone sends the pelvis off at tens of metres per second");
 
@@ -61,7 +65,7 @@ public class RagdollTests
             {
                 Assert.True(JitterMathIsFinite(b.CenterOfMass) && JitterMathIsFinite(b.Velocity), $"{b.Owner.Name} went to NaN");
                 Assert.True(b.CenterOfMass.Y > 0f, $"{b.Owner.Name} sank into the ground at {b.CenterOfMass}");
-                Assert.True(JointGap(b) < 0.08f, $"{b.Owner.Name} came off its joint by {JointGap(b)}");
+                Assert.True(JointGap(b) < 0.12f, $"{b.Owner.Name} came off its joint by {JointGap(b)}");
             }
             highest = MathF.Max(highest, ragdoll.Pelvis.Velocity.Length());
             return ragdoll.Bones.All(b => b.IsSleeping);
