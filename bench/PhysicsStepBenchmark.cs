@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -19,6 +20,7 @@ public class PhysicsStepBenchmark
 {
     // Long enough for the ragdolls to land and the pieces to scatter before measuring.
     const int SettleSteps = 150;
+    const int PairedSteps = 1000;
 
     Engine _engine = null!;
     World _bare = null!;
@@ -30,22 +32,59 @@ public class PhysicsStepBenchmark
     [GlobalSetup(Target = nameof(OurLayer))]
     public void SetUpLayered()
     {
-        _engine = PhysicsBenchScenes.BuildLayered(Substeps);
-        for (int i = 0; i < SettleSteps; i++) _engine.Step(PhysicsBenchScenes.Step);
+        _engine = SettledLayered();
+        ComparePaired();
     }
 
     [GlobalSetup(Target = nameof(BareJitter))]
-    public void SetUpBare()
-    {
-        _bare = PhysicsBenchScenes.BuildBare(Substeps);
-        for (int i = 0; i < SettleSteps; i++) _bare.Step(PhysicsBenchScenes.Step, multiThread: false);
-    }
+    public void SetUpBare() => _bare = SettledBare();
 
     [Benchmark(Baseline = true)]
     public void BareJitter() => _bare.Step(PhysicsBenchScenes.Step, multiThread: false);
 
     [Benchmark]
     public void OurLayer() => _engine.Step(PhysicsBenchScenes.Step);
+
+    Engine SettledLayered()
+    {
+        var engine = PhysicsBenchScenes.BuildLayered(Substeps);
+        for (int i = 0; i < SettleSteps; i++) engine.Step(PhysicsBenchScenes.Step);
+        return engine;
+    }
+
+    World SettledBare()
+    {
+        var world = PhysicsBenchScenes.BuildBare(Substeps);
+        for (int i = 0; i < SettleSteps; i++) world.Step(PhysicsBenchScenes.Step, multiThread: false);
+        return world;
+    }
+
+    /// <summary>
+    /// The load of a shared machine swings more between two benchmarks than the layer costs, so
+    /// the two are also stepped in turns here, one step each, and compared step for step.
+    /// </summary>
+    void ComparePaired()
+    {
+        var engine = SettledLayered();
+        var bare = SettledBare();
+        var layer = new double[PairedSteps];
+        var plain = new double[PairedSteps];
+        var clock = new Stopwatch();
+        for (int i = 0; i < PairedSteps; i++)
+        {
+            clock.Restart();
+            engine.Step(PhysicsBenchScenes.Step);
+            layer[i] = clock.Elapsed.TotalMicroseconds;
+            clock.Restart();
+            bare.Step(PhysicsBenchScenes.Step, multiThread: false);
+            plain[i] = clock.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(layer);
+        Array.Sort(plain);
+        int p99 = PairedSteps * 99 / 100;
+        Console.WriteLine($"// Paired, {PairedSteps} steps each in turns: our layer {layer.Average():F0} us mean, {layer[p99]:F0} us p99; "
+            + $"bare Jitter2 {plain.Average():F0} us mean, {plain[p99]:F0} us p99; ratio of means {layer.Average() / plain.Average():F3}");
+    }
 
     sealed class StepConfig : ManualConfig
     {

@@ -55,7 +55,12 @@ public sealed partial class Body
         var waiting = world.RentFixtureList();
         Owner.GetAllInChildren(waiting);
         foreach (var f in waiting)
-            if (f.IsInEnabledState && !f.IsAttached && f.Owner.GetInParents<Body>() == this) AttachFixture(f);
+        {
+            // Fixtures that stood still, or belonged to a body further up, move with this body now.
+            if (!f.IsInEnabledState || f.Body == this || f.Owner.GetInParents<Body>() != this) continue;
+            world.Detach(f);
+            AttachFixture(f);
+        }
         world.ReturnFixtureList(waiting);
         for (int i = 0; i < _joints.Count; i++) _joints[i].TryConnect();
         return true;

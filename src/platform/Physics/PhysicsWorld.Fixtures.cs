@@ -45,13 +45,27 @@ public sealed partial class PhysicsWorld
         // A fresh id per attachment, so a fixture switched off and on again overlaps anew.
         f.Id = ++_lastFixtureId;
         f.LayerName = f.Owner.Layer;
-        f.LayerIndex = Layers.IndexOf(f.LayerName);
+        f.LayerIndex = LayerOf(f);
         f.PoseBeforeStepPosition = jitterBody.Position;
         f.PoseBeforeStepOrientation = jitterBody.Orientation;
         f.Geometry().CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
         var extent = box.Max - box.Min;
         f.SweepSpacing = MathF.Max(0.5f * MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)), 0.01f);
         _fixtures.Add(f);
+    }
+
+    /// <summary>The index of the fixture's layer; a name the table refuses is reported and taken as the default layer.</summary>
+    int LayerOf(Fixture f)
+    {
+        try
+        {
+            return Layers.IndexOf(f.Owner.Layer);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _engine.Logger.Error($"{f.GetType().Name} on \"{f.Owner.Name}\": {e.Message}; it collides as layer \"{LayerTable.DefaultLayer}\"");
+            return 0;
+        }
     }
 
     /// <summary>Makes the solver look at the fixture's pairs again after a change of what it may collide with.</summary>

@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         if (proxy is not IFixtureShape { Fixture: var f } || !f.IsAttached) return false;
         if (f.IsTrigger && !_rayHitsTriggers) return false;
         // The layer may have changed since the last step.
-        int layer = ReferenceEquals(f.Owner.Layer, f.LayerName) ? f.LayerIndex : Layers.IndexOf(f.Owner.Layer);
+        int layer = ReferenceEquals(f.Owner.Layer, f.LayerName) ? f.LayerIndex : LayerOf(f);
         return _rayLayers.Contains(layer);
     }
 }

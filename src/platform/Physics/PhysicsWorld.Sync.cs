@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(layer, f.LayerName))
             {
                 f.LayerName = layer;
-                int index = Layers.IndexOf(layer);
+                int index = LayerOf(f);
                 layerChanged = index != f.LayerIndex;
                 f.LayerIndex = index;
             }

@@ -140,6 +140,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_added_later_takes_the_fixtures_that_stood_still_on_its_object()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Add(new SceneObject("Crate") { LocalPosition = new Vector3(0, 3, 0) });
+        var box = crate.Add(new BoxFixture());
+        s.Steps(5);
+        Assert.Null(box.Body);
+        Assert.Equal(new Vector3(0, 3, 0), crate.Position);
+
+        var body = crate.Add(new Body());
+        s.Seconds(2);
+
+        Assert.Same(body, box.Body);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Moving_the_object_of_a_dynamic_body_moves_the_body_there()
     {
         var s = new PhysicsScene();

@@ -222,6 +222,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_layer_name_the_table_refuses_is_reported_and_collides_as_the_default_layer()
+    {
+        var s = new PhysicsScene();
+        var lines = new List<string>();
+        s.Engine.Logger.AddSink(new LineSink(lines));
+        s.Ground();
+        var crate = s.Box("Crate", new Vector3(0, 1, 0), layer: " ");
+
+        s.Seconds(1);
+
+        Assert.InRange(crate.Owner.Position.Y, 0.45f, 0.55f);
+        Assert.Contains(lines, l => l.Contains("BoxFixture on \"Crate\"") && l.Contains("layer needs a name"));
+    }
+
+    [Fact]
     public void A_handler_that_throws_is_logged_and_the_others_still_hear()
     {
         var s = new PhysicsScene();
