@@ -114,9 +114,16 @@ public sealed partial class SceneObject
         MarkPlacementChanged();
     }
 
+    /// <summary>
+    /// Counts changes of this object's own placement, and of an ancestor's while this object's world
+    /// placement was up to date; physics compares it to tell whether an object moved since it last looked.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
     // A dirty object's descendants are always dirty too, so the walk can stop at one.
     void MarkPlacementChanged()
     {
+        PlacementVersion++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var c in _children) c.MarkPlacementChanged();

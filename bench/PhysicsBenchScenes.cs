@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using Punchline.Platform;
+using Punchline.Platform.Physics;
+
+namespace Punchline.Benchmarks;
+
+/// <summary>
+/// Ten humanoid ragdolls knocked over into forty crate pieces on a ground, built once through the
+/// physics layer and once straight on Jitter2 with the same shapes, masses, joints and settings.
+/// </summary>
+static class PhysicsBenchScenes
+{
+    public const float Step = 0.02f;
+    public const int Ragdolls = 10;
+    public const int Pieces = 40;
+    public const float PieceSize = 0.3f;
+    const float RagdollMass = 40f;
+    static readonly float Friction = new Body().Friction;
+    static readonly float LinearDamping = new Body().LinearDamping;
+    static readonly float AngularDamping = new Body().AngularDamping;
+    static readonly float BoneAngularDamping = new RagdollOptions().AngularDamping;
+    const int HitSubsteps = 8;
+    static readonly Vector3 Hit = new(0, 0, 530);
+
+    static Vector3 RagdollPosition(int i) => new(i * 2f - 9f, 0, 0);
+
+    static Vector3 PiecePosition(int i) => new((i % Ragdolls) * 2f - 9f, PieceSize * (0.5f + i / Ragdolls), 6f);
+
+    /// <summary>The scene in an engine with our physics world; sleeping off, so every body stays awake.</summary>
+    public static Engine BuildLayered(int substeps)
+    {
+        var engine = new Engine();
+        var physics = PhysicsWorld.AddTo(engine);
+        physics.AllowSleeping = false;
+        physics.Substeps = substeps;
+        physics.HitSubsteps = HitSubsteps;
+        var scene = engine.Scenes.Active;
+        var ground = new SceneObject("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.Add(new BoxFixture { Size = new Vector3(100, 1, 100) });
+        scene.Add(ground);
+        var ragdolls = new Ragdoll[Ragdolls];
+        for (int i = 0; i < Ragdolls; i++)
+            ragdolls[i] = RagdollBuilder.BuildHumanoid(scene.Add(new SceneObject($"Enemy {i}") { LocalPosition = RagdollPosition(i) }), new RagdollOptions { Mass = RagdollMass });
+        for (int i = 0; i < Pieces; i++)
+        {
+            var piece = new SceneObject($"Piece {i}") { LocalPosition = PiecePosition(i) };
+            piece.Add(new Body { Mass = 1f });
+            piece.Add(new BoxFixture { Size = new Vector3(PieceSize) });
+            scene.Add(piece);
+        }
+        engine.Step(Step);
+        foreach (var r in ragdolls) r.SetPhysical(true);
+        foreach (var r in ragdolls) r.Pelvis.ApplyImpulse(Hit);
+        engine.Step(Step);
+        engine.Step(Step);
+        return engine;
+    }
+
+    /// <summary>
+    /// The same scene straight on Jitter2, made and stepped in the same order as the physics layer
+    /// makes and steps it: bones kinematic for one step, then dynamic and hit, with the layer's finer
+    /// steps after a hard hit.
+    /// </summary>
+    public static World BuildBare(int substeps)
+    {
+        var world = new World { SubstepCount = substeps, AllowDeactivation = false, BroadPhaseFilter = new SameRagdollFilter() };
+        var ground = world.CreateRigidBody();
+        ground.Position = new JVector(0, -0.5f, 0);
+        ground.MotionType = MotionType.Static;
+        ground.AddShape(new BoxShape(100, 1, 100), MassInertiaUpdateMode.Preserve);
+        var pelvises = new RigidBody[Ragdolls];
+        var bones = new List<RigidBody>();
+        for (int i = 0; i < Ragdolls; i++) pelvises[i] = BuildBareRagdoll(world, RagdollPosition(i), i + 1, bones);
+        for (int i = 0; i < Pieces; i++)
+        {
+            var piece = NewBody(world, PiecePosition(i), 1f, kinematic: false, ccd: false, LinearDamping, AngularDamping);
+            piece.AddShape(new BoxShape(PieceSize), MassInertiaUpdateMode.Preserve);
+            piece.SetMassInertia(1f);
+        }
+        world.Step(Step, multiThread: false);
+        foreach (var bone in bones) bone.MotionType = MotionType.Dynamic;
+        foreach (var pelvis in pelvises) pelvis.ApplyImpulse(ToJ(Hit), wakeup: true);
+        world.SubstepCount = Math.Max(substeps, HitSubsteps);
+        world.Step(Step, multiThread: false);
+        world.Step(Step, multiThread: false);
+        world.SubstepCount = substeps;
+        return world;
+    }
+
+    static RigidBody BuildBareRagdoll(World world, Vector3 feet, int group, List<RigidBody> all)
+    {
+        var bones = new RigidBody[HumanoidRig.Bones.Length];
+        var joints = new Vector3[bones.Length];
+        foreach (var spec in HumanoidRig.Bones)
+        {
+            int index = (int)spec.Bone;
+            var joint = spec.Bone == RagdollBone.Pelvis ? feet + spec.Joint : joints[(int)spec.Parent] + spec.Joint;
+            joints[index] = joint;
+            float mass = RagdollMass * spec.MassShare;
+            var body = NewBody(world, joint + spec.Center, mass, kinematic: true, ccd: true, LinearDamping, BoneAngularDamping);
+            body.Tag = group;
+            body.AddShape(spec.Shape switch
+            {
+                BoneShape.Box => new BoxShape(ToJ(spec.Size)),
+                BoneShape.Sphere => new SphereShape(spec.Size.X),
+                _ => new CapsuleShape(spec.Size.X, spec.Size.Y - 2 * spec.Size.X),
+            }, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(mass);
+            bones[index] = body;
+            all.Add(body);
+            if (spec.Bone == RagdollBone.Pelvis) continue;
+            var parent = bones[(int)spec.Parent];
+            var axis = ToJ(spec.TwistAxis);
+            world.CreateConstraint<BallSocket>(parent, body).Initialize(ToJ(joint));
+            world.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, spec.Swing));
+            world.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(spec.TwistMin, spec.TwistMax));
+        }
+        return bones[(int)RagdollBone.Pelvis];
+    }
+
+    static RigidBody NewBody(World world, Vector3 position, float mass, bool kinematic, bool ccd, float linearDamping, float angularDamping)
+    {
+        var body = world.CreateRigidBody();
+        body.Position = ToJ(position);
+        body.Friction = Friction;
+        body.EnableCcd = ccd;
+        body.Damping = (linearDamping, angularDamping);
+        body.SetMassInertia(mass);
+        if (kinematic) body.MotionType = MotionType.Kinematic;
+        return body;
+    }
+
+    static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    // What a bare Jitter2 game would do to keep a ragdoll's bones apart.
+    sealed class SameRagdollFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+            || a.RigidBody.Tag is not int ga || b.RigidBody.Tag is not int gb || ga != gb;
+    }
+}

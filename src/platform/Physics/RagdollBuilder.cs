@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Punchline.Platform.Physics;
+
+/// <summary>How a humanoid ragdoll is built.</summary>
+public sealed record RagdollOptions
+{
+    /// <summary>Kilograms of the whole figure, shared among the bones as in a person.</summary>
+    public float Mass { get; init; } = 40f;
+
+    /// <summary>Metres from the soles to the top of the head.</summary>
+    public float Height { get; init; } = HumanoidRig.Height;
+
+    /// <summary>The layer of every bone's object.</summary>
+    public string Layer { get; init; } = LayerTable.DefaultLayer;
+
+    /// <summary>The fraction of their turning speed the bones lose at each fixed step; enough to settle limbs that would shiver at rest.</summary>
+    public float AngularDamping { get; init; } = 0.05f;
+
+    /// <summary>Look ahead along the bones' motion, so a hard hit does not carry them through walls.</summary>
+    public bool ContinuousCollision { get; init; } = true;
+}
+
+/// <summary>Builds humanoid ragdolls: eleven bones from the pelvis out, each a kinematic body with one fixture and a limb joint to its parent.</summary>
+public static class RagdollBuilder
+{
+    /// <summary>
+    /// Builds the bones under <paramref name="root"/> (whose origin is between the feet), standing
+    /// with the arms down and facing the root's +Z, and puts a <see cref="Ragdoll"/> on the root.
+    /// </summary>
+    public static Ragdoll BuildHumanoid(SceneObject root, RagdollOptions? options = null)
+    {
+        options ??= new RagdollOptions();
+        if (!(options.Mass > 0f) || !float.IsFinite(options.Mass))
+            throw new ArgumentOutOfRangeException(nameof(options), options.Mass, "the ragdoll's mass must be a finite number of kilograms above 0");
+        if (!(options.Height > 0f) || !float.IsFinite(options.Height))
+            throw new ArgumentOutOfRangeException(nameof(options), options.Height, "the ragdoll's height must be a finite number of metres above 0");
+        if (root.Get<Ragdoll>() is not null) throw new InvalidOperationException($"\"{root.Name}\" already has a ragdoll");
+
+        float scale = options.Height / HumanoidRig.Height;
+        int group = Body.NewCollisionGroup();
+        var bones = new Body[HumanoidRig.Bones.Length];
+        var objects = new SceneObject[bones.Length];
+        foreach (var spec in HumanoidRig.Bones)
+        {
+            int index = (int)spec.Bone;
+            var bone = new SceneObject(spec.Bone.ToString()) { Layer = options.Layer, LocalPosition = spec.Joint * scale };
+            (spec.Bone == RagdollBone.Pelvis ? root : objects[(int)spec.Parent]).AddChild(bone);
+            objects[index] = bone;
+            bones[index] = bone.Add(new Body
+            {
+                Mass = options.Mass * spec.MassShare,
+                IsKinematic = true,
+                CollisionGroup = group,
+                ContinuousCollision = options.ContinuousCollision,
+                AngularDamping = options.AngularDamping,
+            });
+            bone.Add(CreateFixture(spec, scale));
+            if (spec.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(spec, bones[(int)spec.Parent]));
+        }
+        return root.Add(new Ragdoll(bones, group));
+    }
+
+    static Fixture CreateFixture(BoneSpec spec, float scale)
+    {
+        var size = spec.Size * scale;
+        Fixture fixture = spec.Shape switch
+        {
+            BoneShape.Box => new BoxFixture { Size = size },
+            BoneShape.Sphere => new SphereFixture { Radius = size.X },
+            _ => new CapsuleFixture { Radius = size.X, Height = size.Y },
+        };
+        fixture.Center = spec.Center * scale;
+        return fixture;
+    }
+
+    static LimbJoint CreateJoint(BoneSpec spec, Body parent)
+    {
+        var joint = new LimbJoint { ConnectedBody = parent, TwistAxis = spec.TwistAxis, SwingLimit = spec.Swing };
+        joint.SetTwistLimits(spec.TwistMin, spec.TwistMax);
+        return joint;
+    }
+}
