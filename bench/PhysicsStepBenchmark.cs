@@ -94,7 +94,7 @@ public class PhysicsStepBenchmark
             AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(50).WithIterationCount(1000)
                 .WithLaunchCount(3).WithOutlierMode(OutlierMode.DontRemove));
             AddDiagnoser(MemoryDiagnoser.Default);
-            AddColumn(StatisticColumn.P95, new P99Column(), StatisticColumn.Max);
+            AddColumn(StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
         }
     }
 }

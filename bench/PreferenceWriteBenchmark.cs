@@ -3,8 +3,6 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Reports;
-using BenchmarkDotNet.Running;
 using Perfolizer.Mathematics.OutlierDetection;
 using Punchline.Platform;
 
@@ -54,27 +52,5 @@ public class PreferenceWriteBenchmark
                 .WithOutlierMode(OutlierMode.DontRemove));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
         }
-    }
-
-    /// <summary>A percentile the built-in columns lack, in microseconds.</summary>
-    sealed class PercentileColumn(int percentile) : IColumn
-    {
-        public string Id => "P" + percentile;
-        public string ColumnName => $"P{percentile} (us)";
-        public bool AlwaysShow => true;
-        public ColumnCategory Category => ColumnCategory.Statistics;
-        public int PriorityInCategory => 100;
-        public bool IsNumeric => true;
-        public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => $"{percentile}th percentile of single measurements, in microseconds";
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
-            summary[benchmarkCase]?.ResultStatistics is { } statistics
-                ? (statistics.Percentiles.Percentile(percentile) / 1000).ToString("N1", System.Globalization.CultureInfo.InvariantCulture)
-                : "NA";
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-        public bool IsAvailable(Summary summary) => true;
     }
 }

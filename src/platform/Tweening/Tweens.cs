@@ -6,9 +6,6 @@ public static class Tweens
     public static TweenSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.GetSystem<TweenSystem>() is { } system) return system;
-        system = new TweenSystem(engine.Clock, engine.Logger);
-        engine.AddSystem(system);
-        return system;
+        return engine.GetOrAddSystem(static e => new TweenSystem(e.Clock, e.Logger));
     }
 }
