@@ -1,0 +1,7 @@
+using Punchline.Platform;
+
+/// <summary>Closes the settings panel when the panel's animation says so.</summary>
+public sealed class AnimationEvens : Behavior
+{
+    public void CloseSettingPanel() => UIManager.Instance!.OpenSettingPanel(false);
+}

@@ -1,0 +1,123 @@
+using Punchline.Platform;
+using Punchline.Platform.Animation;
+using Punchline.Platform.Input;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
+
+/// <summary>
+/// The in-game interface: opens and closes the settings and shop panels (punching is locked
+/// while one is open and for 0.2 s after), shows the level number, reloads the game scene, and
+/// tells the punch controller whether the finger rests on the interface.
+/// </summary>
+public sealed class UIManager : Behavior
+{
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>Id of the settings panel's animation parameter.</summary>
+    public static readonly int SettingsPanel = PoseAnimator.ParameterId("SettingsPanel");
+
+    public BG_Mover? bgMover;
+    public TextLabel? levelNumber;
+    public ViewCamera? shopCamera;
+    public PoseAnimator? settingPanelAnimator;
+    public TapButton? settingButton;
+    public TapButton? shopButton;
+    public SceneObject? canvasMain;
+    public SceneObject? settingPanel;
+    public SceneObject? shopPanel;
+    public SceneObject? aim;
+
+    readonly List<UIHit> _hits = [];
+
+    public static bool IsEditor() => false;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        OpenSettingPanel(false);
+        OpenShopPanel(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void OpenSettingPanel(bool isOpen) => SetSettingPanel(isOpen);
+
+    /// <summary>As <see cref="OpenSettingPanel"/>, without the click.</summary>
+    public void StartSettingPanel(bool isOpen) => SetSettingPanel(isOpen);
+
+    public void CloseSetting() => OpenSettingPanel(false);
+
+    public void OpenShopPanel(bool isOpen)
+    {
+        if (isOpen)
+        {
+            LockPunching();
+            shopCamera!.Depth = 10;
+        }
+        else
+        {
+            Invoke(nameof(CanPunch), 0.2f);
+            shopCamera!.Depth = -10;
+        }
+        aim!.SetActive(false);
+        shopPanel!.SetActive(isOpen);
+        canvasMain!.SetActive(!isOpen);
+    }
+
+    /// <summary>Lifts the punch lock and shows the settings button; runs 0.2 s after a panel closes.</summary>
+    public void CanPunch()
+    {
+        GameManager.Instance!.CanNotPunch = false;
+        settingButton!.Owner.SetActive(true);
+    }
+
+    public void UpdateLevelNumber() => levelNumber!.Text = "LEVEL " + (GameManager.LevelNumber + 1);
+
+    public void ReloadLevel()
+    {
+        shopCamera!.Depth = -10;
+        Engine.Scenes.Load(1);
+    }
+
+    /// <summary>Whether the first touch is over any element of the interface.</summary>
+    public bool IsPointerOverUIObject()
+    {
+        var touches = TouchInput.Of(Engine);
+        if (touches is null || touches.TouchCount <= 0) return false;
+        var router = PointerRouter.Of(Engine);
+        if (router is null) return false;
+        _hits.Clear();
+        router.HitTestAll(touches.GetTouch(0).Position, _hits);
+        return _hits.Count > 0;
+    }
+
+    void SetSettingPanel(bool isOpen)
+    {
+        if (isOpen)
+        {
+            LockPunching();
+            settingPanelAnimator!.SetParameter(SettingsPanel, 0);
+            settingButton!.Owner.SetActive(false);
+            aim!.SetActive(false);
+            settingPanel!.SetActive(true);
+        }
+        else
+        {
+            Invoke(nameof(CanPunch), 0.2f);
+            aim!.SetActive(false);
+            settingPanel!.SetActive(false);
+        }
+    }
+
+    // A re-enable still pending from a panel that just closed would otherwise lift the lock
+    // while this panel is open.
+    void LockPunching()
+    {
+        CancelInvoke(nameof(CanPunch));
+        GameManager.Instance!.CanNotPunch = true;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+
+/// <summary>
+/// The spine of the game scene: spawns the level for the stored level number, locks punching
+/// around level changes, counts beaten enemies, runs the level-complete pause and applies the
+/// glove pattern.
+/// </summary>
+public sealed class GameManager : Behavior
+{
+    public static GameManager? Instance { get; private set; }
+
+    public UIManager? uiManager;
+    public SceneObject? levelParent;
+    public SurfaceMaterial? displayGlove;
+    public Template[] myLevels = [];
+    public bool testMode;
+    public int testLevelNum;
+
+    public bool CanNotPunch;
+    public int BeatenCount;
+
+    Level? _currentLevel;
+    bool _loadingLevel;
+    readonly WaitSeconds _spawnDelay = new(0.1f);
+    readonly WaitSeconds _newLevelDelay = new(3f);
+
+    /// <summary>The level instance now in play, if any.</summary>
+    public Level? CurrentLevel => _currentLevel;
+
+    /// <summary>True from the moment a level counts as complete until the next one has started.</summary>
+    public bool IsLoadingLevel => _loadingLevel;
+
+    /// <summary>The stored level number as the game uses it: a negative stored value counts as 0.</summary>
+    public static int LevelNumber => StoredIndex.NotNegative("LevelNumber", PrefsManager.LevelNumber);
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        StartSequence(SpawnLevel());
+        ChangeGlove(new Vector2(PrefsManager.GloveMaterialOffsetX, PrefsManager.GloveMaterialOffsetY));
+        Invoke(nameof(ShowBanner), 1f);
+        Engine.Logger.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public IEnumerator<Wait?> SpawnLevel()
+    {
+        CanNotPunch = true;
+        _currentLevel?.Owner.Destroy();
+        int index = testMode ? testLevelNum : LevelNumber % myLevels.Length;
+        var instance = myLevels[index].Instantiate(levelParent!);
+        _currentLevel = instance.Get<Level>();
+        instance.SetActive(true);
+
+        yield return _spawnDelay;
+
+        BeatenCount = 0;
+        uiManager!.UpdateLevelNumber();
+        CanNotPunch = false;
+        uiManager.settingButton!.Interactable = true;
+        uiManager.shopButton!.Interactable = true;
+        Invoke(nameof(CheckMrec), 0.5f);
+    }
+
+    /// <summary>One more enemy is beaten; beating as many as the level has slots completes it.</summary>
+    public void EnemyBeaten()
+    {
+        BeatenCount++;
+        if (BeatenCount >= Level.Instance!.enemyCount.Length) LevelComplete();
+    }
+
+    /// <summary>Starts the level-complete pause unless one is already under way.</summary>
+    public void LevelComplete()
+    {
+        if (_loadingLevel) return;
+        _loadingLevel = true;
+        StartSequence(LevelCompleted());
+    }
+
+    public IEnumerator<Wait?> LevelCompleted()
+    {
+        uiManager!.settingButton!.Interactable = false;
+        uiManager.shopButton!.Interactable = false;
+
+        yield return _newLevelDelay;
+
+        PrefsManager.LevelNumber = LevelNumber + 1;
+        StartSequence(SpawnLevel());
+        _loadingLevel = false;
+    }
+
+    /// <summary>Picks the glove pattern by shifting the glove texture, and remembers it.</summary>
+    public void ChangeGlove(Vector2 matOffset)
+    {
+        displayGlove?.SetTextureOffset(SurfaceMaterial.MainTextureProperty, matOffset);
+        PrefsManager.GloveMaterialOffsetX = matOffset.X;
+        PrefsManager.GloveMaterialOffsetY = matOffset.Y;
+    }
+
+    public void ShowBanner() => uiManager!.settingPanel!.SetActive(false);
+
+    public void CheckMrec() => uiManager!.StartSettingPanel(false);
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Audio;
+using Punchline.Platform.Rendering;
+
+/// <summary>
+/// The root of a level instance: publishes itself as the current level, carries the level's
+/// tuning and enemy slots, dresses the enemies in the selected character and plays its loops.
+/// </summary>
+public sealed class Level : Behavior
+{
+    public static Level? Instance { get; private set; }
+
+    public ViewCamera? myCamera;
+    public SceneObject? punchParent;
+    public float punchingForce = 1f;
+    public Vector2 groundDirection;
+    public CharacterHandler[] enemyCount = [];
+    public SoundEmitter[] loopedSounds = [];
+    public bool canMoveGround;
+    public bool dontStopGround;
+
+    public int CurrentEnemies;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        CurrentEnemies = enemyCount.Length;
+        PlayLoopedSounds(PrefsManager.SoundActive);
+        SetCharacterSkin();
+        if (UIManager.Instance?.bgMover is { } mover)
+        {
+            mover.direction = groundDirection;
+            mover.canMove = canMoveGround;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PlayLoopedSounds(bool canPlay)
+    {
+        foreach (var sound in loopedSounds)
+        {
+            if (canPlay) sound.Play();
+            else sound.Stop();
+        }
+    }
+
+    /// <summary>Every slot wears the selected character, cycling through its colour variants by slot position.</summary>
+    public void SetCharacterSkin()
+    {
+        for (int i = 0; i < enemyCount.Length; i++)
+        {
+            var characters = enemyCount[i].characters;
+            var skins = characters[SelectedCharacter(characters.Length)].skins;
+            foreach (var skin in skins) skin.SetActive(false);
+            skins[i % skins.Length].SetActive(true);
+        }
+    }
+
+    /// <summary>Called by the shop after the character selection changed.</summary>
+    public void ChangeCharacter()
+    {
+        foreach (var slot in enemyCount) slot.SetEnemyIndex(SelectedCharacter(slot.characters.Length));
+        SetCharacterSkin();
+    }
+
+    /// <summary>The stored character choice, or the first character when the stored one is not offered.</summary>
+    internal static int SelectedCharacter(int characterCount) =>
+        StoredIndex.Within("EnemyIndex", PrefsManager.EnemyIndex, characterCount);
+}

@@ -1,0 +1,36 @@
+using Punchline.Platform;
+
+/// <summary>
+/// Stored numbers that point outside the shipped content (an edited or old preferences file)
+/// are used as 0 so the game still starts; the stored value is left alone and the problem is
+/// logged once per key.
+/// </summary>
+static class StoredIndex
+{
+    static readonly HashSet<string> Reported = [];
+
+    /// <summary><paramref name="stored"/> when it is a valid index below <paramref name="count"/>, else 0.</summary>
+    public static int Within(string key, int stored, int count)
+    {
+        if (stored >= 0 && stored < count) return stored;
+        Report(key, $"stored {key} {stored} is outside 0..{count - 1}; using 0");
+        return 0;
+    }
+
+    /// <summary><paramref name="stored"/> when it is not negative, else 0.</summary>
+    public static int NotNegative(string key, int stored)
+    {
+        if (stored >= 0) return stored;
+        Report(key, $"stored {key} {stored} is negative; using 0");
+        return 0;
+    }
+
+    static void Report(string key, string message)
+    {
+        lock (Reported)
+        {
+            if (!Reported.Add(key)) return;
+        }
+        Log.Warning(message);
+    }
+}
