@@ -10,14 +10,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => _values;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Type == PreferenceType.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Values.ReadInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Type == PreferenceType.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Values.ReadFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Type == PreferenceType.String ? v.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Values.ReadString(key, defaultValue);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
