@@ -1,7 +1,15 @@
 using System.Numerics;
+using Punchline.Platform;
 
-/// <summary>Where a level's camera stands, how it is turned (Euler degrees) and how wide it sees (vertical degrees).</summary>
-public sealed record CameraPlacement(Vector3 Position, Vector3 Rotation, float FieldOfView);
+/// <summary>
+/// Where a level's camera stands, how it is turned (Euler degrees), how wide it sees (vertical
+/// degrees) and the sky it clears to, from the top of the view to the bottom.
+/// </summary>
+public sealed record CameraPlacement(Vector3 Position, Vector3 Rotation, float FieldOfView, Rgba SkyTop, Rgba SkyBottom)
+{
+    public static readonly Rgba DefaultSkyTop = Rgba.FromHex(0x6EC6FF);
+    public static readonly Rgba DefaultSkyBottom = Rgba.FromHex(0xD6F0FF);
+}
 
 /// <summary>One enemy of a level: where it stands, how it is turned and the pose it idles in.</summary>
 public sealed record EnemySlot(Vector3 Position, Vector3 Rotation, string Pose);

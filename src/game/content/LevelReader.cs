@@ -28,11 +28,13 @@ static class LevelReader
 
     static CameraPlacement ReadCamera(ContentObject? camera)
     {
-        if (camera is null) return new CameraPlacement(Vector3.Zero, Vector3.Zero, 60f);
+        if (camera is null) return new CameraPlacement(Vector3.Zero, Vector3.Zero, 60f, CameraPlacement.DefaultSkyTop, CameraPlacement.DefaultSkyBottom);
         var placement = new CameraPlacement(
             camera.Vector3("position"),
             camera.Vector3("rotation"),
-            camera.Float("fieldOfView", min: 10f, max: 120f));
+            camera.Float("fieldOfView", min: 10f, max: 120f),
+            camera.Color("skyTop", CameraPlacement.DefaultSkyTop),
+            camera.Color("skyBottom", CameraPlacement.DefaultSkyBottom));
         camera.Finish();
         return placement;
     }
