@@ -13,6 +13,7 @@ static class CommandLine
         options.AddTo(root);
         play.AddTo(root);
         root.Subcommands.Add(PrefsCommand.Build(options));
+        root.Subcommands.Add(LevelsCommand.Build());
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result)));
         return root;
     }

@@ -1,4 +1,5 @@
 using Punchline.Desktop.Storage;
+using Punchline.Platform.Content;
 using Punchline.Desktop.Window;
 
 namespace Punchline.Desktop.Cli;
@@ -8,6 +9,9 @@ static class PlayCommand
 {
     public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play)
     {
+        // Broken content stops the game before it starts, with every problem listed.
+        try { GameContent.Load(LevelsCommand.DefaultContentFolder); }
+        catch (ContentException e) { Console.Error.WriteLine($"punchline: {e.Message}"); return ExitCodes.Failed; }
         using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
         if (data is null) return refused;
         if (!play.Headless && !DisplayProbe.HasDisplay(out var why))

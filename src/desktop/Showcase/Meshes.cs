@@ -7,9 +7,8 @@ namespace Punchline.Desktop.Showcase;
 /// <summary>The meshes of the showcase, built once and shared by every object that uses them.</summary>
 sealed class Meshes
 {
-    public MeshData Body { get; } = Primitives.Capsule(0.42f, 1.3f, 20, 6);
-    public MeshData Arm { get; } = Shifted(Primitives.Capsule(0.12f, 0.62f, 10, 4), new Vector3(0f, -0.26f, 0f));
-    public MeshData Hat { get; } = Primitives.Cone(0.24f, 0.4f, 16);
+    public CharacterShapes Character { get; } = new(Characters.Look with { Hat = null });
+    public CharacterShapes HattedCharacter { get; } = new(Characters.Look);
     public MeshData Crate { get; } = Primitives.Box(0.9f);
     public MeshData Balloon { get; } = Primitives.Sphere(0.36f, 18, 12);
     public MeshData String { get; } = Primitives.Cylinder(0.015f, 1.2f, 6);
@@ -25,23 +24,6 @@ sealed class Meshes
     public MeshData GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
     public MeshData TrampolineBed { get; } = BuildTrampolineBed();
     public MeshData TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
-
-    /// <summary>A round head in the body's colour with big eyes and rosy cheeks.</summary>
-    public static MeshData Head(Rgba skin)
-    {
-        var sphere = Primitives.Sphere(0.36f, 20, 14);
-        var eye = Primitives.Sphere(0.1f, 12, 8);
-        var pupil = Primitives.Sphere(0.055f, 10, 6);
-        var cheek = Primitives.Sphere(0.06f, 10, 6);
-        var b = new MeshBuilder().Append(sphere, Vector3.Zero, skin);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            b.Append(eye, new Vector3(0.13f * side, 0.06f, 0.29f), Rgba.White);
-            b.Append(pupil, new Vector3(0.13f * side, 0.06f, 0.375f), Palette.Ink);
-            b.Append(cheek, Matrix4x4.CreateScale(1f, 0.6f, 0.5f) * Matrix4x4.CreateTranslation(0.22f * side, -0.08f, 0.28f), Rgba.FromHex(0xFF8FA3));
-        }
-        return b.Build("head");
-    }
 
     static MeshData BuildTree()
     {
@@ -80,6 +62,4 @@ sealed class Meshes
         bed.AddBlendShape("stretch", sink);
         return bed;
     }
-
-    static MeshData Shifted(MeshData mesh, Vector3 by) => new MeshBuilder().Append(mesh, by, Rgba.White).Build(mesh.Name);
 }

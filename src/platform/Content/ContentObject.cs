@@ -83,6 +83,22 @@ public sealed class ContentObject
         return fallback ?? default;
     }
 
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Rgba Color(string field, Rgba? fallback = null)
+    {
+        if (!Take(field, fallback is null, out var v)) return fallback ?? Rgba.White;
+        if (v.ValueKind == JsonValueKind.String && TryParseColor(v.GetString()!, out var color)) return color;
+        return Wrong(field, "a colour as \"#RRGGBB\"", v, fallback ?? Rgba.White, quoteString: true);
+    }
+
+    /// <summary>One of the given names; anything else is a problem that lists them.</summary>
+    public string Name(string field, IReadOnlyCollection<string> known, string? fallback = null)
+    {
+        if (!Take(field, fallback is null, out var v)) return fallback ?? "";
+        if (v.ValueKind == JsonValueKind.String && known.Contains(v.GetString()!)) return v.GetString()!;
+        return Wrong(field, $"one of {Quoted(known)}", v, fallback ?? "", quoteString: true);
+    }
+
     public ContentObject? Object(string field, bool required = true)
     {
         if (!Take(field, required, out var v)) return null;
@@ -91,8 +107,8 @@ public sealed class ContentObject
         return null;
     }
 
-    /// <summary>The objects of a list field; fewer than <paramref name="minCount"/> is a problem.</summary>
-    public List<ContentObject> Objects(string field, int minCount = 0, bool required = true)
+    /// <summary>The objects of a list field; fewer than <paramref name="minCount"/> or more than <paramref name="maxCount"/> is a problem.</summary>
+    public List<ContentObject> Objects(string field, int minCount = 0, bool required = true, int maxCount = int.MaxValue)
     {
         var result = new List<ContentObject>();
         if (!Take(field, required, out var v)) return result;
@@ -108,7 +124,8 @@ public sealed class ContentObject
             if (item.ValueKind == JsonValueKind.Object) result.Add(new ContentObject(item, File, path, Problems));
             else Problems.Add(File, path, $"expected an object, found {ContentFile.Describe(item.ValueKind)}");
         }
-        if (i < minCount) Problem(field, $"expected at least {minCount} entr{(minCount == 1 ? "y" : "ies")}, found {i}");
+        if (i < minCount) Problem(field, $"expected at least {Entries(minCount)}, found {i}");
+        if (i > maxCount) Problem(field, $"expected at most {Entries(maxCount)}, found {i}");
         return result;
     }
 
@@ -129,7 +146,28 @@ public sealed class ContentObject
             else Problems.Add(File, $"{Join(field)}[{i}]", $"expected a string, found {ContentFile.Describe(item.ValueKind)}");
             i++;
         }
-        if (i < minCount) Problem(field, $"expected at least {minCount} entr{(minCount == 1 ? "y" : "ies")}, found {i}");
+        if (i < minCount) Problem(field, $"expected at least {Entries(minCount)}, found {i}");
+        return result;
+    }
+
+    /// <summary>The entries of a list of names that are among <paramref name="known"/>; each other entry is a problem.</summary>
+    public List<string> Names(string field, IReadOnlyCollection<string> known, bool required = true)
+    {
+        var result = new List<string>();
+        if (!Take(field, required, out var v)) return result;
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Wrong(field, "a list of names", v, 0);
+            return result;
+        }
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            var path = $"{Join(field)}[{i++}]";
+            if (item.ValueKind == JsonValueKind.String && known.Contains(item.GetString()!)) result.Add(item.GetString()!);
+            else if (item.ValueKind == JsonValueKind.String) Problems.Add(File, path, $"expected one of {Quoted(known)}, found \"{item.GetString()}\"");
+            else Problems.Add(File, path, $"expected a name, found {ContentFile.Describe(item.ValueKind)}");
+        }
         return result;
     }
 
@@ -138,6 +176,22 @@ public sealed class ContentObject
     {
         foreach (var property in _element.EnumerateObject())
             if (!_read.Contains(property.Name)) Problems.Add(File, Join(property.Name), "unknown field");
+    }
+
+    static string Entries(int count) => $"{count} entr{(count == 1 ? "y" : "ies")}";
+
+    static string Quoted(IReadOnlyCollection<string> names) => string.Join(", ", names.Select(n => $"\"{n}\""));
+
+    static bool TryParseColor(string text, out Rgba color)
+    {
+        color = Rgba.White;
+        if (text.Length is not (7 or 9) || text[0] != '#'
+            || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
+            return false;
+        color = text.Length == 7
+            ? Rgba.FromHex(value)
+            : Rgba.FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        return true;
     }
 
     float[]? Numbers(string field, int count, bool required)
@@ -186,9 +240,11 @@ public sealed class ContentObject
 
     static string Format<T>(T value) where T : IFormattable => value.ToString(null, CultureInfo.InvariantCulture);
 
-    T Wrong<T>(string field, string expected, JsonElement found, T fallback)
+    // Where a name or colour was expected, a string found is quoted so the typo shows.
+    T Wrong<T>(string field, string expected, JsonElement found, T fallback, bool quoteString = false)
     {
-        Problem(field, $"expected {expected}, found {ContentFile.Describe(found.ValueKind)}");
+        var shown = quoteString && found.ValueKind == JsonValueKind.String ? $"\"{found.GetString()}\"" : ContentFile.Describe(found.ValueKind);
+        Problem(field, $"expected {expected}, found {shown}");
         return fallback;
     }
 

@@ -1,0 +1,40 @@
+using System.CommandLine;
+using Punchline.Platform.Content;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary><c>punchline levels validate [PATH]</c>: checks a content folder the way the game does before it starts.</summary>
+static class LevelsCommand
+{
+    /// <summary>The content folder the game loads: the one next to the executable.</summary>
+    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static Command Build()
+    {
+        var levels = new Command("levels", "Check the level content.");
+        var path = new Argument<string?>("path")
+        {
+            Description = "The content folder, holding levels/ and characters/ (default: the one the game loads, next to the executable).",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var validate = new Command("validate", "Print every problem of the levels and characters, one per line; exit 1 when there is any.");
+        validate.Arguments.Add(path);
+        validate.SetAction(result =>
+        {
+            var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            var folder = result.GetValue(path) ?? DefaultContentFolder;
+            var problems = new ContentProblems();
+            var content = GameContent.Read(folder, problems);
+            if (problems.Any)
+            {
+                foreach (var problem in problems.All) error.WriteLine(problem);
+                error.WriteLine($"punchline: {problems.All.Count} problem(s) in {folder}.");
+                return ExitCodes.Failed;
+            }
+            output.WriteLine($"{folder}: {content.Levels.Count} levels and {content.Characters.Count} characters, no problems.");
+            return ExitCodes.Ok;
+        });
+        levels.Subcommands.Add(validate);
+        return levels;
+    }
+}

@@ -1,0 +1,28 @@
+using Punchline.Platform;
+using Punchline.Platform.Animation;
+
+/// <summary>Every character of the shop with its colour variants, built once so that level instances share their meshes and materials.</summary>
+public sealed class CharacterWardrobe
+{
+    readonly List<(CharacterData Data, CharacterShapes Shapes, CharacterPaint[] Paints)> _characters = [];
+
+    public CharacterWardrobe(IReadOnlyList<CharacterData> characters)
+    {
+        foreach (var data in characters)
+        {
+            var shapes = new CharacterShapes(data.Look);
+            _characters.Add((data, shapes, [.. data.Skins.Select(s => new CharacterPaint(shapes, s))]));
+        }
+    }
+
+    public int Count => _characters.Count;
+
+    public CharacterData Character(int index) => _characters[index].Data;
+
+    /// <summary>A model of character <paramref name="character"/> in its colour variant <paramref name="skin"/>.</summary>
+    public SceneObject Model(int character, int skin, PoseStateMachine controller)
+    {
+        var (data, shapes, paints) = _characters[character];
+        return CharacterModel.Build($"{data.Id} {data.Skins[skin].Name}", shapes, paints[skin], controller);
+    }
+}

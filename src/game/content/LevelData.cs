@@ -1,0 +1,30 @@
+using System.Numerics;
+using Punchline.Platform;
+
+/// <summary>
+/// Where a level's camera stands, how it is turned (Euler degrees), how wide it sees (vertical
+/// degrees) and the sky it clears to, from the top of the view to the bottom.
+/// </summary>
+public sealed record CameraPlacement(Vector3 Position, Vector3 Rotation, float FieldOfView, Rgba SkyTop, Rgba SkyBottom)
+{
+    public static readonly Rgba DefaultSkyTop = Rgba.FromHex(0x6EC6FF);
+    public static readonly Rgba DefaultSkyBottom = Rgba.FromHex(0xD6F0FF);
+}
+
+/// <summary>One enemy of a level: where it stands, how it is turned and the pose it idles in.</summary>
+public sealed record EnemySlot(Vector3 Position, Vector3 Rotation, string Pose);
+
+/// <summary>One level as its file gives it.</summary>
+/// <param name="Name">The file name without ".json", as the manifest lists it.</param>
+/// <param name="PunchPosition">Where the glove's rig is attached while the level is live.</param>
+/// <param name="LoopedSounds">Names of synthesized clips that loop while the level is live.</param>
+public sealed record LevelData(
+    string Name,
+    CameraPlacement Camera,
+    Vector3 PunchPosition,
+    float PunchingForce,
+    Vector2 GroundDirection,
+    bool CanMoveGround,
+    bool DontStopGround,
+    IReadOnlyList<EnemySlot> Enemies,
+    IReadOnlyList<string> LoopedSounds);

@@ -1,0 +1,55 @@
+using System.Numerics;
+using static System.FormattableString;
+using Punchline.Platform.Content;
+
+/// <summary>Reads one level file, recording every problem in it.</summary>
+static class LevelReader
+{
+    public const int MaxEnemies = 4;
+    const float MaxGroundSpeed = 5f;
+
+    public static LevelData Read(ContentObject file, string name)
+    {
+        var camera = ReadCamera(file.Object("camera"));
+        var punch = file.Vector3("punchPosition");
+        float force = file.Float("punchingForce", min: 0f, max: 1000f);
+        var ground = file.Vector2("groundDirection");
+        if (ground.Length() > MaxGroundSpeed)
+            file.Problem("groundDirection", Invariant($"speed {ground.Length():0.##} is out of range: expected at most {MaxGroundSpeed} texture lengths a second"));
+        bool canMove = file.Bool("canMoveGround");
+        bool dontStop = file.Bool("dontStopGround");
+        var enemies = new List<EnemySlot>();
+        foreach (var slot in file.Objects("enemies", minCount: 1, maxCount: MaxEnemies)) enemies.Add(ReadEnemy(slot));
+        var sounds = file.Names("loopedSounds", LevelSounds.Names, required: false);
+        foreach (var prop in file.Objects("props", required: false)) RejectProp(prop);
+        file.Finish();
+        return new LevelData(name, camera, punch, force, ground, canMove, dontStop, enemies, sounds);
+    }
+
+    static CameraPlacement ReadCamera(ContentObject? camera)
+    {
+        if (camera is null) return new CameraPlacement(Vector3.Zero, Vector3.Zero, 60f, CameraPlacement.DefaultSkyTop, CameraPlacement.DefaultSkyBottom);
+        var placement = new CameraPlacement(
+            camera.Vector3("position"),
+            camera.Vector3("rotation"),
+            camera.Float("fieldOfView", min: 10f, max: 120f),
+            camera.Color("skyTop", CameraPlacement.DefaultSkyTop),
+            camera.Color("skyBottom", CameraPlacement.DefaultSkyBottom));
+        camera.Finish();
+        return placement;
+    }
+
+    static EnemySlot ReadEnemy(ContentObject slot)
+    {
+        var enemy = new EnemySlot(slot.Vector3("position"), slot.Vector3("rotation"), slot.Name("pose", EnemyPoses.Names));
+        slot.Finish();
+        return enemy;
+    }
+
+    // Props get their types with the props; until then a level that lists one cannot be played as written.
+    static void RejectProp(ContentObject prop)
+    {
+        var type = prop.String("type");
+        if (prop.Has("type") && type.Length > 0) prop.Problem("type", $"unknown prop type \"{type}\": no prop types are known yet");
+    }
+}

@@ -1,0 +1,92 @@
+using Punchline.Platform;
+using Punchline.Platform.Audio;
+using Punchline.Platform.Rendering;
+
+/// <summary>
+/// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,
+/// the place for the punch rig, one enemy slot per entry wearing every character of the shop in
+/// every colour variant, and its looped sounds.
+/// </summary>
+public static class LevelTemplates
+{
+    /// <summary>
+    /// One template per level, in play order; meshes, materials and clips are made once and shared
+    /// by every instance. Each level's camera draws <paramref name="cameraLayers"/> (all by default).
+    /// </summary>
+    public static Template[] Build(GameContent content, LayerFilter? cameraLayers = null)
+    {
+        var layers = cameraLayers ?? LayerFilter.Everything;
+        var wardrobe = new CharacterWardrobe(content.Characters);
+        var clips = new Dictionary<string, SoundClip>();
+        foreach (var level in content.Levels)
+            foreach (var sound in level.LoopedSounds)
+                if (!clips.ContainsKey(sound)) clips[sound] = LevelSounds.Make(sound);
+        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, layers)))];
+    }
+
+    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, LayerFilter layers)
+    {
+        var root = new SceneObject($"Level {data.Name}");
+        var cameraObject = root.AddChild(new SceneObject("Level camera")
+        {
+            LocalPosition = data.Camera.Position,
+            LocalEulerAngles = data.Camera.Rotation,
+        });
+        var camera = cameraObject.Add(new ViewCamera
+        {
+            FieldOfView = data.Camera.FieldOfView,
+            BackgroundColor = data.Camera.SkyTop,
+            BackgroundBottomColor = data.Camera.SkyBottom,
+            CullingLayers = layers,
+        });
+        var punchParent = root.AddChild(new SceneObject("Punch parent") { LocalPosition = data.PunchPosition });
+
+        var enemies = root.AddChild(new SceneObject("Enemies"));
+        var slots = new CharacterHandler[data.Enemies.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(enemies, i, data.Enemies[i], wardrobe);
+
+        var sounds = root.AddChild(new SceneObject("Looped sounds"));
+        var loops = new SoundEmitter[data.LoopedSounds.Count];
+        for (int i = 0; i < loops.Length; i++)
+            loops[i] = sounds.AddChild(new SceneObject(data.LoopedSounds[i])).Add(new SoundEmitter { Clip = clips[data.LoopedSounds[i]], Loop = true });
+
+        root.Add(new Level
+        {
+            myCamera = camera,
+            punchParent = punchParent,
+            punchingForce = data.PunchingForce,
+            groundDirection = data.GroundDirection,
+            canMoveGround = data.CanMoveGround,
+            dontStopGround = data.DontStopGround,
+            enemyCount = slots,
+            loopedSounds = loops,
+        });
+        return root;
+    }
+
+    static CharacterHandler BuildSlot(SceneObject parent, int index, EnemySlot slot, CharacterWardrobe wardrobe)
+    {
+        var slotObject = parent.AddChild(new SceneObject($"Enemy {index + 1}")
+        {
+            LocalPosition = slot.Position,
+            LocalEulerAngles = slot.Rotation,
+        });
+        var controller = EnemyPoses.Controller(slot.Pose);
+        var characters = new SkinHandler[wardrobe.Count];
+        for (int c = 0; c < characters.Length; c++)
+        {
+            var character = wardrobe.Character(c);
+            var characterObject = slotObject.AddChild(new SceneObject(character.Id));
+            var skins = new SceneObject[character.Skins.Count];
+            for (int s = 0; s < skins.Length; s++)
+            {
+                skins[s] = characterObject.AddChild(wardrobe.Model(c, s, controller));
+                // Shown as the level will dress it with the first character, so no frame shows every variant at once.
+                skins[s].SetActive(s == index % skins.Length);
+            }
+            characterObject.SetActive(c == 0);
+            characters[c] = characterObject.Add(new SkinHandler { skins = skins });
+        }
+        return slotObject.Add(new CharacterHandler { characters = characters });
+    }
+}
