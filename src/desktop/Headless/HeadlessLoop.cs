@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
-using Punchline.Desktop.Showcase;
+using Punchline.Desktop.Scenes;
 using Punchline.Platform;
 using Punchline.Platform.Input;
 
@@ -25,7 +25,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play)
         Console.CancelKeyPress += onCancel;
         try
         {
-            ShowcaseScene.Start(engine, new ScriptedInputSource(), play.Seed);
+            GameStart.Start(engine, new ScriptedInputSource(), play.Seed, PlaceholderLevels.All);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))
