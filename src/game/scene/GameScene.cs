@@ -101,7 +101,7 @@ public static class GameScene
     static ViewCamera ShopStage(Scene scene, SurfaceMaterial glove)
     {
         var origin = new Vector3(-100f, 0f, 0f);
-        var model = new SceneObject("Shop glove") { Layer = ShopLayer, LocalPosition = origin + new Vector3(0f, 1f, 0f), LocalEulerAngles = new Vector3(10f, 210f, 0f), LocalScale = new Vector3(1.3f) };
+        var model = new SceneObject("Shop glove") { Layer = ShopLayer, LocalPosition = origin + new Vector3(0f, 1f, 0f), LocalEulerAngles = new Vector3(-10f, 130f, 0f), LocalScale = new Vector3(1.3f) };
         model.Add(new MeshVisual { Mesh = GameMeshes.Glove(Rgba.White, Rgba.White), Material = glove });
         model.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
         scene.Add(model);

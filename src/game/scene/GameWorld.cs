@@ -12,7 +12,7 @@ public static class GameWorld
     /// <summary>A wide field whose second, striped layer scrolls as the level's ground direction says.</summary>
     public static SceneObject Background()
     {
-        var obj = new SceneObject(BackgroundName) { LocalPosition = new Vector3(0f, -0.02f, 16f) };
+        var obj = new SceneObject(BackgroundName) { LocalPosition = new Vector3(0f, -0.06f, 16f) };
         var renderer = obj.Add(new MeshVisual { Mesh = Primitives.Plane(60f, 70f, 1), Materials = [GameMaterials.Grass(), GameMaterials.GrassStripes()] });
         obj.Add(new BG_Mover { bgTexture = renderer });
         return obj;
@@ -23,8 +23,8 @@ public static class GameWorld
     {
         var ground = new SceneObject(GroundName) { Tag = GroundTag, LocalPosition = new Vector3(0f, 0f, 5f) };
         var mesh = new MeshBuilder()
-            .Append(Primitives.Cylinder(6.4f, 0.3f, 48), new Vector3(0f, -0.16f, 0f), Rgba.White)
-            .Append(Primitives.Cylinder(6f, 0.3f, 48), new Vector3(0f, -0.14f, 0f), Rgba.FromHex(0xFFE7B3))
+            .Append(Primitives.Cylinder(4.9f, 0.3f, 48), new Vector3(0f, -0.17f, 0f), Rgba.White)
+            .Append(Primitives.Cylinder(4.5f, 0.3f, 48), new Vector3(0f, -0.15f, 0f), Rgba.FromHex(0xFFC978))
             .Build("arena");
         ground.Add(new MeshVisual { Mesh = mesh, Material = GameMaterials.Painted() });
         return ground;
@@ -39,7 +39,7 @@ public static class GameWorld
         var tree = GameMeshes.Tree();
         var painted = GameMaterials.Painted();
         // Fixed spots, so every run looks the same.
-        Vector3[] spots = [new(-8f, 0f, 2f), new(8.5f, 0f, 4f), new(-9f, 0f, 9f), new(9f, 0f, 11f), new(-7f, 0f, 15f), new(7.5f, 0f, 17f), new(-3f, 0f, 20f), new(3.5f, 0f, 21f)];
+        Vector3[] spots = [new(-4.8f, 0f, 11.5f), new(5.2f, 0f, 13f), new(-6.6f, 0f, 16.5f), new(6.9f, 0f, 18f), new(-2.6f, 0f, 22f), new(2.9f, 0f, 23.5f), new(-8.2f, 0f, 23f), new(8.6f, 0f, 25f)];
         for (int i = 0; i < spots.Length; i++)
             yield return Renderer($"Tree {i}", tree, painted, spots[i], new Vector3(0f, i * 47f, 0f), new Vector3(0.9f + 0.1f * (i % 3)));
     }
