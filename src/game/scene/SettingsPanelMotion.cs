@@ -13,8 +13,6 @@ public sealed class SettingsPanelMotion : Behavior
 
     bool _closing;
 
-    public bool IsClosing => _closing;
-
     protected override void OnEnable()
     {
         _closing = false;

@@ -5,7 +5,7 @@ using Punchline.Platform.UI;
 
 /// <summary>
 /// Builders for the game's interface pieces, in canvas units of the 540x960 reference screen:
-/// elements, labels ringed for legibility, big round and pill buttons over a soft shadow, and the aim ring.
+/// elements, labels ringed for legibility, big round buttons over a soft shadow, and the aim ring.
 /// </summary>
 public static class UiKit
 {
@@ -69,13 +69,6 @@ public static class UiKit
     {
         var holder = Placed(parent, name, rect);
         return Pressable(holder, color, PictureShape.Pill, glyph, rect.Height * 0.62f, glyphColor, glyphRing);
-    }
-
-    /// <summary>A capsule button with a word on it, placed inside its parent.</summary>
-    public static TapButton PillButton(SceneObject parent, string name, ScreenRect rect, Rgba color, string text, float fontSize, Rgba textColor, Rgba? ring)
-    {
-        var holder = Inside(parent, name, rect);
-        return Pressable(holder, color, PictureShape.Pill, text, fontSize, textColor, ring);
     }
 
     /// <summary>The coral cross that closes a panel, centred on a point of its parent.</summary>
