@@ -1,8 +1,8 @@
 namespace Punchline.Game.Tests;
 
 /// <summary>
-/// Tests that build game scenes touch the game's singletons (the game manager, the level, the
-/// UI manager), so they run one at a time.
+/// Tests that run the game scene touch its static singletons (the game and UI managers, the
+/// current level), so they run one at a time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameSceneCollection

@@ -1,6 +1,6 @@
 using Punchline.Desktop.Storage;
-using Punchline.Platform.Content;
 using Punchline.Desktop.Window;
+using Punchline.Platform.Content;
 
 namespace Punchline.Desktop.Cli;
 
@@ -10,8 +10,16 @@ static class PlayCommand
     public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play)
     {
         // Broken content stops the game before it starts, with every problem listed.
-        try { GameContent.Load(LevelsCommand.DefaultContentFolder); }
-        catch (ContentException e) { Console.Error.WriteLine($"punchline: {e.Message}"); return ExitCodes.Failed; }
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return ExitCodes.Failed;
+        }
         using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
         if (data is null) return refused;
         if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
@@ -21,7 +29,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, data);
+            using var host = new DesktopHost(play, data, content);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

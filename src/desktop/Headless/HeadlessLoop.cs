@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
-using Punchline.Desktop.Showcase;
+using Punchline.Desktop.Scenes;
 using Punchline.Platform;
 using Punchline.Platform.Input;
 
@@ -10,7 +10,7 @@ namespace Punchline.Desktop.Headless;
 /// The same loop without a window or sound: a fixed 1/60 s a frame, as fast as it goes, until the
 /// frame count is reached or Ctrl+C. It ends as a closed window does, so what saves then saves.
 /// </summary>
-sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play)
+sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels)
 {
     const double FrameDelta = 1.0 / 60;
 
@@ -25,7 +25,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play)
         Console.CancelKeyPress += onCancel;
         try
         {
-            ShowcaseScene.Start(engine, new ScriptedInputSource(), play.Seed);
+            GameStart.Start(engine, new ScriptedInputSource(), play.Seed, levels);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))

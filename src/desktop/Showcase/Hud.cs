@@ -3,6 +3,7 @@ using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
+using static UiKit;
 
 namespace Punchline.Desktop.Showcase;
 
@@ -20,23 +21,23 @@ sealed class Hud
         safe.Add<SafeAreaFitter>();
         Root = canvasObj;
 
-        Level = Label(safe, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 64f), "LEVEL 1", 52f, Rgba.White, Palette.Ink);
+        Level = Label(safe, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 64f), "LEVEL 1", 52f, Rgba.White, GamePalette.Ink);
         Level.CatchesPointer = false;
 
         var bar = Placed(safe, "Progress", Layout.ProgressBar);
         Paint(bar, Rgba.White.WithAlpha(0.65f), PictureShape.Pill);
         var fillObj = Element(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fillObj.Get<UIRect>()!.Stretch(3f, 3f, 3f, 3f);
-        ProgressFill = Paint(fillObj, Palette.Sunny, PictureShape.Pill);
+        ProgressFill = Paint(fillObj, GamePalette.Sunny, PictureShape.Pill);
         ProgressFill.Fill = PictureFill.Horizontal;
-        ProgressCount = Label(bar, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 26f), "0/6", 19f, Palette.Ink, null);
+        ProgressCount = Label(bar, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 26f), "0/6", 19f, GamePalette.Ink, null);
         ProgressCount.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
-        SettingsButton = RoundButton(safe, "Settings button", Layout.SettingsButton, Layout.SettingsButtonColor, "\u2699", Rgba.FromHex(0x5A6B8C), null);
-        ShopButton = RoundButton(safe, "Shop button", Layout.ShopButton, Layout.ShopButtonColor, "\u2605", Rgba.White, Rgba.FromHex(0xE09A00));
+        SettingsButton = RoundButton(safe, "Settings button", Layout.SettingsButton, Layout.SettingsButtonColor, "\u2699", GamePalette.Slate, null);
+        ShopButton = RoundButton(safe, "Shop button", Layout.ShopButton, Layout.ShopButtonColor, "\u2605", Rgba.White, GamePalette.SunnyDark);
 
         var coins = Element(safe, "Coins", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 130f), new Vector2(112f, 44f));
-        Paint(coins, Palette.Ink.WithAlpha(0.35f), PictureShape.Pill).CatchesPointer = false;
+        Paint(coins, GamePalette.Ink.WithAlpha(0.35f), PictureShape.Pill).CatchesPointer = false;
         Label(coins, "Amount", new Vector2(0.5f), Vector2.Zero, new Vector2(112f, 44f), "\u2605 120", 24f, Rgba.White, null).Rect.Pivot = new Vector2(0.5f);
 
         var card = Placed(safe, "Preview card", Layout.PreviewCard);
@@ -44,15 +45,15 @@ sealed class Hud
         cardPicture.CornerRadius = 24f;
         var picture = Element(card, "Picture", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(130f, 130f));
         Paint(picture, Rgba.White, PictureShape.Rectangle).Sprite = new PictureArt(preview);
-        Label(card, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(150f, 30f), "NEXT", 24f, Palette.Ink, null).Rect.Pivot = new Vector2(0.5f, 1f);
+        Label(card, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(150f, 30f), "NEXT", 24f, GamePalette.Ink, null).Rect.Pivot = new Vector2(0.5f, 1f);
 
         // Lives, bottom right: three hearts on a pill.
         var lives = Element(safe, "Lives", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(168f, 56f));
         Paint(lives, Rgba.White.WithAlpha(0.9f), PictureShape.Pill).CatchesPointer = false;
         for (int i = 0; i < 3; i++)
-            Label(lives, $"Heart {i}", new Vector2(0f, 0.5f), new Vector2(30f + i * 54f, 0f), new Vector2(52f, 52f), "\u2764", 48f, Palette.Coral, null).Rect.Pivot = new Vector2(0.5f);
+            Label(lives, $"Heart {i}", new Vector2(0f, 0.5f), new Vector2(30f + i * 54f, 0f), new Vector2(52f, 52f), "\u2764", 48f, GamePalette.Coral, null).Rect.Pivot = new Vector2(0.5f);
 
-        Hint = Label(safe, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 56f), "TAP TO PUNCH!", 40f, Rgba.White, Palette.Ink);
+        Hint = Label(safe, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 56f), "TAP TO PUNCH!", 40f, Rgba.White, GamePalette.Ink);
         Hint.Rect.Pivot = new Vector2(0.5f, 1f);
         Hint.CatchesPointer = false;
 
@@ -85,35 +86,35 @@ sealed class Hud
     static (SceneObject, PoseAnimator, TapButton, (TapButton, Picture, TextLabel)[]) BuildSettings(SceneObject parent)
     {
         var panel = Stretched(parent, "Settings panel");
-        Paint(panel, Palette.Ink.WithAlpha(0.5f), PictureShape.Rectangle);
+        Paint(panel, GamePalette.Ink.WithAlpha(0.5f), PictureShape.Rectangle);
         var card = Placed(panel, "Card", Layout.SettingsCard);
         var cardPicture = Paint(card, Layout.SettingsCardColor, PictureShape.Rounded);
         cardPicture.CornerRadius = 36f;
         var animator = card.Add(new PoseAnimator { Controller = new PoseStateMachine(States.Still).When(PanelParameter, 0, States.PopIn) });
-        Label(card, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 56f), "SETTINGS", 44f, Palette.Ink, null).Rect.Pivot = new Vector2(0.5f, 0f);
+        Label(card, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 56f), "SETTINGS", 44f, GamePalette.Ink, null).Rect.Pivot = new Vector2(0.5f, 0f);
         string[] names = ["SOUND", "MUSIC", "VIBRATION"];
         var toggles = new (TapButton, Picture, TextLabel)[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             float y = 150f + i * 110f;
             var row = Element(card, names[i], new Vector2(0f, 0f), Vector2.Zero, new Vector2(40f, y), new Vector2(360f, 64f));
-            Paint(row, Rgba.FromHex(0xF1F4FA), PictureShape.Rounded).CornerRadius = 20f;
-            var name = Label(row, "Name", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(200f, 40f), names[i], 28f, Palette.Ink, null);
+            Paint(row, GamePalette.Row, PictureShape.Rounded).CornerRadius = 20f;
+            var name = Label(row, "Name", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(200f, 40f), names[i], 28f, GamePalette.Ink, null);
             name.Rect.Pivot = new Vector2(0f, 0.5f);
             name.Alignment = TextAlignment.Left;
             var switchObj = Element(row, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 48f));
-            var pill = Paint(switchObj, Palette.Mint, PictureShape.Pill);
+            var pill = Paint(switchObj, GamePalette.Mint, PictureShape.Pill);
             var button = switchObj.Add<TapButton>();
             var state = Label(switchObj, "State", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 48f), "ON", 24f, Rgba.White, null);
             state.Rect.Pivot = new Vector2(0.5f);
             toggles[i] = (button, pill, state);
         }
         var ok = Element(card, "Done", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(220f, 72f));
-        Paint(ok, Palette.Sunny, PictureShape.Pill);
-        Label(ok, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 72f), "OK", 34f, Rgba.White, Rgba.FromHex(0xE09A00)).Rect.Pivot = new Vector2(0.5f);
+        Paint(ok, GamePalette.Sunny, PictureShape.Pill);
+        Label(ok, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 72f), "OK", 34f, Rgba.White, GamePalette.SunnyDark).Rect.Pivot = new Vector2(0.5f);
         var done = ok.Add<TapButton>();
         var closeObj = Element(card, "Close", new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-20f, 20f), new Vector2(72f, 72f));
-        Paint(closeObj, Palette.Coral, PictureShape.Pill);
+        Paint(closeObj, GamePalette.Coral, PictureShape.Pill);
         Label(closeObj, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f), "\u2716", 34f, Rgba.White, null).Rect.Pivot = new Vector2(0.5f);
         var close = closeObj.Add<TapButton>();
         // Both the cross and OK close the panel.
@@ -125,89 +126,18 @@ sealed class Hud
     static (SceneObject, TapButton) BuildShop(SceneObject parent)
     {
         var panel = Stretched(parent, "Shop panel");
-        Paint(panel, Palette.Ink.WithAlpha(0.6f), PictureShape.Rectangle);
-        Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 70f), "SHOP", 60f, Rgba.White, Palette.Ink).Rect.Pivot = new Vector2(0.5f, 0f);
-        Label(panel, "Subtitle", new Vector2(0.5f, 0f), new Vector2(0f, 226f), new Vector2(400f, 40f), "NEW GLOVE!", 30f, Palette.Sunny, Palette.Ink).Rect.Pivot = new Vector2(0.5f, 0f);
+        Paint(panel, GamePalette.Ink.WithAlpha(0.6f), PictureShape.Rectangle);
+        Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 70f), "SHOP", 60f, Rgba.White, GamePalette.Ink).Rect.Pivot = new Vector2(0.5f, 0f);
+        Label(panel, "Subtitle", new Vector2(0.5f, 0f), new Vector2(0f, 226f), new Vector2(400f, 40f), "NEW GLOVE!", 30f, GamePalette.Sunny, GamePalette.Ink).Rect.Pivot = new Vector2(0.5f, 0f);
         var closeObj = Element(panel, "Close", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(92f, 92f));
-        Paint(closeObj, Palette.Coral, PictureShape.Pill);
+        Paint(closeObj, GamePalette.Coral, PictureShape.Pill);
         Label(closeObj, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(92f, 92f), "\u2716", 44f, Rgba.White, null).Rect.Pivot = new Vector2(0.5f);
         var close = closeObj.Add<TapButton>();
         var equip = Element(panel, "Equip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(260f, 80f));
-        Paint(equip, Palette.Mint, PictureShape.Pill);
-        Label(equip, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 80f), "EQUIP", 36f, Rgba.White, Rgba.FromHex(0x1A9488)).Rect.Pivot = new Vector2(0.5f);
+        Paint(equip, GamePalette.Mint, PictureShape.Pill);
+        Label(equip, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 80f), "EQUIP", 36f, Rgba.White, GamePalette.MintDark).Rect.Pivot = new Vector2(0.5f);
         equip.Add<TapButton>().Clicked.AddListener(() => close.Clicked.Invoke());
         panel.SetActive(false);
         return (panel, close);
-    }
-
-    // A round face over a soft shadow, both under one holder that shows or hides them together.
-    static TapButton RoundButton(SceneObject parent, string name, ScreenRect rect, Rgba color, string glyph, Rgba glyphColor, Rgba? glyphRing)
-    {
-        var holder = Placed(parent, name, rect);
-        var shadow = Element(holder, "Shadow", Vector2.Zero, Vector2.Zero, new Vector2(0f, 6f), Vector2.Zero);
-        shadow.Get<UIRect>()!.Stretch(0f, 6f, 0f, -6f);
-        Paint(shadow, Palette.Ink.WithAlpha(0.22f), PictureShape.Pill).CatchesPointer = false;
-        var face = Element(holder, "Face", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        face.Get<UIRect>()!.Stretch();
-        Paint(face, color, PictureShape.Pill);
-        var icon = Label(face, "Icon", new Vector2(0.5f), new Vector2(0f, -2f), rect.Size, glyph, rect.Height * 0.62f, glyphColor, glyphRing);
-        icon.Rect.Pivot = new Vector2(0.5f);
-        return face.Add<TapButton>();
-    }
-
-    static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        var rect = obj.Add<UIRect>();
-        rect.Anchor(anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeOffset = size;
-        return parent.AddChild(obj);
-    }
-
-    /// <summary>An element at a fixed rectangle of the reference screen, anchored to the nearest corners.</summary>
-    static SceneObject Placed(SceneObject parent, string name, ScreenRect rect)
-    {
-        static float Nearest(float centre, float middle) => centre < middle - 1f ? 0f : centre > middle + 1f ? 1f : 0.5f;
-        var anchor = new Vector2(Nearest(rect.Center.X, 270f), Nearest(rect.Center.Y, 480f));
-        var reference = new Vector2(540f, 960f) * anchor;
-        var pivot = anchor;
-        var pivotPoint = rect.PointAt(pivot);
-        return Element(parent, name, anchor, pivot, pivotPoint - reference, rect.Size);
-    }
-
-    static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var obj = Element(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        obj.Get<UIRect>()!.Stretch();
-        return obj;
-    }
-
-    static Picture Paint(SceneObject obj, Rgba color, PictureShape shape) => obj.Add(new Picture { Color = color, Shape = shape });
-
-    static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Rgba color, Rgba? ring)
-    {
-        var obj = Element(parent, name, anchor, anchor, position, size);
-        return obj.Add(new TextLabel { Text = text, FontSize = fontSize, Color = color, OutlineColor = ring, OutlineWidth = fontSize / 14f });
-    }
-
-    static TextureImage RingTexture()
-    {
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
-                float ring = Math.Clamp(1f - MathF.Abs(d - 26f) / 4f, 0f, 1f);
-                float dot = Math.Clamp(5f - d, 0f, 1f);
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = Rgba.ToByte(Math.Max(ring, dot));
-            }
-        }
-        return new TextureImage("aim ring", size, size, pixels) { Wrap = TextureWrap.Clamp };
     }
 }

@@ -19,6 +19,6 @@ static class Layout
     public static readonly Vector2 SettingsCloseCentre = new(SettingsCard.Max.X - 20f, SettingsCard.Y + 20f);
 
     public static readonly Rgba SettingsButtonColor = Rgba.White;
-    public static readonly Rgba ShopButtonColor = Palette.Sunny;
+    public static readonly Rgba ShopButtonColor = GamePalette.Sunny;
     public static readonly Rgba SettingsCardColor = Rgba.White;
 }

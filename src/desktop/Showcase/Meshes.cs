@@ -19,34 +19,11 @@ sealed class Meshes
     public MeshData Barrel { get; } = Primitives.Cylinder(0.32f, 1.3f, 18);
     public MeshData Wheel { get; } = Primitives.Cylinder(0.34f, 0.14f, 18);
     public MeshData Leg { get; } = Primitives.Cylinder(0.05f, 0.4f, 8);
-    public MeshData Tree { get; } = BuildTree();
-    public MeshData Glove { get; } = BuildGlove();
+    public MeshData Tree { get; } = GameMeshes.Tree();
+    public MeshData Glove { get; } = GameMeshes.Glove(GamePalette.GloveRed, Rgba.White);
     public MeshData GloveArm { get; } = Primitives.Cylinder(0.16f, 1f, 14);
     public MeshData TrampolineBed { get; } = BuildTrampolineBed();
     public MeshData TrampolineFrame { get; } = Primitives.Cylinder(0.86f, 0.1f, 24);
-
-    static MeshData BuildTree()
-    {
-        var trunk = Primitives.Cylinder(0.14f, 1f, 10);
-        var crown = Primitives.Sphere(0.7f, 16, 10);
-        return new MeshBuilder()
-            .Append(trunk, new Vector3(0f, 0.5f, 0f), Rgba.FromHex(0x9C6B3C))
-            .Append(crown, new Vector3(0f, 1.45f, 0f), Rgba.FromHex(0x3FBF5F))
-            .Append(crown, Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(0.3f, 1.95f, 0.1f), Rgba.FromHex(0x5BD46E))
-            .Build("tree");
-    }
-
-    static MeshData BuildGlove()
-    {
-        var fist = Primitives.Sphere(0.4f, 20, 14);
-        var thumb = Primitives.Sphere(0.17f, 12, 8);
-        var cuff = Primitives.Cylinder(0.26f, 0.28f, 18);
-        return new MeshBuilder()
-            .Append(fist, Matrix4x4.CreateScale(1f, 0.9f, 1.1f), Palette.GloveRed)
-            .Append(thumb, new Vector3(0.3f, 0.05f, 0.1f), Palette.GloveRed)
-            .Append(cuff, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, -0.45f), Rgba.White)
-            .Build("glove");
-    }
 
     /// <summary>A trampoline's bed with one blend shape, "stretch": its middle sinks when weighted.</summary>
     static MeshData BuildTrampolineBed()

@@ -63,7 +63,7 @@ static class Props
         var bedObj = new SceneObject("Bed") { LocalPosition = new Vector3(0f, 0.42f, 0f) };
         var bed = bedObj.Add(new MorphingMeshVisual { Mesh = meshes.TrampolineBed, Material = palette.Trampoline });
         root.AddChild(bedObj);
-        root.AddChild(Renderer("Frame", meshes.TrampolineFrame, Palette.Solid(Palette.Sunny), new Vector3(0f, 0.4f, 0f)));
+        root.AddChild(Renderer("Frame", meshes.TrampolineFrame, Palette.Solid(GamePalette.Sunny), new Vector3(0f, 0.4f, 0f)));
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 4f + i * MathF.PI / 2f;
@@ -87,7 +87,7 @@ static class Props
     public static (SceneObject Root, SceneObject Glove) Glove(Meshes meshes, Palette palette, Vector3 at)
     {
         var root = new SceneObject("Punch") { LocalPosition = at };
-        var arm = Renderer("Arm", meshes.GloveArm, Palette.Solid(Palette.Sunny), new Vector3(0f, 0f, -0.8f), new Vector3(90f, 0f, 0f));
+        var arm = Renderer("Arm", meshes.GloveArm, Palette.Solid(GamePalette.Sunny), new Vector3(0f, 0f, -0.8f), new Vector3(90f, 0f, 0f));
         var glove = Renderer("Glove", meshes.Glove, palette.Painted, Vector3.Zero);
         root.AddChild(arm);
         root.AddChild(glove);

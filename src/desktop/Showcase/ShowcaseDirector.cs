@@ -165,7 +165,7 @@ sealed class ShowcaseDirector : Behavior
     {
         Sounds.Click.Play();
         Hud.SettingsPanel.SetActive(open);
-        Hud.SettingsButton.Owner.Parent!.SetActive(!open);
+        Hud.SettingsButton.Owner.SetActive(!open);
         if (open) Hud.SettingsCard.SetParameter(Hud.PanelParameter, 0);
     }
 
@@ -182,7 +182,7 @@ sealed class ShowcaseDirector : Behavior
     {
         bool on = label.Text != "ON";
         label.Text = on ? "ON" : "OFF";
-        pill.Color = on ? Palette.Mint : Rgba.FromHex(0xB8C0CC);
+        pill.Color = on ? GamePalette.Mint : GamePalette.Switched;
         if (button == Hud.Toggles[0].Button) Sounds.SwitchEffects(on);
         if (button == Hud.Toggles[1].Button) Sounds.SwitchMusic(on);
         Sounds.Click.Play();

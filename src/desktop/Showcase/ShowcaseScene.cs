@@ -37,8 +37,8 @@ static class ShowcaseScene
         var palette = new Palette();
 
         var camera = AddCamera(scene, "Main camera", new Vector3(0f, 7.2f, -10.5f), new Vector3(0f, 0.6f, 4.5f), 48f);
-        camera.BackgroundColor = Palette.SkyTop;
-        camera.BackgroundBottomColor = Palette.SkyBottom;
+        camera.BackgroundColor = GamePalette.SkyTop;
+        camera.BackgroundBottomColor = GamePalette.SkyBottom;
         camera.CullingLayers = LayerFilter.Except(PreviewLayer, ShopLayer);
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
@@ -52,13 +52,13 @@ static class ShowcaseScene
         var crates = new List<SceneObject>();
         Vector3[] crateSpots = [new(-2.2f, 0f, 3f), new(2.4f, 0f, 4.2f), new(-0.6f, 0f, 7.5f), new(1.2f, 0f, 9f), new(-2.8f, 0f, 10.5f), new(2.9f, 0f, 11.5f), new(-1.4f, 0f, 13f), new(0.8f, 0f, 14.5f)];
         for (int i = 0; i < crateSpots.Length; i++) crates.Add(scene.Add(Props.Crate(i, meshes, palette, crateSpots[i], random.Range(-25f, 25f))));
-        var highlight = crates[1].Add(new MeshOutline { Color = Palette.Highlight, Mode = OutlineMode.VisibleOnly, Width = 1f });
+        var highlight = crates[1].Add(new MeshOutline { Color = GamePalette.Highlight, Mode = OutlineMode.VisibleOnly, Width = 1f });
 
         var balloons = new List<SceneObject>();
-        for (int i = 0; i < Palette.Balloons.Length; i++)
+        for (int i = 0; i < GamePalette.Balloons.Length; i++)
         {
             var at = new Vector3(-3f + i * 1.5f, 2.6f + (i % 2) * 0.5f, 16f + (i % 3) * 1.2f);
-            balloons.Add(scene.Add(Props.Balloon(i, meshes, palette, at, Palette.Balloons[i])));
+            balloons.Add(scene.Add(Props.Balloon(i, meshes, palette, at, GamePalette.Balloons[i])));
         }
 
         var (trampolineObj, bed) = Props.Trampoline(meshes, palette, new Vector3(-2.4f, 0f, 6f));
@@ -71,8 +71,8 @@ static class ShowcaseScene
         Vector3[] standing = [new(-1.2f, 0f, 4.5f), new(0.9f, 0f, 5.6f), new(-0.1f, 0f, 8.6f), new(2.1f, 0f, 10.2f), new(-2f, 0f, 12f), new(0.4f, 0f, 12.8f)];
         for (int i = 0; i < standing.Length; i++)
         {
-            Rgba? hat = i % 2 == 0 ? Palette.Balloons[(i + 1) % Palette.Balloons.Length] : null;
-            var character = Characters.Build($"Enemy {i}", Palette.Characters[i], meshes, palette, hat);
+            Rgba? hat = i % 2 == 0 ? GamePalette.Balloons[(i + 1) % GamePalette.Balloons.Length] : null;
+            var character = Characters.Build($"Enemy {i}", GamePalette.Characters[i], meshes, palette, hat);
             character.LocalPosition = standing[i];
             character.LocalEulerAngles = new Vector3(0f, 180f + random.Range(-20f, 20f), 0f);
             var looker = character.Add(new HeadLook { Target = focus });
@@ -134,7 +134,7 @@ static class ShowcaseScene
     static SceneObject BuildPreview(Scene scene, Meshes meshes, Palette palette, ViewTexture target)
     {
         var origin = new Vector3(100f, 0f, 0f);
-        var model = Characters.Build("Preview character", Palette.Characters[1], meshes, palette, Palette.Sunny, PreviewLayer);
+        var model = Characters.Build("Preview character", GamePalette.Characters[1], meshes, palette, GamePalette.Sunny, PreviewLayer);
         model.LocalPosition = origin;
         model.Get<PoseAnimator>()!.SetParameter(Characters.Mood, Characters.Celebrating);
         scene.Add(model);

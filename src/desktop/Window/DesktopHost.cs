@@ -6,11 +6,15 @@ using Punchline.Platform;
 namespace Punchline.Desktop.Window;
 
 /// <summary>Runs the engine in a 540x960 portrait window, or headless, until it is closed or its frames are done.</summary>
-sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data) : IDisposable
+sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameContent content) : IDisposable
 {
     readonly Engine _engine = new(data.Preferences, data.Logger);
 
-    public int Run() => play.Headless ? new HeadlessLoop(_engine, play).Run() : new WindowLoop(_engine, play).Run();
+    public int Run()
+    {
+        var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
+        return play.Headless ? new HeadlessLoop(_engine, play, levels).Run() : new WindowLoop(_engine, play, levels).Run();
+    }
 
     public void Dispose() { }
 }

@@ -4,7 +4,7 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
-using Punchline.Desktop.Showcase;
+using Punchline.Desktop.Scenes;
 using Punchline.Platform;
 using Raylib_cs;
 
@@ -15,7 +15,7 @@ namespace Punchline.Desktop.Window;
 /// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
 /// focus turned into pauses, and on close a pause and a shutdown so everything that saves does.
 /// </summary>
-sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
+sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels)
 {
     const int Width = 540;
     const int Height = 960;
@@ -50,7 +50,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
-        var presentation = ShowcaseScene.Start(engine, input, play.Seed);
+        var presentation = GameStart.Start(engine, input, play.Seed, levels);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -87,7 +87,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play)
                 if (!ScreenCapture.TrySave(play.Screenshot!, out var error)) failure = error;
             }
             Raylib.EndDrawing();
-            if (frame == 1) engine.Logger.Info($"window: first frame drawn {StartupMilliseconds():0} ms after start");
+            // Straight to the console: the game scene switches the engine's log off on its first frame.
+            if (frame == 1) Console.Out.WriteLine($"window: first frame drawn {StartupMilliseconds():0} ms after start");
         }
 
         if (play.Screenshot is not null && !captured)

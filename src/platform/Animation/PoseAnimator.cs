@@ -49,6 +49,13 @@ public sealed class PoseAnimator : Behavior
 
     public int GetParameter(int id) => _integers.GetValueOrDefault(id);
 
+    /// <summary>Plays the chosen state again from its start at the next evaluation, without a cross-fade.</summary>
+    public void Restart()
+    {
+        CurrentState = null;
+        StateTime = 0f;
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Of(Engine).Animators.Add(this);
 
     protected internal override void OnDisable() => AnimationSystem.Of(Engine).Animators.Remove(this);

@@ -29,7 +29,7 @@ public sealed class HeadlessRunTests : IDisposable
         var recorder = obj.Add<SaveRecorder>();
         engine.Scenes.Persistent.Add(obj);
 
-        int code = new HeadlessLoop(engine, Headless(frames: 30)).Run();
+        int code = new HeadlessLoop(engine, Headless(frames: 30), LevelTemplates.Build(GameContent.Load(LevelsCommand.DefaultContentFolder))).Run();
 
         Assert.Equal(0, code);
         Assert.Equal(30, engine.Clock.FrameCount);

@@ -1,0 +1,25 @@
+using Punchline.Platform;
+using Punchline.Platform.Input;
+
+namespace Punchline.Desktop.Scenes;
+
+/// <summary>The build list, and the start straight in the game scene.</summary>
+static class GameStart
+{
+    public const string SplashName = "Splash";
+
+    /// <summary>
+    /// Readies an engine to play: the presentation systems on this input, randomness from this
+    /// seed, the build list registered, and the game scene loaded by the end of the first frame.
+    /// </summary>
+    public static Presentation Start(Engine engine, IInputSource input, int seed, IReadOnlyList<Template> levels)
+    {
+        engine.AddSystem(new RandomSource(seed));
+        var presentation = Presentation.Install(engine, input);
+        // Index 0 is the splash scene; it stays empty until the splash is built, so the game starts at 1.
+        engine.Scenes.Register(new SceneDefinition(SplashName, _ => { }));
+        int game = engine.Scenes.Register(GameScene.Definition(levels));
+        engine.Scenes.Load(game);
+        return presentation;
+    }
+}

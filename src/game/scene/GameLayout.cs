@@ -1,0 +1,34 @@
+using System.Numerics;
+using Punchline.Platform;
+
+/// <summary>
+/// Where the game scene's controls sit, in canvas units of the 540x960 reference screen (top left
+/// origin, inside the safe area). Tests read them to know where to tap and what colour to expect.
+/// </summary>
+public static class GameLayout
+{
+    public static readonly ScreenRect SettingsButton = new(24f, 24f, 96f, 96f);
+    public static readonly ScreenRect ShopButton = new(540f - 24f - 96f, 24f, 96f, 96f);
+    public static readonly ScreenRect LevelLabel = new(130f, 36f, 280f, 72f);
+    public static readonly ScreenRect SettingsCard = new(50f, 250f, 440f, 440f);
+    public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
+
+    /// <summary>The settings card's close button, centred on the card's corner 20 units in.</summary>
+    public static readonly Vector2 SettingsCloseCentre = new(SettingsCard.Max.X - 20f, SettingsCard.Y + 20f);
+
+    /// <summary>A switch of the settings card, by row (0 sound, 1 music, 2 vibration), in card units.</summary>
+    public static ScreenRect SwitchRow(int row) => new(36f, 92f + row * 104f, 368f, 80f);
+
+    /// <summary>A switch's centre on the screen.</summary>
+    public static Vector2 SwitchCentre(int row)
+    {
+        var r = SwitchRow(row);
+        return SettingsCard.Min + new Vector2(r.Max.X - 12f - SwitchSize.X / 2f, r.Center.Y);
+    }
+
+    public static readonly Vector2 SwitchSize = new(124f, 56f);
+
+    public static readonly Rgba SettingsButtonColor = Rgba.White;
+    public static readonly Rgba ShopButtonColor = GamePalette.Sunny;
+    public static readonly Rgba SettingsCardColor = Rgba.White;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
+
+/// <summary>
+/// Builds the game scene (build index 1): light, a scrolling background, the ground, the parent the
+/// levels spawn under, the punch rig's place, the interface with its panels, the shop's stage and
+/// camera, and the game and UI managers wired to all of it. Each level brings its own camera.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const int BuildIndex = 1;
+
+    /// <summary>The layer only the shop camera sees.</summary>
+    public const string ShopLayer = "Shop";
+
+    /// <summary>The layer the interface camera draws; nothing lives on it, the camera only carries the canvas.</summary>
+    public const string InterfaceLayer = "Interface";
+
+    /// <summary>What the world cameras draw: everything but the shop preview and the interface.</summary>
+    public static LayerFilter WorldLayers => LayerFilter.Except(ShopLayer, InterfaceLayer);
+
+    public const string LevelParentName = "Levels";
+    public const string PunchRigName = "Punch rig";
+
+    /// <summary>The depth of the scene's own camera, under every level camera, for when no level is shown.</summary>
+    public const float BackdropDepth = -20f;
+
+    /// <summary>The interface draws after the level cameras and under the shop camera when that is raised.</summary>
+    public const float InterfaceDepth = 5f;
+
+    public static SceneDefinition Definition(IReadOnlyList<Template> levels) => new(Name, scene => Build(scene, levels));
+
+    public static void Build(Scene scene, IReadOnlyList<Template> levels)
+    {
+        if (levels.Count == 0) throw new ArgumentException("the game scene needs at least one level template", nameof(levels));
+
+        var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
+        sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.97f, 0.9f), Intensity = 0.75f, Ambient = new Rgba(0.52f, 0.56f, 0.66f) });
+        scene.Add(sun);
+
+        var backdrop = Camera(scene, "Backdrop camera", new Vector3(0f, 6.5f, -9f), new Vector3(0f, 0.8f, 5f));
+        backdrop.Depth = BackdropDepth;
+        backdrop.BackgroundColor = GamePalette.SkyTop;
+        backdrop.BackgroundBottomColor = GamePalette.SkyBottom;
+        backdrop.CullingLayers = WorldLayers;
+
+        var mover = scene.Add(GameWorld.Background()).Get<BG_Mover>()!;
+        scene.Add(GameWorld.Ground());
+        foreach (var prop in GameWorld.Scenery()) scene.Add(prop);
+        var levelParent = scene.Add(new SceneObject(LevelParentName));
+        scene.Add(new SceneObject(PunchRigName) { LocalPosition = new Vector3(0f, 1.4f, -4f) });
+
+        var glove = GameMaterials.GlovePatterns();
+        var shopCamera = ShopStage(scene, glove);
+
+        var interfaceCamera = Camera(scene, "Interface camera", Vector3.Zero, Vector3.UnitZ);
+        interfaceCamera.Depth = InterfaceDepth;
+        interfaceCamera.Clear = ViewClear.Nothing;
+        interfaceCamera.CullingLayers = LayerFilter.Only(InterfaceLayer);
+        var hud = new GameHud(interfaceCamera);
+        scene.Add(hud.Root);
+
+        var managers = new SceneObject("Managers");
+        var ui = managers.Add(new UIManager
+        {
+            bgMover = mover,
+            levelNumber = hud.LevelNumber,
+            shopCamera = shopCamera,
+            settingPanelAnimator = hud.SettingPanelAnimator,
+            settingButton = hud.SettingButton,
+            shopButton = hud.ShopButton,
+            canvasMain = hud.Main,
+            settingPanel = hud.SettingPanel,
+            shopPanel = hud.ShopPanel,
+            aim = hud.Aim,
+        });
+        managers.Add(new GameManager
+        {
+            uiManager = ui,
+            levelParent = levelParent,
+            displayGlove = glove,
+            myLevels = [.. levels],
+        });
+        hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
+        hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
+        hud.ShopClose.Clicked.AddListener(() => ui.OpenShopPanel(false));
+        scene.Add(managers);
+    }
+
+    static ViewCamera Camera(Scene scene, string name, Vector3 at, Vector3 lookAt)
+    {
+        var obj = new SceneObject(name) { LocalPosition = at };
+        obj.LookAt(lookAt);
+        var camera = obj.Add(new ViewCamera { FieldOfView = 48f });
+        scene.Add(obj);
+        return camera;
+    }
+
+    // The shop's glove, far off on its own layer; its camera only clears depth, so raised above the
+    // interface it draws the glove over the shop panel, and lowered it is hidden under the level.
+    static ViewCamera ShopStage(Scene scene, SurfaceMaterial glove)
+    {
+        var origin = new Vector3(-100f, 0f, 0f);
+        var model = new SceneObject("Shop glove") { Layer = ShopLayer, LocalPosition = origin + new Vector3(0f, 1f, 0f), LocalEulerAngles = new Vector3(-10f, 130f, 0f), LocalScale = new Vector3(1.3f) };
+        model.Add(new MeshVisual { Mesh = GameMeshes.Glove(Rgba.White, Rgba.White), Material = glove });
+        model.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
+        scene.Add(model);
+        var camera = Camera(scene, "Shop camera", origin + new Vector3(0f, 1.2f, -6.5f), origin + new Vector3(0f, 0.2f, 0f));
+        camera.FieldOfView = 40f;
+        camera.Clear = ViewClear.DepthOnly;
+        camera.CullingLayers = LayerFilter.Only(ShopLayer);
+        camera.Depth = -10f;
+        return camera;
+    }
+}

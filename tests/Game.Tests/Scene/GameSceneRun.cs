@@ -1,0 +1,60 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Input;
+using Punchline.Platform.Rendering;
+
+namespace Punchline.Game.Tests.Scene;
+
+/// <summary>The real game scene on a headless engine, with a one-slot level and fingers a test moves.</summary>
+sealed class GameSceneRun
+{
+    public GameSceneRun(MemoryPreferenceStore? store = null)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        Engine = new Engine(Store);
+        Input = new ScriptedInputSource();
+        Presentation = Presentation.Install(Engine, Input);
+        Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
+        Engine.Scenes.Register(GameScene.Definition(Levels));
+        Engine.Scenes.Load(GameScene.BuildIndex);
+        // Past the start-up: the spawn at 0.1 s and the closes of the settings panel that follow it
+        // (0.5 s after the spawn, and at 1 s), each with its 0.2 s re-enable.
+        Engine.RunSeconds(1.5);
+        Ui = UIManager.Instance!;
+        Game = GameManager.Instance!;
+    }
+
+    public static readonly Template[] Levels = [new Template("One slot", BuildLevel)];
+
+    public MemoryPreferenceStore Store { get; }
+    public Engine Engine { get; }
+    public ScriptedInputSource Input { get; }
+    public Presentation Presentation { get; }
+    public UIManager Ui { get; }
+    public GameManager Game { get; }
+
+    /// <summary>A finger down on a point of the reference screen for a frame, then up.</summary>
+    public void Tap(Vector2 at)
+    {
+        Input.Press(at);
+        Engine.RunFrames(1);
+        Input.Release();
+        Engine.RunFrames(1);
+    }
+
+    static SceneObject BuildLevel()
+    {
+        var root = new SceneObject("One slot");
+        var cameraObj = root.AddChild(new SceneObject("Camera") { LocalPosition = new Vector3(0f, 6f, -9f) });
+        var camera = cameraObj.Add(new ViewCamera());
+        var skin = new SceneObject("Skin");
+        var characterObj = new SceneObject("Character");
+        characterObj.AddChild(skin);
+        var character = characterObj.Add(new SkinHandler { skins = [skin] });
+        var slotObj = root.AddChild(new SceneObject("Slot"));
+        slotObj.AddChild(characterObj);
+        var slot = slotObj.Add(new CharacterHandler { characters = [character] });
+        root.Add(new Level { myCamera = camera, punchParent = root, enemyCount = [slot] });
+        return root;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Reflection;
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+
+namespace Punchline.Game.Tests.Scene;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void The_scene_sets_every_field_of_the_managers_and_holds_what_the_game_needs()
+    {
+        var run = new GameSceneRun();
+        var ui = run.Ui;
+        foreach (var field in typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            Assert.True(field.GetValue(ui) is not null, $"UIManager.{field.Name} is not set");
+
+        var game = run.Game;
+        Assert.Same(ui, game.uiManager);
+        Assert.Equal(GameSceneRun.Levels, game.myLevels);
+        Assert.NotNull(game.displayGlove);
+        Assert.Equal(GameScene.LevelParentName, game.levelParent!.Name);
+        Assert.Same(game.levelParent, game.CurrentLevel!.Owner.Parent);
+        Assert.NotNull(run.Engine.Scenes.Active.Find(GameScene.PunchRigName));
+        Assert.Equal(GameScene.BuildIndex, run.Engine.Scenes.ActiveIndex);
+
+        // The background's second material is the layer that scrolls.
+        var background = ui.bgMover!.bgTexture!;
+        Assert.True(background.Materials.Length >= 2);
+        var before = background.Materials[1].MainTextureOffset;
+        ui.bgMover.direction = new Vector2(0f, -1f);
+        ui.bgMover.canMove = true;
+        run.Engine.RunSeconds(0.5);
+        Assert.NotEqual(before, background.Materials[1].MainTextureOffset);
+        Assert.Equal(Vector2.Zero, background.Materials[0].MainTextureOffset);
+
+        // Panels closed, aim hidden, the shop camera lowered, the scene's own camera under the level's.
+        Assert.False(ui.settingPanel!.ActiveSelf);
+        Assert.False(ui.shopPanel!.ActiveSelf);
+        Assert.False(ui.aim!.ActiveSelf);
+        Assert.True(ui.canvasMain!.ActiveSelf);
+        Assert.Equal(-10f, ui.shopCamera!.Depth);
+        var backdrop = run.Engine.Scenes.Active.Find("Backdrop camera")!.Get<ViewCamera>()!;
+        Assert.True(backdrop.Depth < Level.Instance!.myCamera!.Depth);
+        Assert.False(run.Game.CanNotPunch);
+    }
+
+    [Theory]
+    [InlineData(null, "LEVEL 1")]
+    [InlineData(41, "LEVEL 42")]
+    public void The_label_shows_the_stored_level_plus_one(int? stored, string expected)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored is int level) store.SetInt("LevelNumber", level);
+        var run = new GameSceneRun(store);
+        Assert.Equal(expected, run.Ui.levelNumber!.Text);
+    }
+
+    [Fact]
+    public void A_tap_on_the_settings_button_opens_the_panel_and_locks_punching_until_0_2_s_after_the_close_control_closes_it()
+    {
+        var run = new GameSceneRun();
+        var ui = run.Ui;
+        var card = ui.settingPanelAnimator!.Owner;
+
+        run.Tap(GameLayout.SettingsButton.Center);
+        Assert.True(ui.settingPanel!.ActiveSelf);
+        Assert.True(run.Game.CanNotPunch);
+        Assert.False(ui.settingButton!.Owner.ActiveSelf);
+        Assert.Equal(0, ui.settingPanelAnimator.GetParameter(UIManager.SettingsPanel));
+        Assert.True(card.LocalScale.X < 1f, "the card pops in from smaller than its size");
+        run.Engine.RunSeconds(0.5);
+        Assert.Equal(1f, card.LocalScale.X, 0.01f);
+        // Still locked well after the pop-in: only closing lifts the lock.
+        Assert.True(run.Game.CanNotPunch);
+
+        run.Tap(GameLayout.SettingsCloseCentre);
+        Assert.True(ui.settingPanel.ActiveSelf, "the card shrinks away before the panel closes");
+        Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.ActiveSelf, maxSeconds: 1));
+        Assert.True(card.LocalScale.X < 0.5f, "the card had shrunk when the panel closed");
+        Assert.True(run.Game.CanNotPunch);
+        run.Engine.RunSeconds(0.15);
+        Assert.True(run.Game.CanNotPunch);
+        run.Engine.RunSeconds(0.1);
+        Assert.False(run.Game.CanNotPunch);
+        Assert.True(ui.settingButton.Owner.ActiveSelf);
+
+        // Opening again plays the pop-in from its start.
+        run.Tap(GameLayout.SettingsButton.Center);
+        Assert.True(ui.settingPanel.ActiveSelf);
+        Assert.True(card.LocalScale.X < 1f);
+    }
+
+    [Fact]
+    public void Closing_the_settings_panel_from_code_while_it_is_open_still_pops_it_in_on_the_next_open()
+    {
+        var run = new GameSceneRun();
+        var card = run.Ui.settingPanelAnimator!.Owner;
+        run.Tap(GameLayout.SettingsButton.Center);
+        run.Engine.RunSeconds(0.5);
+
+        run.Ui.StartSettingPanel(false);
+        run.Engine.RunSeconds(0.5);
+        run.Tap(GameLayout.SettingsButton.Center);
+
+        Assert.True(card.LocalScale.X < 1f);
+    }
+
+    [Fact]
+    public void The_shop_camera_and_the_main_canvas_follow_the_shop_panel()
+    {
+        var run = new GameSceneRun();
+        var ui = run.Ui;
+
+        run.Tap(GameLayout.ShopButton.Center);
+        Assert.True(ui.shopPanel!.ActiveSelf);
+        Assert.False(ui.canvasMain!.ActiveSelf);
+        Assert.Equal(10f, ui.shopCamera!.Depth);
+        Assert.True(run.Game.CanNotPunch);
+        // Raised, it draws after the interface's camera, so its preview covers the panel.
+        var interfaceCamera = run.Engine.Scenes.Active.Find("Interface camera")!.Get<ViewCamera>()!;
+        Assert.True(ui.shopCamera.Depth > interfaceCamera.Depth);
+
+        run.Tap(GameLayout.ShopClose.Center);
+        Assert.False(ui.shopPanel.ActiveSelf);
+        Assert.True(ui.canvasMain.ActiveSelf);
+        Assert.Equal(-10f, ui.shopCamera.Depth);
+        Assert.True(ui.shopCamera.Depth < Level.Instance!.myCamera!.Depth);
+        Assert.True(run.Game.CanNotPunch);
+        run.Engine.RunSeconds(0.25);
+        Assert.False(run.Game.CanNotPunch);
+    }
+
+    [Fact]
+    public void The_pointer_is_over_the_interface_on_a_button_and_not_over_empty_screen_or_without_a_touch()
+    {
+        var run = new GameSceneRun();
+        var ui = run.Ui;
+        Assert.False(ui.IsPointerOverUIObject());
+
+        (Vector2 At, bool Over)[] cases =
+        [
+            (GameLayout.SettingsButton.Center, true),
+            (GameLayout.ShopButton.Center, true),
+            (new Vector2(270f, 620f), false),
+            (GameLayout.LevelLabel.Center, false),
+        ];
+        foreach (var (at, over) in cases)
+        {
+            run.Input.Press(at);
+            run.Engine.RunFrames(1);
+            Assert.True(ui.IsPointerOverUIObject() == over, $"over the interface at {at}: expected {over}");
+            // Lifted off the button's place, so no panel opens.
+            run.Input.Move(new Vector2(270f, 620f));
+            run.Engine.RunFrames(1);
+            run.Input.Release();
+            run.Engine.RunFrames(1);
+        }
+        Assert.False(ui.settingPanel!.ActiveSelf);
+        Assert.False(ui.shopPanel!.ActiveSelf);
+    }
+}
