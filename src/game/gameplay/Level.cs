@@ -65,7 +65,11 @@ public sealed class Level : Behavior
     /// <summary>Called by the shop after the character selection changed.</summary>
     public void ChangeCharacter()
     {
-        foreach (var slot in enemyCount) slot.SetEnemyIndex(SelectedCharacter(slot.characters.Length));
+        foreach (var slot in enemyCount)
+        {
+            slot.SetEnemyIndex(SelectedCharacter(slot.characters.Length));
+            slot.enemy?.SetProps();
+        }
         SetCharacterSkin();
     }
 

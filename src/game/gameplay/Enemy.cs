@@ -1,0 +1,106 @@
+using Punchline.Platform;
+using Punchline.Platform.Animation;
+using Punchline.Platform.Physics;
+
+/// <summary>
+/// An animated character that turns into a ragdoll when knocked over. It owns its bone bodies,
+/// its root colliders (layer "MainPlayer"), its animators, one optional prop per character and
+/// the head the others look at.
+/// </summary>
+public sealed class Enemy : Behavior
+{
+    public HeadRotator? headRotator;
+    public SceneObject? head;
+    public PoseAnimator[] anim = [];
+    public Body[] props = [];
+    public CapsuleFixture? collCapsule;
+    public BoxFixture? collBox;
+    public Body? rb;
+    public Body[] rbBones = [];
+    public bool nullifyParent;
+    public bool dontInteract;
+
+    public PoseAnimator? CharAnimator;
+    public SceneObject? NewParent;
+    public bool HasBeenHit;
+    public bool MySelf;
+
+    readonly WaitSeconds _lookTime = new(0.7f);
+
+    protected override void OnFirstFrame()
+    {
+        NewParent = nullifyParent && Level.Instance is { } level ? level.Owner : GameManager.Instance?.Owner;
+        CharAnimator = Get<PoseAnimator>();
+        SetProps();
+    }
+
+    /// <summary>Shows the prop of the selected character; characters past the fourth wear none.</summary>
+    public void SetProps()
+    {
+        if (props.Length == 0) return;
+        foreach (var prop in props) prop.Owner.SetActive(false);
+        int index = PrefsManager.EnemyIndex;
+        if (index is >= 0 and <= 3 && index < props.Length) props[index].Owner.SetActive(true);
+    }
+
+    public void CharacterKinematic(bool isKinematic)
+    {
+        foreach (var bone in rbBones) bone.IsKinematic = isKinematic;
+    }
+
+    /// <summary>Lets the props fly free of the falling character.</summary>
+    public void UnParent_Props()
+    {
+        foreach (var prop in props)
+        {
+            prop.IsKinematic = false;
+            prop.Owner.SetParent(Level.Instance!.Owner, keepWorldPlacement: true);
+        }
+    }
+
+    /// <summary>The background stops with the last enemy, unless the level keeps it going.</summary>
+    public void CheckGroundMove()
+    {
+        var level = Level.Instance!;
+        if (!level.canMoveGround || level.dontStopGround) return;
+        level.CurrentEnemies--;
+        if (UIManager.Instance?.bgMover is { } mover) mover.canMove = level.CurrentEnemies > 0;
+    }
+
+    /// <summary>
+    /// The other standing enemies freeze and look at this one's head for 0.7 s. Runs on the
+    /// behaviour that starts it (the glove's), since this enemy's own animators are off by then.
+    /// </summary>
+    public IEnumerator<Wait?> RotateHead()
+    {
+        foreach (var other in StandingOthers())
+        {
+            foreach (var a in other.anim) a.Enabled = false;
+            if (other.headRotator is { lookAtIk: { } ik } rotator)
+            {
+                ik.Enabled = true;
+                ik.Target = head;
+                rotator.PeekNow = true;
+            }
+        }
+
+        yield return _lookTime;
+
+        foreach (var other in StandingOthers())
+        {
+            foreach (var a in other.anim) a.Enabled = true;
+            if (other.headRotator is { } rotator)
+            {
+                rotator.PeekNow = false;
+                if (rotator.lookAtIk is { } ik) ik.Enabled = false;
+                rotator.PeekTimeCalculation = 0f;
+            }
+        }
+    }
+
+    IEnumerable<Enemy> StandingOthers()
+    {
+        foreach (var slot in Level.Instance!.enemyCount)
+            if (slot.enemy is { HasBeenHit: false, MySelf: false } other) yield return other;
+    }
+}
