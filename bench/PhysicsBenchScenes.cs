@@ -97,29 +97,29 @@ static class PhysicsBenchScenes
     {
         var bones = new RigidBody[HumanoidRig.Bones.Length];
         var joints = new Vector3[bones.Length];
-        foreach (var spec in HumanoidRig.Bones)
+        foreach (var layout in HumanoidRig.Bones)
         {
-            int index = (int)spec.Bone;
-            var joint = spec.Bone == RagdollBone.Pelvis ? feet + spec.Joint : joints[(int)spec.Parent] + spec.Joint;
+            int index = (int)layout.Bone;
+            var joint = layout.Bone == RagdollBone.Pelvis ? feet + layout.Joint : joints[(int)layout.Parent] + layout.Joint;
             joints[index] = joint;
-            float mass = RagdollMass * spec.MassShare;
-            var body = NewBody(world, joint + spec.Center, mass, kinematic: true, ccd: true, LinearDamping, BoneAngularDamping);
+            float mass = RagdollMass * layout.MassShare;
+            var body = NewBody(world, joint + layout.Center, mass, kinematic: true, ccd: true, LinearDamping, BoneAngularDamping);
             body.Tag = group;
-            body.AddShape(spec.Shape switch
+            body.AddShape(layout.Shape switch
             {
-                BoneShape.Box => new BoxShape(ToJ(spec.Size)),
-                BoneShape.Sphere => new SphereShape(spec.Size.X),
-                _ => new CapsuleShape(spec.Size.X, spec.Size.Y - 2 * spec.Size.X),
+                BoneShape.Box => new BoxShape(ToJ(layout.Size)),
+                BoneShape.Sphere => new SphereShape(layout.Size.X),
+                _ => new CapsuleShape(layout.Size.X, layout.Size.Y - 2 * layout.Size.X),
             }, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(mass);
             bones[index] = body;
             all.Add(body);
-            if (spec.Bone == RagdollBone.Pelvis) continue;
-            var parent = bones[(int)spec.Parent];
-            var axis = ToJ(spec.TwistAxis);
+            if (layout.Bone == RagdollBone.Pelvis) continue;
+            var parent = bones[(int)layout.Parent];
+            var axis = ToJ(layout.TwistAxis);
             world.CreateConstraint<BallSocket>(parent, body).Initialize(ToJ(joint));
-            world.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, spec.Swing));
-            world.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(spec.TwistMin, spec.TwistMax));
+            world.CreateConstraint<ConeLimit>(parent, body).Initialize(axis, AngularLimit.FromDegree(0f, layout.Swing));
+            world.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(layout.TwistMin, layout.TwistMax));
         }
         return bones[(int)RagdollBone.Pelvis];
     }

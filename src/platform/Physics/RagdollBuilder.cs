@@ -41,43 +41,43 @@ public static class RagdollBuilder
         int group = Body.NewCollisionGroup();
         var bones = new Body[HumanoidRig.Bones.Length];
         var objects = new SceneObject[bones.Length];
-        foreach (var spec in HumanoidRig.Bones)
+        foreach (var layout in HumanoidRig.Bones)
         {
-            int index = (int)spec.Bone;
-            var bone = new SceneObject(spec.Bone.ToString()) { Layer = options.Layer, LocalPosition = spec.Joint * scale };
-            (spec.Bone == RagdollBone.Pelvis ? root : objects[(int)spec.Parent]).AddChild(bone);
+            int index = (int)layout.Bone;
+            var bone = new SceneObject(layout.Bone.ToString()) { Layer = options.Layer, LocalPosition = layout.Joint * scale };
+            (layout.Bone == RagdollBone.Pelvis ? root : objects[(int)layout.Parent]).AddChild(bone);
             objects[index] = bone;
             bones[index] = bone.Add(new Body
             {
-                Mass = options.Mass * spec.MassShare,
+                Mass = options.Mass * layout.MassShare,
                 IsKinematic = true,
                 CollisionGroup = group,
                 ContinuousCollision = options.ContinuousCollision,
                 AngularDamping = options.AngularDamping,
             });
-            bone.Add(CreateFixture(spec, scale));
-            if (spec.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(spec, bones[(int)spec.Parent]));
+            bone.Add(CreateFixture(layout, scale));
+            if (layout.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(layout, bones[(int)layout.Parent]));
         }
         return root.Add(new Ragdoll(bones, group));
     }
 
-    static Fixture CreateFixture(BoneSpec spec, float scale)
+    static Fixture CreateFixture(BoneSpec layout, float scale)
     {
-        var size = spec.Size * scale;
-        Fixture fixture = spec.Shape switch
+        var size = layout.Size * scale;
+        Fixture fixture = layout.Shape switch
         {
             BoneShape.Box => new BoxFixture { Size = size },
             BoneShape.Sphere => new SphereFixture { Radius = size.X },
             _ => new CapsuleFixture { Radius = size.X, Height = size.Y },
         };
-        fixture.Center = spec.Center * scale;
+        fixture.Center = layout.Center * scale;
         return fixture;
     }
 
-    static LimbJoint CreateJoint(BoneSpec spec, Body parent)
+    static LimbJoint CreateJoint(BoneSpec layout, Body parent)
     {
-        var joint = new LimbJoint { ConnectedBody = parent, TwistAxis = spec.TwistAxis, SwingLimit = spec.Swing };
-        joint.SetTwistLimits(spec.TwistMin, spec.TwistMax);
+        var joint = new LimbJoint { ConnectedBody = parent, TwistAxis = layout.TwistAxis, SwingLimit = layout.Swing };
+        joint.SetTwistLimits(layout.TwistMin, layout.TwistMax);
         return joint;
     }
 }
