@@ -1,3 +1,4 @@
+using System.Numerics;
 using Punchline.Platform;
 using Punchline.Platform.Input;
 using Punchline.Platform.UI;
@@ -8,7 +9,7 @@ public sealed class UITouchFollower : Behavior
     public UIRect? parent;
     public UIRect? followImage;
 
-    System.Numerics.Vector2 _currentTouchPos;
+    Vector2 _currentTouchPos;
     TouchPoint _touch;
 
     // Screen points map to the interface the same way whichever camera the canvas draws with, so no camera is needed.

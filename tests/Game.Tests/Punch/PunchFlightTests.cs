@@ -176,4 +176,33 @@ public sealed class PunchFlightTests
         Assert.True(link.IsOn && link.Locked);
         Assert.Equal(1f, link.GetSource(1).Weight);
     }
+
+    [Fact]
+    public void Aiming_and_a_whole_punch_allocate_nothing_once_warmed_up()
+    {
+        var run = new PunchRun();
+        for (int i = 0; i < 3; i++)
+        {
+            run.Punch(run.ScreenCentre);
+            run.StepsUntilPunchEnds();
+        }
+
+        // Only the frames are counted: the scripted fingers themselves allocate.
+        long allocated = 0;
+        void Count(Action frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        run.Input.Press(run.ScreenCentre);
+        Count(() => run.Frames(5));
+        run.Input.Move(run.ScreenCentre + new Vector2(30f, -40f));
+        Count(() => run.Frames(20));
+        run.Input.Release();
+        Count(() => run.Frames(60));
+        Assert.False(run.Handler.IsPunching);
+
+        Assert.Equal(0, allocated);
+    }
 }
