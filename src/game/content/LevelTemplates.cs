@@ -1,3 +1,4 @@
+using System.Numerics;
 using Punchline.Platform;
 using Punchline.Platform.Audio;
 using Punchline.Platform.Rendering;
@@ -39,7 +40,17 @@ public static class LevelTemplates
             BackgroundBottomColor = data.Camera.SkyBottom,
             CullingLayers = layers,
         });
-        var punchParent = root.AddChild(new SceneObject("Punch parent") { LocalPosition = data.PunchPosition });
+        var punchPlace = root.AddChild(new SceneObject("Punch place"));
+        var punchParent = punchPlace.AddChild(new SceneObject("Punch parent"));
+        // Stored as the camera sees it, so the rig stays put on screen wherever the camera is.
+        var cameraRotation = Rotations.FromEuler(data.Camera.Rotation);
+        punchPlace.Add(new PunchCameraPos
+        {
+            myCamera = cameraObject,
+            child = punchParent,
+            position = Vector3.Transform(data.PunchPosition - data.Camera.Position, Quaternion.Inverse(cameraRotation)),
+            rotation = Rotations.ToEuler(Quaternion.Inverse(cameraRotation)),
+        });
 
         var enemies = root.AddChild(new SceneObject("Enemies"));
         var slots = new CharacterHandler[data.Enemies.Count];

@@ -12,6 +12,7 @@ public sealed class GameManager : Behavior
     public static GameManager? Instance { get; private set; }
 
     public UIManager? uiManager;
+    public PunchHandler? punchHandler;
     public SceneObject? levelParent;
     public SurfaceMaterial? displayGlove;
     public Template[] myLevels = [];
@@ -53,6 +54,8 @@ public sealed class GameManager : Behavior
     public IEnumerator<Wait?> SpawnLevel()
     {
         CanNotPunch = true;
+        // The punch rig rides on the level; it is taken off before the level goes with its subtree.
+        if (_currentLevel is not null) punchHandler?.Owner.SetParent(levelParent, keepWorldPlacement: true);
         _currentLevel?.Owner.Destroy();
         int index = testMode ? testLevelNum : LevelNumber % myLevels.Length;
         var instance = myLevels[index].Instantiate(levelParent!);
@@ -62,6 +65,7 @@ public sealed class GameManager : Behavior
         yield return _spawnDelay;
 
         BeatenCount = 0;
+        punchHandler?.DefaultPunch();
         uiManager!.UpdateLevelNumber();
         CanNotPunch = false;
         uiManager.settingButton!.Interactable = true;

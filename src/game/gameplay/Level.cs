@@ -27,6 +27,7 @@ public sealed class Level : Behavior
     protected override void OnFirstFrame()
     {
         CurrentEnemies = enemyCount.Length;
+        AttachPunch();
         PlayLoopedSounds(PrefsManager.SoundActive);
         SetCharacterSkin();
         if (UIManager.Instance?.bgMover is { } mover)
@@ -39,6 +40,15 @@ public sealed class Level : Behavior
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Carries the punch controller on this level's punch place while the level is live.</summary>
+    void AttachPunch()
+    {
+        if (GameManager.Instance?.punchHandler is not { } punch || punchParent is null) return;
+        punch.Owner.SetParent(punchParent, keepWorldPlacement: true);
+        punch.Owner.LocalPosition = Vector3.Zero;
+        punch.Owner.LocalRotation = Quaternion.Identity;
     }
 
     public void PlayLoopedSounds(bool canPlay)

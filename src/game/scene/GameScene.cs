@@ -51,9 +51,10 @@ public static class GameScene
         scene.Add(GameWorld.Ground());
         foreach (var prop in GameWorld.Scenery()) scene.Add(prop);
         var levelParent = scene.Add(new SceneObject(LevelParentName));
-        scene.Add(new SceneObject(PunchRigName) { LocalPosition = new Vector3(0f, 1.4f, -4f) });
-
         var glove = GameMaterials.GlovePatterns();
+        var rig = PunchRig.Build(scene.Engine, glove);
+        rig.LocalPosition = new Vector3(0f, 1.4f, -4f);
+        scene.Add(rig);
         var shopCamera = ShopStage(scene, glove);
 
         var interfaceCamera = Camera(scene, "Interface camera", Vector3.Zero, Vector3.UnitZ);
@@ -80,10 +81,12 @@ public static class GameScene
         managers.Add(new GameManager
         {
             uiManager = ui,
+            punchHandler = rig.Get<PunchHandler>(),
             levelParent = levelParent,
             displayGlove = glove,
             myLevels = [.. levels],
         });
+        hud.Main.Add(new UITouchFollower { parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>() });
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
         hud.ShopClose.Clicked.AddListener(() => ui.OpenShopPanel(false));

@@ -92,7 +92,8 @@ public sealed partial class Engine
                 steps++;
                 clock.AdvanceFixed();
                 LifeCycle.RunFixedStep();
-                foreach (var s in _systems) s.FixedStep(clock);
+                // By index: a contact handler inside the physics step may add a system (e.g. the random source on first use).
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(clock);
             }
         }
         finally

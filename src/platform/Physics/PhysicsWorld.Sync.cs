@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld
         for (int i = _waking.Count - 1; i >= 0; i--)
         {
             var (jb, steps) = _waking[i];
-            if (!jb.IsActive && jb.IsValid) jb.SetActivationState(true);
+            // A body removed from the world since (its object destroyed) is skipped before it is asked anything.
+            if (jb.IsValid && !jb.IsActive) jb.SetActivationState(true);
             if (steps > 1) _waking[i] = (jb, steps - 1);
             else _waking.RemoveAt(i);
         }

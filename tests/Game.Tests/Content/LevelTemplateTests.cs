@@ -69,7 +69,8 @@ public sealed class LevelTemplateTests : IDisposable
         Assert.True(Quaternion.Dot(Rotations.FromEuler(24f, 5f, 0f), camera.Owner.LocalRotation) > 0.9999f);
         Assert.Equal(44f, camera.FieldOfView);
         Assert.Equal((Rgba.FromHex(0x112233), CameraPlacement.DefaultSkyBottom), (camera.BackgroundColor, camera.BackgroundBottomColor!.Value));
-        Assert.Equal(new Vector3(0f, 1.5f, -4f), level.punchParent!.LocalPosition);
+        // Placed from the camera on the first frame, it lands where the file says.
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.5f, -4f), level.punchParent!.Position) < 1e-4f, $"punch place at {level.punchParent.Position}");
 
         var loop = Assert.Single(level.loopedSounds);
         Assert.True(loop.Loop);

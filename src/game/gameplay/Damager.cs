@@ -1,0 +1,103 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Physics;
+using Punchline.Platform.Rendering;
+
+/// <summary>
+/// Decides what the glove's contacts do: its trigger knocks enemies over into ragdolls and counts
+/// them as beaten; its solid side pushes loose bones and orders the arm back from obstacles and the ground.
+/// </summary>
+public sealed class Damager : Behavior
+{
+    public const string EnemyRootLayer = "MainPlayer";
+    public const string BoneLayer = "Enemy";
+    public const string ObstacleLayer = "Obstacle";
+    public const string GroundTag = "Ground";
+
+    const float ForwardBoost = 500f;
+
+    public PunchHandler? punchHandler;
+    public ParticleEffect? hitParticles;
+
+    public bool HittingTarget;
+
+    Vector3 _forceDirection;
+    bool _hitEnemy;
+    bool _particleCooldown;
+
+    /// <summary>The impulse of the last hit before its forward boost.</summary>
+    public Vector3 ForceDirection => _forceDirection;
+
+    protected override void OnCollisionEnter(Contact contact)
+    {
+        if (HittingTarget) return;
+        // Several of these may apply to one contact.
+        if (contact.OtherLayer == BoneLayer)
+        {
+            HittingTarget = true;
+            contact.OtherBody?.ApplyImpulse(HitImpulse());
+            PlayHitParticle();
+            // Medium haptics go here once the sound manager exists.
+        }
+        if (contact.OtherLayer == ObstacleLayer) punchHandler!.ComingBackwards = true;
+        if (contact.OtherTag == GroundTag)
+        {
+            punchHandler!.ComingBackwards = true;
+            PlayHitParticle();
+        }
+    }
+
+    // The knock-over that counts; it neither tests nor sets HittingTarget, and the arm flies on.
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        if (contact.OtherLayer != EnemyRootLayer || contact.OtherObject.Get<Enemy>() is not { } enemy) return;
+        enemy.CharacterKinematic(false);
+        if (enemy.nullifyParent) enemy.Owner.SetParent(enemy.NewParent, keepWorldPlacement: true);
+        if (enemy.collCapsule is { } capsule) capsule.Enabled = false;
+        if (enemy.collBox is { } box) box.Enabled = false;
+        foreach (var animator in enemy.anim) animator.Enabled = false;
+        enemy.HasBeenHit = true;
+        enemy.MySelf = true;
+        enemy.UnParent_Props();
+        StartSequence(enemy.RotateHead());
+        enemy.CheckGroundMove();
+        enemy.rbBones[0].ApplyImpulse(HitImpulse());
+        GameManager.Instance!.EnemyBeaten();
+        PlayHitParticle();
+    }
+
+    /// <summary>
+    /// The aim point itself, not a direction from the glove, times the level's force; forward is
+    /// always at least the boost, so a hit never pulls towards the player.
+    /// </summary>
+    public Vector3 HitImpulse()
+    {
+        var aim = punchHandler!.AimPoint;
+        float force = Level.Instance!.punchingForce;
+        _forceDirection = aim * force;
+        return new Vector3(_forceDirection.X, _forceDirection.Y, MathF.Abs(_forceDirection.Z) + ForwardBoost);
+    }
+
+    /// <summary>Plays the hit effect, at most once a tenth of a second.</summary>
+    public void PlayHitParticle()
+    {
+        if (_particleCooldown) return;
+        _particleCooldown = true;
+        hitParticles?.Play();
+        // The hit sound (index 2) goes here once the sound manager exists.
+        Invoke(nameof(HitParticleCooldown), 0.1f);
+    }
+
+    public void HitParticleCooldown() => _particleCooldown = false;
+
+    /// <summary>Counts one beaten enemy without the completion test; for authored events.</summary>
+    public void HitEnemy()
+    {
+        if (_hitEnemy) return;
+        _hitEnemy = true;
+        GameManager.Instance!.BeatenCount++;
+        Invoke(nameof(HitEnemyCooldown), 0.02f);
+    }
+
+    public void HitEnemyCooldown() => _hitEnemy = false;
+}
