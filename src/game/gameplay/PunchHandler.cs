@@ -130,6 +130,9 @@ public sealed class PunchHandler : Behavior
         AimPoint = PhysicsWorld.Of(Engine).RayCast(_rayOrigin, direction, maxPunchingDistance, layerName, out var hit)
             ? hit.Point
             : target!.Position;
+        // The rig rides on each level's punch place, so the glove's rest position is taken
+        // again here; the one captured at start would be another level's.
+        _punchPos = punch!.Owner.Position;
         _punching = true;
         UIManager.Instance!.aim!.SetActive(false);
         Owner.Rotation = Quaternion.Identity;

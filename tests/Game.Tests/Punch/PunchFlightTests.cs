@@ -37,6 +37,21 @@ public sealed class PunchFlightTests
     }
 
     [Fact]
+    public void The_stretch_is_measured_from_where_the_glove_rests_on_this_level_not_where_it_stood_at_start()
+    {
+        var run = new PunchRun();
+        // Another level's punch place: the rig rides there, so the glove rests elsewhere than at start.
+        run.Game.CurrentLevel!.punchParent!.LocalPosition += new Vector3(1.5f, 0.5f, 0f);
+        var rest = run.Glove.Position;
+
+        run.Punch(run.ScreenCentre);
+        Assert.True(run.Engine.RunUntil(() => run.Handler.Progress >= 1f, maxSeconds: 2, frameDelta: PunchRun.Step));
+        run.Frames();
+
+        Assert.Equal(Vector3.Distance(rest, run.Handler.AimPoint), run.Arm.LocalScale.Z, 1e-3f);
+    }
+
+    [Fact]
     public void An_aim_point_closer_than_the_rest_length_keeps_the_arm_at_that_length_throughout()
     {
         // A small block right in front of the glove catches the ray 0.1 from where the glove starts.
