@@ -73,6 +73,7 @@ public static class LevelTemplates
         });
         var controller = EnemyPoses.Controller(slot.Pose);
         var characters = new SkinHandler[wardrobe.Count];
+        var models = new List<EnemyModel>();
         for (int c = 0; c < characters.Length; c++)
         {
             var character = wardrobe.Character(c);
@@ -80,13 +81,15 @@ public static class LevelTemplates
             var skins = new SceneObject[character.Skins.Count];
             for (int s = 0; s < skins.Length; s++)
             {
-                skins[s] = characterObject.AddChild(wardrobe.Model(c, s, controller));
+                skins[s] = characterObject.AddChild(wardrobe.Figure(c, s, controller));
+                models.Add(skins[s].Get<EnemyModel>()!);
                 // Shown as the level will dress it with the first character, so no frame shows every variant at once.
                 skins[s].SetActive(s == index % skins.Length);
             }
             characterObject.SetActive(c == 0);
             characters[c] = characterObject.Add(new SkinHandler { skins = skins });
         }
-        return slotObject.Add(new CharacterHandler { characters = characters });
+        var enemy = EnemyRoot.Equip(slotObject, wardrobe, models);
+        return slotObject.Add(new CharacterHandler { characters = characters, enemy = enemy });
     }
 }
