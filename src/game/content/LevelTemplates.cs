@@ -4,7 +4,7 @@ using Punchline.Platform.Rendering;
 
 /// <summary>
 /// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,
-/// the place for the punch rig, one enemy slot per entry wearing every character of the shop in
+/// the place for the punch rig, its obstacles, one enemy slot per entry wearing every character of the shop in
 /// every colour variant, and its looped sounds.
 /// </summary>
 public static class LevelTemplates
@@ -18,13 +18,14 @@ public static class LevelTemplates
         var layers = cameraLayers ?? LayerFilter.Everything;
         var wardrobe = new CharacterWardrobe(content.Characters);
         var clips = new Dictionary<string, SoundClip>();
+        var materials = new Dictionary<Rgba, SurfaceMaterial>();
         foreach (var level in content.Levels)
             foreach (var sound in level.LoopedSounds)
                 if (!clips.ContainsKey(sound)) clips[sound] = LevelSounds.Make(sound);
-        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, layers)))];
+        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, materials, layers)))];
     }
 
-    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, LayerFilter layers)
+    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, Dictionary<Rgba, SurfaceMaterial> materials, LayerFilter layers)
     {
         var root = new SceneObject($"Level {data.Name}");
         var cameraObject = root.AddChild(new SceneObject("Level camera")
@@ -41,6 +42,7 @@ public static class LevelTemplates
         });
         var punchParent = root.AddChild(new SceneObject("Punch parent") { LocalPosition = data.PunchPosition });
 
+        LevelObstacles.Build(root.AddChild(new SceneObject("Obstacles")), data.Obstacles, materials);
         var enemies = root.AddChild(new SceneObject("Enemies"));
         var slots = new CharacterHandler[data.Enemies.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(enemies, i, data.Enemies[i], wardrobe);

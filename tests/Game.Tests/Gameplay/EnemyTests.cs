@@ -115,6 +115,34 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Obstacles_are_solid_boxes_on_Obstacle_and_platforms_are_ground_a_knocked_enemy_cannot_fly_through()
+    {
+        using var folder = new ContentFolder();
+        folder.WritePatched("levels/l.json", ContentFolder.Level, """
+            {
+              "enemies": [ { "position": [0, 0.8, 5], "rotation": [0, 180, 0], "pose": "still" } ],
+              "obstacles": [
+                { "kind": "platform", "position": [0, 0.4, 5], "size": [2, 0.8, 2] },
+                { "kind": "wall", "position": [0, 1.5, 7.5], "size": [6, 3, 0.4], "rotation": [0, 10, 0] }
+              ]
+            }
+            """);
+        var stage = new EnemyStage(folder.Path);
+        var obstacles = stage.Level.Owner.FindInHierarchy("Obstacles")!;
+        var (platform, wall) = (obstacles.Children[0], obstacles.Children[1]);
+        Assert.Equal(("Ground", "Default"), (platform.Tag, platform.Layer));
+        Assert.Equal("Obstacle", wall.Layer);
+        Assert.Equal(new Vector3(6f, 3f, 0.4f), wall.Get<BoxFixture>()!.Size);
+        Assert.False(wall.Get<BoxFixture>()!.IsTrigger);
+        Assert.True(Quaternion.Dot(Rotations.FromEuler(0f, 10f, 0f), wall.LocalRotation) > 0.9999f);
+
+        var enemy = stage.Enemy(0);
+        stage.KnockOver(enemy, EnemyStage.GameHit);
+        stage.Engine.RunSeconds(3);
+        Assert.All(enemy.rbBones, b => Assert.True(b.Owner.Position.Z < 7.5f, $"{b.Owner.Name} went through the wall to {b.Owner.Position}"));
+    }
+
+    [Fact]
     public void The_others_freeze_for_0_7_s_looking_at_the_fallen_ones_head_then_move_again()
     {
         var stage = EnemyStage.Shipped(levelNumber: 1);
