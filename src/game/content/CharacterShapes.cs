@@ -20,6 +20,7 @@ public sealed class CharacterShapes
         float h = look.BodyHeight;
         Body = Primitives.Capsule(look.BodyRadius, h, 20, 6);
         Arm = Hanging(Primitives.Capsule(look.Arms.Radius, look.Arms.Length, 10, 4), look.Arms.Length / 2f - 0.05f);
+        ArmSegment = Segment(look.Arms);
         float legLength = look.Legs?.Length ?? 0f;
         BodyCentre = new Vector3(0f, h / 2f + 0.85f * legLength, 0f);
         HeadCentre = new Vector3(0f, h / 2f + 0.75f * look.HeadRadius, 0f);
@@ -28,6 +29,7 @@ public sealed class CharacterShapes
         if (look.Legs is { } legs)
         {
             Leg = Hanging(Primitives.Capsule(legs.Radius, legs.Length, 10, 4), legs.Length / 2f);
+            LegSegment = Segment(legs);
             Hip = new Vector3(0.45f * look.BodyRadius, -h / 2f + 0.15f * legs.Length, 0f);
         }
         if (look.Hat is { } hat) (Hat, HatCentre) = BuildHat(hat, look.HeadRadius);
@@ -40,6 +42,10 @@ public sealed class CharacterShapes
     /// <summary>A leg hanging from its hip at the origin; null without legs.</summary>
     public MeshData? Leg { get; }
     public MeshData? Hat { get; }
+    /// <summary>Half a limb with its round ends, centred: two of them in line look like one whole arm, and bend at the elbow.</summary>
+    public MeshData ArmSegment { get; }
+    /// <summary>Half a leg, like <see cref="ArmSegment"/>; null without legs.</summary>
+    public MeshData? LegSegment { get; }
 
     /// <summary>The body's centre above the character's feet.</summary>
     public Vector3 BodyCentre { get; }
@@ -87,6 +93,11 @@ public sealed class CharacterShapes
             _ => (Primitives.Box(new Vector3(1.2f * s, s, 1.2f * s)), new Vector3(0f, 0.9f * headRadius + 0.5f * s, 0f)),
         };
     }
+
+    /// <summary>The length of half a limb with both its round ends.</summary>
+    public static float SegmentLength(LimbLook limb) => limb.Length / 2f + limb.Radius;
+
+    static MeshData Segment(LimbLook limb) => Primitives.Capsule(limb.Radius, SegmentLength(limb), 10, 4);
 
     static MeshData Hanging(MeshData mesh, float drop) =>
         new MeshBuilder().Append(mesh, new Vector3(0f, -drop, 0f), Rgba.White).Build(mesh.Name);

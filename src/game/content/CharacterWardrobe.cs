@@ -19,10 +19,12 @@ public sealed class CharacterWardrobe
 
     public CharacterData Character(int index) => _characters[index].Data;
 
-    /// <summary>A model of character <paramref name="character"/> in its colour variant <paramref name="skin"/>.</summary>
-    public SceneObject Model(int character, int skin, PoseStateMachine controller)
+    public CharacterShapes Shapes(int index) => _characters[index].Shapes;
+
+    /// <summary>A model of character <paramref name="character"/> in its colour variant <paramref name="skin"/>, built as a ragdoll whose meshes follow its bones.</summary>
+    public SceneObject Figure(int character, int skin, PoseStateMachine controller)
     {
         var (data, shapes, paints) = _characters[character];
-        return CharacterModel.Build($"{data.Id} {data.Skins[skin].Name}", shapes, paints[skin], controller);
+        return EnemyFigure.Build($"{data.Id} {data.Skins[skin].Name}", character, shapes, paints[skin], controller);
     }
 }

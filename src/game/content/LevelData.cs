@@ -14,6 +14,17 @@ public sealed record CameraPlacement(Vector3 Position, Vector3 Rotation, float F
 /// <summary>One enemy of a level: where it stands, how it is turned and the pose it idles in.</summary>
 public sealed record EnemySlot(Vector3 Position, Vector3 Rotation, string Pose);
 
+/// <summary>What an obstacle is: walls and crates stop the glove (layer "Obstacle"); a platform is raised ground enemies stand on (tag "Ground").</summary>
+public enum ObstacleKind
+{
+    Wall,
+    Crate,
+    Platform,
+}
+
+/// <summary>A solid box of a level: its centre, its size along its own axes (m), how it is turned (Euler degrees) and its colour.</summary>
+public sealed record Obstacle(ObstacleKind Kind, Vector3 Position, Vector3 Size, Vector3 Rotation, Rgba Color);
+
 /// <summary>One level as its file gives it.</summary>
 /// <param name="Name">The file name without ".json", as the manifest lists it.</param>
 /// <param name="PunchPosition">Where the glove's rig is attached while the level is live.</param>
@@ -27,4 +38,5 @@ public sealed record LevelData(
     bool CanMoveGround,
     bool DontStopGround,
     IReadOnlyList<EnemySlot> Enemies,
-    IReadOnlyList<string> LoopedSounds);
+    IReadOnlyList<string> LoopedSounds,
+    IReadOnlyList<Obstacle> Obstacles);

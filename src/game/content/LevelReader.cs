@@ -7,6 +7,14 @@ static class LevelReader
 {
     public const int MaxEnemies = 4;
     const float MaxGroundSpeed = 5f;
+    const int MaxObstacles = 16;
+    const float MinSide = 0.05f, MaxSide = 30f;
+    static readonly Dictionary<string, ObstacleKind> ObstacleKinds = new()
+    {
+        ["wall"] = ObstacleKind.Wall,
+        ["crate"] = ObstacleKind.Crate,
+        ["platform"] = ObstacleKind.Platform,
+    };
 
     public static LevelData Read(ContentObject file, string name)
     {
@@ -21,9 +29,11 @@ static class LevelReader
         var enemies = new List<EnemySlot>();
         foreach (var slot in file.Objects("enemies", minCount: 1, maxCount: MaxEnemies)) enemies.Add(ReadEnemy(slot));
         var sounds = file.Names("loopedSounds", LevelSounds.Names, required: false);
+        var obstacles = new List<Obstacle>();
+        foreach (var obstacle in file.Objects("obstacles", required: false, maxCount: MaxObstacles)) obstacles.Add(ReadObstacle(obstacle));
         foreach (var prop in file.Objects("props", required: false)) RejectProp(prop);
         file.Finish();
-        return new LevelData(name, camera, punch, force, ground, canMove, dontStop, enemies, sounds);
+        return new LevelData(name, camera, punch, force, ground, canMove, dontStop, enemies, sounds, obstacles);
     }
 
     static CameraPlacement ReadCamera(ContentObject? camera)
@@ -45,6 +55,22 @@ static class LevelReader
         slot.Finish();
         return enemy;
     }
+
+    static Obstacle ReadObstacle(ContentObject obstacle)
+    {
+        var kindName = obstacle.Name("kind", ObstacleKinds.Keys);
+        var kind = ObstacleKinds.GetValueOrDefault(kindName);
+        var position = obstacle.Vector3("position");
+        var size = obstacle.Vector3("size");
+        if (obstacle.Has("size") && !(InSide(size.X) && InSide(size.Y) && InSide(size.Z)))
+            obstacle.Problem("size", Invariant($"[{size.X}, {size.Y}, {size.Z}] is out of range: expected every side from {MinSide} to {MaxSide} metres"));
+        var rotation = obstacle.Vector3("rotation", Vector3.Zero);
+        var color = obstacle.Color("color", LevelObstacles.DefaultColor(kind));
+        obstacle.Finish();
+        return new Obstacle(kind, position, size, rotation, color);
+    }
+
+    static bool InSide(float side) => side is >= MinSide and <= MaxSide;
 
     // Props get their types with the props; until then a level that lists one cannot be played as written.
     static void RejectProp(ContentObject prop)

@@ -5,7 +5,7 @@ using Punchline.Platform.Rendering;
 
 /// <summary>
 /// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,
-/// the place for the punch rig, one enemy slot per entry wearing every character of the shop in
+/// the place for the punch rig, its obstacles, one enemy slot per entry wearing every character of the shop in
 /// every colour variant, and its looped sounds.
 /// </summary>
 public static class LevelTemplates
@@ -19,13 +19,14 @@ public static class LevelTemplates
         var layers = cameraLayers ?? LayerFilter.Everything;
         var wardrobe = new CharacterWardrobe(content.Characters);
         var clips = new Dictionary<string, SoundClip>();
+        var materials = new Dictionary<Rgba, SurfaceMaterial>();
         foreach (var level in content.Levels)
             foreach (var sound in level.LoopedSounds)
                 if (!clips.ContainsKey(sound)) clips[sound] = LevelSounds.Make(sound);
-        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, layers)))];
+        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, materials, layers)))];
     }
 
-    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, LayerFilter layers)
+    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, Dictionary<Rgba, SurfaceMaterial> materials, LayerFilter layers)
     {
         var root = new SceneObject($"Level {data.Name}");
         var cameraObject = root.AddChild(new SceneObject("Level camera")
@@ -52,6 +53,7 @@ public static class LevelTemplates
             rotation = Rotations.ToEuler(Quaternion.Inverse(cameraRotation)),
         });
 
+        LevelObstacles.Build(root.AddChild(new SceneObject("Obstacles")), data.Obstacles, materials);
         var enemies = root.AddChild(new SceneObject("Enemies"));
         var slots = new CharacterHandler[data.Enemies.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(enemies, i, data.Enemies[i], wardrobe);
@@ -84,6 +86,7 @@ public static class LevelTemplates
         });
         var controller = EnemyPoses.Controller(slot.Pose);
         var characters = new SkinHandler[wardrobe.Count];
+        var models = new List<EnemyModel>();
         for (int c = 0; c < characters.Length; c++)
         {
             var character = wardrobe.Character(c);
@@ -91,13 +94,15 @@ public static class LevelTemplates
             var skins = new SceneObject[character.Skins.Count];
             for (int s = 0; s < skins.Length; s++)
             {
-                skins[s] = characterObject.AddChild(wardrobe.Model(c, s, controller));
+                skins[s] = characterObject.AddChild(wardrobe.Figure(c, s, controller));
+                models.Add(skins[s].Get<EnemyModel>()!);
                 // Shown as the level will dress it with the first character, so no frame shows every variant at once.
                 skins[s].SetActive(s == index % skins.Length);
             }
             characterObject.SetActive(c == 0);
             characters[c] = characterObject.Add(new SkinHandler { skins = skins });
         }
-        return slotObject.Add(new CharacterHandler { characters = characters });
+        var enemy = EnemyRoot.Equip(slotObject, wardrobe, models);
+        return slotObject.Add(new CharacterHandler { characters = characters, enemy = enemy });
     }
 }

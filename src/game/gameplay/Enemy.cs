@@ -26,12 +26,26 @@ public sealed class Enemy : Behavior
     public bool MySelf;
 
     readonly WaitSeconds _lookTime = new(0.7f);
+    bool _started;
 
     protected override void OnFirstFrame()
     {
         NewParent = nullifyParent && Level.Instance is { } level ? level.Owner : GameManager.Instance?.Owner;
         CharAnimator = Get<PoseAnimator>();
+        _started = true;
         SetProps();
+    }
+
+    /// <summary>Takes the bones, animator, head and prop of the model now shown; called as it is shown.</summary>
+    public void Wear(EnemyModel model)
+    {
+        if (model.ragdoll is { } ragdoll) rbBones = [.. ragdoll.Bones];
+        anim = model.animator is { } animator ? [animator] : [];
+        head = model.head;
+        if (headRotator is not null) headRotator.lookAtIk = model.lookAt;
+        if (model.prop is not { } prop || model.characterIndex >= props.Length) return;
+        props[model.characterIndex] = prop;
+        if (_started) SetProps();
     }
 
     /// <summary>Shows the prop of the selected character; characters past the fourth wear none.</summary>

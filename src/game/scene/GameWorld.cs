@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform;
+using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 
 /// <summary>The world round the levels: the scrolling field, the arena the enemies stand on, and a ring of trees and hills.</summary>
@@ -18,7 +19,7 @@ public static class GameWorld
         return obj;
     }
 
-    /// <summary>A low round arena with a white rim, its top at height 0.</summary>
+    /// <summary>A low round arena with a white rim, its top at height 0, tagged and solid as the ground.</summary>
     public static SceneObject Ground()
     {
         var ground = new SceneObject(GroundName) { Tag = GroundTag, LocalPosition = new Vector3(0f, 0f, 5f) };
@@ -27,6 +28,8 @@ public static class GameWorld
             .Append(Primitives.Cylinder(4.5f, 0.3f, 48), new Vector3(0f, -0.15f, 0f), Rgba.FromHex(0xFFC978))
             .Build("arena");
         ground.Add(new MeshVisual { Mesh = mesh, Material = GameMaterials.Painted() });
+        // One flat collider under the arena and the whole field, so knocked-over enemies land wherever they fly.
+        ground.Add(new BoxFixture { Size = new Vector3(60f, 1f, 70f), Center = new Vector3(0f, -0.52f, 11f) });
         return ground;
     }
 

@@ -36,8 +36,12 @@ public sealed partial class Body
         {
             if (_driving)
             {
-                jb.Velocity = JVector.Zero;
-                jb.AngularVelocity = JVector.Zero;
+                // A body handed to the solver since it was driven keeps its speed (and any impulse given since).
+                if (_isKinematic)
+                {
+                    jb.Velocity = JVector.Zero;
+                    jb.AngularVelocity = JVector.Zero;
+                }
                 _driving = false;
             }
             return;

@@ -26,6 +26,14 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("""{ "loopedSounds": ["cheerful loop", "rain"] }""", "levels/l.json: loopedSounds[1]: expected one of \"cheerful loop\", \"ui click\", \"punch hit\", \"crate break\", \"explosion\", \"balloon pop\", found \"rain\"")]
     [InlineData("""{ "props": [ { "type": "crate", "position": [0, 0, 3] } ] }""", "levels/l.json: props[0].type: unknown prop type \"crate\": no prop types are known yet")]
     [InlineData("""{ "props": [ { "position": [0, 0, 3] } ] }""", "levels/l.json: props[0].type: missing")]
+    [InlineData("""{ "obstacles": [ { "kind": "tree", "position": [0, 0, 3], "size": [1, 1, 1] } ] }""", "levels/l.json: obstacles[0].kind: expected one of \"wall\", \"crate\", \"platform\", found \"tree\"")]
+    [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 0, 3], "size": [4, 0, 0.3] } ] }""", "levels/l.json: obstacles[0].size: [4, 0, 0.3] is out of range: expected every side from 0.05 to 30 metres")]
+    [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0, 3], "size": [1, 40, 1] } ] }""", "levels/l.json: obstacles[0].size: [1, 40, 1] is out of range: expected every side from 0.05 to 30 metres")]
+    [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0] } ] }""", "levels/l.json: obstacles[0].position: expected a list of 3 numbers, found a list|levels/l.json: obstacles[0].size: missing")]
+    [InlineData("""{ "obstacles": [ { "kind": "platform", "position": [0, 0, 3], "size": [1, 1, 1], "rotation": "flat", "height": 2 } ] }""", "levels/l.json: obstacles[0].rotation: expected a list of 3 numbers, found a string|levels/l.json: obstacles[0].height: unknown field")]
+    [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 0, 3], "size": [1, 1, 1], "color": "grey" } ] }""", "levels/l.json: obstacles[0].color: expected a colour as \"#RRGGBB\", found \"grey\"")]
+    [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 1, 3], "size": [4, 2, 0.3], "rotation": [0, 15, 0], "color": "#8899AA" }, { "kind": "platform", "position": [0, 0.5, 8], "size": [3, 1, 3] } ] }""", "")]
+    [InlineData("""{ "obstacles": {} }""", "levels/l.json: obstacles: expected a list, found an object")]
     [InlineData("""{ "props": null, "loopedSounds": null }""", "")]
     public void A_broken_level_file_gets_a_message_naming_the_file_the_field_and_what_is_expected(string patch, string expected)
     {

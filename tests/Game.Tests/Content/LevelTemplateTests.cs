@@ -102,11 +102,11 @@ public sealed class LevelTemplateTests : IDisposable
         }
         var hatted = level.enemyCount[0].characters[0].skins[1];
         Assert.NotNull(hatted.FindInHierarchy("Hat"));
-        Assert.Null(hatted.FindInHierarchy("LegLeft"));
-        Assert.Equal(new Rgba(0f, 0f, 1f), hatted.FindInHierarchy("Body")!.Get<MeshVisual>()!.Material!.Color);
+        Assert.Null(hatted.FindInHierarchy("LegLeft mesh"));
+        Assert.Equal(new Rgba(0f, 0f, 1f), hatted.FindInHierarchy("Body mesh")!.Get<MeshVisual>()!.Material!.Color);
         Assert.Equal(new Rgba(1f, 1f, 0f), hatted.FindInHierarchy("Hat")!.Get<MeshVisual>()!.Material!.Color);
         var legged = level.enemyCount[0].characters[1].skins[0];
-        Assert.NotNull(legged.FindInHierarchy("LegRight"));
+        Assert.NotNull(legged.FindInHierarchy("LegRight mesh"));
         Assert.Null(legged.FindInHierarchy("Hat"));
         // The body stands on its legs: the feet reach the ground.
         var feet = legged.FindInHierarchy("LegLeft")!;

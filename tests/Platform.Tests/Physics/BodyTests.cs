@@ -225,6 +225,22 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_that_was_following_its_object_keeps_an_impulse_given_as_it_is_handed_to_physics()
+    {
+        // An animated bone: moved each step, then made physical and hit before the next step.
+        var s = new PhysicsScene();
+        var body = s.Box("Bone", new Vector3(0, 5, 0), kinematic: true);
+        s.Steps(1);
+        body.Owner.Position = new Vector3(0.01f, 5, 0);
+        s.Steps(1);
+
+        body.IsKinematic = false;
+        body.ApplyImpulse(new Vector3(0, 0, 10));
+        s.Steps(1);
+        Assert.True(body.Velocity.Z > 9f, $"the push was lost: {body.Velocity}");
+    }
+
+    [Fact]
     public void A_body_at_rest_sleeps_and_an_impulse_wakes_it()
     {
         var s = new PhysicsScene();
