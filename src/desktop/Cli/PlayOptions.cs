@@ -37,6 +37,11 @@ sealed class PlayOptions
         Description = "Do not wait for the display's refresh between frames.",
     };
 
+    public Option<bool> Autoplay { get; } = new("--autoplay")
+    {
+        Description = "Let an automatic finger play, level after level (with or without a window).",
+    };
+
     public Option<int> MaxFps { get; } = new("--max-fps")
     {
         Description = "Limit the frame rate to this many frames a second (0: no limit).",
@@ -62,6 +67,7 @@ sealed class PlayOptions
         command.Options.Add(Seed);
         command.Options.Add(NoVsync);
         command.Options.Add(MaxFps);
+        command.Options.Add(Autoplay);
         command.Validators.Add(Check);
     }
 
@@ -72,7 +78,8 @@ sealed class PlayOptions
         result.GetValue(ScreenshotFrame),
         result.GetValue(Seed),
         !result.GetValue(NoVsync),
-        result.GetValue(MaxFps));
+        result.GetValue(MaxFps),
+        result.GetValue(Autoplay));
 
     void Check(CommandResult result)
     {
@@ -117,5 +124,5 @@ sealed class PlayOptions
 
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
     /// <param name="MaxFps">Frame limit, 0 for none.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps);
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false);
 }

@@ -25,7 +25,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         Console.CancelKeyPress += onCancel;
         try
         {
-            GameStart.Start(engine, new ScriptedInputSource(), play.Seed, levels);
+            GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))

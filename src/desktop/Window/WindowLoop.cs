@@ -50,7 +50,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
-        var presentation = GameStart.Start(engine, input, play.Seed, levels);
+        var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Punchline.Platform;
+
+namespace Punchline.Benchmarks.Frame;
+
+/// <summary>
+/// The game played headless by the automatic player over the shipped levels: simulated seconds
+/// per wall second over 20 levels, each frame's update cost (fixed steps, physics, behaviours)
+/// with its p99, and the bytes allocated by frames that do not spawn a level.
+/// </summary>
+static class AutoplayRunner
+{
+    const int Levels = 20;
+    const double FrameDelta = 1.0 / 60;
+
+    public static int Run(string[] args)
+    {
+        _ = args;
+        var store = new MemoryPreferenceStore();
+        var engine = new Engine(store);
+        var player = new AutoPlayer();
+        Presentation.Install(engine, player);
+        var levels = LevelTemplates.Build(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), GameScene.WorldLayers);
+        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
+        engine.Scenes.Register(GameScene.Definition(levels));
+        engine.Scenes.Load(GameScene.BuildIndex);
+        engine.RunFrames(60);
+
+        var frameTimes = new List<double>(1 << 16);
+        long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
+        var wall = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        double start = engine.Clock.RealSeconds;
+        while (store.GetInt("LevelNumber") < Levels && engine.Clock.RealSeconds - start < Levels * 60)
+        {
+            var current = GameManager.Instance?.CurrentLevel;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame.Restart();
+            engine.Step(FrameDelta);
+            frameTimes.Add(frame.Elapsed.TotalMilliseconds);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A frame that spawned a level builds it, and may allocate.
+            if (GameManager.Instance?.CurrentLevel != current) spawnFrames++;
+            else
+            {
+                playBytes += bytes;
+                playFrames++;
+                if (bytes > 0) allocatingFrames++;
+            }
+        }
+        wall.Stop();
+
+        double simulated = engine.Clock.RealSeconds - start;
+        frameTimes.Sort();
+        double P(double q) => frameTimes[Math.Min(frameTimes.Count - 1, (int)(q * frameTimes.Count))];
+        Console.WriteLine($"levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
+        Console.WriteLine($"simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
+        Console.WriteLine($"frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
+        Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted");
+        return store.GetInt("LevelNumber") >= Levels ? 0 : 1;
+    }
+}

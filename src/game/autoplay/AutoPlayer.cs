@@ -1,0 +1,105 @@
+using System.Numerics;
+using Punchline.Platform.Input;
+
+/// <summary>
+/// A finger that plays by itself, for tests and demos: it looks for a standing enemy, presses
+/// over it on the screen, holds a moment and lifts, then waits for the punch to end. It reads
+/// where things are but plays only through the touch input, never by calling the game.
+/// Enemies it keeps missing (behind a wall, say) are aimed at higher, then at the next one.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    const int HoldFrames = 6;
+    const int SettleFrames = 10;
+    const int PunchTimeoutFrames = 240;
+    const int MaxAttemptsPerEnemy = 10;
+
+    // Points tried on an enemy in turn: its body, its head, just over its head, beside it.
+    static readonly Vector3[] AimOffsets = [new(0f, 0.8f, 0f), new(0f, 1.5f, 0f), new(0f, 2.1f, 0f), new(0.3f, 1.1f, 0f), new(-0.3f, 1.1f, 0f)];
+
+    enum Phase
+    {
+        Looking,
+        Holding,
+        Punching,
+        Settling,
+    }
+
+    Phase _phase = Phase.Looking;
+    int _frames;
+    Vector2 _at;
+    int _attempt;
+    Enemy? _aimedAt;
+
+    public bool HasFocus => true;
+    public Vector2? HoverPosition => null;
+
+    /// <summary>Punches thrown so far.</summary>
+    public int Punches { get; private set; }
+
+    public void Sample(List<PointerSample> held)
+    {
+        _frames++;
+        switch (_phase)
+        {
+            case Phase.Looking:
+                if (TryAim(out _at)) Next(Phase.Holding);
+                break;
+            case Phase.Holding:
+                if (_frames <= HoldFrames) held.Add(new PointerSample(0, _at));
+                else
+                {
+                    Punches++;
+                    Next(Phase.Punching);
+                }
+                break;
+            case Phase.Punching:
+                var punch = GameManager.Instance?.punchHandler;
+                if (punch is null || (!punch.IsPunching && _frames > 2) || _frames > PunchTimeoutFrames) Next(Phase.Settling);
+                break;
+            case Phase.Settling:
+                if (_frames > SettleFrames) Next(Phase.Looking);
+                break;
+        }
+    }
+
+    void Next(Phase phase)
+    {
+        _phase = phase;
+        _frames = 0;
+    }
+
+    bool TryAim(out Vector2 screen)
+    {
+        screen = default;
+        var game = GameManager.Instance;
+        var level = Level.Instance;
+        if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
+
+        var enemy = _aimedAt is { HasBeenHit: false } current && _attempt < MaxAttemptsPerEnemy ? current : NextStanding(level, _aimedAt);
+        if (enemy is null) return false;
+        if (enemy != _aimedAt)
+        {
+            _aimedAt = enemy;
+            _attempt = 0;
+        }
+        var point = camera.WorldToScreen(enemy.Owner.Position + AimOffsets[_attempt % AimOffsets.Length]);
+        _attempt++;
+        if (point.Z <= 0f) return false;
+        screen = new Vector2(point.X, point.Y);
+        return true;
+    }
+
+    // The standing enemy after the one given, round the level's slots; the first one when none is given.
+    static Enemy? NextStanding(Level level, Enemy? after)
+    {
+        var slots = level.enemyCount;
+        int start = after is null ? -1 : Array.FindIndex(slots, s => s.enemy == after);
+        for (int i = 1; i <= slots.Length; i++)
+        {
+            var e = slots[(start + i + slots.Length) % slots.Length].enemy;
+            if (e is { HasBeenHit: false }) return e;
+        }
+        return null;
+    }
+}
