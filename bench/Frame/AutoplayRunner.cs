@@ -31,6 +31,7 @@ static class AutoplayRunner
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double start = engine.Clock.RealSeconds;
+        bool spawnedLastFrame = false;
         while (store.GetInt("LevelNumber") < Levels && engine.Clock.RealSeconds - start < Levels * 60)
         {
             var current = GameManager.Instance?.CurrentLevel;
@@ -39,14 +40,17 @@ static class AutoplayRunner
             engine.Step(FrameDelta);
             frameTimes.Add(frame.Elapsed.TotalMilliseconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A frame that spawned a level builds it, and may allocate.
-            if (GameManager.Instance?.CurrentLevel != current) spawnFrames++;
+            // A frame that spawned a level builds it, and the next one runs its first frames
+            // (bodies join the physics world): both may allocate.
+            bool spawned = GameManager.Instance?.CurrentLevel != current;
+            if (spawned || spawnedLastFrame) spawnFrames++;
             else
             {
                 playBytes += bytes;
                 playFrames++;
                 if (bytes > 0) allocatingFrames++;
             }
+            spawnedLastFrame = spawned;
         }
         wall.Stop();
 

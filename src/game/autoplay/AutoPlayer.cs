@@ -94,7 +94,9 @@ public sealed class AutoPlayer : IInputSource
     static Enemy? NextStanding(Level level, Enemy? after)
     {
         var slots = level.enemyCount;
-        int start = after is null ? -1 : Array.FindIndex(slots, s => s.enemy == after);
+        int start = -1;
+        for (int i = 0; i < slots.Length && after is not null; i++)
+            if (slots[i].enemy == after) start = i;
         for (int i = 1; i <= slots.Length; i++)
         {
             var e = slots[(start + i + slots.Length) % slots.Length].enemy;
