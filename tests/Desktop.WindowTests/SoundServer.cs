@@ -69,7 +69,25 @@ sealed class SoundServer : IDisposable
         {
             // Already gone.
         }
-        Directory.Delete(_runtime, recursive: true);
+        DeleteRuntime();
+    }
+
+    // "pulseaudio --kill" returns before the daemon has removed its own files from the folder.
+    void DeleteRuntime()
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                Directory.Delete(_runtime, recursive: true);
+                return;
+            }
+            catch (IOException) when (watch.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     ProcessStartInfo Start(string program, params string[] args)

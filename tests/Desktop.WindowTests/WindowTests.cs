@@ -103,7 +103,6 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void On_a_sound_device_the_music_and_effects_are_heard()
     {
         var screen = display.RequireDisplay();
-        Assert.Skip("the game scene plays no sound until the sound settings and their sound manager are built");
         if (SoundServer.MissingTool() is { } tool) Assert.Skip($"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)");
         using var sound = new SoundServer();
         sound.StartRecording();

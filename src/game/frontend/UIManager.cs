@@ -44,7 +44,11 @@ public sealed class UIManager : Behavior
         if (Instance == this) Instance = null;
     }
 
-    public void OpenSettingPanel(bool isOpen) => SetSettingPanel(isOpen);
+    public void OpenSettingPanel(bool isOpen)
+    {
+        SetSettingPanel(isOpen);
+        SoundManager.Instance?.PlaySound(0);
+    }
 
     /// <summary>As <see cref="OpenSettingPanel"/>, without the click.</summary>
     public void StartSettingPanel(bool isOpen) => SetSettingPanel(isOpen);
@@ -66,6 +70,7 @@ public sealed class UIManager : Behavior
         aim!.SetActive(false);
         shopPanel!.SetActive(isOpen);
         canvasMain!.SetActive(!isOpen);
+        SoundManager.Instance?.PlaySound(0);
     }
 
     /// <summary>Lifts the punch lock and shows the settings button; runs 0.2 s after a panel closes.</summary>

@@ -37,7 +37,7 @@ public sealed class Damager : Behavior
             HittingTarget = true;
             contact.OtherBody?.ApplyImpulse(HitImpulse());
             PlayHitParticle();
-            // Medium haptics go here once the sound manager exists.
+            SoundManager.Instance?.DoHaptics(HapticsType.Medium);
         }
         if (contact.OtherLayer == ObstacleLayer) punchHandler!.ComingBackwards = true;
         if (contact.OtherTag == GroundTag)
@@ -84,7 +84,7 @@ public sealed class Damager : Behavior
         if (_particleCooldown) return;
         _particleCooldown = true;
         hitParticles?.Play();
-        // The hit sound (index 2) goes here once the sound manager exists.
+        SoundManager.Instance?.PlaySound(2);
         Invoke(nameof(HitParticleCooldown), 0.1f);
     }
 

@@ -6,7 +6,7 @@ using Punchline.Platform.UI;
 /// <summary>
 /// Builds the game scene (build index 1): light, a scrolling background, the ground, the parent the
 /// levels spawn under, the punch rig's place, the interface with its panels, the shop's stage and
-/// camera, and the game and UI managers wired to all of it. Each level brings its own camera.
+/// camera, the game and UI managers wired to all of it, and the sound and haptics managers. Each level brings its own camera.
 /// </summary>
 public static class GameScene
 {
@@ -91,6 +91,13 @@ public static class GameScene
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
         hud.ShopClose.Clicked.AddListener(() => ui.OpenShopPanel(false));
         scene.Add(managers);
+
+        var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2])).Get<SoundManager>()!;
+        hud.Switches[0].Button.Clicked.AddListener(() => sound.SetSound(false));
+        hud.Switches[1].Button.Clicked.AddListener(() => sound.SetMusic(false));
+        hud.Switches[2].Button.Clicked.AddListener(() => sound.SetHaptics(false));
+        // Kept across loads; the one a reload builds removes itself.
+        scene.Add(new SceneObject("Haptics")).Add<HapticsManager>();
     }
 
     static ViewCamera Camera(Scene scene, string name, Vector3 at, Vector3 lookAt)

@@ -1,0 +1,53 @@
+using System.Diagnostics.CodeAnalysis;
+using Punchline.Platform;
+
+/// <summary>
+/// Turns the haptic strengths into vibration lengths for the vibration driver. One instance
+/// survives scene loads; a later one, made when its scene is loaded again, removes itself.
+/// </summary>
+public sealed class HapticsManager : Behavior
+{
+    const string VibrationKey = "Vibration";
+    const long ShortMs = 35;
+    const long MediumMs = 50;
+    const long HeavyMs = 60;
+
+    // -1 asks the driver for its full strength.
+    const int FullAmplitude = -1;
+
+    [SuppressMessage("Usage", "CA2211", Justification = "Callers reach the surviving instance through this field by name.")]
+    public static HapticsManager? inst;
+
+    /// <summary>A second switch nothing writes, so with its default it reads on.</summary>
+    public bool IsVibrationOn => Engine.Preferences.GetInt(VibrationKey, 1) == 1;
+
+    protected override void OnCreate()
+    {
+        if (IsLive(inst) && inst != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+        inst = this;
+        Owner.KeepAcrossSceneLoads();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    public void DoHaptics_Short() => Vibrate(ShortMs);
+
+    public void DoHaptics_Medium() => Vibrate(MediumMs);
+
+    public void DoHaptics_Heavy() => Vibrate(HeavyMs);
+
+    void Vibrate(long milliseconds)
+    {
+        if (IsVibrationOn) AndroidHapticManagerNew.Vibrate(milliseconds, FullAmplitude, cancel: false);
+    }
+
+    // One left behind by an engine that is gone (a finished run) is not live in this one.
+    bool IsLive(HapticsManager? other) => other is { IsDestroyed: false } && other.Owner.Scene?.Engine == Engine;
+}
