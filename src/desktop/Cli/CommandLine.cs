@@ -12,9 +12,10 @@ static class CommandLine
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
         play.AddTo(root);
+        foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result)));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), result));
         return root;
     }
 }

@@ -1,14 +1,27 @@
+using System.CommandLine;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Content;
+using Punchline.Platform.Phone;
 
 namespace Punchline.Desktop.Cli;
 
 /// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, ParseResult command)
     {
+        DeviceProfile device;
+        try
+        {
+            device = DeviceOptions.ToProfile(command);
+        }
+        catch (DeviceProfileException e)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
         // Broken content stops the game before it starts, with every problem listed.
         GameContent content;
         try
@@ -29,7 +42,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, data, content);
+            using var host = new DesktopHost(play, data, content, device);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

@@ -46,9 +46,7 @@ sealed class GameDataFolder : IDisposable
                 return null;
             }
             var logSink = new FileLogSink(Path.Combine(folder, LogFileName));
-            var logger = new Logger();
-            logger.AddSink(logSink);
-            logger.AddSink(new ConsoleLogSink());
+            var logger = LoggerTo(logSink);
             logger.Info($"Data folder {folder}");
             var preferences = FilePreferenceStore.Open(folder, logger);
             exitCode = ExitCodes.Ok;
@@ -61,6 +59,17 @@ sealed class GameDataFolder : IDisposable
             exitCode = ExitCodes.Failed;
             return null;
         }
+    }
+
+    /// <summary>A logger of its own writing to this run's log file and the console, with a switch of its own.</summary>
+    public Logger NewLogger() => LoggerTo(_logSink);
+
+    static Logger LoggerTo(FileLogSink file)
+    {
+        var logger = new Logger();
+        logger.AddSink(file);
+        logger.AddSink(new ConsoleLogSink());
+        return logger;
     }
 
     public void Dispose()

@@ -44,6 +44,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--data-dir", _dataDir]).Invoke());
     }
 
+    [Theory]
+    [InlineData(0, "--device", "api25")]
+    [InlineData(0, "--device", "no-amplitude-control", "--device-set", "apiLevel=28")]
+    [InlineData(1, "--device", "nope")]
+    [InlineData(1, "--device-set", "apiLevel=x")]
+    public void The_command_plays_on_the_device_asked_for_and_refuses_one_that_does_not_exist(int exitCode, params string[] device)
+    {
+        string[] args = ["--headless", "--frames", "30", "--data-dir", _dataDir, .. device];
+        Assert.Equal(exitCode, CommandLine.Build().Parse(args).Invoke());
+    }
+
     [Fact]
     public void Without_a_display_a_windowed_run_says_so_and_points_to_headless()
     {
