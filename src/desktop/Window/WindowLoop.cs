@@ -6,6 +6,7 @@ using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform;
+using Punchline.Platform.Phone;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -51,6 +52,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
         var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels);
+        using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -80,7 +82,9 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 
             frame++;
             Raylib.BeginDrawing();
+            feedback.BeginShake(presentation.Render, engine.Clock.RealSeconds);
             renderer.Render(presentation.Render, presentation.Screen);
+            feedback.EndShake(engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (frame == captureAt)
             {
                 captured = true;
