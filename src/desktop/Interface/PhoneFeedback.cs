@@ -20,6 +20,7 @@ sealed class PhoneFeedback : IDisposable
     readonly PhonePlatform? _phone;
     readonly Font _font;
     readonly ConcurrentQueue<ToastRecord> _arrivedToasts = new();
+    // Its own generator: a window-only shake must not draw from the game's seeded stream.
     readonly Random _random = new(7);
     readonly List<(ViewCamera Camera, Vector3 Position)> _shaken = [];
 
