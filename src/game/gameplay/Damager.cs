@@ -45,12 +45,30 @@ public sealed class Damager : Behavior
             punchHandler!.ComingBackwards = true;
             PlayHitParticle();
         }
+        if (contact.OtherTag == PropLayers.BoxTag && contact.OtherObject.Get<WoodenBox>() is { } box)
+        {
+            if (box.myColl is { } boxCollider) boxCollider.Enabled = false;
+            box.BreakBox();
+        }
+        if (contact.OtherTag == PropLayers.InteractableTag && contact.OtherObject.Get<InteractableObject>() is { } prop)
+        {
+            prop.AddForceOnInteraction();
+            punchHandler!.ComingBackwards = true;
+            PlayHitParticle();
+            SoundManager.Instance?.DoHaptics(HapticsType.Medium);
+        }
     }
 
     // The knock-over that counts; it neither tests nor sets HittingTarget, and the arm flies on.
     protected override void OnTriggerEnter(Contact contact)
     {
-        if (contact.OtherLayer != EnemyRootLayer || contact.OtherObject.Get<Enemy>() is not { } enemy) return;
+        if (contact.OtherLayer == EnemyRootLayer && contact.OtherObject.Get<Enemy>() is { } enemy) KnockOver(enemy);
+        // The crate's collider stays on, and its enemy-break guard is not consulted.
+        if (contact.OtherTag == PropLayers.BoxTag && contact.OtherObject.Get<WoodenBox>() is { } box) box.BreakBox();
+    }
+
+    void KnockOver(Enemy enemy)
+    {
         enemy.CharacterKinematic(false);
         if (enemy.nullifyParent) enemy.Owner.SetParent(enemy.NewParent, keepWorldPlacement: true);
         if (enemy.collCapsule is { } capsule) capsule.Enabled = false;

@@ -14,8 +14,13 @@ static class InvocationTable
 
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> WithArgumentCache = new();
+
     static readonly MethodInfo WrapMethod =
         typeof(InvocationTable).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    static readonly MethodInfo WrapWithArgumentMethod =
+        typeof(InvocationTable).GetMethod(nameof(WrapWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static bool TryResolve(Type type, string name, [NotNullWhen(true)] out Action<Behavior>? operation)
     {
@@ -29,15 +34,27 @@ static class InvocationTable
             : throw new ArgumentException(
                 $"{type.Name} has no operation named \"{name}\" that takes no arguments", nameof(name));
 
+    /// <summary>The same look-up for an operation that takes one argument of type <typeparamref name="TArg"/>.</summary>
+    public static Action<Behavior, TArg> Resolve<TArg>(Type type, string name) =>
+        WithArgumentCache.GetOrAdd((type, name, typeof(TArg)), static key => Build(key.Item1, key.Item2, key.Item3, WrapWithArgumentMethod))
+            is Action<Behavior, TArg> operation
+            ? operation
+            : throw new ArgumentException(
+                $"{type.Name} has no operation named \"{name}\" that takes one {typeof(TArg).Name} argument", nameof(name));
+
+    static Action<Behavior>? Build(Type type, string name) => (Action<Behavior>?)Build(type, name, null, WrapMethod);
+
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviours are kept whole; the game is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Behaviours are kept whole; the game is not trimmed.")]
-    static Action<Behavior>? Build(Type type, string name)
+    static Delegate? Build(Type type, string name, Type? argument, MethodInfo wrap)
     {
+        Type[] parameters = argument is null ? Type.EmptyTypes : [argument];
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            var method = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            var method = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, parameters);
             if (method is null || method.ReturnType != typeof(void)) continue;
-            return (Action<Behavior>)WrapMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+            Type[] generic = argument is null ? [method.DeclaringType!] : [method.DeclaringType!, argument];
+            return (Delegate)wrap.MakeGenericMethod(generic).Invoke(null, [method])!;
         }
         return null;
     }
@@ -46,5 +63,11 @@ static class InvocationTable
     {
         var call = method.CreateDelegate<Action<T>>();
         return behavior => call((T)behavior);
+    }
+
+    static Action<Behavior, TArg> WrapWithArgument<T, TArg>(MethodInfo method) where T : Behavior
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (behavior, argument) => call((T)behavior, argument);
     }
 }

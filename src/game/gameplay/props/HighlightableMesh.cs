@@ -1,0 +1,45 @@
+using Punchline.Platform;
+using Punchline.Platform.Rendering;
+
+/// <summary>
+/// Draws attention to a mesh: an outline at width 1 for a second, then a width pulsing back and
+/// forth between the minimum and the maximum until removed or destroyed.
+/// </summary>
+public sealed class HighlightableMesh : HighlightableBase
+{
+    static readonly Rgba HighlightYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+
+    public MeshVisual? _renderer;
+    public MeshOutline? OutLine;
+    public TweenHandle Animation;
+
+    protected override void OnCreate()
+    {
+        var target = (_renderer ?? throw new InvalidOperationException($"the highlight on \"{Owner.Name}\" has no renderer to outline")).Owner;
+        if (target.Get<MeshOutline>() is { } authored) OutLine = authored;
+        else
+        {
+            OutLine = target.Add<MeshOutline>();
+            OutLine.Color = HighlightYellow;
+            OutLine.Mode = OutlineMode.VisibleOnly;
+        }
+        OutLine.Width = 1f;
+        Invoke(nameof(Highlight), 1f);
+    }
+
+    public void Highlight() => AnimateOutline(_MinWidhth, _Maxwidth, _speed, OutLine!);
+
+    public void AnimateOutline(float startvalue, float EndValue, float Time, MeshOutline Compnent)
+    {
+        Animation = Owner.TweenFloat(() => startvalue, width => Compnent.Width = width, EndValue, Time)
+            .SetEase(EaseCurve.Linear)
+            .SetLoops(-1, LoopStyle.BackAndForth);
+    }
+
+    /// <summary>Stops the pulse where it is and hides the outline; for authored events.</summary>
+    public void RemoveHighlight()
+    {
+        Animation.Kill();
+        OutLine!.Width = 0f;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Punchline.Platform;
+using Punchline.Platform.Physics;
+
+/// <summary>A loose prop that flies off when the glove or a falling enemy pushes it.</summary>
+public sealed class InteractableObject : Behavior
+{
+    public Body? obj;
+    public Vector3 breakForce;
+    public bool dontInteractWithEnemy;
+
+    /// <summary>Frees the prop and pushes it by <see cref="breakForce"/>.</summary>
+    public void AddForceOnInteraction()
+    {
+        var body = obj!;
+        body.IsKinematic = false;
+        body.ApplyImpulse(breakForce);
+    }
+
+    // Every entry pushes again; enemies that opt out of props leave it alone.
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        if (dontInteractWithEnemy || contact.OtherLayer != PropLayers.Enemy) return;
+        if (contact.OtherObject.Get<Enemy>() is { dontInteract: true }) return;
+        AddForceOnInteraction();
+    }
+}
