@@ -40,6 +40,22 @@ public sealed class PropContactTests
     }
 
     [Fact]
+    public void A_bone_of_an_enemy_that_opts_out_leaves_the_prop_alone()
+    {
+        var s = new PropScene();
+        var prop = Prop(s);
+        var enemy = s.Add(new SceneObject("Enemy root"));
+        enemy.Add(new Enemy { dontInteract = true });
+        var bone = s.Toucher("Enemy");
+        bone.SetParent(enemy, keepWorldPlacement: true);
+        s.Steps(1);
+
+        s.MoveInto(bone, prop.Owner);
+
+        Assert.True(prop.obj!.IsKinematic);
+    }
+
+    [Fact]
     public void Every_entry_of_a_bone_pushes_the_prop_again()
     {
         var s = new PropScene();

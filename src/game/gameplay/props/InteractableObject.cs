@@ -17,11 +17,12 @@ public sealed class InteractableObject : Behavior
         body.ApplyImpulse(breakForce);
     }
 
-    // Every entry pushes again; enemies that opt out of props leave it alone.
+    // Every entry pushes again; enemies that opt out of props leave it alone. A bone answers for the
+    // enemy it belongs to, which sits above it.
     protected override void OnTriggerEnter(Contact contact)
     {
         if (dontInteractWithEnemy || contact.OtherLayer != PropLayers.Enemy) return;
-        if (contact.OtherObject.Get<Enemy>() is { dontInteract: true }) return;
+        if (contact.OtherObject.GetInParents<Enemy>() is { dontInteract: true }) return;
         AddForceOnInteraction();
     }
 }
