@@ -117,6 +117,11 @@ public sealed class ShopPanel
             var eye = Element(faceArea, side < 0 ? "Eye left" : "Eye right", new Vector2(0.5f), new Vector2(0.5f), new Vector2(side * 10f, -2f), new Vector2(9f, 13f));
             Paint(eye, CharacterShapes.Ink, PictureShape.Pill).CatchesPointer = false;
         }
+        if (character.Look.Hat is not null)
+        {
+            var hat = Element(portrait, "Hat", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(44f, 16f));
+            Paint(hat, skin.Hat, PictureShape.Pill).CatchesPointer = false;
+        }
         Name(card, character.Name.ToUpperInvariant(), rect);
         return Finish(card, face, ShopBtnType.Character, rect);
     }

@@ -41,11 +41,14 @@ public sealed class ShopStage
         var animator = characterDisplay.Add(new PoseAnimator { Controller = ShopPoses.Controller(characters.Count) });
         var displays = new SceneObject[characters.Count];
         for (int i = 0; i < displays.Length; i++) displays[i] = characterDisplay.AddChild(Display(characters[i], i == 0));
+        // Shown by the shop when it first opens; until then nothing on the stage needs posing.
+        characterDisplay.SetActive(false);
 
         var glove = root.AddChild(new SceneObject("Glove display") { Layer = GameScene.ShopLayer });
         var model = glove.AddChild(new SceneObject("Shop glove") { Layer = GameScene.ShopLayer, LocalPosition = new Vector3(0f, 0.8f, 0f), LocalEulerAngles = new Vector3(-10f, 130f, 0f), LocalScale = new Vector3(1.2f) });
         model.Add(new MeshVisual { Mesh = GameMeshes.Glove(Rgba.White, Rgba.White), Material = gloveMaterial });
         model.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
+        model.TweenLocalRotation(new Vector3(-10f, 210f, 0f), 2.4f).SetEase(EaseCurve.InOutQuad).SetLoops(-1, LoopStyle.BackAndForth);
         glove.SetActive(false);
 
         var cameraObj = scene.Add(new SceneObject("Shop camera") { LocalPosition = Origin + new Vector3(0f, 0.8f, -6.5f) });
