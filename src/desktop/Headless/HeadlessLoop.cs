@@ -10,7 +10,7 @@ namespace Punchline.Desktop.Headless;
 /// The same loop without a window or sound: a fixed 1/60 s a frame, as fast as it goes, until the
 /// frame count is reached or Ctrl+C. It ends as a closed window does, so what saves then saves.
 /// </summary>
-sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels)
+sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
     const double FrameDelta = 1.0 / 60;
 
@@ -25,7 +25,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         Console.CancelKeyPress += onCancel;
         try
         {
-            GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels);
+            GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels, characters);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))

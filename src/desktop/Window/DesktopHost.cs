@@ -20,7 +20,7 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
         PhonePlatform.Current = phone;
         try
         {
-            return play.Headless ? new HeadlessLoop(_engine, play, levels).Run() : new WindowLoop(_engine, play, levels).Run();
+            return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
         }
         finally
         {

@@ -16,7 +16,7 @@ namespace Punchline.Desktop.Window;
 /// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
 /// focus turned into pauses, and on close a pause and a shutdown so everything that saves does.
 /// </summary>
-sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels)
+sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
     const int Width = 540;
     const int Height = 960;
@@ -51,7 +51,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
-        var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels);
+        var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
         using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;

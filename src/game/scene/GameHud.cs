@@ -7,14 +7,14 @@ using static UiKit;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
-/// marker), the settings panel with its three switches, and the shop panel's shell.
+/// marker), the settings panel with its three switches, and the shop panel.
 /// </summary>
 public sealed class GameHud
 {
     public const string SettingsButtonGlyph = "\u2699";
     public const string ShopButtonGlyph = "\u2605";
 
-    public GameHud(ViewCamera camera)
+    public GameHud(ViewCamera camera, ShopStage shopStage, IReadOnlyList<CharacterData> characters, TextureImage gloveSheet)
     {
         Root = new SceneObject("Interface");
         Canvas = Root.Add(new UiRoot { Mode = UiRootMode.WithCamera, Camera = camera });
@@ -30,7 +30,7 @@ public sealed class GameHud
         Aim = BuildAim(Main);
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
-        (ShopPanel, ShopClose) = BuildShop(safe);
+        Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
     }
 
     public SceneObject Root { get; }
@@ -48,8 +48,7 @@ public sealed class GameHud
     /// <summary>Sound, music and vibration, in that order.</summary>
     public SettingsSwitch[] Switches { get; }
 
-    public SceneObject ShopPanel { get; }
-    public TapButton ShopClose { get; }
+    public ShopPanel Shop { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {
@@ -84,37 +83,5 @@ public sealed class GameHud
         close.Clicked.AddListener(motion.Close);
         panel.SetActive(false);
         return (panel, animator, motion, close, switches);
-    }
-
-    static (SceneObject, TapButton) BuildShop(SceneObject parent)
-    {
-        var panel = Stretched(parent, "Shop panel");
-        Paint(panel, Rgba.FromHex(0x7A5CFA), PictureShape.Rectangle);
-        var title = Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 80f), "SHOP", 68f, Rgba.White, GamePalette.Ink);
-        title.Rect.Pivot = new Vector2(0.5f, 0f);
-        title.CatchesPointer = false;
-
-        // The shop camera draws the chosen glove over this stage when the shop is open.
-        var stage = Inside(panel, "Preview", new ScreenRect(70f, 150f, 400f, 330f));
-        Paint(stage, Rgba.White.WithAlpha(0.22f), PictureShape.Rounded, 40f);
-
-        string[] tabs = ["CHARACTERS", "GLOVES"];
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            var tab = Inside(panel, tabs[i], new ScreenRect(40f + i * 236f, 510f, 224f, 68f));
-            Paint(tab, i == 0 ? GamePalette.Sunny : Rgba.White, PictureShape.Pill);
-            Caption(tab, tabs[i], 26f, i == 0 ? Rgba.White : GamePalette.Slate, i == 0 ? GamePalette.SunnyDark : null);
-        }
-        var items = Inside(panel, "Items", new ScreenRect(40f, 600f, 460f, 320f));
-        Paint(items, Rgba.White, PictureShape.Rounded, 32f);
-        for (int i = 0; i < 6; i++)
-        {
-            var slot = Inside(items, $"Slot {i}", new ScreenRect(22f + i % 3 * 148f, 22f + i / 3 * 148f, 120f, 128f));
-            Paint(slot, GamePalette.Row, PictureShape.Rounded, 24f);
-        }
-
-        var close = RoundButton(panel, "Close", GameLayout.ShopClose, GamePalette.Coral, "\u2716", Rgba.White, null);
-        panel.SetActive(false);
-        return (panel, close);
     }
 }

@@ -13,6 +13,28 @@ public static class GameLayout
     public static readonly ScreenRect SettingsCard = new(50f, 250f, 440f, 440f);
     public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
 
+    public static readonly ScreenRect ShopPreview = new(60f, 140f, 420f, 350f);
+    public static readonly ScreenRect ShopItems = new(30f, 600f, 480f, 330f);
+
+    /// <summary>A tab of the shop (0 characters, 1 gloves).</summary>
+    public static ScreenRect ShopTab(int tab) => new(40f + tab * 236f, 512f, 224f, 70f);
+
+    /// <summary>Columns of a shop row: two big cards when there are few items, three otherwise.</summary>
+    public static int ShopColumns(int count) => count <= 4 ? 2 : 3;
+
+    /// <summary>Item <paramref name="index"/> of a shop row of <paramref name="count"/>, in the items card's units.</summary>
+    public static ScreenRect ShopItem(int index, int count)
+    {
+        const float marginX = 22f, marginY = 20f, gapX = 16f, gapY = 14f;
+        int columns = ShopColumns(count), rows = (count + columns - 1) / columns;
+        float width = (ShopItems.Width - 2f * marginX - (columns - 1) * gapX) / columns;
+        float height = (ShopItems.Height - 2f * marginY - (rows - 1) * gapY) / rows;
+        return new ScreenRect(marginX + index % columns * (width + gapX), marginY + index / columns * (height + gapY), width, height);
+    }
+
+    /// <summary>The centre of a shop item on the screen.</summary>
+    public static Vector2 ShopItemCentre(int index, int count) => ShopItems.Min + ShopItem(index, count).Center;
+
     /// <summary>The settings card's close button, centred on the card's corner 20 units in.</summary>
     public static readonly Vector2 SettingsCloseCentre = new(SettingsCard.Max.X - 20f, SettingsCard.Y + 20f);
 

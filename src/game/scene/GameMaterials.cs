@@ -22,19 +22,9 @@ public static class GameMaterials
         MainTextureScale = new(2f, 5f),
     };
 
-    /// <summary>Columns and rows of the glove pattern sheet; the glove shows one cell, picked by the texture offset.</summary>
-    public const int GlovePatternColumns = 4, GlovePatternRows = 2;
-
-    /// <summary>The glove's material: a sheet of two-colour patterns, one cell shown at a time.</summary>
-    public static SurfaceMaterial GlovePatterns() => new("glove", Rgba.White, TexturePatterns.Atlas(
-        [
-            (GamePalette.GloveRed, Rgba.FromHex(0xFF6F6F)), (Rgba.FromHex(0x4D96FF), Rgba.FromHex(0x7AB2FF)),
-            (GamePalette.Sunny, Rgba.FromHex(0xFFE08A)), (Rgba.FromHex(0xB388EB), Rgba.FromHex(0xD0B3F5)),
-            (GamePalette.Mint, Rgba.White), (GamePalette.Ink, GamePalette.Coral),
-            (Rgba.FromHex(0xFF9F43), Rgba.FromHex(0xFFD23F)), (Rgba.FromHex(0x3FBF5F), Rgba.FromHex(0xA6E88F)),
-        ],
-        GlovePatternColumns, GlovePatternRows))
+    /// <summary>The glove's material: the sheet of glove patterns (<see cref="GlovePatterns.Sheet"/>), one cell shown at a time.</summary>
+    public static SurfaceMaterial Glove(TextureImage sheet) => new("glove", Rgba.White, sheet)
     {
-        MainTextureScale = new(1f / GlovePatternColumns, 1f / GlovePatternRows),
+        MainTextureScale = GlovePatterns.CellScale,
     };
 }

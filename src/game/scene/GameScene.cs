@@ -31,11 +31,19 @@ public static class GameScene
     /// <summary>The interface draws after the level cameras and under the shop camera when that is raised.</summary>
     public const float InterfaceDepth = 5f;
 
-    public static SceneDefinition Definition(IReadOnlyList<Template> levels) => new(Name, scene => Build(scene, levels));
+    /// <summary>The game scene playing <paramref name="levels"/>, its shop offering <paramref name="characters"/> (those the levels' enemy slots carry, in the same order).</summary>
+    public static SceneDefinition Definition(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null) =>
+        new(Name, scene => Build(scene, levels, characters));
 
-    public static void Build(Scene scene, IReadOnlyList<Template> levels)
+    /// <summary>
+    /// Builds the scene; without <paramref name="characters"/> (bare test levels) the shop offers
+    /// one plain character, so its free first item always exists.
+    /// </summary>
+    public static void Build(Scene scene, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
     {
         if (levels.Count == 0) throw new ArgumentException("the game scene needs at least one level template", nameof(levels));
+        if (characters is { Count: 0 }) throw new ArgumentException("the shop needs at least one character", nameof(characters));
+        characters ??= [PlainCharacter];
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.97f, 0.9f), Intensity = 0.75f, Ambient = new Rgba(0.52f, 0.56f, 0.66f) });
@@ -51,17 +59,18 @@ public static class GameScene
         scene.Add(GameWorld.Ground());
         foreach (var prop in GameWorld.Scenery()) scene.Add(prop);
         var levelParent = scene.Add(new SceneObject(LevelParentName));
-        var glove = GameMaterials.GlovePatterns();
+        var gloveSheet = GlovePatterns.Sheet();
+        var glove = GameMaterials.Glove(gloveSheet);
         var rig = PunchRig.Build(scene.Engine, glove);
         rig.LocalPosition = new Vector3(0f, 1.4f, -4f);
         scene.Add(rig);
-        var shopCamera = ShopStage(scene, glove);
+        var shop = ShopStage.Build(scene, characters, glove);
 
         var interfaceCamera = Camera(scene, "Interface camera", Vector3.Zero, Vector3.UnitZ);
         interfaceCamera.Depth = InterfaceDepth;
         interfaceCamera.Clear = ViewClear.Nothing;
         interfaceCamera.CullingLayers = LayerFilter.Only(InterfaceLayer);
-        var hud = new GameHud(interfaceCamera);
+        var hud = new GameHud(interfaceCamera, shop, characters, gloveSheet);
         scene.Add(hud.Root);
 
         var managers = new SceneObject("Managers");
@@ -69,13 +78,13 @@ public static class GameScene
         {
             bgMover = mover,
             levelNumber = hud.LevelNumber,
-            shopCamera = shopCamera,
+            shopCamera = shop.Camera,
             settingPanelAnimator = hud.SettingPanelAnimator,
             settingButton = hud.SettingButton,
             shopButton = hud.ShopButton,
             canvasMain = hud.Main,
             settingPanel = hud.SettingPanel,
-            shopPanel = hud.ShopPanel,
+            shopPanel = hud.Shop.Panel,
             aim = hud.Aim,
         });
         managers.Add(new GameManager
@@ -89,7 +98,7 @@ public static class GameScene
         hud.Main.Add(new UITouchFollower { parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>() });
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
-        hud.ShopClose.Clicked.AddListener(() => ui.OpenShopPanel(false));
+        hud.Shop.Close.Clicked.AddListener(() => ui.OpenShopPanel(false));
         scene.Add(managers);
 
         var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2])).Get<SoundManager>()!;
@@ -109,20 +118,7 @@ public static class GameScene
         return camera;
     }
 
-    // The shop's glove, far off on its own layer; its camera only clears depth, so raised above the
-    // interface it draws the glove over the shop panel, and lowered it is hidden under the level.
-    static ViewCamera ShopStage(Scene scene, SurfaceMaterial glove)
-    {
-        var origin = new Vector3(-100f, 0f, 0f);
-        var model = new SceneObject("Shop glove") { Layer = ShopLayer, LocalPosition = origin + new Vector3(0f, 1f, 0f), LocalEulerAngles = new Vector3(-10f, 130f, 0f), LocalScale = new Vector3(1.3f) };
-        model.Add(new MeshVisual { Mesh = GameMeshes.Glove(Rgba.White, Rgba.White), Material = glove });
-        model.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
-        scene.Add(model);
-        var camera = Camera(scene, "Shop camera", origin + new Vector3(0f, 1.2f, -6.5f), origin + new Vector3(0f, 0.2f, 0f));
-        camera.FieldOfView = 40f;
-        camera.Clear = ViewClear.DepthOnly;
-        camera.CullingLayers = LayerFilter.Only(ShopLayer);
-        camera.Depth = -10f;
-        return camera;
-    }
+    static readonly CharacterData PlainCharacter = new("plain", "Plain",
+        new CharacterLook(0.4f, 1.2f, 0.35f, 0.1f, new LimbLook(0.1f, 0.55f), null, null),
+        [new SkinColors("plain", GamePalette.Characters[0], Rgba.FromHex(0xFFE8D6), GamePalette.Characters[0], GamePalette.Ink)]);
 }

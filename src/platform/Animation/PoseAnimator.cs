@@ -5,7 +5,8 @@ namespace Punchline.Platform.Animation;
 /// <summary>
 /// Plays procedural states on a rig of bones found by name below its object (see <see cref="RigBone"/>),
 /// chosen by a controller from integer parameters. Disabling it freezes the pose where it is;
-/// bones a rig lacks are skipped.
+/// bones a rig lacks are skipped. Over several models shown one at a time (a shop's display), it
+/// poses the bones that are active, and moves to the next model when the body it posed is hidden.
 /// </summary>
 public sealed class PoseAnimator : Behavior
 {
@@ -109,14 +110,28 @@ public sealed class PoseAnimator : Behavior
 
     void FindRig()
     {
-        if (_rigFound) return;
+        if (_rigFound && _bones[(int)RigBone.Body] is not { ActiveInHierarchy: false }) return;
+        if (_rigFound)
+        {
+            // The hidden model goes back to rest, so it shows no stale pose when it is shown again.
+            var rest = Pose.Rest;
+            Apply(ref rest);
+        }
         _rigFound = true;
         for (int i = 0; i < Pose.BoneCount; i++)
         {
-            var bone = i == (int)RigBone.Root ? Owner : Owner.FindInHierarchy(((RigBone)i).ToString());
+            var bone = i == (int)RigBone.Root ? Owner : FindActive(Owner, ((RigBone)i).ToString());
             _bones[i] = bone;
             if (bone is not null) _rest[i] = new BoneRest(bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
         }
+    }
+
+    static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf && FindActive(child, name) is { } found) return found;
+        return null;
     }
 
     readonly record struct BoneRest(Vector3 Position, Quaternion Rotation, Vector3 Scale);

@@ -36,18 +36,22 @@ public static class TexturePatterns
         }, TextureWrap.Clamp);
 
     /// <summary>
-    /// An atlas of <paramref name="columns"/> x <paramref name="rows"/> cells, each a pattern of its
-    /// own colours; a material picks a cell with its texture offset and a scale of one cell.
+    /// An atlas of <paramref name="columns"/> x <paramref name="rows"/> cells, the given pictures in
+    /// reading order (all of one size); a material picks a cell with its texture offset and a scale of one cell.
     /// </summary>
-    public static TextureImage Atlas(IReadOnlyList<(Rgba A, Rgba B)> cellColors, int columns, int rows, int cellSize = 32)
+    public static TextureImage Atlas(IReadOnlyList<TextureImage> cells, int columns, int rows)
     {
-        if (cellColors.Count != columns * rows)
-            throw new ArgumentException($"an atlas of {columns}x{rows} cells needs {columns * rows} colour pairs, not {cellColors.Count}", nameof(cellColors));
-        return Make("atlas", columns * cellSize, rows * cellSize, (x, y) =>
+        if (cells.Count != columns * rows)
+            throw new ArgumentException($"an atlas of {columns}x{rows} cells needs {columns * rows} pictures, not {cells.Count}", nameof(cells));
+        int w = cells[0].Width, h = cells[0].Height;
+        if (cells.FirstOrDefault(c => c.Width != w || c.Height != h) is { } odd)
+            throw new ArgumentException($"the cells of an atlas must share one size: {odd} is not {w}x{h}", nameof(cells));
+        return Make("atlas", columns * w, rows * h, (x, y) =>
         {
-            var (a, b) = cellColors[y / cellSize * columns + x / cellSize];
-            int cx = x % cellSize, cy = y % cellSize;
-            return ((cx + cy) / (cellSize / 4)) % 2 == 0 ? a : b;
+            var cell = cells[y / h * columns + x / w];
+            int i = (y % h * w + x % w) * 4;
+            var p = cell.Pixels;
+            return Rgba.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
         });
     }
 

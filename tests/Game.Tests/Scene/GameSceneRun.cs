@@ -5,17 +5,17 @@ using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Scene;
 
-/// <summary>The real game scene on a headless engine, with a one-slot level (or the levels given) and fingers a test moves.</summary>
+/// <summary>The real game scene on a headless engine, with a one-slot level (or the levels and shop characters given) and fingers a test moves.</summary>
 sealed class GameSceneRun
 {
-    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null)
+    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null, IReadOnlyList<CharacterData>? characters = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Engine = new Engine(Store);
         Input = new ScriptedInputSource();
         Presentation = Presentation.Install(Engine, Input);
         Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        Engine.Scenes.Register(GameScene.Definition(levels ?? Levels));
+        Engine.Scenes.Register(GameScene.Definition(levels ?? Levels, characters));
         Engine.Scenes.Load(GameScene.BuildIndex);
         // Past the start-up: the spawn at 0.1 s and the closes of the settings panel that follow it
         // (0.5 s after the spawn, and at 1 s), each with its 0.2 s re-enable.

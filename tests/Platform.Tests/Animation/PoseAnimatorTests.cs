@@ -54,6 +54,32 @@ public class PoseAnimatorTests
     }
 
     [Fact]
+    public void Over_models_shown_one_at_a_time_it_poses_the_shown_one_and_puts_the_hidden_one_back_at_rest()
+    {
+        var stage = new Stage();
+        var display = new SceneObject("Display");
+        var bodies = new SceneObject[2];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var model = display.AddChild(new SceneObject($"Model {i}"));
+            bodies[i] = model.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f + i, 0f) });
+            model.SetActive(i == 0);
+        }
+        var animator = display.Add(new PoseAnimator { Controller = new PoseStateMachine(States.Celebrate) });
+        stage.Add(display);
+        stage.Frame(20);
+        Assert.True(bodies[0].LocalPosition.Y > 1.05f, $"the shown model jumps: {bodies[0].LocalPosition}");
+
+        bodies[0].Parent!.SetActive(false);
+        bodies[1].Parent!.SetActive(true);
+        stage.Frame(20);
+
+        Assert.Equal(new Vector3(0f, 1f, 0f), bodies[0].LocalPosition);
+        Assert.True(bodies[1].LocalPosition.Y > 2.05f, $"the model shown now jumps from its own rest: {bodies[1].LocalPosition}");
+        Assert.Same(States.Celebrate, animator.CurrentState);
+    }
+
+    [Fact]
     public void Parameter_ids_are_stable_and_tell_names_apart()
     {
         Assert.Equal(PoseAnimator.ParameterId("SettingsPanel"), PoseAnimator.ParameterId("SettingsPanel"));

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Punchline.Game.Tests.Content;
+using Punchline.Game.Tests.Scene;
+using Punchline.Platform;
+
+namespace Punchline.Game.Tests.Shop;
+
+/// <summary>
+/// The game scene with the shipped levels and characters, a rewarded ad the test answers (or no
+/// ads at all), and taps on the shop's tabs and cards where the panel lays them out.
+/// </summary>
+sealed class ShopRun : IDisposable
+{
+    static readonly GameContent Content = GameContent.Load(ContentFolder.Shipped);
+    static readonly Template[] Levels = LevelTemplates.Build(Content);
+
+    public ShopRun(MemoryPreferenceStore? store = null, bool? adAnswer = null)
+    {
+        if (adAnswer is { } answer)
+            ShopHandler.RewardedAds = callback =>
+            {
+                AdsRequested++;
+                callback(answer);
+            };
+        Run = new GameSceneRun(store, Levels, Content.Characters);
+    }
+
+    public GameSceneRun Run { get; }
+    public MemoryPreferenceStore Store => Run.Store;
+    public int AdsRequested { get; private set; }
+    public static int CharacterCount => Content.Characters.Count;
+    public static ShopHandler Shop => ShopHandler.Instance!;
+
+    /// <summary>Taps the shop button; the shop starts up on its first showing.</summary>
+    public ShopHandler Open()
+    {
+        Run.Tap(GameLayout.ShopButton.Center);
+        return Shop;
+    }
+
+    public void TapTab(int tab) => Run.Tap(GameLayout.ShopTab(tab).Center);
+
+    public void TapItem(ShopBtnType row, int index) =>
+        Run.Tap(GameLayout.ShopItemCentre(index, row == ShopBtnType.Character ? CharacterCount : GlovePatterns.Count));
+
+    public static SelectionButton[] Row(ShopBtnType row) => row == ShopBtnType.Character ? Shop.skins : Shop.gloves;
+
+    /// <summary>Reloads the game scene as the game does, and lets it start.</summary>
+    public void Restart()
+    {
+        Run.Ui.ReloadLevel();
+        Run.Engine.RunSeconds(1.5);
+    }
+
+    /// <summary>Which items of a row show the selected highlight.</summary>
+    public static int[] Selected(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.selected!.ActiveSelf).Select(x => x.i)];
+
+    /// <summary>Which items of a row show the lock.</summary>
+    public static int[] Locked(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.locked!.ActiveSelf).Select(x => x.i)];
+
+    /// <summary>The character each enemy slot of the level in play shows.</summary>
+    public static int[] EnemyCharacters() => [.. Level.Instance!.enemyCount.Select(slot => Array.FindIndex(slot.characters, c => c.Owner.ActiveSelf))];
+
+    public static int[] ShownDisplays() => [.. Shop.displayCharacters.Select((d, i) => (d, i)).Where(x => x.d.ActiveSelf).Select(x => x.i)];
+
+    public static Vector2 GloveOffset => GameManager.Instance!.displayGlove!.MainTextureOffset;
+
+    public void Dispose() => ShopHandler.RewardedAds = null;
+}
