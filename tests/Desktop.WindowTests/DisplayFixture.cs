@@ -60,21 +60,50 @@ public sealed class DisplayFixture : IDisposable
         Stop(_xvfb);
     }
 
+    /// <summary>Asks the server to end, so it removes its lock and socket, and kills it if it will not.</summary>
     public static void Stop(Process? server)
     {
         if (server is null) return;
         if (!server.HasExited)
         {
-            server.Kill();
+            _ = SendSignal(server.Id, TerminateSignal);
+            if (!server.WaitForExit(5000)) server.Kill();
             server.WaitForExit(5000);
         }
         server.Dispose();
     }
 
+    const int TerminateSignal = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int SendSignal(int pid, int signal);
+
+    // A killed server leaves its lock and socket behind; those of dead servers are cleared and reused.
     static int FreeDisplayNumber()
     {
         for (int n = 90; n < 200; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        {
+            string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(lockFile) && !HeldByDeadServer(lockFile)) continue;
+            if (File.Exists(lockFile))
+            {
+                File.Delete(lockFile);
+                File.Delete(socket);
+            }
+            if (!File.Exists(socket)) return n;
+        }
         throw new InvalidOperationException("no free X display number between :90 and :199");
+    }
+
+    static bool HeldByDeadServer(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }
