@@ -40,9 +40,10 @@ public sealed class ShopHandler : Behavior
     protected override void OnFirstFrame()
     {
         OpenCharacterPanel(true);
-        SelectionLoop(skins, PrefsManager.EnemyIndex);
-        DisplayLoop(displayCharacters, PrefsManager.EnemyIndex);
-        SelectionLoop(gloves, PrefsManager.GloveIndex);
+        int character = StoredIndex.Within("EnemyIndex", PrefsManager.EnemyIndex, skins.Length);
+        SelectionLoop(skins, character);
+        DisplayLoop(displayCharacters, character);
+        SelectionLoop(gloves, StoredIndex.Within("GloveIndex", PrefsManager.GloveIndex, gloves.Length));
     }
 
     protected override void OnDestroy()

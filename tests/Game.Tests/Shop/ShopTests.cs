@@ -30,6 +30,23 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Stored_choices_beyond_the_rows_open_the_shop_on_the_first_items_and_stay_stored()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("EnemyIndex", 40);
+        store.SetInt("GloveIndex", -3);
+        using var run = new ShopRun(store);
+        run.Open();
+        run.TapTab(1);
+
+        Assert.Equal([0], ShopRun.Selected(ShopBtnType.Character));
+        Assert.Equal([0], ShopRun.ShownDisplays());
+        Assert.Equal([0], ShopRun.Selected(ShopBtnType.Glove));
+        Assert.Equal(40, store.GetInt("EnemyIndex", 0));
+        Assert.Equal(-3, store.GetInt("GloveIndex", 0));
+    }
+
+    [Fact]
     public void An_ad_watched_for_character_2_unlocks_selects_shows_and_stores_it_and_a_restart_keeps_it()
     {
         using var run = new ShopRun(adAnswer: true);
