@@ -37,4 +37,11 @@ public static class GameMaterials
     {
         MainTextureScale = new(1f / GlovePatternColumns, 1f / GlovePatternRows),
     };
+
+    /// <summary>A faint see-through glow for trigger zones, unlit so it reads the same from every side.</summary>
+    public static SurfaceMaterial Zone() => new("zone", GamePalette.Highlight.WithAlpha(0.16f))
+    {
+        Blend = BlendMode.Transparent,
+        Unlit = true,
+    };
 }
