@@ -38,15 +38,36 @@ public static partial class GameMeshes
     /// <summary>A trampoline's frame of unit radius and height: a padded rim on four legs, its top at 1.</summary>
     public static MeshData TrampolineFrame()
     {
-        var b = new MeshBuilder()
-            .Append(Primitives.Cylinder(1.06f, 0.09f, 32), new Vector3(0f, 0.98f, 0f), Rgba.FromHex(0x2E86DE))
-            .Append(Primitives.Cylinder(0.96f, 0.1f, 32), new Vector3(0f, 0.985f, 0f), Rgba.FromHex(0x1B4F8A));
+        var b = new MeshBuilder().Append(Ring(0.94f, 1.06f, 0.09f, 32), new Vector3(0f, 0.98f, 0f), Rgba.FromHex(0x2E86DE));
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 4f + i * MathF.PI / 2f;
             b.Append(Primitives.Cylinder(0.05f, 1f, 8), new Vector3(MathF.Cos(a) * 0.9f, 0.5f, MathF.Sin(a) * 0.9f), Rgba.FromHex(0x9AA5B1));
         }
         return b.Build("trampoline frame");
+    }
+
+    /// <summary>A flat ring standing on the XZ plane, centred on its height, open in the middle.</summary>
+    static MeshData Ring(float inner, float outer, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2f;
+        for (int j = 0; j < segments; j++)
+        {
+            float a0 = 2f * MathF.PI * j / segments, a1 = 2f * MathF.PI * (j + 1) / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            Quad(b, d0 * outer + Vector3.UnitY * h, d1 * outer + Vector3.UnitY * h, d1 * inner + Vector3.UnitY * h, d0 * inner + Vector3.UnitY * h, Vector3.UnitY);
+            Quad(b, d0 * outer - Vector3.UnitY * h, d1 * outer - Vector3.UnitY * h, d1 * outer + Vector3.UnitY * h, d0 * outer + Vector3.UnitY * h, (d0 + d1) / 2f);
+            Quad(b, d0 * inner + Vector3.UnitY * h, d1 * inner + Vector3.UnitY * h, d1 * inner - Vector3.UnitY * h, d0 * inner - Vector3.UnitY * h, -(d0 + d1) / 2f);
+        }
+        return b.Build("ring");
+    }
+
+    static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal)
+    {
+        normal = Vector3.Normalize(normal);
+        b.AddQuad(b.AddVertex(p0, normal, Vector2.Zero), b.AddVertex(p1, normal, Vector2.UnitX), b.AddVertex(p2, normal, Vector2.One), b.AddVertex(p3, normal, Vector2.UnitY));
     }
 
     /// <summary>

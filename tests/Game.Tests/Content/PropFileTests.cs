@@ -22,8 +22,8 @@ public sealed class PropFileTests : IDisposable
           { "type": "trampoline", "position": [-2, 0, 6], "radius": 1, "stretchTime": 0.25 },
           { "type": "cannon", "position": [1, 0, 7], "enemy": 1, "direction": [0, 0.8, 0.6], "speed": 12 },
           { "type": "door", "position": [-1, 0, 4], "openRotation": [0, -100, 0], "rotationTime": 0.4, "rotationMode": "full angles",
-            "collisionEnter": [ { "prop": 2, "call": "BalloonFly" }, { "prop": 7, "call": "RemoveHighlight" } ] },
-          { "type": "trigger", "position": [2, 1.5, 4], "size": [1, 1, 1], "board": true, "onTriggerEnter": [ { "prop": 4, "call": "CannonFire" }, { "prop": 5, "call": "InvokeEvent" } ] },
+            "collisionEnter": [ { "prop": 2, "call": "BalloonFly" }, { "prop": 4, "call": "CannonFire" }, { "prop": 7, "call": "RemoveHighlight" } ] },
+          { "type": "trigger", "position": [2, 1.5, 4], "size": [1, 1, 1], "board": true, "onTriggerEnter": [ { "prop": 0, "call": "BreakBox" }, { "prop": 7, "call": "Highlight" } ] },
           { "type": "highlight", "prop": 6, "speed": 0.5, "minWidth": 1.3, "maxWidth": 5.25 },
           { "type": "highlight", "enemy": 1 }
         ]
@@ -39,7 +39,7 @@ public sealed class PropFileTests : IDisposable
             [typeof(CrateData), typeof(PushableData), typeof(BalloonData), typeof(TrampolineData), typeof(CannonData), typeof(DoorData), typeof(TriggerZoneData), typeof(HighlightData), typeof(HighlightData)],
             props.Select(p => p.GetType()));
         var door = (DoorData)props[5];
-        Assert.Equal([new PropCall(2, "BalloonFly"), new PropCall(7, "RemoveHighlight")], door.CollisionEnter);
+        Assert.Equal([new PropCall(2, "BalloonFly"), new PropCall(4, "CannonFire"), new PropCall(7, "RemoveHighlight")], door.CollisionEnter);
         Assert.Equal((Punchline.Platform.RotationPath.FullAngles, 0.4f), (door.RotationMode, door.RotationTime));
         Assert.Equal(new CrateData(new(0, 0, 3), default, new(1, 1, 1), 4, true, 6f, 4f, 1f, LevelObstacles.DefaultColor(ObstacleKind.Crate)), props[0]);
     }
@@ -63,6 +63,10 @@ public sealed class PropFileTests : IDisposable
     [InlineData("""{ "type": "door", "position": [0, 0, 3], "openRotation": [0, 90, 0], "collisionEnter": [ { "prop": 0, "call": "Open" } ] }""", "props[0].collisionEnter[0].call: unknown operation \"Open\" on props[0], a door: expected one of \"InvokeEvent\"")]
     [InlineData("""{ "type": "trigger", "position": [0, 1, 3], "size": [1, 1, 1], "onTriggerEnter": [ { "prop": 5, "call": "CannonFire" } ] }""", "props[0].onTriggerEnter[0].prop: 5 is out of range: the level has 1 prop, numbered from 0")]
     [InlineData("""{ "type": "trigger", "position": [0, 1, 3], "size": [1, 1, 1], "onTriggerEnter": [ { "prop": 0, "call": "TriggerEvent" } ] }""", "props[0].onTriggerEnter: its calls lead back to its own, which would fire for ever")]
+    [InlineData("""{ "type": "balloon", "enemy": 0, "position": [0, 0, 3] }""", "props[0].enemy: a balloon holds an enemy or is tied to a spot: expected exactly one of \"enemy\" and \"position\"")]
+    [InlineData("""{ "type": "cannon", "position": [0, 0, 3], "enemy": 0, "direction": [0, 1, 1], "speed": 10 }, { "type": "trigger", "position": [0, 1, 3], "size": [1, 1, 1], "onTriggerEnter": [ { "prop": 0, "call": "CannonFire" } ] }""", "props[1].onTriggerEnter[0].call: a zone makes its calls each time the glove enters it, and a cannon fired again counts its enemy again: expected a door to fire it")]
+    [InlineData("""{ "type": "cannon", "position": [0, 0, 3], "enemy": 0, "direction": [0, 1, 1], "speed": 10 }, { "type": "door", "position": [0, 0, 3], "openRotation": [0, 90, 0], "collisionEnter": [ { "prop": 0, "call": "CannonFire" }, { "prop": 0, "call": "CannonFire" } ] }""", "props[1].collisionEnter[1].call: props[0] is fired by props[1] already, and a cannon fired twice counts its enemy twice")]
+    [InlineData("""{ "type": "cannon", "position": [0, 0, 3], "enemy": 0, "direction": [0, 1, 1], "speed": 10 }, { "type": "door", "position": [0, 0, 3], "openRotation": [0, 90, 0], "collisionEnter": [ { "prop": 0, "call": "CannonFire" } ] }, { "type": "trigger", "position": [0, 1, 3], "size": [1, 1, 1], "onTriggerEnter": [ { "prop": 1, "call": "InvokeEvent" } ] }""", "props[1].collisionEnter[0].call: another call fires props[1]'s calls again, and a cannon fired again counts its enemy again")]
     [InlineData("""{ "type": "highlight", "speed": 0.5 }""", "props[0].enemy: a highlight outlines either an enemy or a prop: expected exactly one of \"enemy\" and \"prop\"")]
     [InlineData("""{ "type": "highlight", "prop": 0 }""", "props[0].prop: props[0] is a highlight itself: expected an enemy or another kind of prop")]
     [InlineData("""{ "type": "balloon", "enemy": 1 }, { "type": "cannon", "position": [0, 0, 3], "enemy": 1, "direction": [0, 1, 1], "speed": 10 }""", "props[1].enemy: enemy 1 is already held by props[0]: expected an enemy no other balloon or cannon holds")]

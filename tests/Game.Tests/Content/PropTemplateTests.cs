@@ -49,16 +49,17 @@ public sealed class PropTemplateTests : IDisposable
 
         var door = root.GetInChildren<DoorOpener>()!;
         Assert.Equal(("Obstacle", false), (door.Owner.Layer, door.DoorOpened));
-        Assert.Equal([(typeof(Balloon), "BalloonFly"), (typeof(HighlightableMesh), "RemoveHighlight")], door.collisionEnter.Calls.Select(c => (c.Target.GetType(), c.Operation)));
+        Assert.Equal([(typeof(Balloon), "BalloonFly"), (typeof(MyCannon), "CannonFire"), (typeof(HighlightableMesh), "RemoveHighlight")], door.collisionEnter.Calls.Select(c => (c.Target.GetType(), c.Operation)));
         Assert.Same(door.doorGo, door.Owner.Parent);
 
         var zone = root.GetInChildren<SetTrigger>()!;
-        Assert.Equal([(typeof(MyCannon), "CannonFire"), (typeof(DoorOpener), "InvokeEvent")], zone.onTriggerEnter.Calls.Select(c => (c.Target.GetType(), c.Operation)));
+        Assert.Equal([(typeof(WoodenBox), "BreakBox"), (typeof(HighlightableMesh), "Highlight")], zone.onTriggerEnter.Calls.Select(c => (c.Target.GetType(), c.Operation)));
 
-        // The zone's highlight outlines its whole root; the second enemy's outlines its slot.
+        // The zone's highlight outlines its board; the second enemy's outlines its whole slot.
         var outlines = new List<MeshOutline>();
-        root.GetAllInChildren(outlines);
-        Assert.Equal([level.enemyCount[1].Owner, zone.Owner], outlines.Select(o => o.Owner));
+        root.Find("Enemies")!.GetAllInChildren(outlines);
+        root.Find("Props")!.GetAllInChildren(outlines);
+        Assert.Equal([level.enemyCount[1].Owner, zone.Owner.Find("Board")], outlines.Select(o => o.Owner));
         Assert.All(outlines, o => Assert.InRange(o.Width, 1.3f, 5.25f));
     }
 }

@@ -4,9 +4,9 @@ using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 
 /// <summary>
-/// Builds a balloon over an enemy: the balloon and its string in one mesh, bobbing, a trigger
-/// round the balloon and another along the string. The enemy's root body becomes physical with
-/// every axis frozen, so it hangs where it is until the pop frees its position.
+/// Builds a balloon over an enemy or tied to a spot: the balloon and its string in one mesh,
+/// bobbing, a trigger round the balloon and another along the string. A held enemy's root body
+/// becomes physical with every axis frozen, so it hangs where it is until the pop frees its position.
 /// </summary>
 public static class LevelBalloons
 {
@@ -14,11 +14,10 @@ public static class LevelBalloons
     // The string's trigger stops short of the head, so the enemy hanging from it never pops it.
     const float HeadGap = 0.35f;
 
-    public static BuiltProp Build(SceneObject parent, string name, BalloonData data, Enemy enemy, float headTop, PropLooks looks)
+    public static BuiltProp Build(SceneObject parent, string name, BalloonData data, Enemy? enemy, float headTop, PropLooks looks)
     {
-        var feet = enemy.Owner.LocalPosition;
-        float stringTop = headTop + data.StringLength;
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = feet + new Vector3(0f, stringTop + Radius * 1.25f, 0f) });
+        var tied = enemy is null ? data.Position : enemy.Owner.LocalPosition + new Vector3(0f, headTop, 0f);
+        var root = parent.AddChild(new SceneObject(name) { LocalPosition = tied + new Vector3(0f, data.StringLength + Radius * 1.25f, 0f) });
         var mesh = root.Add(new MeshVisual { Mesh = looks.Balloon(data.Color, Radius, data.StringLength), Material = looks.Painted });
         root.Add(new SphereFixture { Radius = Radius, IsTrigger = true, Center = new Vector3(0f, 0.05f, 0f) });
         float triggerLength = data.StringLength - HeadGap;
@@ -36,9 +35,12 @@ public static class LevelBalloons
             Gravity = new Vector3(0f, -4f, 0f),
         });
 
-        var held = enemy.rb!;
-        held.IsKinematic = false;
-        held.Frozen = FrozenAxes.All;
+        var held = enemy?.rb;
+        if (held is not null)
+        {
+            held.IsKinematic = false;
+            held.Frozen = FrozenAxes.All;
+        }
         var balloon = root.Add(new Balloon { myMesh = mesh, charRb = held, flyingTrigger = flying, blastParticles = pop, anim = bobbing });
         return new BuiltProp(root, balloon);
     }

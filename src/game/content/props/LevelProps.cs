@@ -16,7 +16,7 @@ public static class LevelProps
             {
                 CrateData crate => LevelCrates.Build(parent, name, crate, looks),
                 PushableData pushable => LevelPushables.Build(parent, name, pushable, looks),
-                BalloonData balloon => LevelBalloons.Build(parent, name, balloon, enemies[balloon.Enemy], headTop, looks),
+                BalloonData balloon => LevelBalloons.Build(parent, name, balloon, balloon.Enemy is int held ? enemies[held] : null, headTop, looks),
                 TrampolineData trampoline => LevelTrampolines.Build(parent, name, trampoline, looks),
                 CannonData cannon => LevelCannons.Build(parent, name, cannon, enemies[cannon.Enemy], looks),
                 DoorData door => LevelDoors.Build(parent, name, door, looks),

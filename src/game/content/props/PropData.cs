@@ -22,8 +22,11 @@ public enum PushableShape
 /// <summary>A loose prop that flies off by <paramref name="BreakForce"/> when the glove or a falling enemy pushes it.</summary>
 public sealed record PushableData(Vector3 Position, Vector3 Rotation, PushableShape Shape, Vector3 Size, Vector3 BreakForce, bool DontInteractWithEnemy, Rgba Color) : PropData;
 
-/// <summary>A balloon holding enemy <paramref name="Enemy"/> in the air on a string of <paramref name="StringLength"/> metres above its head.</summary>
-public sealed record BalloonData(int Enemy, float StringLength, Rgba Color) : PropData;
+/// <summary>
+/// A balloon on a string of <paramref name="StringLength"/> metres: over the head of enemy
+/// <paramref name="Enemy"/>, holding it in the air, or (holding nothing) tied at <paramref name="Position"/>.
+/// </summary>
+public sealed record BalloonData(int? Enemy, Vector3 Position, float StringLength, Rgba Color) : PropData;
 
 /// <summary>A round trampoline whose bed sags <paramref name="Depth"/> metres and springs back, each way over <paramref name="StretchTime"/> seconds.</summary>
 public sealed record TrampolineData(Vector3 Position, Vector3 Rotation, float Radius, float Height, float Depth, float StretchTime) : PropData;

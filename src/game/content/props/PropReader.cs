@@ -34,6 +34,7 @@ sealed class PropReader
     readonly string?[] _kinds;
     readonly int _enemyCount;
     readonly Dictionary<int, int> _holders = [];
+    readonly List<(ContentObject Entry, int Owner, PropCall Call)> _calls = [];
 
     PropReader(List<ContentObject> entries, int enemyCount)
     {
@@ -58,11 +59,11 @@ sealed class PropReader
             {
                 PropKinds.Crate => ReadCrate(entry),
                 PropKinds.Pushable => ReadPushable(entry),
-                PropKinds.Balloon => new BalloonData(HeldEnemy(entry, i), entry.Float("stringLength", 1f, min: 0.3f, max: 5f), entry.Color("color", Rgba.FromHex(0xFF4D6D))),
+                PropKinds.Balloon => ReadBalloon(entry, i),
                 PropKinds.Trampoline => ReadTrampoline(entry),
                 PropKinds.Cannon => ReadCannon(entry, i),
-                PropKinds.Door => ReadDoor(entry),
-                PropKinds.Trigger => ReadTrigger(entry),
+                PropKinds.Door => ReadDoor(entry, i),
+                PropKinds.Trigger => ReadTrigger(entry, i),
                 PropKinds.Highlight => ReadHighlight(entry),
                 _ => null,
             };
@@ -76,6 +77,7 @@ sealed class PropReader
             if (prop is not null) props.Add(prop);
         }
         CheckNoEndlessRelay(calls);
+        CheckCannonsFireOnce();
         return props;
     }
 
@@ -117,6 +119,21 @@ sealed class PropReader
         return new PushableData(position, rotation, shape, size, force, entry.Bool("dontInteractWithEnemy", false), entry.Color("color", Rgba.FromHex(0x4D96FF)));
     }
 
+    BalloonData ReadBalloon(ContentObject entry, int index)
+    {
+        int? enemy = null;
+        var position = Vector3.Zero;
+        if (entry.Has("enemy") == entry.Has("position"))
+        {
+            entry.Problem("enemy", "a balloon holds an enemy or is tied to a spot: expected exactly one of \"enemy\" and \"position\"");
+            entry.Int("enemy", 0);
+            entry.Vector3("position", Vector3.Zero);
+        }
+        else if (entry.Has("enemy")) enemy = HeldEnemy(entry, index);
+        else position = entry.Vector3("position");
+        return new BalloonData(enemy, position, entry.Float("stringLength", 1f, min: 0.3f, max: 5f), entry.Color("color", Rgba.FromHex(0xFF4D6D)));
+    }
+
     static TrampolineData ReadTrampoline(ContentObject entry) => new(
         entry.Vector3("position"),
         entry.Vector3("rotation", Vector3.Zero),
@@ -133,23 +150,23 @@ sealed class PropReader
         Positive(entry, "speed", null, 500f, ""),
         entry.Color("color", Rgba.FromHex(0x3A3F4B)));
 
-    DoorData ReadDoor(ContentObject entry) => new(
+    DoorData ReadDoor(ContentObject entry, int index) => new(
         entry.Vector3("position"),
         entry.Vector3("rotation", Vector3.Zero),
         Size(entry, "size", new Vector3(1.4f, 2.2f, 0.12f)),
         entry.Vector3("openRotation"),
         Positive(entry, "rotationTime", 0.5f, 10f, "seconds"),
         RotationModes.GetValueOrDefault(entry.Name("rotationMode", RotationModes.Keys, "shortest")),
-        Calls(entry, "collisionEnter"),
+        Calls(entry, "collisionEnter", index),
         entry.Color("color", Rgba.FromHex(0xB5651D)));
 
-    TriggerZoneData ReadTrigger(ContentObject entry) => new(
+    TriggerZoneData ReadTrigger(ContentObject entry, int index) => new(
         entry.Vector3("position"),
         entry.Vector3("rotation", Vector3.Zero),
         Size(entry, "size", null),
         entry.Bool("visible", true),
         entry.Bool("board", false),
-        Calls(entry, "onTriggerEnter"));
+        Calls(entry, "onTriggerEnter", index));
 
     HighlightData ReadHighlight(ContentObject entry)
     {
@@ -172,7 +189,7 @@ sealed class PropReader
         return new HighlightData(enemy, prop, Positive(entry, "speed", 0.5f, 10f, "seconds"), min, max);
     }
 
-    List<PropCall> Calls(ContentObject entry, string field)
+    List<PropCall> Calls(ContentObject entry, string field, int owner)
     {
         var calls = new List<PropCall>();
         foreach (var call in entry.Objects(field, required: false))
@@ -182,7 +199,11 @@ sealed class PropReader
             call.Finish();
             if (target is not int t || _kinds[t] is not { } kind || !call.Has("call")) continue;
             var offered = PropKinds.Operations(kind);
-            if (offered.Contains(operation)) calls.Add(new PropCall(t, operation));
+            if (offered.Contains(operation))
+            {
+                calls.Add(new PropCall(t, operation));
+                _calls.Add((call, owner, calls[^1]));
+            }
             else if (offered.Count == 0) call.Problem("call", $"unknown operation \"{operation}\": props[{t}] is a {kind}, which offers none");
             else call.Problem("call", $"unknown operation \"{operation}\" on props[{t}], a {kind}: expected one of {string.Join(", ", offered.Select(o => $"\"{o}\""))}");
         }
@@ -236,6 +257,27 @@ sealed class PropReader
                 }
             if (loops)
                 _entries[start].Problem(kind == PropKinds.Door ? "collisionEnter" : "onTriggerEnter", "its calls lead back to its own, which would fire for ever");
+        }
+    }
+
+    // A cannon counts its enemy each time it fires, so a call may fire one only where it fires once:
+    // from a door (its calls fire as it opens) whose calls nothing fires again, and from one call at most.
+    void CheckCannonsFireOnce()
+    {
+        var relayed = new HashSet<int>();
+        foreach (var (_, _, call) in _calls)
+            if (call.Operation == PropKinds.Relay(_kinds[call.Prop]!)) relayed.Add(call.Prop);
+        var firedBy = new Dictionary<int, int>();
+        foreach (var (entry, owner, call) in _calls)
+        {
+            if (call.Operation != nameof(MyCannon.CannonFire)) continue;
+            if (_kinds[owner] == PropKinds.Trigger)
+                entry.Problem("call", "a zone makes its calls each time the glove enters it, and a cannon fired again counts its enemy again: expected a door to fire it");
+            else if (relayed.Contains(owner))
+                entry.Problem("call", $"another call fires props[{owner}]'s calls again, and a cannon fired again counts its enemy again");
+            else if (firedBy.TryGetValue(call.Prop, out int other))
+                entry.Problem("call", $"props[{call.Prop}] is fired by props[{other}] already, and a cannon fired twice counts its enemy twice");
+            else firedBy[call.Prop] = owner;
         }
     }
 
