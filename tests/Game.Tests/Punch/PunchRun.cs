@@ -17,10 +17,12 @@ sealed class PunchRun
     public static readonly Vector3 CameraAt = new(0f, 1.4f, -8f);
     public static readonly Vector3 RigAt = new(0f, 1.4f, -4f);
 
-    public PunchRun(Action<SceneObject>? furnish = null, int levels = 1, MemoryPreferenceStore? store = null)
+    /// <param name="engine">An engine to run on (a test phone's), given the store; a new one by default.</param>
+    public PunchRun(Action<SceneObject>? furnish = null, int levels = 1, MemoryPreferenceStore? store = null, Engine? engine = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Engine = new Engine(Store);
+        Engine = engine ?? new Engine(Store);
+        Engine.Preferences = Store;
         Input = new ScriptedInputSource();
         Presentation.Install(Engine, Input);
         Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));

@@ -12,7 +12,7 @@ public sealed class WoodenBox : Behavior
     public float radius;
     public float upwardsMod;
 
-    Vector3 _breakForce = new(0f, 1.7f, 4f);
+    readonly Vector3 _breakForce = new(0f, 1.7f, 4f);
     bool _breakOnce;
 
     /// <summary>Set once an enemy has broken the crate; the glove's breaks leave it clear.</summary>
