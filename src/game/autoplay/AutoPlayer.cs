@@ -82,7 +82,8 @@ public sealed class AutoPlayer : IInputSource
     {
         screen = default;
         var game = GameManager.Instance;
-        var level = Level.Instance;
+        // The game's own level, not whichever one was published last.
+        var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
 
         if (LitTarget(level) is { } lit)
@@ -113,7 +114,7 @@ public sealed class AutoPlayer : IInputSource
     // A new level starts with fresh counts.
     void ForgetOtherLevels()
     {
-        var level = Level.Instance;
+        var level = GameManager.Instance?.CurrentLevel;
         if (level == _level) return;
         _level = level;
         _highlightAttempts.Clear();
