@@ -86,10 +86,10 @@ public sealed class AutoPlayer : IInputSource
         var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
 
-        if (LitTarget(level) is { } lit)
+        if (LitTarget(level, out var centre) is { } lit)
         {
             _highlightAttempts[lit] = _highlightAttempts.GetValueOrDefault(lit) + 1;
-            return OnScreen(camera, Centre(lit._renderer!.Owner), out screen);
+            return OnScreen(camera, centre, out screen);
         }
 
         var enemy = _aimedAt is { HasBeenHit: false } current && _attempt < MaxAttemptsPerEnemy ? current : NextStanding(level, _aimedAt);
@@ -121,22 +121,24 @@ public sealed class AutoPlayer : IInputSource
         _aimedAt = null;
     }
 
-    // A highlight still lit, on a prop or a standing enemy, that has not had its share of punches.
-    HighlightableMesh? LitTarget(Level level)
+    // A highlight still lit, on a prop still shown or a standing enemy, that has not had its share of punches.
+    HighlightableMesh? LitTarget(Level level, out Vector3 centre)
     {
+        centre = default;
         _highlights.Clear();
         level.Owner.GetAllInChildren(_highlights);
         foreach (var highlight in _highlights)
         {
             if (highlight is not { OutLine.Width: > 0f, _renderer: { } renderer }) continue;
             if (renderer.Owner.Get<Enemy>() is { HasBeenHit: true }) continue;
-            if (_highlightAttempts.GetValueOrDefault(highlight) < MaxAttemptsPerHighlight) return highlight;
+            if (_highlightAttempts.GetValueOrDefault(highlight) >= MaxAttemptsPerHighlight) continue;
+            if (TryCentre(renderer.Owner, out centre)) return highlight;
         }
         return null;
     }
 
-    // The middle of what is drawn under an object, as the eye finds it.
-    Vector3 Centre(Punchline.Platform.SceneObject target)
+    // The middle of what is drawn under an object, as the eye finds it; nothing drawn (a popped balloon) is nothing to aim at.
+    bool TryCentre(Punchline.Platform.SceneObject target, out Vector3 centre)
     {
         _renderers.Clear();
         target.GetAllInChildren(_renderers);
@@ -148,7 +150,8 @@ public sealed class AutoPlayer : IInputSource
             sum += Vector3.Transform(mesh.Bounds.Center, r.Owner.LocalToWorld);
             count++;
         }
-        return count > 0 ? sum / count : target.Position;
+        centre = count > 0 ? sum / count : default;
+        return count > 0;
     }
 
     // The standing enemy after the one given, round the level's slots; the first one when none is given.
