@@ -21,9 +21,9 @@ public static class LevelBalloons
         var mesh = root.Add(new MeshVisual { Mesh = looks.Balloon(data.Color, Radius, data.StringLength), Material = looks.Painted });
         root.Add(new SphereFixture { Radius = Radius, IsTrigger = true, Center = new Vector3(0f, 0.05f, 0f) });
         float triggerLength = data.StringLength - HeadGap;
-        var stringTrigger = root.AddChild(new SceneObject("String") { LocalPosition = new Vector3(0f, -Radius * 1.25f - triggerLength / 2f, 0f) });
         var flying = triggerLength > 0.1f
-            ? stringTrigger.Add(new CapsuleFixture { Radius = 0.08f, Height = triggerLength, IsTrigger = true })
+            ? root.AddChild(new SceneObject("String") { LocalPosition = new Vector3(0f, -Radius * 1.25f - triggerLength / 2f, 0f) })
+                .Add(new CapsuleFixture { Radius = 0.08f, Height = triggerLength, IsTrigger = true })
             : null;
         var bobbing = root.Add(new Bobbing { height = 0.1f, period = 1.6f });
         var pop = root.AddChild(new SceneObject("Pop")).Add(new ParticleEffect
