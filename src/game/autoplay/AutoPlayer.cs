@@ -1,11 +1,14 @@
 using System.Numerics;
 using Punchline.Platform.Input;
+using Punchline.Platform.Rendering;
 
 /// <summary>
 /// A finger that plays by itself, for tests and demos: it looks for a standing enemy, presses
 /// over it on the screen, holds a moment and lifts, then waits for the punch to end. It reads
 /// where things are but plays only through the touch input, never by calling the game.
-/// Enemies it keeps missing (behind a wall, say) are aimed at higher, then at the next one.
+/// What a level highlights comes first, as a player would take the hint: a lit target board, a
+/// marked enemy. Enemies it keeps missing (behind a wall, say) are aimed at higher, then at the
+/// next one; whatever stands in the way (a crate, a door, a barrel) takes the punch meanwhile.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -13,6 +16,7 @@ public sealed class AutoPlayer : IInputSource
     const int SettleFrames = 10;
     const int PunchTimeoutFrames = 240;
     const int MaxAttemptsPerEnemy = 10;
+    const int MaxAttemptsPerHighlight = 2;
 
     // Points tried on an enemy in turn: its body, its head, just over its head, beside it.
     static readonly Vector3[] AimOffsets = [new(0f, 0.8f, 0f), new(0f, 1.5f, 0f), new(0f, 2.1f, 0f), new(0.3f, 1.1f, 0f), new(-0.3f, 1.1f, 0f)];
@@ -30,6 +34,10 @@ public sealed class AutoPlayer : IInputSource
     Vector2 _at;
     int _attempt;
     Enemy? _aimedAt;
+    Level? _level;
+    readonly List<HighlightableMesh> _highlights = [];
+    readonly List<MeshVisual> _renderers = [];
+    readonly Dictionary<HighlightableMesh, int> _highlightAttempts = [];
 
     public bool HasFocus => true;
     public Vector2? HoverPosition => null;
@@ -40,6 +48,7 @@ public sealed class AutoPlayer : IInputSource
     public void Sample(List<PointerSample> held)
     {
         _frames++;
+        ForgetOtherLevels();
         switch (_phase)
         {
             case Phase.Looking:
@@ -73,8 +82,15 @@ public sealed class AutoPlayer : IInputSource
     {
         screen = default;
         var game = GameManager.Instance;
-        var level = Level.Instance;
+        // The game's own level, not whichever one was published last.
+        var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
+
+        if (LitTarget(level, out var centre) is { } lit)
+        {
+            _highlightAttempts[lit] = _highlightAttempts.GetValueOrDefault(lit) + 1;
+            return OnScreen(camera, centre, out screen);
+        }
 
         var enemy = _aimedAt is { HasBeenHit: false } current && _attempt < MaxAttemptsPerEnemy ? current : NextStanding(level, _aimedAt);
         if (enemy is null) return false;
@@ -83,11 +99,59 @@ public sealed class AutoPlayer : IInputSource
             _aimedAt = enemy;
             _attempt = 0;
         }
-        var point = camera.WorldToScreen(enemy.Owner.Position + AimOffsets[_attempt % AimOffsets.Length]);
+        var at = enemy.Owner.Position + AimOffsets[_attempt % AimOffsets.Length];
         _attempt++;
-        if (point.Z <= 0f) return false;
+        return OnScreen(camera, at, out screen);
+    }
+
+    static bool OnScreen(ViewCamera camera, Vector3 world, out Vector2 screen)
+    {
+        var point = camera.WorldToScreen(world);
         screen = new Vector2(point.X, point.Y);
-        return true;
+        return point.Z > 0f;
+    }
+
+    // A new level starts with fresh counts.
+    void ForgetOtherLevels()
+    {
+        var level = GameManager.Instance?.CurrentLevel;
+        if (level == _level) return;
+        _level = level;
+        _highlightAttempts.Clear();
+        _aimedAt = null;
+    }
+
+    // A highlight still lit, on a prop still shown or a standing enemy, that has not had its share of punches.
+    HighlightableMesh? LitTarget(Level level, out Vector3 centre)
+    {
+        centre = default;
+        _highlights.Clear();
+        level.Owner.GetAllInChildren(_highlights);
+        foreach (var highlight in _highlights)
+        {
+            if (highlight is not { OutLine.Width: > 0f, _renderer: { } renderer }) continue;
+            if (renderer.Owner.Get<Enemy>() is { HasBeenHit: true }) continue;
+            if (_highlightAttempts.GetValueOrDefault(highlight) >= MaxAttemptsPerHighlight) continue;
+            if (TryCentre(renderer.Owner, out centre)) return highlight;
+        }
+        return null;
+    }
+
+    // The middle of what is drawn under an object, as the eye finds it; nothing drawn (a popped balloon) is nothing to aim at.
+    bool TryCentre(Punchline.Platform.SceneObject target, out Vector3 centre)
+    {
+        _renderers.Clear();
+        target.GetAllInChildren(_renderers);
+        var sum = Vector3.Zero;
+        int count = 0;
+        foreach (var r in _renderers)
+        {
+            if (!r.Enabled || r.Mesh is not { } mesh) continue;
+            sum += Vector3.Transform(mesh.Bounds.Center, r.Owner.LocalToWorld);
+            count++;
+        }
+        centre = count > 0 ? sum / count : default;
+        return count > 0;
     }
 
     // The standing enemy after the one given, round the level's slots; the first one when none is given.

@@ -21,6 +21,14 @@ public sealed class CharacterWardrobe
 
     public CharacterShapes Shapes(int index) => _characters[index].Shapes;
 
+    /// <summary>How high above its feet the tallest character's head reaches (hats aside).</summary>
+    public float HeadTop()
+    {
+        float top = 0f;
+        foreach (var (_, shapes, _) in _characters) top = MathF.Max(top, EnemyFigure.HeadCentre(shapes) + shapes.Look.HeadRadius);
+        return top;
+    }
+
     /// <summary>A model of character <paramref name="character"/> in its colour variant <paramref name="skin"/>, built as a ragdoll whose meshes follow its bones.</summary>
     public SceneObject Figure(int character, int skin, PoseStateMachine controller)
     {

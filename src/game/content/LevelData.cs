@@ -29,6 +29,7 @@ public sealed record Obstacle(ObstacleKind Kind, Vector3 Position, Vector3 Size,
 /// <param name="Name">The file name without ".json", as the manifest lists it.</param>
 /// <param name="PunchPosition">Where the glove's rig is attached while the level is live.</param>
 /// <param name="LoopedSounds">Names of synthesized clips that loop while the level is live.</param>
+/// <param name="Props">Crates, balloons, cannons, doors and the rest, in file order; calls and highlights name them by index.</param>
 public sealed record LevelData(
     string Name,
     CameraPlacement Camera,
@@ -39,4 +40,5 @@ public sealed record LevelData(
     bool DontStopGround,
     IReadOnlyList<EnemySlot> Enemies,
     IReadOnlyList<string> LoopedSounds,
-    IReadOnlyList<Obstacle> Obstacles);
+    IReadOnlyList<Obstacle> Obstacles,
+    IReadOnlyList<PropData> Props);

@@ -31,9 +31,9 @@ static class LevelReader
         var sounds = file.Names("loopedSounds", LevelSounds.Names, required: false);
         var obstacles = new List<Obstacle>();
         foreach (var obstacle in file.Objects("obstacles", required: false, maxCount: MaxObstacles)) obstacles.Add(ReadObstacle(obstacle));
-        foreach (var prop in file.Objects("props", required: false)) RejectProp(prop);
+        var props = PropReader.Read(file.Objects("props", required: false, maxCount: PropReader.MaxProps), enemies.Count);
         file.Finish();
-        return new LevelData(name, camera, punch, force, ground, canMove, dontStop, enemies, sounds, obstacles);
+        return new LevelData(name, camera, punch, force, ground, canMove, dontStop, enemies, sounds, obstacles, props);
     }
 
     static CameraPlacement ReadCamera(ContentObject? camera)
@@ -71,11 +71,4 @@ static class LevelReader
     }
 
     static bool InSide(float side) => side is >= MinSide and <= MaxSide;
-
-    // Props get their types with the props; until then a level that lists one cannot be played as written.
-    static void RejectProp(ContentObject prop)
-    {
-        var type = prop.String("type");
-        if (prop.Has("type") && type.Length > 0) prop.Problem("type", $"unknown prop type \"{type}\": no prop types are known yet");
-    }
 }

@@ -5,7 +5,7 @@ using Punchline.Platform.Rendering;
 
 /// <summary>
 /// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,
-/// the place for the punch rig, its obstacles, one enemy slot per entry wearing every character of the shop in
+/// the place for the punch rig, its obstacles and props, one enemy slot per entry wearing every character of the shop in
 /// every colour variant, and its looped sounds.
 /// </summary>
 public static class LevelTemplates
@@ -20,13 +20,15 @@ public static class LevelTemplates
         var wardrobe = new CharacterWardrobe(content.Characters);
         var clips = new Dictionary<string, SoundClip>();
         var materials = new Dictionary<Rgba, SurfaceMaterial>();
+        var looks = new PropLooks(materials);
+        float headTop = wardrobe.HeadTop();
         foreach (var level in content.Levels)
             foreach (var sound in level.LoopedSounds)
                 if (!clips.ContainsKey(sound)) clips[sound] = LevelSounds.Make(sound);
-        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, materials, layers)))];
+        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, materials, looks, headTop, layers)))];
     }
 
-    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, Dictionary<Rgba, SurfaceMaterial> materials, LayerFilter layers)
+    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, Dictionary<Rgba, SurfaceMaterial> materials, PropLooks looks, float headTop, LayerFilter layers)
     {
         var root = new SceneObject($"Level {data.Name}");
         var cameraObject = root.AddChild(new SceneObject("Level camera")
@@ -57,6 +59,9 @@ public static class LevelTemplates
         var enemies = root.AddChild(new SceneObject("Enemies"));
         var slots = new CharacterHandler[data.Enemies.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(enemies, i, data.Enemies[i], wardrobe);
+        var slotEnemies = new Enemy[slots.Length];
+        for (int i = 0; i < slots.Length; i++) slotEnemies[i] = slots[i].enemy!;
+        LevelProps.Build(root.AddChild(new SceneObject("Props")), data.Props, slotEnemies, headTop, looks);
 
         var sounds = root.AddChild(new SceneObject("Looped sounds"));
         var loops = new SoundEmitter[data.LoopedSounds.Count];

@@ -27,4 +27,11 @@ public static class GameMaterials
     {
         MainTextureScale = GlovePatterns.CellScale,
     };
+
+    /// <summary>A faint see-through glow for trigger zones, unlit so it reads the same from every side.</summary>
+    public static SurfaceMaterial Zone() => new("zone", GamePalette.Highlight.WithAlpha(0.16f))
+    {
+        Blend = BlendMode.Transparent,
+        Unlit = true,
+    };
 }

@@ -3,7 +3,7 @@ using Punchline.Platform;
 using Punchline.Platform.Rendering;
 
 /// <summary>Meshes of the game's own look, composed from primitives.</summary>
-public static class GameMeshes
+public static partial class GameMeshes
 {
     /// <summary>A boxing glove facing +Z: a round fist with a thumb, over a cuff behind it.</summary>
     public static MeshData Glove(Rgba fist, Rgba cuff)

@@ -7,17 +7,19 @@ namespace Punchline.Game.Tests.Autoplay;
 public class AutoPlayerTests
 {
     [Fact]
-    public void The_automatic_player_beats_twenty_shipped_levels_in_a_row_through_the_touch_input_alone()
+    public void The_automatic_player_beats_every_shipped_level_and_at_least_twenty_in_a_row_through_the_touch_input_alone()
     {
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
         var player = new AutoPlayer();
         Presentation.Install(engine, player);
-        var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
+        var content = GameContent.Load(ContentFolder.Shipped);
+        var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         engine.Scenes.Register(GameScene.Definition(levels));
         engine.Scenes.Load(GameScene.BuildIndex);
 
+        int goal = Math.Max(20, levels.Length);
         var reached = new List<(int Level, int Punches)>();
         int last = 0;
         bool done = engine.RunUntil(() =>
@@ -29,10 +31,48 @@ public class AutoPlayerTests
                 reached.Add((now, player.Punches));
                 last = now;
             }
-            return now >= 20;
-        }, maxSeconds: 20 * 40);
+            return now >= goal;
+        }, maxSeconds: goal * 40);
 
-        Assert.True(done, $"stopped at level {last} after {player.Punches} punches");
-        Assert.Equal(20, reached.Count);
+        var output = TestContext.Current.TestOutputHelper;
+        for (int i = 0; i < reached.Count; i++)
+            output?.WriteLine($"level {i + 1} ({content.Levels[i % content.Levels.Count].Name}): {reached[i].Punches - (i == 0 ? 0 : reached[i - 1].Punches)} punches");
+        Assert.True(done, $"stopped at level {last + 1} ({content.Levels[last % content.Levels.Count].Name}) after {player.Punches} punches");
+        Assert.Equal(goal, reached.Count);
+    }
+
+    [Fact]
+    public void A_highlighted_target_is_punched_before_the_enemies()
+    {
+        using var folder = new ContentFolder();
+        folder.WritePatched("levels/l.json", ContentFolder.Level, """
+            { "props": [
+              { "type": "crate", "position": [3, 0, 9], "pieces": 2 },
+              { "type": "trigger", "position": [-2.2, 1.6, 6], "size": [1.2, 1.2, 0.6], "board": true,
+                "onTriggerEnter": [ { "prop": 0, "call": "BreakBox" }, { "prop": 2, "call": "RemoveHighlight" } ] },
+              { "type": "highlight", "prop": 1 }
+            ] }
+            """);
+        var store = new MemoryPreferenceStore();
+        var engine = new Engine(store);
+        var player = new AutoPlayer();
+        Presentation.Install(engine, player);
+        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
+        engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(folder.Path), GameScene.WorldLayers)));
+        engine.Scenes.Load(GameScene.BuildIndex);
+
+        WoodenBox? crate = null;
+        Enemy? enemy = null;
+        Assert.True(engine.RunUntil(() =>
+        {
+            // An earlier test's level may still be the published one until this one spawns.
+            if (Level.Instance is not { } level || level.Engine != engine) return false;
+            crate ??= level.Owner.GetInChildren<WoodenBox>();
+            enemy ??= level.enemyCount[0].enemy;
+            return crate is { pieces: [{ IsKinematic: false }, ..] } || enemy is { HasBeenHit: true };
+        }, maxSeconds: 10));
+        Assert.False(enemy!.HasBeenHit, "the enemy was punched before the highlighted board");
+        Assert.Equal(1, player.Punches);
+        Assert.True(engine.RunUntil(() => store.GetInt("LevelNumber") == 1, maxSeconds: 20));
     }
 }

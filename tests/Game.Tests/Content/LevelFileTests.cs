@@ -24,8 +24,6 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("""{ "enemies": [ { "position": [0, 0, 5], "rotation": [0, 180, 0], "pose": "dance" } ] }""", "levels/l.json: enemies[0].pose: expected one of " + Poses + ", found \"dance\"")]
     [InlineData("""{ "enemies": [ { "position": [0, 0, 5], "rotation": [0, 180, 0] }, 7 ] }""", "levels/l.json: enemies[1]: expected an object, found a number|levels/l.json: enemies[0].pose: missing")]
     [InlineData("""{ "loopedSounds": ["cheerful loop", "rain"] }""", "levels/l.json: loopedSounds[1]: expected one of \"cheerful loop\", \"ui click\", \"punch hit\", \"crate break\", \"explosion\", \"balloon pop\", found \"rain\"")]
-    [InlineData("""{ "props": [ { "type": "crate", "position": [0, 0, 3] } ] }""", "levels/l.json: props[0].type: unknown prop type \"crate\": no prop types are known yet")]
-    [InlineData("""{ "props": [ { "position": [0, 0, 3] } ] }""", "levels/l.json: props[0].type: missing")]
     [InlineData("""{ "obstacles": [ { "kind": "tree", "position": [0, 0, 3], "size": [1, 1, 1] } ] }""", "levels/l.json: obstacles[0].kind: expected one of \"wall\", \"crate\", \"platform\", found \"tree\"")]
     [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 0, 3], "size": [4, 0, 0.3] } ] }""", "levels/l.json: obstacles[0].size: [4, 0, 0.3] is out of range: expected every side from 0.05 to 30 metres")]
     [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0, 3], "size": [1, 40, 1] } ] }""", "levels/l.json: obstacles[0].size: [1, 40, 1] is out of range: expected every side from 0.05 to 30 metres")]

@@ -25,13 +25,19 @@ public class ShippedContentTests
         int raised = 0;
         foreach (var level in content.Levels)
         {
-            foreach (var enemy in level.Enemies.Where(e => e.Position.Y != 0f))
+            for (int i = 0; i < level.Enemies.Count; i++)
             {
-                // A raised enemy's feet are on the top of a platform under it.
+                var enemy = level.Enemies[i];
+                // A balloon holds its enemy up; a cannon puts its enemy in its barrel.
+                if (enemy.Position.Y == 0f || level.Props.Any(p => p is BalloonData { Enemy: int held } && held == i || p is CannonData { Enemy: int loaded } && loaded == i)) continue;
+                // A raised enemy's feet are on the top of a platform under it, or just over a crate (touching would break it).
                 bool standing = level.Obstacles.Any(o => o.Kind == ObstacleKind.Platform
-                    && MathF.Abs(o.Position.Y + o.Size.Y / 2f - enemy.Position.Y) < 0.01f
-                    && MathF.Abs(enemy.Position.X - o.Position.X) < o.Size.X / 2f
-                    && MathF.Abs(enemy.Position.Z - o.Position.Z) < o.Size.Z / 2f);
+                        && MathF.Abs(o.Position.Y + o.Size.Y / 2f - enemy.Position.Y) < 0.01f
+                        && MathF.Abs(enemy.Position.X - o.Position.X) < o.Size.X / 2f
+                        && MathF.Abs(enemy.Position.Z - o.Position.Z) < o.Size.Z / 2f)
+                    || level.Props.OfType<CrateData>().Any(c => enemy.Position.Y - (c.Position.Y + c.Size.Y) is > 0f and < 0.1f
+                        && MathF.Abs(enemy.Position.X - c.Position.X) < c.Size.X / 2f
+                        && MathF.Abs(enemy.Position.Z - c.Position.Z) < c.Size.Z / 2f);
                 Assert.True(standing, $"{level.Name}: the enemy at {enemy.Position} stands on nothing");
                 raised++;
             }
@@ -40,6 +46,20 @@ public class ShippedContentTests
         // A wall between the punch and an enemy, no further than 3 m in front of it.
         Assert.True(content.Levels.Count(l => l.Obstacles.Any(o => o.Kind == ObstacleKind.Wall
             && l.Enemies.Any(e => e.Position.Z > o.Position.Z && e.Position.Z - o.Position.Z < 3f && MathF.Abs(e.Position.X - o.Position.X) < o.Size.X / 2f))) >= 2);
+    }
+
+    [Fact]
+    public void Every_kind_of_prop_shows_in_at_least_two_levels_after_the_levels_without_props()
+    {
+        var levels = GameContent.Load(ContentFolder.Shipped).Levels;
+        Assert.True(levels.Count >= 20, $"{levels.Count} levels");
+        var kinds = new[] { typeof(CrateData), typeof(PushableData), typeof(BalloonData), typeof(TrampolineData), typeof(CannonData), typeof(DoorData), typeof(TriggerZoneData), typeof(HighlightData) };
+        foreach (var kind in kinds)
+            Assert.True(levels.Count(l => l.Props.Any(p => p.GetType() == kind)) >= 2, $"{kind.Name} shows in fewer than two levels");
+        // Plain enemies and obstacles come first: once a level has props, every later one does.
+        int first = levels.ToList().FindIndex(l => l.Props.Count > 0);
+        Assert.InRange(first, 5, levels.Count - 1);
+        Assert.All(levels.Skip(first), l => Assert.NotEmpty(l.Props));
     }
 
     [Fact]
