@@ -138,6 +138,9 @@ public sealed class GlovePropTests
 
         Assert.Equal(2, run.Game.BeatenCount);
         Assert.True(run.Game.IsLoadingLevel);
+        // An authored event firing it again counts nothing more.
+        cannon.CannonFire();
+        Assert.Equal(2, run.Game.BeatenCount);
         // Fired, not knocked over: only its root body flies, its bones stay kinematic.
         Assert.True(fired.HasBeenHit);
         Assert.False(fired.MySelf);

@@ -60,13 +60,15 @@ public sealed class HighlightTests
         Assert.Equal((1.3f + 5.25f) / 2f, outline.Width, 1e-4f);
     }
 
-    [Fact]
-    public void Removing_the_highlight_leaves_width_0_and_stops_the_pulse()
+    [Theory]
+    [InlineData(1.2)]
+    [InlineData(0.5)] // before the pulse has started: it never does
+    public void Removing_the_highlight_leaves_width_0_and_stops_the_pulse(double removedAt)
     {
         var s = new PropScene();
         var highlight = Highlighted(s);
-        s.Engine.RunSeconds(1.2, Frame);
-        Assert.True(highlight.OutLine!.Width > 1.3f);
+        s.Engine.RunSeconds(removedAt, Frame);
+        Assert.True(highlight.OutLine!.Width >= 1f);
 
         highlight.RemoveHighlight();
         s.Engine.RunSeconds(1, Frame);

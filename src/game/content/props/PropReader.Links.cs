@@ -73,25 +73,4 @@ sealed partial class PropReader
                 _entries[start].Problem(kind == PropKinds.Door ? "collisionEnter" : "onTriggerEnter", "its calls lead back to its own, which would fire for ever");
         }
     }
-
-    // A cannon counts its enemy each time it fires, so a call may fire one only where it fires once:
-    // from a door (its calls fire as it opens) whose calls nothing fires again, and from one call at most.
-    void CheckCannonsFireOnce()
-    {
-        var relayed = new HashSet<int>();
-        foreach (var (_, _, call) in _calls)
-            if (call.Operation == PropKinds.Relay(_kinds[call.Prop]!)) relayed.Add(call.Prop);
-        var firedBy = new Dictionary<int, int>();
-        foreach (var (entry, owner, call) in _calls)
-        {
-            if (call.Operation != nameof(MyCannon.CannonFire)) continue;
-            if (_kinds[owner] == PropKinds.Trigger)
-                entry.Problem("call", "a zone makes its calls each time the glove enters it, and a cannon fired again counts its enemy again: expected a door to fire it");
-            else if (relayed.Contains(owner))
-                entry.Problem("call", $"another call fires props[{owner}]'s calls again, and a cannon fired again counts its enemy again");
-            else if (firedBy.TryGetValue(call.Prop, out int other))
-                entry.Problem("call", $"props[{call.Prop}] is fired by props[{other}] already, and a cannon fired twice counts its enemy twice");
-            else firedBy[call.Prop] = owner;
-        }
-    }
 }

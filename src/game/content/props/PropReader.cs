@@ -77,7 +77,6 @@ sealed partial class PropReader
             if (prop is not null) props.Add(prop);
         }
         CheckNoEndlessRelay(calls);
-        CheckCannonsFireOnce();
         return props;
     }
 

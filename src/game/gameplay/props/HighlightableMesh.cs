@@ -36,9 +36,10 @@ public sealed class HighlightableMesh : HighlightableBase
             .SetLoops(-1, LoopStyle.BackAndForth);
     }
 
-    /// <summary>Stops the pulse where it is and hides the outline; for authored events.</summary>
+    /// <summary>Stops the pulse where it is, or keeps it from starting, and hides the outline; for authored events.</summary>
     public void RemoveHighlight()
     {
+        CancelInvoke(nameof(Highlight));
         Animation.Kill();
         OutLine!.Width = 0f;
     }

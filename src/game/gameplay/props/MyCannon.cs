@@ -21,10 +21,12 @@ public sealed class MyCannon : Behavior
 
     /// <summary>
     /// Launches the enemy's root body only: its bones stay as they were, it starts no look-at
-    /// reaction and does not stop the background, since the glove did not knock it over.
+    /// reaction and does not stop the background, since the glove did not knock it over. A cannon
+    /// fires once, however often authored events call it, so its enemy is counted once.
     /// </summary>
     public void CannonFire()
     {
+        if (_cannonTriggered) return;
         _cannonTriggered = true;
         var fired = enemy!;
         foreach (var animator in fired.anim) animator.Enabled = false;
