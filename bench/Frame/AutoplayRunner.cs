@@ -11,20 +11,13 @@ namespace Punchline.Benchmarks.Frame;
 static class AutoplayRunner
 {
     const int Levels = 20;
-    const double FrameDelta = 1.0 / 60;
+    const double FrameDelta = AutoplayGame.FrameDelta;
 
     public static int Run(string[] args)
     {
         _ = args;
-        var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
-        var player = new AutoPlayer();
-        Presentation.Install(engine, player);
-        var levels = LevelTemplates.Build(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
-        engine.RunFrames(60);
+        var game = AutoplayGame.Start();
+        var (engine, store, player) = (game.Engine, game.Store, game.Player);
 
         var frameTimes = new List<double>(1 << 16);
         long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
