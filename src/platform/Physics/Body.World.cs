@@ -32,7 +32,7 @@ public sealed partial class Body
         jb.Friction = _friction;
         jb.Restitution = _restitution;
         jb.AffectedByGravity = _useGravity;
-        jb.EnableCcd = _continuous;
+        jb.EnableCcd = SweepsAhead;
         jb.Damping = (_linearDamping, _angularDamping);
         jb.SetMassInertia(_mass);
         jb.BeginCollide += OnBeginCollide;
