@@ -14,6 +14,8 @@ sealed class AutoplayGame
         Player = player;
     }
 
+    bool _spawning;
+
     public Engine Engine { get; }
     public MemoryPreferenceStore Store { get; }
     public AutoPlayer Player { get; }
@@ -32,5 +34,19 @@ sealed class AutoplayGame
         engine.Scenes.Load(GameScene.BuildIndex);
         engine.RunFrames(60);
         return new AutoplayGame(engine, store, player);
+    }
+
+    /// <summary>
+    /// Whether the frame just stepped belongs to a level's spawn: from the frame that builds the
+    /// level, through its first frames (bodies join the physics world), until its spawn sequence
+    /// hands the punch back. <paramref name="levelBefore"/> is the level before the frame.
+    /// </summary>
+    public bool IsSpawning(Level? levelBefore)
+    {
+        var manager = GameManager.Instance;
+        bool swapped = manager?.CurrentLevel != levelBefore;
+        bool counts = _spawning || swapped;
+        _spawning = counts && (swapped || manager is not { CanNotPunch: false });
+        return counts;
     }
 }

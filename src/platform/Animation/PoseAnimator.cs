@@ -107,13 +107,16 @@ public sealed class PoseAnimator : Behavior
         }
     }
 
+    // Named once, so finding the rig of an animator shown during play allocates nothing.
+    static readonly string[] RigNames = [.. Enumerable.Range(0, Pose.BoneCount).Select(i => ((RigBone)i).ToString())];
+
     void FindRig()
     {
         if (_rigFound) return;
         _rigFound = true;
         for (int i = 0; i < Pose.BoneCount; i++)
         {
-            var bone = i == (int)RigBone.Root ? Owner : Owner.FindInHierarchy(((RigBone)i).ToString());
+            var bone = i == (int)RigBone.Root ? Owner : Owner.FindInHierarchy(RigNames[i]);
             _bones[i] = bone;
             if (bone is not null) _rest[i] = new BoneRest(bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
         }
