@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform;
+using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 
@@ -36,6 +37,8 @@ public static class GameScene
     public static void Build(Scene scene, IReadOnlyList<Template> levels)
     {
         if (levels.Count == 0) throw new ArgumentException("the game scene needs at least one level template", nameof(levels));
+        // Before anything joins the world, so the falling figures of the levels allocate nothing during play.
+        PhysicsWorld.Of(scene.Engine).WarmUp();
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.97f, 0.9f), Intensity = 0.75f, Ambient = new Rgba(0.52f, 0.56f, 0.66f) });

@@ -8,16 +8,21 @@ public sealed partial class PhysicsWorld
 {
     // As many bodies as a level's fallen figures and their props, tumbling at once.
     const int WarmUpBodies = 64;
-    const int WarmUpSteps = 6;
+
+    bool _warm;
 
     /// <summary>
     /// Drops a throwaway pile of fast bodies onto a throwaway floor in the still empty world and
     /// takes them out again, so the library's contact pools, pair tables and look-ahead lists
-    /// reach the size a level needs before the game's first step; hits and landings during play
-    /// then find their room already made.
+    /// reach the size a game's levels need before its first step; hits and landings during play
+    /// then find their room already made. A world warms up once; later calls do nothing.
     /// </summary>
-    void WarmUp()
+    public void WarmUp()
     {
+        if (_warm) return;
+        if (_bodies.Count > 0 || _fixtures.Count > 0)
+            throw new InvalidOperationException($"warm the physics world up before anything joins it; it holds {_bodies.Count} bodies and {_fixtures.Count} fixtures");
+        _warm = true;
         var floor = Jitter.CreateRigidBody();
         floor.AddShape(new BoxShape(40f, 1f, 40f), MassInertiaUpdateMode.Preserve);
         floor.Position = new JVector(0f, -0.5f, 0f);
@@ -27,14 +32,14 @@ public sealed partial class PhysicsWorld
         {
             var body = Jitter.CreateRigidBody();
             body.AddShape(new CapsuleShape(0.1f, 0.3f));
-            // Packed tight and flying through each other fast enough to look ahead, so each meets many.
-            body.Position = new JVector(i % 4 * 0.1f, 0.4f + i / 4 % 4 * 0.1f, i / 16 * 0.1f);
-            float speed = 4f * Jitter.CcdVelocityThreshold;
+            // Overlapping their neighbours, so one step makes many contacts, and flying apart fast enough to look ahead.
+            body.Position = new JVector(i % 4 * 0.2f, 0.4f + i / 4 % 4 * 0.2f, i / 16 * 0.2f);
+            float speed = 1.5f * Jitter.CcdVelocityThreshold;
             body.Velocity = new JVector(i % 2 == 0 ? speed : -speed, -speed, i % 3 == 0 ? speed : -speed);
             body.EnableCcd = true;
             pile[i] = body;
         }
-        for (int i = 0; i < WarmUpSteps; i++) Jitter.Step(0.02f, multiThread: false);
+        Jitter.Step(0.02f, multiThread: false);
         foreach (var body in pile) Jitter.Remove(body);
         Jitter.Remove(floor);
     }

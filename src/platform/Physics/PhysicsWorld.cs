@@ -24,7 +24,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
         // Below this speed a bone moves less than its own thickness in a step, so looking ahead finds nothing the step would not.
         Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = 5f };
         Jitter.DynamicTree.Filter = new PairFilter(Layers).Keeps;
-        WarmUp();
     }
 
     internal World Jitter { get; }
