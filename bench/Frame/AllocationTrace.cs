@@ -13,6 +13,7 @@ static class AllocationTrace
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--autoplay") return Autoplay();
         int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 1200;
         var engine = new Engine();
         var input = new ScriptedInputSource { HoverPosition = new Vector2(270f, 480f) };
@@ -30,6 +31,48 @@ static class AllocationTrace
             if (allocating++ < 20) Console.WriteLine($"frame {600 + i}: {bytes} bytes");
         }
         Console.WriteLine($"{allocating} of {frames} warm frames allocated, {total} bytes in all");
+        return 0;
+    }
+
+    sealed class Probe(Action onFixedStep) : IEngineSystem
+    {
+        void IEngineSystem.FixedStep(GameClock clock) => onFixedStep();
+    }
+
+    /// <summary>
+    /// The automatic player's 20 levels: each play frame that allocates (spawning frames, as the
+    /// autoplay runner counts them, left out), and how much of it the physics steps allocated.
+    /// </summary>
+    static int Autoplay()
+    {
+        long physics = 0, mark = 0;
+        var game = AutoplayGame.Start(engine =>
+        {
+            engine.AddSystem(new Probe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
+            Punchline.Platform.Physics.PhysicsWorld.AddTo(engine);
+            engine.AddSystem(new Probe(() => physics += GC.GetAllocatedBytesForCurrentThread() - mark));
+        });
+        var engine = game.Engine;
+        long total = 0, inPhysics = 0;
+        int allocating = 0, frames = 0;
+        while (game.Store.GetInt("LevelNumber") < 20 && frames < 20 * 3600)
+        {
+            var level = GameManager.Instance?.CurrentLevel;
+            int punches = game.Player.Punches, beaten = GameManager.Instance?.BeatenCount ?? 0;
+            physics = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(AutoplayGame.FrameDelta);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (!game.IsSpawning(level) && bytes > 0)
+            {
+                total += bytes;
+                inPhysics += physics;
+                string what = (game.Player.Punches != punches ? " punch" : "") + ((GameManager.Instance?.BeatenCount ?? 0) != beaten ? " beaten" : "");
+                if (allocating++ < 60) Console.WriteLine($"frame {engine.Clock.FrameCount}: {bytes} bytes, {physics} in physics{what}");
+            }
+        }
+        Console.WriteLine($"{allocating} play frames allocated, {total} bytes in all, {inPhysics} in the physics steps (contact handlers included)");
         return 0;
     }
 }

@@ -11,27 +11,20 @@ namespace Punchline.Benchmarks.Frame;
 static class AutoplayRunner
 {
     const int Levels = 20;
-    const double FrameDelta = 1.0 / 60;
+    const double FrameDelta = AutoplayGame.FrameDelta;
 
     public static int Run(string[] args)
     {
         _ = args;
-        var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
-        var player = new AutoPlayer();
-        Presentation.Install(engine, player);
-        var levels = LevelTemplates.Build(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
-        engine.RunFrames(60);
+        var game = AutoplayGame.Start();
+        var (engine, store, player) = (game.Engine, game.Store, game.Player);
 
         var frameTimes = new List<double>(1 << 16);
         long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double start = engine.Clock.RealSeconds;
-        bool spawnedLastFrame = false;
+        long mainBytes = GC.GetAllocatedBytesForCurrentThread(), allBytes = GC.GetTotalAllocatedBytes(precise: true);
         while (store.GetInt("LevelNumber") < Levels && engine.Clock.RealSeconds - start < Levels * 60)
         {
             var current = GameManager.Instance?.CurrentLevel;
@@ -40,19 +33,17 @@ static class AutoplayRunner
             engine.Step(FrameDelta);
             frameTimes.Add(frame.Elapsed.TotalMilliseconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A frame that spawned a level builds it, and the next one runs its first frames
-            // (bodies join the physics world): both may allocate.
-            bool spawned = GameManager.Instance?.CurrentLevel != current;
-            if (spawned || spawnedLastFrame) spawnFrames++;
+            if (game.IsSpawning(current)) spawnFrames++;
             else
             {
                 playBytes += bytes;
                 playFrames++;
                 if (bytes > 0) allocatingFrames++;
             }
-            spawnedLastFrame = spawned;
         }
         wall.Stop();
+        // Bytes of other threads (audio, any physics workers), over the whole run, spawns included.
+        long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allBytes - (GC.GetAllocatedBytesForCurrentThread() - mainBytes);
 
         double simulated = engine.Clock.RealSeconds - start;
         frameTimes.Sort();
@@ -60,7 +51,7 @@ static class AutoplayRunner
         Console.WriteLine($"levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
         Console.WriteLine($"simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
         Console.WriteLine($"frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
-        Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted");
+        Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted; other threads allocated {otherThreads} bytes in the whole run");
         return store.GetInt("LevelNumber") >= Levels ? 0 : 1;
     }
 }

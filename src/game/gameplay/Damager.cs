@@ -77,7 +77,7 @@ public sealed class Damager : Behavior
         enemy.HasBeenHit = true;
         enemy.MySelf = true;
         enemy.UnParent_Props();
-        StartSequence(enemy.RotateHead());
+        RunSequence(enemy.RotateHead());
         enemy.CheckGroundMove();
         enemy.rbBones[0].ApplyImpulse(HitImpulse());
         GameManager.Instance!.EnemyBeaten();

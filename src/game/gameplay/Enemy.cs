@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Physics;
@@ -7,6 +8,7 @@ using Punchline.Platform.Physics;
 /// its root colliders (layer "MainPlayer"), its animators, one optional prop per character and
 /// the head the others look at.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The kept head-turn steps hold nothing to release; disposing them only ends them.")]
 public sealed class Enemy : Behavior
 {
     public HeadRotator? headRotator;
@@ -26,12 +28,17 @@ public sealed class Enemy : Behavior
     public bool MySelf;
 
     readonly WaitSeconds _lookTime = new(0.7f);
+    HeadTurn? _headTurn;
     bool _started;
 
     protected override void OnFirstFrame()
     {
         NewParent = nullifyParent && Level.Instance is { } level ? level.Owner : GameManager.Instance?.Owner;
         CharAnimator = Get<PoseAnimator>();
+        // Made with the level, so the hit allocates nothing: the look's steps, and the places of the props (and the enemy) set loose.
+        _headTurn ??= new HeadTurn(this);
+        Level.Instance?.Owner.ReserveChildren(props.Length);
+        if (nullifyParent) NewParent?.ReserveChildren(1);
         _started = true;
         SetProps();
     }
@@ -84,11 +91,20 @@ public sealed class Enemy : Behavior
     /// <summary>
     /// The other standing enemies freeze and look at this one's head for 0.7 s. Runs on the
     /// behaviour that starts it (the glove's), since this enemy's own animators are off by then.
+    /// The steps are kept and handed out again once they have ended, so a hit allocates nothing.
     /// </summary>
     public IEnumerator<Wait?> RotateHead()
     {
-        foreach (var other in StandingOthers())
+        if (_headTurn is null || _headTurn.IsUnderWay) _headTurn = new HeadTurn(this);
+        _headTurn.Reset();
+        return _headTurn;
+    }
+
+    void OthersLookAtMe()
+    {
+        foreach (var slot in Level.Instance!.enemyCount)
         {
+            if (slot.enemy is not { HasBeenHit: false, MySelf: false } other) continue;
             foreach (var a in other.anim) a.Enabled = false;
             if (other.headRotator is { lookAtIk: { } ik } rotator)
             {
@@ -97,11 +113,13 @@ public sealed class Enemy : Behavior
                 rotator.PeekNow = true;
             }
         }
+    }
 
-        yield return _lookTime;
-
-        foreach (var other in StandingOthers())
+    static void OthersLookAway()
+    {
+        foreach (var slot in Level.Instance!.enemyCount)
         {
+            if (slot.enemy is not { HasBeenHit: false, MySelf: false } other) continue;
             foreach (var a in other.anim) a.Enabled = true;
             if (other.headRotator is { } rotator)
             {
@@ -112,9 +130,43 @@ public sealed class Enemy : Behavior
         }
     }
 
-    IEnumerable<Enemy> StandingOthers()
+    // The look as steps: the others look, the wait, they look away. Ended early, it leaves them looking, as an interrupted wait would.
+    sealed class HeadTurn(Enemy fallen) : IEnumerator<Wait?>
     {
-        foreach (var slot in Level.Instance!.enemyCount)
-            if (slot.enemy is { HasBeenHit: false, MySelf: false } other) yield return other;
+        int _step;
+
+        /// <summary>Started and not yet ended.</summary>
+        public bool IsUnderWay => _step == 1;
+
+        public Wait? Current { get; private set; }
+
+        object? System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    fallen.OthersLookAtMe();
+                    Current = fallen._lookTime;
+                    _step = 1;
+                    return true;
+                case 1:
+                    OthersLookAway();
+                    Current = null;
+                    _step = 2;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public void Dispose() => _step = 2;
     }
 }

@@ -25,7 +25,7 @@ public sealed class GameManager : Behavior
     Level? _currentLevel;
     bool _loadingLevel;
     readonly WaitSeconds _spawnDelay = new(0.1f);
-    readonly WaitSeconds _newLevelDelay = new(3f);
+    const float NewLevelDelay = 3f;
 
     /// <summary>The level instance now in play, if any.</summary>
     public Level? CurrentLevel => _currentLevel;
@@ -85,16 +85,15 @@ public sealed class GameManager : Behavior
     {
         if (_loadingLevel) return;
         _loadingLevel = true;
-        StartSequence(LevelCompleted());
-    }
-
-    public IEnumerator<Wait?> LevelCompleted()
-    {
         uiManager!.settingButton!.Interactable = false;
         uiManager.shopButton!.Interactable = false;
+        // A timed call rather than a sequence, so the winning punch allocates nothing.
+        Invoke(nameof(NextLevel), NewLevelDelay);
+    }
 
-        yield return _newLevelDelay;
-
+    /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
+    public void NextLevel()
+    {
         PrefsManager.LevelNumber = LevelNumber + 1;
         StartSequence(SpawnLevel());
         _loadingLevel = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform;
+using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 
@@ -44,6 +45,8 @@ public static class GameScene
         if (levels.Count == 0) throw new ArgumentException("the game scene needs at least one level template", nameof(levels));
         if (characters is { Count: 0 }) throw new ArgumentException("the shop needs at least one character", nameof(characters));
         characters ??= [PlainCharacter];
+        // Before anything joins the world, so the falling figures of the levels allocate nothing during play.
+        PhysicsWorld.Of(scene.Engine).WarmUp();
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.97f, 0.9f), Intensity = 0.75f, Ambient = new Rgba(0.52f, 0.56f, 0.66f) });

@@ -108,6 +108,9 @@ public sealed class PoseAnimator : Behavior
         }
     }
 
+    // Named once, so finding the rig of an animator shown during play allocates nothing.
+    static readonly string[] RigNames = [.. Enumerable.Range(0, Pose.BoneCount).Select(i => ((RigBone)i).ToString())];
+
     void FindRig()
     {
         if (_rigFound && _bones[(int)RigBone.Body] is not { ActiveInHierarchy: false }) return;
@@ -120,7 +123,7 @@ public sealed class PoseAnimator : Behavior
         _rigFound = true;
         for (int i = 0; i < Pose.BoneCount; i++)
         {
-            var bone = i == (int)RigBone.Root ? Owner : FindActive(Owner, ((RigBone)i).ToString());
+            var bone = i == (int)RigBone.Root ? Owner : FindActive(Owner, RigNames[i]);
             _bones[i] = bone;
             if (bone is not null) _rest[i] = new BoneRest(bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
         }

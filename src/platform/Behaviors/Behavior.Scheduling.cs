@@ -31,9 +31,24 @@ public abstract partial class Behavior
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait?> steps)
     {
+        CheckCanRunSequences();
+        return Engine.Sequences.Start(this, steps);
+    }
+
+    /// <summary>
+    /// Starts a sequence as <see cref="StartSequence"/> does, for one that is never stopped or
+    /// waited for by hand: its record is reused once it ends, so starting it allocates nothing.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait?> steps)
+    {
+        CheckCanRunSequences();
+        Engine.Sequences.Run(this, steps);
+    }
+
+    void CheckCanRunSequences()
+    {
         if (IsDestroyed || Owner.Scene is null || !Owner.ActiveInHierarchy)
             throw new InvalidOperationException($"{GetType().Name} on \"{Owner.Name}\" cannot start a sequence while its object is inactive");
-        return Engine.Sequences.Start(this, steps);
     }
 
     public void StopSequence(Sequence sequence) => Owner.Scene?.Engine.Sequences.Stop(sequence);

@@ -3,7 +3,8 @@ namespace Punchline.Platform;
 /// <summary>The live components of one kind, in the order they were enabled; drawing walks it every frame.</summary>
 public sealed class Registry<T> : IReadOnlyList<T> where T : class
 {
-    readonly List<T> _items = [];
+    // Room for a level's worth, so the first of a kind shown during play does not grow the list.
+    readonly List<T> _items = new(32);
 
     public int Count => _items.Count;
     public T this[int index] => _items[index];

@@ -24,6 +24,7 @@ public sealed partial class Body
         var world = PhysicsWorld.Of(Engine);
         World = world;
         var jb = world.Jitter.CreateRigidBody();
+        JitterPools.Presize(jb, standing: false);
         jb.Tag = this;
         var position = Owner.Position;
         var rotation = Owner.Rotation;
@@ -32,7 +33,7 @@ public sealed partial class Body
         jb.Friction = _friction;
         jb.Restitution = _restitution;
         jb.AffectedByGravity = _useGravity;
-        jb.EnableCcd = _continuous;
+        jb.EnableCcd = SweepsAhead;
         jb.Damping = (_linearDamping, _angularDamping);
         jb.SetMassInertia(_mass);
         jb.BeginCollide += OnBeginCollide;

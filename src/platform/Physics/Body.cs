@@ -127,7 +127,7 @@ public sealed partial class Body : Behavior
         set
         {
             _continuous = value;
-            if (JitterBody is { } jb) jb.EnableCcd = value;
+            if (JitterBody is { } jb) jb.EnableCcd = SweepsAhead;
         }
     }
 
@@ -200,6 +200,7 @@ public sealed partial class Body : Behavior
         if (_isKinematic)
         {
             jb.MotionType = MotionType.Kinematic;
+            jb.EnableCcd = false;
             jb.AllowedMotion = MotionAxes.All;
             jb.Velocity = default;
             jb.AngularVelocity = default;
@@ -209,6 +210,7 @@ public sealed partial class Body : Behavior
         else
         {
             jb.MotionType = MotionType.Dynamic;
+            jb.EnableCcd = SweepsAhead;
             jb.AllowedMotion = _frozen.ToAllowedMotion();
             jb.SetActivationState(true);
             // The body stands where its object is, so nothing it did while kinematic counts as a move.
@@ -218,6 +220,9 @@ public sealed partial class Body : Behavior
             _previousRotation = _currentRotation = Owner.Rotation;
         }
     }
+
+    // A kinematic body goes where its object goes, so looking ahead along its path only costs.
+    bool SweepsAhead => _continuous && !_isKinematic;
 
     static void CheckFraction(float value, string what)
     {

@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
     // Normal from A towards B; velocities of each fixture's point of contact.
     readonly record struct NewContact(Fixture A, Fixture B, bool IsTrigger, Vector3 Point, Vector3 Normal, Vector3 VelocityA, Vector3 VelocityB);
 
-    readonly List<NewContact> _newContacts = [];
+    readonly List<NewContact> _newContacts = new(64);
 
     /// <summary>
     /// Called from the physics library's step for a new solid pair: copies what the behaviours

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
     void AttachStanding(Fixture f)
     {
         var jb = Jitter.CreateRigidBody();
+        JitterPools.Presize(jb, standing: true);
         jb.Tag = f;
         jb.Position = f.WorldCenter.ToJitter();
         jb.Orientation = f.Owner.Rotation.ToJitter();

@@ -10,8 +10,8 @@ public sealed partial class PhysicsWorld
     const int MaxSweepSamples = 8;
 
     readonly List<IDynamicTreeProxy> _candidates = new(64);
-    HashSet<long> _overlaps = [];
-    HashSet<long> _overlapsBefore = [];
+    HashSet<long> _overlaps = new(64);
+    HashSet<long> _overlapsBefore = new(64);
 
     /// <summary>
     /// Finds the overlaps the solver does not report. A trigger overlaps any fixture, whatever moves

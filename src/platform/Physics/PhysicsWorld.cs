@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     PhysicsWorld(Engine engine)
     {
         _engine = engine;
-        Jitter = new World { BroadPhaseFilter = new PairFilter(Layers), SubstepCount = 2, AllowDeactivation = true };
+        // Below this speed a bone moves less than its own thickness in a step, so looking ahead finds nothing the step would not.
+        Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = 5f };
+        Jitter.DynamicTree.Filter = new PairFilter(Layers).Keeps;
     }
 
     internal World Jitter { get; }

@@ -10,6 +10,7 @@ public sealed class ParticleEffect : Behavior
 {
     Particle[] _particles = [];
     int _alive;
+    RandomSource? _random;
 
     /// <summary>Pieces per burst.</summary>
     public int BurstCount { get; set; } = 24;
@@ -30,6 +31,9 @@ public sealed class ParticleEffect : Behavior
 
     public Vector3 Gravity { get; set; } = new(0f, -9.8f, 0f);
 
+    /// <summary>Bursts that can be in flight at once before playing another has to make room; the room is made when the effect is enabled.</summary>
+    public int BurstsInFlight { get; set; } = 4;
+
     /// <summary>Plays a burst as soon as the effect is enabled.</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -41,7 +45,7 @@ public sealed class ParticleEffect : Behavior
     /// <summary>Flings a new burst from the object's current position; pieces of an earlier burst fly on.</summary>
     public void Play()
     {
-        var random = RandomSource.Of(Engine);
+        var random = _random ??= RandomSource.Of(Engine);
         int needed = _alive + BurstCount;
         if (_particles.Length < needed) Array.Resize(ref _particles, Math.Max(needed, _particles.Length * 2));
         var origin = Owner.Position;
@@ -73,6 +77,9 @@ public sealed class ParticleEffect : Behavior
 
     protected internal override void OnEnable()
     {
+        int room = BurstCount * Math.Max(1, BurstsInFlight);
+        if (_particles.Length < room) Array.Resize(ref _particles, room);
+        _random = RandomSource.Of(Engine);
         RenderWorld.Of(Engine).Particles.Add(this);
         if (PlayOnEnable) Play();
     }

@@ -35,6 +35,9 @@ public sealed partial class SceneObject
 
     public SceneObject GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for this many more children than there is room for now, so moving objects here during play allocates nothing.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Capacity + more);
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>

@@ -6,21 +6,32 @@ namespace Punchline.Platform;
 /// </summary>
 public sealed class Sequence : Wait
 {
-    internal Sequence(Behavior owner, IEnumerator<Wait?> steps)
+    internal Sequence(Behavior owner, IEnumerator<Wait?> steps, bool reusable = false)
     {
         Owner = owner;
         Steps = steps;
+        IsReusable = reusable;
     }
 
-    public Behavior Owner { get; }
+    public Behavior Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait?> Steps { get; }
+    internal IEnumerator<Wait?> Steps { get; private set; }
+
+    /// <summary>No one holds this record, so once it has ended the scheduler may run other steps in it.</summary>
+    internal bool IsReusable { get; }
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long YieldedOnFrame;
     internal Func<bool>? Condition;
     internal Sequence? Awaited;
+
+    internal void Restart(Behavior owner, IEnumerator<Wait?> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        IsRunning = true;
+    }
 
     internal void End()
     {

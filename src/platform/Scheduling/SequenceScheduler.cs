@@ -7,6 +7,9 @@ namespace Punchline.Platform;
 sealed class SequenceScheduler(GameClock clock, Logger log)
 {
     readonly List<Sequence?> _running = [];
+    // Records of ended sequences no one holds; they go back to the spares between passes, never inside one's steps.
+    readonly List<Sequence> _ended = new(16);
+    readonly Stack<Sequence> _spare = new(16);
     int _holes;
 
     public int Count => _running.Count - _holes;
@@ -16,6 +19,25 @@ sealed class SequenceScheduler(GameClock clock, Logger log)
         var sequence = new Sequence(owner, steps);
         if (Advance(sequence)) _running.Add(sequence);
         return sequence;
+    }
+
+    /// <summary>Starts a sequence whose record no one gets, so it can be reused and starting allocates nothing.</summary>
+    public void Run(Behavior owner, IEnumerator<Wait?> steps)
+    {
+        Sequence sequence;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Restart(owner, steps);
+            sequence = spare;
+        }
+        else sequence = new Sequence(owner, steps, reusable: true);
+        if (Advance(sequence)) _running.Add(sequence);
+        else Retire(sequence);
+    }
+
+    void Retire(Sequence s)
+    {
+        if (s.IsReusable) _ended.Add(s);
     }
 
     public void Stop(Sequence sequence)
@@ -39,6 +61,7 @@ sealed class SequenceScheduler(GameClock clock, Logger log)
             s.End();
             _running[i] = null;
             _holes++;
+            Retire(s);
         }
     }
 
@@ -55,9 +78,12 @@ sealed class SequenceScheduler(GameClock clock, Logger log)
             {
                 _running[i] = null;
                 _holes++;
+                Retire(s);
             }
         }
         if (_holes > 0 && _holes * 4 >= _running.Count) Compact();
+        for (int i = 0; i < _ended.Count; i++) _spare.Push(_ended[i]);
+        _ended.Clear();
     }
 
     bool IsReady(Sequence s)

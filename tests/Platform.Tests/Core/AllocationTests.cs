@@ -22,6 +22,26 @@ sealed class Ticker : Behavior
     }
 }
 
+// Steps kept and run again: one frame's wait, counted.
+sealed class KeptSteps : IEnumerator<Wait?>
+{
+    int _step;
+    public int Runs;
+
+    public Wait? Current => null;
+    object? System.Collections.IEnumerator.Current => null;
+
+    public bool MoveNext()
+    {
+        if (_step++ > 0) return false;
+        Runs++;
+        return true;
+    }
+
+    public void Reset() => _step = 0;
+    public void Dispose() { }
+}
+
 public class AllocationTests
 {
     [Fact]
@@ -40,6 +60,28 @@ public class AllocationTests
         engine.RunFrames(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Sequences_run_again_and_again_over_kept_steps_allocate_nothing()
+    {
+        var engine = new Engine();
+        var t = engine.Scenes.Active.Add(new SceneObject()).Add<Ticker>();
+        var steps = new KeptSteps();
+        t.RunSequence(steps);
+        engine.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            steps.Reset();
+            t.RunSequence(steps);
+            engine.RunFrames(2);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(101, steps.Runs);
         Assert.Equal(0, allocated);
     }
 }

@@ -169,6 +169,26 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Run_sequences_time_like_started_ones_and_a_reused_record_leaves_the_running_ones_alone()
+    {
+        _b.RunSequence(_b.Steps(new WaitSeconds(0.1f), "long"));
+        _b.RunSequence(_b.Frames(1));
+        _engine.RunFrames(3);
+        // The short one's record has been handed back; the next run takes it while "long" still waits.
+        _b.RunSequence(_b.Steps(new WaitSeconds(0.02f), "again"));
+        _engine.RunSeconds(0.2);
+        Assert.Equal(["long.start@0", "frames.end@1", "again.start@3", "again.end@4", "long.end@5"], _b.Calls);
+
+        var other = _engine.Scenes.Active.Add(new SceneObject("other")).Add<Scheduled>();
+        other.RunSequence(other.Steps(new WaitSeconds(0.1f), "cut"));
+        other.Owner.Destroy();
+        _b.RunSequence(_b.Steps(new WaitSeconds(0.05f), "after"));
+        _engine.RunSeconds(0.3);
+        Assert.Equal(["cut.start@15"], other.Calls);
+        Assert.Equal("after.end@17", _b.Calls[^1]);
+    }
+
+    [Fact]
     public void A_sequence_can_start_when_its_behaviour_is_created_even_if_the_behaviour_is_disabled()
     {
         var b = new StartsWhenCreated { Enabled = false };

@@ -290,6 +290,30 @@ public class BodyTests
         Assert.Contains("\"Loose\" is not in a physics world", e.Message);
     }
 
+    [Fact]
+    public void A_warmed_up_world_holds_nothing_of_its_warm_up_and_moves_bodies_as_a_cold_one_and_a_used_world_is_not_warmed()
+    {
+        var cold = new PhysicsScene();
+        var warm = new PhysicsScene();
+        warm.World.WarmUp();
+        warm.World.WarmUp();
+        Assert.Equal(0, warm.World.BodyCount);
+
+        var bodies = new[] { cold, warm }.Select(s =>
+        {
+            s.Ground();
+            var box = s.Box("Box", new Vector3(0, 2, 0));
+            box.Velocity = new Vector3(3, 0, 1);
+            s.Steps(100);
+            return box;
+        }).ToArray();
+        AssertNear(bodies[0].Owner.Position, bodies[1].Owner.Position, 1e-5f);
+        Assert.InRange(bodies[1].Owner.Position.Y, 0.45f, 0.55f);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => cold.World.WarmUp());
+        Assert.Contains("before anything joins it", refused.Message);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

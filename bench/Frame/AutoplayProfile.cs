@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Jitter2;
+using Punchline.Platform;
+using Punchline.Platform.Physics;
+
+namespace Punchline.Benchmarks.Frame;
+
+/// <summary>
+/// Where a frame of the automatic player's game goes, bucketed by how many bodies are awake: the
+/// physics system against the whole frame, the physics library's own stages per step, and how
+/// many bodies, shapes, candidate pairs and looking-ahead bodies the world holds. <c>--slow</c>
+/// lists the frames over 2 ms and the spawning ones; <c>--spawns N</c> spawns N levels in a row
+/// and tells what one costs, for a profiler to watch.
+/// </summary>
+static class AutoplayProfile
+{
+    sealed class Probe(Action onFixedStep) : IEngineSystem
+    {
+        void IEngineSystem.FixedStep(GameClock clock) => onFixedStep();
+    }
+
+    sealed class Bucket
+    {
+        public int Frames, Steps;
+        public double Frame, Physics, Bodies, Shapes, Pairs, Ccd;
+        public readonly double[] Stages = new double[(int)World.Timings.Last];
+    }
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 1 && args[0] == "--spawns") return Spawns(int.Parse(args[1]));
+        int levels = args.Length > 1 && args[0] == "--levels" ? int.Parse(args[1]) : 20;
+        bool slow = args.Contains("--slow");
+        long physicsStart = 0;
+        double physicsMs = 0;
+        PhysicsWorld? world = null;
+        var buckets = new SortedDictionary<int, Bucket>();
+        Bucket? current = null;
+        var game = AutoplayGame.Start(engine =>
+        {
+            // The probes stand on either side of the physics world in the systems' order.
+            engine.AddSystem(new Probe(() => physicsStart = Stopwatch.GetTimestamp()));
+            world = PhysicsWorld.AddTo(engine);
+            engine.AddSystem(new Probe(() =>
+            {
+                physicsMs += Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds;
+                if (current is null) return;
+                current.Steps++;
+                var timings = world!.Jitter.DebugTimings;
+                for (int i = 0; i < current.Stages.Length; i++) current.Stages[i] += timings[i];
+            }));
+        });
+        var jitter = world!.Jitter;
+        var frame = new Stopwatch();
+        double start = game.Engine.Clock.RealSeconds;
+        while (game.Store.GetInt("LevelNumber") < levels && game.Engine.Clock.RealSeconds - start < levels * 60)
+        {
+            int key = jitter.RigidBodies.ActiveCount / 10 * 10;
+            if (!buckets.TryGetValue(key, out current)) buckets[key] = current = new Bucket();
+            physicsMs = 0;
+            var level = GameManager.Instance?.CurrentLevel;
+            frame.Restart();
+            game.Engine.Step(AutoplayGame.FrameDelta);
+            double ms = frame.Elapsed.TotalMilliseconds;
+            bool spawned = GameManager.Instance?.CurrentLevel != level;
+            if (slow && (spawned || ms > 2)) Console.WriteLine($"frame {game.Engine.Clock.FrameCount}: {ms:F2} ms{(spawned ? ", spawned a level" : "")}");
+            current.Frame += ms;
+            current.Physics += physicsMs;
+            current.Frames++;
+            current.Bodies += jitter.RigidBodies.Count;
+            current.Shapes += jitter.DynamicTree.Proxies.Count;
+            current.Pairs += jitter.DynamicTree.HashSetInfo.Count;
+            int ccd = 0;
+            foreach (var b in jitter.RigidBodies.Active)
+                if (b.EnableCcd) ccd++;
+            current.Ccd += ccd;
+        }
+        Console.WriteLine("awake  frames  frame ms  physics ms | per step ms: " + string.Join(" ", Enum.GetNames<World.Timings>()[..(int)World.Timings.Last]) + " | bodies shapes pairs looking-ahead");
+        foreach (var (awake, b) in buckets)
+        {
+            string stages = string.Join(" ", b.Stages.Select(s => (s / Math.Max(1, b.Steps)).ToString("F3")));
+            Console.WriteLine($"{awake,5}+ {b.Frames,6}  {b.Frame / b.Frames,8:F3}  {b.Physics / b.Frames,10:F3} | {stages} | {b.Bodies / b.Frames:F0} {b.Shapes / b.Frames:F0} {b.Pairs / b.Frames:F0} {b.Ccd / b.Frames:F1}");
+        }
+        return 0;
+    }
+
+    static int Spawns(int count)
+    {
+        var game = AutoplayGame.Start();
+        var manager = GameManager.Instance!;
+        var wall = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++)
+        {
+            PrefsManager.LevelNumber = i;
+            manager.StartSequence(manager.SpawnLevel());
+            game.Engine.RunFrames(2, AutoplayGame.FrameDelta);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"{count} spawns: {wall.Elapsed.TotalMilliseconds / count:F2} ms and {bytes / count / 1024.0:F1} KB each, with two frames");
+        return 0;
+    }
+}
