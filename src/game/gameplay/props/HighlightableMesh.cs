@@ -39,6 +39,8 @@ public sealed class HighlightableMesh : HighlightableBase
 
     public void AnimateOutline(float startvalue, float EndValue, float Time, MeshOutline Compnent)
     {
+        // One pulse at a time, since they share the delegates' fields; a new one replaces the last.
+        Animation.Kill();
         _pulseStart = startvalue;
         _pulsed = Compnent;
         Animation = Owner.TweenFloat(_startOfPulse, _setWidth, EndValue, Time)
