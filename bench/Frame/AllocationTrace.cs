@@ -13,7 +13,7 @@ static class AllocationTrace
 {
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--autoplay") return Autoplay();
+        if (args.Length > 0 && args[0] == "--autoplay") return Autoplay(args.Length > 2 && args[1] == "--levels" ? int.Parse(args[2]) : null);
         int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 1200;
         var engine = new Engine();
         var input = new ScriptedInputSource { HoverPosition = new Vector2(270f, 480f) };
@@ -40,10 +40,11 @@ static class AllocationTrace
     }
 
     /// <summary>
-    /// The automatic player's 20 levels: each play frame that allocates (spawning frames, as the
+    /// The automatic player's run through the first <paramref name="levels"/> levels (all shipped
+    /// ones by default): each play frame that allocates, with its level (spawning frames, as the
     /// autoplay runner counts them, left out), and how much of it the physics steps allocated.
     /// </summary>
-    static int Autoplay()
+    static int Autoplay(int? levels)
     {
         long physics = 0, mark = 0;
         var game = AutoplayGame.Start(engine =>
@@ -55,7 +56,8 @@ static class AllocationTrace
         var engine = game.Engine;
         long total = 0, inPhysics = 0;
         int allocating = 0, frames = 0;
-        while (game.Store.GetInt("LevelNumber") < 20 && frames < 20 * 3600)
+        int count = levels ?? GameManager.Instance!.myLevels.Length;
+        while (game.Store.GetInt("LevelNumber") < count && frames < count * 3600)
         {
             var level = GameManager.Instance?.CurrentLevel;
             int punches = game.Player.Punches, beaten = GameManager.Instance?.BeatenCount ?? 0;
@@ -69,9 +71,10 @@ static class AllocationTrace
                 total += bytes;
                 inPhysics += physics;
                 string what = (game.Player.Punches != punches ? " punch" : "") + ((GameManager.Instance?.BeatenCount ?? 0) != beaten ? " beaten" : "");
-                if (allocating++ < 60) Console.WriteLine($"frame {engine.Clock.FrameCount}: {bytes} bytes, {physics} in physics{what}");
+                if (allocating++ < 60) Console.WriteLine($"frame {engine.Clock.FrameCount} {level?.Owner.Name}: {bytes} bytes, {physics} in physics{what}");
             }
         }
+        Console.WriteLine($"{game.Store.GetInt("LevelNumber")} of {count} levels beaten in {frames} frames");
         Console.WriteLine($"{allocating} play frames allocated, {total} bytes in all, {inPhysics} in the physics steps (contact handlers included)");
         return 0;
     }

@@ -35,9 +35,10 @@ public sealed class AutoPlayer : IInputSource
     int _attempt;
     Enemy? _aimedAt;
     Level? _level;
-    readonly List<HighlightableMesh> _highlights = [];
-    readonly List<MeshVisual> _renderers = [];
-    readonly Dictionary<HighlightableMesh, int> _highlightAttempts = [];
+    // Sized for a level's props up front: the player's own bookkeeping must not show up in the game's play frames.
+    readonly List<HighlightableMesh> _highlights = new(8);
+    readonly List<MeshVisual> _renderers = new(32);
+    readonly Dictionary<HighlightableMesh, int> _highlightAttempts = new(8);
 
     public bool HasFocus => true;
     public Vector2? HoverPosition => null;
@@ -86,7 +87,7 @@ public sealed class AutoPlayer : IInputSource
         var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
 
-        if (LitTarget(level, out var centre) is { } lit)
+        if (LitTarget(out var centre) is { } lit)
         {
             _highlightAttempts[lit] = _highlightAttempts.GetValueOrDefault(lit) + 1;
             return OnScreen(camera, centre, out screen);
@@ -119,16 +120,18 @@ public sealed class AutoPlayer : IInputSource
         _level = level;
         _highlightAttempts.Clear();
         _aimedAt = null;
+        // Looked up once, while the level spawns, rather than by a search through the level on every look.
+        _highlights.Clear();
+        level?.Owner.GetAllInChildren(_highlights, includeInactive: true);
     }
 
     // A highlight still lit, on a prop still shown or a standing enemy, that has not had its share of punches.
-    HighlightableMesh? LitTarget(Level level, out Vector3 centre)
+    HighlightableMesh? LitTarget(out Vector3 centre)
     {
         centre = default;
-        _highlights.Clear();
-        level.Owner.GetAllInChildren(_highlights);
         foreach (var highlight in _highlights)
         {
+            if (highlight.IsDestroyed || !highlight.Owner.ActiveInHierarchy) continue;
             if (highlight is not { OutLine.Width: > 0f, _renderer: { } renderer }) continue;
             if (renderer.Owner.Get<Enemy>() is { HasBeenHit: true }) continue;
             if (_highlightAttempts.GetValueOrDefault(highlight) >= MaxAttemptsPerHighlight) continue;

@@ -47,6 +47,8 @@ public static class GameScene
         characters ??= [PlainCharacter];
         // Before anything joins the world, so the falling figures of the levels allocate nothing during play.
         PhysicsWorld.Of(scene.Engine).WarmUp();
+        // The props' bobs, flights, door turns, outline pulses and camera shakes then start from the pools.
+        Tweens.Of(scene.Engine).Reserve(16);
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(50f, 35f, 0f) };
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.97f, 0.9f), Intensity = 0.75f, Ambient = new Rgba(0.52f, 0.56f, 0.66f) });

@@ -186,6 +186,8 @@ sealed partial class LifeCycle(Engine engine)
     {
         if (b.IsCreated) return;
         b.IsCreated = true;
+        // Its type's hooks are found here, at spawn, rather than when it is first enabled during play.
+        _ = b.Hooks;
         try
         {
             b.OnCreate();

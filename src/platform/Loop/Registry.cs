@@ -11,10 +11,22 @@ public sealed class Registry<T> : IReadOnlyList<T> where T : class
 
     internal void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (IndexOf(item) < 0) _items.Add(item);
     }
 
-    internal void Remove(T item) => _items.Remove(item);
+    internal void Remove(T item)
+    {
+        int at = IndexOf(item);
+        if (at >= 0) _items.RemoveAt(at);
+    }
+
+    // By reference: the list's own search makes the type's default comparer on first use, mid-play.
+    int IndexOf(T item)
+    {
+        for (int i = 0; i < _items.Count; i++)
+            if (ReferenceEquals(_items[i], item)) return i;
+        return -1;
+    }
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _items.GetEnumerator();

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Punchline.Platform.Physics;
@@ -14,17 +16,35 @@ static class JitterPools
     const int MovingContacts = 8;
     const int StandingContacts = 64;
 
+    // Bodies a moving body links to by joints and contacts: a bone has its joints and the bones and crate pieces piled on it.
+    const int Connections = 16;
+
+    // Bodies of one island: a level's fallen figures and loose props heaped together. Islands are
+    // pooled and the largest absorbs the others, so any body's island may become the big one.
+    const int IslandBodies = 64;
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 
-    // The bodies a moving body is linked to by joints and contacts, for putting islands together.
+    // For putting islands together.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    static extern ref HashSet<RigidBody> BodiesOf(Island island);
+
+    // The islands that fall asleep in one step, queued for the end of the step.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    static extern ref Stack<(Island, bool)> IslandsToSleep(World world);
 
     public static void Presize(RigidBody body, bool standing)
     {
         ContactsOf(body).EnsureCapacity(standing ? StandingContacts : MovingContacts);
         var connections = ConnectionsOf(body);
-        if (connections.Capacity < MovingContacts) connections.Capacity = MovingContacts;
+        if (connections.Capacity < Connections) connections.Capacity = Connections;
+        if (!standing) BodiesOf(body.Island).EnsureCapacity(IslandBodies);
     }
+
+    /// <summary>Room for every island of a level's bodies to fall asleep in the same step.</summary>
+    public static void Presize(World world) => IslandsToSleep(world).EnsureCapacity(IslandBodies);
 }

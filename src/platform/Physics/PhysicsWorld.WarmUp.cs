@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         if (_bodies.Count > 0 || _fixtures.Count > 0)
             throw new InvalidOperationException($"warm the physics world up before anything joins it; it holds {_bodies.Count} bodies and {_fixtures.Count} fixtures");
         _warm = true;
+        JitterPools.Presize(Jitter);
         var floor = Jitter.CreateRigidBody();
         floor.AddShape(new BoxShape(40f, 1f, 40f), MassInertiaUpdateMode.Preserve);
         floor.Position = new JVector(0f, -0.5f, 0f);

@@ -8,8 +8,9 @@ namespace Punchline.Platform;
 /// </summary>
 sealed class ShakeTween : TweenRun
 {
-    // Offsets from the start: a zero at each end with the shakes between.
-    Vector3[] _points = [];
+    // Offsets from the start: a zero at each end with the shakes between; room for a second of
+    // shaking at the usual 10 a second, so a pooled shake of that size never grows it.
+    Vector3[] _points = new Vector3[12];
     int _segments;
     Vector3 _from;
 

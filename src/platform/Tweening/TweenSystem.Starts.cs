@@ -10,6 +10,27 @@ public sealed partial class TweenSystem
     readonly Stack<TweenRun> _shakes = new();
 
     /// <summary>
+    /// Makes room for <paramref name="perKind"/> tweens of each kind running at once, so the first
+    /// ones started during play find their pooled tween and their place in the running list
+    /// already made. Room already there is kept.
+    /// </summary>
+    public void Reserve(int perKind)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(perKind);
+        _running.EnsureCapacity(_running.Count + 4 * perKind);
+        Fill<FloatTween>(_floats, perKind);
+        Fill<LocalMoveTween>(_moves, perKind);
+        Fill<LocalRotationTween>(_rotations, perKind);
+        Fill<ShakeTween>(_shakes, perKind);
+    }
+
+    void Fill<T>(Stack<TweenRun> pool, int count) where T : TweenRun, new()
+    {
+        pool.EnsureCapacity(count);
+        while (pool.Count < count) pool.Push(new T { System = this, Home = pool });
+    }
+
+    /// <summary>
     /// Tweens a float from what <paramref name="getter"/> gives now to <paramref name="end"/>,
     /// handing each value to <paramref name="setter"/>. Link it to an object (<see cref="TweenHandle.LinkTo"/>)
     /// so it ends with that object.

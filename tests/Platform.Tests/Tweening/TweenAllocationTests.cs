@@ -45,4 +45,36 @@ public class TweenAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(100, s.Tweens.RunningCount);
     }
+
+    [Fact]
+    public void Reserved_room_lets_the_first_tweens_of_every_kind_start_run_and_end_without_allocating()
+    {
+        float width = 0f;
+        Action<float> setWidth = v => width = v;
+        Func<float> start = () => 1f;
+        void StartEachKind(SceneObject obj)
+        {
+            obj.TweenFloat(start, setWidth, 5f, 0.5f);
+            obj.TweenLocalMove(Vector3.One, 0.5f);
+            obj.TweenLocalRotation(new Vector3(0, 90, 0), 0.5f);
+            obj.ShakePosition(0.5f, 0.2f);
+        }
+        // A first scene pays for what the process does once; the second is measured from its first tween on.
+        var warm = new TweenScene();
+        StartEachKind(warm.Add());
+        warm.Engine.RunSeconds(1);
+        var s = new TweenScene();
+        s.Tweens.Reserve(3);
+        var objects = new[] { s.Add(), s.Add(), s.Add() };
+        width = 0f;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var obj in objects) StartEachKind(obj);
+        s.Engine.RunSeconds(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, s.Tweens.RunningCount);
+        Assert.Equal(5f, width);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -13,8 +13,16 @@ public sealed class HighlightableMesh : HighlightableBase
     public MeshOutline? OutLine;
     public TweenHandle Animation;
 
+    // The pulse's start and outline, read through delegates made once, so starting it makes no closures.
+    float _pulseStart;
+    MeshOutline? _pulsed;
+    Func<float> _startOfPulse = null!;
+    Action<float> _setWidth = null!;
+
     protected override void OnCreate()
     {
+        _startOfPulse = () => _pulseStart;
+        _setWidth = width => _pulsed!.Width = width;
         var target = (_renderer ?? throw new InvalidOperationException($"the highlight on \"{Owner.Name}\" has no renderer to outline")).Owner;
         if (target.Get<MeshOutline>() is { } authored) OutLine = authored;
         else
@@ -31,7 +39,11 @@ public sealed class HighlightableMesh : HighlightableBase
 
     public void AnimateOutline(float startvalue, float EndValue, float Time, MeshOutline Compnent)
     {
-        Animation = Owner.TweenFloat(() => startvalue, width => Compnent.Width = width, EndValue, Time)
+        // One pulse at a time, since they share the delegates' fields; a new one replaces the last.
+        Animation.Kill();
+        _pulseStart = startvalue;
+        _pulsed = Compnent;
+        Animation = Owner.TweenFloat(_startOfPulse, _setWidth, EndValue, Time)
             .SetEase(EaseCurve.Linear)
             .SetLoops(-1, LoopStyle.BackAndForth);
     }

@@ -15,6 +15,9 @@ public sealed class Trampoline : Behavior
     /// <summary>True from an enemy's landing until the mesh is back at rest.</summary>
     public bool IsBouncing => _startStretching;
 
+    // At rest from the start, which also gives the mesh its room for weights before play.
+    protected override void OnFirstFrame() => trampolineMesh?.SetShapeWeight(0, 0f);
+
     protected override void OnTriggerEnter(Contact contact)
     {
         if (contact.OtherLayer == PropLayers.Enemy) _startStretching = true;
