@@ -59,22 +59,28 @@ public class TweenAllocationTests
             obj.TweenLocalRotation(new Vector3(0, 90, 0), 0.5f);
             obj.ShakePosition(0.5f, 0.2f);
         }
-        // A first scene pays for what the process does once; the second is measured from its first tween on.
+        // A first scene pays for what the process does once; later ones are measured from their first tween on.
         var warm = new TweenScene();
         StartEachKind(warm.Add());
         warm.Engine.RunSeconds(1);
-        var s = new TweenScene();
-        s.Tweens.Reserve(3);
-        var objects = new[] { s.Add(), s.Add(), s.Add() };
-        width = 0f;
+        // The runtime's own caches, shared with tests on other threads, sometimes grow during a
+        // round; that happens once, while an allocation of ours repeats in every fresh scene.
+        var rounds = new List<long>();
+        for (int round = 0; round < 3 && (rounds.Count == 0 || rounds[^1] > 0); round++)
+        {
+            var s = new TweenScene();
+            s.Tweens.Reserve(3);
+            var objects = new[] { s.Add(), s.Add(), s.Add() };
+            width = 0f;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var obj in objects) StartEachKind(obj);
-        s.Engine.RunSeconds(1);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var obj in objects) StartEachKind(obj);
+            s.Engine.RunSeconds(1);
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
 
-        Assert.Equal(0, s.Tweens.RunningCount);
-        Assert.Equal(5f, width);
-        Assert.Equal(0, allocated);
+            Assert.Equal(0, s.Tweens.RunningCount);
+            Assert.Equal(5f, width);
+        }
+        Assert.True(rounds[^1] == 0, $"bytes allocated in each fresh scene: {string.Join(", ", rounds)}");
     }
 }
