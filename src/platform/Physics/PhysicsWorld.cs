@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     internal void Step(float dt)
     {
+        PairTable.Trim(Jitter.DynamicTree);
         SyncBeforeStep(dt);
         if (_hardStepsLeft > 0)
         {
