@@ -21,6 +21,7 @@ static class AutoplayRunner
 
         var frameTimes = new List<double>(1 << 16);
         long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
+        double spawnMs = 0;
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double start = engine.Clock.RealSeconds;
@@ -31,9 +32,14 @@ static class AutoplayRunner
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame.Restart();
             engine.Step(FrameDelta);
-            frameTimes.Add(frame.Elapsed.TotalMilliseconds);
+            double ms = frame.Elapsed.TotalMilliseconds;
+            frameTimes.Add(ms);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.IsSpawning(current)) spawnFrames++;
+            if (game.IsSpawning(current))
+            {
+                spawnFrames++;
+                spawnMs += ms;
+            }
             else
             {
                 playBytes += bytes;
@@ -50,6 +56,7 @@ static class AutoplayRunner
         double P(double q) => frameTimes[Math.Min(frameTimes.Count - 1, (int)(q * frameTimes.Count))];
         Console.WriteLine($"levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
         Console.WriteLine($"simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
+        Console.WriteLine($"spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
         Console.WriteLine($"frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
         Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted; other threads allocated {otherThreads} bytes in the whole run");
         return store.GetInt("LevelNumber") >= Levels ? 0 : 1;

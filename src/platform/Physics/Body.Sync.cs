@@ -76,6 +76,21 @@ public sealed partial class Body
         _previousRotation = _currentRotation = rotation;
     }
 
+    /// <summary>
+    /// Before the step, for an awake dynamic body: look ahead only while it is fast, and let a
+    /// slow limb lose its turning sooner so a fallen figure stops shivering and sleeps.
+    /// </summary>
+    internal void TuneForStep()
+    {
+        var jb = JitterBody!;
+        if (_isKinematic || !jb.IsActive) return;
+        float speed = jb.Velocity.Length();
+        float turning = jb.AngularVelocity.Length();
+        if (_continuous) jb.EnableCcd = speed + turning * LookAheadReach > LookAheadSpeed;
+        if (SettleDamping > 0f)
+            jb.Damping = (_linearDamping, speed < SettleSpeed && turning < SettleTurning ? SettleDamping : _angularDamping);
+    }
+
     static bool SamePose(Jitter2.Dynamics.RigidBody jb, Vector3 position, Quaternion rotation) =>
         Vector3.DistanceSquared(jb.Position.ToNumerics(), position) < 1e-10f
         && MathF.Abs(Quaternion.Dot(jb.Orientation.ToNumerics(), rotation)) > 0.9999999f;

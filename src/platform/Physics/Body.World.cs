@@ -35,6 +35,7 @@ public sealed partial class Body
         jb.AffectedByGravity = _useGravity;
         jb.EnableCcd = SweepsAhead;
         jb.Damping = (_linearDamping, _angularDamping);
+        jb.DeactivationTime = _sleepDelay;
         jb.SetMassInertia(_mass);
         jb.BeginCollide += OnBeginCollide;
         JitterBody = jb;

@@ -13,6 +13,14 @@ public sealed partial class Body : Behavior
 {
     static int _lastGroup;
 
+    // Slower than this a bone moves less than about its own thickness in a step, so looking ahead finds nothing the step would not.
+    const float LookAheadSpeed = 8f;
+    // How far a bone's ends reach from its centre, turning speed into the speed of its ends.
+    const float LookAheadReach = 0.3f;
+    // Below these a limb has stopped falling and only shivers; its settling damping applies.
+    const float SettleSpeed = 0.5f;
+    const float SettleTurning = 1f;
+
     float _mass = 1f;
     bool _isKinematic;
     bool _useGravity = true;
@@ -25,6 +33,17 @@ public sealed partial class Body : Behavior
     int _group;
     Vector3 _velocity;
     Vector3 _angularVelocity;
+    TimeSpan _sleepDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>The fraction of its turning speed a slow body loses at each step instead of <see cref="AngularDamping"/>; 0 leaves it at that.</summary>
+    internal float SettleDamping { get; init; }
+
+    /// <summary>How long the body must stay nearly still before it may sleep.</summary>
+    internal TimeSpan SleepDelay
+    {
+        get => _sleepDelay;
+        init => _sleepDelay = value;
+    }
 
     /// <summary>Kilograms; the inertia follows from the fixtures' shapes.</summary>
     public float Mass

@@ -25,7 +25,11 @@ public sealed partial class PhysicsWorld
             f.JitterBody.Orientation = f.Owner.Rotation.ToJitter();
             f.StaticPlacementVersion = f.Owner.PlacementVersion;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncBeforeStep(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].SyncBeforeStep(dt);
+            _bodies[i].TuneForStep();
+        }
         for (int i = _waking.Count - 1; i >= 0; i--)
         {
             var (jb, steps) = _waking[i];

@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         _engine = engine;
         // Below this speed a bone moves less than its own thickness in a step, so looking ahead finds nothing the step would not.
-        Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = 5f };
+        // Two look-ahead passes hold a hard-hit ragdoll at a wall as four did, at a fraction of the cost.
+        Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = 5f, CcdIterations = 2 };
         Jitter.DynamicTree.Filter = new PairFilter(Layers).Keeps;
     }
 
@@ -99,6 +100,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     internal void Step(float dt)
     {
+        PairTable.Trim(Jitter.DynamicTree);
         SyncBeforeStep(dt);
         if (_hardStepsLeft > 0)
         {

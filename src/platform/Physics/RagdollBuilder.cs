@@ -17,6 +17,12 @@ public sealed record RagdollOptions
     /// <summary>The fraction of their turning speed the bones lose at each fixed step; enough to settle limbs that would shiver at rest.</summary>
     public float AngularDamping { get; init; } = 0.05f;
 
+    /// <summary>The fraction of their turning speed the bones lose at each fixed step once they have nearly stopped, so a fallen figure stops shivering and sleeps.</summary>
+    public float SettleDamping { get; init; } = 0.3f;
+
+    /// <summary>Seconds a fallen figure must lie nearly still before it sleeps.</summary>
+    public float SleepDelay { get; init; } = 0.5f;
+
     /// <summary>Look ahead along the bones' motion, so a hard hit does not carry them through walls.</summary>
     public bool ContinuousCollision { get; init; } = true;
 }
@@ -35,6 +41,10 @@ public static class RagdollBuilder
             throw new ArgumentOutOfRangeException(nameof(options), options.Mass, "the ragdoll's mass must be a finite number of kilograms above 0");
         if (!(options.Height > 0f) || !float.IsFinite(options.Height))
             throw new ArgumentOutOfRangeException(nameof(options), options.Height, "the ragdoll's height must be a finite number of metres above 0");
+        if (!(options.SettleDamping >= 0f && options.SettleDamping <= 1f))
+            throw new ArgumentOutOfRangeException(nameof(options), options.SettleDamping, "the ragdoll's settling damping must be from 0 to 1");
+        if (!(options.SleepDelay >= 0f) || !float.IsFinite(options.SleepDelay))
+            throw new ArgumentOutOfRangeException(nameof(options), options.SleepDelay, "the ragdoll's sleep delay must be a finite number of seconds from 0");
         if (root.Get<Ragdoll>() is not null) throw new InvalidOperationException($"\"{root.Name}\" already has a ragdoll");
 
         float scale = options.Height / HumanoidRig.Height;
@@ -54,6 +64,8 @@ public static class RagdollBuilder
                 CollisionGroup = group,
                 ContinuousCollision = options.ContinuousCollision,
                 AngularDamping = options.AngularDamping,
+                SettleDamping = options.SettleDamping,
+                SleepDelay = TimeSpan.FromSeconds(options.SleepDelay),
             });
             bone.Add(CreateFixture(layout, scale));
             if (layout.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(layout, bones[(int)layout.Parent]));

@@ -314,6 +314,26 @@ public class BodyTests
         Assert.Contains("before anything joins it", refused.Message);
     }
 
+    [Fact]
+    public void The_candidate_pair_table_shrinks_after_a_warm_up_and_grows_again_for_a_crowd_whose_pairs_still_collide()
+    {
+        var s = new PhysicsScene();
+        s.World.WarmUp();
+        s.Ground();
+        s.Steps(1);
+        Assert.True(s.World.Jitter.DynamicTree.HashSetInfo.TotalSize <= 1024, "the warm-up's large table was kept");
+
+        // Forty kinematic boxes in one spot make 780 pairs, more than the small table holds.
+        for (int i = 0; i < 40; i++) s.Box($"Crowd{i}", new Vector3(0, 1, 0.001f * i), kinematic: true, size: new Vector3(1, 0.5f, 1));
+        var dropped = s.Box("Dropped", new Vector3(0, 3, 0), size: new Vector3(0.5f));
+        s.Steps(1);
+        var (slots, pairs) = s.World.Jitter.DynamicTree.HashSetInfo;
+        Assert.True(pairs > 512 && slots >= 2 * pairs, $"{pairs} pairs in {slots} slots");
+
+        s.Seconds(2);
+        Assert.InRange(dropped.CenterOfMass.Y, 1.45f, 1.55f);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
