@@ -85,15 +85,33 @@ public sealed class PhoneUiThreadTests : IDisposable
     [Fact]
     public void Stopping_drops_what_is_still_queued_and_a_wait_ends_within_its_cap()
     {
-        using var hold = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
         var ranLater = false;
-        _phone.UiThread.Post(() => hold.Wait(Cap));
+        _phone.UiThread.Post(() => release.Wait(Cap));
         _phone.UiThread.Post(() => ranLater = true);
-
         Assert.False(_phone.UiThread.WaitUntilIdle(TimeSpan.FromMilliseconds(50)));
-        hold.Set();
-        _phone.Stop();
+
+        // Stopped while the first item still runs: the queue is dropped at once, then the stop waits for that item.
+        var stopping = new Thread(_phone.Stop);
+        stopping.Start();
+        Assert.True(SpinWait.SpinUntil(() => !Accepts(_phone.UiThread), Cap));
+        release.Set();
+
+        Assert.True(stopping.Join(Cap));
         Assert.False(ranLater);
         Assert.True(_phone.UiThread.WaitUntilIdle(Cap));
+    }
+
+    static bool Accepts(PhoneUiThread thread)
+    {
+        try
+        {
+            thread.Post(() => { });
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 }
