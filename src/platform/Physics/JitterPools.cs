@@ -45,6 +45,32 @@ static class JitterPools
         if (!standing) BodiesOf(body.Island).EnsureCapacity(IslandBodies);
     }
 
-    /// <summary>Room for every island of a level's bodies to fall asleep in the same step.</summary>
-    public static void Presize(World world) => IslandsToSleep(world).EnsureCapacity(IslandBodies);
+    // The library's scratch lists for splitting an island when a contact or joint between two of its
+    // bodies goes: one search from each body, over at most one island. They are made per thread on first use.
+    const string IslandSearch = "Jitter2.Collision.IslandHelper, Jitter2";
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_LeftSearchQueue")]
+    static extern Queue<RigidBody> LeftSearchQueue([UnsafeAccessorType(IslandSearch)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_RightSearchQueue")]
+    static extern Queue<RigidBody> RightSearchQueue([UnsafeAccessorType(IslandSearch)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesLeft")]
+    static extern List<RigidBody> VisitedBodiesLeft([UnsafeAccessorType(IslandSearch)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesRight")]
+    static extern List<RigidBody> VisitedBodiesRight([UnsafeAccessorType(IslandSearch)] object? helper);
+
+    /// <summary>
+    /// Room for every island of a level's bodies to fall asleep in the same step, and for the
+    /// island splits' searches of the thread that calls this, which must be the one that steps.
+    /// </summary>
+    public static void Presize(World world)
+    {
+        IslandsToSleep(world).EnsureCapacity(IslandBodies);
+        LeftSearchQueue(null).EnsureCapacity(IslandBodies);
+        RightSearchQueue(null).EnsureCapacity(IslandBodies);
+        VisitedBodiesLeft(null).EnsureCapacity(IslandBodies);
+        VisitedBodiesRight(null).EnsureCapacity(IslandBodies);
+    }
 }

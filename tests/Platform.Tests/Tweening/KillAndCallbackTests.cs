@@ -126,6 +126,8 @@ public class KillAndCallbackTests
         Assert.Contains("loops", Assert.Throws<ArgumentOutOfRangeException>(() => tweens.LocalMove(obj, default, 1f).SetLoops(0)).Message);
         Assert.Contains("randomness", Assert.Throws<ArgumentOutOfRangeException>(() => obj.ShakePosition(1f, 0.2f, 10, 200f)).Message);
         Assert.Contains("strength", Assert.Throws<ArgumentOutOfRangeException>(() => obj.ShakePosition(1f, -0.2f)).Message);
+        foreach (var path in new[] { (RotationPath)(-1), (RotationPath)4 })
+            Assert.Contains("rotation path", Assert.Throws<ArgumentOutOfRangeException>(() => tweens.LocalRotation(obj, default, 1f, path)).Message);
 
         obj.Destroy();
         _s.Engine.Step(1.0 / 60);
