@@ -5,7 +5,8 @@ public sealed partial class PhysicsWorld
     int _matrixVersion;
 
     // Bodies to keep awake for the next two steps; a body on the point of falling asleep ignores one wake-up.
-    readonly List<(Jitter2.Dynamics.RigidBody Body, int Steps)> _waking = [];
+    // Room for what a fixture that stands still touches at most, as it leaves.
+    readonly List<(Jitter2.Dynamics.RigidBody Body, int Steps)> _waking = new(64);
 
     internal void WakeSoon(Jitter2.Dynamics.RigidBody jb)
     {

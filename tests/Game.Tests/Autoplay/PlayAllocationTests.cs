@@ -45,6 +45,8 @@ public class PlayAllocationTests
         {
             var level = GameManager.Instance!.CurrentLevel;
             int beatenBefore = GameManager.Instance.BeatenCount;
+            // The runtime rebuilds some caches it holds weakly after a collection; collecting every half second makes that show every run.
+            if (frames % 30 == 0) GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(1.0 / 60);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

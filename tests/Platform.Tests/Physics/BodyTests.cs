@@ -334,6 +334,32 @@ public class BodyTests
         Assert.InRange(dropped.CenterOfMass.Y, 1.45f, 1.55f);
     }
 
+    [Fact]
+    public void A_warmed_up_world_splits_a_long_heap_whose_middle_leaves_without_allocating()
+    {
+        // The library's island search lists are per thread, so a fresh one starts them empty, as the game's does.
+        long allocated = -1;
+        var thread = new Thread(() =>
+        {
+            var s = new PhysicsScene();
+            s.World.WarmUp();
+            s.Ground();
+            // Boxes lying edge to edge: one island, held together by contacts alone.
+            var row = Enumerable.Range(0, 24).Select(i => s.Box($"Box{i}", new Vector3(i * 0.99f, 0.5f, 0))).ToArray();
+            s.Steps(5);
+            // Taking off an end first runs what a process does once on the way; it leaves one body aside.
+            row[0].Owner.Get<BoxFixture>()!.Enabled = false;
+            s.Steps(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            row[12].Owner.Get<BoxFixture>()!.Enabled = false;
+            s.Steps(3);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, allocated);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
