@@ -338,8 +338,20 @@ public class BodyTests
     public void A_warmed_up_world_splits_a_long_heap_whose_middle_leaves_without_allocating()
     {
         // The library's island search lists are per thread, so a fresh one starts them empty, as the game's does.
-        long allocated = -1;
+        (long Bytes, int Left, int Right) allocated = default;
+        Exception? failure = null;
         var thread = new Thread(() =>
+        {
+            try { allocated = SplitHeap(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        // Two islands of eleven, so each search went past the few bodies a list holds without room made.
+        Assert.Equal((0L, 11, 11), allocated);
+
+        static (long, int, int) SplitHeap()
         {
             var s = new PhysicsScene();
             s.World.WarmUp();
@@ -353,11 +365,9 @@ public class BodyTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             row[12].Owner.Get<BoxFixture>()!.Enabled = false;
             s.Steps(3);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        });
-        thread.Start();
-        thread.Join();
-        Assert.Equal(0, allocated);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return (bytes, row[11].JitterBody!.Island.Bodies.Count, row[13].JitterBody!.Island.Bodies.Count);
+        }
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
