@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -45,6 +46,35 @@ static class JitterPools
         if (!standing) BodiesOf(body.Island).EnsureCapacity(IslandBodies);
     }
 
-    /// <summary>Room for every island of a level's bodies to fall asleep in the same step.</summary>
-    public static void Presize(World world) => IslandsToSleep(world).EnsureCapacity(IslandBodies);
+    /// <summary>
+    /// Room for every island of a level's bodies to fall asleep in the same step, and for this
+    /// thread's search when a hit splits one of them.
+    /// </summary>
+    public static void Presize(World world)
+    {
+        IslandsToSleep(world).EnsureCapacity(IslandBodies);
+        PresizeSplitSearch();
+    }
+
+    // The library keeps the search that splits an island per thread, made and grown on first use;
+    // being thread-local, it is reached by reflection, once per world.
+    static void PresizeSplitSearch()
+    {
+        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper", throwOnError: true)!;
+        foreach (var name in (string[])["leftSearchQueue", "rightSearchQueue"])
+        {
+            var field = SearchField(helper, name);
+            if (field.GetValue(null) is Queue<RigidBody> queue) queue.EnsureCapacity(IslandBodies);
+            else field.SetValue(null, new Queue<RigidBody>(IslandBodies));
+        }
+        foreach (var name in (string[])["visitedBodiesLeft", "visitedBodiesRight"])
+        {
+            var field = SearchField(helper, name);
+            if (field.GetValue(null) is List<RigidBody> list) list.EnsureCapacity(IslandBodies);
+            else field.SetValue(null, new List<RigidBody>(IslandBodies));
+        }
+    }
+
+    static FieldInfo SearchField(Type helper, string name) =>
+        helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static) ?? throw new MissingFieldException(helper.FullName, name);
 }
