@@ -60,7 +60,8 @@ public sealed partial class TweenSystem
     {
         CheckTarget(target);
         CheckDuration(duration);
-        if (!Enum.IsDefined(path)) throw new ArgumentOutOfRangeException(nameof(path), path, "not a rotation path");
+        // A range check: the runtime's enum lookup rebuilds its table after a collection, allocating mid-play.
+        if (path is < RotationPath.Shortest or > RotationPath.AddParentAxes) throw new ArgumentOutOfRangeException(nameof(path), path, "not a rotation path");
         var run = Take<LocalRotationTween>(_rotations);
         run.Setup(target, angles, path);
         return Run(run, duration, EaseCurves.Default);
