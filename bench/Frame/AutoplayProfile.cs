@@ -59,11 +59,15 @@ static class AutoplayProfile
             if (!buckets.TryGetValue(key, out current)) buckets[key] = current = new Bucket();
             physicsMs = 0;
             var level = GameManager.Instance?.CurrentLevel;
+            var pausedBefore = GC.GetTotalPauseDuration();
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             frame.Restart();
             game.Engine.Step(AutoplayGame.FrameDelta);
             double ms = frame.Elapsed.TotalMilliseconds;
+            double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+            double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
             bool spawned = GameManager.Instance?.CurrentLevel != level;
-            if (slow && (spawned || ms > 2)) Console.WriteLine($"frame {game.Engine.Clock.FrameCount}: {ms:F2} ms{(spawned ? ", spawned a level" : "")}");
+            if (slow && (spawned || ms > 2)) Console.WriteLine($"frame {game.Engine.Clock.FrameCount}: {ms:F2} ms{(pausedMs > 0 ? $", {pausedMs:F2} ms collecting garbage" : "")}{(jitMs > 0 ? $", {jitMs:F2} ms compiling" : "")}{(spawned ? ", spawned a level" : "")}");
             current.Frame += ms;
             current.Physics += physicsMs;
             current.Frames++;
@@ -90,6 +94,8 @@ static class AutoplayProfile
         var manager = GameManager.Instance!;
         var wall = Stopwatch.StartNew();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var paused = GC.GetTotalPauseDuration();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < count; i++)
         {
             PrefsManager.LevelNumber = i;
@@ -97,7 +103,9 @@ static class AutoplayProfile
             game.Engine.RunFrames(2, AutoplayGame.FrameDelta);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        paused = GC.GetTotalPauseDuration() - paused;
         Console.WriteLine($"{count} spawns: {wall.Elapsed.TotalMilliseconds / count:F2} ms and {bytes / count / 1024.0:F1} KB each, with two frames");
+        Console.WriteLine($"collections: {GC.CollectionCount(0) - gen0} gen0, {GC.CollectionCount(1) - gen1} gen1, {GC.CollectionCount(2) - gen2} gen2, paused {paused.TotalMilliseconds / count:F2} ms a spawn");
         return 0;
     }
 }

@@ -21,7 +21,8 @@ static class AutoplayRunner
 
         var frameTimes = new List<double>(1 << 16);
         long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
-        double spawnMs = 0;
+        double spawnMs = 0, spawnCompileMs = 0;
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double start = engine.Clock.RealSeconds;
@@ -30,6 +31,7 @@ static class AutoplayRunner
         {
             var current = GameManager.Instance?.CurrentLevel;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             frame.Restart();
             engine.Step(FrameDelta);
             double ms = frame.Elapsed.TotalMilliseconds;
@@ -39,6 +41,7 @@ static class AutoplayRunner
             {
                 spawnFrames++;
                 spawnMs += ms;
+                spawnCompileMs += (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
             }
             else
             {
@@ -48,6 +51,7 @@ static class AutoplayRunner
             }
         }
         wall.Stop();
+        compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
         // Bytes of other threads (audio, any physics workers), over the whole run, spawns included.
         long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allBytes - (GC.GetAllocatedBytesForCurrentThread() - mainBytes);
 
@@ -57,6 +61,7 @@ static class AutoplayRunner
         Console.WriteLine($"levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
         Console.WriteLine($"simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
         Console.WriteLine($"spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
+        Console.WriteLine($"compiling code the first time it runs: {compiling.TotalSeconds / wall.Elapsed.TotalSeconds:P0} of the wall time, {spawnCompileMs / 1000 / wall.Elapsed.TotalSeconds:P0} in spawning frames");
         Console.WriteLine($"frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
         Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted; other threads allocated {otherThreads} bytes in the whole run");
         return store.GetInt("LevelNumber") >= Levels ? 0 : 1;

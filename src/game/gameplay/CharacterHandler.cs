@@ -11,7 +11,10 @@ public sealed class CharacterHandler : Behavior
     /// <summary>Shows the character at <paramref name="charIndex"/> and hides the others.</summary>
     public void SetEnemyIndex(int charIndex)
     {
-        foreach (var c in characters) c.Owner.SetActive(false);
-        characters[charIndex].Owner.SetActive(true);
+        var shown = characters[charIndex].Owner;
+        // The one shown stays on rather than going off and on: that would rebuild its ragdolls for nothing.
+        foreach (var c in characters)
+            if (c.Owner != shown) c.Owner.SetActive(false);
+        shown.SetActive(true);
     }
 }

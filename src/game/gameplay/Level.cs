@@ -67,8 +67,11 @@ public sealed class Level : Behavior
         {
             var characters = enemyCount[i].characters;
             var skins = characters[SelectedCharacter(characters.Length)].skins;
-            foreach (var skin in skins) skin.SetActive(false);
-            skins[i % skins.Length].SetActive(true);
+            var shown = skins[i % skins.Length];
+            // The one shown stays on rather than going off and on: that would rebuild its ragdoll for nothing.
+            foreach (var skin in skins)
+                if (skin != shown) skin.SetActive(false);
+            shown.SetActive(true);
         }
     }
 
