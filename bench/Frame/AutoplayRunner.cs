@@ -6,7 +6,9 @@ namespace Punchline.Benchmarks.Frame;
 /// <summary>
 /// The game played headless by the automatic player over the shipped levels: simulated seconds
 /// per wall second over 20 levels, each frame's update cost (fixed steps, physics, behaviours)
-/// with its p99, and the bytes allocated by frames that do not spawn a level.
+/// with its p99, and the bytes allocated by frames that do not spawn a level. A first game in a
+/// fresh process also pays for compiling the code it meets; a second game, in the same process,
+/// measures the simulation itself. Both are printed.
 /// </summary>
 static class AutoplayRunner
 {
@@ -16,9 +18,14 @@ static class AutoplayRunner
     public static int Run(string[] args)
     {
         _ = args;
-        var game = AutoplayGame.Start();
-        var (engine, store, player) = (game.Engine, game.Store, game.Player);
+        bool cold = Play(AutoplayGame.Start(), "first game, fresh process (code compiled as it is first met)");
+        bool warm = Play(AutoplayGame.Start(), "second game, same process");
+        return cold && warm ? 0 : 1;
+    }
 
+    static bool Play(AutoplayGame game, string title)
+    {
+        var (engine, store, player) = (game.Engine, game.Store, game.Player);
         var frameTimes = new List<double>(1 << 16);
         long playBytes = 0, playFrames = 0, spawnFrames = 0, allocatingFrames = 0;
         double spawnMs = 0, spawnCompileMs = 0;
@@ -54,16 +61,18 @@ static class AutoplayRunner
         compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
         // Bytes of other threads (audio, any physics workers), over the whole run, spawns included.
         long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allBytes - (GC.GetAllocatedBytesForCurrentThread() - mainBytes);
+        engine.Shutdown();
 
         double simulated = engine.Clock.RealSeconds - start;
         frameTimes.Sort();
         double P(double q) => frameTimes[Math.Min(frameTimes.Count - 1, (int)(q * frameTimes.Count))];
-        Console.WriteLine($"levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
-        Console.WriteLine($"simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
-        Console.WriteLine($"spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
-        Console.WriteLine($"compiling code the first time it runs: {compiling.TotalSeconds / wall.Elapsed.TotalSeconds:P0} of the wall time, {spawnCompileMs / 1000 / wall.Elapsed.TotalSeconds:P0} in spawning frames");
-        Console.WriteLine($"frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
-        Console.WriteLine($"allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted; other threads allocated {otherThreads} bytes in the whole run");
-        return store.GetInt("LevelNumber") >= Levels ? 0 : 1;
+        Console.WriteLine($"{title}:");
+        Console.WriteLine($"  levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
+        Console.WriteLine($"  simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
+        Console.WriteLine($"  spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
+        Console.WriteLine($"  compiling code the first time it runs: {compiling.TotalSeconds / wall.Elapsed.TotalSeconds:P0} of the wall time, {spawnCompileMs / 1000 / wall.Elapsed.TotalSeconds:P0} in spawning frames");
+        Console.WriteLine($"  frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");
+        Console.WriteLine($"  allocated during play: {playBytes} bytes over {playFrames} frames ({(double)playBytes / Math.Max(1, playFrames):F1} B/frame, {allocatingFrames} frames allocated anything); {spawnFrames} spawning frames not counted; other threads allocated {otherThreads} bytes in the whole run");
+        return store.GetInt("LevelNumber") >= Levels;
     }
 }
