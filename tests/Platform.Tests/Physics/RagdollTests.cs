@@ -114,16 +114,16 @@ public class RagdollTests
 
     static bool JitterMathIsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    static BoneSpec Spec(Body bone) => HumanoidRig.Bones.First(x => x.Bone.ToString() == bone.Owner.Name);
+    static BoneSpec Layout(Body bone) => HumanoidRig.Bones.First(x => x.Bone.ToString() == bone.Owner.Name);
 
-    static Vector3 BoneCenter(Body bone) => Spec(bone).Center;
+    static Vector3 BoneCenter(Body bone) => Layout(bone).Center;
 
     // How far a bone's joint has moved from where its parent holds it.
     static float JointGap(Body bone)
     {
         var joint = bone.Get<LimbJoint>();
         if (joint is null) return 0f;
-        return Vector3.Distance(joint.ConnectedBody!.Owner.TransformPoint(Spec(bone).Joint), bone.Owner.Position);
+        return Vector3.Distance(joint.ConnectedBody!.Owner.TransformPoint(Layout(bone).Joint), bone.Owner.Position);
     }
 
     // Degrees between a bone's long axis and where its parent's rest pose points it.
