@@ -85,9 +85,17 @@ public sealed class GameManager : Behavior
     {
         if (_loadingLevel) return;
         _loadingLevel = true;
+        LevelCompleted();
+    }
+
+    /// <summary>
+    /// The level-complete sequence: the buttons lock, and after the pause <see cref="NextLevel"/>
+    /// runs. A timed call rather than an iterator, so the winning punch allocates nothing.
+    /// </summary>
+    public void LevelCompleted()
+    {
         uiManager!.settingButton!.Interactable = false;
         uiManager.shopButton!.Interactable = false;
-        // A timed call rather than a sequence, so the winning punch allocates nothing.
         Invoke(nameof(NextLevel), NewLevelDelay);
     }
 
