@@ -15,6 +15,7 @@ static class CommandLine
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
+        root.Subcommands.Add(ContentCommand.Build());
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), result));
         return root;
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Monetization.AdsManagement;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Content;
@@ -27,6 +28,7 @@ static class PlayCommand
         try
         {
             content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+            _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
         }
         catch (ContentException e)
         {

@@ -1,0 +1,8 @@
+using Punchline.Platform;
+
+namespace Monetization.EventsTracking;
+
+/// <summary>The one way the program reports analytics events.</summary>
+public sealed partial class EventsTracker : Behavior
+{
+}
