@@ -1,4 +1,6 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Benchmarks.Frame;
 

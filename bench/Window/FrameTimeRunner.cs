@@ -4,8 +4,9 @@ using Punchline.Desktop.Audio;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Raylib_cs;
 
 namespace Punchline.Benchmarks.Window;

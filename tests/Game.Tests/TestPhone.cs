@@ -1,5 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Game.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests;

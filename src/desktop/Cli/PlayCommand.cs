@@ -3,7 +3,7 @@ using Monetization.AdsManagement;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Content;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Cli;
 

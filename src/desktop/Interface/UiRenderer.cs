@@ -2,8 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.UI;
 using Raylib_cs;
 

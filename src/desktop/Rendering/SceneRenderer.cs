@@ -1,12 +1,13 @@
 using System.Numerics;
 using Punchline.Desktop.Interface;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
 using Raylib_cs;
+
 using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
 using EngineMaterial = Punchline.Platform.Rendering.SurfaceMaterial;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
 
 namespace Punchline.Desktop.Rendering;
 

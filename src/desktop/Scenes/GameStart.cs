@@ -1,5 +1,7 @@
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Scenes;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.Animation;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
+
 using static UiKit;
+using Punchline.Platform.Animation;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.UI;
 
 namespace Punchline.Desktop.Showcase;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Desktop.Showcase;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Showcase;
 

@@ -1,8 +1,9 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Storage;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Window;
 

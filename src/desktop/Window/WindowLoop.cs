@@ -5,8 +5,9 @@ using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Scenes;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;

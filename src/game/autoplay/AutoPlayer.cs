@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// A finger that plays by itself, for tests and demos: it looks for a standing enemy, presses
@@ -141,7 +142,7 @@ public sealed class AutoPlayer : IInputSource
     }
 
     // The middle of what is drawn under an object, as the eye finds it; nothing drawn (a popped balloon) is nothing to aim at.
-    bool TryCentre(Punchline.Platform.SceneObject target, out Vector3 centre)
+    bool TryCentre(SceneObject target, out Vector3 centre)
     {
         _renderers.Clear();
         target.GetAllInChildren(_renderers);

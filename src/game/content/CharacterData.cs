@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
 
 /// <summary>The shapes a hat can take.</summary>
 public enum HatShape

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 /// <summary>

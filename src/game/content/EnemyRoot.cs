@@ -1,6 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Makes an enemy slot's object the enemy's root: the <see cref="Enemy"/>, its kinematic body and

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 
 /// <summary>Scrolls the background's second material while the level lets the ground move.</summary>

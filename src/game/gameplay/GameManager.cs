@@ -1,6 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 /// <summary>
 /// The spine of the game scene: spawns the level for the stored level number, locks punching

@@ -1,5 +1,5 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 
 /// <summary>Turns a standing enemy's head towards a fallen one, easing the look in over a tenth of a second.</summary>
 public sealed class HeadRotator : Behavior

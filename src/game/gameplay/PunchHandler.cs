@@ -1,8 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Turns one finger into a punch: while the finger is down an aim target follows it at reach and

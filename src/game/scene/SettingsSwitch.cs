@@ -1,7 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.UI;
+
 using static UiKit;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.UI;
 
 /// <summary>One row of the settings card: a name and a switch button showing its "on" or its "off" picture.</summary>
 public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObject Off)

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
+
 using static UiKit;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.UI;
 
 /// <summary>
 /// The shop panel: the title, the preview window the shop camera draws the display into, the

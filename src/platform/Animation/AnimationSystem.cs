@@ -1,3 +1,6 @@
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
+
 namespace Punchline.Platform.Animation;
 
 /// <summary>Poses every enabled animator after the frame's behaviours, then lets look-at IK turn heads from those poses.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Physics;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Animation;
 

@@ -1,3 +1,6 @@
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
+
 namespace Punchline.Platform.Audio;
 
 /// <summary>The enabled audio sources; it moves their play positions on at the end of every frame.</summary>

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Behaviors;
 
 public abstract partial class Behavior
 {

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Platform.Behaviors;
 
 /// <summary>
 /// Drives every behaviour's life cycle: creation and enabling when objects become active,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Input;
 

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Logging;
 
 /// <summary>
 /// Static entry to the logger of the engine running on this thread. Code on other threads

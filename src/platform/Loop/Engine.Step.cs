@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Loop;
 
 public sealed partial class Engine
 {

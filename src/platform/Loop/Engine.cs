@@ -1,4 +1,11 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Loop;
 
 /// <summary>
 /// The headless engine: clocks, scenes, the life cycle of behaviours, timed invocations,

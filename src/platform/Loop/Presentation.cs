@@ -4,7 +4,7 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Loop;
 
 /// <summary>
 /// The systems that make a scene seen, heard and touched, installed in the order the frame needs:

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Loop;
 
 /// <summary>The live components of one kind, in the order they were enabled; drawing walks it every frame.</summary>
 public sealed class Registry<T> : IReadOnlyList<T> where T : class

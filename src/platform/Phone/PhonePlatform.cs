@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Android;
+using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Phone;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Phone;
 

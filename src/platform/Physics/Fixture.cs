@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Punchline.Platform.Behaviors;
 
 namespace Punchline.Platform.Physics;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Physics;
 

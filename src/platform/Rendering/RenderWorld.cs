@@ -1,3 +1,4 @@
+using Punchline.Platform.Loop;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Rendering;

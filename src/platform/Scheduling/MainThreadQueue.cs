@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Punchline.Platform.Logging;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// Work posted from any thread, run on the main thread when the loop drains the queue

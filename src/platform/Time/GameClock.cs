@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Time;
 
 /// <summary>
 /// The engine's clocks. Totals are kept in double precision so hour-long runs do not drift;

@@ -1,3 +1,5 @@
+using Punchline.Platform.Logging;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>A list of listeners called in the order they were added; one failing listener does not stop the rest.</summary>

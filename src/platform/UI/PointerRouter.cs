@@ -1,6 +1,8 @@
 using System.Numerics;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;

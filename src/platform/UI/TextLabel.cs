@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>Where text sits in its rectangle.</summary>

@@ -1,4 +1,5 @@
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;

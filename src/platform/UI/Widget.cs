@@ -1,3 +1,6 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>A visible UI element: drawn in its object's <see cref="UIRect"/>, and a target of UI hit tests.</summary>

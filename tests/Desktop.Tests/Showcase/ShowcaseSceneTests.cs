@@ -1,7 +1,7 @@
 using System.Numerics;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Desktop.Tests.Showcase;

@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Content;
 

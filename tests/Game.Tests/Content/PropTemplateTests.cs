@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Content;

@@ -1,3 +1,5 @@
+using Punchline.Platform.Preferences;
+
 namespace Punchline.Game.Tests.Content;
 
 public class ShippedContentTests

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Flow;
 

@@ -1,3 +1,6 @@
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+
 namespace Punchline.Game.Tests.Flow;
 
 [Collection(GameSceneCollection.Name)]
@@ -92,7 +95,7 @@ public class PunchLockTests
     [Fact]
     public void An_ad_overlay_holds_the_lock_while_active_and_the_pointer_test_is_false_without_a_touch()
     {
-        var overlay = _f.Engine.Scenes.Active.Add(new Punchline.Platform.SceneObject("Ad overlay"));
+        var overlay = _f.Engine.Scenes.Active.Add(new SceneObject("Ad overlay"));
         overlay.Add<ShowingAd>();
         Assert.True(_f.Game.CanNotPunch);
         overlay.SetActive(false);
@@ -104,9 +107,9 @@ public class PunchLockTests
     public void Reloading_lowers_the_shop_camera_and_asks_for_the_game_scene()
     {
         var engine = _f.Engine;
-        engine.Scenes.Register(new Punchline.Platform.SceneDefinition("Splash", _ => { }));
+        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         bool built = false;
-        engine.Scenes.Register(new Punchline.Platform.SceneDefinition("Game", _ => built = true));
+        engine.Scenes.Register(new SceneDefinition("Game", _ => built = true));
         _f.Ui.OpenShopPanel(true);
         _f.Ui.ReloadLevel();
         Assert.Equal(-10, _f.Ui.shopCamera!.Depth);

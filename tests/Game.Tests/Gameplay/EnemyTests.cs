@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 
 namespace Punchline.Game.Tests.Gameplay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Game.Tests.Punch;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Props;
 

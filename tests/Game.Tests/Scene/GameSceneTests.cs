@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Scene;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
 using Punchline.Game.Tests.Scene;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Shop;
 

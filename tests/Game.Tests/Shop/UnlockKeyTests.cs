@@ -1,5 +1,6 @@
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Shop;
 

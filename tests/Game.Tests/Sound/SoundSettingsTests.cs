@@ -1,7 +1,8 @@
-using Punchline.Platform;
+using Punchline.Game.Tests.Scene;
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
-using Punchline.Game.Tests.Scene;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Sound;
 

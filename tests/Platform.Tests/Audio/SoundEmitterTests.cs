@@ -1,5 +1,6 @@
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Audio;
 

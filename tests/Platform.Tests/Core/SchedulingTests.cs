@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Tests.Core;
 

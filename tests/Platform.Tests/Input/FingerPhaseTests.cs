@@ -1,5 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Input;
 

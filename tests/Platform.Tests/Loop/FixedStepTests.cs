@@ -1,3 +1,7 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+
 namespace Punchline.Platform.Tests.Loop;
 
 public class FixedStepTests

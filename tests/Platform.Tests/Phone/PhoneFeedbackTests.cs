@@ -1,5 +1,7 @@
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
 using Punchline.Platform.Tests.Core;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Tests.Phone;
 
@@ -20,7 +22,7 @@ public class PhoneFeedbackTests
             Phone = TestPhones.Start(TestPhones.Profile(device, overrides), out Log, Clock);
             Phone.Vibrated += Raised.Add;
             Phone.VibrationCancelled += Cancels.Add;
-            using var player = Phone.Bridge.FindClass(Android.PlayerClass);
+            using var player = Phone.Bridge.FindClass(AndroidBridge.PlayerClass);
             using var activity = player.GetStatic<JavaObjectHandle>("currentActivity");
             Vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
             if (Phone.Profile.ApiLevel >= 26) Effects = Phone.Bridge.FindClass("android.os.VibrationEffect");

@@ -1,3 +1,5 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 
 namespace Punchline.Platform.Tests.Physics;

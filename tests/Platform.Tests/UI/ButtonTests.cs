@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests.UI;

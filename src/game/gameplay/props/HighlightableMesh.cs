@@ -1,5 +1,6 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Tweening;
 
 /// <summary>
 /// Draws attention to a mesh: an outline at width 1 for a second, then a width pulsing back and

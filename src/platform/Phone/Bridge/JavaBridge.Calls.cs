@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Preferences;
+
+namespace Punchline.Platform.Phone.Bridge;
 
 public sealed partial class JavaBridge
 {

@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Preferences;
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// The phone's Java side as C# sees it: classes found by name, objects made and called by

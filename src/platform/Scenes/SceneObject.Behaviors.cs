@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+
+namespace Punchline.Platform.Scenes;
 
 public sealed partial class SceneObject
 {

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// The build list of scenes and the active one. Loads replace the active scene at the end of a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scenes;
 
 public sealed partial class SceneObject
 {

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active switch, a place in the hierarchy, a

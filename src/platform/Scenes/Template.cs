@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+
+
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// An authored object tree. Each instance is built fresh by the builder (typically from content

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Numerics;
 
 /// <summary>
 /// The one source of randomness for everything the engine shows (particles, scattered props), seeded
