@@ -1,6 +1,9 @@
 using Monetization.AdsManagement;
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Monetization.Tests;
 

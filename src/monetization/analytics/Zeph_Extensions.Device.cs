@@ -1,4 +1,6 @@
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Monetization;
 
@@ -17,12 +19,12 @@ public static partial class Zeph_Extensions
     {
         try
         {
-            using var player = Android.FindClass(Android.PlayerClass);
+            using var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass);
             using var activity = player.GetStatic<JavaObjectHandle?>("currentActivity")
                 ?? throw new InvalidOperationException("there is no current activity");
             using var manager = activity.Call<JavaObjectHandle?>("getSystemService", "activity")
                 ?? throw new InvalidOperationException("the activity service is missing");
-            using var info = Android.NewObject("android.app.ActivityManager$MemoryInfo");
+            using var info = AndroidBridge.NewObject("android.app.ActivityManager$MemoryInfo");
             manager.Call("getMemoryInfo", info);
             long availableMb = info.Get<long>("availMem") / 1048576;
             LogDebug($"Available Memory: {availableMb} MB");

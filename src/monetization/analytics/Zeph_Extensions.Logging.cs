@@ -1,6 +1,6 @@
 using Monetization.AdsManagement;
-using Punchline.Platform;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Bridge;
 
 namespace Monetization;
 
@@ -26,8 +26,8 @@ public static partial class Zeph_Extensions
     public static void ShowAndroidToast(string message, bool logOnDebug)
     {
         _ = logOnDebug; // has no effect on a device
-        if (!Android.IsRunning) return;
-        using var player = Android.FindClass(Android.PlayerClass);
+        if (!AndroidBridge.IsRunning) return;
+        using var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass);
         var activity = player.GetStatic<JavaObjectHandle?>("currentActivity");
         if (activity is null) return;
         // The activity handle outlives this call: the UI thread still needs it for the toast.
@@ -37,7 +37,7 @@ public static partial class Zeph_Extensions
             {
                 try
                 {
-                    using var toastClass = Android.FindClass("android.widget.Toast");
+                    using var toastClass = AndroidBridge.FindClass("android.widget.Toast");
                     using var toast = toastClass.CallStatic<JavaObjectHandle>("makeText", activity, message, 0);
                     toast.Call("show");
                 }

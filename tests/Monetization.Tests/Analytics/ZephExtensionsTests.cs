@@ -1,5 +1,6 @@
 using Monetization;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Monetization.Tests.Analytics;
 
