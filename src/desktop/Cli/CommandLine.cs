@@ -16,6 +16,7 @@ static class CommandLine
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
         root.Subcommands.Add(ContentCommand.Build());
+        root.Subcommands.Add(AnalyticsCommand.Build(options));
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), result));
         return root;
     }
