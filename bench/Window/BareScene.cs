@@ -155,12 +155,12 @@ sealed unsafe class BareScene : IDisposable
 
     void CaptureInterface(RenderWorld world)
     {
-        var canvases = new List<UiRoot>();
-        UIDrawOrder.SortRoots(world.UiRoots, canvases);
-        var widgets = new List<Widget>();
+        var canvases = new List<UIRoot>();
+        UIDrawOrder.SortRoots(world.UIRoots, canvases);
+        var widgets = new List<UIVisual>();
         foreach (var canvas in canvases)
         {
-            UIDrawOrder.CollectWidgets(canvas, widgets);
+            UIDrawOrder.CollectVisuals(canvas, widgets);
             foreach (var g in widgets)
             {
                 var bounds = g.Rect.ScreenBounds;

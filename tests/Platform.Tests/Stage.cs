@@ -25,10 +25,10 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public UiRoot AddUiRoot(string name = "UiRoot")
+    public UIRoot AddUiRoot(string name = "UIRoot")
     {
         var obj = new SceneObject(name);
-        var canvas = obj.Add<UiRoot>();
+        var canvas = obj.Add<UIRoot>();
         Add(obj);
         return canvas;
     }
@@ -39,8 +39,8 @@ sealed class Stage
         var obj = new SceneObject(name);
         var rect = obj.Add<UIRect>();
         rect.Anchor(anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
+        rect.Origin = pivot;
+        rect.Offset = position;
         rect.SizeOffset = size;
         var image = obj.Add<Picture>();
         parent.AddChild(obj);

@@ -23,7 +23,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly GpuTextures _textures = new();
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
-    readonly List<UiRoot> _canvases = [];
+    readonly List<UIRoot> _canvases = [];
     readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
     readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
     readonly Punchline.Platform.Rendering.TextureImage _softDisc = TexturePatterns.SoftDisc();
@@ -37,7 +37,7 @@ sealed partial class SceneRenderer : IDisposable
     public void Render(RenderWorld world, ScreenInfo screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
-        UIDrawOrder.SortRoots(world.UiRoots, _canvases);
+        UIDrawOrder.SortRoots(world.UIRoots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
         {

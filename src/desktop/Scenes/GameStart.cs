@@ -17,7 +17,7 @@ static class GameStart
     /// </summary>
     public static Presentation Start(Engine engine, IInputSource input, int seed, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
     {
-        engine.AddSystem(new RandomSource(seed));
+        engine.Random = new RandomSource(seed);
         var presentation = Presentation.Install(engine, input);
         // Index 0 is the splash scene; it stays empty until the splash is built, so the game starts at 1.
         engine.Scenes.Register(new SceneDefinition(SplashName, _ => { }));

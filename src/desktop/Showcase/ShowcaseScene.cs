@@ -26,7 +26,7 @@ static class ShowcaseScene
     /// </summary>
     public static Presentation Start(Engine engine, IInputSource input, int seed)
     {
-        engine.AddSystem(new RandomSource(seed));
+        engine.Random = new RandomSource(seed);
         var presentation = Presentation.Install(engine, input);
         engine.Scenes.Load(engine.Scenes.Register(new SceneDefinition(Name, Build)));
         return presentation;
@@ -34,7 +34,7 @@ static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var random = RandomSource.Of(scene.Engine);
+        var random = scene.Engine.Random;
         var meshes = new Meshes();
         var palette = new Palette();
 

@@ -77,8 +77,9 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             presentation.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             double delta = frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
-            // While paused the world holds still but the window keeps drawing it.
-            engine.Step(focus.Paused ? 0 : delta);
+            // While paused no frame runs, as on a phone, but real time goes on and the window keeps drawing.
+            if (focus.Paused) engine.WallClock.Advance(delta);
+            else engine.Step(delta);
             audio.Update(presentation.Audio);
 
             frame++;

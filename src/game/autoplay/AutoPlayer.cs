@@ -132,7 +132,7 @@ public sealed class AutoPlayer : IInputSource
         centre = default;
         foreach (var highlight in _highlights)
         {
-            if (highlight.IsDestroyed || !highlight.Owner.ActiveInHierarchy) continue;
+            if (highlight.IsDestroyed || !highlight.Owner.IsActiveInTree) continue;
             if (highlight is not { OutLine.Width: > 0f, _renderer: { } renderer }) continue;
             if (renderer.Owner.Get<Enemy>() is { HasBeenHit: true }) continue;
             if (_highlightAttempts.GetValueOrDefault(highlight) >= MaxAttemptsPerHighlight) continue;

@@ -59,7 +59,7 @@ public static class EnemyRoot
             model.enemy = enemy;
             foreach (var bone in model.ragdoll!.Bones) bone.CollisionGroup = group;
             // Until a look is shown, each character's prop is the one of the look the slot starts in.
-            if (model.Owner.ActiveSelf && model.prop is { } prop) enemy.props[model.characterIndex] = prop;
+            if (model.Owner.IsSwitchedOn && model.prop is { } prop) enemy.props[model.characterIndex] = prop;
         }
         return enemy;
     }

@@ -124,7 +124,7 @@ public sealed class UIManager : Behavior
     // while this panel is open.
     void LockPunching()
     {
-        CancelInvoke(nameof(CanPunch));
+        CancelInvocation(nameof(CanPunch));
         GameManager.Instance!.CanNotPunch = true;
     }
 }

@@ -20,7 +20,7 @@ public sealed class UITouchFollower : Behavior
         _touch = touches.GetTouch(0);
         if (!parent!.ScreenToLocal(_touch.Position, out _currentTouchPos)) return;
         // The marker is placed from its anchor point in the parent, not from the parent's pivot.
-        var anchor = followImage!.AnchorMin + (followImage.AnchorMax - followImage.AnchorMin) * followImage.Pivot;
-        followImage.AnchoredPosition = _currentTouchPos - parent.LocalRect.PointAt(anchor);
+        var anchor = followImage!.AnchorMin + (followImage.AnchorMax - followImage.AnchorMin) * followImage.Origin;
+        followImage.Offset = _currentTouchPos - parent.LocalRect.PointAt(anchor);
     }
 }

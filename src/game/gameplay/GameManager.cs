@@ -61,7 +61,7 @@ public sealed class GameManager : Behavior
         if (_currentLevel is not null) punchHandler?.Owner.SetParent(levelParent, keepWorldPlacement: true);
         _currentLevel?.Owner.Destroy();
         int index = testMode ? testLevelNum : LevelNumber % myLevels.Length;
-        var instance = myLevels[index].Instantiate(levelParent!);
+        var instance = myLevels[index].Spawn(levelParent!);
         _currentLevel = instance.Get<Level>();
         instance.SetActive(true);
 

@@ -14,6 +14,6 @@ public sealed class HeadRotator : Behavior
     {
         if (!PeekNow || PeekTimeCalculation > peekTime || lookAtIk is null) return;
         lookAtIk.PositionWeight = 0.5f + 0.5f * Math.Clamp(PeekTimeCalculation / 0.1f, 0f, 1f);
-        PeekTimeCalculation += Clock.DeltaTime;
+        PeekTimeCalculation += Clock.DeltaSeconds;
     }
 }

@@ -149,7 +149,7 @@ public sealed class PunchHandler : Behavior
     /// <summary>One fixed step of the flight; the arm's length comes from the progress before this step.</summary>
     public void LaunchPunch()
     {
-        float dt = Clock.FixedDeltaTime;
+        float dt = Clock.FixedStepSeconds;
         float length = MathF.Max(Vector3.Distance(_punchPos, AimPoint), MinimumLength);
         float z = MinimumLength + (length - MinimumLength) * Math.Clamp(_lerpVal, 0f, 1f);
         var scale = new Vector3(1f, 1f, z);

@@ -13,7 +13,7 @@ public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObjec
         var rowObj = Inside(card, name, row);
         Paint(rowObj, GamePalette.Row, PictureShape.Rounded, 24f);
         var label = Label(rowObj, "Name", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(210f, 44f), name, 32f, GamePalette.Ink, null);
-        label.Rect.Pivot = new Vector2(0f, 0.5f);
+        label.Rect.Origin = new Vector2(0f, 0.5f);
         label.Alignment = TextAlignment.Left;
         label.CatchesPointer = false;
 

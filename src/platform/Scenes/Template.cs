@@ -15,7 +15,7 @@ public sealed class Template(string name, Func<SceneObject> build)
     public SceneObject Build() => build();
 
     /// <summary>Builds an instance under <paramref name="parent"/> at its local origin; its behaviours are created as it joins.</summary>
-    public SceneObject Instantiate(SceneObject parent)
+    public SceneObject Spawn(SceneObject parent)
     {
         var root = Build();
         root.SetParent(parent, keepWorldPlacement: false);
@@ -23,5 +23,5 @@ public sealed class Template(string name, Func<SceneObject> build)
     }
 
     /// <summary>Builds an instance as a root of <paramref name="scene"/>.</summary>
-    public SceneObject Instantiate(Scene scene) => scene.Add(Build());
+    public SceneObject Spawn(Scene scene) => scene.Add(Build());
 }

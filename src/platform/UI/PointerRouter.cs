@@ -57,7 +57,7 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
     TapButton? ButtonAt(Vector2 screen)
     {
         HitTestAll(screen, _hits);
-        return _hits.Count == 0 ? null : _hits[0].Widget.Owner.GetInParents<TapButton>();
+        return _hits.Count == 0 ? null : _hits[0].Visual.Owner.GetInParents<TapButton>();
     }
 
     // Buttons of an unloaded level must not stay reachable from here.

@@ -28,7 +28,7 @@ public sealed class SafeAreaFitter : Behavior
         rect.AnchorMin = safe.Min / size;
         rect.AnchorMax = safe.Max / size;
         rect.SizeOffset = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.Offset = Vector2.Zero;
         _fittedVersion = screen.Version;
     }
 }

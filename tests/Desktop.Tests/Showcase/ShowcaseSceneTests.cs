@@ -45,14 +45,14 @@ public class ShowcaseSceneTests
     {
         var (engine, _, input) = Start();
         var panel = engine.Scenes.Active.Find("Settings panel")!;
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsSwitchedOn);
 
         Tap(engine, input, Layout.SettingsButton.Center);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsSwitchedOn);
         engine.RunSeconds(0.5);
 
         Tap(engine, input, Layout.SettingsCloseCentre);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsSwitchedOn);
     }
 
     [Fact]

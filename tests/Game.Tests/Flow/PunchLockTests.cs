@@ -18,9 +18,9 @@ public class PunchLockTests
     [Fact]
     public void Both_panels_start_closed_with_the_shop_camera_down_and_the_main_canvas_shown()
     {
-        Assert.False(_f.Ui.settingPanel!.ActiveSelf);
-        Assert.False(_f.Ui.shopPanel!.ActiveSelf);
-        Assert.True(_f.Ui.canvasMain!.ActiveSelf);
+        Assert.False(_f.Ui.settingPanel!.IsSwitchedOn);
+        Assert.False(_f.Ui.shopPanel!.IsSwitchedOn);
+        Assert.True(_f.Ui.canvasMain!.IsSwitchedOn);
         Assert.Equal(-10, _f.Ui.shopCamera!.Depth);
     }
 
@@ -29,17 +29,17 @@ public class PunchLockTests
     {
         _f.Ui.OpenSettingPanel(true);
         Assert.True(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.settingButton!.Owner.ActiveSelf);
-        Assert.True(_f.Ui.settingPanel!.ActiveSelf);
+        Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
+        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
         Assert.Equal(0, _f.Ui.settingPanelAnimator!.GetParameter(UIManager.SettingsPanel));
 
         _f.Ui.CloseSetting();
-        Assert.False(_f.Ui.settingPanel.ActiveSelf);
+        Assert.False(_f.Ui.settingPanel.IsSwitchedOn);
         _f.Engine.RunSeconds(0.18);
         Assert.True(_f.Game.CanNotPunch);
         _f.Engine.RunSeconds(0.04);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.True(_f.Ui.settingButton.Owner.ActiveSelf);
+        Assert.True(_f.Ui.settingButton.Owner.IsSwitchedOn);
     }
 
     [Fact]
@@ -48,15 +48,15 @@ public class PunchLockTests
         _f.Ui.OpenSettingPanel(true);
         _f.Ui.OpenSettingPanel(true);
         _f.Engine.RunSeconds(1);
-        Assert.True(_f.Ui.settingPanel!.ActiveSelf);
+        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.Ui.OpenSettingPanel(false);
         _f.Ui.OpenSettingPanel(false);
-        Assert.True(_f.Ui.IsInvoking(nameof(UIManager.CanPunch)));
+        Assert.True(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
         _f.Engine.RunSeconds(0.3);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.IsInvoking(nameof(UIManager.CanPunch)));
+        Assert.False(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class PunchLockTests
         else _f.Ui.OpenShopPanel(true);
         _f.Engine.RunSeconds(1);
         Assert.True(_f.Game.CanNotPunch);
-        if (which == "settings") Assert.False(_f.Ui.settingButton!.Owner.ActiveSelf);
+        if (which == "settings") Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
     }
 
     [Fact]
@@ -80,14 +80,14 @@ public class PunchLockTests
         _f.Ui.aim!.SetActive(true);
         _f.Ui.OpenShopPanel(true);
         Assert.Equal(10, _f.Ui.shopCamera!.Depth);
-        Assert.False(_f.Ui.canvasMain!.ActiveSelf);
-        Assert.True(_f.Ui.shopPanel!.ActiveSelf);
-        Assert.False(_f.Ui.aim.ActiveSelf);
+        Assert.False(_f.Ui.canvasMain!.IsSwitchedOn);
+        Assert.True(_f.Ui.shopPanel!.IsSwitchedOn);
+        Assert.False(_f.Ui.aim.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.Ui.OpenShopPanel(false);
         Assert.Equal(-10, _f.Ui.shopCamera.Depth);
-        Assert.True(_f.Ui.canvasMain.ActiveSelf);
+        Assert.True(_f.Ui.canvasMain.IsSwitchedOn);
         _f.Engine.RunSeconds(0.25);
         Assert.False(_f.Game.CanNotPunch);
     }

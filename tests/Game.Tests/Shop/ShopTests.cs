@@ -150,8 +150,8 @@ public sealed class ShopTests
         SceneObject[] gloveSide = [shop.charPanelOff!, shop.glovePanelOn!, shop.glovesHolder!, shop.gloveDisplayParent!];
         void AssertShowing(bool characters, string when)
         {
-            Assert.True(characterSide.All(o => o.ActiveSelf == characters), when);
-            Assert.True(gloveSide.All(o => o.ActiveSelf != characters), when);
+            Assert.True(characterSide.All(o => o.IsSwitchedOn == characters), when);
+            Assert.True(gloveSide.All(o => o.IsSwitchedOn != characters), when);
         }
         AssertShowing(true, "on opening");
 

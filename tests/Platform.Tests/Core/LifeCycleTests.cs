@@ -66,7 +66,7 @@ public class LifeCycleTests
         _journal.Clear();
 
         root.SetActive(false);
-        Assert.False(root.FindChild("child")!.ActiveInHierarchy);
+        Assert.False(root.FindChild("child")!.IsActiveInTree);
         root.SetActive(true);
         _engine.Step(1 / 60.0);
         Assert.Equal(["a.Disable", "b.Disable", "a.Enable", "b.Enable", "a.Frame", "b.Frame"], _journal);

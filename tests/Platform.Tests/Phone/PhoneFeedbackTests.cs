@@ -11,7 +11,7 @@ public class PhoneFeedbackTests
     {
         public readonly PhonePlatform Phone;
         public readonly ListLogSink Log;
-        public readonly GameClock Clock = new();
+        public readonly WallClock Clock = new();
         public readonly List<VibrationRecord> Raised = [];
         public readonly List<double> Cancels = [];
         public readonly JavaObjectHandle Vibrator;
@@ -41,7 +41,7 @@ public class PhoneFeedbackTests
     public void Each_vibration_is_recorded_raised_and_logged_with_what_the_motor_ran_at()
     {
         using var v = new Vibrating("modern");
-        v.Clock.BeginFrame(0.25);
+        v.Clock.Advance(0.25);
         v.Play("createOneShot", 50L, 128);
         long[] timings = [0, 100, 50, 100];
         int[] amplitudes = [0, 255, 0, 51];

@@ -21,7 +21,7 @@ sealed class ContactRecorder : Behavior
     void Record(List<Contact> into, Contact contact)
     {
         into.Add(contact);
-        AllOnMainThreadInFixedStep &= Environment.CurrentManagedThreadId == Engine.MainThreadId && Clock.InFixedStep;
+        AllOnMainThreadInFixedStep &= Environment.CurrentManagedThreadId == Engine.MainThread.ThreadId && Clock.InFixedStep;
         Then?.Invoke(contact);
     }
 }

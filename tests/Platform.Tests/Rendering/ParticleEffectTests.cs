@@ -39,7 +39,7 @@ public class ParticleEffectTests
         Vector3[] Run()
         {
             var stage = new Stage();
-            stage.Engine.AddSystem(new RandomSource(42));
+            stage.Engine.Random = new RandomSource(42);
             var effect = Effect(stage, Vector3.Zero);
             effect.Play();
             stage.Frame(5);

@@ -17,7 +17,7 @@ public class HitTestTests
     {
         var hits = new List<UIHit>();
         stage.Presentation.Events.HitTestAll(point, hits);
-        return hits.ConvertAll(h => h.Widget.Owner.Name);
+        return hits.ConvertAll(h => h.Visual.Owner.Name);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class HitTestTests
     public void Canvases_drawn_by_cameras_stack_by_camera_depth()
     {
         var stage = new Stage();
-        UiRoot OnCamera(string name, float depth)
+        UIRoot OnCamera(string name, float depth)
         {
             var cam = new SceneObject(name + " camera").Add(new ViewCamera { Depth = depth });
             stage.Add(cam.Owner);

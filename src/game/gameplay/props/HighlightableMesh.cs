@@ -52,7 +52,7 @@ public sealed class HighlightableMesh : HighlightableBase
     /// <summary>Stops the pulse where it is, or keeps it from starting, and hides the outline; for authored events.</summary>
     public void RemoveHighlight()
     {
-        CancelInvoke(nameof(Highlight));
+        CancelInvocation(nameof(Highlight));
         Animation.Kill();
         OutLine!.Width = 0f;
     }

@@ -4,7 +4,7 @@ using Punchline.Platform.Numerics;
 namespace Punchline.Platform.UI;
 
 /// <summary>A visible UI element: drawn in its object's <see cref="UIRect"/>, and a target of UI hit tests.</summary>
-public abstract class Widget : Behavior
+public abstract class UIVisual : Behavior
 {
     UIRect? _rect;
 
