@@ -21,7 +21,7 @@ sealed class Layer : IDisposable
         var logger = new Logger();
         logger.AddSink(Log);
         Engine = new Engine(logger: logger);
-        Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), device).WithOverrides(overrides), Engine.Clock, new Logger());
+        Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), device).WithOverrides(overrides), Engine.WallClock, new Logger());
         Phone.Start();
         PhonePlatform.Current = Phone;
         AdsManager = new TestAdsManager();
