@@ -1,0 +1,121 @@
+using Punchline.Platform.Logging;
+using Punchline.Platform.Time;
+
+namespace Punchline.Sdks.Shared;
+
+/// <summary>
+/// A vendor SDK's own thread: work posted to it runs there, in due order, once the wall clock
+/// has reached its time. Delays are measured in the engine's real time (which tests step), and
+/// an advance of the clock waits, briefly, until the work it made due has run: what an SDK
+/// delivers therefore lands on the same frame in every run. A failing item is logged and the
+/// thread goes on.
+/// </summary>
+public sealed class SdkThread : IDisposable
+{
+    readonly PriorityQueue<(SendOrPostCallback Work, object? State), (double Due, long Order)> _due = new();
+    readonly object _gate = new();
+    readonly WallClock _clock;
+    readonly Logger _log;
+    readonly Thread _thread;
+    static readonly TimeSpan HandOffCap = TimeSpan.FromSeconds(2);
+    long _order;
+    bool _stopping;
+    bool _running;
+
+    public SdkThread(string name, WallClock clock, Logger log)
+    {
+        _clock = clock;
+        _log = log;
+        _clock.Advanced += OnAdvanced;
+        _thread = new Thread(Run) { Name = name, IsBackground = true };
+        _thread.Start();
+    }
+
+    public string Name => _thread.Name!;
+
+    public bool IsCurrent => Thread.CurrentThread == _thread;
+
+    /// <summary>Runs <paramref name="work"/> on this thread once <paramref name="delaySeconds"/> of wall time have passed.</summary>
+    public void Post(double delaySeconds, SendOrPostCallback work, object? state)
+    {
+        lock (_gate)
+        {
+            _due.Enqueue((work, state), (_clock.Seconds + Math.Max(0, delaySeconds), _order++));
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    public void Post(double delaySeconds, Action work) => Post(delaySeconds, static s => ((Action)s!)(), work);
+
+    /// <summary>Items waiting for their time or their turn.</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (_gate) return _due.Count;
+        }
+    }
+
+    void OnAdvanced(double now)
+    {
+        if (IsCurrent) return;
+        var until = DateTime.UtcNow + HandOffCap;
+        lock (_gate)
+        {
+            while (!_stopping && (_running || (_due.TryPeek(out _, out var next) && next.Due <= now)))
+            {
+                Monitor.PulseAll(_gate);
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    _log.Warning($"{Name}: due work is still running after {HandOffCap.TotalSeconds:0} s; the frame goes on without it");
+                    return;
+                }
+                Monitor.Wait(_gate, left);
+            }
+        }
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            (SendOrPostCallback Work, object? State) item;
+            lock (_gate)
+            {
+                while (!_stopping && !(_due.TryPeek(out _, out var next) && next.Due <= _clock.Seconds))
+                    Monitor.Wait(_gate, 250);
+                if (_stopping) return;
+                item = _due.Dequeue();
+                _running = true;
+            }
+            try
+            {
+                item.Work(item.State);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"{Name}: work failed: {e}");
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _clock.Advanced -= OnAdvanced;
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join(TimeSpan.FromSeconds(5));
+    }
+}
