@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
@@ -6,18 +7,18 @@ using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests;
 
-/// <summary>An engine with the presentation systems, a scripted pointer and helpers to build UI.</summary>
+/// <summary>An engine with the frontEnd systems, a scripted pointer and helpers to build UI.</summary>
 sealed class Stage
 {
     public Stage(int width = 540, int height = 960)
     {
         Engine = new Engine();
-        Presentation = Presentation.Install(Engine, Input);
-        Presentation.Screen.Resize(width, height);
+        FrontEnd = FrontEndSystems.Install(Engine, Input);
+        FrontEnd.Screen.Resize(width, height);
     }
 
     public Engine Engine { get; }
-    public Presentation Presentation { get; }
+    public FrontEndSystems FrontEnd { get; }
     public ScriptedInputSource Input { get; } = new();
     public Scene Scene => Engine.Scenes.Active;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 using static UiKit;
 using Punchline.Platform.Numerics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;

@@ -1,4 +1,3 @@
-using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.UI;
@@ -59,10 +58,10 @@ public static class UIDrawOrder
     }
 
     /// <summary>Every widget that catches pointers under a screen point, topmost first.</summary>
-    public static void HitTest(RenderWorld world, System.Numerics.Vector2 screen, List<UIHit> results, Scratch scratch)
+    public static void HitTest(UIWorld world, System.Numerics.Vector2 screen, List<UIHit> results, Scratch scratch)
     {
         results.Clear();
-        SortRoots(world.UIRoots, scratch.UIRoots);
+        SortRoots(world.Roots, scratch.UIRoots);
         for (int c = scratch.UIRoots.Count - 1; c >= 0; c--)
         {
             var canvas = scratch.UIRoots[c];

@@ -73,7 +73,7 @@ public class SoundEmitterTests
         source.Owner.SetActive(false);
 
         Assert.False(source.IsPlaying);
-        Assert.DoesNotContain(source, stage.Presentation.Audio.Sources);
+        Assert.DoesNotContain(source, stage.FrontEnd.Audio.Sources);
     }
 
     [Fact]
