@@ -30,7 +30,7 @@ sealed unsafe class BareScene : IDisposable
     readonly Raylib_cs.Mesh _disc;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
-    public BareScene(RenderWorld world, FontLibrary fonts)
+    public BareScene(RenderWorld world, UIWorld ui, FontLibrary fonts)
     {
         _font = fonts.Font;
         _disc = Upload(Primitives.Disc(1f, 20));
@@ -76,7 +76,7 @@ sealed unsafe class BareScene : IDisposable
             }
             _passes.Add(pass);
         }
-        CaptureInterface(world);
+        CaptureInterface(ui);
     }
 
     public void Draw()
@@ -153,10 +153,10 @@ sealed unsafe class BareScene : IDisposable
         }
     }
 
-    void CaptureInterface(RenderWorld world)
+    void CaptureInterface(UIWorld ui)
     {
         var canvases = new List<UIRoot>();
-        UIDrawOrder.SortRoots(world.UIRoots, canvases);
+        UIDrawOrder.SortRoots(ui.Roots, canvases);
         var widgets = new List<UIVisual>();
         foreach (var canvas in canvases)
         {

@@ -34,10 +34,10 @@ sealed partial class SceneRenderer : IDisposable
         _ui = new UiRenderer(fonts, _textures);
     }
 
-    public void Render(RenderWorld world, ScreenInfo screen)
+    public void Render(RenderWorld world, UIWorld ui, ScreenInfo screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
-        UIDrawOrder.SortRoots(world.UIRoots, _canvases);
+        UIDrawOrder.SortRoots(ui.Roots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
         {

@@ -105,7 +105,7 @@ sealed class ShowcaseDirector : Behavior
 
     void FollowTouch()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         var aim = Hud.Aim.Owner;
         if (touches is null || touches.TouchCount == 0 || Hud.SettingsPanel.IsSwitchedOn || Hud.ShopPanel.IsSwitchedOn)
         {
@@ -113,7 +113,7 @@ sealed class ShowcaseDirector : Behavior
             return;
         }
         var touch = touches.GetTouch(0);
-        bool overUi = PointerRouter.Of(Engine)?.IsPointerOverUI() ?? false;
+        bool overUi = PointerRouter.Find(Engine)?.IsPointerOverUI() ?? false;
         if (overUi)
         {
             if (aim.IsSwitchedOn) aim.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
@@ -21,15 +22,15 @@ static class ShowcaseScene
     public const string ShopLayer = "Shop";
 
     /// <summary>
-    /// Readies an engine to show the showcase: the presentation systems on this input, randomness
+    /// Readies an engine to show the showcase: the frontEnd systems on this input, randomness
     /// from this seed, and the scene loaded by the end of the first frame.
     /// </summary>
-    public static Presentation Start(Engine engine, IInputSource input, int seed)
+    public static FrontEndSystems Start(Engine engine, IInputSource input, int seed)
     {
         engine.Random = new RandomSource(seed);
-        var presentation = Presentation.Install(engine, input);
+        var frontEnd = FrontEndSystems.Install(engine, input);
         engine.Scenes.Load(engine.Scenes.Register(new SceneDefinition(Name, Build)));
-        return presentation;
+        return frontEnd;
     }
 
     public static void Build(Scene scene)

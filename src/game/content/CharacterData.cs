@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
-using Punchline.Platform.Preferences;
 
 /// <summary>The shapes a hat can take.</summary>
 public enum HatShape

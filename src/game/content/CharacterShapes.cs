@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Punchline.Platform.Logging;
-using Punchline.Platform.Phone.Android;
 using Punchline.Platform.Phone.Bridge;
 
 /// <summary>

@@ -93,9 +93,9 @@ public sealed class UIManager : Behavior
     /// <summary>Whether the first touch is over any element of the interface.</summary>
     public bool IsPointerOverUIObject()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount <= 0) return false;
-        var router = PointerRouter.Of(Engine);
+        var router = PointerRouter.Find(Engine);
         if (router is null) return false;
         _hits.Clear();
         router.HitTestAll(touches.GetTouch(0).Position, _hits);

@@ -15,7 +15,7 @@ public sealed class UITouchFollower : Behavior
     // Screen points map to the interface the same way whichever camera the canvas draws with, so no camera is needed.
     protected override void OnFrame()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount == 0) return;
         _touch = touches.GetTouch(0);
         if (!parent!.ScreenToLocal(_touch.Position, out _currentTouchPos)) return;

@@ -83,7 +83,7 @@ public sealed class PunchHandler : Behavior
     protected override void OnFrame()
     {
         if (GameManager.Instance!.CanNotPunch) return;
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount == 0) return;
         var ui = UIManager.Instance!;
         if (ui.IsPointerOverUIObject())

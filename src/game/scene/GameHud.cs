@@ -1,6 +1,6 @@
 using System.Numerics;
 
-using static UiKit;
+using static UIParts;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
@@ -54,7 +54,7 @@ public sealed class GameHud
 
     static SceneObject BuildAim(SceneObject parent)
     {
-        var aim = Element(parent, "Aim", Vector2.Zero, new Vector2(0.5f), new Vector2(270f, 600f), new Vector2(84f, 84f));
+        var aim = UIElement.Add(parent, "Aim", Vector2.Zero, new Vector2(0.5f), new Vector2(270f, 600f), new Vector2(84f, 84f));
         var ring = Paint(aim, Rgba.White, PictureShape.Rectangle);
         ring.Sprite = new PictureArt(RingTexture());
         ring.CatchesPointer = false;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-using static UiKit;
+using static UIParts;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
@@ -18,7 +18,7 @@ public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObjec
         label.CatchesPointer = false;
 
         var size = GameLayout.SwitchSize;
-        var holder = Element(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
+        var holder = UIElement.Add(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
         var button = holder.Add<TapButton>();
         var on = Picture(holder, "On", GamePalette.Mint, "ON", Rgba.White, GamePalette.MintDark);
         var off = Picture(holder, "Off", GamePalette.Switched, "OFF", Rgba.White, GamePalette.Slate);

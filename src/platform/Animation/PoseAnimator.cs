@@ -1,7 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Behaviors;
-using Punchline.Platform.Physics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Animation;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Punchline.Platform.Logging;
-using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Phone;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 

@@ -1,5 +1,4 @@
 using Punchline.Platform.Loop;
-using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Rendering;
 
@@ -12,7 +11,6 @@ public sealed class RenderWorld : IEngineSystem
     public EnabledList<MeshOutline> Outlines { get; } = new();
     public EnabledList<ParticleEffect> Particles { get; } = new();
     public EnabledList<BlobShadow> Shadows { get; } = new();
-    public EnabledList<UIRoot> UIRoots { get; } = new();
 
     /// <summary>The light the scene is lit by: the first enabled one, or none (ambient light only).</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;

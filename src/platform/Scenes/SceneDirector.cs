@@ -1,4 +1,3 @@
-using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 
 namespace Punchline.Platform.Scenes;

@@ -1,5 +1,3 @@
-using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
 
 namespace Punchline.Platform.Scenes;
 

@@ -1,4 +1,4 @@
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.UI;
@@ -11,19 +11,10 @@ namespace Punchline.Platform.UI;
 /// </summary>
 public static class UIDrawOrder
 {
-    public static void SortRoots(IReadOnlyList<UIRoot> canvases, List<UIRoot> into)
-    {
-        into.Clear();
-        // By index: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            // Insertion keeps equal canvases in registration order without allocating.
-            int at = into.Count;
-            while (at > 0 && Compare(into[at - 1], c) > 0) at--;
-            into.Insert(at, c);
-        }
-    }
+    static readonly Comparison<UIRoot> ByDrawOrder = Compare;
+
+    public static void SortRoots(IReadOnlyList<UIRoot> canvases, List<UIRoot> into) =>
+        StableOrder.Sort(canvases, into, ByDrawOrder);
 
     /// <summary>The enabled widgets of a canvas in drawing order; canvases nested in it are left to themselves.</summary>
     public static void CollectVisuals(UIRoot canvas, List<UIVisual> into)
@@ -59,10 +50,10 @@ public static class UIDrawOrder
     }
 
     /// <summary>Every widget that catches pointers under a screen point, topmost first.</summary>
-    public static void HitTest(RenderWorld world, System.Numerics.Vector2 screen, List<UIHit> results, Scratch scratch)
+    public static void HitTest(UIWorld world, System.Numerics.Vector2 screen, List<UIHit> results, Scratch scratch)
     {
         results.Clear();
-        SortRoots(world.UIRoots, scratch.UIRoots);
+        SortRoots(world.Roots, scratch.UIRoots);
         for (int c = scratch.UIRoots.Count - 1; c >= 0; c--)
         {
             var canvas = scratch.UIRoots[c];

@@ -66,7 +66,7 @@ public sealed class UIRoot : Behavior
 
     public Matrix3x2 RootToScreen => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(PixelRect.Min);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).UIRoots.Add(this);
+    protected internal override void OnEnable() => UIWorld.Of(Engine).Roots.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).UIRoots.Remove(this);
+    protected internal override void OnDisable() => UIWorld.Of(Engine).Roots.Remove(this);
 }

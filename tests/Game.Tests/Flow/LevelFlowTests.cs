@@ -1,4 +1,3 @@
-using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Flow;
 

@@ -1,4 +1,3 @@
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Flow;

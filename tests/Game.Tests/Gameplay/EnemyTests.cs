@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 

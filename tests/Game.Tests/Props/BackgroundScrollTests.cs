@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Game.Tests.Punch;
-using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Props;
 

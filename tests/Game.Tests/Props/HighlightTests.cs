@@ -1,4 +1,3 @@
-using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;

@@ -1,4 +1,3 @@
-using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 

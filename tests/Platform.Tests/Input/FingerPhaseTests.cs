@@ -101,7 +101,7 @@ public class FingerPhaseTests
         var stage = new Stage();
         var seen = new List<FingerPhase>();
         var obj = new SceneObject("Reader");
-        obj.Add(new PhaseRecorder(stage.Presentation.Touches, seen));
+        obj.Add(new PhaseRecorder(stage.FrontEnd.Touches, seen));
         stage.Add(obj);
 
         stage.Input.Press(Vector2.One);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Physics;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Physics;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Storage;
 using Punchline.PrefsWriter;

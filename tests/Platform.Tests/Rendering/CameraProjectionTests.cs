@@ -137,15 +137,15 @@ public class CameraProjectionTests
         var order = new List<ViewCamera>();
 
         shop.Depth = -10f;
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, shop, main], order);
 
         shop.Depth = 10f;
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, main, shop], order);
 
         shop.Owner.SetActive(false);
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, main], order);
     }
 }

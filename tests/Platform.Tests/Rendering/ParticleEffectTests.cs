@@ -61,6 +61,6 @@ public class ParticleEffectTests
         effect.Enabled = false;
 
         Assert.False(effect.IsPlaying);
-        Assert.DoesNotContain(effect, stage.Presentation.Render.Particles);
+        Assert.DoesNotContain(effect, stage.FrontEnd.Render.Particles);
     }
 }

@@ -1,4 +1,3 @@
-using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Tests.Core;
 using Punchline.Platform.Tweening;

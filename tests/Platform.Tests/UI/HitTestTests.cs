@@ -1,5 +1,4 @@
 using System.Numerics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
@@ -16,7 +15,7 @@ public class HitTestTests
     static List<string> NamesUnder(Stage stage, Vector2 point)
     {
         var hits = new List<UIHit>();
-        stage.Presentation.Events.HitTestAll(point, hits);
+        stage.FrontEnd.Pointer.HitTestAll(point, hits);
         return hits.ConvertAll(h => h.Visual.Owner.Name);
     }
 
@@ -94,7 +93,7 @@ public class HitTestTests
         var stage = new Stage(width, height);
         var canvas = stage.AddUiRoot();
         var button = Stage.AddPicture(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
-        var events = stage.Presentation.Events;
+        var events = stage.FrontEnd.Pointer;
         var centre = button.Rect.ScreenBounds.Center;
 
         stage.Frame();

@@ -1,4 +1,5 @@
-namespace Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Audio;
+using Punchline.Platform.Audio.Synthesis;
 
 /// <summary>The game's sound effects, synthesized at start: no audio files ship with the game.</summary>
 public static class GameSounds
