@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Monetization.AdsManagement;
 using Punchline.Platform.Content;
+using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.Cli;
 
@@ -24,13 +26,16 @@ static class ContentCommand
             var problems = new ContentProblems();
             var game = GameContent.Read(folder, problems);
             AdsSettingReader.Read(folder, problems);
+            RemoteTemplate.Read(Path.Combine(folder, RemoteTemplate.DefaultFileName), problems, RemoteTemplate.DefaultFileName);
+            var profiles = SdkProfileReader.Names(folder);
+            foreach (var name in profiles) SdkProfileReader.Read(folder, name, problems);
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);
                 error.WriteLine($"punchline: {problems.All.Count} problem(s) in {folder}.");
                 return ExitCodes.Failed;
             }
-            output.WriteLine($"{folder}: {game.Levels.Count} levels, {game.Characters.Count} characters and the ad settings, no problems.");
+            output.WriteLine($"{folder}: {game.Levels.Count} levels, {game.Characters.Count} characters, the ad settings, the remote configuration and {profiles.Count} SDK profiles, no problems.");
             return ExitCodes.Ok;
         });
         content.Subcommands.Add(validate);

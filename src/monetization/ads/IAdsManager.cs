@@ -9,6 +9,9 @@ public interface IAdsManager
 {
     AdsSetting? adsSettings { get; }
 
+    /// <summary>The placement the last ad was asked for from.</summary>
+    AdCallLocation adCallLocation { get; }
+
     /// <summary>Applies the active remote values to the settings.</summary>
     void RemoteConfigDataLoad();
 }
