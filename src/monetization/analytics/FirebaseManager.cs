@@ -23,9 +23,10 @@ public sealed partial class FirebaseManager : Behavior
 
     protected override void OnCreate() => instance ??= this;
 
+    // The published component goes with the run, and so does what the run brought up.
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance == this) Restart();
     }
 
     /// <summary>Starts the dependency check unless Firebase is already up.</summary>
