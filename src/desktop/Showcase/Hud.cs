@@ -1,11 +1,10 @@
 using System.Numerics;
-
-using static UIParts;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 namespace Punchline.Desktop.Showcase;
 

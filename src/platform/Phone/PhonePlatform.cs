@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone.Android;
 using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Time;
 
@@ -31,6 +32,7 @@ public sealed partial class PhonePlatform : IDisposable
     readonly Lock _gate = new();
     volatile PhoneState _state;
     volatile NetworkReachability _network;
+    volatile DisplaySleep _displaySleep;
 
     /// <param name="clock">Times vibrations and toasts by its seconds; without one, by real time since <see cref="Start"/>.</param>
     /// <param name="logger">Takes the phone's own lines (one per vibration and toast); without one, <see cref="Log.Fallback"/>.</param>
@@ -63,6 +65,24 @@ public sealed partial class PhonePlatform : IDisposable
     {
         get => _network;
         set => _network = value;
+    }
+
+    /// <summary>The native views over the game (banners, full-screen ads, dialogs) that the SDKs own.</summary>
+    public PhoneOverlays Overlays { get; } = new();
+
+    /// <summary>Screen pixels per density-independent unit, as the display metrics report it.</summary>
+    public float ScreenDensity => Profile.ScreenDensity;
+
+    /// <summary>Whether the display may dim and sleep as the system decides, or is kept on (the engine's sleep timeout).</summary>
+    public DisplaySleep DisplaySleep
+    {
+        get => _displaySleep;
+        set
+        {
+            if (_displaySleep == value) return;
+            _displaySleep = value;
+            Logger.Info(value == DisplaySleep.Never ? "phone: the display is kept on" : "phone: the display sleeps as the system decides");
+        }
     }
 
     /// <summary>Total memory in MB, as the engine reports it.</summary>

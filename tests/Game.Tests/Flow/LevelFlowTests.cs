@@ -1,4 +1,3 @@
-
 namespace Punchline.Game.Tests.Flow;
 
 [Collection(GameSceneCollection.Name)]
