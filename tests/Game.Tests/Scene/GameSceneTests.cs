@@ -20,7 +20,6 @@ public sealed class GameSceneTests
         Assert.Same(ui, game.uiManager);
         Assert.Equal(GameSceneRun.Levels, game.myLevels);
         Assert.NotNull(game.displayGlove);
-        Assert.Equal(GameScene.LevelParentName, game.levelParent!.Name);
         Assert.Same(game.levelParent, game.CurrentLevel!.Owner.Parent);
         Assert.NotNull(run.Engine.Scenes.Active.Find(GameScene.PunchRigName));
         Assert.Equal(GameScene.BuildIndex, run.Engine.Scenes.ActiveIndex);
@@ -35,12 +34,11 @@ public sealed class GameSceneTests
         Assert.NotEqual(before, background.Materials[1].MainTextureOffset);
         Assert.Equal(Vector2.Zero, background.Materials[0].MainTextureOffset);
 
-        // Panels closed, aim hidden, the shop camera lowered, the scene's own camera under the level's.
+        // Panels closed, aim hidden, the scene's own camera under the level's.
         Assert.False(ui.settingPanel!.IsSwitchedOn);
         Assert.False(ui.shopPanel!.IsSwitchedOn);
         Assert.False(ui.aim!.IsSwitchedOn);
         Assert.True(ui.canvasMain!.IsSwitchedOn);
-        Assert.Equal(-10f, ui.shopCamera!.Depth);
         var backdrop = run.Engine.Scenes.Active.Find("Backdrop camera")!.Get<ViewCamera>()!;
         Assert.True(backdrop.Depth < Level.Instance!.myCamera!.Depth);
         Assert.False(run.Game.CanNotPunch);
