@@ -22,7 +22,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly LitShader _shader = new();
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
-    readonly UiRenderer _ui;
+    readonly UIRenderer _ui;
     readonly OverlayRenderer _overlays;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UIRoot> _canvases = [];
@@ -33,7 +33,7 @@ sealed partial class SceneRenderer : IDisposable
 
     public SceneRenderer(FontLibrary fonts)
     {
-        _ui = new UiRenderer(fonts, _textures);
+        _ui = new UIRenderer(fonts, _textures);
         _overlays = new OverlayRenderer(fonts);
     }
 

@@ -18,7 +18,7 @@ public sealed class GameHud
     public GameHud(ViewCamera camera, ShopStage shopStage, IReadOnlyList<CharacterData> characters, TextureImage gloveSheet)
     {
         Root = new SceneObject("Interface");
-        Canvas = Root.Add(new UIRoot { Mode = UiRootMode.WithCamera, Camera = camera });
+        Canvas = Root.Add(new UIRoot { Mode = UIRootMode.WithCamera, Camera = camera });
         var safe = Stretched(Root, "Safe area");
         safe.Add<SafeAreaFitter>();
 

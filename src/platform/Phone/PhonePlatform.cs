@@ -43,7 +43,7 @@ public sealed partial class PhonePlatform : IDisposable
         _network = profile.Network;
         Logger = logger ?? Log.Fallback;
         Bridge = new JavaBridge(this);
-        UiThread = new PhoneUiThread(Logger);
+        UIThread = new PhoneUIThread(Logger);
         AndroidSystem.Register(Bridge);
     }
 
@@ -56,7 +56,7 @@ public sealed partial class PhonePlatform : IDisposable
 
     public DeviceProfile Profile { get; }
     public JavaBridge Bridge { get; }
-    public PhoneUiThread UiThread { get; }
+    public PhoneUIThread UIThread { get; }
     public Logger Logger { get; }
     public PhoneState State => _state;
 
@@ -100,7 +100,7 @@ public sealed partial class PhonePlatform : IDisposable
                     ? "the phone platform is already running"
                     : "a stopped phone platform cannot start again; make a new one");
             // The UI thread runs before Java answers, so the first runOnUiThread finds it.
-            UiThread.Start();
+            UIThread.Start();
             _sinceStart.Start();
             _state = PhoneState.Running;
         }
@@ -115,7 +115,7 @@ public sealed partial class PhonePlatform : IDisposable
             if (_state == PhoneState.Stopped) return;
             _state = PhoneState.Stopped;
         }
-        UiThread.Stop(StopCap);
+        UIThread.Stop(StopCap);
         Interlocked.CompareExchange(ref _current, null, this);
     }
 
