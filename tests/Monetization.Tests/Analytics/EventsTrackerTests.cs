@@ -138,7 +138,7 @@ public sealed class EventsTrackerTests
         tracker.DebugLog("one");
         tracker.showLogsOnAndroidToast = true;
         tracker.DebugLog("two");
-        Assert.True(layer.Phone.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal(["EventsTracker: Log: two"], layer.Phone.Toasts.Select(t => t.Text));
         Assert.Equal(["Info: <color=#00FFF8>EventsTracker: Log: one</color>", "Info: EventsTracker: Log: one"], layer.Log.Lines.Where(l => l.Contains("Log: one")));
     }

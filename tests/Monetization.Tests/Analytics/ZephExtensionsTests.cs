@@ -88,7 +88,7 @@ public sealed class ZephExtensionsTests
         Zeph_Extensions.LogDebug("loud");
         Zeph_Extensions.LogError("broken");
         Assert.Equal(["Info: loud", "Error: broken"], layer.Log.Lines);
-        Assert.True(layer.Phone.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal("loud", Assert.Single(layer.Phone.Toasts).Text);
         Assert.Equal(0, layer.Phone.Bridge.LiveHandleCount);
     }
