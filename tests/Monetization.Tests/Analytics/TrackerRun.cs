@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
+using Punchline.Platform.Scenes;
 using Punchline.Sdks.ByteBrew;
 
 namespace Punchline.Monetization.Tests.Analytics;
@@ -10,8 +11,11 @@ static class TrackerRun
 {
     public static EventsTracker AddTracker(this Layer layer, bool routes = true)
     {
-        layer.Add<FirebaseManager>("Firebase");
-        var tracker = layer.Add<EventsTracker>("EventsTracker");
+        // One object, kept across loads by the tracker, as the game holds them.
+        var obj = new SceneObject("Monetization");
+        obj.Add<FirebaseManager>();
+        var tracker = obj.Add<EventsTracker>();
+        layer.Engine.Scenes.Active.Add(obj);
         tracker.LogOnGameAnalytics = routes;
         tracker.LogOnGoogleAnalytics = routes;
         tracker.showLogsOnDevice = true;
