@@ -7,6 +7,7 @@ using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Tests;
 using Punchline.Sdks.Store;
 
 namespace Punchline.Monetization.Tests;
@@ -155,24 +156,6 @@ sealed class TestAdsManager : IAdsManager
     {
         RemoteLoads++;
         adsSettings.interstitialGap = FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, 20);
-    }
-}
-
-sealed class LineSink : ILogSink
-{
-    readonly List<string> _lines = [];
-
-    public IReadOnlyList<string> Lines
-    {
-        get
-        {
-            lock (_lines) return [.. _lines];
-        }
-    }
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (_lines) _lines.Add($"{level}: {message}");
     }
 }
 
