@@ -55,6 +55,31 @@ public sealed class AnalyticsCommandTests : IDisposable
     }
 
     [Fact]
+    public async Task Tail_follow_prints_deliveries_as_they_arrive_until_cancelled()
+    {
+        Store((AnalyticsService.ByteBrew, "levelCompleted", "1"));
+        var output = new StringWriter();
+        var shown = TextWriter.Synchronized(output);
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var tail = CommandLine.Build().Parse(["analytics", "tail", "--follow", "--name", "levelCompleted", "--data-dir", _folder])
+            .InvokeAsync(new InvocationConfiguration { Output = shown }, stop.Token);
+        // The follower polls twice a second; the cap bounds every wait.
+        async Task Until(string text)
+        {
+            while (!output.ToString().Contains(text, StringComparison.Ordinal) && !stop.IsCancellationRequested)
+                await Task.Delay(50, TestContext.Current.CancellationToken);
+        }
+        await Until("\"stageID\":\"1\"");
+        Store((AnalyticsService.Firebase, "levelStarted", "2"), (AnalyticsService.Firebase, "levelCompleted", "2"));
+        await Until("\"stageID\":\"2\"");
+        await stop.CancelAsync();
+        Assert.Equal(0, await tail);
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("levelCompleted  {\"stageID\":\"2\"}", lines[1]);
+    }
+
+    [Fact]
     public void A_missing_store_and_an_unknown_service_are_named()
     {
         var (code, _, error) = Run("analytics", "tail");
