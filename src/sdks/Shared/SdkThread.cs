@@ -5,14 +5,15 @@ namespace Punchline.Sdks.Shared;
 
 /// <summary>
 /// A vendor SDK's own thread: work posted to it runs there, in due order, once the wall clock
-/// has reached its time. Delays are measured in the engine's real time (which tests step), and
-/// an advance of the clock waits, briefly, until the work it made due has run: what an SDK
-/// delivers therefore lands on the same frame in every run. A failing item is logged and the
-/// thread goes on.
+/// has reached its time, and never before the clock's next advance (so even work posted with
+/// no delay completes after the caller's frame, as a real SDK's does). Delays are measured in the
+/// engine's real time (which tests step), and an advance of the clock waits, briefly, until the
+/// work it made due has run: what an SDK delivers therefore lands on the same frame in every
+/// run. A failing item is logged and the thread goes on.
 /// </summary>
 public sealed class SdkThread : IDisposable
 {
-    readonly PriorityQueue<(SendOrPostCallback Work, object? State), (double Due, long Order)> _due = new();
+    readonly PriorityQueue<(SendOrPostCallback Work, object? State, long Advance), (double Due, long Order)> _due = new();
     readonly object _gate = new();
     readonly WallClock _clock;
     readonly Logger _log;
@@ -21,6 +22,7 @@ public sealed class SdkThread : IDisposable
     long _order;
     bool _stopping;
     bool _running;
+    long _advances;
 
     public SdkThread(string name, WallClock clock, Logger log)
     {
@@ -40,7 +42,7 @@ public sealed class SdkThread : IDisposable
     {
         lock (_gate)
         {
-            _due.Enqueue((work, state), (_clock.Seconds + Math.Max(0, delaySeconds), _order++));
+            _due.Enqueue((work, state, _advances), (_clock.Seconds + Math.Max(0, delaySeconds), _order++));
             Monitor.PulseAll(_gate);
         }
     }
@@ -62,7 +64,8 @@ public sealed class SdkThread : IDisposable
         var until = DateTime.UtcNow + HandOffCap;
         lock (_gate)
         {
-            while (!_stopping && (_running || (_due.TryPeek(out _, out var next) && next.Due <= now)))
+            _advances++;
+            while (!_stopping && (_running || HasDueWork(now)))
             {
                 Monitor.PulseAll(_gate);
                 var left = until - DateTime.UtcNow;
@@ -76,6 +79,9 @@ public sealed class SdkThread : IDisposable
         }
     }
 
+    // Called under the gate.
+    bool HasDueWork(double now) => _due.TryPeek(out var next, out var at) && at.Due <= now && next.Advance < _advances;
+
     void Run()
     {
         while (true)
@@ -83,10 +89,11 @@ public sealed class SdkThread : IDisposable
             (SendOrPostCallback Work, object? State) item;
             lock (_gate)
             {
-                while (!_stopping && !(_due.TryPeek(out _, out var next) && next.Due <= _clock.Seconds))
+                while (!_stopping && !HasDueWork(_clock.Seconds))
                     Monitor.Wait(_gate, 250);
                 if (_stopping) return;
-                item = _due.Dequeue();
+                var due = _due.Dequeue();
+                item = (due.Work, due.State);
                 _running = true;
             }
             try
