@@ -6,6 +6,7 @@ namespace Punchline.Sdks.Store;
 public sealed class AnalyticsReader : IDisposable
 {
     readonly SqliteConnection _connection;
+    bool _hasTable;
 
     AnalyticsReader(SqliteConnection connection) => _connection = connection;
 
@@ -46,6 +47,8 @@ public sealed class AnalyticsReader : IDisposable
 
     List<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
     {
+        // A store a game is just creating has no table yet: it holds nothing so far.
+        if (!_hasTable && !(_hasTable = HasEventsTable())) return [];
         using var command = _connection.CreateCommand();
         // Filters are bound as parameters: what QA types never becomes part of the statement.
         command.CommandText = "SELECT id, service, session, time, name, params FROM events WHERE id > $after"
@@ -61,6 +64,13 @@ public sealed class AnalyticsReader : IDisposable
         while (reader.Read())
             rows.Add(new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3), reader.GetString(4), reader.GetString(5)));
         return rows;
+    }
+
+    bool HasEventsTable()
+    {
+        using var check = _connection.CreateCommand();
+        check.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'events'";
+        return (long)check.ExecuteScalar()! > 0;
     }
 
     public void Dispose() => _connection.Dispose();

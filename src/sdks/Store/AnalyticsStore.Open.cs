@@ -67,7 +67,10 @@ public sealed partial class AnalyticsStore
     {
         using var command = connection.CreateCommand();
         // A write-ahead log keeps the file whole when the game is killed mid-write.
-        command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 2000;" + AnalyticsSchema.Create;
+        command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 2000;";
+        command.ExecuteNonQuery();
+        // All tables at once, so no reader (or a run killed here) ever sees half a store.
+        command.CommandText = "BEGIN IMMEDIATE;" + AnalyticsSchema.Create + "COMMIT;";
         command.ExecuteNonQuery();
         command.CommandText = "SELECT coalesce(max(session), 0) + 1 FROM events";
         return (long)command.ExecuteScalar()!;
