@@ -13,17 +13,17 @@ public sealed partial class FirebaseManager
 
     /// <summary>
     /// The remote whole number of <paramref name="key"/>; false when none was delivered, or when the
-    /// delivered text is not a whole number in the 32-bit range (said on the log), so the caller
-    /// can keep the value it has.
+    /// delivered text is not a whole number from <paramref name="min"/> to the 32-bit maximum (said
+    /// on the log), so the caller can keep the value it has. A gap in seconds passes 0 as the minimum.
     /// </summary>
-    public static bool TryGetRemoteConfigValue(string key, out int value)
+    public static bool TryGetRemoteConfigValue(string key, out int value, int min = int.MinValue)
     {
         value = 0;
         if (Remote(key) is not { } remote) return false;
         if (!long.TryParse(remote.StringValue, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long whole)
-            || whole is < int.MinValue or > int.MaxValue)
+            || whole < min || whole > int.MaxValue)
         {
-            Log.Error($"Remote Config: \"{key}\" is \"{remote.StringValue}\", not a whole number from {int.MinValue} to {int.MaxValue}; it is ignored");
+            Log.Error($"Remote Config: \"{key}\" is \"{remote.StringValue}\", not a whole number from {min} to {int.MaxValue}; it is ignored");
             return false;
         }
         value = (int)whole;

@@ -118,4 +118,16 @@ public sealed class FirebaseManagerTests
         Assert.Contains(layer.Log.Lines, l => l == $"Error: Remote Config: \"ADGap\" is \"{text}\", not a whole number from -2147483648 to 2147483647; it is ignored");
         Assert.Equal(20, FirebaseManager.GetRemoteConfigValue("ADGap", 20));
     }
+
+    [Fact]
+    public void A_negative_gap_is_refused_where_the_caller_asks_for_a_minimum()
+    {
+        using var layer = new Layer { Template = """{ "parameters": { "ADGap": "-5" } }""" };
+        StartFirebase(layer);
+        Assert.True(Settled(layer));
+        Assert.True(FirebaseManager.TryGetRemoteConfigValue("ADGap", out int any));
+        Assert.Equal(-5, any);
+        Assert.False(FirebaseManager.TryGetRemoteConfigValue("ADGap", out _, min: 0));
+        Assert.Contains("Error: Remote Config: \"ADGap\" is \"-5\", not a whole number from 0 to 2147483647; it is ignored", layer.Log.Lines);
+    }
 }
