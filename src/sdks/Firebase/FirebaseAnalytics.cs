@@ -6,7 +6,8 @@ namespace Punchline.Sdks.Firebase;
 /// <summary>
 /// Firebase Analytics: events with or without parameters, and the collection switch. Like the
 /// real service it never throws for a bad event: what breaks a limit is dropped and a
-/// "firebase_error" event is delivered in its place. Delivered events go to the analytics store.
+/// "firebase_error" event is delivered in its place. Events are delivered at once (as the real
+/// service does in debug mode, rather than in hourly batches) to the analytics store.
 /// </summary>
 public static class FirebaseAnalytics
 {
@@ -21,7 +22,11 @@ public static class FirebaseAnalytics
     static readonly HashSet<string> s_eventNames = new(StringComparer.Ordinal);
     static volatile bool s_collectionEnabled = true;
 
-    public static void SetAnalyticsCollectionEnabled(bool enabled) => s_collectionEnabled = enabled;
+    public static void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        FirebaseApp.EnsureNoCheckRunning("Analytics");
+        s_collectionEnabled = enabled;
+    }
 
     public static bool IsCollectionEnabled => s_collectionEnabled;
 
@@ -30,6 +35,7 @@ public static class FirebaseAnalytics
     public static void LogEvent(string name, params Parameter[] parameters)
     {
         var runtime = SdkRuntime.Require(nameof(LogEvent));
+        FirebaseApp.EnsureNoCheckRunning("Analytics");
         if (!s_collectionEnabled) return;
         if (!AnalyticsLimits.IsValidName(name))
         {

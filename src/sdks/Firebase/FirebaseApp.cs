@@ -44,10 +44,19 @@ public sealed class FirebaseApp
         {
             lock (s_gate)
             {
-                if (s_running is { IsCompleted: false })
-                    throw new InvalidOperationException("Firebase: the app cannot be used while a dependency check is running");
+                EnsureNoCheckRunning("the app");
                 return s_default ??= new FirebaseApp();
             }
+        }
+    }
+
+    /// <summary>Throws while a dependency check runs: the real SDK refuses every other call meanwhile.</summary>
+    internal static void EnsureNoCheckRunning(string what)
+    {
+        lock (s_gate)
+        {
+            if (s_running is { IsCompleted: false })
+                throw new InvalidOperationException($"Firebase: {what} cannot be used while a dependency check is running");
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class FirebaseRemoteConfig
         get
         {
             var runtime = SdkRuntime.Require(nameof(DefaultInstance));
+            FirebaseApp.EnsureNoCheckRunning("Remote Config");
             lock (s_gate) return s_default ??= new FirebaseRemoteConfig(runtime);
         }
     }

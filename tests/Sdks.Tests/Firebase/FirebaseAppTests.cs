@@ -23,12 +23,14 @@ public sealed class FirebaseAppTests
     }
 
     [Fact]
-    public void A_second_check_or_the_app_while_one_runs_throws()
+    public void A_second_check_or_any_other_call_while_one_runs_throws()
     {
         using var stage = new SdkStage(new SdkProfile { Firebase = new FirebaseBehaviour { CheckHangs = true } });
         var check = FirebaseApp.CheckAndFixDependenciesAsync();
         Assert.Throws<InvalidOperationException>(() => { _ = FirebaseApp.CheckAndFixDependenciesAsync(); });
         Assert.Throws<InvalidOperationException>(() => FirebaseApp.DefaultInstance);
+        Assert.Throws<InvalidOperationException>(() => FirebaseAnalytics.LogEvent("early"));
+        Assert.Throws<InvalidOperationException>(() => FirebaseRemoteConfig.DefaultInstance);
         stage.Engine.RunSeconds(30);
         Assert.False(check.IsCompleted);
     }
