@@ -71,6 +71,21 @@ public sealed class FirebaseManagerTests
     }
 
     [Fact]
+    public void A_failed_fetch_applies_nothing()
+    {
+        using var layer = new Layer { Template = """{ "parameters": { "ADGap": "35" } }""" };
+        layer.Profile = new SdkProfile { Firebase = new FirebaseBehaviour { FetchFails = true } };
+        layer.Restart();
+        layer.Settings.interstitialGap = 17;
+        StartFirebase(layer);
+        Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 5));
+        layer.Engine.RunSeconds(5);
+        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.AdsManager.RemoteLoads));
+        Assert.DoesNotContain(Completion, layer.Log.Lines);
+        Assert.Contains("Info: Remote Config fetch failed: the fetch failed: the server did not answer", layer.Log.Lines);
+    }
+
+    [Fact]
     public void A_failing_dependency_check_is_retried_three_times_three_seconds_apart_then_given_up()
     {
         using var layer = new Layer();
