@@ -17,13 +17,7 @@ public sealed class AnalyticsCommandTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Build().Parse([.. args, "--data-dir", _folder]).Invoke(new InvocationConfiguration { Output = output, Error = error });
-        return (code, output.ToString(), error.ToString());
-    }
+    (int Code, string Output, string Error) Run(params string[] args) => CommandRun.Run([.. args, "--data-dir", _folder]);
 
     void Store(params (AnalyticsService Service, string Name, string Stage)[] events)
     {
