@@ -105,4 +105,39 @@ public sealed class AnalyticsStoreTests : IDisposable
         using var reader = AnalyticsReader.Open(DbPath);
         Assert.Equal(["kept"], reader.Last(5, new AnalyticsFilter()).Select(r => r.Name));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_left_untouched_and_the_run_goes_on_without_one()
+    {
+        using (var store = OpenStore(out _)) store.Record(AnalyticsService.ByteBrew, "kept");
+        // Root writes read-only files, so the file is made immutable instead.
+        if (!Chattr("+i")) Assert.Skip("chattr is not available here");
+        try
+        {
+            using var store = OpenStore(out var log);
+            Assert.False(store.IsOpen);
+            store.Record(AnalyticsService.ByteBrew, "dropped");
+            Assert.Contains(log.Lines, l => l.StartsWith("Error: analytics store: ", StringComparison.Ordinal) && l.Contains("nothing in it was touched"));
+        }
+        finally
+        {
+            Chattr("-i");
+        }
+        Assert.Empty(Directory.GetFiles(_folder, "*.unusable-*"));
+        using var reader = AnalyticsReader.Open(DbPath);
+        Assert.Equal(["kept"], reader.Last(5, new AnalyticsFilter()).Select(r => r.Name));
+    }
+
+    bool Chattr(string change)
+    {
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [change, DbPath]);
+            return chattr.WaitForExit(10_000) && chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 }
