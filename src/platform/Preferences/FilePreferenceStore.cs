@@ -36,6 +36,8 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public string? SaveProblem { get; private set; }
+
     public void SetInt(string key, int value) => SetOrLog(key, PreferenceValue.Of(value));
     public void SetFloat(string key, float value) => SetOrLog(key, PreferenceValue.Of(value));
     public void SetString(string key, string value) => SetOrLog(key, PreferenceValue.Of(value));
@@ -65,7 +67,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logger.Error($"Could not save preferences to {_files.Main}: {e.Message}. \"{key}\" keeps its new value for this run and is saved with the next write.");
+            _logger.Always(LogLevel.Error, $"Could not save preferences to {_files.Main}: {e.Message}. \"{key}\" keeps its new value for this run and is saved with the next write.");
         }
     }
 
@@ -74,7 +76,16 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         _unsaved = true;
         _buffer.ResetWrittenCount();
         PreferenceJson.Write(_buffer, _values);
-        DurableFile.Replace(_files.Main, _files.Temp, _files.Backup, _buffer.WrittenSpan);
+        try
+        {
+            DurableFile.Replace(_files.Main, _files.Backup, _buffer.WrittenSpan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveProblem = e.Message;
+            throw;
+        }
+        SaveProblem = null;
         _unsaved = false;
     }
 }

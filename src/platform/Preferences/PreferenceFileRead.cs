@@ -1,12 +1,17 @@
 namespace Punchline.Platform;
 
-/// <summary>One attempt to read a preferences file: its values, or the problem that made it unreadable, or neither when it is missing.</summary>
-readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem)
+/// <summary>
+/// One attempt to read a preferences file: its values (with the keys it held more than once),
+/// or the problem that made it unreadable, or neither when it is missing. Something other than
+/// a regular file of this user at the path is not read at all (<see cref="UnsafeDataFileException"/>).
+/// </summary>
+readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> RepeatedKeys)
 {
     public bool IsMissing => Values is null && Problem is null;
 
     public static PreferenceFileRead From(string path)
     {
+        if (!DataFile.Exists(path)) return new(path, null, null, []);
         byte[] contents;
         try
         {
@@ -14,19 +19,20 @@ readonly record struct PreferenceFileRead(string Path, Dictionary<string, Prefer
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new(path, null, null);
+            return new(path, null, null, []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(path, null, "it cannot be read: " + e.Message);
+            return new(path, null, "it cannot be read: " + e.Message, []);
         }
         try
         {
-            return new(path, PreferenceJson.Parse(contents), null);
+            var repeated = new List<string>();
+            return new(path, PreferenceJson.Parse(contents, repeated), null, repeated);
         }
         catch (InvalidDataException e)
         {
-            return new(path, null, e.Message);
+            return new(path, null, e.Message, []);
         }
     }
 }
