@@ -52,10 +52,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer is null) return;
             try
             {
-                long size = Encoding.UTF8.GetByteCount(line) + 1;
-                if (_written > 0 && _written + size > LimitBytes) StartNextFile();
-                _writer.WriteLine(line);
-                _written += size;
+                if (_written > 0 && _written + Encoding.UTF8.GetByteCount(line) + 1 > LimitBytes) StartNextFile();
+                Append(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,7 +100,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ = DataFile.Exists(earlier);
         File.Move(Path, earlier, overwrite: true);
         _writer = Open();
-        _writer.WriteLine(LogFormat.Line(LogLevel.Info, $"This log reached {LimitBytes} bytes; the earlier lines of this run are in {earlier}."));
+        Append(LogFormat.Line(LogLevel.Info, $"This log reached {LimitBytes} bytes; the earlier lines of this run are in {earlier}."));
+    }
+
+    void Append(string line)
+    {
+        _writer!.WriteLine(line);
+        _written += Encoding.UTF8.GetByteCount(line) + 1;
     }
 
     void GiveUp(Exception e)

@@ -12,6 +12,8 @@ static partial class PosixFiles
     public static bool CanInspect => OperatingSystem.IsLinux();
 
     const int ReadOnly = 0;
+    // Closed on exec, so a started process never inherits the folder's lock.
+    static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : OperatingSystem.IsFreeBSD() ? 0x100000 : 0x80000;
     const int LockExclusive = 2;
     const int LockNonBlocking = 4;
     const int CurrentDirectory = -100;
@@ -30,7 +32,7 @@ static partial class PosixFiles
     /// <summary>An open handle on a directory, to sync or lock it.</summary>
     public static SafeFileHandle OpenDirectory(string directory)
     {
-        int fd = open(directory, ReadOnly);
+        int fd = open(directory, ReadOnly | CloseOnExec);
         if (fd < 0) throw new IOException($"cannot open directory {directory} ({Error()})");
         return new SafeFileHandle(fd, ownsHandle: true);
     }

@@ -158,32 +158,71 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_file_is_ignored()
+    public void Leftover_temporary_files_are_removed_and_a_link_at_the_old_temporary_name_is_never_written_through()
     {
         _folder.Open().SetInt("LevelNumber", 8);
-        File.WriteAllText(_folder.Temp, "{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"va");
+        var leftover = _folder.Main + ".tmp-0123456789abcdef";
+        File.WriteAllText(leftover, "{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"va");
+        var target = System.IO.Path.Combine(_folder.Path, "elsewhere.txt");
+        File.WriteAllText(target, "another file");
+        File.CreateSymbolicLink(_folder.Main + ".tmp", target);
 
         var reopened = _folder.Open();
         Assert.Equal(8, reopened.GetInt("LevelNumber"));
+        Assert.False(File.Exists(leftover));
         Assert.Empty(_folder.Log.Lines);
         reopened.SetInt("LevelNumber", 9);
+
         Assert.Equal(9, _folder.Open().GetInt("LevelNumber"));
+        Assert.Equal("another file", File.ReadAllText(target));
+        Assert.Null(new FileInfo(_folder.Main).LinkTarget);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json*.tmp-*"));
     }
 
     [Fact]
-    public void A_write_the_disk_refuses_is_logged_kept_in_memory_and_saved_with_the_next_write()
+    public void A_write_the_disk_refuses_is_logged_even_with_the_log_switched_off_and_is_saved_with_the_next_write()
     {
         var store = _folder.Open();
         store.SetInt("LevelNumber", 1);
+        _folder.Logger.Enabled = false;
         Directory.Delete(_folder.Path, recursive: true);
 
         store.SetInt("LevelNumber", 2);
 
         Assert.Equal(2, store.GetInt("LevelNumber"));
         Assert.Contains(_folder.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save preferences", StringComparison.Ordinal));
+        Assert.NotNull(store.SaveProblem);
         Directory.CreateDirectory(_folder.Path);
         store.SetInt("LevelNumber", 2);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, _folder.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read()
+    {
+        _folder.Open().SetInt("LevelNumber", 7);
+        File.WriteAllBytes(_folder.Main, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(_folder.Main)]);
+
+        Assert.Equal(7, _folder.Open().GetInt("LevelNumber"));
+        Assert.Empty(_folder.AsideFiles());
+        Assert.Empty(_folder.Log.Lines);
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_and_is_named_in_a_warning()
+    {
+        File.WriteAllText(_folder.Main, """
+            {"version":1,"values":{
+              "LevelNumber":{"type":"int","value":3},
+              "SetSound":{"type":"int","value":1},
+              "LevelNumber":{"type":"int","value":5}}}
+            """);
+
+        Assert.Equal(5, _folder.Open().GetInt("LevelNumber"));
+        var warning = Assert.Single(_folder.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("holds \"LevelNumber\" more than once; using the last value", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]

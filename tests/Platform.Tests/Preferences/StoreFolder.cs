@@ -17,7 +17,6 @@ sealed class StoreFolder : IDisposable
 
     public string Main => System.IO.Path.Combine(Path, "prefs.json");
     public string Backup => Main + ".bak";
-    public string Temp => Main + ".tmp";
 
     public FilePreferenceStore Open() => FilePreferenceStore.Open(Path, Logger);
 

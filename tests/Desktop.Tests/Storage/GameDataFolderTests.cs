@@ -1,0 +1,42 @@
+using Punchline.Desktop.Storage;
+
+namespace Punchline.Desktop.Tests.Storage;
+
+public sealed class GameDataFolderTests : IDisposable
+{
+    static readonly TimeSpan Cap = TimeSpan.FromSeconds(20);
+    readonly string _root = Directory.CreateTempSubdirectory("punchline-hostile-").FullName;
+
+    string Folder => Path.Combine(_root, "data");
+    string Target => Path.Combine(_root, "target");
+
+    public GameDataFolderTests() => Directory.CreateDirectory(Folder);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Theory]
+    [InlineData("punchline.lock", "symbolic link")]
+    [InlineData("prefs.json", "symbolic link")]
+    [InlineData("prefs.json.bak", "symbolic link")]
+    [InlineData("punchline.log", "symbolic link")]
+    [InlineData("punchline.log.1", "symbolic link")]
+    [InlineData("prefs.json", "named pipe")]
+    [InlineData("punchline.lock", "named pipe")]
+    [InlineData("prefs.json.bak", "directory")]
+    [InlineData("prefs.json", "another user's file")]
+    public async Task A_file_that_is_not_a_regular_file_of_this_user_stops_the_game_before_it_writes_anything(string name, string kind)
+    {
+        var planted = Path.Combine(Folder, name);
+        HostileFolder.Plant(planted, kind, Target);
+        var error = new StringWriter();
+
+        // A pipe would block an open for ever, so the attempt runs with a cap.
+        var open = Task.Run(() => GameDataFolder.TryOpen(Folder, error, out int code) is null ? code : 0, TestContext.Current.CancellationToken);
+        int exitCode = await open.WaitAsync(Cap, TestContext.Current.CancellationToken);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"cannot use the data folder {Folder}: {planted} ", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("may only hold regular files owned by this user", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(HostileFolder.Precious, File.ReadAllText(Target));
+    }
+}
