@@ -39,4 +39,20 @@ public sealed class GameDataFolderTests : IDisposable
         Assert.Contains("may only hold regular files owned by this user", error.ToString(), StringComparison.Ordinal);
         Assert.Equal(HostileFolder.Precious, File.ReadAllText(Target));
     }
+
+    [Fact]
+    public void A_failed_save_reaches_the_log_file_while_the_game_has_its_log_switched_off()
+    {
+        using var data = GameDataFolder.TryOpen(Folder, TextWriter.Null, out _)!;
+        data.Logger.Enabled = false;
+        data.Logger.Info("a line of the game's own");
+        Directory.CreateDirectory(Path.Combine(Folder, "prefs.json.bak"));
+
+        data.Preferences.SetInt("LevelNumber", 2);
+
+        var log = File.ReadAllText(Path.Combine(Folder, GameDataFolder.LogFileName));
+        Assert.Contains("[error] Could not save preferences to ", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("a line of the game's own", log, StringComparison.Ordinal);
+        Assert.NotNull(data.Preferences.SaveProblem);
+    }
 }

@@ -1,0 +1,38 @@
+using Punchline.Platform;
+using Punchline.Platform.UI;
+
+namespace Punchline.Game.Tests.Scene;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class SaveWarningTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("punchline-warning-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_game_shows_a_warning_while_saves_fail_and_takes_it_away_when_one_succeeds()
+    {
+        var run = new GameSceneRun();
+        var store = FilePreferenceStore.Open(_folder, new Logger());
+        run.Engine.Preferences = store;
+        var warning = run.Engine.Scenes.Active.Find("Save warning")!;
+        run.Engine.RunFrames(2);
+        Assert.False(warning.ActiveInHierarchy);
+
+        Directory.Delete(_folder, recursive: true);
+        PrefsManager.SoundActive = false;
+        run.Engine.RunFrames(1);
+
+        Assert.True(warning.ActiveInHierarchy);
+        Assert.Equal(SaveWarning.Text, warning.GetInChildren<TextLabel>()!.Text);
+
+        Directory.CreateDirectory(_folder);
+        PrefsManager.SoundActive = true;
+        run.Engine.RunFrames(1);
+        Assert.False(warning.ActiveInHierarchy);
+    }
+}
