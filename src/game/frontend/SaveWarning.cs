@@ -1,6 +1,8 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using static UiKit;
+using static UIParts;
 
 /// <summary>
 /// A warning across the bottom of the screen while the player's progress cannot be saved (a
@@ -17,7 +19,7 @@ public sealed class SaveWarning : Behavior
     protected override void OnFrame()
     {
         bool failing = Engine.Preferences.SaveProblem is not null;
-        if (warning!.ActiveSelf != failing) warning.SetActive(failing);
+        if (warning!.IsSwitchedOn != failing) warning.SetActive(failing);
     }
 
     /// <summary>The warning, hidden, on top of everything else in <paramref name="parent"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Text;
+using Punchline.Platform.Storage;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Logging;
 
 /// <summary>
 /// Appends timestamped lines to a log file, flushed line by line so a crash keeps what came

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Storage;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 public sealed partial class FilePreferenceStore
 {

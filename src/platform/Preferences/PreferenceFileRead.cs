@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Storage;
+
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// One attempt to read a preferences file: its values (with the keys it held more than once),

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Storage;
+
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// The stored preferences as a reader outside the game sees them, read without touching any

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>
 /// The rule for every file of the data folder: it is a regular file owned by the user running

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>The few POSIX file calls .NET does not offer: syncing and locking a directory, hard links, a file's type and owner.</summary>
 static partial class PosixFiles

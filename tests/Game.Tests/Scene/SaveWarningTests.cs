@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Scene;
@@ -21,18 +22,18 @@ public sealed class SaveWarningTests : IDisposable
         run.Engine.Preferences = store;
         var warning = run.Engine.Scenes.Active.Find("Save warning")!;
         run.Engine.RunFrames(2);
-        Assert.False(warning.ActiveInHierarchy);
+        Assert.False(warning.IsActiveInTree);
 
         Directory.Delete(_folder, recursive: true);
         PrefsManager.SoundActive = false;
         run.Engine.RunFrames(1);
 
-        Assert.True(warning.ActiveInHierarchy);
+        Assert.True(warning.IsActiveInTree);
         Assert.Equal(SaveWarning.Text, warning.GetInChildren<TextLabel>()!.Text);
 
         Directory.CreateDirectory(_folder);
         PrefsManager.SoundActive = true;
         run.Engine.RunFrames(1);
-        Assert.False(warning.ActiveInHierarchy);
+        Assert.False(warning.IsActiveInTree);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Punchline.Platform;
-using Xunit;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Tests.Storage;
 
