@@ -53,7 +53,8 @@ public sealed partial class FilePreferenceStore
         try
         {
             // The main file is gone at this point, so this write leaves the backup as it is.
-            Save();
+            lock (_gate) QueueSave();
+            Flush();
             _logger.Always(LogLevel.Warning, $"Preferences file {_files.Main} {why}; restored it from the backup {_files.Backup} ({_values.Count} values).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using Punchline.Desktop.Storage;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Desktop.Tests.Storage;
 
@@ -49,10 +50,23 @@ public sealed class GameDataFolderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(Folder, "prefs.json.bak"));
 
         data.Preferences.SetInt("LevelNumber", 2);
+        Assert.Throws<IOException>(data.Preferences.Flush);
 
         var log = File.ReadAllText(Path.Combine(Folder, GameDataFolder.LogFileName));
         Assert.Contains("[error] Could not save preferences to ", log, StringComparison.Ordinal);
         Assert.DoesNotContain("a line of the game's own", log, StringComparison.Ordinal);
         Assert.NotNull(data.Preferences.SaveProblem);
+    }
+
+    [Fact]
+    public void Closing_the_folder_waits_for_the_last_change_to_reach_the_disk()
+    {
+        var data = GameDataFolder.TryOpen(Folder, TextWriter.Null, out _)!;
+        data.Preferences.SetInt("LevelNumber", 41);
+        data.Preferences.SetInt("LevelNumber", 42);
+
+        data.Dispose();
+
+        Assert.Equal(42, PreferenceSnapshot.Read(Folder).Values["LevelNumber"].Int);
     }
 }

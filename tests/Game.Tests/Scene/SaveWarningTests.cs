@@ -26,6 +26,7 @@ public sealed class SaveWarningTests : IDisposable
 
         Directory.Delete(_folder, recursive: true);
         PrefsManager.SoundActive = false;
+        Assert.Throws<IOException>(store.Flush);
         run.Engine.RunFrames(1);
 
         Assert.True(warning.IsActiveInTree);
@@ -33,6 +34,7 @@ public sealed class SaveWarningTests : IDisposable
 
         Directory.CreateDirectory(_folder);
         PrefsManager.SoundActive = true;
+        store.Flush();
         run.Engine.RunFrames(1);
         Assert.False(warning.IsActiveInTree);
     }
