@@ -1,11 +1,10 @@
 using System.Numerics;
-
-using static UIParts;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 namespace Punchline.Desktop.Showcase;
 
@@ -17,7 +16,7 @@ sealed class Hud
     public Hud(ViewCamera camera, ViewTexture preview)
     {
         var canvasObj = new SceneObject("UIRoot");
-        UIRoot = canvasObj.Add(new UIRoot { Mode = UiRootMode.WithCamera, Camera = camera });
+        UIRoot = canvasObj.Add(new UIRoot { Mode = UIRootMode.WithCamera, Camera = camera });
         var safe = UIElement.Add(canvasObj, "Safe area", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         safe.Get<UIRect>()!.Stretch();
         safe.Add<SafeAreaFitter>();
