@@ -8,7 +8,7 @@ public class StoredNumberLimitTests
     {
         var f = new FlowFixture(levels: 5, before: s => s.SetInt("LevelNumber", int.MaxValue));
         f.RunUntilPlaying();
-        Assert.Equal("LEVEL 2147483648", f.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 2147483648", f.UI.levelNumber!.Text);
 
         f.BeatAll();
         f.Engine.RunSeconds(3.1);
@@ -16,6 +16,6 @@ public class StoredNumberLimitTests
 
         Assert.Equal(int.MaxValue, f.Store.GetInt("LevelNumber"));
         Assert.Equal($"Level {int.MaxValue % 5}", f.CurrentLevelName);
-        Assert.Equal("LEVEL 2147483648", f.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 2147483648", f.UI.levelNumber!.Text);
     }
 }
