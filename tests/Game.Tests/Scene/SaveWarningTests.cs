@@ -8,9 +8,19 @@ namespace Punchline.Game.Tests.Scene;
 public sealed class SaveWarningTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-warning-").FullName;
+    FilePreferenceStore? _store;
 
     public void Dispose()
     {
+        // A save still running would race the deletion.
+        try
+        {
+            _store?.Flush();
+        }
+        catch (IOException)
+        {
+            // The test broke the folder on purpose.
+        }
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -18,7 +28,7 @@ public sealed class SaveWarningTests : IDisposable
     public void The_game_shows_a_warning_while_saves_fail_and_takes_it_away_when_one_succeeds()
     {
         var run = new GameSceneRun();
-        var store = FilePreferenceStore.Open(_folder, new Logger());
+        var store = _store = FilePreferenceStore.Open(_folder, new Logger());
         run.Engine.Preferences = store;
         var warning = run.Engine.Scenes.Active.Find("Save warning")!;
         run.Engine.RunFrames(2);
