@@ -32,7 +32,4 @@ public static class DataFile
 
 /// <summary>A file of the data folder that is not a regular file of this user; it is left as it is and not used.</summary>
 public sealed class UnsafeDataFileException(string path, string what)
-    : IOException($"{path} {what}; the data folder may only hold regular files owned by this user, so it is left alone and not used")
-{
-    public string FilePath { get; } = path;
-}
+    : IOException($"{path} {what}; the data folder may only hold regular files owned by this user, so it is left alone and not used");
