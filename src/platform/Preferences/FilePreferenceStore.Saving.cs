@@ -22,13 +22,25 @@ public sealed partial class FilePreferenceStore
 
     public string? SaveProblem => _saveProblem;
 
-    /// <summary>Waits until every change made so far is on the disk; throws what the disk answered when the last save failed.</summary>
+    /// <summary>How long <see cref="Flush"/> waits for a disk that does not answer (a hung network folder).</summary>
+    public static readonly TimeSpan FlushCap = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Waits until every change made so far is on the disk; throws what the disk answered when
+    /// the last save failed, or an <see cref="IOException"/> when the save is not done within <see cref="FlushCap"/>.
+    /// </summary>
     public void Flush()
     {
+        long deadline = Environment.TickCount64 + (long)FlushCap.TotalMilliseconds;
         lock (_gate)
         {
             long target = _changed;
-            while (_attempted < target) Monitor.Wait(_gate);
+            while (_attempted < target)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) throw new IOException($"saving preferences to {_files.Main} did not finish within {FlushCap.TotalSeconds} s");
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
             if (_saved < target) throw new IOException(_failure!.Message, _failure);
         }
     }
