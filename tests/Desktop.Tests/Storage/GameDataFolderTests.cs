@@ -25,7 +25,7 @@ public sealed class GameDataFolderTests : IDisposable
     [InlineData("punchline.lock", "named pipe")]
     [InlineData("prefs.json.bak", "directory")]
     [InlineData("prefs.json", "another user's file")]
-    public async Task A_file_that_is_not_a_regular_file_of_this_user_stops_the_game_before_it_writes_anything(string name, string kind)
+    public async Task A_file_that_is_not_a_regular_file_of_this_user_stops_the_game_at_start_and_nothing_is_written_through_it(string name, string kind)
     {
         var planted = Path.Combine(Folder, name);
         HostileFolder.Plant(planted, kind, Target);
