@@ -13,17 +13,19 @@ readonly record struct PreferenceFileRead(string Path, Dictionary<string, Prefer
 
     public static PreferenceFileRead From(string path)
     {
-        if (!DataFile.Exists(path)) return new(path, null, null, []);
         byte[] contents;
         try
         {
-            contents = File.ReadAllBytes(path);
+            using var file = DataFile.OpenRead(path);
+            if (file is null) return new(path, null, null, []);
+            contents = new byte[file.Length];
+            file.ReadExactly(contents);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return new(path, null, null, []);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException and not UnsafeDataFileException) or UnauthorizedAccessException)
         {
             return new(path, null, "it cannot be read: " + e.Message, []);
         }

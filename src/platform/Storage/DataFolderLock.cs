@@ -82,7 +82,8 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            return DataFile.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            using var file = DataFile.OpenRead(path);
+            return file is null ? null : new StreamReader(file).ReadToEnd().Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,24 +3,36 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Punchline.Platform.Storage;
 
-/// <summary>The few POSIX file calls .NET does not offer: syncing and locking a directory, hard links, a file's type and owner.</summary>
+/// <summary>The few POSIX file calls .NET does not offer: syncing and locking a directory, hard links, a file's type and owner, opening without following a link.</summary>
 static partial class PosixFiles
 {
     public static bool IsAvailable => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
-    /// <summary>Whether <see cref="Inspect"/> can tell a file's type and owner (statx has the same layout on every Linux).</summary>
+    /// <summary>Whether <see cref="Inspect(string)"/> can tell a file's type and owner (statx has the same layout on every Linux).</summary>
     public static bool CanInspect => OperatingSystem.IsLinux();
+
+    /// <summary>Whether <see cref="OpenToRead"/> works here: the value of O_NOFOLLOW differs between processor families.</summary>
+    public static bool CanOpenToRead => CanInspect && NoFollowOnOpen != 0;
 
     const int ReadOnly = 0;
     // Closed on exec, so a started process never inherits the folder's lock.
     static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : OperatingSystem.IsFreeBSD() ? 0x100000 : 0x80000;
+    static readonly int NoFollowOnOpen = RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 or Architecture.X86 => 0x20000,
+        Architecture.Arm64 or Architecture.Arm => 0x8000,
+        _ => 0,
+    };
+    const int NonBlocking = 0x800;
     const int LockExclusive = 2;
     const int LockNonBlocking = 4;
     const int CurrentDirectory = -100;
     const int NoFollow = 0x100;
+    const int EmptyPath = 0x1000;
     const uint TypeModeAndOwner = 0x1 | 0x2 | 0x8;
     const int NoSuchFile = 2;
     const int NotADirectory = 20;
+    const int TooManyLinks = 40;
 
     /// <summary>Makes renames and new entries in the directory survive a power cut.</summary>
     public static void SyncDirectory(string directory)
@@ -46,15 +58,34 @@ static partial class PosixFiles
         if (link(existing, newName) != 0) throw new IOException($"cannot link {existing} to {newName} ({Error()})");
     }
 
+    /// <summary>
+    /// Opens a file for reading without following a symbolic link and without waiting on a pipe;
+    /// null when nothing is there or it is a link. Check what was opened with <see cref="Inspect(SafeFileHandle)"/>.
+    /// </summary>
+    public static SafeFileHandle? OpenToRead(string path)
+    {
+        int fd = open(path, ReadOnly | CloseOnExec | NoFollowOnOpen | NonBlocking);
+        if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno is NoSuchFile or NotADirectory or TooManyLinks) return null;
+        throw new IOException($"cannot open {path} ({Error(errno)})");
+    }
+
     /// <summary>The type and owner of what is at <paramref name="path"/>, without following a symbolic link; null when nothing is there.</summary>
-    public static unsafe (FileKind Kind, uint Owner)? Inspect(string path)
+    public static (FileKind Kind, uint Owner)? Inspect(string path) => Inspect(CurrentDirectory, path, NoFollow, path);
+
+    /// <summary>The type and owner of an open file.</summary>
+    public static (FileKind Kind, uint Owner) Inspect(SafeFileHandle file, string path) =>
+        Inspect((int)file.DangerousGetHandle(), "", EmptyPath, path) ?? throw new IOException($"cannot look at {path}");
+
+    static unsafe (FileKind Kind, uint Owner)? Inspect(int directory, string path, int flags, string shownPath)
     {
         byte* buffer = stackalloc byte[256];
-        if (statx(CurrentDirectory, path, NoFollow, TypeModeAndOwner, buffer) != 0)
+        if (statx(directory, path, flags, TypeModeAndOwner, buffer) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is NoSuchFile or NotADirectory) return null;
-            throw new IOException($"cannot look at {path} ({Error(errno)})");
+            throw new IOException($"cannot look at {shownPath} ({Error(errno)})");
         }
         // struct statx: stx_uid at byte 20, stx_mode at byte 28, in the machine's byte order.
         uint owner = *(uint*)(buffer + 20);
