@@ -13,7 +13,7 @@ namespace Punchline.Platform.Tests.Preferences;
 /// </summary>
 public sealed class KilledWriterTests : IDisposable
 {
-    const int Rounds = 6;
+    const int Rounds = 12;
     const int StepsPerRound = 100_000;
     static readonly TimeSpan Cap = TimeSpan.FromSeconds(20);
 
