@@ -105,7 +105,7 @@ public sealed class GameManager : Behavior
     /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
     public void NextLevel()
     {
-        PrefsManager.LevelNumber = LevelNumber + 1;
+        PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
         StartSequence(SpawnLevel());
         _loadingLevel = false;
     }
