@@ -109,7 +109,7 @@ public sealed class GameManager : Behavior
     /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
     public void NextLevel()
     {
-        PrefsManager.LevelNumber = LevelNumber + 1;
+        PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
         StartSequence(SpawnLevel());
         _loadingLevel = false;
         // The stage of a completion is the new stored number: the same one its start was reported with.
