@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Sdks.Firebase;
 
 /// <summary>
 /// What Remote Config keeps in the data folder across starts: the active values and the last
-/// fetch with its time. A file that cannot be read is moved aside and the cache starts empty.
+/// fetch with its time, replaced durably at each change. A file that cannot be parsed is moved
+/// aside; one that is not a regular file of this user is left alone; either way the cache starts empty.
 /// </summary>
 sealed class RemoteConfigCache
 {
@@ -28,15 +30,30 @@ sealed class RemoteConfigCache
     public static RemoteConfigCache Load(string? folder, Logger log)
     {
         var cache = new RemoteConfigCache(folder is null ? null : Path.Combine(folder, FileName), log);
-        if (cache._path is null || !File.Exists(cache._path)) return cache;
+        if (cache._path is null) return cache;
+        FileStream? file;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(cache._path));
-            var root = document.RootElement;
-            cache.Active = ReadSet(root, "active");
-            cache.Fetched = ReadSet(root, "fetched");
-            if (root.TryGetProperty("fetchedAt", out var at))
-                cache.FetchedAt = DateTime.Parse(at.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            DurableFile.RemoveLeftovers(cache._path);
+            file = DataFile.OpenRead(cache._path);
+        }
+        catch (IOException e)
+        {
+            log.Error($"Firebase Remote Config: {e.Message}; starting with no values");
+            return cache;
+        }
+        if (file is null) return cache;
+        try
+        {
+            using (file)
+            using (var document = JsonDocument.Parse(file))
+            {
+                var root = document.RootElement;
+                cache.Active = ReadSet(root, "active");
+                cache.Fetched = ReadSet(root, "fetched");
+                if (root.TryGetProperty("fetchedAt", out var at))
+                    cache.FetchedAt = DateTime.Parse(at.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
         {
@@ -62,9 +79,7 @@ sealed class RemoteConfigCache
                 json.WriteString("fetchedAt", FetchedAt.ToString("O", CultureInfo.InvariantCulture));
                 json.WriteEndObject();
             }
-            var temp = _path + ".tmp";
-            File.WriteAllBytes(temp, buffer.ToArray());
-            File.Move(temp, _path, overwrite: true);
+            DurableFile.Replace(_path, _path + ".bak", buffer.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

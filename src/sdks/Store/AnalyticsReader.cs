@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Sdks.Store;
 
@@ -13,7 +14,14 @@ public sealed class AnalyticsReader : IDisposable
     /// <summary>Opens a store read-only; throws <see cref="InvalidDataException"/> saying why a file is not one.</summary>
     public static AnalyticsReader Open(string path)
     {
-        if (!File.Exists(path)) throw new InvalidDataException($"{path} does not exist: no game has stored analytics in this data folder yet");
+        try
+        {
+            if (!DataFile.Exists(path)) throw new InvalidDataException($"{path} does not exist: no game has stored analytics in this data folder yet");
+        }
+        catch (UnsafeDataFileException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
         SqliteConnection? connection = null;
         try
         {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Sdks.Store;
 
@@ -15,6 +16,8 @@ public sealed partial class AnalyticsStore
             SqliteConnection? connection = null;
             try
             {
+                // Only regular files of this user: a link or a pipe planted there is left alone.
+                foreach (var suffix in new[] { "", "-wal", "-shm" }) DataFile.Exists(path + suffix);
                 connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
                 var foreign = AnalyticsSchema.Foreign(connection);
                 if (foreign is null)

@@ -75,6 +75,20 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public async Task A_link_in_the_caches_place_is_neither_read_nor_written_through()
+    {
+        using var stage = new SdkStage(template: Gap35);
+        var target = Path.Combine(stage.Folder, "elsewhere.json");
+        File.WriteAllText(target, """{ "active": { "ADGap": "99" } }""");
+        File.CreateSymbolicLink(Path.Combine(stage.Folder, "firebase-remote-config.json"), target);
+        stage.Restart();
+        Assert.Equal(ValueSource.StaticValue, FirebaseRemoteConfig.DefaultInstance.GetValue("ADGap").Source);
+        Assert.True(await FetchAndActivate(stage)); // active for this run only
+        Assert.Equal("""{ "active": { "ADGap": "99" } }""", File.ReadAllText(target));
+        Assert.Contains(stage.Log.Lines, l => l.StartsWith("Error: Firebase Remote Config: ", StringComparison.Ordinal) && l.Contains("is a symbolic link"));
+    }
+
+    [Fact]
     public void Values_read_as_their_types_and_refuse_what_they_are_not()
     {
         var value = new ConfigValue("abc", ValueSource.RemoteValue);

@@ -128,6 +128,21 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.Equal(["kept"], reader.Last(5, new AnalyticsFilter()).Select(r => r.Name));
     }
 
+    [Fact]
+    public void A_link_in_the_stores_place_is_not_followed()
+    {
+        var target = Path.Combine(_folder, "elsewhere.txt");
+        File.WriteAllText(target, "someone else's file");
+        File.CreateSymbolicLink(DbPath, target);
+        using (var store = OpenStore(out var log))
+        {
+            Assert.False(store.IsOpen);
+            Assert.Contains(log.Lines, l => l.Contains("is a symbolic link"));
+        }
+        Assert.Equal("someone else's file", File.ReadAllText(target));
+        Assert.Contains("is a symbolic link", Assert.Throws<InvalidDataException>(() => AnalyticsReader.Open(DbPath)).Message);
+    }
+
     bool Chattr(string change)
     {
         try
