@@ -23,8 +23,8 @@ public sealed partial class EventsTracker
 
     public void DebugLogEvent(SDKType sdkType, string key, Dictionary<string, string> parameters)
     {
-        // Formatting costs; skip it when nothing would show the line.
-        if (showLogsOnDevice || showLogsOnAndroidToast)
+        // Formatting costs; skip it when nothing would show the line (the game switches its log off).
+        if ((showLogsOnDevice && Log.Current.Enabled) || showLogsOnAndroidToast)
             Show($"EventsTracker: EventLogged({Name(sdkType)}):{key} with properties: {Zeph_Extensions.DictionaryToString(parameters)}");
     }
 
