@@ -39,10 +39,14 @@ static class CommandLine
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
         play.AddTo(root);
+        var sdks = new SdkOptions();
+        sdks.AddTo(root);
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), result));
+        root.Subcommands.Add(ContentCommand.Build());
+        root.Subcommands.Add(AnalyticsCommand.Build(options));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
         return root;
     }
 }

@@ -193,6 +193,9 @@ public sealed class ContentObject
         return result;
     }
 
+    /// <summary>Every field of this object, for objects whose field names are data rather than a schema.</summary>
+    public IEnumerable<JsonProperty> Properties() => _element.EnumerateObject();
+
     /// <summary>Reports every field of this object that was never read.</summary>
     public void Finish()
     {

@@ -8,7 +8,7 @@ namespace Punchline.Platform.Storage;
 /// created exclusively under names nobody can guess, so a link planted in the folder is never
 /// written through.
 /// </summary>
-static class DurableFile
+public static class DurableFile
 {
     const string TempMark = ".tmp-";
 
