@@ -103,6 +103,9 @@ sealed class Layer : IDisposable
             RemoteTemplate = TemplatePath,
             IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
             UtcNow = () => Now,
+            Overlays = Phone.Overlays,
+            Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),
+            ScreenDensity = Phone.ScreenDensity,
         };
         _runtime.Install();
     }
@@ -119,6 +122,7 @@ sealed class Layer : IDisposable
     static void ResetStatics()
     {
         FirebaseManager.Restart();
+        global::Monetization.AdsManagement.AdsManager.Restart();
         global::Monetization.EventsTracking.EventsTracker.Restart();
     }
 

@@ -103,6 +103,7 @@ public sealed partial class BannerView
             _unpaidAd = true;
             if (expand && !_destroyed) _overlay.Expand();
             UpdateVisibility();
+            _runtime.Log.Info($"AdMob: {Format} {AdUnitId} filled");
             OnBannerAdLoaded?.Invoke();
             PayIfShown();
         }
@@ -110,6 +111,7 @@ public sealed partial class BannerView
         {
             var code = behaviour.ErrorCode;
             var message = LoadAdError.MessageFor(code);
+            _runtime.Log.Info($"AdMob: {Format} {AdUnitId} failed to load: {code} {message}");
             OnBannerAdLoadFailed?.Invoke(new LoadAdError(code, message, new ResponseInfo(ResponseId(), AdUnitId, code, message)));
         }
         if (!_refreshing && !_destroyed)
@@ -135,6 +137,8 @@ public sealed partial class BannerView
         // eCPM is per thousand impressions; the value is in micro-units of the currency.
         OnAdPaid?.Invoke(new AdValue(PrecisionType.Estimated, (long)Math.Round(ecpm * 1000.0), behaviour.Currency));
     }
+
+    string Format => Size == AdSize.MediumRectangle ? "MREC" : "banner";
 
     void UpdateVisibility() => _overlay.IsVisible = _hasAd && !_hidden && !_destroyed;
 
