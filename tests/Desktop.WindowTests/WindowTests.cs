@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
+using Punchline.Sdks.AdMob;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -47,6 +48,32 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         AssertColor(png, new Vector2(shop.Center.X, shop.Max.Y - 8f), GameLayout.ShopButtonColor, 20, "the shop button's face");
         var (r, _, b) = png[270, 8];
         Assert.True(b > 200 && b > r + 60, $"the sky above the level label should be blue, found r={r} b={b}");
+    }
+
+    [Fact]
+    public void The_test_banner_shows_at_the_bottom_below_the_game_and_an_mrec_above_it_when_asked_for()
+    {
+        var screen = display.RequireDisplay();
+        var bannerShot = Path.Combine(_folder, "banner.png");
+        var mrecShot = Path.Combine(_folder, "mrec.png");
+
+        // At 60 frames a second, 5 s: AdMob is up and its banner loaded by about 2.5 s.
+        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--screenshot", bannerShot))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(bannerShot);
+        // A full-width adaptive banner: 61 units high, 84 pixels at this window's scale, at the bottom edge.
+        AssertColor(png, new Vector2(480f, 900f), BannerView.BannerColor, 12, "the banner's face");
+        Assert.NotEqual(png[480, 860], png[480, 900]);
+        var settings = GameLayout.SettingsButton;
+        AssertColor(png, new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the settings button beside the level label");
+
+        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--show-mrec", "--screenshot", mrecShot))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        png = Png.Read(mrecShot);
+        // 300x250 units, 412x344 pixels, centred on the bottom edge, over the banner's middle.
+        AssertColor(png, new Vector2(120f, 650f), BannerView.MrecColor, 12, "the MREC's face");
+        AssertColor(png, new Vector2(270f, 940f), BannerView.MrecColor, 12, "the MREC over the banner");
+        AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
     }
 
     [Fact]

@@ -18,8 +18,6 @@ sealed class BannerOverlay : OverlayView
     const float ExpandedHeightDp = 250f;
     const float CollapseButtonDp = 28f;
 
-    public static readonly Rgba BannerColor = Rgba.FromHex(0x1E88E5);
-    public static readonly Rgba MrecColor = Rgba.FromHex(0xFB8C00);
     static readonly Rgba Border = Rgba.FromHex(0x0D2B45);
     static readonly Rgba Ink = Rgba.White;
 
@@ -69,7 +67,7 @@ sealed class BannerOverlay : OverlayView
     {
         var screen = _owner.Runtime.Screen;
         if (screen is not null && (screen.Version != _laidOutVersion || _position != _laidOutPosition || _expanded != _laidOutExpanded)) Layout();
-        var fill = _owner.Size == AdSize.MediumRectangle ? MrecColor : BannerColor;
+        var fill = _owner.Size == AdSize.MediumRectangle ? BannerView.MrecColor : BannerView.BannerColor;
         var rect = Rect;
         canvas.FillRect(rect, fill);
         canvas.StrokeRect(rect, Border, 2f);

@@ -1,3 +1,4 @@
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
@@ -14,6 +15,10 @@ namespace Punchline.Sdks.AdMob;
 /// </summary>
 public sealed partial class BannerView
 {
+    /// <summary>The faces of the test ads, so a screenshot shows which format is where.</summary>
+    public static readonly Rgba BannerColor = Rgba.FromHex(0x1E88E5);
+    public static readonly Rgba MrecColor = Rgba.FromHex(0xFB8C00);
+
     readonly SdkRuntime _runtime;
     readonly SdkThread _thread;
     readonly BannerOverlay _overlay;
