@@ -77,6 +77,36 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void In_the_eea_the_consent_dialog_covers_the_game_and_a_click_on_consent_lets_the_banner_come()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var asked = Path.Combine(_folder, "consent.png");
+        var after = Path.Combine(_folder, "after-consent.png");
+
+        using (var game = new GameProcess(screen, "--device", "eea", "--frames", "120", "--max-fps", "60", "--screenshot", asked))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(asked);
+        // The card's consent button, in the middle of the window, over everything the game draws.
+        AssertColor(png, new Vector2(270f, 490f), ConsentForm.ConsentColor, 12, "the consent button");
+        AssertColor(png, new Vector2(60f, 440f), ConsentForm.Card, 12, "the dialog's card");
+
+        using (var game = new GameProcess(screen, "--device", "eea", "--max-fps", "60", "--screenshot", after))
+        {
+            game.WaitForLine("consent form shown", Startup);
+            var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "514", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            game.WaitForLine("AdMob: banner ca-app-pub-3940256099942544/6300978111 filled", Startup);
+            Thread.Sleep(500);
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+            Assert.Equal(0, game.WaitForExit(Exit));
+            Assert.Contains("consent form answered: Consent", game.Output);
+        }
+        png = Png.Read(after);
+        AssertColor(png, new Vector2(480f, 900f), BannerView.BannerColor, 12, "the banner once consent was given");
+    }
+
+    [Fact]
     public void A_real_click_on_the_settings_button_opens_the_settings_panel()
     {
         var screen = display.RequireDisplay();

@@ -15,8 +15,7 @@ public sealed class ConsentForm : OverlayView
 {
     public const string ConsentText = "Consent";
     public const string DeclineText = "Do not consent";
-    const string Title = "This app asks for your consent to use your personal data";
-    const string Body = "to show you personalised ads.";
+    static readonly string[] Message = ["This app asks for your consent", "to use your personal data", "to show you personalised ads."];
 
     public static readonly Rgba Backdrop = new(0f, 0f, 0f, 0.6f);
     public static readonly Rgba Card = Rgba.White;
@@ -110,9 +109,9 @@ public sealed class ConsentForm : OverlayView
         var card = CardRect;
         canvas.FillRect(Rect, Backdrop);
         canvas.FillRect(card, Card);
-        float size = MathF.Max(12f, card.Width / 30f);
-        canvas.Text(Title, new Vector2(card.X + card.Width * 0.06f, card.Y + card.Height * 0.12f), size, Ink);
-        canvas.Text(Body, new Vector2(card.X + card.Width * 0.06f, card.Y + card.Height * 0.12f + size * 1.4f), size, Ink);
+        float size = MathF.Max(12f, card.Width / 26f);
+        for (int i = 0; i < Message.Length; i++)
+            canvas.Text(Message[i], new Vector2(card.X + card.Width * 0.08f, card.Y + card.Height * 0.1f + size * 1.4f * i), size, Ink);
         Button(canvas, ConsentButton, ConsentColor, ConsentText, Rgba.White, size);
         Button(canvas, DeclineButton, DeclineColor, DeclineText, Ink, size);
     }
