@@ -61,7 +61,9 @@ public sealed class HeadlessRunTests : IDisposable
         var started = Enumerable.Range(2, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(started, Stages("Firebase", "levelStarted").Take(completed.Count));
         Assert.Equal(started, Stages("ByteBrew", "levelStarted").Take(completed.Count));
-        Assert.DoesNotContain(rows, r => r.GetProperty("name").GetString() == "userRamSize");
+        // The ads manager's start-up ends with the phone's memory, and the test banner pays its first impression.
+        Assert.Contains(rows, r => r.GetProperty("name").GetString() == "userRamSize" && r.GetProperty("params").GetProperty("ramSize").GetString() == "8");
+        Assert.Contains(rows, r => r.GetProperty("service").GetString() == "SolarEngine" && r.GetProperty("name").GetString() == "ad_impression");
     }
 
     [Fact]
