@@ -24,6 +24,7 @@ public sealed class GameManager : Behavior
 
     Level? _currentLevel;
     bool _loadingLevel;
+    bool _winStored;
     readonly WaitSeconds _spawnDelay = new(0.1f);
     const float NewLevelDelay = 3f;
 
@@ -48,7 +49,21 @@ public sealed class GameManager : Behavior
 
     protected override void OnDestroy()
     {
+        StoreWinNow();
         if (Instance == this) Instance = null;
+    }
+
+    // A game paused or quit in the pause after a win would otherwise start the same level again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) StoreWinNow();
+    }
+
+    void StoreWinNow()
+    {
+        if (!_loadingLevel || _winStored) return;
+        _winStored = true;
+        PrefsManager.LevelNumber = LevelNumber + 1;
     }
 
     public IEnumerator<Wait?> SpawnLevel()
@@ -102,7 +117,8 @@ public sealed class GameManager : Behavior
     /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
     public void NextLevel()
     {
-        PrefsManager.LevelNumber = LevelNumber + 1;
+        if (!_winStored) PrefsManager.LevelNumber = LevelNumber + 1;
+        _winStored = false;
         StartSequence(SpawnLevel());
         _loadingLevel = false;
     }
