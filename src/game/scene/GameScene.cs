@@ -26,8 +26,11 @@ public static class GameScene
     public const string LevelParentName = "Levels";
     public const string PunchRigName = "Punch rig";
 
-    /// <summary>The depth of the scene's own camera, under every level camera, for when no level is shown.</summary>
-    public const float BackdropDepth = -20f;
+    /// <summary>
+    /// The depth of the scene's own camera, for when no level is shown: under every level camera,
+    /// over the lowered shop camera, so the shop's stand never shows through before a level has spawned.
+    /// </summary>
+    public const float BackdropDepth = -5f;
 
     /// <summary>The interface draws after the level cameras and under the shop camera when that is raised.</summary>
     public const float InterfaceDepth = 5f;

@@ -46,6 +46,15 @@ public sealed class GameSceneTests
         Assert.False(run.Game.CanNotPunch);
     }
 
+    [Fact]
+    public void From_the_first_frame_the_shop_stage_is_drawn_under_a_camera_that_clears_it_away()
+    {
+        var run = new GameSceneRun(settleSeconds: 1 / 60.0);
+        var cameras = RenderWorld.Of(run.Engine).Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        int shop = cameras.IndexOf(run.Ui.shopCamera!);
+        Assert.Contains(cameras.Skip(shop + 1), c => c.Clear == ViewClear.Color);
+    }
+
     [Theory]
     [InlineData(null, "LEVEL 1")]
     [InlineData(41, "LEVEL 42")]
