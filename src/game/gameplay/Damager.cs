@@ -24,6 +24,7 @@ public sealed class Damager : Behavior
     Vector3 _forceDirection;
     bool _hitEnemy;
     bool _particleCooldown;
+    bool _hapticsCooldown;
 
     /// <summary>The impulse of the last hit before its forward boost.</summary>
     public Vector3 ForceDirection => _forceDirection;
@@ -37,7 +38,7 @@ public sealed class Damager : Behavior
             HittingTarget = true;
             contact.OtherBody?.ApplyImpulse(HitImpulse());
             PlayHitParticle();
-            SoundManager.Instance?.DoHaptics(HapticsType.Medium);
+            HitHaptics();
         }
         if (contact.OtherLayer == ObstacleLayer) punchHandler!.ComingBackwards = true;
         if (contact.OtherTag == GroundTag)
@@ -82,6 +83,9 @@ public sealed class Damager : Behavior
         enemy.rbBones[0].ApplyImpulse(HitImpulse());
         GameManager.Instance!.EnemyBeaten();
         PlayHitParticle();
+        // The enemy often flies off before the glove's solid side touches a bone, so the
+        // knock-over itself is felt.
+        HitHaptics();
     }
 
     /// <summary>
@@ -107,6 +111,17 @@ public sealed class Damager : Behavior
     }
 
     public void HitParticleCooldown() => _particleCooldown = false;
+
+    // One hit is felt once, whether the trigger, a bone or both report it.
+    void HitHaptics()
+    {
+        if (_hapticsCooldown) return;
+        _hapticsCooldown = true;
+        SoundManager.Instance?.DoHaptics(HapticsType.Medium);
+        Invoke(nameof(HapticsCooldown), 0.1f);
+    }
+
+    public void HapticsCooldown() => _hapticsCooldown = false;
 
     /// <summary>Counts one beaten enemy without the completion test; for authored events.</summary>
     public void HitEnemy()
