@@ -103,7 +103,7 @@ public static class GameScene
             displayGlove = glove,
             myLevels = [.. levels],
         });
-        hud.Main.Add(new UITouchFollower { parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>() });
+        hud.Main.Add(new UITouchFollower { myCamera = interfaceCamera, parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>(), myCanvas = hud.Canvas });
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
         hud.Shop.Close.Clicked.AddListener(() => ui.OpenShopPanel(false));

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Punchline.Platform;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Scene;
 
@@ -53,6 +54,27 @@ public sealed class GameSceneTests
         var cameras = RenderWorld.Of(run.Engine).Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         int shop = cameras.IndexOf(run.Ui.shopCamera!);
         Assert.Contains(cameras.Skip(shop + 1), c => c.Clear == ViewClear.Color);
+    }
+
+    [Theory]
+    [InlineData(UiRootMode.WithCamera, false, 1f)]
+    [InlineData(UiRootMode.WithCamera, true, 0.5f)]
+    [InlineData(UiRootMode.Overlay, true, 1f)]
+    public void The_aim_marker_sits_under_the_finger_through_the_canvas_camera_unless_the_canvas_is_an_overlay(UiRootMode mode, bool halfSizeTexture, float scale)
+    {
+        var run = new GameSceneRun();
+        var follower = run.Ui.canvasMain!.Get<UITouchFollower>()!;
+        Assert.NotNull(follower.myCamera);
+        Assert.NotNull(follower.myCanvas);
+        follower.myCanvas.Mode = mode;
+        if (halfSizeTexture) follower.myCamera.TargetTexture = new ViewTexture("half", 270, 480);
+
+        var finger = new Vector2(200f, 700f);
+        run.Input.Press(finger);
+        run.Engine.RunFrames(2);
+        var marker = run.Ui.aim!.Get<UIRect>()!.ScreenBounds.Center;
+        Assert.True(Vector2.Distance(finger * scale, marker) < 1f, $"the marker is at {marker}, the finger at {finger * scale} in the canvas's pixels");
+        run.Input.Release();
     }
 
     [Theory]
