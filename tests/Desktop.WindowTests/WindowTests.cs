@@ -50,6 +50,31 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void A_long_level_number_shrinks_to_stay_clear_of_the_buttons()
+    {
+        var screen = display.RequireDisplay();
+        var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder, "long-label.png");
+        using (var prefs = new GameProcess(screen, ["prefs", "set", "LevelNumber", "99999", "--int"], null, data))
+            Assert.Equal(0, prefs.WaitForExit(Exit));
+
+        using var game = new GameProcess(screen, ["--frames", "30", "--screenshot", shot], null, data);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        // "LEVEL 100000": no letter (white) or its ring (ink) in the gaps next to the buttons.
+        var png = Png.Read(shot);
+        var label = GameLayout.LevelLabel;
+        foreach (float x in new[] { GameLayout.SettingsButton.Max.X + 4f, GameLayout.ShopButton.X - 4f })
+        {
+            for (float y = label.Y; y < label.Max.Y; y += 2f)
+            {
+                var (r, g, b) = png[(int)x, (int)y];
+                Assert.False(IsWhite(png, new Vector2(x, y)) || (r < 120 && g < 120 && b < 160), $"the label reaches ({x}, {y}): ({r}, {g}, {b})");
+            }
+        }
+    }
+
+    [Fact]
     public void A_real_click_on_the_settings_button_opens_the_settings_panel()
     {
         var screen = display.RequireDisplay();

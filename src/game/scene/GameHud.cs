@@ -25,6 +25,8 @@ public sealed class GameHud
         var label = Placed(Main, "Level", GameLayout.LevelLabel);
         LevelNumber = label.Add(new TextLabel { Text = "LEVEL 1", FontSize = 56f, Color = Rgba.White, OutlineColor = GamePalette.Ink, OutlineWidth = 4f });
         LevelNumber.CatchesPointer = false;
+        // "LEVEL 100" and beyond would run into the buttons.
+        LevelNumber.ShrinkToFit = true;
         SettingButton = RoundButton(Main, "Settings button", GameLayout.SettingsButton, GameLayout.SettingsButtonColor, SettingsButtonGlyph, GamePalette.Slate, null);
         ShopButton = RoundButton(Main, "Shop button", GameLayout.ShopButton, GameLayout.ShopButtonColor, ShopButtonGlyph, Rgba.White, GamePalette.SunnyDark);
         Aim = BuildAim(Main);
