@@ -1,7 +1,8 @@
 using System.Numerics;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Benchmarks.Frame;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 
 namespace Punchline.Benchmarks.Frame;
 

@@ -2,13 +2,14 @@ using System.Numerics;
 using System.Text;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
 using Raylib_cs;
+
 using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
 using EngineMesh = Punchline.Platform.Rendering.MeshData;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
 
 namespace Punchline.Benchmarks.Window;
 
@@ -29,7 +30,7 @@ sealed unsafe class BareScene : IDisposable
     readonly Raylib_cs.Mesh _disc;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
-    public BareScene(RenderWorld world, FontLibrary fonts)
+    public BareScene(RenderWorld world, UIWorld ui, FontLibrary fonts)
     {
         _font = fonts.Font;
         _disc = Upload(Primitives.Disc(1f, 20));
@@ -75,7 +76,7 @@ sealed unsafe class BareScene : IDisposable
             }
             _passes.Add(pass);
         }
-        CaptureInterface(world);
+        CaptureInterface(ui);
     }
 
     public void Draw()
@@ -152,14 +153,14 @@ sealed unsafe class BareScene : IDisposable
         }
     }
 
-    void CaptureInterface(RenderWorld world)
+    void CaptureInterface(UIWorld ui)
     {
-        var canvases = new List<UiRoot>();
-        UIDrawOrder.SortRoots(world.UiRoots, canvases);
-        var widgets = new List<Widget>();
+        var canvases = new List<UIRoot>();
+        UIDrawOrder.SortRoots(ui.Roots, canvases);
+        var widgets = new List<UIVisual>();
         foreach (var canvas in canvases)
         {
-            UIDrawOrder.CollectWidgets(canvas, widgets);
+            UIDrawOrder.CollectVisuals(canvas, widgets);
             foreach (var g in widgets)
             {
                 var bounds = g.Rect.ScreenBounds;

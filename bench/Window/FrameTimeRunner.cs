@@ -4,8 +4,10 @@ using Punchline.Desktop.Audio;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Raylib_cs;
 
 namespace Punchline.Benchmarks.Window;
@@ -55,7 +57,7 @@ static class FrameTimeRunner
         engine.Logger.AddSink(new ConsoleLogSink());
         // A mouse resting over the stage, so UI hit testing runs every frame as it would for a player.
         var input = new ScriptedInputSource { HoverPosition = new Vector2(270f, 480f) };
-        var presentation = ShowcaseScene.Start(engine, input, seed: 1);
+        var frontEnd = ShowcaseScene.Start(engine, input, seed: 1);
         using var audio = AudioOutput.Open(engine.Logger);
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
@@ -63,16 +65,16 @@ static class FrameTimeRunner
         void Ours()
         {
             engine.Step(1.0 / 60);
-            audio.Update(presentation.Audio);
+            audio.Update(frontEnd.Audio);
             Raylib.BeginDrawing();
-            renderer.Render(presentation.Render, presentation.Screen);
+            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
             Raylib.EndDrawing();
         }
 
         for (int i = 0; i < 240; i++) Ours();
         // The bare frame is captured with no confetti in flight; ours keeps its bursts, so any bias is against us.
-        while (HasParticles(presentation)) Ours();
-        using var bare = new BareScene(presentation.Render, fonts);
+        while (HasParticles(frontEnd)) Ours();
+        using var bare = new BareScene(frontEnd.Render, frontEnd.UI, fonts);
         void Bare()
         {
             Raylib.BeginDrawing();
@@ -80,7 +82,7 @@ static class FrameTimeRunner
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 60; i++) Bare();
-        if (capture is not null) Capture(capture, renderer, presentation, bare);
+        if (capture is not null) Capture(capture, renderer, frontEnd, bare);
 
         // Delegates made once, so the timing harness itself allocates nothing per frame.
         Action oursFrame = Ours, bareFrame = Bare;
@@ -114,11 +116,11 @@ static class FrameTimeRunner
             Console.WriteLine($"frames that allocated: {allocating.Count}, first: {string.Join(", ", allocating.Take(5).Select(a => $"#{a.Frame} {a.Bytes} B"))}");
     }
 
-    static void Capture(string folder, SceneRenderer renderer, Presentation presentation, BareScene bare)
+    static void Capture(string folder, SceneRenderer renderer, FrontEndSystems frontEnd, BareScene bare)
     {
         Directory.CreateDirectory(folder);
         Raylib.BeginDrawing();
-        renderer.Render(presentation.Render, presentation.Screen);
+        renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
         ScreenCapture.TrySave(Path.Combine(folder, "ours.png"), out _);
         Raylib.EndDrawing();
         Raylib.BeginDrawing();
@@ -127,9 +129,9 @@ static class FrameTimeRunner
         Raylib.EndDrawing();
     }
 
-    static bool HasParticles(Presentation presentation)
+    static bool HasParticles(FrontEndSystems frontEnd)
     {
-        foreach (var effect in presentation.Render.Particles)
+        foreach (var effect in frontEnd.Render.Particles)
             if (effect.IsPlaying) return true;
         return false;
     }

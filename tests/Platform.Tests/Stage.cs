@@ -1,21 +1,24 @@
 using System.Numerics;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests;
 
-/// <summary>An engine with the presentation systems, a scripted pointer and helpers to build UI.</summary>
+/// <summary>An engine with the frontEnd systems, a scripted pointer and helpers to build UI.</summary>
 sealed class Stage
 {
     public Stage(int width = 540, int height = 960)
     {
         Engine = new Engine();
-        Presentation = Presentation.Install(Engine, Input);
-        Presentation.Screen.Resize(width, height);
+        FrontEnd = FrontEndSystems.Install(Engine, Input);
+        FrontEnd.Screen.Resize(width, height);
     }
 
     public Engine Engine { get; }
-    public Presentation Presentation { get; }
+    public FrontEndSystems FrontEnd { get; }
     public ScriptedInputSource Input { get; } = new();
     public Scene Scene => Engine.Scenes.Active;
 
@@ -23,10 +26,10 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public UiRoot AddUiRoot(string name = "UiRoot")
+    public UIRoot AddUiRoot(string name = "UIRoot")
     {
         var obj = new SceneObject(name);
-        var canvas = obj.Add<UiRoot>();
+        var canvas = obj.Add<UIRoot>();
         Add(obj);
         return canvas;
     }
@@ -37,8 +40,8 @@ sealed class Stage
         var obj = new SceneObject(name);
         var rect = obj.Add<UIRect>();
         rect.Anchor(anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
+        rect.Origin = pivot;
+        rect.Offset = position;
         rect.SizeOffset = size;
         var image = obj.Add<Picture>();
         parent.AddChild(obj);

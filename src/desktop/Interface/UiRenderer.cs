@@ -2,8 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.UI;
 using Raylib_cs;
 
@@ -23,13 +22,13 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    readonly List<Widget> _widgets = [];
+    readonly List<UIVisual> _visuals = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
 
-    public void Draw(UiRoot canvas)
+    public void Draw(UIRoot canvas)
     {
-        UIDrawOrder.CollectWidgets(canvas, _widgets);
-        foreach (var g in _widgets)
+        UIDrawOrder.CollectVisuals(canvas, _visuals);
+        foreach (var g in _visuals)
         {
             if (g is Picture picture) DrawPicture(picture);
             else if (g is TextLabel label) DrawLabel(label);

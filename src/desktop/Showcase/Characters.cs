@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Showcase;
 
@@ -11,9 +12,9 @@ static class Characters
     /// <summary>Values of <see cref="Mood"/>; any other value idles.</summary>
     public const int Celebrating = 1, Looking = 2;
 
-    public static PoseStateMachine Controller { get; } = new PoseStateMachine(States.IdleSway)
-        .When(Mood, Celebrating, States.Celebrate)
-        .When(Mood, Looking, States.LookAround);
+    public static PoseStateMachine Controller { get; } = new PoseStateMachine(PoseStates.IdleSway)
+        .When(Mood, Celebrating, PoseStates.Celebrate)
+        .When(Mood, Looking, PoseStates.LookAround);
 
     public static readonly CharacterLook Look = new(0.42f, 1.3f, 0.36f, 0.1f, new LimbLook(0.12f, 0.62f), Legs: null,
         new HatLook(HatShape.Cone, 0.4f, new Vector3(-12f, 0f, 10f)));

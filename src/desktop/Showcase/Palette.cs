@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Desktop.Showcase;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Desktop.Showcase;
@@ -61,7 +62,7 @@ sealed class ShowcaseDirector : Behavior
 
     protected override void OnFrame()
     {
-        float dt = Clock.DeltaTime;
+        float dt = Clock.DeltaSeconds;
         _time += dt;
         Animate(dt);
         FollowTouch();
@@ -104,24 +105,24 @@ sealed class ShowcaseDirector : Behavior
 
     void FollowTouch()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         var aim = Hud.Aim.Owner;
-        if (touches is null || touches.TouchCount == 0 || Hud.SettingsPanel.ActiveSelf || Hud.ShopPanel.ActiveSelf)
+        if (touches is null || touches.TouchCount == 0 || Hud.SettingsPanel.IsSwitchedOn || Hud.ShopPanel.IsSwitchedOn)
         {
-            if (aim.ActiveSelf) aim.SetActive(false);
+            if (aim.IsSwitchedOn) aim.SetActive(false);
             return;
         }
         var touch = touches.GetTouch(0);
-        bool overUi = PointerRouter.Of(Engine)?.IsPointerOverUI() ?? false;
+        bool overUi = PointerRouter.Find(Engine)?.IsPointerOverUI() ?? false;
         if (overUi)
         {
-            if (aim.ActiveSelf) aim.SetActive(false);
+            if (aim.IsSwitchedOn) aim.SetActive(false);
             return;
         }
-        if (!aim.ActiveSelf) aim.SetActive(true);
+        if (!aim.IsSwitchedOn) aim.SetActive(true);
         var parent = aim.Parent!.Get<UIRect>()!;
         if (parent.ScreenToLocal(touch.Position, out var local))
-            Hud.Aim.Rect.AnchoredPosition = local - parent.LocalRect.Min;
+            Hud.Aim.Rect.Offset = local - parent.LocalRect.Min;
         if (touch.Phase == FingerPhase.Ended)
         {
             var ray = MainCamera.RayThrough(touch.Position);

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Showcase;
 
@@ -19,20 +22,20 @@ static class ShowcaseScene
     public const string ShopLayer = "Shop";
 
     /// <summary>
-    /// Readies an engine to show the showcase: the presentation systems on this input, randomness
+    /// Readies an engine to show the showcase: the frontEnd systems on this input, randomness
     /// from this seed, and the scene loaded by the end of the first frame.
     /// </summary>
-    public static Presentation Start(Engine engine, IInputSource input, int seed)
+    public static FrontEndSystems Start(Engine engine, IInputSource input, int seed)
     {
-        engine.AddSystem(new RandomSource(seed));
-        var presentation = Presentation.Install(engine, input);
+        engine.Random = new RandomSource(seed);
+        var frontEnd = FrontEndSystems.Install(engine, input);
         engine.Scenes.Load(engine.Scenes.Register(new SceneDefinition(Name, Build)));
-        return presentation;
+        return frontEnd;
     }
 
     public static void Build(Scene scene)
     {
-        var random = RandomSource.Of(scene.Engine);
+        var random = scene.Engine.Random;
         var meshes = new Meshes();
         var palette = new Palette();
 

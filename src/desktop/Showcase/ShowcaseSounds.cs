@@ -1,6 +1,6 @@
-using Punchline.Platform;
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Showcase;
 

@@ -5,8 +5,9 @@ using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Scenes;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -51,7 +52,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
-        var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
+        var frontEnd = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
         using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
@@ -73,17 +74,18 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 Raylib.WaitTime(0.05);
                 continue;
             }
-            presentation.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             double delta = frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
-            // While paused the world holds still but the window keeps drawing it.
-            engine.Step(focus.Paused ? 0 : delta);
-            audio.Update(presentation.Audio);
+            // While paused no frame runs, as on a phone, but real time goes on and the window keeps drawing.
+            if (focus.Paused) engine.WallClock.Advance(delta);
+            else engine.Step(delta);
+            audio.Update(frontEnd.Audio);
 
             frame++;
             Raylib.BeginDrawing();
-            feedback.BeginShake(presentation.Render, engine.Clock.RealSeconds);
-            renderer.Render(presentation.Render, presentation.Screen);
+            feedback.BeginShake(frontEnd.Render, engine.Clock.RealSeconds);
+            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
             feedback.EndShake(engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (frame == captureAt)
             {
@@ -99,7 +101,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             // The run ended by closing before the frame asked for: draw the last one again to capture it.
             Raylib.BeginDrawing();
-            renderer.Render(presentation.Render, presentation.Screen);
+            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }

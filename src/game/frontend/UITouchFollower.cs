@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
@@ -17,7 +17,7 @@ public sealed class UITouchFollower : Behavior
 
     protected override void OnFrame()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount == 0) return;
         _touch = touches.GetTouch(0);
         // An overlay canvas takes screen points as they are; one drawn by a camera takes them
@@ -25,8 +25,8 @@ public sealed class UITouchFollower : Behavior
         var camera = myCanvas is { Mode: UiRootMode.Overlay } ? null : myCamera;
         if (!parent!.ScreenToLocal(ThroughCamera(_touch.Position, camera), out _currentTouchPos)) return;
         // The marker is placed from its anchor point in the parent, not from the parent's pivot.
-        var anchor = followImage!.AnchorMin + (followImage.AnchorMax - followImage.AnchorMin) * followImage.Pivot;
-        followImage.AnchoredPosition = _currentTouchPos - parent.LocalRect.PointAt(anchor);
+        var anchor = followImage!.AnchorMin + (followImage.AnchorMax - followImage.AnchorMin) * followImage.Origin;
+        followImage.Offset = _currentTouchPos - parent.LocalRect.PointAt(anchor);
     }
 
     // A camera drawing into a texture shown over the whole screen sees the screen at that texture's size.

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.Animation;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
+
 using static UiKit;
+using Punchline.Platform.Animation;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.UI;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
@@ -17,7 +19,7 @@ public sealed class GameHud
     public GameHud(ViewCamera camera, ShopStage shopStage, IReadOnlyList<CharacterData> characters, TextureImage gloveSheet)
     {
         Root = new SceneObject("Interface");
-        Canvas = Root.Add(new UiRoot { Mode = UiRootMode.WithCamera, Camera = camera });
+        Canvas = Root.Add(new UIRoot { Mode = UiRootMode.WithCamera, Camera = camera });
         var safe = Stretched(Root, "Safe area");
         safe.Add<SafeAreaFitter>();
 
@@ -36,7 +38,7 @@ public sealed class GameHud
     }
 
     public SceneObject Root { get; }
-    public UiRoot Canvas { get; }
+    public UIRoot Canvas { get; }
     public SceneObject Main { get; }
     public TextLabel LevelNumber { get; }
     public TapButton SettingButton { get; }

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 /// <summary>Materials the game's scenes share looks with; each call makes a fresh one, so scrolling one moves no other.</summary>

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 
 /// <summary>The game's colours: bright, saturated and friendly, with one dark ink for text rings and shadows.</summary>
 public static class GamePalette

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
+
 using static UiKit;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.UI;
 
 /// <summary>
 /// The shop panel: the title, the preview window the shop camera draws the display into, the
@@ -43,7 +45,7 @@ public sealed class ShopPanel
         band.Get<UIRect>()!.AnchorMax = new Vector2(1f, 0f);
         Paint(band, BackdropDark, PictureShape.Rectangle);
         var title = Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 84f), "SHOP", 68f, Rgba.White, GamePalette.Ink);
-        title.Rect.Pivot = new Vector2(0.5f, 0f);
+        title.Rect.Origin = new Vector2(0.5f, 0f);
         title.CatchesPointer = false;
 
         // The shop camera draws the display over this window while the shop is open.
@@ -157,7 +159,7 @@ public sealed class ShopPanel
     static void Name(SceneObject card, string text, ScreenRect rect)
     {
         var label = Label(card, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(rect.Width - 12f, 30f), text, 22f, GamePalette.Ink, null);
-        label.Rect.Pivot = new Vector2(0.5f);
+        label.Rect.Origin = new Vector2(0.5f);
         label.CatchesPointer = false;
     }
 
@@ -178,7 +180,7 @@ public sealed class ShopPanel
         locked.SetActive(false);
 
         var button = card.Add<TapButton>();
-        button.TargetWidget = face;
+        button.TargetVisual = face;
         var item = card.Add(new SelectionButton { btnType = type, selected = card.FindChild("Selected"), locked = locked });
         button.Clicked.AddListener(item.OnClickButton);
         return item;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 /// <summary>
@@ -16,8 +17,8 @@ public static class UiKit
         var obj = new SceneObject(name);
         var rect = obj.Add<UIRect>();
         rect.Anchor(anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
+        rect.Origin = pivot;
+        rect.Offset = position;
         rect.SizeOffset = size;
         return parent.AddChild(obj);
     }
@@ -87,10 +88,10 @@ public static class UiKit
         var picture = Paint(face, color, shape);
         var size = holder.Get<UIRect>()!.SizeOffset;
         var icon = Label(face, "Icon", new Vector2(0.5f), new Vector2(0f, -2f), size, text, fontSize, textColor, ring);
-        icon.Rect.Pivot = new Vector2(0.5f);
+        icon.Rect.Origin = new Vector2(0.5f);
         icon.CatchesPointer = false;
         var button = holder.Add<TapButton>();
-        button.TargetWidget = picture;
+        button.TargetVisual = picture;
         return button;
     }
 

@@ -1,6 +1,6 @@
 using Punchline.Platform.Physics;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Behaviors;
 
 public abstract partial class Behavior
 {

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Behaviors;
 
 /// <summary>Which per-frame and contact operations a behaviour type overrides, found once per type.</summary>
 sealed class BehaviorHooks

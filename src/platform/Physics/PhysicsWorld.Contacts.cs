@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Punchline.Desktop.Showcase;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Desktop.Tests.Showcase;
 
 public class ShowcaseSceneTests
 {
-    static (Engine Engine, Presentation Presentation, ScriptedInputSource Input) Start(int seed = 1)
+    static (Engine Engine, FrontEndSystems FrontEnd, ScriptedInputSource Input) Start(int seed = 1)
     {
         var engine = new Engine();
         var input = new ScriptedInputSource();
-        var presentation = ShowcaseScene.Start(engine, input, seed);
+        var frontEnd = ShowcaseScene.Start(engine, input, seed);
         engine.RunFrames(2);
-        return (engine, presentation, input);
+        return (engine, frontEnd, input);
     }
 
     static void Tap(Engine engine, ScriptedInputSource input, Vector2 at)
@@ -28,8 +29,8 @@ public class ShowcaseSceneTests
     [Fact]
     public void It_has_the_busy_scene_the_benchmark_needs()
     {
-        var (_, presentation, _) = Start();
-        var world = presentation.Render;
+        var (_, frontEnd, _) = Start();
+        var world = frontEnd.Render;
         int onMainCamera = 0;
         foreach (var r in world.Renderers)
             if (r.Owner.Layer == "Default") onMainCamera++;
@@ -45,29 +46,29 @@ public class ShowcaseSceneTests
     {
         var (engine, _, input) = Start();
         var panel = engine.Scenes.Active.Find("Settings panel")!;
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsSwitchedOn);
 
         Tap(engine, input, Layout.SettingsButton.Center);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsSwitchedOn);
         engine.RunSeconds(0.5);
 
         Tap(engine, input, Layout.SettingsCloseCentre);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsSwitchedOn);
     }
 
     [Fact]
     public void Opening_the_shop_raises_its_camera_above_the_interface_and_closing_lowers_it()
     {
-        var (engine, presentation, input) = Start();
+        var (engine, frontEnd, input) = Start();
         var shopCamera = engine.Scenes.Active.Find("Shop camera")!.Get<ViewCamera>()!;
 
         Tap(engine, input, Layout.ShopButton.Center);
         Assert.Equal(10f, shopCamera.Depth);
-        Assert.Contains(shopCamera, presentation.Render.Cameras);
+        Assert.Contains(shopCamera, frontEnd.Render.Cameras);
 
         Tap(engine, input, Layout.ShopButton.Center);
         Assert.Equal(-10f, shopCamera.Depth);
-        Assert.DoesNotContain(shopCamera, presentation.Render.Cameras);
+        Assert.DoesNotContain(shopCamera, frontEnd.Render.Cameras);
     }
 
     [Fact]
@@ -75,11 +76,11 @@ public class ShowcaseSceneTests
     {
         static float[] Snapshot(int seed)
         {
-            var (engine, presentation, _) = Start(seed);
+            var (engine, frontEnd, _) = Start(seed);
             engine.RunFrames(300);
             var values = new List<float>();
-            foreach (var r in presentation.Render.Renderers) values.Add(r.Owner.Position.X + 3f * r.Owner.Position.Z);
-            foreach (var effect in presentation.Render.Particles)
+            foreach (var r in frontEnd.Render.Renderers) values.Add(r.Owner.Position.X + 3f * r.Owner.Position.Z);
+            foreach (var effect in frontEnd.Render.Particles)
                 foreach (var p in effect.Particles) values.Add(p.Position.Y);
             return [.. values];
         }

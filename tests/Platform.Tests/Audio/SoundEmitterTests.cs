@@ -1,5 +1,6 @@
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Audio;
 
@@ -72,7 +73,7 @@ public class SoundEmitterTests
         source.Owner.SetActive(false);
 
         Assert.False(source.IsPlaying);
-        Assert.DoesNotContain(source, stage.Presentation.Audio.Sources);
+        Assert.DoesNotContain(source, stage.FrontEnd.Audio.Sources);
     }
 
     [Fact]

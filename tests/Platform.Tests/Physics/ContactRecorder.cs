@@ -1,3 +1,5 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 
 namespace Punchline.Platform.Tests.Physics;
@@ -19,7 +21,7 @@ sealed class ContactRecorder : Behavior
     void Record(List<Contact> into, Contact contact)
     {
         into.Add(contact);
-        AllOnMainThreadInFixedStep &= Environment.CurrentManagedThreadId == Engine.MainThreadId && Clock.InFixedStep;
+        AllOnMainThreadInFixedStep &= Environment.CurrentManagedThreadId == Engine.MainThread.ThreadId && Clock.InFixedStep;
         Then?.Invoke(contact);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Tweening;
 
 /// <summary>One prop of a level as its file gives it.</summary>
 public abstract record PropData;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Tweening;
 
 /// <summary>A balloon that pops at any touch and lets what hangs from it fall.</summary>
 public sealed class Balloon : Behavior

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Events;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 /// <summary>A door that swings open once when the glove punches it, then fires its authored events.</summary>
 public sealed class DoorOpener : Behavior

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 
 /// <summary>A loose prop that flies off when the glove or a falling enemy pushes it.</summary>

@@ -1,6 +1,8 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 /// <summary>A cannon that fires its loaded enemy when the glove hits it, and counts that enemy as beaten.</summary>
 public sealed class MyCannon : Behavior

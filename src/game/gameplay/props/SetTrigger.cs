@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Events;
 using Punchline.Platform.Physics;
 
 /// <summary>A zone that fires its authored events when the glove enters it.</summary>

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 
@@ -26,7 +26,7 @@ public sealed class Trampoline : Behavior
     protected override void OnFixedStep()
     {
         if (!_startStretching) return;
-        float dt = Clock.FixedDeltaTime;
+        float dt = Clock.FixedStepSeconds;
         if (_stretchCalculation <= stretchTime && !_stretchingToNormal)
         {
             _stretchCalculation += dt;

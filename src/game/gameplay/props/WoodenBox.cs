@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 
 /// <summary>A crate that bursts into its pieces when the glove or an enemy hits it.</summary>

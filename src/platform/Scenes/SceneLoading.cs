@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// A scene loading in the background. <see cref="Progress"/> climbs to 0.9 while it prepares and

@@ -1,13 +1,11 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Numerics;
 
 /// <summary>
 /// The one source of randomness for everything the engine shows (particles, scattered props), seeded
 /// by the host so that a run can be repeated exactly.
 /// </summary>
-public sealed class RandomSource : IEngineSystem
+public sealed class RandomSource
 {
-    public RandomSource() : this(0) { }
-
     public RandomSource(int seed)
     {
         Seed = seed;
@@ -18,6 +16,4 @@ public sealed class RandomSource : IEngineSystem
     public Random Random { get; }
 
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
-
-    public static RandomSource Of(Engine engine) => engine.GetOrAddSystem<RandomSource>();
 }

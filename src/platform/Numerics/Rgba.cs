@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Numerics;
 
 /// <summary>An RGBA colour with float channels, normally each in [0, 1].</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

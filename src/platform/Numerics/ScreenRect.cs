@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Numerics;
 
 /// <summary>An axis-aligned rectangle: <see cref="X"/>, <see cref="Y"/> is its minimum corner (top left on screen, where y grows downwards).</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,10 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>A visible UI element: drawn in its object's <see cref="UIRect"/>, and a target of UI hit tests.</summary>
-public abstract class Widget : Behavior
+public abstract class UIVisual : Behavior
 {
     UIRect? _rect;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scenes;
 
 public sealed partial class SceneObject
 {
@@ -84,7 +85,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>World scale, exact when no ancestor is rotated against a non-uniform scale.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -129,7 +130,7 @@ public sealed partial class SceneObject
         foreach (var c in _children) c.MarkPlacementChanged();
     }
 
-    (Vector3 Position, Quaternion Rotation, Vector3 Scale) CaptureWorldPlacement() => (Position, Rotation, LossyScale);
+    (Vector3 Position, Quaternion Rotation, Vector3 Scale) CaptureWorldPlacement() => (Position, Rotation, WorldScale);
 
     void RestoreWorldPlacement((Vector3 Position, Quaternion Rotation, Vector3 Scale) world)
     {
@@ -141,7 +142,7 @@ public sealed partial class SceneObject
         }
         else
         {
-            var parentScale = Parent.LossyScale;
+            var parentScale = Parent.WorldScale;
             _localPosition = Parent.InverseTransformPoint(world.Position);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * world.Rotation);
             _localScale = new Vector3(

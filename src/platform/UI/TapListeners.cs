@@ -1,7 +1,9 @@
+using Punchline.Platform.Logging;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>A list of listeners called in the order they were added; one failing listener does not stop the rest.</summary>
-public sealed class Listeners
+public sealed class TapListeners
 {
     readonly List<Action> _listeners = [];
 

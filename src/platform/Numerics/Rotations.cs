@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Numerics;
 
 /// <summary>
 /// Rotation helpers in the engine's axis convention: +X right, +Y up, +Z forward (away from the viewer).

@@ -1,10 +1,10 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// The game's way to the Java side of the phone that is <see cref="PhonePlatform.Current"/>,
 /// as the engine's bridge offers it on a device.
 /// </summary>
-public static class Android
+public static class AndroidBridge
 {
     /// <summary>The engine's player class; its static "currentActivity" is the game's activity.</summary>
     public const string PlayerClass = "punchline.engine.Player";

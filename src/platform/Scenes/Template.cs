@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+
+
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// An authored object tree. Each instance is built fresh by the builder (typically from content
@@ -12,7 +15,7 @@ public sealed class Template(string name, Func<SceneObject> build)
     public SceneObject Build() => build();
 
     /// <summary>Builds an instance under <paramref name="parent"/> at its local origin; its behaviours are created as it joins.</summary>
-    public SceneObject Instantiate(SceneObject parent)
+    public SceneObject Spawn(SceneObject parent)
     {
         var root = Build();
         root.SetParent(parent, keepWorldPlacement: false);
@@ -20,5 +23,5 @@ public sealed class Template(string name, Func<SceneObject> build)
     }
 
     /// <summary>Builds an instance as a root of <paramref name="scene"/>.</summary>
-    public SceneObject Instantiate(Scene scene) => scene.Add(Build());
+    public SceneObject Spawn(Scene scene) => scene.Add(Build());
 }

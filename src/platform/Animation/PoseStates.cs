@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Punchline.Platform.Animation;
 
 /// <summary>The procedural motions characters and panels play.</summary>
-public static class States
+public static class PoseStates
 {
     /// <summary>Standing at rest.</summary>
     public static ProceduralState Still { get; } = new StillState();

@@ -1,7 +1,7 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Loop;
 
 /// <summary>The live components of one kind, in the order they were enabled; drawing walks it every frame.</summary>
-public sealed class Registry<T> : IReadOnlyList<T> where T : class
+public sealed class EnabledList<T> : IReadOnlyList<T> where T : class
 {
     // Room for a level's worth, so the first of a kind shown during play does not grow the list.
     readonly List<T> _items = new(32);

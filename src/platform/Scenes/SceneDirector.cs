@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// The build list of scenes and the active one. Loads replace the active scene at the end of a

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>A loaded scene: its root objects, in order.</summary>
 public sealed class Scene

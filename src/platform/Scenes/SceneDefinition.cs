@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+
+
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// A scene of the build list. <paramref name="Build"/> makes its objects on the main thread.

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+
+namespace Punchline.Platform.Scenes;
 
 public sealed partial class SceneObject
 {
@@ -18,7 +20,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" was destroyed");
         behavior.Owner = this;
         _behaviors.Add(behavior);
-        if (Scene is not null && ActiveInHierarchy) Scene.Engine.LifeCycle.ActivateOne(behavior);
+        if (Scene is not null && IsActiveInTree) Scene.Engine.LifeCycle.ActivateOne(behavior);
         return behavior;
     }
 
@@ -45,7 +47,7 @@ public sealed partial class SceneObject
     /// <summary>The first behaviour of the type on this object or below it, depth first.</summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !IsActiveInTree) return null;
         if (Get<T>() is { } own) return own;
         foreach (var c in _children)
             if (c.GetInChildren<T>(includeInactive) is { } found) return found;
@@ -55,7 +57,7 @@ public sealed partial class SceneObject
     /// <summary>Every behaviour of the type on this object and below it, depth first.</summary>
     public void GetAllInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (!includeInactive && !IsActiveInTree) return;
         GetAll(results);
         foreach (var c in _children) c.GetAllInChildren(results, includeInactive);
     }

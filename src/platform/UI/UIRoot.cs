@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;
@@ -17,7 +19,7 @@ public enum UiRootMode
 /// <see cref="ReferenceSize"/> big at that screen size and scales with the screen, so the UI
 /// keeps its proportions in every window. Canvas space has its origin at the top left, y downwards.
 /// </summary>
-public sealed class UiRoot : Behavior
+public sealed class UIRoot : Behavior
 {
     public UiRootMode Mode { get; set; } = UiRootMode.Overlay;
 
@@ -64,7 +66,7 @@ public sealed class UiRoot : Behavior
 
     public Matrix3x2 RootToScreen => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(PixelRect.Min);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).UiRoots.Add(this);
+    protected internal override void OnEnable() => UIWorld.Of(Engine).Roots.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).UiRoots.Remove(this);
+    protected internal override void OnDisable() => UIWorld.Of(Engine).Roots.Remove(this);
 }

@@ -1,4 +1,5 @@
-namespace Punchline.Platform;
+
+namespace Punchline.Platform.Scenes;
 
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active switch, a place in the hierarchy, a
@@ -38,10 +39,10 @@ public sealed partial class SceneObject
     /// <summary>Makes room for this many more children than there is room for now, so moving objects here during play allocates nothing.</summary>
     public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Capacity + more);
 
-    public bool ActiveSelf => _activeSelf;
+    public bool IsSwitchedOn => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool IsActiveInTree { get; private set; } = true;
 
     public bool IsDestroyed { get; private set; }
 
@@ -191,7 +192,7 @@ public sealed partial class SceneObject
         if (scene is null) return;
         if (!wasLive)
         {
-            UpdateActiveFlags(Parent?.ActiveInHierarchy ?? true, null, null);
+            UpdateActiveFlags(Parent?.IsActiveInTree ?? true, null, null);
             scene.Activate(this);
         }
         else RefreshActiveInHierarchy();
@@ -205,7 +206,7 @@ public sealed partial class SceneObject
 
     void RefreshActiveInHierarchy()
     {
-        bool parentActive = Parent?.ActiveInHierarchy ?? true;
+        bool parentActive = Parent?.IsActiveInTree ?? true;
         if (Scene is null)
         {
             UpdateActiveFlags(parentActive, null, null);
@@ -218,9 +219,9 @@ public sealed partial class SceneObject
     internal void UpdateActiveFlags(bool parentActive, List<SceneObject>? becameActive, List<SceneObject>? becameInactive)
     {
         bool now = parentActive && _activeSelf;
-        if (now != ActiveInHierarchy)
+        if (now != IsActiveInTree)
         {
-            ActiveInHierarchy = now;
+            IsActiveInTree = now;
             (now ? becameActive : becameInactive)?.Add(this);
         }
         foreach (var c in _children) c.UpdateActiveFlags(now, becameActive, becameInactive);
