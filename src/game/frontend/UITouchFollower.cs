@@ -10,7 +10,7 @@ public sealed class UITouchFollower : Behavior
     public ViewCamera? myCamera;
     public UIRect? parent;
     public UIRect? followImage;
-    public UiRoot? myCanvas;
+    public UIRoot? myCanvas;
 
     Vector2 _currentTouchPos;
     TouchPoint _touch;

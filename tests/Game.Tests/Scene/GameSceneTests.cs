@@ -110,7 +110,7 @@ public sealed class GameSceneTests
         Assert.True(ui.settingPanel.IsSwitchedOn, "the card shrinks away before the panel closes");
         Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.IsSwitchedOn, maxSeconds: 1));
         Assert.True(card.LocalScale.X < 0.5f, "the card had shrunk when the panel closed");
-        Assert.True(ui.settingButton.Owner.ActiveSelf, "the gear is back as soon as its panel has gone, while punching stays locked");
+        Assert.True(ui.settingButton.Owner.IsSwitchedOn, "the gear is back as soon as its panel has gone, while punching stays locked");
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.15);
         Assert.True(run.Game.CanNotPunch);

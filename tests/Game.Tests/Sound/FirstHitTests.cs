@@ -1,5 +1,7 @@
 using Punchline.Game.Tests.Content;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Sound;
 
@@ -13,7 +15,7 @@ public sealed class FirstHitTests
         using var phone = new TestPhone("modern");
         var engine = phone.Engine;
         var player = new AutoPlayer();
-        Presentation.Install(engine, player);
+        FrontEndSystems.Install(engine, player);
         var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         engine.Scenes.Register(GameScene.Definition(levels));
