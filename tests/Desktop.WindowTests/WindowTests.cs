@@ -100,6 +100,38 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
     }
 
+    [Theory]
+    [InlineData("gear")]
+    [InlineData("close cross")]
+    public void A_click_pressed_and_released_within_one_frame_works_the_gear_and_the_close_cross(string target)
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "quick-click.png");
+        var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
+        var gear = GameLayout.SettingsButton.Center;
+        var cross = GameLayout.SettingsCloseCentre;
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(1500);
+        // "click" presses and releases in one go, as a touchpad tap does.
+        if (target == "gear") Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "click", "1");
+        else
+        {
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            Thread.Sleep(800);
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{cross.X}", $"{cross.Y}", "click", "1");
+        }
+        Thread.Sleep(1000);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.Equal(target == "gear", IsWhite(png, insideCard));
+    }
+
     [Fact]
     public void After_a_resize_the_buttons_keep_their_corners_at_the_new_scale()
     {

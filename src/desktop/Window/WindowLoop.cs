@@ -51,7 +51,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var audio = AudioOutput.Open(engine.Logger);
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
-        var input = new WindowInputSource();
+        using var input = new WindowInputSource();
         var frontEnd = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
         using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
         var focus = new FocusWatch();
