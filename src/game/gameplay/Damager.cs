@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Decides what the glove's contacts do: its trigger knocks enemies over into ragdolls and counts
@@ -25,6 +26,8 @@ public sealed class Damager : Behavior
     bool _hitEnemy;
     bool _particleCooldown;
     bool _hapticsCooldown;
+    Enemy? _knocked;
+    double _knockedAt = double.NegativeInfinity;
 
     /// <summary>The impulse of the last hit before its forward boost.</summary>
     public Vector3 ForceDirection => _forceDirection;
@@ -36,7 +39,7 @@ public sealed class Damager : Behavior
         if (contact.OtherLayer == BoneLayer)
         {
             HittingTarget = true;
-            contact.OtherBody?.ApplyImpulse(HitImpulse());
+            if (!IsJustKnockedOver(contact.OtherObject)) contact.OtherBody?.ApplyImpulse(HitImpulse());
             PlayHitParticle();
             HitHaptics();
         }
@@ -70,6 +73,8 @@ public sealed class Damager : Behavior
 
     void KnockOver(Enemy enemy)
     {
+        _knocked = enemy;
+        _knockedAt = Clock.FixedSeconds;
         enemy.CharacterKinematic(false);
         if (enemy.nullifyParent) enemy.Owner.SetParent(enemy.NewParent, keepWorldPlacement: true);
         if (enemy.collCapsule is { } capsule) capsule.Enabled = false;
@@ -87,6 +92,13 @@ public sealed class Damager : Behavior
         // knock-over itself is felt.
         HitHaptics();
     }
+
+    // The knock-over's impulse is that hit: a bone of the same enemy met by the glove's solid side
+    // in the same step is not struck again on top of it. Whether that contact came varied from
+    // enemy to enemy (never the first of a level, mostly the others), so some flew twice as far
+    // under the same rule.
+    bool IsJustKnockedOver(SceneObject bone) =>
+        _knocked is not null && Clock.FixedSeconds == _knockedAt && bone.GetInParents<Enemy>() == _knocked;
 
     /// <summary>
     /// The aim point itself, not a direction from the glove, times the level's force; forward is
