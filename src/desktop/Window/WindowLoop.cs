@@ -21,6 +21,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 {
     const int Width = 540;
     const int Height = 960;
+    const double FixedFrameSeconds = 1.0 / 60.0;
 
     public int Run()
     {
@@ -75,7 +76,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 continue;
             }
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            double delta = frameTimer.Elapsed.TotalSeconds;
+            double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
             // While paused no frame runs, as on a phone, but real time goes on and the window keeps drawing.
             if (focus.Paused) engine.WallClock.Advance(delta);

@@ -43,11 +43,16 @@ public sealed class Damager : Behavior
             PlayHitParticle();
             HitHaptics();
         }
-        if (contact.OtherLayer == ObstacleLayer) punchHandler!.ComingBackwards = true;
+        if (contact.OtherLayer == ObstacleLayer)
+        {
+            punchHandler!.ComingBackwards = true;
+            HitFeel.Instance?.Thud(contact.Point);
+        }
         if (contact.OtherTag == GroundTag)
         {
             punchHandler!.ComingBackwards = true;
             PlayHitParticle();
+            if (contact.OtherLayer != ObstacleLayer) HitFeel.Instance?.Thud(contact.Point);
         }
         if (contact.OtherTag == PropLayers.BoxTag && contact.OtherObject.Get<WoodenBox>() is { } box)
         {
@@ -85,9 +90,11 @@ public sealed class Damager : Behavior
         enemy.UnParent_Props();
         RunSequence(enemy.RotateHead());
         enemy.CheckGroundMove();
-        enemy.rbBones[0].ApplyImpulse(HitImpulse());
+        var impulse = HitImpulse();
+        enemy.rbBones[0].ApplyImpulse(impulse);
         GameManager.Instance!.EnemyBeaten();
         PlayHitParticle();
+        HitFeel.Instance?.EnemyKnocked(enemy.rbBones[0].Owner.Position, impulse.Length());
         // The enemy often flies off before the glove's solid side touches a bone, so the
         // knock-over itself is felt.
         HitHaptics();

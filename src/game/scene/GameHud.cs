@@ -35,6 +35,8 @@ public sealed class GameHud
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
+        // Last, so its veil covers everything.
+        Win = new WinBanner(Main, Root);
     }
 
     public SceneObject Root { get; }
@@ -53,6 +55,8 @@ public sealed class GameHud
     public SettingsSwitch[] Switches { get; }
 
     public ShopPanel Shop { get; }
+
+    public WinBanner Win { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {

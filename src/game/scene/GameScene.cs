@@ -109,6 +109,15 @@ public static class GameScene
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
         hud.Shop.Close.Clicked.AddListener(() => ui.OpenShopPanel(false));
+        managers.Add(new WinMoment
+        {
+            gameManager = managers.Get<GameManager>(),
+            banner = hud.Win.Banner,
+            nextLabel = hud.Win.NextLabel,
+            veil = hud.Win.Veil,
+            confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
+        });
+        managers.Add(new HitFeel { punchHandler = rig.Get<PunchHandler>(), impactBurst = Effect(scene, "Impact burst", GameEffects.ImpactBurst()), dust = Effect(scene, "Dust", GameEffects.Dust()) });
         scene.Add(managers);
 
         var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2])).Get<SoundManager>()!;
@@ -117,6 +126,12 @@ public static class GameScene
         hud.Switches[2].Button.Clicked.AddListener(() => sound.SetHaptics(false));
         // Kept across loads; the one a reload builds removes itself.
         scene.Add(new SceneObject("Haptics")).Add<HapticsManager>();
+    }
+
+    static ParticleEffect Effect(Scene scene, string name, ParticleEffect effect)
+    {
+        scene.Add(new SceneObject(name)).Add(effect);
+        return effect;
     }
 
     static ViewCamera Camera(Scene scene, string name, Vector3 at, Vector3 lookAt)

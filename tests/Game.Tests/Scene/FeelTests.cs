@@ -1,0 +1,66 @@
+using System.Numerics;
+using Punchline.Game.Tests.Content;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Game.Tests.Scene;
+
+/// <summary>The feel added over the rules: what a hit and a win show and sound like, leaving the flow as it was.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class FeelTests
+{
+    [Fact]
+    public void A_win_celebrates_names_the_next_level_and_fades_the_next_one_in_without_moving_the_pause()
+    {
+        var run = new GameSceneRun();
+        var win = run.Game.Owner.Get<WinMoment>()!;
+        var sounds = SoundManager.Instance!.soundClipsArray;
+        int fanfares = sounds[WinMoment.WinSound]!.PlayCount;
+
+        run.Game.EnemyBeaten();
+        run.Engine.RunSeconds(0.3);
+        Assert.False(win.banner!.IsSwitchedOn, "the last hit is seen before the banner");
+        run.Engine.RunSeconds(0.5);
+        Assert.True(win.banner.IsSwitchedOn);
+        Assert.Equal("NEXT: LEVEL 2", win.nextLabel!.Text);
+        Assert.Equal(fanfares + 1, sounds[WinMoment.WinSound]!.PlayCount);
+
+        // The veil closes over the end of the pause; the level changes at 3 s as before.
+        run.Engine.RunSeconds(2.15);
+        Assert.Equal(0, run.Store.GetInt("LevelNumber", 0));
+        Assert.True(win.veil!.Color.A > 0.6f, $"veil at {win.veil.Color.A}");
+        run.Engine.RunSeconds(0.1);
+        Assert.Equal(1, run.Store.GetInt("LevelNumber", 0));
+        Assert.False(win.banner.IsSwitchedOn);
+        run.Engine.RunSeconds(0.5);
+        Assert.Equal(0f, win.veil.Color.A);
+        Assert.Equal("LEVEL 2", run.Ui.levelNumber!.Text);
+    }
+
+    [Fact]
+    public void A_knock_over_whooshes_smacks_bursts_and_shakes_the_camera_back_to_rest()
+    {
+        var store = new MemoryPreferenceStore();
+        var engine = new Engine(store);
+        FrontEndSystems.Install(engine, new AutoPlayer());
+        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
+        engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers)));
+        engine.Scenes.Load(GameScene.BuildIndex);
+        Assert.True(engine.RunUntil(() => Level.Instance is { } l && l.Engine == engine && GameManager.Instance is { CanNotPunch: false }, maxSeconds: 2));
+        var camera = Level.Instance!.myCamera!.Owner;
+        var rest = camera.LocalPosition;
+        var sounds = SoundManager.Instance!.soundClipsArray;
+        var feel = GameManager.Instance!.Owner.Get<HitFeel>()!;
+
+        Assert.True(engine.RunUntil(() => GameManager.Instance!.BeatenCount > 0, maxSeconds: 10));
+        Assert.Equal(1, sounds[HitFeel.WhooshSound]!.PlayCount);
+        Assert.Equal(1, sounds[HitFeel.KnockOutSound]!.PlayCount);
+        Assert.True(feel.impactBurst!.IsPlaying);
+        engine.RunFrames(3);
+        Assert.NotEqual(rest, camera.LocalPosition);
+        engine.RunSeconds(0.5);
+        Assert.Equal(rest, camera.LocalPosition);
+    }
+}
