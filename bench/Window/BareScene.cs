@@ -2,14 +2,14 @@ using System.Numerics;
 using System.Text;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
-using Raylib_cs;
-
-using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
-using EngineMesh = Punchline.Platform.Rendering.MeshData;
-using BlendMode = Punchline.Platform.Rendering.BlendMode;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
+using Raylib_cs;
+
+using BlendMode = Punchline.Platform.Rendering.BlendMode;
+using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
+using EngineMesh = Punchline.Platform.Rendering.MeshData;
 
 namespace Punchline.Benchmarks.Window;
 

@@ -26,7 +26,7 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public UIRoot AddUiRoot(string name = "UIRoot")
+    public UIRoot AddUIRoot(string name = "UIRoot")
     {
         var obj = new SceneObject(name);
         var canvas = obj.Add<UIRoot>();
@@ -35,18 +35,8 @@ sealed class Stage
     }
 
     /// <summary>An image element under <paramref name="parent"/>, anchored at one point of it.</summary>
-    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        var rect = obj.Add<UIRect>();
-        rect.Anchor(anchor);
-        rect.Origin = pivot;
-        rect.Offset = position;
-        rect.SizeOffset = size;
-        var image = obj.Add<Picture>();
-        parent.AddChild(obj);
-        return image;
-    }
+    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 origin, Vector2 offset, Vector2 size) =>
+        UIElement.Add(parent, name, anchor, origin, offset, size).Add<Picture>();
 
     public static TapButton AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
     {

@@ -11,7 +11,7 @@ sealed class ShowcaseSounds
     {
         Music = Source(holder, "Music", MusicTrack.CheerfulLoop(), loop: true, 0.5f);
         Music.PlayOnEnable = true;
-        Click = Source(holder, "Click", GameSounds.UiClick(), loop: false, 1f);
+        Click = Source(holder, "Click", GameSounds.UIClick(), loop: false, 1f);
         Hit = Source(holder, "Hit", GameSounds.PunchHit(), loop: false, 0.8f);
         Crate = Source(holder, "Crate", GameSounds.CrateBreak(), loop: false, 0.8f);
         Boom = Source(holder, "Boom", GameSounds.Explosion(), loop: false, 0.7f);

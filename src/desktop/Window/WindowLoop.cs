@@ -7,6 +7,7 @@ using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 using Raylib_cs;
 
@@ -53,8 +54,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var fonts = new FontLibrary(engine.Logger);
         using var renderer = new SceneRenderer(fonts);
         using var input = new WindowInputSource();
-        var frontEnd = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
-        using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
+        var phone = PhonePlatform.Current;
+        var views = phone?.Overlays ?? new PhoneOverlays();
+        // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
+        var pointer = new OverlayInputSource(play.Autoplay ? new AutoPlayer() : input, views);
+        var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
+        using var feedback = new PhoneFeedback(phone, fonts.Font);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -79,14 +84,18 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
             // While paused no frame runs, as on a phone, but real time goes on and the window keeps drawing.
-            if (focus.Paused) engine.WallClock.Advance(delta);
+            if (focus.Paused)
+            {
+                engine.WallClock.Advance(delta);
+                pointer.RouteWhileFramesStopped();
+            }
             else engine.Step(delta);
             audio.Update(frontEnd.Audio);
 
             frame++;
             Raylib.BeginDrawing();
             feedback.BeginShake(frontEnd.Render, engine.Clock.RealSeconds);
-            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
+            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen, views);
             feedback.EndShake(engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (frame == captureAt)
             {
@@ -102,7 +111,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             // The run ended by closing before the frame asked for: draw the last one again to capture it.
             Raylib.BeginDrawing();
-            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
+            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen, views);
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }

@@ -22,7 +22,7 @@ public sealed class UITouchFollower : Behavior
         _touch = touches.GetTouch(0);
         // An overlay canvas takes screen points as they are; one drawn by a camera takes them
         // through that camera.
-        var camera = myCanvas is { Mode: UiRootMode.Overlay } ? null : myCamera;
+        var camera = myCanvas is { Mode: UIRootMode.Overlay } ? null : myCamera;
         if (!parent!.ScreenToLocal(ThroughCamera(_touch.Position, camera), out _currentTouchPos)) return;
         // The marker is placed from its anchor point in the parent, not from the parent's pivot.
         var anchor = followImage!.AnchorMin + (followImage.AnchorMax - followImage.AnchorMin) * followImage.Origin;

@@ -8,7 +8,7 @@ using Punchline.Platform.Scenes;
 /// Decides what the glove's contacts do: its trigger knocks enemies over into ragdolls and counts
 /// them as beaten; its solid side pushes loose bones and orders the arm back from obstacles and the ground.
 /// </summary>
-public sealed class Damager : Behavior
+public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
 {
     public const string EnemyRootLayer = "MainPlayer";
     public const string BoneLayer = "Enemy";
@@ -32,7 +32,7 @@ public sealed class Damager : Behavior
     /// <summary>The impulse of the last hit before its forward boost.</summary>
     public Vector3 ForceDirection => _forceDirection;
 
-    protected override void OnCollisionEnter(Contact contact)
+    void ICollisionListener.CollisionBegan(Contact contact)
     {
         if (HittingTarget) return;
         // Several of these may apply to one contact.
@@ -69,7 +69,7 @@ public sealed class Damager : Behavior
     }
 
     // The knock-over that counts; it neither tests nor sets HittingTarget, and the arm flies on.
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (contact.OtherLayer == EnemyRootLayer && contact.OtherObject.Get<Enemy>() is { } enemy) KnockOver(enemy);
         // The crate's collider stays on, and its enemy-break guard is not consulted.

@@ -1,9 +1,8 @@
 using System.Numerics;
-
-using static UiKit;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 /// <summary>One row of the settings card: a name and a switch button showing its "on" or its "off" picture.</summary>
 public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObject Off)
@@ -18,7 +17,7 @@ public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObjec
         label.CatchesPointer = false;
 
         var size = GameLayout.SwitchSize;
-        var holder = Element(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
+        var holder = UIElement.Add(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
         var button = holder.Add<TapButton>();
         var on = Picture(holder, "On", GamePalette.Mint, "ON", Rgba.White, GamePalette.MintDark);
         var off = Picture(holder, "Off", GamePalette.Switched, "OFF", Rgba.White, GamePalette.Slate);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using static UiKit;
+using static UIParts;
 
 /// <summary>
 /// The pieces of the win moment on the interface: a banner with "LEVEL COMPLETE!" and the next

@@ -18,7 +18,7 @@ public abstract class Fixture : Behavior
     RigidBodyShape? _geometry;
     Vector3 _geometryScale;
 
-    /// <summary>Reports overlaps through <see cref="Behavior.OnTriggerEnter"/> and pushes nothing.</summary>
+    /// <summary>Reports overlaps through <see cref="ITriggerListener"/> and pushes nothing.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;

@@ -1,3 +1,4 @@
+using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.UI;
@@ -10,19 +11,10 @@ namespace Punchline.Platform.UI;
 /// </summary>
 public static class UIDrawOrder
 {
-    public static void SortRoots(IReadOnlyList<UIRoot> canvases, List<UIRoot> into)
-    {
-        into.Clear();
-        // By index: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            // Insertion keeps equal canvases in registration order without allocating.
-            int at = into.Count;
-            while (at > 0 && Compare(into[at - 1], c) > 0) at--;
-            into.Insert(at, c);
-        }
-    }
+    static readonly Comparison<UIRoot> ByDrawOrder = Compare;
+
+    public static void SortRoots(IReadOnlyList<UIRoot> canvases, List<UIRoot> into) =>
+        StableOrder.Sort(canvases, into, ByDrawOrder);
 
     /// <summary>The enabled widgets of a canvas in drawing order; canvases nested in it are left to themselves.</summary>
     public static void CollectVisuals(UIRoot canvas, List<UIVisual> into)

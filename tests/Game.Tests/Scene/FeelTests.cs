@@ -36,7 +36,7 @@ public sealed class FeelTests
         Assert.False(win.banner.IsSwitchedOn);
         run.Engine.RunSeconds(0.5);
         Assert.Equal(0f, win.veil.Color.A);
-        Assert.Equal("LEVEL 2", run.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 2", run.UI.levelNumber!.Text);
     }
 
     [Fact]

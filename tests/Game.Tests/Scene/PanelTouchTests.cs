@@ -13,7 +13,7 @@ public sealed class PanelTouchTests
         run.Tap(GameLayout.SettingsButton.Center);
         run.Input.Press(new Vector2(270f, 800f));
         run.Engine.RunFrames(2);
-        run.Ui.StartSettingPanel(false);
+        run.UI.StartSettingPanel(false);
         run.Engine.RunSeconds(0.5);
         Assert.False(run.Game.CanNotPunch);
         run.Input.Release();

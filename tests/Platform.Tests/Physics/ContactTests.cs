@@ -251,7 +251,7 @@ public class ContactTests
         s.Seconds(1);
 
         Assert.Single(second.Collisions);
-        Assert.Contains(lines, l => l.Contains("ContactRecorder.OnCollisionEnter on \"Crate\" failed") && l.Contains("boom"));
+        Assert.Contains(lines, l => l.Contains("ContactRecorder.CollisionBegan on \"Crate\" failed") && l.Contains("boom"));
     }
 
     sealed class LineSink(List<string> lines) : ILogSink

@@ -14,7 +14,7 @@ public static class LevelCrates
 
     public static BuiltProp Build(SceneObject parent, string name, CrateData data, PropLooks looks)
     {
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation, Tag = Tag });
+        var root = PropRoot.Add(parent, name, data, Tag);
         int group = Body.NewCollisionGroup();
         root.Add(new Body { IsKinematic = true, CollisionGroup = group });
         var size = data.Size;

@@ -1,4 +1,5 @@
-namespace Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Audio;
+using Punchline.Platform.Audio.Synthesis;
 
 /// <summary>The game's sound effects, synthesized at start: no audio files ship with the game.</summary>
 public static class GameSounds
@@ -6,7 +7,7 @@ public static class GameSounds
     const int Rate = Synth.SampleRate;
 
     /// <summary>A short, soft tick for buttons and switches.</summary>
-    public static SoundClip UiClick()
+    public static SoundClip UIClick()
     {
         var s = Synth.Buffer(0.06f);
         float phase = 0f;

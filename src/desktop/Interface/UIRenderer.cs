@@ -12,7 +12,7 @@ namespace Punchline.Desktop.Interface;
 /// Draws a canvas's widgets in their drawing order. Rectangles and sprites follow their element's
 /// turn; rounded shapes and text are drawn upright.
 /// </summary>
-sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
+sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
 {
     const int CornerSegments = 16;
 

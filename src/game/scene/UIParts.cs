@@ -8,20 +8,9 @@ using Punchline.Platform.UI;
 /// Builders for the game's interface pieces, in canvas units of the 540x960 reference screen:
 /// elements, labels ringed for legibility, big round buttons over a soft shadow, and the aim ring.
 /// </summary>
-public static class UiKit
+public static class UIParts
 {
     public static readonly Vector2 ReferenceSize = new(540f, 960f);
-
-    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        var rect = obj.Add<UIRect>();
-        rect.Anchor(anchor);
-        rect.Origin = pivot;
-        rect.Offset = position;
-        rect.SizeOffset = size;
-        return parent.AddChild(obj);
-    }
 
     /// <summary>An element at a fixed rectangle of the reference screen, anchored to the nearest corners.</summary>
     public static SceneObject Placed(SceneObject parent, string name, ScreenRect rect)
@@ -30,16 +19,16 @@ public static class UiKit
         var anchor = new Vector2(Nearest(rect.Center.X, ReferenceSize.X / 2f), Nearest(rect.Center.Y, ReferenceSize.Y / 2f));
         var reference = ReferenceSize * anchor;
         var pivotPoint = rect.PointAt(anchor);
-        return Element(parent, name, anchor, anchor, pivotPoint - reference, rect.Size);
+        return UIElement.Add(parent, name, anchor, anchor, pivotPoint - reference, rect.Size);
     }
 
     /// <summary>An element placed in its parent by a rectangle relative to the parent's top left corner.</summary>
     public static SceneObject Inside(SceneObject parent, string name, ScreenRect rect) =>
-        Element(parent, name, Vector2.Zero, Vector2.Zero, rect.Min, rect.Size);
+        UIElement.Add(parent, name, Vector2.Zero, Vector2.Zero, rect.Min, rect.Size);
 
     public static SceneObject Stretched(SceneObject parent, string name)
     {
-        var obj = Element(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var obj = UIElement.Add(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         obj.Get<UIRect>()!.Stretch();
         return obj;
     }
@@ -50,7 +39,7 @@ public static class UiKit
     /// <summary>A label centred on a point of its parent (given as a fraction of the parent and an offset).</summary>
     public static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Rgba color, Rgba? ring)
     {
-        var obj = Element(parent, name, anchor, anchor, position, size);
+        var obj = UIElement.Add(parent, name, anchor, anchor, position, size);
         return obj.Add(new TextLabel { Text = text, FontSize = fontSize, Color = color, OutlineColor = ring, OutlineWidth = fontSize / 14f });
     }
 
@@ -81,7 +70,7 @@ public static class UiKit
 
     static TapButton Pressable(SceneObject holder, Rgba color, PictureShape shape, string text, float fontSize, Rgba textColor, Rgba? ring)
     {
-        var shadow = Element(holder, "Shadow", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var shadow = UIElement.Add(holder, "Shadow", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         shadow.Get<UIRect>()!.Stretch(0f, 6f, 0f, -6f);
         Paint(shadow, GamePalette.Ink.WithAlpha(0.22f), shape).CatchesPointer = false;
         var face = Stretched(holder, "Face");

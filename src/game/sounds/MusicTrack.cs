@@ -1,4 +1,5 @@
-namespace Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Audio;
+using Punchline.Platform.Audio.Synthesis;
 
 /// <summary>
 /// The background music: eight seconds of a bouncy tune in C major (C, G, A minor, F at 120 beats a
