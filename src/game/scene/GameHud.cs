@@ -31,6 +31,7 @@ public sealed class GameHud
         SettingButton = RoundButton(Main, "Settings button", GameLayout.SettingsButton, GameLayout.SettingsButtonColor, SettingsButtonGlyph, GamePalette.Slate, null);
         ShopButton = RoundButton(Main, "Shop button", GameLayout.ShopButton, GameLayout.ShopButtonColor, ShopButtonGlyph, Rgba.White, GamePalette.SunnyDark);
         Aim = BuildAim(Main);
+        Hint = new HintParts(Main);
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
@@ -56,6 +57,8 @@ public sealed class GameHud
     public ShopPanel Shop { get; }
 
     public WinBanner Win { get; }
+
+    public HintParts Hint { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {

@@ -117,6 +117,7 @@ public static class GameScene
             veil = hud.Win.Veil,
             confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
         });
+        hud.Main.Add(new TutorialHint { hand = hud.Hint.Hand.Get<UIRect>(), ring = hud.Hint.Ring.Get<UIRect>(), caption = hud.Hint.Caption });
         managers.Add(new HitFeel { punchHandler = rig.Get<PunchHandler>(), impactBurst = Effect(scene, "Impact burst", GameEffects.ImpactBurst()), dust = Effect(scene, "Dust", GameEffects.Dust()) });
         scene.Add(managers);
 

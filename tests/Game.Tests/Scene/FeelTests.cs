@@ -63,4 +63,28 @@ public sealed class FeelTests
         engine.RunSeconds(0.5);
         Assert.Equal(rest, camera.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_first_level_shows_the_hand_until_the_first_hit_stepping_aside_while_a_finger_is_down(int levelNumber, bool hinted)
+    {
+        var run = Gameplay.EnemyStage.Shipped(levelNumber: levelNumber).Run;
+        var hint = run.UI.canvasMain!.Get<TutorialHint>()!;
+        Assert.Equal(hinted, hint.hand!.Owner.IsSwitchedOn);
+        if (!hinted) return;
+        Assert.True(hint.caption!.IsSwitchedOn);
+
+        run.Input.Press(new Vector2(270f, 700f));
+        run.Engine.RunFrames(2);
+        Assert.False(hint.hand.Owner.IsSwitchedOn);
+        run.Input.Release();
+        run.Engine.RunFrames(2);
+        Assert.True(run.Engine.RunUntil(() => hint.hand.Owner.IsSwitchedOn, maxSeconds: 2), "a missed punch brings the hint back");
+
+        run.Game.EnemyBeaten();
+        run.Engine.RunFrames(1);
+        Assert.False(hint.hand.Owner.IsSwitchedOn);
+        Assert.False(hint.caption.IsSwitchedOn);
+    }
 }
