@@ -38,6 +38,8 @@ sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     public string Output => string.Join('\n', _lines);
 
     /// <summary>Waits for a line containing <paramref name="text"/>; fails the test after <paramref name="timeout"/>.</summary>

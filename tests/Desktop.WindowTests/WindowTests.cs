@@ -92,7 +92,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         // Held for a moment: a press and release within one frame would be one frame of touch at most.
         Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
         Thread.Sleep(1000);
-        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
@@ -125,11 +125,31 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{cross.X}", $"{cross.Y}", "click", "1");
         }
         Thread.Sleep(1000);
-        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
         Assert.Equal(target == "gear", IsWhite(png, insideCard));
+    }
+
+    [Fact]
+    public void Esc_asks_before_quitting_and_a_second_Esc_quits()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "quit.png");
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(1500);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Thread.Sleep(800);
+        Assert.False(game.HasExited, "one Esc only asks");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        Assert.True(IsWhite(Png.Read(shot), new Vector2(100f, 360f)), "the question's card was up when the game quit");
     }
 
     [Fact]
@@ -144,7 +164,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
         Thread.Sleep(1000);
-        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
@@ -196,7 +216,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var button = GameLayout.SettingsButton.Center * 2f;
             Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Thread.Sleep(1000);
-            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
             Assert.Equal(0, game.WaitForExit(Exit));
             var png = Png.Read(shot);

@@ -40,6 +40,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);
             Raylib.SetTargetFPS(play.MaxFps);
+            // Esc is the game's back key, not a way out; Ctrl+Q and closing the window quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
             return Play();
         }
         finally
@@ -67,8 +69,10 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var frameTimer = Stopwatch.StartNew();
         long frame = 0;
 
-        while (!Raylib.WindowShouldClose() && (play.Frames is not int limit || frame < limit))
+        var keys = new ShellKeys();
+        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
         {
+            for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
             if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 input.HasFocus = !focus.Paused;
@@ -123,6 +127,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             return 1;
         }
         return 0;
+    }
+
+    static bool QuitAsked(ShellKeys keys)
+    {
+        keys.Read();
+        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -35,6 +35,7 @@ public sealed class GameHud
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
+        QuitQuestion = new QuitPanel(safe);
         // Last, so its veil covers everything.
         Win = new WinBanner(Main, Root);
     }
@@ -59,6 +60,8 @@ public sealed class GameHud
     public WinBanner Win { get; }
 
     public HintParts Hint { get; }
+
+    public QuitPanel QuitQuestion { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {
