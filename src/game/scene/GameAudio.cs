@@ -14,7 +14,7 @@ public static class GameAudio
     public static SceneObject Build(SettingsSwitch sound, SettingsSwitch music, SettingsSwitch vibration)
     {
         var root = new SceneObject(Name);
-        var bgm = Source(root, "Music", MusicTrack.CheerfulLoop());
+        var bgm = Source(root, "Music", MusicTrack.Theme());
         bgm.Loop = true;
         root.Add(new SoundManager
         {
