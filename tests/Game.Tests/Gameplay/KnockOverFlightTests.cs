@@ -1,9 +1,7 @@
 using System.Numerics;
-using Punchline.Game.Tests.Content;
-using Punchline.Platform.Hosting;
+using Punchline.Game.Tests.Autoplay;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Gameplay;
 
@@ -17,10 +15,7 @@ public sealed class KnockOverFlightTests
         const int OpenLevels = 4;
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
-        FrontEndSystems.Install(engine, new AutoPlayer());
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers)));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        ShippedGame.Start(engine);
 
         var hits = new Dictionary<Enemy, (Vector3 Start, double At)>();
         var flights = new List<(string Who, float Metres)>();

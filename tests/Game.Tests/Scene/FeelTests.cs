@@ -1,9 +1,7 @@
 using System.Numerics;
-using Punchline.Game.Tests.Content;
-using Punchline.Platform.Hosting;
+using Punchline.Game.Tests.Autoplay;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Scene;
 
@@ -44,10 +42,7 @@ public sealed class FeelTests
     {
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
-        FrontEndSystems.Install(engine, new AutoPlayer());
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers)));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        ShippedGame.Start(engine);
         Assert.True(engine.RunUntil(() => Level.Instance is { } l && l.Engine == engine && GameManager.Instance is { CanNotPunch: false }, maxSeconds: 2));
         var camera = Level.Instance!.myCamera!.Owner;
         var rest = camera.LocalPosition;

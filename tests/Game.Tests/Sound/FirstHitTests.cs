@@ -1,7 +1,5 @@
-using Punchline.Game.Tests.Content;
-using Punchline.Platform.Hosting;
+using Punchline.Game.Tests.Autoplay;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Sound;
 
@@ -14,12 +12,7 @@ public sealed class FirstHitTests
     {
         using var phone = new TestPhone("modern");
         var engine = phone.Engine;
-        var player = new AutoPlayer();
-        FrontEndSystems.Install(engine, player);
-        var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        ShippedGame.Start(engine);
 
         Assert.True(engine.RunUntil(() => GameManager.Instance is { BeatenCount: > 0 } game && game.Engine == engine, maxSeconds: 20));
         engine.RunFrames(1);
