@@ -8,7 +8,8 @@ using static UIParts;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
-/// marker), the settings panel with its three switches, and the shop panel.
+/// marker), the settings panel with its three switches, the shop panel, and the warning shown
+/// while progress cannot be saved.
 /// </summary>
 public sealed class GameHud
 {
@@ -35,6 +36,7 @@ public sealed class GameHud
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
+        SaveWarning = SaveWarning.Build(safe);
         QuitQuestion = new QuitPanel(safe);
         // Last, so its veil covers everything.
         Win = new WinBanner(Main, Root);
@@ -56,6 +58,9 @@ public sealed class GameHud
     public SettingsSwitch[] Switches { get; }
 
     public ShopPanel Shop { get; }
+
+    /// <summary>Shown above the panels while progress cannot be saved.</summary>
+    public SaveWarning SaveWarning { get; }
 
     public WinBanner Win { get; }
 
