@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.EventsTracking;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Scenes;
@@ -7,7 +8,8 @@ using Punchline.Platform.UI;
 /// <summary>
 /// The first level teaches the punch: a hand presses below the enemy, drags up onto it and lets
 /// go, over and over, with a line saying so, until the first punch lands. It steps aside while a
-/// finger is down or the glove is out, so it never covers what the player is doing.
+/// finger is down or the glove is out, so it never covers what the player is doing. Its steps go
+/// to the events tracker: the hint shown, the first punch thrown, the first punch landed.
 /// </summary>
 public sealed class TutorialHint : Behavior
 {
@@ -22,10 +24,15 @@ public sealed class TutorialHint : Behavior
 
     float _time;
     bool _shown;
+    TutorialStepType _reported = TutorialStepType.None;
+
+    /// <summary>The last step reported to the events tracker.</summary>
+    public TutorialStepType ReportedStep => _reported;
 
     protected override void OnFrame()
     {
         bool show = ShouldShow(out var target);
+        ReportProgress(show);
         if (show != _shown)
         {
             _shown = show;
@@ -52,6 +59,21 @@ public sealed class TutorialHint : Behavior
         float burst = _time >= ReleaseAt ? Math.Clamp((_time - ReleaseAt) / 0.35f, 0f, 1f) : 0f;
         ring!.Owner.LocalScale = new Vector3(1f + 0.8f * burst);
         SetAlpha(ring, pressed ? 0.9f : (1f - burst) * (burst > 0f ? 0.9f : 0f));
+    }
+
+    void ReportProgress(bool showing)
+    {
+        if (GameManager.Instance is not { } game || GameManager.LevelNumber != 0) return;
+        if (_reported == TutorialStepType.None && showing) Report(TutorialStepType.LevelStart);
+        else if (_reported == TutorialStepType.LevelStart && game.punchHandler is { IsPunching: true }) Report(TutorialStepType.InProgress);
+        else if (_reported is TutorialStepType.LevelStart or TutorialStepType.InProgress && game.BeatenCount > 0) Report(TutorialStepType.LevelComplete);
+    }
+
+    // The first level is stage 1.
+    void Report(TutorialStepType step)
+    {
+        _reported = step;
+        EventsTracker.Instance?.TrackTutorialStepStatus(1, step, 1);
     }
 
     // Only on the very first level, in play, with nobody touching and no glove out, until a hit.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.EventsTracking;
 using Punchline.Game.Tests.Autoplay;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
@@ -81,5 +82,24 @@ public sealed class FeelTests
         run.Engine.RunFrames(1);
         Assert.False(hint.hand.Owner.IsSwitchedOn);
         Assert.False(hint.caption.IsSwitchedOn);
+    }
+
+    [Fact]
+    public void The_hints_steps_are_reported_in_order_shown_thrown_landed()
+    {
+        var run = Gameplay.EnemyStage.Shipped(levelNumber: 0).Run;
+        var hint = run.UI.canvasMain!.Get<TutorialHint>()!;
+        Assert.Equal(TutorialStepType.LevelStart, hint.ReportedStep);
+
+        var level = Level.Instance!;
+        var at = level.myCamera!.WorldToScreen(level.enemyCount[0].enemy!.Owner.Position + new Vector3(0f, 0.8f, 0f));
+        run.Input.Press(new Vector2(at.X, at.Y));
+        run.Engine.RunFrames(3);
+        run.Input.Release();
+        run.Engine.RunFrames(2);
+        Assert.Equal(TutorialStepType.InProgress, hint.ReportedStep);
+        Assert.True(run.Engine.RunUntil(() => run.Game.BeatenCount > 0, maxSeconds: 2));
+        run.Engine.RunFrames(1);
+        Assert.Equal(TutorialStepType.LevelComplete, hint.ReportedStep);
     }
 }
