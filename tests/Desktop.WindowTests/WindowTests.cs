@@ -50,6 +50,20 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_first_frame_shows_the_arena_and_not_the_shops_stand()
+    {
+        var screen = display.RequireDisplay();
+        var shot = Path.Combine(_folder, "first-frame.png");
+
+        using var game = new GameProcess(screen, "--frames", "3", "--screenshot-frame", "1", "--screenshot", shot);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        // Where the stand's pale top would be, the sand of the arena: warm, not white or lavender.
+        var (r, g, b) = Png.Read(shot)[270, 455];
+        Assert.True(r > b + 40 && !(r > 225 && g > 225 && b > 225), $"found ({r}, {g}, {b}) where the arena's sand should be");
+    }
+
+    [Fact]
     public void A_long_level_number_shrinks_to_stay_clear_of_the_buttons()
     {
         var screen = display.RequireDisplay();
