@@ -11,6 +11,7 @@ namespace Punchline.Platform.Tests.Preferences;
 /// A child process writes preferences and reports each write after it returned; it is killed at
 /// random moments, and every reported write must still be in a store that opens cleanly.
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public sealed class KilledWriterTests : IDisposable
 {
     const int Rounds = 12;

@@ -3,6 +3,7 @@ using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Tests.Storage;
 
+[Collection(ChildProcesses.Name)]
 public sealed class PosixFilesTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-posix-").FullName;
