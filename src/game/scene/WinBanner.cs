@@ -12,7 +12,8 @@ public sealed class WinBanner
 {
     public WinBanner(SceneObject main, SceneObject root)
     {
-        Banner = Placed(main, "Win banner", new ScreenRect(40f, 300f, 460f, 190f));
+        // Centred on the screen, so it stays in the middle in landscape too.
+        Banner = Placed(main, "Win banner", new ScreenRect(40f, 385f, 460f, 190f));
         var ribbon = Inside(Banner, "Ribbon", new ScreenRect(0f, 0f, 460f, 110f));
         Paint(ribbon, GamePalette.Sunny, PictureShape.Pill).CatchesPointer = false;
         Caption(ribbon, "LEVEL COMPLETE!", 48f, Rgba.White, GamePalette.SunnyDark);
