@@ -13,8 +13,7 @@ public sealed class WinMoment : Behavior
 {
     public const int WinSound = 9;
 
-    // The pause before the next level is the game manager's; the veil closes over its last part.
-    const float PauseSeconds = 3f;
+    // The veil closes over the last part of the game manager's pause.
     const float VeilCloseSeconds = 0.3f;
     const float VeilOpenSeconds = 0.4f;
     const float PopSeconds = 0.35f;
@@ -49,7 +48,7 @@ public sealed class WinMoment : Behavior
             if (before && _since >= CelebrateAfter) Celebrate();
             // Pops in past its size, then settles.
             banner!.LocalScale = new Vector3(EaseOutBack(Math.Clamp((_since - CelebrateAfter) / PopSeconds, 0f, 1f)));
-            SetVeil(Math.Clamp((_since - (PauseSeconds - VeilCloseSeconds)) / VeilCloseSeconds, 0f, 1f));
+            SetVeil(Math.Clamp((_since - (GameManager.NewLevelDelay - VeilCloseSeconds)) / VeilCloseSeconds, 0f, 1f));
         }
         else if (_veilOpening >= 0f)
         {

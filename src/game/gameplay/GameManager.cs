@@ -30,7 +30,8 @@ public sealed class GameManager : Behavior
     bool _loadingLevel;
     bool _winStored;
     readonly WaitSeconds _spawnDelay = new(0.1f);
-    const float NewLevelDelay = 3f;
+    /// <summary>The pause between a level's last enemy falling and the next level.</summary>
+    public const float NewLevelDelay = 3f;
 
     /// <summary>The level instance now in play, if any.</summary>
     public Level? CurrentLevel => _currentLevel;
