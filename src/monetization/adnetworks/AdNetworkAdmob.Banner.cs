@@ -7,7 +7,7 @@ public sealed partial class AdNetworkAdmob
 {
     public void ShowBanner()
     {
-        Zeph_Extensions.LogDebug("Admob: Show Banner Called " + (_bannerStatus ? "True" : "False"));
+        Zeph_Extensions.LogDebug(_bannerStatus ? "Admob: Show Banner Called True" : "Admob: Show Banner Called False");
         if (!isInitialized)
         {
             Zeph_Extensions.LogDebug("Admob: Not Initialized");

@@ -22,6 +22,8 @@ sealed class BannerOverlay : OverlayView
     static readonly Rgba Ink = Rgba.White;
 
     readonly BannerView _owner;
+    // The SDK's thread expands the view, the host's draws and moves it: layout is done under this gate.
+    readonly Lock _layoutGate = new();
     volatile AdPosition _position;
     volatile bool _expanded;
     string _title = "";
@@ -66,29 +68,42 @@ sealed class BannerOverlay : OverlayView
     public override void Draw(IOverlayCanvas canvas)
     {
         var screen = _owner.Runtime.Screen;
-        if (screen is not null && (screen.Version != _laidOutVersion || _position != _laidOutPosition || _expanded != _laidOutExpanded)) Layout();
+        ScreenRect rect, strip, collapse;
+        string title, detail;
+        bool expanded;
+        lock (_layoutGate)
+        {
+            if (screen is not null && (screen.Version != _laidOutVersion || _position != _laidOutPosition || _expanded != _laidOutExpanded)) LayoutLocked();
+            (rect, strip, collapse, title, detail, expanded) = (Rect, _strip, _collapseButton, _title, _detail, _laidOutExpanded);
+        }
         var fill = _owner.Size == AdSize.MediumRectangle ? BannerView.MrecColor : BannerView.BannerColor;
-        var rect = Rect;
         canvas.FillRect(rect, fill);
         canvas.StrokeRect(rect, Border, 2f);
-        float size = Math.Clamp(_strip.Height * 0.28f, 10f, 22f);
-        canvas.Text(_title, new Vector2(_strip.X + 8f, _strip.Y + _strip.Height * 0.5f - size * 1.1f), size, Ink);
-        canvas.Text(_detail, new Vector2(_strip.X + 8f, _strip.Y + _strip.Height * 0.5f + size * 0.1f), size * 0.8f, Ink);
-        if (_expanded)
+        float size = Math.Clamp(strip.Height * 0.28f, 10f, 22f);
+        canvas.Text(title, new Vector2(strip.X + 8f, strip.Y + strip.Height * 0.5f - size * 1.1f), size, Ink);
+        canvas.Text(detail, new Vector2(strip.X + 8f, strip.Y + strip.Height * 0.5f + size * 0.1f), size * 0.8f, Ink);
+        if (expanded)
         {
-            canvas.FillRect(_collapseButton, Border);
-            canvas.Text("v", new Vector2(_collapseButton.X + _collapseButton.Width * 0.3f, _collapseButton.Y + 2f), _collapseButton.Height * 0.8f, Ink);
+            canvas.FillRect(collapse, Border);
+            canvas.Text("v", new Vector2(collapse.X + collapse.Width * 0.3f, collapse.Y + 2f), collapse.Height * 0.8f, Ink);
         }
     }
 
     public override void OnTouch(TouchPoint touch)
     {
         if (touch.Phase != FingerPhase.Ended) return;
-        if (_expanded && _collapseButton.Contains(touch.Position)) Collapse();
+        bool onCollapse;
+        lock (_layoutGate) onCollapse = _laidOutExpanded && _collapseButton.Contains(touch.Position);
+        if (onCollapse) Collapse();
         else if (Rect.Contains(touch.Position)) _owner.Clicked();
     }
 
     void Layout()
+    {
+        lock (_layoutGate) LayoutLocked();
+    }
+
+    void LayoutLocked()
     {
         var screen = _owner.Runtime.Screen;
         float width = screen?.Width ?? 540f, height = screen?.Height ?? 960f;

@@ -132,4 +132,24 @@ public sealed class BannerPolicyTests
         Assert.False(ads.admob!.Banner!.IsShowing || ads.admob.Mrec!.IsShowing);
         Assert.True(AdsManager.BannerIsVisible && AdsManager.MrecIsVisible && AdsManager.ShowingAppOpen);
     }
+
+    [Fact]
+    public void The_frames_of_a_game_with_a_banner_up_allocate_nothing_in_the_ads_manager_once_warm()
+    {
+        using var layer = new Layer();
+        var ads = layer.AddAds(AdsRun.Settings(s => s.debugLogs = false));
+        layer.RunUntilAdmobLoaded(ads);
+        ads.ShowBanner(AdCallLocation.Banner);
+        layer.Engine.RunSeconds(2);
+        // Past the 1201st frame, so the periodic banner call is among the measured frames.
+        long allocated = 0;
+        for (int frame = 0; frame < 1300; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            layer.Engine.Step(1.0 / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(ads.admob!.Banner!.IsShowing);
+        Assert.Equal(0, allocated);
+    }
 }
