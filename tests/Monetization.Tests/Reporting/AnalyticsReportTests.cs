@@ -39,11 +39,7 @@ public sealed class AnalyticsReportTests
     public void The_figures_of_two_recorded_sessions_count_each_event_once_though_several_services_received_it()
     {
         using var layer = new Layer();
-        layer.Settings.UseSolarEngine = true;
-        layer.Settings.SolorEnginAppKey = "se-key-0123456789";
-        var tracker = layer.ReadyTracker();
-        tracker.InitSolarEngine();
-        Assert.True(layer.Engine.RunUntil(() => tracker.SolarEngineInitialized, 5));
+        var tracker = layer.ReadyTrackerWithSolarEngine();
 
         // Session 1: all three services ready.
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 1);
