@@ -14,6 +14,9 @@ static class ReportCharts
     const int Width = 1000, Height = 560;
     const string Font = "DejaVu Sans";
 
+    /// <summary>More groups of bars than this crowd a chart's width; they are drawn as lines.</summary>
+    const int MostBars = 30;
+
     /// <summary>Draws every chart that has figures; returns the files written.</summary>
     public static List<string> Write(AnalyticsReport report, string folder)
     {
@@ -38,9 +41,9 @@ static class ReportCharts
         if (report.Levels.Count == 0) return null;
         var plot = Chart("Level funnel", "Level", "Levels");
         WholeTicks(plot.Axes.Left);
-        Grouped(plot, [.. report.Levels.Select(l => l.Level.ToString(System.Globalization.CultureInfo.InvariantCulture))],
+        Numbered(plot, [.. report.Levels.Select(l => (double)l.Level)],
             [("Started", [.. report.Levels.Select(l => (double)l.Started)]), ("Completed", [.. report.Levels.Select(l => (double)l.Completed)])],
-            labels: report.Levels.Count <= 20 ? Whole : null);
+            Whole);
         return plot;
     }
 
@@ -97,9 +100,9 @@ static class ReportCharts
         var currencies = report.Sessions.SelectMany(s => s.Revenue).Select(m => m.Currency).Distinct().Order(StringComparer.Ordinal).ToList();
         if (currencies.Count == 0) return null;
         var plot = Chart("Revenue per session", "Session", RevenueLabel(currencies));
-        Grouped(plot, [.. report.Sessions.Select(s => s.Session.ToString(System.Globalization.CultureInfo.InvariantCulture))],
+        Numbered(plot, [.. report.Sessions.Select(s => (double)s.Session)],
             [.. currencies.Select(c => (c, report.Sessions.Select(s => s.Revenue.Where(m => m.Currency == c).Sum(m => m.Amount)).ToArray()))],
-            labels: report.Sessions.Count <= 20 ? ReportText.Amount : null);
+            ReportText.Amount);
         return plot;
     }
 
@@ -112,6 +115,27 @@ static class ReportCharts
         plot.YLabel(yLabel);
         plot.Axes.Title.Label.FontSize = 20;
         return plot;
+    }
+
+    /// <summary>Figures over numbered things (levels, sessions): bars while they stay readable, lines beyond.</summary>
+    static void Numbered(Plot plot, double[] numbers, (string Name, double[] Values)[] series, Func<double, string> labels)
+    {
+        if (numbers.Length <= MostBars)
+        {
+            Grouped(plot, [.. numbers.Select(n => Whole(n))], series, labels);
+            return;
+        }
+        for (int s = 0; s < series.Length; s++)
+        {
+            var line = plot.Add.Scatter(numbers, series[s].Values, Palette(s));
+            line.MarkerSize = 0;
+            line.LineWidth = 2;
+            if (series.Length > 1) line.LegendText = series[s].Name;
+        }
+        WholeTicks(plot.Axes.Bottom);
+        double highest = series.Max(s => s.Values.DefaultIfEmpty(0).Max());
+        plot.Axes.SetLimitsY(0, highest > 0 ? highest * 1.15 : 1);
+        if (series.Length > 1) plot.ShowLegend(Alignment.UpperRight);
     }
 
     /// <summary>One group of bars per category, one bar per series, with a legend when there is more than one series.</summary>
