@@ -7,7 +7,7 @@ namespace Punchline.Desktop.Reports;
 /// <summary>
 /// The report as PNG charts beside the store: the level funnel, requests and shows, failed loads
 /// by reason, revenue per network and format, and revenue per session. A chart with nothing to
-/// show is not drawn.
+/// show is not drawn, and an older one of its name is removed.
 /// </summary>
 static class ReportCharts
 {
@@ -23,8 +23,13 @@ static class ReportCharts
         var written = new List<string>();
         void Save(string name, Plot? plot)
         {
-            if (plot is null) return;
             var path = Path.Combine(folder, name);
+            if (plot is null)
+            {
+                // One left by an earlier store would show figures this one does not have.
+                File.Delete(path);
+                return;
+            }
             Replace(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
             written.Add(path);
         }

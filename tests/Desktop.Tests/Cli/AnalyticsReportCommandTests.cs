@@ -82,7 +82,7 @@ public sealed class AnalyticsReportCommandTests : IDisposable
     }
 
     [Fact]
-    public void No_charts_draws_nothing_and_a_link_at_a_charts_name_is_replaced_not_written_through()
+    public void No_charts_draws_nothing_a_link_at_a_charts_name_is_replaced_not_written_through_and_stale_charts_go()
     {
         RecordedPlay();
         Assert.Equal(0, Run("analytics", "report", "--no-charts").Code);
@@ -94,6 +94,13 @@ public sealed class AnalyticsReportCommandTests : IDisposable
         Assert.Equal(0, Run("analytics", "report").Code);
         Assert.Equal("keep me", File.ReadAllText(elsewhere));
         Assert.Null(new FileInfo(Path.Combine(_folder, Charts[0])).LinkTarget);
+
+        // A new store with levels only: the older store's ad and revenue charts go.
+        SqliteConnection.ClearAllPools();
+        foreach (var file in Directory.GetFiles(_folder, AnalyticsStore.FileName + "*")) File.Delete(file);
+        Session((AnalyticsService.Firebase, "levelStarted", """{"stageID":"1"}"""));
+        Assert.Equal(0, Run("analytics", "report").Code);
+        Assert.Equal([Path.Combine(_folder, Charts[0])], Directory.GetFiles(_folder, "*.png"));
     }
 
     [Fact]
