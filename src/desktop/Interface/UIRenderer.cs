@@ -91,6 +91,12 @@ sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
         var box = placement.Bounds(label.Rect.LocalRect);
         float size = label.FontSize * placement.Scale.Y;
         var extent = new Vector2(text.WidthPerSize * size, text.HeightPerSize * size);
+        if (label.ShrinkToFit && extent.X > box.Width && extent.X > 0f)
+        {
+            float fit = box.Width / extent.X;
+            size *= fit;
+            extent *= fit;
+        }
         var (ax, ay) = label.AlignmentFractions;
         var at = new Vector2(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay));
         float spacing = EncodedText.Spacing(size);
