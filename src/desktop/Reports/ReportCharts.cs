@@ -82,7 +82,7 @@ static class ReportCharts
         bars.Horizontal = true;
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format}: {Shorten(r.Reason, 40)}")]);
+            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format}: {ReportText.OneLine(r.Reason, 40)}")]);
         plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.Margins(left: 0);
         return plot;
@@ -172,8 +172,6 @@ static class ReportCharts
     static Color Palette(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
 
     static string Whole(double value) => value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-
-    static string Shorten(string text, int length) => text.Length <= length ? text : text[..(length - 1)] + "…";
 
     /// <summary>Written under a new name and renamed into place, so a link planted at the name is replaced, never written through.</summary>
     static void Replace(string path, byte[] png)

@@ -21,7 +21,7 @@ static class ReportText
 
         Section(output, "Failed loads by reason", report.Refusals.Count == 0 ? null : Table(
             ["Reason", "Network", "Format", "Count"],
-            report.Refusals.Select(r => new[] { r.Reason, r.Network, r.Format, Whole(r.Count) })));
+            report.Refusals.Select(r => new[] { OneLine(r.Reason, 80), r.Network, r.Format, Whole(r.Count) })));
 
         Section(output, "Revenue per network and format", report.Revenue.Count == 0 ? null : Table(
             ["Network", "Format", "Currency", "Impressions", "Revenue"],
@@ -61,6 +61,13 @@ static class ReportText
     static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     static string Percent(double? rate) => rate is null ? "-" : (rate.Value * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>A network's error text on one line of at most <paramref name="length"/> characters: some span several lines.</summary>
+    public static string OneLine(string text, int length)
+    {
+        var line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= length ? line : line[..(length - 1)] + "…";
+    }
 
     /// <summary>Six decimals: a single impression earns thousandths of a unit.</summary>
     public static string Amount(double value) => value.ToString("0.000000", CultureInfo.InvariantCulture);

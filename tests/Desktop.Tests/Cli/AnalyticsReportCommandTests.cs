@@ -40,7 +40,7 @@ public sealed class AnalyticsReportCommandTests : IDisposable
             (AnalyticsService.ByteBrew, "levelStarted", """{"stageID":"1"}"""),
             (AnalyticsService.Firebase, "levelStarted", """{"stageID":"1"}"""),
             (AnalyticsService.Firebase, "levelCompleted", """{"stageID":"1"}"""),
-            (AnalyticsService.Firebase, "failToload", """{"adNetwork":"Admob","adType":"Interstitial","reason":"Code: 3, Message: No fill."}"""),
+            (AnalyticsService.Firebase, "failToload", """{"adNetwork":"Admob","adType":"Interstitial","reason":"Code: 3,\n  Message: No fill."}"""),
             (AnalyticsService.Firebase, "ad_impression", """{"ad_platform":"Admob","ad_source":"Simple Admob","ad_unit_name":"u","ad_format":"Admob_Banner","value":0.25,"currency":"USD"}"""),
             (AnalyticsService.Firebase, "ad_impression", """{"ad_platform":"AppLovin","ad_source":"x","ad_unit_name":"u","ad_format":"Applovin_Banner","value":"NaN","currency":"USD"}"""));
         Session((AnalyticsService.Firebase, "levelStarted", """{"stageID":"2"}"""));
