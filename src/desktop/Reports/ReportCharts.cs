@@ -96,7 +96,7 @@ static class ReportCharts
         var plot = Chart("Revenue per network and format", "Network and format", RevenueLabel(currencies));
         Grouped(plot, [.. ads.Select(a => $"{a.Network}\n{a.Format}")],
             [.. currencies.Select(c => (c, ads.Select(a => report.Revenue.Where(r => (r.Network, r.Format) == a && r.Currency == c).Sum(r => r.Revenue)).ToArray()))],
-            labels: ReportText.Amount);
+            labels: AmountOrNothing);
         return plot;
     }
 
@@ -107,7 +107,7 @@ static class ReportCharts
         var plot = Chart("Revenue per session", "Session", RevenueLabel(currencies));
         Numbered(plot, [.. report.Sessions.Select(s => (double)s.Session)],
             [.. currencies.Select(c => (c, report.Sessions.Select(s => s.Revenue.Where(m => m.Currency == c).Sum(m => m.Amount)).ToArray()))],
-            ReportText.Amount);
+            AmountOrNothing);
         return plot;
     }
 
@@ -170,6 +170,9 @@ static class ReportCharts
     static void WholeTicks(ScottPlot.IAxis axis) => axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
 
     static Color Palette(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
+
+    /// <summary>No label where a currency earned nothing: it has no bar there.</summary>
+    static string AmountOrNothing(double value) => value == 0 ? "" : ReportText.Amount(value);
 
     static string Whole(double value) => value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
 
