@@ -64,6 +64,13 @@ public sealed class HeadlessRunTests : IDisposable
         // The ads manager's start-up ends with the phone's memory, and the test banner pays its first impression.
         Assert.Contains(rows, r => r.GetProperty("name").GetString() == "userRamSize" && r.GetProperty("params").GetProperty("ramSize").GetString() == "8");
         Assert.Contains(rows, r => r.GetProperty("service").GetString() == "SolarEngine" && r.GetProperty("name").GetString() == "ad_impression");
+
+        // The report of the real store leaves nothing out and counts each level once, not once per service.
+        var report = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "report", "--no-charts", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = report }));
+        Assert.Contains($"{rows.Count} rows in 1 session; 0 left out.", report.ToString());
+        Assert.Matches(@"(?m)^\s+1\s+0\s+1\s+-$", report.ToString());
+        Assert.Matches(@"(?m)^\s+2\s+1\s+1\s+100\.0%$", report.ToString());
     }
 
     [Fact]
