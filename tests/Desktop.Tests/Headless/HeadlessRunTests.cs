@@ -74,6 +74,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void With_show_mrec_the_mrec_is_shown_and_pays_its_impression()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--show-mrec", "--frames", "240", "--data-dir", _dataDir]).Invoke());
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--name", "ad_impression", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
+        var formats = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(r => r.GetProperty("service").GetString() == "Firebase").Select(r => r.GetProperty("params").GetProperty("ad_format").GetString()).ToList();
+        Assert.Contains("Admob_Mrec", formats);
+        Assert.Contains("Admob_Banner", formats);
+    }
+
+    [Fact]
     public void The_command_runs_600_headless_frames_and_exits_cleanly()
     {
         Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--data-dir", _dataDir]).Invoke());
