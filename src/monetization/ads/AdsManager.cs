@@ -15,7 +15,7 @@ public delegate void OnAdnetworkInit();
 /// On its first frame it brings the SDKs up in order (network, Firebase, AdMob with its consent
 /// form, SolarEngine, AppLovin by the memory rule); the game asks it for banners and MRECs.
 /// </summary>
-public sealed partial class AdsManager : Behavior, IAdsManager
+public sealed partial class AdsManager : Behavior
 {
     public static AdsManager? Instance { get; private set; }
     public static bool BlockInterstitials { get; set; }
@@ -46,10 +46,6 @@ public sealed partial class AdsManager : Behavior, IAdsManager
     public int bannerShowCounter;
     public int MrecShowCounter;
     public float timerforbanner;
-
-    AdsSetting? IAdsManager.adsSettings => adsSettings;
-
-    AdCallLocation IAdsManager.adCallLocation => adCallLocation;
 
     public event RemoteConfigDataLoadEvent OnRemoteConfigDataLoad
     {
@@ -86,7 +82,6 @@ public sealed partial class AdsManager : Behavior, IAdsManager
             return;
         }
         Instance = this;
-        AdsManagerSlot.Instance = this;
         Owner.SetParent(null);
         Owner.KeepAcrossSceneLoads();
         CreateInstances();
@@ -124,7 +119,6 @@ public sealed partial class AdsManager : Behavior, IAdsManager
     {
         if (Instance != this) return;
         Instance = null;
-        if (AdsManagerSlot.Instance == this) AdsManagerSlot.Instance = null;
     }
 
     public void Initialize_AdNetworks()

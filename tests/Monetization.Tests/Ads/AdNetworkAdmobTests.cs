@@ -13,7 +13,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Test_ads_use_the_published_ids_and_the_consent_request_names_the_test_device()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
             s.showConsentMsg = true;
@@ -32,7 +32,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Without_the_consent_switch_admob_starts_without_asking()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads);
         Assert.Null(ConsentInformation.LastRequest);
@@ -42,7 +42,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void With_ads_removed_at_initialization_no_mrec_is_requested()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Prefs.SetInt("AdsRemoved", 1);
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads, mrec: false);
@@ -55,7 +55,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Each_show_of_a_collapsible_banner_loads_a_new_one_with_a_fresh_request_id()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => s.useAdmobCollapsableBanner = true));
         layer.RunUntilAdmobLoaded(ads);
         var first = ads.admob!.CollapsibleBanner!;
@@ -80,7 +80,7 @@ public sealed class AdNetworkAdmobTests
     [InlineData(2, 1, true)]
     public void A_banner_load_failure_walks_the_index_and_requests_nothing(int ids, int indexAfter, bool viewKept)
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
@@ -104,7 +104,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void A_shown_banner_stays_up_through_its_refreshes_and_each_refresh_pays()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { RefreshSeconds = 5 } };
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s => s.showBannerOnLoad = true));
@@ -120,7 +120,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Show_mrec_twice_shows_once_and_again_after_a_hide()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads);
         var admob = ads.admob!;
@@ -139,7 +139,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Sdk_events_arrive_on_the_sdk_thread_and_every_reaction_runs_on_the_main_thread()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var threads = new ThreadSink();
         layer.Engine.Logger.AddSink(threads);
         int main = Environment.CurrentManagedThreadId;
@@ -159,7 +159,7 @@ public sealed class AdNetworkAdmobTests
     [Fact]
     public void Callbacks_after_the_ads_object_is_destroyed_are_dropped()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.Banner is not null, 10));
         var banner = ads.admob!.Banner!;

@@ -16,7 +16,7 @@ public sealed class AdsManagerStartupTests
     [InlineData(45, 45)]
     public void A_gap_below_16_becomes_20_at_creation(int authored, int expected)
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = authored));
         Assert.Equal((expected, (float)expected, false), (ads.adsSettings!.interstitialGap, ads.adGapTimer, ads.adsGapOver));
     }
@@ -27,7 +27,7 @@ public sealed class AdsManagerStartupTests
     [InlineData("-3", 16)]
     public void The_remote_gap_is_taken_as_it_is_and_a_gap_that_is_no_whole_number_keeps_the_one_there(string remote, int expected)
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Template = $$"""{ "parameters": { "ADGap": {{remote}} } }""";
         var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 16));
         int loads = 0;
@@ -39,7 +39,7 @@ public sealed class AdsManagerStartupTests
     [Fact]
     public void The_sdks_come_up_in_order_and_the_ram_size_is_reported_last()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => s.UseSolarEngine = true));
         Assert.True(layer.Engine.RunUntil(() => layer.Log.Lines.Contains("Info: All SDKs Initialized"), 10));
         var lines = layer.Log.Lines.ToList();
@@ -55,7 +55,7 @@ public sealed class AdsManagerStartupTests
     [Fact]
     public void A_phone_under_1_gb_starts_no_sdk_at_all()
     {
-        using var layer = new Layer("0.9gb");
+        using var layer = Layer.WithoutAdsManager("0.9gb");
         var ads = layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
         layer.Engine.RunSeconds(15);
         Assert.Equal(0, FirebaseManager.IntilaizerCount);
@@ -70,7 +70,7 @@ public sealed class AdsManagerStartupTests
     [InlineData(true, 1, AdSdkType.Applovin)]
     public void A_2_gb_phone_runs_applovin_only_with_the_switch(bool switchOn, int applovinStarts, AdSdkType choices)
     {
-        using var layer = new Layer("2gb");
+        using var layer = Layer.WithoutAdsManager("2gb");
         var applovin = new ScriptedAppLovin();
         var ads = layer.AddAds(AdsRun.Settings(s => s.showMediationOn2Gb = switchOn), applovin);
         Assert.True(layer.Engine.RunUntil(() => layer.Log.Lines.Contains("Info: All SDKs Initialized"), 10));
@@ -83,7 +83,7 @@ public sealed class AdsManagerStartupTests
     [Fact]
     public void Offline_until_7_s_the_sdk_steps_begin_at_the_check_at_9_s()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Phone.Network = NetworkReachability.NotReachable;
         layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
         layer.Engine.RunSeconds(7);
@@ -97,7 +97,7 @@ public sealed class AdsManagerStartupTests
     [Fact]
     public void A_second_ads_manager_destroys_itself_and_leaves_the_statics()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var first = layer.AddAds(AdsRun.Settings());
         layer.Engine.RunFrames(2);
         AdsManager.BlockBanner = true;
@@ -113,7 +113,7 @@ public sealed class AdsManagerStartupTests
     [Fact]
     public void Without_settings_the_manager_says_so_on_the_log()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var obj = new Punchline.Platform.Scenes.SceneObject("ads");
         obj.Add(new AdsManager());
         layer.Engine.Scenes.Active.Add(obj);

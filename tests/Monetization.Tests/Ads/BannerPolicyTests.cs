@@ -11,7 +11,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void With_both_banners_loaded_applovin_is_shown_and_admob_hidden_whatever_the_choice_says()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var applovin = new ScriptedAppLovin();
         var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob), applovin);
         layer.RunUntilAdmobLoaded(ads);
@@ -27,7 +27,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void With_only_admob_loaded_the_applovin_hide_complains_first_then_admob_shows()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads);
         int from = layer.Log.Lines.Count;
@@ -43,7 +43,7 @@ public sealed class BannerPolicyTests
     [InlineData(true, true)]
     public void Hiding_the_mrec_brings_a_banner_up_only_when_one_was_up_or_banners_show_on_load(bool showBannerOnLoad, bool bannerAfter)
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads);
         ads.adsSettings!.showBannerOnLoad = showBannerOnLoad;
@@ -59,7 +59,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void Every_third_show_mrec_that_finds_none_asks_admob_for_one_new_mrec()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
@@ -84,7 +84,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void A_blocked_banner_stays_away_and_an_unblocked_one_comes_back_on_frame_1201()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdmobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
@@ -104,7 +104,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void Repositioning_before_any_banner_loaded_changes_no_position()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.Engine.RunFrames(1);
         ads.RepositionBanner(AdPosition.Top, AdViewPosition.TopCenter);
@@ -123,7 +123,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void Hide_all_banners_before_an_app_open_keeps_the_flags_of_what_was_on_screen()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => { s.bannerAdSdkType = AdSdkType.Admob; s.mrecAdSdkType = AdSdkType.Admob; }));
         layer.RunUntilAdmobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
@@ -136,7 +136,7 @@ public sealed class BannerPolicyTests
     [Fact]
     public void The_frames_of_a_game_with_a_banner_up_allocate_nothing_in_the_ads_manager_once_warm()
     {
-        using var layer = new Layer();
+        using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => s.debugLogs = false));
         layer.RunUntilAdmobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
