@@ -21,6 +21,20 @@ public sealed class AdsManagerStartupTests
         Assert.Equal((expected, (float)expected, false), (ads.adsSettings!.interstitialGap, ads.adGapTimer, ads.adsGapOver));
     }
 
+    [Fact]
+    public void Creation_takes_the_flags_from_the_settings_and_the_app_open_wish_from_the_first_run()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        AdsManager.BannerIsVisible = AdsManager.MrecIsVisible = AdsManager.ShowingAppOpen = true;
+        var ads = layer.AddAds(AdsRun.Settings(s => { s.blockBanner = true; s.showAppOpenOnLoad = true; s.AdsCheckingTime = 7.5f; }));
+        Assert.Equal((false, true, 7.5f), (ads.CanShowNextAppOpen, ads.ShowAppOpenOnLoad, ads.RecheckingTimer));
+        Assert.Equal((true, false, true, false, false, false), (AdsManager.BlockBanner, AdsManager.BlockInterstitials, AdsManager.CanCheckAdButtonAdAvailability,
+            AdsManager.BannerIsVisible, AdsManager.MrecIsVisible, AdsManager.ShowingAppOpen));
+
+        layer.Restart();
+        Assert.True(layer.AddAds(AdsRun.Settings()).CanShowNextAppOpen);
+    }
+
     [Theory]
     [InlineData("5", 5)]
     [InlineData("\"forty\"", 16)]
