@@ -4,6 +4,7 @@ using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Rendering;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -33,6 +34,11 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
             DataFolder = data.Folder,
             RemoteTemplate = remoteTemplate,
             IsOnline = () => phone.Network != NetworkReachability.NotReachable,
+            Seed = play.Seed,
+            Overlays = phone.Overlays,
+            Screen = ScreenInfo.Of(_engine),
+            ScreenDensity = phone.ScreenDensity,
+            InEea = device.Region == DeviceRegion.Eea,
         };
         services.Install();
         sdkLog.Info($"services: profile \"{sdkProfile.Name}\", Remote Config template {remoteTemplate}");
