@@ -102,7 +102,11 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             Zeph_Extensions.LogDebug("Admob: Initialized");
             if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
             else RequestBanner();
-            if (!AdsManager.AdsRemoved) RequestMrec();
+            if (!AdsManager.AdsRemoved)
+            {
+                RequestAppOpenAd();
+                RequestMrec();
+            }
             AdsManager.OnAdmobInitSuccess?.Invoke();
         });
     }
@@ -129,5 +133,6 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _bannerView?.Destroy();
         _collapsableBannerView?.Destroy();
         _mrecView?.Destroy();
+        _appOpenAd?.Destroy();
     }
 }
