@@ -104,14 +104,13 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             else RequestBanner();
             if (!AdsManager.AdsRemoved)
             {
+                RequestInterstitial();
                 RequestAppOpenAd();
                 RequestMrec();
             }
             AdsManager.OnAdmobInitSuccess?.Invoke();
         });
     }
-
-    public override bool HasInterstitial(bool doRequest) => false;
 
     public override bool HasRewarded(bool doRequest) => false;
 
@@ -134,5 +133,6 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _collapsableBannerView?.Destroy();
         _mrecView?.Destroy();
         _appOpenAd?.Destroy();
+        _interstitialAd?.Destroy();
     }
 }

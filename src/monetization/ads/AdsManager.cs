@@ -112,7 +112,9 @@ public sealed partial class AdsManager : Behavior
 
     protected override void OnFrame()
     {
-        if (Instance == this) RefreshBanner();
+        if (Instance != this) return;
+        CountDownGapAndIdle();
+        RefreshBanner();
     }
 
     protected override void OnDestroy()
