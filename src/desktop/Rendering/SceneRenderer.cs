@@ -36,6 +36,7 @@ sealed partial class SceneRenderer : IDisposable
     public void Render(RenderWorld world, ScreenInfo screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
+        RenderOrder.DropCoveredCameras(_cameras);
         UIDrawOrder.SortRoots(world.UiRoots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
@@ -92,7 +93,8 @@ sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void Clear(EngineCamera camera, Vector2 viewport)
+    /// <summary>Clears what the camera draws into as its clear mode says.</summary>
+    internal static void Clear(EngineCamera camera, Vector2 viewport)
     {
         switch (camera.Clear)
         {

@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using Punchline.Desktop.Audio;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform;
-using Punchline.Platform.Phone;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -47,12 +45,10 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 
     int Play()
     {
-        using var audio = AudioOutput.Open(engine.Logger);
         using var fonts = new FontLibrary(engine.Logger);
-        using var renderer = new SceneRenderer(fonts);
         var input = new WindowInputSource();
         var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
-        using var feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
+        using var window = new WindowFrame(engine, presentation, fonts);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -77,14 +73,11 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             double delta = frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
             // While paused the world holds still but the window keeps drawing it.
-            engine.Step(focus.Paused ? 0 : delta);
-            audio.Update(presentation.Audio);
+            window.Step(focus.Paused ? 0 : delta);
 
             frame++;
             Raylib.BeginDrawing();
-            feedback.BeginShake(presentation.Render, engine.Clock.RealSeconds);
-            renderer.Render(presentation.Render, presentation.Screen);
-            feedback.EndShake(engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.Draw();
             if (frame == captureAt)
             {
                 captured = true;
@@ -99,7 +92,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             // The run ended by closing before the frame asked for: draw the last one again to capture it.
             Raylib.BeginDrawing();
-            renderer.Render(presentation.Render, presentation.Screen);
+            window.Draw();
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }
