@@ -81,7 +81,7 @@ sealed unsafe class BareScene : IDisposable
     void DrawPass(Pass pass, Action<string>? mark)
     {
         string camera = pass.Camera.Owner.Name;
-        SceneRenderer.Clear(pass.Camera, pass.Viewport);
+        SceneRenderer.Clear(pass.Camera);
         mark?.Invoke($"{camera}: clear ({pass.Camera.Clear}{(pass.Camera.Clear == ViewClear.Color && pass.Camera.BackgroundBottomColor is not null ? ", gradient" : "")})");
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(pass.Projection);
@@ -90,6 +90,8 @@ sealed unsafe class BareScene : IDisposable
         foreach (var item in pass.Opaque) DrawItem(item);
         mark?.Invoke($"{camera}: opaque ({pass.Opaque.Count} draws)");
         Rlgl.DisableDepthMask();
+        SceneRenderer.DrawSky(pass.Camera);
+        mark?.Invoke($"{camera}: sky gradient");
         foreach (var item in pass.Blended) DrawItem(item);
         mark?.Invoke($"{camera}: shadows, transparent, particles ({pass.Blended.Count} draws)");
         Rlgl.EnableDepthMask();

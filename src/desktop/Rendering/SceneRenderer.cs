@@ -76,7 +76,7 @@ sealed partial class SceneRenderer : IDisposable
     void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 viewport)
     {
         _viewport = viewport;
-        Clear(camera, viewport);
+        Clear(camera);
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
@@ -85,6 +85,7 @@ sealed partial class SceneRenderer : IDisposable
         var layers = camera.CullingLayers;
         DrawRenderers(world, layers, BlendMode.Opaque);
         Rlgl.DisableDepthMask();
+        DrawSky(camera);
         DrawShadows(world, layers);
         DrawRenderers(world, layers, BlendMode.Transparent);
         DrawParticles(world, layers);
@@ -94,14 +95,13 @@ sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears what the camera draws into as its clear mode says.</summary>
-    internal static void Clear(EngineCamera camera, Vector2 viewport)
+    internal static void Clear(EngineCamera camera)
     {
         switch (camera.Clear)
         {
             case ViewClear.Color:
+                // A gradient is drawn after the opaque meshes (DrawSky), only where they left the background.
                 Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-                if (camera.BackgroundBottomColor is { } bottom)
-                    Raylib.DrawRectangleGradientV(0, 0, (int)viewport.X, (int)viewport.Y, camera.BackgroundColor.ToRaylib(), bottom.ToRaylib());
                 break;
             case ViewClear.DepthOnly:
                 // A clear with every colour channel masked touches only the depth.
@@ -112,6 +112,38 @@ sealed partial class SceneRenderer : IDisposable
                 break;
         }
     }
+
+    /// <summary>
+    /// A colour clear's gradient, as a screen-filling quad at the far end of the depth range: drawn
+    /// after the opaque meshes, the depth test keeps it to the pixels they left, so the background
+    /// is not shaded under the field and then painted over. Call it inside the camera's 3D mode.
+    /// </summary>
+    internal static void DrawSky(EngineCamera camera)
+    {
+        if (camera.Clear != ViewClear.Color || camera.BackgroundBottomColor is not { } bottomColor) return;
+        var top = camera.BackgroundColor.ToRaylib();
+        var bottom = bottomColor.ToRaylib();
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    // Just in front of the cleared depth (1), behind anything a camera draws.
+    const float FarDepth = 0.9999f;
 
     void SetLight(DirectionalLight? light, Vector3 cameraPosition)
     {
