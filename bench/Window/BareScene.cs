@@ -125,12 +125,10 @@ sealed unsafe class BareScene : IDisposable
         var pass = new Pass(camera, camera.TargetTexture is { } t ? _textures.GetTarget(t) : null, viewport,
             camera.ProjectionMatrix.ToRaylib(), camera.ViewMatrix.ToRaylib(), camera.Owner.Position);
         var layers = camera.CullingLayers;
-        foreach (var r in world.Renderers)
-        {
-            if (r.Mesh is null || !layers.Includes(r.Owner.Layer)) continue;
-            foreach (var m in r.Materials)
-                if (m.Blend == BlendMode.Opaque) pass.Opaque.Add(ItemOf(r, m));
-        }
+        // Nearest first, as a careful bare loop would sort them too.
+        var opaque = new List<(MeshVisual Renderer, int Material)>();
+        OpaqueOrder.Collect(world, camera, opaque);
+        foreach (var (r, m) in opaque) pass.Opaque.Add(ItemOf(r, r.Materials[m]));
         var softDisc = _textures.Get(TexturePatterns.SoftDisc());
         var disc = Upload(Primitives.Disc(1f, 20));
         foreach (var shadow in world.Shadows)

@@ -23,6 +23,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UiRoot> _canvases = [];
+    readonly List<(MeshVisual Renderer, int Material)> _opaque = [];
     readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
     readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
     readonly Punchline.Platform.Rendering.TextureImage _softDisc = TexturePatterns.SoftDisc();
@@ -83,7 +84,7 @@ sealed partial class SceneRenderer : IDisposable
         SetLight(world.MainLight, camera.Owner.Position);
 
         var layers = camera.CullingLayers;
-        DrawRenderers(world, layers, BlendMode.Opaque);
+        DrawOpaque(world, camera);
         Rlgl.DisableDepthMask();
         DrawSky(camera);
         DrawShadows(world, layers);
@@ -155,6 +156,13 @@ sealed partial class SceneRenderer : IDisposable
         var c = light.Color;
         var a = light.Ambient;
         _shader.SetLight(Vector3.Normalize(light.Direction), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), cameraPosition);
+    }
+
+    // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded.
+    void DrawOpaque(RenderWorld world, EngineCamera camera)
+    {
+        OpaqueOrder.Collect(world, camera, _opaque);
+        foreach (var (r, m) in _opaque) Draw(_meshes.Get(r), r.Materials[m], r.Owner.LocalToWorld);
     }
 
     void DrawRenderers(RenderWorld world, LayerFilter layers, BlendMode pass)
