@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 
 namespace Punchline.Benchmarks;
 

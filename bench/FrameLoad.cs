@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Benchmarks;
 
@@ -38,7 +41,7 @@ static class FrameLoad
         for (int i = 0; i < busy; i++)
         {
             var b = scene.Add(new SceneObject("busy")).Add<BusyBehavior>();
-            b.InvokeRepeating(nameof(BusyBehavior.Tick), 0.01f * i, 1f);
+            b.InvokeEvery(nameof(BusyBehavior.Tick), 0.01f * i, 1f);
             b.StartSequence(b.Loop());
         }
         // Past first frames, list growth and first resumes.

@@ -5,8 +5,9 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Benchmarks;
 

@@ -6,7 +6,7 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Perfolizer.Mathematics.OutlierDetection;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 
 namespace Punchline.Benchmarks;
 

@@ -4,7 +4,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using Perfolizer.Mathematics.OutlierDetection;
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Benchmarks;
 

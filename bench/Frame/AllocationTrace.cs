@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Benchmarks.Frame;
 

@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Benchmarks.Frame;
 
@@ -27,7 +30,7 @@ sealed class AutoplayGame
         var engine = new Engine(store);
         beforeScene?.Invoke(engine);
         var player = new AutoPlayer();
-        Presentation.Install(engine, player);
+        FrontEndSystems.Install(engine, player);
         var levels = LevelTemplates.Build(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), GameScene.WorldLayers);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         engine.Scenes.Register(GameScene.Definition(levels));

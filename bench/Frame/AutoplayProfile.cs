@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Jitter2;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Time;
 
 namespace Punchline.Benchmarks.Frame;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Punchline.Platform;
 
 namespace Punchline.Benchmarks.Frame;
 

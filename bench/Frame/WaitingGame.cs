@@ -1,6 +1,7 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Input;
 
 namespace Punchline.Benchmarks.Frame;

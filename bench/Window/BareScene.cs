@@ -1,7 +1,7 @@
 using System.Numerics;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
@@ -27,7 +27,7 @@ sealed unsafe class BareScene : IDisposable
     readonly bool _screenDrawn;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
-    public BareScene(RenderWorld world, ScreenInfo screen, FontLibrary fonts)
+    public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts)
     {
         _font = fonts.Font;
         var ui = new UiRenderer(fonts, _textures);
@@ -39,8 +39,8 @@ sealed unsafe class BareScene : IDisposable
         RenderOrder.SortCameras(world.Cameras, cameras);
         // A bare loop does not draw what a later camera paints over either.
         RenderOrder.DropCoveredCameras(cameras);
-        var canvases = new List<UiRoot>();
-        UIDrawOrder.SortRoots(world.UiRoots, canvases);
+        var canvases = new List<UIRoot>();
+        UIDrawOrder.SortRoots(interfaces.Roots, canvases);
         foreach (var camera in cameras)
         {
             var pass = Capture(world, camera, camera.TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(screen.Width, screen.Height));
@@ -173,7 +173,7 @@ sealed unsafe class BareScene : IDisposable
         return pass;
     }
 
-    static void AppendResolved(UiRenderer ui, UiRoot canvas, List<UiDrawCall> into)
+    static void AppendResolved(UiRenderer ui, UIRoot canvas, List<UiDrawCall> into)
     {
         var calls = new List<UiDrawCall>();
         ui.Resolve(canvas, calls);

@@ -3,9 +3,10 @@ using Punchline.Desktop.Interface;
 using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Benchmarks.Window;
 
@@ -28,7 +29,7 @@ sealed class WindowGame : IDisposable
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         Engine = new Engine(_data.Preferences, _data.Logger);
-        _phone = new PhonePlatform(DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName), Engine.Clock, _data.NewLogger());
+        _phone = new PhonePlatform(DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName), Engine.WallClock, _data.NewLogger());
         _phone.Start();
         PhonePlatform.Current = _phone;
         IInputSource input = autoplay ? new AutoPlayer() : new ScriptedInputSource();

@@ -1,8 +1,9 @@
 using System.CommandLine;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Storage;
-using Punchline.Platform;
-using Xunit;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Tests;
 

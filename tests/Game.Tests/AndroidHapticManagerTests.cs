@@ -1,5 +1,6 @@
-using Punchline.Platform.Phone;
 using Driver = AndroidHapticManagerNew;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
 
 namespace Punchline.Game.Tests;
 
@@ -183,7 +184,7 @@ public class AndroidHapticManagerTests
 
         Assert.Empty(t.Phone.Vibrations);
         var line = Assert.Single(t.GameLog.Lines);
-        Assert.StartsWith("Info: Punchline.Platform.Phone.JavaException: java.lang.IllegalArgumentException: timing must be positive", line);
+        Assert.StartsWith("Info: Punchline.Platform.Phone.Bridge.JavaException: java.lang.IllegalArgumentException: timing must be positive", line);
         Assert.Equal(EffectDriverHandles, t.Phone.Bridge.LiveHandles);
     }
 

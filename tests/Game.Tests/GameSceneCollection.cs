@@ -1,3 +1,6 @@
+
+
+
 namespace Punchline.Game.Tests;
 
 /// <summary>

@@ -1,5 +1,5 @@
-using Punchline.Platform;
-using Xunit;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests;
 

@@ -1,5 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Game.Tests;
 
@@ -19,7 +21,7 @@ sealed class TestPhone : IDisposable
         var gameLogger = new Logger();
         gameLogger.AddSink(GameLog);
         Engine = new Engine(logger: gameLogger);
-        Phone = new PhonePlatform(DeviceProfiles.Load(DevicesFolder, device).WithOverrides(overrides), Engine.Clock, new Logger());
+        Phone = new PhonePlatform(DeviceProfiles.Load(DevicesFolder, device).WithOverrides(overrides), Engine.WallClock, new Logger());
         Phone.Start();
         PhonePlatform.Current = Phone;
     }

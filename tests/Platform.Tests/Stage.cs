@@ -1,21 +1,24 @@
 using System.Numerics;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests;
 
-/// <summary>An engine with the presentation systems, a scripted pointer and helpers to build UI.</summary>
+/// <summary>An engine with the frontEnd systems, a scripted pointer and helpers to build UI.</summary>
 sealed class Stage
 {
     public Stage(int width = 540, int height = 960)
     {
         Engine = new Engine();
-        Presentation = Presentation.Install(Engine, Input);
-        Presentation.Screen.Resize(width, height);
+        FrontEnd = FrontEndSystems.Install(Engine, Input);
+        FrontEnd.Screen.Resize(width, height);
     }
 
     public Engine Engine { get; }
-    public Presentation Presentation { get; }
+    public FrontEndSystems FrontEnd { get; }
     public ScriptedInputSource Input { get; } = new();
     public Scene Scene => Engine.Scenes.Active;
 
@@ -23,27 +26,17 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public UiRoot AddUiRoot(string name = "UiRoot")
+    public UIRoot AddUiRoot(string name = "UIRoot")
     {
         var obj = new SceneObject(name);
-        var canvas = obj.Add<UiRoot>();
+        var canvas = obj.Add<UIRoot>();
         Add(obj);
         return canvas;
     }
 
     /// <summary>An image element under <paramref name="parent"/>, anchored at one point of it.</summary>
-    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        var rect = obj.Add<UIRect>();
-        rect.Anchor(anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeOffset = size;
-        var image = obj.Add<Picture>();
-        parent.AddChild(obj);
-        return image;
-    }
+    public static Picture AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 origin, Vector2 offset, Vector2 size) =>
+        UIElement.Add(parent, name, anchor, origin, offset, size).Add<Picture>();
 
     public static TapButton AddButton(SceneObject parent, string name, Vector2 centre, float size = 100f)
     {

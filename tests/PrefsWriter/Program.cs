@@ -1,5 +1,7 @@
 using System.Globalization;
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 using Punchline.PrefsWriter;
 
 // Usage: <data folder> <first step> <step count>. Prints "<step> saved" after each write has returned.

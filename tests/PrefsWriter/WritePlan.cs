@@ -1,5 +1,5 @@
 using System.Globalization;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.PrefsWriter;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Punchline.Platform;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Logging;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Audio;

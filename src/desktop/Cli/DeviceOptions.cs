@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Cli;
 

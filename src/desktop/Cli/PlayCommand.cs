@@ -2,7 +2,7 @@ using System.CommandLine;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Content;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Cli;
 

@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 

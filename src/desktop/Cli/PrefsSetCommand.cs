@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 

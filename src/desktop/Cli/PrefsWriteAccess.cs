@@ -1,4 +1,6 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
 
 namespace Punchline.Desktop.Cli;
 

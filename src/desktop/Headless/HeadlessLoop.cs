@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Headless;
 

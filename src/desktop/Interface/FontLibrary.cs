@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Interface;

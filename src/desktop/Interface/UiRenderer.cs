@@ -2,8 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.UI;
 using Raylib_cs;
 
@@ -15,11 +14,11 @@ namespace Punchline.Desktop.Interface;
 /// </summary>
 sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
 {
-    readonly List<Widget> _widgets = [];
+    readonly List<UIVisual> _visuals = [];
     readonly List<UiDrawCall> _calls = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
 
-    public void Draw(UiRoot canvas)
+    public void Draw(UIRoot canvas)
     {
         Resolve(canvas, _calls);
         var font = fonts.Font;
@@ -27,11 +26,11 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
     }
 
     /// <summary>The canvas's draws as Raylib will be asked for them, in order, into <paramref name="calls"/> (cleared first).</summary>
-    public void Resolve(UiRoot canvas, List<UiDrawCall> calls)
+    public void Resolve(UIRoot canvas, List<UiDrawCall> calls)
     {
         calls.Clear();
-        UIDrawOrder.CollectWidgets(canvas, _widgets);
-        foreach (var g in _widgets)
+        UIDrawOrder.CollectVisuals(canvas, _visuals);
+        foreach (var g in _visuals)
         {
             if (g is Picture picture) ResolvePicture(picture, calls);
             else if (g is TextLabel label) ResolveLabel(label, calls);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Punchline.Desktop.Interface;
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
-using Punchline.Platform.UI;
 using Raylib_cs;
+
 using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
 using EngineMaterial = Punchline.Platform.Rendering.SurfaceMaterial;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
 
 namespace Punchline.Desktop.Rendering;
 
@@ -22,7 +23,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly GpuTextures _textures = new();
     readonly UiRenderer _ui;
     readonly List<EngineCamera> _cameras = [];
-    readonly List<UiRoot> _canvases = [];
+    readonly List<UIRoot> _canvases = [];
     readonly List<(MeshVisual Renderer, int Material)> _opaque = [];
     readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
     readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
@@ -34,11 +35,11 @@ sealed partial class SceneRenderer : IDisposable
         _ui = new UiRenderer(fonts, _textures);
     }
 
-    public void Render(RenderWorld world, ScreenInfo screen)
+    public void Render(RenderWorld world, UIWorld ui, ScreenInfo screen)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
         RenderOrder.DropCoveredCameras(_cameras);
-        UIDrawOrder.SortRoots(world.UiRoots, _canvases);
+        UIDrawOrder.SortRoots(ui.Roots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
         {

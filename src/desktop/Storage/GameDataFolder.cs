@@ -1,5 +1,7 @@
 using Punchline.Desktop.Cli;
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Storage;
 

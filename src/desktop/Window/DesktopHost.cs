@@ -1,8 +1,9 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Storage;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Window;
 
@@ -15,7 +16,7 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
     {
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         // The phone keeps a logger of its own: the game switches the engine's log off when it starts.
-        using var phone = new PhonePlatform(device, _engine.Clock, data.NewLogger());
+        using var phone = new PhonePlatform(device, _engine.WallClock, data.NewLogger());
         phone.Start();
         PhonePlatform.Current = phone;
         try

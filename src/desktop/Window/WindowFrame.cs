@@ -1,7 +1,8 @@
 using Punchline.Desktop.Audio;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Raylib_cs;
 
@@ -18,32 +19,34 @@ sealed class WindowFrame : IDisposable
     readonly AudioOutput _audio;
     readonly PhoneFeedback _feedback;
 
-    public WindowFrame(Engine engine, Presentation presentation, FontLibrary fonts)
+    public WindowFrame(Engine engine, FrontEndSystems frontEnd, FontLibrary fonts)
     {
         _engine = engine;
-        Presentation = presentation;
+        FrontEnd = frontEnd;
         _audio = AudioOutput.Open(engine.Logger);
         Renderer = new SceneRenderer(fonts);
         _feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
     }
 
-    public Presentation Presentation { get; }
+    public FrontEndSystems FrontEnd { get; }
     public SceneRenderer Renderer { get; }
 
     /// <summary>Whether the phone's feedback draws nothing over the scene now (no shake, mark or toast).</summary>
     public bool FeedbackIsQuiet => _feedback.IsQuiet(_engine.Clock.RealSeconds);
 
-    public void Step(double delta)
+    /// <summary>One frame of <paramref name="delta"/> seconds; while paused no frame runs, as on a phone, but real time goes on.</summary>
+    public void Step(double delta, bool paused = false)
     {
-        _engine.Step(delta);
-        _audio.Update(Presentation.Audio);
+        if (paused) _engine.WallClock.Advance(delta);
+        else _engine.Step(delta);
+        _audio.Update(FrontEnd.Audio);
     }
 
     /// <summary>Draws the frame; call it between Raylib's begin and end of drawing.</summary>
     public void Draw()
     {
-        _feedback.BeginShake(Presentation.Render, _engine.Clock.RealSeconds);
-        Renderer.Render(Presentation.Render, Presentation.Screen);
+        _feedback.BeginShake(FrontEnd.Render, _engine.Clock.RealSeconds);
+        Renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen);
         _feedback.EndShake(_engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

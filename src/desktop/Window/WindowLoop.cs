@@ -4,7 +4,8 @@ using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -47,8 +48,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     {
         using var fonts = new FontLibrary(engine.Logger);
         var input = new WindowInputSource();
-        var presentation = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
-        using var window = new WindowFrame(engine, presentation, fonts);
+        var frontEnd = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
+        using var window = new WindowFrame(engine, frontEnd, fonts);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -69,11 +70,10 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 Raylib.WaitTime(0.05);
                 continue;
             }
-            presentation.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             double delta = frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
-            // While paused the world holds still but the window keeps drawing it.
-            window.Step(focus.Paused ? 0 : delta);
+            window.Step(delta, focus.Paused);
 
             frame++;
             Raylib.BeginDrawing();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Input;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// A finger that plays by itself, for tests and demos: it looks for a standing enemy, presses
@@ -131,7 +132,7 @@ public sealed class AutoPlayer : IInputSource
         centre = default;
         foreach (var highlight in _highlights)
         {
-            if (highlight.IsDestroyed || !highlight.Owner.ActiveInHierarchy) continue;
+            if (highlight.IsDestroyed || !highlight.Owner.IsActiveInTree) continue;
             if (highlight is not { OutLine.Width: > 0f, _renderer: { } renderer }) continue;
             if (renderer.Owner.Get<Enemy>() is { HasBeenHit: true }) continue;
             if (_highlightAttempts.GetValueOrDefault(highlight) >= MaxAttemptsPerHighlight) continue;
@@ -141,7 +142,7 @@ public sealed class AutoPlayer : IInputSource
     }
 
     // The middle of what is drawn under an object, as the eye finds it; nothing drawn (a popped balloon) is nothing to aim at.
-    bool TryCentre(Punchline.Platform.SceneObject target, out Vector3 centre)
+    bool TryCentre(SceneObject target, out Vector3 centre)
     {
         _renderers.Clear();
         target.GetAllInChildren(_renderers);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 
 /// <summary>The shapes a hat can take.</summary>
 public enum HatShape

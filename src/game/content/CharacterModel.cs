@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>Builds a character model from its shapes and paint, its parts named for the animator's rig.</summary>
 public static class CharacterModel

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 /// <summary>One colour variant of a character look: the painted head and the materials of its parts.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
+
 using static System.FormattableString;
-using Punchline.Platform;
 using Punchline.Platform.Content;
+using Punchline.Platform.Numerics;
 
 /// <summary>Reads one character file, recording every problem in it.</summary>
 static class CharacterReader

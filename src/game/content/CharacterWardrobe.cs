@@ -1,5 +1,5 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Scenes;
 
 /// <summary>Every character of the shop with its colour variants, built once so that level instances share their meshes and materials.</summary>
 public sealed class CharacterWardrobe

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a character model as a ragdoll: the platform's eleven bones, placed and sized to the

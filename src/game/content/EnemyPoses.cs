@@ -5,7 +5,7 @@ public static class EnemyPoses
 {
     static readonly Dictionary<string, PoseStateMachine> Controllers = new[]
     {
-        States.IdleSway, States.LookAround, States.Celebrate, States.Still,
+        PoseStates.IdleSway, PoseStates.LookAround, PoseStates.Celebrate, PoseStates.Still,
     }.ToDictionary(s => s.Name, s => new PoseStateMachine(s));
 
     public static IReadOnlyCollection<string> Names => Controllers.Keys;

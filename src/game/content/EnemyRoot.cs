@@ -1,6 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Makes an enemy slot's object the enemy's root: the <see cref="Enemy"/>, its kinematic body and
@@ -59,7 +59,7 @@ public static class EnemyRoot
             model.enemy = enemy;
             foreach (var bone in model.ragdoll!.Bones) bone.CollisionGroup = group;
             // Until a look is shown, each character's prop is the one of the look the slot starts in.
-            if (model.Owner.ActiveSelf && model.prop is { } prop) enemy.props[model.characterIndex] = prop;
+            if (model.Owner.IsSwitchedOn && model.prop is { } prop) enemy.props[model.characterIndex] = prop;
         }
         return enemy;
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 
 /// <summary>
 /// Where a level's camera stands, how it is turned (Euler degrees), how wide it sees (vertical

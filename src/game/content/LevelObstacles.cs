@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a level's obstacles: solid boxes the glove cannot pass. Walls and crates are on the

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,

@@ -1,5 +1,5 @@
-using Punchline.Platform;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// The older vibration driver, kept beside <see cref="AndroidHapticManagerNew"/>; nothing calls
@@ -40,7 +40,7 @@ public sealed class AndroidHapticManager : Behavior
 
     static void SetUp()
     {
-        var player = Android.FindClass(Android.PlayerClass);
+        var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass);
         var activity = player.GetStatic<JavaObjectHandle>("currentActivity");
         vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
         playerClass = player;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Punchline.Platform;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// The vibration driver over Android's vibrator service. It learns the API level once and then
@@ -42,12 +42,12 @@ public static class AndroidHapticManagerNew
 
     public static void Initialize()
     {
-        if (isInitialized || !Android.IsRunning) return;
+        if (isInitialized || !AndroidBridge.IsRunning) return;
 
-        using (var version = Android.FindClass("android.os.Build$VERSION"))
+        using (var version = AndroidBridge.FindClass("android.os.Build$VERSION"))
             ApiLevel = version.GetStatic<int>("SDK_INT");
 
-        using (var player = Android.FindClass(Android.PlayerClass))
+        using (var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass))
         {
             using var activity = player.GetStatic<JavaObjectHandle?>("currentActivity");
             if (activity is not null)
@@ -58,7 +58,7 @@ public static class AndroidHapticManagerNew
                 if (ApiLevel >= 26)
                 {
                     vibrationEffectClass?.Dispose();
-                    vibrationEffectClass = Android.FindClass(VibrationEffectClass);
+                    vibrationEffectClass = AndroidBridge.FindClass(VibrationEffectClass);
                     defaultAmplitude = Math.Clamp(vibrationEffectClass.GetStatic<int>("DEFAULT_AMPLITUDE"), 1, 255);
                 }
                 if (ApiLevel >= 29)

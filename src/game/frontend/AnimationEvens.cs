@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>Closes the settings panel when the panel's animation says so.</summary>
 public sealed class AnimationEvens : Behavior

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
 
 /// <summary>
 /// Turns the haptic strengths into vibration lengths for the vibration driver. One instance

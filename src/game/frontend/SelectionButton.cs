@@ -1,5 +1,7 @@
 using System.Globalization;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// One item of a shop row. Its position among its siblings is its item index; it is locked until

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The shop panel: the character and glove tabs, the highlight of the current choice in each row

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>Holds the punch lock for as long as its object is active (an ad overlay).</summary>
 public sealed class ShowingAd : Behavior

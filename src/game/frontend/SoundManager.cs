@@ -1,5 +1,6 @@
-using Punchline.Platform;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The sound, music and vibration switches, the volumes they set, the effects by index and the

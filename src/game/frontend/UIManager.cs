@@ -1,7 +1,9 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 /// <summary>
@@ -91,9 +93,9 @@ public sealed class UIManager : Behavior
     /// <summary>Whether the first touch is over any element of the interface.</summary>
     public bool IsPointerOverUIObject()
     {
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount <= 0) return false;
-        var router = PointerRouter.Of(Engine);
+        var router = PointerRouter.Find(Engine);
         if (router is null) return false;
         _hits.Clear();
         router.HitTestAll(touches.GetTouch(0).Position, _hits);
@@ -122,7 +124,7 @@ public sealed class UIManager : Behavior
     // while this panel is open.
     void LockPunching()
     {
-        CancelInvoke(nameof(CanPunch));
+        CancelInvocation(nameof(CanPunch));
         GameManager.Instance!.CanNotPunch = true;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 
 /// <summary>Scrolls the background's second material while the level lets the ground move.</summary>
@@ -16,7 +16,7 @@ public sealed class BG_Mover : Behavior
     protected override void OnFixedStep()
     {
         if (!canMove || bgTexture is null) return;
-        float dt = Clock.FixedDeltaTime;
+        float dt = Clock.FixedStepSeconds;
         _moveInX += dt * direction.X;
         _moveInY += dt * direction.Y;
         _offsetValue = new Vector2(_moveInX, _moveInY);

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>One enemy slot of a level: the characters it can wear, one per character the shop offers, in shop order.</summary>
 public sealed class CharacterHandler : Behavior

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 
@@ -7,7 +7,7 @@ using Punchline.Platform.Rendering;
 /// Decides what the glove's contacts do: its trigger knocks enemies over into ragdolls and counts
 /// them as beaten; its solid side pushes loose bones and orders the arm back from obstacles and the ground.
 /// </summary>
-public sealed class Damager : Behavior
+public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
 {
     public const string EnemyRootLayer = "MainPlayer";
     public const string BoneLayer = "Enemy";
@@ -28,7 +28,7 @@ public sealed class Damager : Behavior
     /// <summary>The impulse of the last hit before its forward boost.</summary>
     public Vector3 ForceDirection => _forceDirection;
 
-    protected override void OnCollisionEnter(Contact contact)
+    void ICollisionListener.CollisionBegan(Contact contact)
     {
         if (HittingTarget) return;
         // Several of these may apply to one contact.
@@ -60,7 +60,7 @@ public sealed class Damager : Behavior
     }
 
     // The knock-over that counts; it neither tests nor sets HittingTarget, and the arm flies on.
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (contact.OtherLayer == EnemyRootLayer && contact.OtherObject.Get<Enemy>() is { } enemy) KnockOver(enemy);
         // The crate's collider stays on, and its enemy-break guard is not consulted.

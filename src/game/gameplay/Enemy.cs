@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 /// <summary>
 /// An animated character that turns into a ragdoll when knocked over. It owns its bone bodies,

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>A trigger receiver on enemies that deliberately does nothing with what enters it.</summary>
 public sealed class EnemyHit : Behavior

@@ -1,6 +1,7 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// One look of an enemy slot (a character in one colour variant), built as a ragdoll of its own.

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 /// <summary>
 /// The spine of the game scene: spawns the level for the stored level number, locks punching
@@ -58,7 +61,7 @@ public sealed class GameManager : Behavior
         if (_currentLevel is not null) punchHandler?.Owner.SetParent(levelParent, keepWorldPlacement: true);
         _currentLevel?.Owner.Destroy();
         int index = testMode ? testLevelNum : LevelNumber % myLevels.Length;
-        var instance = myLevels[index].Instantiate(levelParent!);
+        var instance = myLevels[index].Spawn(levelParent!);
         _currentLevel = instance.Get<Level>();
         instance.SetActive(true);
 

@@ -1,5 +1,5 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 
 /// <summary>Turns a standing enemy's head towards a fallen one, easing the look in over a tenth of a second.</summary>
 public sealed class HeadRotator : Behavior
@@ -14,6 +14,6 @@ public sealed class HeadRotator : Behavior
     {
         if (!PeekNow || PeekTimeCalculation > peekTime || lookAtIk is null) return;
         lookAtIk.PositionWeight = 0.5f + 0.5f * Math.Clamp(PeekTimeCalculation / 0.1f, 0f, 1f);
-        PeekTimeCalculation += Clock.DeltaTime;
+        PeekTimeCalculation += Clock.DeltaSeconds;
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The root of a level instance: publishes itself as the current level, carries the level's

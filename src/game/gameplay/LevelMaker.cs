@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>
 /// An authoring aid kept on level templates: it lays characters into a level's slots while a

@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 
 /// <summary>
 /// The game's stored settings and progress, each property bound to one key and one default.

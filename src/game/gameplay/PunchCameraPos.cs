@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 /// <summary>Places the punch rig relative to a level's camera: this node on the camera, <see cref="child"/> at an offset from it.</summary>
 public sealed class PunchCameraPos : Behavior

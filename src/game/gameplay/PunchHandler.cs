@@ -1,8 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Turns one finger into a punch: while the finger is down an aim target follows it at reach and
@@ -82,7 +83,7 @@ public sealed class PunchHandler : Behavior
     protected override void OnFrame()
     {
         if (GameManager.Instance!.CanNotPunch) return;
-        var touches = TouchInput.Of(Engine);
+        var touches = TouchInput.Find(Engine);
         if (touches is null || touches.TouchCount == 0) return;
         var ui = UIManager.Instance!;
         if (ui.IsPointerOverUIObject())
@@ -148,7 +149,7 @@ public sealed class PunchHandler : Behavior
     /// <summary>One fixed step of the flight; the arm's length comes from the progress before this step.</summary>
     public void LaunchPunch()
     {
-        float dt = Clock.FixedDeltaTime;
+        float dt = Clock.FixedStepSeconds;
         float length = MathF.Max(Vector3.Distance(_punchPos, AimPoint), MinimumLength);
         float z = MinimumLength + (length - MinimumLength) * Math.Clamp(_lerpVal, 0f, 1f);
         var scale = new Vector3(1f, 1f, z);

@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 /// <summary>One selectable character of an enemy slot: its colour variants.</summary>
 public sealed class SkinHandler : Behavior

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
 
 /// <summary>
 /// Stored numbers that point outside the shipped content (an edited or old preferences file)

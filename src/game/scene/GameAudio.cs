@@ -1,6 +1,6 @@
-using Punchline.Platform;
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The sound manager with its sources: the looping music and one source per effect index (the

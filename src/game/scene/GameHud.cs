@@ -1,9 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
+
+using static UIParts;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using static UiKit;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
@@ -17,7 +19,7 @@ public sealed class GameHud
     public GameHud(ViewCamera camera, ShopStage shopStage, IReadOnlyList<CharacterData> characters, TextureImage gloveSheet)
     {
         Root = new SceneObject("Interface");
-        Canvas = Root.Add(new UiRoot { Mode = UiRootMode.WithCamera, Camera = camera });
+        Canvas = Root.Add(new UIRoot { Mode = UiRootMode.WithCamera, Camera = camera });
         var safe = Stretched(Root, "Safe area");
         safe.Add<SafeAreaFitter>();
 
@@ -34,7 +36,7 @@ public sealed class GameHud
     }
 
     public SceneObject Root { get; }
-    public UiRoot Canvas { get; }
+    public UIRoot Canvas { get; }
     public SceneObject Main { get; }
     public TextLabel LevelNumber { get; }
     public TapButton SettingButton { get; }
@@ -52,7 +54,7 @@ public sealed class GameHud
 
     static SceneObject BuildAim(SceneObject parent)
     {
-        var aim = Element(parent, "Aim", Vector2.Zero, new Vector2(0.5f), new Vector2(270f, 600f), new Vector2(84f, 84f));
+        var aim = UIElement.Add(parent, "Aim", Vector2.Zero, new Vector2(0.5f), new Vector2(270f, 600f), new Vector2(84f, 84f));
         var ring = Paint(aim, Rgba.White, PictureShape.Rectangle);
         ring.Sprite = new PictureArt(RingTexture());
         ring.CatchesPointer = false;

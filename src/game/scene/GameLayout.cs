@@ -1,5 +1,5 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 
 /// <summary>
 /// Where the game scene's controls sit, in canvas units of the 540x960 reference screen (top left

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 using Punchline.Platform.UI;
 
 /// <summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>The world round the levels: the scrolling field, the arena the enemies stand on, and a ring of trees and hills.</summary>
 public static class GameWorld

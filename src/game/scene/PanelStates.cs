@@ -11,8 +11,8 @@ public static class PanelStates
     /// <summary>Swelling a little, then shrinking to nothing: a panel going away.</summary>
     public static PopOutState PopOut { get; } = new();
 
-    public static PoseStateMachine Controller() => new PoseStateMachine(States.Still) { CrossFade = 0.05f }
-        .When(Parameter, Open, States.PopIn)
+    public static PoseStateMachine Controller() => new PoseStateMachine(PoseStates.Still) { CrossFade = 0.05f }
+        .When(Parameter, Open, PoseStates.PopIn)
         .When(Parameter, Closing, PopOut);
 
     public sealed class PopOutState() : ProceduralState("pop out")

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The punch rig: a glove on an arm that stretches along its local z from the player's side of

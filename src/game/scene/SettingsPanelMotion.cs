@@ -1,5 +1,5 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Behaviors;
 
 /// <summary>
 /// The settings card's open and close animation. Each time the panel shows, the card pops in from

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+
+using static UIParts;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using static UiKit;
 
 /// <summary>One row of the settings card: a name and a switch button showing its "on" or its "off" picture.</summary>
 public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObject Off)
@@ -11,12 +13,12 @@ public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObjec
         var rowObj = Inside(card, name, row);
         Paint(rowObj, GamePalette.Row, PictureShape.Rounded, 24f);
         var label = Label(rowObj, "Name", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(210f, 44f), name, 32f, GamePalette.Ink, null);
-        label.Rect.Pivot = new Vector2(0f, 0.5f);
+        label.Rect.Origin = new Vector2(0f, 0.5f);
         label.Alignment = TextAlignment.Left;
         label.CatchesPointer = false;
 
         var size = GameLayout.SwitchSize;
-        var holder = Element(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
+        var holder = UIElement.Add(rowObj, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), size);
         var button = holder.Add<TapButton>();
         var on = Picture(holder, "On", GamePalette.Mint, "ON", Rgba.White, GamePalette.MintDark);
         var off = Picture(holder, "Off", GamePalette.Switched, "OFF", Rgba.White, GamePalette.Slate);

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
+
+using static UIParts;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using static UiKit;
 
 /// <summary>
 /// The shop panel: the title, the preview window the shop camera draws the display into, the
@@ -39,11 +41,11 @@ public sealed class ShopPanel
     {
         var panel = Stretched(parent, "Shop panel");
         Paint(panel, Backdrop, PictureShape.Rectangle);
-        var band = Element(panel, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 500f));
+        var band = UIElement.Add(panel, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 500f));
         band.Get<UIRect>()!.AnchorMax = new Vector2(1f, 0f);
         Paint(band, BackdropDark, PictureShape.Rectangle);
         var title = Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 84f), "SHOP", 68f, Rgba.White, GamePalette.Ink);
-        title.Rect.Pivot = new Vector2(0.5f, 0f);
+        title.Rect.Origin = new Vector2(0.5f, 0f);
         title.CatchesPointer = false;
 
         // The shop camera draws the display over this window while the shop is open.
@@ -108,18 +110,18 @@ public sealed class ShopPanel
     {
         var skin = character.Skins[0];
         var (card, face) = Card(holder, CharacterItemName, rect);
-        var portrait = Element(card, "Portrait", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, rect.Height * 0.4f), new Vector2(76f, 76f));
+        var portrait = UIElement.Add(card, "Portrait", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, rect.Height * 0.4f), new Vector2(76f, 76f));
         Paint(portrait, skin.Body, PictureShape.Pill).CatchesPointer = false;
-        var faceArea = Element(portrait, "Face", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(48f, 40f));
+        var faceArea = UIElement.Add(portrait, "Face", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(48f, 40f));
         Paint(faceArea, skin.Head, PictureShape.Pill).CatchesPointer = false;
         for (int side = -1; side <= 1; side += 2)
         {
-            var eye = Element(faceArea, side < 0 ? "Eye left" : "Eye right", new Vector2(0.5f), new Vector2(0.5f), new Vector2(side * 10f, -2f), new Vector2(9f, 13f));
+            var eye = UIElement.Add(faceArea, side < 0 ? "Eye left" : "Eye right", new Vector2(0.5f), new Vector2(0.5f), new Vector2(side * 10f, -2f), new Vector2(9f, 13f));
             Paint(eye, CharacterShapes.Ink, PictureShape.Pill).CatchesPointer = false;
         }
         if (character.Look.Hat is not null)
         {
-            var hat = Element(portrait, "Hat", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(44f, 16f));
+            var hat = UIElement.Add(portrait, "Hat", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(44f, 16f));
             Paint(hat, skin.Hat, PictureShape.Pill).CatchesPointer = false;
         }
         Name(card, character.Name.ToUpperInvariant(), rect);
@@ -129,9 +131,9 @@ public sealed class ShopPanel
     static SelectionButton GloveCard(SceneObject holder, TextureImage sheet, int pattern, ScreenRect rect)
     {
         var (card, face) = Card(holder, GloveItemName, rect);
-        var rim = Element(card, "Swatch rim", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, rect.Height * 0.4f), new Vector2(80f, 80f));
+        var rim = UIElement.Add(card, "Swatch rim", new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, rect.Height * 0.4f), new Vector2(80f, 80f));
         Paint(rim, GamePalette.Ink.WithAlpha(0.15f), PictureShape.Rounded, 22f).CatchesPointer = false;
-        var swatch = Element(rim, "Swatch", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        var swatch = UIElement.Add(rim, "Swatch", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f));
         var picture = Paint(swatch, Rgba.White, PictureShape.Rectangle);
         picture.Sprite = new PictureArt(sheet, GlovePatterns.Cell(pattern));
         picture.CatchesPointer = false;
@@ -157,7 +159,7 @@ public sealed class ShopPanel
     static void Name(SceneObject card, string text, ScreenRect rect)
     {
         var label = Label(card, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(rect.Width - 12f, 30f), text, 22f, GamePalette.Ink, null);
-        label.Rect.Pivot = new Vector2(0.5f);
+        label.Rect.Origin = new Vector2(0.5f);
         label.CatchesPointer = false;
     }
 
@@ -169,16 +171,16 @@ public sealed class ShopPanel
     {
         var locked = Stretched(card, "Locked");
         Paint(locked, LockShade, PictureShape.Rounded, 24f);
-        var badge = Element(locked, "Badge", new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-22f, 22f), new Vector2(46f, 46f));
+        var badge = UIElement.Add(locked, "Badge", new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-22f, 22f), new Vector2(46f, 46f));
         Paint(badge, Rgba.White, PictureShape.Pill).CatchesPointer = false;
         Padlock(badge);
-        var hint = Element(locked, "Watch", new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(Math.Min(rect.Width - 20f, 120f), 34f));
+        var hint = UIElement.Add(locked, "Watch", new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(Math.Min(rect.Width - 20f, 120f), 34f));
         Paint(hint, GamePalette.Mint, PictureShape.Pill).CatchesPointer = false;
         Caption(hint, "\u25B6 AD", 20f, Rgba.White, GamePalette.MintDark);
         locked.SetActive(false);
 
         var button = card.Add<TapButton>();
-        button.TargetWidget = face;
+        button.TargetVisual = face;
         var item = card.Add(new SelectionButton { btnType = type, selected = card.FindChild("Selected"), locked = locked });
         button.Clicked.AddListener(item.OnClickButton);
         return item;
@@ -187,13 +189,13 @@ public sealed class ShopPanel
     // A shackle ring (a pill with a white hole) over a rounded body, on the white badge.
     static void Padlock(SceneObject badge)
     {
-        var shackle = Element(badge, "Shackle", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(20f, 24f));
+        var shackle = UIElement.Add(badge, "Shackle", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(20f, 24f));
         Paint(shackle, GamePalette.SunnyDark, PictureShape.Pill).CatchesPointer = false;
-        var hole = Element(shackle, "Hole", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(10f, 15f));
+        var hole = UIElement.Add(shackle, "Hole", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(10f, 15f));
         Paint(hole, Rgba.White, PictureShape.Pill).CatchesPointer = false;
-        var body = Element(badge, "Body", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(26f, 20f));
+        var body = UIElement.Add(badge, "Body", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(26f, 20f));
         Paint(body, GamePalette.Sunny, PictureShape.Rounded, 6f).CatchesPointer = false;
-        var keyhole = Element(body, "Keyhole", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(5f, 9f));
+        var keyhole = UIElement.Add(body, "Keyhole", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(5f, 9f));
         Paint(keyhole, GamePalette.SunnyDark, PictureShape.Pill).CatchesPointer = false;
     }
 }

@@ -6,7 +6,7 @@ public static class ShopPoses
     public const string Parameter = "CharacterAnim";
 
     /// <summary>Swaying, looking around, hopping with joy, waving hello; characters past the fourth start over.</summary>
-    public static readonly ProceduralState[] Poses = [States.IdleSway, States.LookAround, States.Celebrate, new WaveState()];
+    public static readonly ProceduralState[] Poses = [PoseStates.IdleSway, PoseStates.LookAround, PoseStates.Celebrate, new WaveState()];
 
     /// <summary>A controller with one rule per character of the shop.</summary>
     public static PoseStateMachine Controller(int characterCount)

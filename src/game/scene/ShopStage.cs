@@ -1,7 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 /// <summary>
 /// The shop's 3D display, far off on a layer only the shop camera sees: a stand with one display

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Animation;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Animation;
 
@@ -113,7 +115,7 @@ public sealed class PoseAnimator : Behavior
 
     void FindRig()
     {
-        if (_rigFound && _bones[(int)RigBone.Body] is not { ActiveInHierarchy: false }) return;
+        if (_rigFound && _bones[(int)RigBone.Body] is not { IsActiveInTree: false }) return;
         if (_rigFound)
         {
             // The hidden model goes back to rest, so it shows no stale pose when it is shown again.
@@ -133,7 +135,7 @@ public sealed class PoseAnimator : Behavior
     {
         if (obj.Name == name) return obj;
         foreach (var child in obj.Children)
-            if (child.ActiveSelf && FindActive(child, name) is { } found) return found;
+            if (child.IsSwitchedOn && FindActive(child, name) is { } found) return found;
         return null;
     }
 

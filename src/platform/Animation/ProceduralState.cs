@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 
 namespace Punchline.Platform.Animation;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Animation;
 
@@ -71,18 +73,18 @@ public sealed class ScaleLink : Behavior
         {
             var source = _sources[i];
             if (source.Node is null || source.Weight <= 0f) continue;
-            sum += source.Weight * (_locked ? _lockedScales[i] : source.Node.LossyScale);
+            sum += source.Weight * (_locked ? _lockedScales[i] : source.Node.WorldScale);
             total += source.Weight;
         }
         if (total <= 0f) return;
-        var world = Vector3.Lerp(Owner.LossyScale, sum / total, Math.Clamp(Weight, 0f, 1f));
-        var parentScale = Owner.Parent?.LossyScale ?? Vector3.One;
+        var world = Vector3.Lerp(Owner.WorldScale, sum / total, Math.Clamp(Weight, 0f, 1f));
+        var parentScale = Owner.Parent?.WorldScale ?? Vector3.One;
         if (parentScale.X == 0f || parentScale.Y == 0f || parentScale.Z == 0f) return;
         var local = world / parentScale;
         if (local != Owner.LocalScale) Owner.LocalScale = local;
     }
 
-    static Vector3 ScaleOf(ScaleSource source) => source.Node?.LossyScale ?? Vector3.One;
+    static Vector3 ScaleOf(ScaleSource source) => source.Node?.WorldScale ?? Vector3.One;
 
     void CheckWeight(ScaleSource source)
     {

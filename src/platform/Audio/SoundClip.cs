@@ -1,3 +1,6 @@
+
+
+
 namespace Punchline.Platform.Audio;
 
 /// <summary>A sound as mono samples in [-1, 1] at a sample rate.</summary>

@@ -1,3 +1,6 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+
 namespace Punchline.Platform.Audio;
 
 /// <summary>

@@ -1,13 +1,16 @@
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
+
 namespace Punchline.Platform.Audio;
 
 /// <summary>The enabled audio sources; it moves their play positions on at the end of every frame.</summary>
 public sealed class SoundWorld : IEngineSystem
 {
-    public Registry<SoundEmitter> Sources { get; } = new();
+    public EnabledList<SoundEmitter> Sources { get; } = new();
 
     public void AfterFrame(GameClock clock)
     {
-        float dt = clock.UnscaledDeltaTime;
+        float dt = clock.RealDeltaSeconds;
         for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);
     }
 

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Behaviors;
 
 public abstract partial class Behavior
 {
@@ -10,7 +13,7 @@ public abstract partial class Behavior
     }
 
     /// <summary>Calls the operation after <paramref name="delay"/> seconds, then every <paramref name="every"/> seconds.</summary>
-    public void InvokeRepeating(string operation, float delay, float every)
+    public void InvokeEvery(string operation, float delay, float every)
     {
         if (!(every > 0f)) throw new ArgumentOutOfRangeException(nameof(every), every, "the repeat interval must be above 0");
         var engine = Engine;
@@ -18,12 +21,12 @@ public abstract partial class Behavior
     }
 
     /// <summary>Cancels every pending invocation of the operation of this name.</summary>
-    public void CancelInvoke(string operation) => Owner.Scene?.Engine.Invocations.Cancel(this, operation);
+    public void CancelInvocation(string operation) => Owner.Scene?.Engine.Invocations.Cancel(this, operation);
 
     /// <summary>Cancels every pending invocation of this behaviour.</summary>
-    public void CancelInvoke() => Owner.Scene?.Engine.Invocations.Cancel(this, null);
+    public void CancelInvocations() => Owner.Scene?.Engine.Invocations.Cancel(this, null);
 
-    public bool IsInvoking(string operation) => Owner.Scene?.Engine.Invocations.IsPending(this, operation) ?? false;
+    public bool IsInvocationPending(string operation) => Owner.Scene?.Engine.Invocations.IsPending(this, operation) ?? false;
 
     /// <summary>
     /// Starts a sequence: its steps run at once up to the first wait. It ends when the steps
@@ -47,7 +50,7 @@ public abstract partial class Behavior
 
     void CheckCanRunSequences()
     {
-        if (IsDestroyed || Owner.Scene is null || !Owner.ActiveInHierarchy)
+        if (IsDestroyed || Owner.Scene is null || !Owner.IsActiveInTree)
             throw new InvalidOperationException($"{GetType().Name} on \"{Owner.Name}\" cannot start a sequence while its object is inactive");
     }
 

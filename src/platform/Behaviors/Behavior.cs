@@ -1,4 +1,8 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Behaviors;
 
 /// <summary>
 /// A component attached to a scene object and driven by the engine's life-cycle calls.

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Behaviors;
 
-/// <summary>Which per-frame and contact operations a behaviour type overrides, found once per type.</summary>
+/// <summary>Which per-frame operations a behaviour type overrides, found once per type.</summary>
 sealed class BehaviorHooks
 {
     static readonly ConcurrentDictionary<Type, BehaviorHooks> Cache = new();
@@ -11,16 +11,12 @@ sealed class BehaviorHooks
     public bool Frame { get; private init; }
     public bool FixedStep { get; private init; }
     public bool ApplicationPause { get; private init; }
-    public bool TriggerEnter { get; private init; }
-    public bool CollisionEnter { get; private init; }
 
     public static BehaviorHooks Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviorHooks
     {
         Frame = Overrides(t, nameof(Behavior.OnFrame)),
         FixedStep = Overrides(t, nameof(Behavior.OnFixedStep)),
         ApplicationPause = Overrides(t, nameof(Behavior.OnApplicationPause)),
-        TriggerEnter = Overrides(t, nameof(Behavior.OnTriggerEnter)),
-        CollisionEnter = Overrides(t, nameof(Behavior.OnCollisionEnter)),
     });
 
     static bool Overrides(Type type, string name)

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Behaviors;
 
 enum BehaviorSlot
 {

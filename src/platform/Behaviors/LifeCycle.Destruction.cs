@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Platform.Behaviors;
 
 sealed partial class LifeCycle
 {

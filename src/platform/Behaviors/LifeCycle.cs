@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Platform.Behaviors;
 
 /// <summary>
 /// Drives every behaviour's life cycle: creation and enabling when objects become active,
@@ -67,7 +70,7 @@ sealed partial class LifeCycle(Engine engine)
 
     public void EnabledChanged(Behavior b)
     {
-        if (!b.IsCreated || b.IsDestroyed || !b.Owner.ActiveInHierarchy) return;
+        if (!b.IsCreated || b.IsDestroyed || !b.Owner.IsActiveInTree) return;
         if (b.Enabled && !b.IsInEnabledState) Enable(b);
         else if (!b.Enabled && b.IsInEnabledState) Disable(b);
     }
@@ -180,7 +183,7 @@ sealed partial class LifeCycle(Engine engine)
         }
     }
 
-    static bool CanRun(Behavior b) => !b.IsDestroyed && b.Owner.Scene is not null && b.Owner.ActiveInHierarchy;
+    static bool CanRun(Behavior b) => !b.IsDestroyed && b.Owner.Scene is not null && b.Owner.IsActiveInTree;
 
     void Create(Behavior b)
     {
@@ -240,7 +243,7 @@ sealed partial class LifeCycle(Engine engine)
 
     static void CollectActive(SceneObject o, List<SceneObject> into)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.IsActiveInTree) return;
         into.Add(o);
         foreach (var c in o.Children) CollectActive(c, into);
     }

@@ -1,4 +1,8 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Events;
 
 /// <summary>
 /// An authored list of calls, each a named operation on a behaviour, fired in the order they were

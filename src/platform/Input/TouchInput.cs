@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Input;
 
@@ -89,5 +91,6 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
         return null;
     }
 
-    public static TouchInput? Of(Engine engine) => engine.GetSystem<TouchInput>();
+    /// <summary>The engine's touch input, or null where no host installed one (it needs an input source).</summary>
+    public static TouchInput? Find(Engine engine) => engine.GetSystem<TouchInput>();
 }

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Logging;
 
 /// <summary>Information to standard output, warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink

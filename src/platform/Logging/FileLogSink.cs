@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Logging;
 
 /// <summary>
 /// Appends timestamped lines to a log file, flushed line by line so a crash keeps what came before it.

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Logging;
 
 /// <summary>
 /// Log lines at three levels, fanned out to sinks. <see cref="Enabled"/> is the engine-wide

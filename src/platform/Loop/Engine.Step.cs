@@ -1,11 +1,14 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Loop;
 
 public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame that lasted <paramref name="realDelta"/> seconds of real time:
     /// <list type="number">
-    /// <item>the clocks advance (the delta clamped, then scaled for game time);</item>
+    /// <item>the wall clock advances by the delta; the frame clocks read it (game time clamped, then scaled);</item>
     /// <item>due asynchronous delays complete and the main-thread queue is drained;</item>
     /// <item>a background scene load takes one step; systems' <c>BeforeFrame</c> (input);</item>
     /// <item>first frames of behaviours enabled since the last frame;</item>
@@ -56,7 +59,8 @@ public sealed partial class Engine
     void RunFrame(double realDelta)
     {
         var clock = Clock;
-        double gameDelta = clock.BeginFrame(realDelta);
+        WallClock.Advance(realDelta);
+        double gameDelta = clock.BeginFrame(WallClock.Seconds);
 
         _delays.CompleteDue(clock.RealSeconds);
         MainThread.Drain(Logger);
@@ -80,7 +84,7 @@ public sealed partial class Engine
     void RunFixedSteps(double gameDelta)
     {
         var clock = Clock;
-        double step = clock.FixedDeltaTime;
+        double step = clock.FixedStepSeconds;
         double accumulated = clock.FixedAccumulator + gameDelta;
         int steps = 0;
         clock.InFixedStep = true;

@@ -1,4 +1,12 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Loop;
 
 /// <summary>
 /// The headless engine: clocks, scenes, the life cycle of behaviours, timed invocations,
@@ -17,27 +25,35 @@ public sealed partial class Engine
     {
         Logger = logger ?? new Logger();
         Preferences = preferences ?? new MemoryPreferenceStore();
+        MainThread = new MainThreadQueue(Environment.CurrentManagedThreadId);
         _syncContext = new MainThreadSynchronizationContext(MainThread);
         LifeCycle = new LifeCycle(this);
         Sequences = new SequenceScheduler(Clock, Logger);
         Scenes = new SceneDirector(this);
-        MainThreadId = Environment.CurrentManagedThreadId;
-        _current = this;
+        Bind();
     }
 
     /// <summary>The engine running on the calling thread, if any.</summary>
     public static Engine? Current => _current;
 
     public GameClock Clock { get; } = new();
+
+    /// <summary>Real time for other threads (SDKs) and for hosts to advance while frames are stopped.</summary>
+    public WallClock WallClock { get; } = new();
+
     public Logger Logger { get; }
     public IPreferenceStore Preferences { get; set; }
-    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Work for the main thread from any thread, and the check that code runs on it.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The one source of randomness for what the engine shows; hosts seed it so a run repeats exactly.</summary>
+    public RandomSource Random { get; set; } = new(0);
     public SceneDirector Scenes { get; }
 
     /// <summary>The most fixed steps one frame may run; the rest of a long frame's time is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
-    public int MainThreadId { get; private set; }
     public bool IsPaused { get; private set; }
     public bool IsShutDown { get; private set; }
 
@@ -92,10 +108,17 @@ public sealed partial class Engine
 
     void Enter(out SynchronizationContext? previous)
     {
-        _current = this;
-        MainThreadId = Environment.CurrentManagedThreadId;
+        Bind();
         previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_syncContext);
+    }
+
+    // The thread that steps the engine is its main thread; logging on it reaches this engine's logger.
+    void Bind()
+    {
+        _current = this;
+        MainThread.ThreadId = Environment.CurrentManagedThreadId;
+        Log.BindThread(Logger);
     }
 
     static void Leave(SynchronizationContext? previous) => SynchronizationContext.SetSynchronizationContext(previous);

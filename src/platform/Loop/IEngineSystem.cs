@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Loop;
 
 /// <summary>
 /// A subsystem stepped by the loop around the behaviours: input before them, physics after

@@ -1,3 +1,5 @@
+using Punchline.Platform.Logging;
+
 namespace Punchline.Platform.Phone;
 
 /// <summary>

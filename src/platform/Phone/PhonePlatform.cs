@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Android;
+using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Phone;
 
@@ -19,17 +24,17 @@ public enum PhoneState
 public sealed partial class PhonePlatform : IDisposable
 {
     static readonly TimeSpan StopCap = TimeSpan.FromSeconds(5);
-    static PhonePlatform? s_current;
+    static PhonePlatform? _current;
 
-    readonly GameClock? _clock;
+    readonly WallClock? _clock;
     readonly Stopwatch _sinceStart = new();
     readonly Lock _gate = new();
     volatile PhoneState _state;
     volatile NetworkReachability _network;
 
-    /// <param name="clock">Times vibrations and toasts by its real seconds; without one, by real time since <see cref="Start"/>.</param>
+    /// <param name="clock">Times vibrations and toasts by its seconds; without one, by real time since <see cref="Start"/>.</param>
     /// <param name="logger">Takes the phone's own lines (one per vibration and toast); without one, <see cref="Log.Fallback"/>.</param>
-    public PhonePlatform(DeviceProfile profile, GameClock? clock = null, Logger? logger = null)
+    public PhonePlatform(DeviceProfile profile, WallClock? clock = null, Logger? logger = null)
     {
         Profile = profile;
         _clock = clock;
@@ -43,8 +48,8 @@ public sealed partial class PhonePlatform : IDisposable
     /// <summary>The phone the game's Java calls reach; hosts and tests set it after starting one.</summary>
     public static PhonePlatform? Current
     {
-        get => Volatile.Read(ref s_current);
-        set => Volatile.Write(ref s_current, value);
+        get => Volatile.Read(ref _current);
+        set => Volatile.Write(ref _current, value);
     }
 
     public DeviceProfile Profile { get; }
@@ -64,7 +69,7 @@ public sealed partial class PhonePlatform : IDisposable
     public int SystemMemoryMb => Profile.TotalMemoryMb;
 
     /// <summary>Seconds on the platform's clock, as vibration and toast records give them.</summary>
-    public double Now => _clock?.RealSeconds ?? _sinceStart.Elapsed.TotalSeconds;
+    public double Now => _clock?.Seconds ?? _sinceStart.Elapsed.TotalSeconds;
 
     public void Start()
     {
@@ -91,7 +96,7 @@ public sealed partial class PhonePlatform : IDisposable
             _state = PhoneState.Stopped;
         }
         UiThread.Stop(StopCap);
-        Interlocked.CompareExchange(ref s_current, null, this);
+        Interlocked.CompareExchange(ref _current, null, this);
     }
 
     public void Dispose() => Stop();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Punchline.Platform.Logging;
 
 namespace Punchline.Platform.Phone;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Punchline.Platform.Phone.Android;
 
 namespace Punchline.Platform.Phone;
 

@@ -20,7 +20,7 @@ public sealed partial class Body
     internal bool EnsureInWorld()
     {
         if (JitterBody is not null) return true;
-        if (!IsCreated || !Enabled || IsDestroyed || Owner.Scene is null || !Owner.ActiveInHierarchy) return false;
+        if (!IsCreated || !Enabled || IsDestroyed || Owner.Scene is null || !Owner.IsActiveInTree) return false;
         var world = PhysicsWorld.Of(Engine);
         World = world;
         var jb = world.Jitter.CreateRigidBody();
@@ -136,7 +136,7 @@ public sealed partial class Body
         float total = 0f;
         foreach (var f in candidates)
         {
-            if (!f.Enabled || !f.Owner.ActiveInHierarchy || f.Owner.GetInParents<Body>() != this) continue;
+            if (!f.Enabled || !f.Owner.IsActiveInTree || f.Owner.GetInParents<Body>() != this) continue;
             var (centre, volume) = f.MassPoint();
             sum += centre * volume;
             total += volume;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Punchline.Platform.Behaviors;
 
 namespace Punchline.Platform.Physics;
 
@@ -17,7 +18,7 @@ public abstract class Fixture : Behavior
     RigidBodyShape? _geometry;
     Vector3 _geometryScale;
 
-    /// <summary>Reports overlaps through <see cref="Behavior.OnTriggerEnter"/> and pushes nothing.</summary>
+    /// <summary>Reports overlaps through <see cref="ITriggerListener"/> and pushes nothing.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -62,7 +63,7 @@ public abstract class Fixture : Behavior
     /// <summary>The shape in the object's space, rebuilt when the object's scale changed.</summary>
     internal RigidBodyShape Geometry()
     {
-        var scale = Vector3.Abs(Owner.LossyScale);
+        var scale = Vector3.Abs(Owner.WorldScale);
         if (_geometry is null || scale != _geometryScale)
         {
             _geometry = CreateGeometry(scale);

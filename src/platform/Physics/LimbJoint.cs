@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
+using Punchline.Platform.Behaviors;
 
 namespace Punchline.Platform.Physics;
 

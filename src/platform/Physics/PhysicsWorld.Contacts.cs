@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 
@@ -77,18 +79,17 @@ public sealed partial class PhysicsWorld
         {
             var b = behaviors[i];
             if (!b.IsActiveAndEnabled) continue;
-            var hooks = b.Hooks;
             try
             {
                 if (contact.IsTrigger)
                 {
-                    if (hooks.TriggerEnter) b.OnTriggerEnter(contact);
+                    if (b is ITriggerListener trigger) trigger.TriggerEntered(contact);
                 }
-                else if (hooks.CollisionEnter) b.OnCollisionEnter(contact);
+                else if (b is ICollisionListener collision) collision.CollisionBegan(contact);
             }
             catch (Exception e)
             {
-                string call = contact.IsTrigger ? nameof(Behavior.OnTriggerEnter) : nameof(Behavior.OnCollisionEnter);
+                string call = contact.IsTrigger ? nameof(ITriggerListener.TriggerEntered) : nameof(ICollisionListener.CollisionBegan);
                 _engine.Logger.Error($"{b.GetType().Name}.{call} on \"{obj.Name}\" failed: {e}");
             }
         }

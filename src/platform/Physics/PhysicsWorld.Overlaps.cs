@@ -1,6 +1,6 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 
@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
     {
         var behaviors = obj.Behaviors;
         for (int i = 0; i < behaviors.Count; i++)
-            if (behaviors[i].IsActiveAndEnabled && behaviors[i].Hooks.CollisionEnter) return true;
+            if (behaviors[i].IsActiveAndEnabled && behaviors[i] is ICollisionListener) return true;
         return false;
     }
 

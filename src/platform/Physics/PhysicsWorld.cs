@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Physics;
 
@@ -80,7 +82,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         get
         {
             var clock = _engine.Clock;
-            return Math.Clamp((float)(clock.FixedAccumulator / clock.FixedDeltaTime), 0f, 1f);
+            return Math.Clamp((float)(clock.FixedAccumulator / clock.FixedStepSeconds), 0f, 1f);
         }
     }
 
@@ -96,7 +98,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The engine's physics world, added with its defaults if it has none yet.</summary>
     public static PhysicsWorld Of(Engine engine) => engine.GetSystem<PhysicsWorld>() ?? AddTo(engine);
 
-    void IEngineSystem.FixedStep(GameClock clock) => Step(clock.FixedDeltaTime);
+    void IEngineSystem.FixedStep(GameClock clock) => Step(clock.FixedStepSeconds);
 
     internal void Step(float dt)
     {

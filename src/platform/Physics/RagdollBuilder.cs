@@ -1,4 +1,4 @@
-using System.Numerics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 

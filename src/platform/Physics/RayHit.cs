@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Physics;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Punchline.Platform.Logging;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 public sealed partial class FilePreferenceStore
 {

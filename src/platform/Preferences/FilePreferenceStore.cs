@@ -1,6 +1,8 @@
 using System.Buffers;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Storage;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// The preference store of a data folder: a JSON file that every write replaces durably before

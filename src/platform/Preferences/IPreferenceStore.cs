@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// The key-value preference store: 32-bit integers, 32-bit floats and strings by key. Every

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// A store that lives in memory only: for tests and headless runs that must leave nothing behind.

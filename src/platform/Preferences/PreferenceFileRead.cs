@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>One attempt to read a preferences file: its values, or the problem that made it unreadable, or neither when it is missing.</summary>
 readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem)

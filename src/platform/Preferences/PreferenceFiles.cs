@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>The files of a preferences store in its folder: the main file, its backup and the temporary file of a write.</summary>
 sealed record PreferenceFiles(string Folder)

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// The preferences file format: <c>{"version":1,"values":{"Key":{"type":"int","value":3}}}</c>.

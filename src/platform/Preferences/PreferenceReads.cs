@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>Typed reads over stored values: a missing key, or a value of another type, answers the default.</summary>
 static class PreferenceReads

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 /// <summary>
 /// The stored preferences as a reader outside the game sees them, read without touching any

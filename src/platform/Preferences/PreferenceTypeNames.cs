@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 public static class PreferenceTypeNames
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Preferences;
 
 public enum PreferenceType
 {

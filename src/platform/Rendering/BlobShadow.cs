@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
 
 namespace Punchline.Platform.Rendering;
 

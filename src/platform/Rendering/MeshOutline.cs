@@ -1,3 +1,6 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.Rendering;
 
 public enum OutlineMode

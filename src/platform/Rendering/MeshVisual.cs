@@ -1,3 +1,5 @@
+using Punchline.Platform.Behaviors;
+
 namespace Punchline.Platform.Rendering;
 
 /// <summary>

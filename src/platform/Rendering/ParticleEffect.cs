@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
 
 namespace Punchline.Platform.Rendering;
 
@@ -10,7 +12,6 @@ public sealed class ParticleEffect : Behavior
 {
     Particle[] _particles = [];
     int _alive;
-    RandomSource? _random;
 
     /// <summary>Pieces per burst.</summary>
     public int BurstCount { get; set; } = 24;
@@ -45,7 +46,7 @@ public sealed class ParticleEffect : Behavior
     /// <summary>Flings a new burst from the object's current position; pieces of an earlier burst fly on.</summary>
     public void Play()
     {
-        var random = _random ??= RandomSource.Of(Engine);
+        var random = Engine.Random;
         int needed = _alive + BurstCount;
         if (_particles.Length < needed) Array.Resize(ref _particles, Math.Max(needed, _particles.Length * 2));
         var origin = Owner.Position;
@@ -79,7 +80,6 @@ public sealed class ParticleEffect : Behavior
     {
         int room = BurstCount * Math.Max(1, BurstsInFlight);
         if (_particles.Length < room) Array.Resize(ref _particles, room);
-        _random = RandomSource.Of(Engine);
         RenderWorld.Of(Engine).Particles.Add(this);
         if (PlayOnEnable) Play();
     }
@@ -93,7 +93,7 @@ public sealed class ParticleEffect : Behavior
     protected internal override void OnFrame()
     {
         if (_alive == 0) return;
-        float dt = Clock.DeltaTime;
+        float dt = Clock.DeltaSeconds;
         for (int i = 0; i < _alive;)
         {
             ref var p = ref _particles[i];

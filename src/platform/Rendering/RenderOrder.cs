@@ -1,3 +1,5 @@
+using Punchline.Platform.Loop;
+
 namespace Punchline.Platform.Rendering;
 
 /// <summary>
@@ -7,18 +9,10 @@ namespace Punchline.Platform.Rendering;
 /// </summary>
 public static class RenderOrder
 {
-    public static void SortCameras(IReadOnlyList<ViewCamera> cameras, List<ViewCamera> into)
-    {
-        into.Clear();
-        // By index: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            int at = into.Count;
-            while (at > 0 && Compare(into[at - 1], c) > 0) at--;
-            into.Insert(at, c);
-        }
-    }
+    static readonly Comparison<ViewCamera> ByDrawOrder = Compare;
+
+    public static void SortCameras(IReadOnlyList<ViewCamera> cameras, List<ViewCamera> into) =>
+        StableOrder.Sort(cameras, into, ByDrawOrder);
 
     /// <summary>
     /// Leaves out of a sorted list the screen cameras whose picture a later screen camera clears

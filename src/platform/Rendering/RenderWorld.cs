@@ -1,17 +1,16 @@
-using Punchline.Platform.UI;
+using Punchline.Platform.Loop;
 
 namespace Punchline.Platform.Rendering;
 
 /// <summary>Everything a frame draws: the components register here while they are enabled.</summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    public Registry<ViewCamera> Cameras { get; } = new();
-    public Registry<MeshVisual> Renderers { get; } = new();
-    public Registry<DirectionalLight> Lights { get; } = new();
-    public Registry<MeshOutline> Outlines { get; } = new();
-    public Registry<ParticleEffect> Particles { get; } = new();
-    public Registry<BlobShadow> Shadows { get; } = new();
-    public Registry<UiRoot> UiRoots { get; } = new();
+    public EnabledList<ViewCamera> Cameras { get; } = new();
+    public EnabledList<MeshVisual> Renderers { get; } = new();
+    public EnabledList<DirectionalLight> Lights { get; } = new();
+    public EnabledList<MeshOutline> Outlines { get; } = new();
+    public EnabledList<ParticleEffect> Particles { get; } = new();
+    public EnabledList<BlobShadow> Shadows { get; } = new();
 
     /// <summary>The light the scene is lit by: the first enabled one, or none (ambient light only).</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;

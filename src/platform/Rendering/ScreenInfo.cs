@@ -1,3 +1,6 @@
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.Rendering;
 
 /// <summary>

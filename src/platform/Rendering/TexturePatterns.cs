@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.Rendering;
 
 /// <summary>Pattern textures drawn in code, so the game needs no image files.</summary>

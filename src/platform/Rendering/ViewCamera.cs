@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
 
 namespace Punchline.Platform.Rendering;
 

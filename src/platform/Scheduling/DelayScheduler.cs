@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// Asynchronous millisecond delays measured on the loop's real-time clock, so tests that step

@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// Timed invocations of a behaviour's operation by name, due in game time. Kept sorted by due

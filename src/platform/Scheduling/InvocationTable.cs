@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Punchline.Platform.Behaviors;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// Resolves "operation by name" to a delegate once per behaviour type and name; later calls

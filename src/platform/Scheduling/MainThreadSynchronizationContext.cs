@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>Makes <c>await</c> inside the loop resume on the main thread, through the main-thread queue.</summary>
 sealed class MainThreadSynchronizationContext(MainThreadQueue queue) : SynchronizationContext

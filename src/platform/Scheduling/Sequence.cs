@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// A running sequence: steps of an iterator that pause at the waits they yield. Another

@@ -1,4 +1,8 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// Runs sequences: each starts at once and runs to its first wait; afterwards it resumes in

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Scheduling;
 
 /// <summary>
 /// What a sequence yields to pause. Yielding <c>null</c> waits one frame. Wait objects hold no

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>
 /// The per-user folder that holds preferences, logs and the single-instance lock: an explicit

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>
 /// One process at a time per data folder. The lock is an operating-system lock on an open file

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or power cut at any moment leaves either the old or the new

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Storage;
 
 /// <summary>The few POSIX file calls .NET does not offer: syncing a directory, advisory locks, reading a locked file.</summary>
 static partial class PosixFiles

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Time;
 
 /// <summary>
 /// The engine's clocks. Totals are kept in double precision so hour-long runs do not drift;
@@ -9,10 +9,10 @@ public sealed class GameClock
     float _timeScale = 1f;
 
     /// <summary>Seconds of game time per fixed physics step.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedStepSeconds { get; set; } = 0.02f;
 
-    /// <summary>The longest real frame the loop accepts; a longer stall is taken as this long.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>The longest frame game time accepts; a longer stall adds only this much game time.</summary>
+    public float LongestFrameSeconds { get; set; } = 1f / 3f;
 
     /// <summary>Multiplier from real to game time; 0 freezes game time but not real time.</summary>
     public float TimeScale
@@ -23,45 +23,41 @@ public sealed class GameClock
             : throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be a finite number of at least 0");
     }
 
-    /// <summary>Game seconds of this frame, or <see cref="FixedDeltaTime"/> while a fixed step runs.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime : (float)FrameDelta;
+    /// <summary>Game seconds of this frame, or <see cref="FixedStepSeconds"/> while a fixed step runs.</summary>
+    public float DeltaSeconds => InFixedStep ? FixedStepSeconds : (float)FrameDelta;
 
-    /// <summary>Real seconds of this frame, after clamping, unaffected by the time scale.</summary>
-    public float UnscaledDeltaTime => (float)UnscaledFrameDelta;
-
-    /// <summary>Game seconds since start.</summary>
-    public float Time => (float)GameSeconds;
-
-    /// <summary>Real seconds since start.</summary>
-    public float UnscaledTime => (float)RealSeconds;
+    /// <summary>Real seconds of this frame, unclamped and unaffected by the time scale: after a pause, the whole pause.</summary>
+    public float RealDeltaSeconds => (float)RealFrameDelta;
 
     /// <summary>Game seconds since the active scene was loaded.</summary>
-    public float TimeSinceSceneLoad => (float)(GameSeconds - SceneLoadedAt);
+    public float SceneSeconds => (float)(GameSeconds - SceneLoadedAt);
 
     /// <summary>Frames completed since start.</summary>
     public long FrameCount { get; internal set; }
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Game seconds since start: clamped per frame and scaled.</summary>
     public double GameSeconds { get; private set; }
+
+    /// <summary>Real seconds since start as this frame began: the <see cref="WallClock"/> read once per frame.</summary>
     public double RealSeconds { get; private set; }
     public double FixedSeconds { get; private set; }
 
     internal double FrameDelta { get; private set; }
-    internal double UnscaledFrameDelta { get; private set; }
+    internal double RealFrameDelta { get; private set; }
     internal double SceneLoadedAt { get; set; }
     internal double FixedAccumulator { get; set; }
 
-    /// <summary>Advances both clocks by one frame and returns the game seconds it adds.</summary>
-    internal double BeginFrame(double realDelta)
+    /// <summary>Starts a frame at this wall time and returns the game seconds it adds.</summary>
+    internal double BeginFrame(double wallSeconds)
     {
-        if (!double.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
-        UnscaledFrameDelta = Math.Min(realDelta, MaximumDeltaTime);
-        FrameDelta = UnscaledFrameDelta * _timeScale;
-        RealSeconds += UnscaledFrameDelta;
+        RealFrameDelta = Math.Max(0, wallSeconds - RealSeconds);
+        RealSeconds = Math.Max(RealSeconds, wallSeconds);
+        FrameDelta = Math.Min(RealFrameDelta, LongestFrameSeconds) * _timeScale;
         GameSeconds += FrameDelta;
         return FrameDelta;
     }
 
-    internal void AdvanceFixed() => FixedSeconds += FixedDeltaTime;
+    internal void AdvanceFixed() => FixedSeconds += FixedStepSeconds;
 }

@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>How a tween's progress through one loop (0 to 1) maps to how far its value has gone.</summary>
 public enum EaseCurve

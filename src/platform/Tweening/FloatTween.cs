@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>A float reached through a setter, from the value its getter gave at the start.</summary>
 sealed class FloatTween : TweenRun

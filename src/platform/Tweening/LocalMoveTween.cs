@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>An object's local position, in a straight line from where it was at the start.</summary>
 sealed class LocalMoveTween : TweenRun

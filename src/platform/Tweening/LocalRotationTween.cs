@@ -1,6 +1,8 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>An object's local rotation, towards Euler angles read as <see cref="RotationPath"/> says.</summary>
 sealed class LocalRotationTween : TweenRun

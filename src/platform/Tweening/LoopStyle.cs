@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>What a looping tween does at the end of each loop.</summary>
 public enum LoopStyle

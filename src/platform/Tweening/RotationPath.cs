@@ -1,4 +1,4 @@
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>How a local-rotation tween reads its Euler angles and which way it turns.</summary>
 public enum RotationPath

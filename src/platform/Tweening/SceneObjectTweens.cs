@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>Tweens started from the object they belong to, on the engine of its scene; each ends with the object.</summary>
 public static class SceneObjectTweens

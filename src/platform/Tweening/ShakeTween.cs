@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 /// <summary>
 /// An object's local position shaken around where it started: a straight path through random

@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Platform.Tweening;
 
 /// <summary>
 /// Game code's hold on one tween. The setters return the handle so they chain. A handle outlives

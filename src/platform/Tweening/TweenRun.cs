@@ -1,4 +1,7 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
+
+namespace Punchline.Platform.Tweening;
 
 /// <summary>
 /// A running tween: its timing, loops, curve and callbacks. The kinds supply where the value

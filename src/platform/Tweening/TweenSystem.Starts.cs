@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform;
+namespace Punchline.Platform.Tweening;
 
 public sealed partial class TweenSystem
 {

@@ -1,4 +1,9 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Time;
+
+namespace Punchline.Platform.Tweening;
 
 /// <summary>
 /// Runs tweens after each frame's behaviours, in game time: a tween's clock is the game clock

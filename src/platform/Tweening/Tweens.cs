@@ -1,4 +1,6 @@
-namespace Punchline.Platform;
+using Punchline.Platform.Loop;
+
+namespace Punchline.Platform.Tweening;
 
 public static class Tweens
 {

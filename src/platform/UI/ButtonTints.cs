@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>The tint of a button's widget in each state, and how long a change of state fades.</summary>

@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 public enum PictureShape
@@ -24,10 +26,10 @@ public enum FillOrigin
 }
 
 /// <summary>
-/// A coloured shape, or a sprite tinted by <see cref="Widget.Color"/>, filling its rectangle; a
+/// A coloured shape, or a sprite tinted by <see cref="UIVisual.Color"/>, filling its rectangle; a
 /// horizontal fill shows only part of it.
 /// </summary>
-public sealed class Picture : Widget
+public sealed class Picture : UIVisual
 {
     public PictureArt? Sprite { get; set; }
 

@@ -1,3 +1,4 @@
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;

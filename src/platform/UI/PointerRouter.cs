@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Input;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Punchline.Platform.UI;
 /// pointer comes up on the button it went down on. The topmost widget under the pointer decides,
 /// and the button it belongs to is the nearest one at or above it.
 /// </summary>
-public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngineSystem
+public sealed class PointerRouter(TouchInput input, UIWorld world) : IEngineSystem
 {
     readonly List<UIHit> _hits = [];
     readonly UIDrawOrder.Scratch _scratch = new();
@@ -55,7 +56,7 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
     TapButton? ButtonAt(Vector2 screen)
     {
         HitTestAll(screen, _hits);
-        return _hits.Count == 0 ? null : _hits[0].Widget.Owner.GetInParents<TapButton>();
+        return _hits.Count == 0 ? null : _hits[0].Visual.Owner.GetInParents<TapButton>();
     }
 
     // Buttons of an unloaded level must not stay reachable from here.
@@ -95,5 +96,6 @@ public sealed class PointerRouter(TouchInput input, RenderWorld world) : IEngine
         if (over == pressed && pressed.Interactable && pressed.IsActiveAndEnabled) pressed.Clicked.Invoke();
     }
 
-    public static PointerRouter? Of(Engine engine) => engine.GetSystem<PointerRouter>();
+    /// <summary>The engine's pointer router, or null where no host installed the front end.</summary>
+    public static PointerRouter? Find(Engine engine) => engine.GetSystem<PointerRouter>();
 }

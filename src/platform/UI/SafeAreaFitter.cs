@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;
@@ -27,7 +28,7 @@ public sealed class SafeAreaFitter : Behavior
         rect.AnchorMin = safe.Min / size;
         rect.AnchorMax = safe.Max / size;
         rect.SizeOffset = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.Offset = Vector2.Zero;
         _fittedVersion = screen.Version;
     }
 }

@@ -1,3 +1,6 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>
@@ -6,7 +9,7 @@ namespace Punchline.Platform.UI;
 /// </summary>
 public sealed class TapButton : Behavior
 {
-    Widget? _target;
+    UIVisual? _target;
     Rgba _fadeFrom = Rgba.White;
     Rgba _fadeTo = Rgba.White;
     float _fadeElapsed;
@@ -15,15 +18,15 @@ public sealed class TapButton : Behavior
     public bool Interactable { get; set; } = true;
 
     /// <summary>The widget tinted by state: by default the one on the button's own object.</summary>
-    public Widget? TargetWidget
+    public UIVisual? TargetVisual
     {
-        get => _target ??= Owner.Get<Widget>();
+        get => _target ??= Owner.Get<UIVisual>();
         set => _target = value;
     }
 
     public ButtonTints Colors { get; set; } = ButtonTints.Default;
 
-    public Listeners Clicked { get; } = new();
+    public TapListeners Clicked { get; } = new();
 
     public TapButtonState State
     {
@@ -56,7 +59,7 @@ public sealed class TapButton : Behavior
 
     protected internal override void OnFrame()
     {
-        var widget = TargetWidget;
+        var widget = TargetVisual;
         if (widget is null) return;
         var wanted = StateTint;
         if (wanted != _fadeTo)
@@ -66,7 +69,7 @@ public sealed class TapButton : Behavior
             _fadeElapsed = 0f;
         }
         // UI fades run on real time, so they keep going while the game is frozen.
-        _fadeElapsed += Clock.UnscaledDeltaTime;
+        _fadeElapsed += Clock.RealDeltaSeconds;
         float duration = Colors.FadeDuration;
         widget.Tint = duration > 0f ? Rgba.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / duration) : _fadeTo;
     }
@@ -75,6 +78,6 @@ public sealed class TapButton : Behavior
     {
         _fadeTo = StateTint;
         _fadeFrom = _fadeTo;
-        if (TargetWidget is { } widget) widget.Tint = _fadeTo;
+        if (TargetVisual is { } widget) widget.Tint = _fadeTo;
     }
 }

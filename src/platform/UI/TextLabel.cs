@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Platform.UI;
 
 /// <summary>Where text sits in its rectangle.</summary>
@@ -9,7 +11,7 @@ public enum TextAlignment
 }
 
 /// <summary>A line of text in its rectangle, in the game's bold font, optionally ringed for legibility over busy scenes.</summary>
-public sealed class TextLabel : Widget
+public sealed class TextLabel : UIVisual
 {
     /// <summary>The text shown; a change bumps <see cref="Version"/> so the drawing side re-encodes it only then.</summary>
     public string Text

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Numerics;
 
 namespace Punchline.Platform.UI;
 
 /// <summary>
 /// The rectangle of a UI element, placed in its parent's rectangle: the anchors mark a box in the
 /// parent (fractions of it, 0,0 top left and 1,1 bottom right), <see cref="SizeOffset"/> is added to
-/// that box's size, and <see cref="AnchoredPosition"/> moves the <see cref="Pivot"/> away from its
+/// that box's size, and <see cref="Offset"/> moves the <see cref="Origin"/> away from its
 /// point in the box. Anchors that are apart stretch the element with its parent. The object's local
 /// scale (x, y) and rotation about Z apply round the pivot.
 /// </summary>
@@ -15,9 +17,9 @@ public sealed partial class UIRect : Behavior
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point of the rectangle, as fractions of its size, that it is placed and turned by.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Origin { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Offset { get; set; }
 
     public Vector2 SizeOffset { get; set; } = new(100f, 100f);
 
@@ -35,7 +37,7 @@ public sealed partial class UIRect : Behavior
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeOffset = new Vector2(-left - right, -top - bottom);
-        AnchoredPosition = new Vector2(left - Pivot.X * (left + right), top - Pivot.Y * (top + bottom));
+        Offset = new Vector2(left - Origin.X * (left + right), top - Origin.Y * (top + bottom));
         return this;
     }
 
@@ -45,18 +47,18 @@ public sealed partial class UIRect : Behavior
         get
         {
             var size = ParentRect.Size * (AnchorMax - AnchorMin) + SizeOffset;
-            return new ScreenRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+            return new ScreenRect(-Origin.X * size.X, -Origin.Y * size.Y, size.X, size.Y);
         }
     }
 
     /// <summary>Where the pivot sits in the parent's space.</summary>
-    public Vector2 PivotInParent
+    public Vector2 OriginInParent
     {
         get
         {
             var parent = ParentRect;
-            var reference = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
-            return parent.PointAt(reference) + AnchoredPosition;
+            var reference = AnchorMin + (AnchorMax - AnchorMin) * Origin;
+            return parent.PointAt(reference) + Offset;
         }
     }
 
@@ -68,7 +70,7 @@ public sealed partial class UIRect : Behavior
             var scale = Owner.LocalScale;
             var xAxis = Vector3.Transform(Vector3.UnitX, Owner.LocalRotation);
             float angle = MathF.Atan2(xAxis.Y, xAxis.X);
-            return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(PivotInParent);
+            return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(OriginInParent);
         }
     }
 
@@ -100,13 +102,13 @@ public sealed partial class UIRect : Behavior
     }
 
     // The nearest element above this one, or failing that the canvas it sits on.
-    (UIRect? ScreenRect, UiRoot? UiRoot) ParentOf()
+    (UIRect? ScreenRect, UIRoot? UIRoot) ParentOf()
     {
         for (var o = Owner.Parent; o is not null; o = o.Parent)
         {
             if (o.Get<UIRect>() is { } rect) return (rect, null);
-            if (o.Get<UiRoot>() is { } canvas) return (null, canvas);
+            if (o.Get<UIRoot>() is { } canvas) return (null, canvas);
         }
-        return (null, Owner.Get<UiRoot>());
+        return (null, Owner.Get<UIRoot>());
     }
 }

@@ -1,6 +1,6 @@
 using Punchline.Desktop.Audio;
-using Punchline.Platform;
 using Punchline.Platform.Audio;
+using Punchline.Platform.Logging;
 
 namespace Punchline.Desktop.Tests.Audio;
 

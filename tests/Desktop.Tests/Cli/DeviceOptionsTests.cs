@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Punchline.Desktop.Cli;
-using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Tests.Cli;
 

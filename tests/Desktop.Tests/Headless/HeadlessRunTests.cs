@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Tests.Headless;
 

@@ -1,5 +1,8 @@
 using Punchline.Game.Tests.Content;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
@@ -12,7 +15,7 @@ public class AutoPlayerTests
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
         var player = new AutoPlayer();
-        Presentation.Install(engine, player);
+        FrontEndSystems.Install(engine, player);
         var content = GameContent.Load(ContentFolder.Shipped);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
@@ -56,7 +59,7 @@ public class AutoPlayerTests
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
         var player = new AutoPlayer();
-        Presentation.Install(engine, player);
+        FrontEndSystems.Install(engine, player);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(folder.Path), GameScene.WorldLayers)));
         engine.Scenes.Load(GameScene.BuildIndex);

@@ -1,5 +1,9 @@
 using Punchline.Game.Tests.Content;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Hosting;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
@@ -24,7 +28,7 @@ public class PlayAllocationTests
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
         var player = new AutoPlayer();
-        Presentation.Install(engine, player);
+        FrontEndSystems.Install(engine, player);
         var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         engine.Scenes.Register(GameScene.Definition(levels));

@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Game.Tests.Content;
 
 public sealed class CharacterFileTests : IDisposable
@@ -46,6 +48,6 @@ public sealed class CharacterFileTests : IDisposable
         Assert.Equal(skins[0].Body, skins[0].Head);
         Assert.Equal(skins[0].Body, skins[0].Limbs);
         Assert.Equal(128 / 255f, skins[0].Hat.A);
-        Assert.Equal((Punchline.Platform.Rgba.White, new Punchline.Platform.Rgba(0f, 0f, 1f)), (skins[1].Head, skins[1].Limbs));
+        Assert.Equal((Rgba.White, new Rgba(0f, 0f, 1f)), (skins[1].Head, skins[1].Limbs));
     }
 }

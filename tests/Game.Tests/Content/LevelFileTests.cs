@@ -1,3 +1,6 @@
+
+
+
 namespace Punchline.Game.Tests.Content;
 
 public sealed class LevelFileTests : IDisposable

@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Content;
 
@@ -50,7 +54,7 @@ public sealed class LevelTemplateTests : IDisposable
         var store = new MemoryPreferenceStore();
         store.SetInt("EnemyIndex", enemyIndex);
         var engine = new Engine(store);
-        var root = template.Instantiate(engine.Scenes.Active);
+        var root = template.Spawn(engine.Scenes.Active);
         engine.RunFrames(2);
         return (engine, root.Get<Level>()!);
     }
@@ -125,9 +129,9 @@ public sealed class LevelTemplateTests : IDisposable
         for (int i = 0; i < level.enemyCount.Length; i++)
         {
             var characters = level.enemyCount[i].characters;
-            Assert.Equal([worn], Enumerable.Range(0, characters.Length).Where(c => characters[c].Owner.ActiveSelf));
+            Assert.Equal([worn], Enumerable.Range(0, characters.Length).Where(c => characters[c].Owner.IsSwitchedOn));
             var shown = characters[worn].skins;
-            Assert.Equal([skins[i]], Enumerable.Range(0, shown.Length).Where(s => shown[s].ActiveSelf));
+            Assert.Equal([skins[i]], Enumerable.Range(0, shown.Length).Where(s => shown[s].IsSwitchedOn));
         }
     }
 
@@ -144,7 +148,7 @@ public sealed class LevelTemplateTests : IDisposable
             var engine = new Engine(store);
             var lines = new LineSink();
             engine.Logger.AddSink(lines);
-            var level = templates[i].Instantiate(engine.Scenes.Active).Get<Level>()!;
+            var level = templates[i].Spawn(engine.Scenes.Active).Get<Level>()!;
             engine.RunSeconds(1.0);
 
             Assert.Equal(content.Levels[i].Enemies.Count, level.enemyCount.Length);

@@ -1,3 +1,5 @@
+using Punchline.Platform.Tweening;
+
 namespace Punchline.Game.Tests.Content;
 
 public sealed class PropFileTests : IDisposable
@@ -40,7 +42,7 @@ public sealed class PropFileTests : IDisposable
             props.Select(p => p.GetType()));
         var door = (DoorData)props[5];
         Assert.Equal([new PropCall(2, "BalloonFly"), new PropCall(4, "CannonFire"), new PropCall(7, "RemoveHighlight")], door.CollisionEnter);
-        Assert.Equal((Punchline.Platform.RotationPath.FullAngles, 0.4f), (door.RotationMode, door.RotationTime));
+        Assert.Equal((RotationPath.FullAngles, 0.4f), (door.RotationMode, door.RotationTime));
         Assert.Equal(new CrateData(new(0, 0, 3), default, new(1, 1, 1), 4, true, 6f, 4f, 1f, LevelObstacles.DefaultColor(ObstacleKind.Crate)), props[0]);
     }
 

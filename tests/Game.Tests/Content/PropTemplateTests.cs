@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Content;
@@ -18,7 +19,7 @@ public sealed class PropTemplateTests : IDisposable
         _folder.WritePatched("levels/l.json", ContentFolder.Level, $$"""{ {{PropFileTests.TwoEnemies}}, "props": {{PropFileTests.EveryKind}} }""");
         var template = Assert.Single(LevelTemplates.Build(GameContent.Load(_folder.Path)));
         var engine = new Engine(new MemoryPreferenceStore());
-        var root = template.Instantiate(engine.Scenes.Active);
+        var root = template.Spawn(engine.Scenes.Active);
         var level = root.Get<Level>()!;
         engine.RunSeconds(1.5);
 

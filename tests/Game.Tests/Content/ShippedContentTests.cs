@@ -1,3 +1,4 @@
+
 namespace Punchline.Game.Tests.Content;
 
 public class ShippedContentTests

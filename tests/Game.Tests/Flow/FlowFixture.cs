@@ -1,6 +1,9 @@
-using Punchline.Platform;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Flow;

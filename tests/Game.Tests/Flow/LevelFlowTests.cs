@@ -1,4 +1,3 @@
-using Punchline.Platform;
 
 namespace Punchline.Game.Tests.Flow;
 
@@ -78,9 +77,9 @@ public class LevelFlowTests
         for (int slot = 0; slot < 3; slot++)
         {
             var characters = level.enemyCount[slot].characters;
-            Assert.Equal(Enumerable.Range(0, 2).Select(c => c == chosen), characters.Select(c => c.Owner.ActiveSelf));
+            Assert.Equal(Enumerable.Range(0, 2).Select(c => c == chosen), characters.Select(c => c.Owner.IsSwitchedOn));
             var skins = characters[chosen].skins;
-            Assert.Equal(Enumerable.Range(0, 2).Select(k => k == expectedSkins[slot]), skins.Select(s => s.ActiveSelf));
+            Assert.Equal(Enumerable.Range(0, 2).Select(k => k == expectedSkins[slot]), skins.Select(s => s.IsSwitchedOn));
         }
     }
 
@@ -95,7 +94,7 @@ public class LevelFlowTests
         f.RunUntilPlaying();
         Assert.Equal("Level 0", f.CurrentLevelName);
         Assert.Equal("LEVEL 1", f.Ui.levelNumber!.Text);
-        Assert.True(Level.Instance!.enemyCount[0].characters[0].Owner.ActiveSelf);
+        Assert.True(Level.Instance!.enemyCount[0].characters[0].Owner.IsSwitchedOn);
         Assert.Equal(9, f.Store.GetInt("EnemyIndex"));
         Assert.Equal(-3, f.Store.GetInt("LevelNumber"));
 
@@ -126,7 +125,7 @@ public class LevelFlowTests
         f.RunUntilPlaying();
         f.Ui.OpenSettingPanel(true);
         f.Engine.RunSeconds(1.1);
-        Assert.False(f.Ui.settingPanel!.ActiveSelf);
+        Assert.False(f.Ui.settingPanel!.IsSwitchedOn);
 
         var weak = new List<WeakReference>();
         for (int i = 0; i < 20; i++)

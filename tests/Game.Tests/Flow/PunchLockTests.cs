@@ -1,3 +1,5 @@
+using Punchline.Platform.Scenes;
+
 namespace Punchline.Game.Tests.Flow;
 
 [Collection(GameSceneCollection.Name)]
@@ -15,9 +17,9 @@ public class PunchLockTests
     [Fact]
     public void Both_panels_start_closed_with_the_shop_camera_down_and_the_main_canvas_shown()
     {
-        Assert.False(_f.Ui.settingPanel!.ActiveSelf);
-        Assert.False(_f.Ui.shopPanel!.ActiveSelf);
-        Assert.True(_f.Ui.canvasMain!.ActiveSelf);
+        Assert.False(_f.Ui.settingPanel!.IsSwitchedOn);
+        Assert.False(_f.Ui.shopPanel!.IsSwitchedOn);
+        Assert.True(_f.Ui.canvasMain!.IsSwitchedOn);
         Assert.Equal(-10, _f.Ui.shopCamera!.Depth);
     }
 
@@ -26,17 +28,17 @@ public class PunchLockTests
     {
         _f.Ui.OpenSettingPanel(true);
         Assert.True(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.settingButton!.Owner.ActiveSelf);
-        Assert.True(_f.Ui.settingPanel!.ActiveSelf);
+        Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
+        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
         Assert.Equal(0, _f.Ui.settingPanelAnimator!.GetParameter(UIManager.SettingsPanel));
 
         _f.Ui.CloseSetting();
-        Assert.False(_f.Ui.settingPanel.ActiveSelf);
+        Assert.False(_f.Ui.settingPanel.IsSwitchedOn);
         _f.Engine.RunSeconds(0.18);
         Assert.True(_f.Game.CanNotPunch);
         _f.Engine.RunSeconds(0.04);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.True(_f.Ui.settingButton.Owner.ActiveSelf);
+        Assert.True(_f.Ui.settingButton.Owner.IsSwitchedOn);
     }
 
     [Fact]
@@ -45,15 +47,15 @@ public class PunchLockTests
         _f.Ui.OpenSettingPanel(true);
         _f.Ui.OpenSettingPanel(true);
         _f.Engine.RunSeconds(1);
-        Assert.True(_f.Ui.settingPanel!.ActiveSelf);
+        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.Ui.OpenSettingPanel(false);
         _f.Ui.OpenSettingPanel(false);
-        Assert.True(_f.Ui.IsInvoking(nameof(UIManager.CanPunch)));
+        Assert.True(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
         _f.Engine.RunSeconds(0.3);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.IsInvoking(nameof(UIManager.CanPunch)));
+        Assert.False(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
     }
 
     [Theory]
@@ -68,7 +70,7 @@ public class PunchLockTests
         else _f.Ui.OpenShopPanel(true);
         _f.Engine.RunSeconds(1);
         Assert.True(_f.Game.CanNotPunch);
-        if (which == "settings") Assert.False(_f.Ui.settingButton!.Owner.ActiveSelf);
+        if (which == "settings") Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
     }
 
     [Fact]
@@ -77,14 +79,14 @@ public class PunchLockTests
         _f.Ui.aim!.SetActive(true);
         _f.Ui.OpenShopPanel(true);
         Assert.Equal(10, _f.Ui.shopCamera!.Depth);
-        Assert.False(_f.Ui.canvasMain!.ActiveSelf);
-        Assert.True(_f.Ui.shopPanel!.ActiveSelf);
-        Assert.False(_f.Ui.aim.ActiveSelf);
+        Assert.False(_f.Ui.canvasMain!.IsSwitchedOn);
+        Assert.True(_f.Ui.shopPanel!.IsSwitchedOn);
+        Assert.False(_f.Ui.aim.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.Ui.OpenShopPanel(false);
         Assert.Equal(-10, _f.Ui.shopCamera.Depth);
-        Assert.True(_f.Ui.canvasMain.ActiveSelf);
+        Assert.True(_f.Ui.canvasMain.IsSwitchedOn);
         _f.Engine.RunSeconds(0.25);
         Assert.False(_f.Game.CanNotPunch);
     }
@@ -92,7 +94,7 @@ public class PunchLockTests
     [Fact]
     public void An_ad_overlay_holds_the_lock_while_active_and_the_pointer_test_is_false_without_a_touch()
     {
-        var overlay = _f.Engine.Scenes.Active.Add(new Punchline.Platform.SceneObject("Ad overlay"));
+        var overlay = _f.Engine.Scenes.Active.Add(new SceneObject("Ad overlay"));
         overlay.Add<ShowingAd>();
         Assert.True(_f.Game.CanNotPunch);
         overlay.SetActive(false);
@@ -104,9 +106,9 @@ public class PunchLockTests
     public void Reloading_lowers_the_shop_camera_and_asks_for_the_game_scene()
     {
         var engine = _f.Engine;
-        engine.Scenes.Register(new Punchline.Platform.SceneDefinition("Splash", _ => { }));
+        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         bool built = false;
-        engine.Scenes.Register(new Punchline.Platform.SceneDefinition("Game", _ => built = true));
+        engine.Scenes.Register(new SceneDefinition("Game", _ => built = true));
         _f.Ui.OpenShopPanel(true);
         _f.Ui.ReloadLevel();
         Assert.Equal(-10, _f.Ui.shopCamera!.Depth);

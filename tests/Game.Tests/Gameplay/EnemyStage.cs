@@ -1,8 +1,10 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
 using Punchline.Game.Tests.Scene;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Gameplay;
 

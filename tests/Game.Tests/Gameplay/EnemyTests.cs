@@ -1,6 +1,6 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 
 namespace Punchline.Game.Tests.Gameplay;
@@ -22,7 +22,7 @@ public sealed class EnemyTests
             Assert.False(enemy.collCapsule.IsTrigger || enemy.collBox.IsTrigger);
             Assert.True(enemy.rb!.IsKinematic);
 
-            var shown = slot.characters[2].skins.Single(s => s.ActiveInHierarchy);
+            var shown = slot.characters[2].skins.Single(s => s.IsActiveInTree);
             var ragdoll = shown.Get<Ragdoll>()!;
             Assert.Equal(11, enemy.rbBones.Length);
             Assert.Same(ragdoll.Pelvis, enemy.rbBones[0]);
@@ -35,8 +35,8 @@ public sealed class EnemyTests
             // The hat of the look shown is its prop, and the only one showing.
             var hat = shown.FindInHierarchy("Hat")!;
             Assert.Same(hat, enemy.props[2].Owner);
-            Assert.True(hat.ActiveInHierarchy);
-            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i].Owner.ActiveSelf));
+            Assert.True(hat.IsActiveInTree);
+            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i].Owner.IsSwitchedOn));
         }
     }
 
@@ -51,13 +51,13 @@ public sealed class EnemyTests
         stage.Level.ChangeCharacter();
         stage.Engine.RunFrames(2);
 
-        var shown = slot.characters[3].skins.Single(s => s.ActiveInHierarchy);
+        var shown = slot.characters[3].skins.Single(s => s.IsActiveInTree);
         var enemy = slot.enemy!;
         Assert.NotSame(before, enemy.rbBones[0]);
         Assert.Same(shown.Get<Ragdoll>()!.Pelvis, enemy.rbBones[0]);
         Assert.Same(shown.FindInHierarchy("Head"), enemy.head);
         Assert.Same(shown.FindInHierarchy("Hat"), enemy.props[3].Owner);
-        Assert.True(enemy.props[3].Owner.ActiveInHierarchy);
+        Assert.True(enemy.props[3].Owner.IsActiveInTree);
     }
 
     [Fact]
@@ -70,12 +70,12 @@ public sealed class EnemyTests
 
         var enemy = stage.Enemy(0);
         Assert.Equal(5, enemy.props.Length);
-        Assert.True(stage.Level.enemyCount[0].characters[4].Owner.ActiveSelf);
-        Assert.All(enemy.props, p => Assert.False(p.Owner.ActiveInHierarchy));
+        Assert.True(stage.Level.enemyCount[0].characters[4].Owner.IsSwitchedOn);
+        Assert.All(enemy.props, p => Assert.False(p.Owner.IsActiveInTree));
 
         stage.Run.Store.SetInt("EnemyIndex", 3);
         enemy.SetProps();
-        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i].Owner.ActiveSelf));
+        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i].Owner.IsSwitchedOn));
     }
 
     [Theory]

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Game.Tests.Props;
 

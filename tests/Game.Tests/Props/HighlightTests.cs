@@ -1,6 +1,6 @@
-using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Props;
 

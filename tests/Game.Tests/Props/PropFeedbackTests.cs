@@ -1,8 +1,8 @@
 using System.Numerics;
 using Punchline.Game.Tests.Punch;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Props;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Props;
 

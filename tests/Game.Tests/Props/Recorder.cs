@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 namespace Punchline.Game.Tests.Props;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Punch;
 

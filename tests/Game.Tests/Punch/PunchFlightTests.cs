@@ -1,6 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Punch;
 
@@ -32,7 +32,7 @@ public sealed class PunchFlightTests
         run.Frames();
         Assert.Equal(length, run.Arm.LocalScale.Z, 1e-3f);
         Assert.True(Vector3.Distance(run.Glove.Position, reach) < PunchRig.RestLength + 0.01f, $"glove at {run.Glove.Position}, reach {reach}");
-        var size = run.Glove.LossyScale;
+        var size = run.Glove.WorldScale;
         Assert.True(Vector3.Distance(new Vector3(PunchRig.GloveSize), size) < 1e-3f, $"glove scale {size} while stretched");
     }
 
@@ -117,12 +117,12 @@ public sealed class PunchFlightTests
         Assert.False(run.Handler.IsPunching);
         Assert.Equal(rest, run.Arm.LocalScale);
         Assert.Equal(new Vector3(0f, 0f, 1f), run.Glove.LocalPosition);
-        Assert.True(run.Ui.aim!.ActiveSelf);
+        Assert.True(run.Ui.aim!.IsSwitchedOn);
 
         run.Release();
         Assert.True(run.Handler.IsPunching);
         Assert.Equal(0f, run.Handler.Progress);
-        Assert.False(run.Ui.aim.ActiveSelf);
+        Assert.False(run.Ui.aim.IsSwitchedOn);
     }
 
     [Fact]
@@ -132,10 +132,10 @@ public sealed class PunchFlightTests
         var button = GameLayout.ShopButton.Center;
 
         run.Press(run.ScreenCentre);
-        Assert.True(run.Ui.aim!.ActiveSelf);
+        Assert.True(run.Ui.aim!.IsSwitchedOn);
         run.Input.Move(button);
         run.Frames();
-        Assert.False(run.Ui.aim.ActiveSelf);
+        Assert.False(run.Ui.aim.IsSwitchedOn);
         run.Release();
         run.Frames(10);
         Assert.False(run.Handler.IsPunching);
@@ -152,7 +152,7 @@ public sealed class PunchFlightTests
         run.Frames();
         Assert.True(run.Handler.IsPunching);
         Assert.True(run.Handler.Progress > progress);
-        Assert.False(run.Ui.shopPanel!.ActiveSelf);
+        Assert.False(run.Ui.shopPanel!.IsSwitchedOn);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class PunchFlightTests
         Assert.True(Vector2.Distance(at + new Vector2(40f, -90f), aim.ScreenBounds.Center) < 0.5f);
 
         run.Release();
-        Assert.False(run.Ui.aim.ActiveSelf);
+        Assert.False(run.Ui.aim.IsSwitchedOn);
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Punch;
 
@@ -24,7 +27,7 @@ sealed class PunchRun
         Engine = engine ?? new Engine(Store);
         Engine.Preferences = Store;
         Input = new ScriptedInputSource();
-        Presentation.Install(Engine, Input);
+        FrontEndSystems.Install(Engine, Input);
         Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         var templates = new Template[levels];
         for (int i = 0; i < levels; i++)

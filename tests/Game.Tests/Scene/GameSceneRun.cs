@@ -1,7 +1,10 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Scene;
 
@@ -13,7 +16,7 @@ sealed class GameSceneRun
         Store = store ?? new MemoryPreferenceStore();
         Engine = new Engine(Store);
         Input = new ScriptedInputSource();
-        Presentation = Presentation.Install(Engine, Input);
+        FrontEnd = FrontEndSystems.Install(Engine, Input);
         Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         Engine.Scenes.Register(GameScene.Definition(levels ?? Levels, characters));
         Engine.Scenes.Load(GameScene.BuildIndex);
@@ -29,7 +32,7 @@ sealed class GameSceneRun
     public MemoryPreferenceStore Store { get; }
     public Engine Engine { get; }
     public ScriptedInputSource Input { get; }
-    public Presentation Presentation { get; }
+    public FrontEndSystems FrontEnd { get; }
     public UIManager Ui { get; }
     public GameManager Game { get; }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Scene;
@@ -36,10 +36,10 @@ public sealed class GameSceneTests
         Assert.Equal(Vector2.Zero, background.Materials[0].MainTextureOffset);
 
         // Panels closed, aim hidden, the shop camera lowered, the scene's own camera under the level's.
-        Assert.False(ui.settingPanel!.ActiveSelf);
-        Assert.False(ui.shopPanel!.ActiveSelf);
-        Assert.False(ui.aim!.ActiveSelf);
-        Assert.True(ui.canvasMain!.ActiveSelf);
+        Assert.False(ui.settingPanel!.IsSwitchedOn);
+        Assert.False(ui.shopPanel!.IsSwitchedOn);
+        Assert.False(ui.aim!.IsSwitchedOn);
+        Assert.True(ui.canvasMain!.IsSwitchedOn);
         Assert.Equal(-10f, ui.shopCamera!.Depth);
         var backdrop = run.Engine.Scenes.Active.Find("Backdrop camera")!.Get<ViewCamera>()!;
         Assert.True(backdrop.Depth < Level.Instance!.myCamera!.Depth);
@@ -65,9 +65,9 @@ public sealed class GameSceneTests
         var card = ui.settingPanelAnimator!.Owner;
 
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(ui.settingPanel!.ActiveSelf);
+        Assert.True(ui.settingPanel!.IsSwitchedOn);
         Assert.True(run.Game.CanNotPunch);
-        Assert.False(ui.settingButton!.Owner.ActiveSelf);
+        Assert.False(ui.settingButton!.Owner.IsSwitchedOn);
         Assert.Equal(0, ui.settingPanelAnimator.GetParameter(UIManager.SettingsPanel));
         Assert.True(card.LocalScale.X < 1f, "the card pops in from smaller than its size");
         run.Engine.RunSeconds(0.5);
@@ -76,19 +76,19 @@ public sealed class GameSceneTests
         Assert.True(run.Game.CanNotPunch);
 
         run.Tap(GameLayout.SettingsCloseCentre);
-        Assert.True(ui.settingPanel.ActiveSelf, "the card shrinks away before the panel closes");
-        Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.ActiveSelf, maxSeconds: 1));
+        Assert.True(ui.settingPanel.IsSwitchedOn, "the card shrinks away before the panel closes");
+        Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.IsSwitchedOn, maxSeconds: 1));
         Assert.True(card.LocalScale.X < 0.5f, "the card had shrunk when the panel closed");
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.15);
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.1);
         Assert.False(run.Game.CanNotPunch);
-        Assert.True(ui.settingButton.Owner.ActiveSelf);
+        Assert.True(ui.settingButton.Owner.IsSwitchedOn);
 
         // Opening again plays the pop-in from its start.
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(ui.settingPanel.ActiveSelf);
+        Assert.True(ui.settingPanel.IsSwitchedOn);
         Assert.True(card.LocalScale.X < 1f);
     }
 
@@ -114,8 +114,8 @@ public sealed class GameSceneTests
         var ui = run.Ui;
 
         run.Tap(GameLayout.ShopButton.Center);
-        Assert.True(ui.shopPanel!.ActiveSelf);
-        Assert.False(ui.canvasMain!.ActiveSelf);
+        Assert.True(ui.shopPanel!.IsSwitchedOn);
+        Assert.False(ui.canvasMain!.IsSwitchedOn);
         Assert.Equal(10f, ui.shopCamera!.Depth);
         Assert.True(run.Game.CanNotPunch);
         // Raised, it draws after the interface's camera, so its preview covers the panel.
@@ -123,8 +123,8 @@ public sealed class GameSceneTests
         Assert.True(ui.shopCamera.Depth > interfaceCamera.Depth);
 
         run.Tap(GameLayout.ShopClose.Center);
-        Assert.False(ui.shopPanel.ActiveSelf);
-        Assert.True(ui.canvasMain.ActiveSelf);
+        Assert.False(ui.shopPanel.IsSwitchedOn);
+        Assert.True(ui.canvasMain.IsSwitchedOn);
         Assert.Equal(-10f, ui.shopCamera.Depth);
         Assert.True(ui.shopCamera.Depth < Level.Instance!.myCamera!.Depth);
         Assert.True(run.Game.CanNotPunch);
@@ -157,7 +157,7 @@ public sealed class GameSceneTests
             run.Input.Release();
             run.Engine.RunFrames(1);
         }
-        Assert.False(ui.settingPanel!.ActiveSelf);
-        Assert.False(ui.shopPanel!.ActiveSelf);
+        Assert.False(ui.settingPanel!.IsSwitchedOn);
+        Assert.False(ui.shopPanel!.IsSwitchedOn);
     }
 }

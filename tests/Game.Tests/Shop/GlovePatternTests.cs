@@ -1,3 +1,4 @@
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Shop;
@@ -22,7 +23,7 @@ public sealed class GlovePatternTests
         Assert.Equal(cells.Count, cells.Distinct().Count());
     }
 
-    static string Pixels(TextureImage sheet, Punchline.Platform.ScreenRect cell)
+    static string Pixels(TextureImage sheet, ScreenRect cell)
     {
         var rows = new List<string>();
         for (int y = (int)cell.Y; y < (int)cell.Max.Y; y++)

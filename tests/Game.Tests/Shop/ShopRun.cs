@@ -1,7 +1,8 @@
 using System.Numerics;
 using Punchline.Game.Tests.Content;
 using Punchline.Game.Tests.Scene;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Shop;
 
@@ -53,15 +54,15 @@ sealed class ShopRun : IDisposable
     }
 
     /// <summary>Which items of a row show the selected highlight.</summary>
-    public static int[] Selected(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.selected!.ActiveSelf).Select(x => x.i)];
+    public static int[] Selected(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.selected!.IsSwitchedOn).Select(x => x.i)];
 
     /// <summary>Which items of a row show the lock.</summary>
-    public static int[] Locked(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.locked!.ActiveSelf).Select(x => x.i)];
+    public static int[] Locked(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.locked!.IsSwitchedOn).Select(x => x.i)];
 
     /// <summary>The character each enemy slot of the level in play shows.</summary>
-    public static int[] EnemyCharacters() => [.. Level.Instance!.enemyCount.Select(slot => Array.FindIndex(slot.characters, c => c.Owner.ActiveSelf))];
+    public static int[] EnemyCharacters() => [.. Level.Instance!.enemyCount.Select(slot => Array.FindIndex(slot.characters, c => c.Owner.IsSwitchedOn))];
 
-    public static int[] ShownDisplays() => [.. Shop.displayCharacters.Select((d, i) => (d, i)).Where(x => x.d.ActiveSelf).Select(x => x.i)];
+    public static int[] ShownDisplays() => [.. Shop.displayCharacters.Select((d, i) => (d, i)).Where(x => x.d.IsSwitchedOn).Select(x => x.i)];
 
     public static Vector2 GloveOffset => GameManager.Instance!.displayGlove!.MainTextureOffset;
 

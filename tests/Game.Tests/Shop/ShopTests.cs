@@ -1,5 +1,5 @@
-using Punchline.Platform;
-using Punchline.Platform.Animation;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Shop;
 
@@ -149,8 +149,8 @@ public sealed class ShopTests
         SceneObject[] gloveSide = [shop.charPanelOff!, shop.glovePanelOn!, shop.glovesHolder!, shop.gloveDisplayParent!];
         void AssertShowing(bool characters, string when)
         {
-            Assert.True(characterSide.All(o => o.ActiveSelf == characters), when);
-            Assert.True(gloveSide.All(o => o.ActiveSelf != characters), when);
+            Assert.True(characterSide.All(o => o.IsSwitchedOn == characters), when);
+            Assert.True(gloveSide.All(o => o.IsSwitchedOn != characters), when);
         }
         AssertShowing(true, "on opening");
 

@@ -1,5 +1,6 @@
-using Punchline.Platform;
-using Punchline.Platform.Rendering;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Shop;
 
@@ -23,7 +24,7 @@ public sealed class UnlockKeyTests
         }));
         engine.Scenes.Load(0);
         engine.RunFrames(2);
-        return [.. items[0].Parent!.Children.Select(item => item.FindChild("Locked")!.ActiveSelf)];
+        return [.. items[0].Parent!.Children.Select(item => item.FindChild("Locked")!.IsSwitchedOn)];
     }
 
     [Theory]

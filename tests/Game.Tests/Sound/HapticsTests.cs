@@ -1,5 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Sound;
 

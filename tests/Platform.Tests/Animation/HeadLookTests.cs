@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Animation;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Animation;
 
@@ -15,7 +16,7 @@ public class PoseAnimatorTests
         var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 0.8f, 0f) });
         var animator = root.Add(new PoseAnimator
         {
-            Controller = new PoseStateMachine(States.Still).When(Mood, 1, States.Celebrate).When(Mood, 2, States.LookAround),
+            Controller = new PoseStateMachine(PoseStates.Still).When(Mood, 1, PoseStates.Celebrate).When(Mood, 2, PoseStates.LookAround),
         });
         stage.Add(root);
         return (stage, animator, body, head);
@@ -26,13 +27,13 @@ public class PoseAnimatorTests
     {
         var (stage, animator, body, _) = Character();
         stage.Frame(5);
-        Assert.Same(States.Still, animator.CurrentState);
+        Assert.Same(PoseStates.Still, animator.CurrentState);
         Assert.Equal(new Vector3(0f, 1f, 0f), body.LocalPosition);
 
         animator.SetParameter(PoseAnimator.ParameterId(Mood), 1);
         stage.Frame(20);
 
-        Assert.Same(States.Celebrate, animator.CurrentState);
+        Assert.Same(PoseStates.Celebrate, animator.CurrentState);
         Assert.True(body.LocalPosition.Y > 1.05f, $"the body jumps: {body.LocalPosition}");
         Assert.Equal(1, animator.GetParameter(Mood));
         Assert.Equal(0, animator.GetParameter("Unset"));
@@ -65,7 +66,7 @@ public class PoseAnimatorTests
             bodies[i] = model.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f + i, 0f) });
             model.SetActive(i == 0);
         }
-        var animator = display.Add(new PoseAnimator { Controller = new PoseStateMachine(States.Celebrate) });
+        var animator = display.Add(new PoseAnimator { Controller = new PoseStateMachine(PoseStates.Celebrate) });
         stage.Add(display);
         stage.Frame(20);
         Assert.True(bodies[0].LocalPosition.Y > 1.05f, $"the shown model jumps: {bodies[0].LocalPosition}");
@@ -76,7 +77,7 @@ public class PoseAnimatorTests
 
         Assert.Equal(new Vector3(0f, 1f, 0f), bodies[0].LocalPosition);
         Assert.True(bodies[1].LocalPosition.Y > 2.05f, $"the model shown now jumps from its own rest: {bodies[1].LocalPosition}");
-        Assert.Same(States.Celebrate, animator.CurrentState);
+        Assert.Same(PoseStates.Celebrate, animator.CurrentState);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Punchline.Platform.Audio;
 using Punchline.Platform.Audio.Synthesis;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Audio;
 
@@ -72,24 +73,6 @@ public class SoundEmitterTests
         source.Owner.SetActive(false);
 
         Assert.False(source.IsPlaying);
-        Assert.DoesNotContain(source, stage.Presentation.Audio.Sources);
-    }
-
-    [Fact]
-    public void The_synthesized_clips_are_audible_in_range_and_the_same_every_run()
-    {
-        Func<SoundClip>[] makers = [GameSounds.UiClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
-
-        foreach (var make in makers)
-        {
-            var clip = make();
-            float peak = clip.Samples.Max(MathF.Abs);
-            Assert.InRange(peak, 0.3f, 1f);
-            Assert.Equal(clip.Samples, make().Samples);
-        }
-        var music = MusicTrack.CheerfulLoop();
-        Assert.Equal(8f, music.Length, 0.001f);
-        // Seamless: the last sample leads into the first without a jump.
-        Assert.True(MathF.Abs(music.Samples[^1] - music.Samples[0]) < 0.2f);
+        Assert.DoesNotContain(source, stage.FrontEnd.Audio.Sources);
     }
 }

@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -51,7 +54,7 @@ public class AllocationTests
         for (int i = 0; i < 200; i++)
         {
             var t = engine.Scenes.Active.Add(new SceneObject()).Add<Ticker>();
-            t.InvokeRepeating(nameof(Ticker.Tick), 0.01f * i, 0.5f);
+            t.InvokeEvery(nameof(Ticker.Tick), 0.01f * i, 0.5f);
             t.StartSequence(t.Loop());
         }
         engine.RunSeconds(3);

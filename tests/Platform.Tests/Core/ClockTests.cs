@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -10,7 +13,7 @@ sealed class FixedCounter : Behavior
     protected internal override void OnFixedStep()
     {
         Steps++;
-        SeenDelta = Clock.DeltaTime;
+        SeenDelta = Clock.DeltaSeconds;
     }
 }
 
@@ -26,9 +29,11 @@ public class ClockTests
         Assert.Equal(0.02f, counter.SeenDelta);
 
         counter.Steps = 0;
-        engine.Step(10.0); // clamped to a third of a second, and capped at eight steps
+        double gameBefore = engine.Clock.GameSeconds;
+        engine.Step(10.0); // game time takes a third of a second, capped at eight steps; real time all of it
         Assert.Equal(8, counter.Steps);
-        Assert.Equal(1f / 3f, engine.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(1.0 / 3.0, engine.Clock.GameSeconds - gameBefore, 5);
+        Assert.Equal(10f, engine.Clock.RealDeltaSeconds, 5);
 
         counter.Steps = 0;
         engine.Clock.TimeScale = 0.5f;
@@ -50,5 +55,48 @@ public class ClockTests
         engine.Step(-1);
         Assert.Equal(3600.0, engine.Clock.RealSeconds, 6);
         Assert.Throws<ArgumentOutOfRangeException>(() => engine.Clock.TimeScale = -1f);
+    }
+
+    [Fact]
+    public void Real_time_counts_a_pause_in_which_no_frame_ran_and_what_waited_runs_in_the_first_frame_back()
+    {
+        var engine = new Engine();
+        var waiter = engine.Scenes.Active.Add(new SceneObject()).Add<RealTimeWaiter>();
+        engine.RunFrames(60);
+        double gameBefore = engine.Clock.GameSeconds;
+
+        // A full-screen ad: no frames for 30 s, while another thread posts work and reads the wall clock.
+        double seenOnThread = -1;
+        var sdk = new Thread(() =>
+        {
+            seenOnThread = engine.WallClock.Seconds;
+            engine.MainThread.Post(() => waiter.PostedRanAt = engine.Clock.FrameCount);
+        });
+        for (int i = 0; i < 30; i++) engine.WallClock.Advance(1.0);
+        sdk.Start();
+        sdk.Join();
+        Assert.Equal(31.0, seenOnThread, 6);
+        Assert.False(waiter.Done);
+
+        long firstFrameBack = engine.Clock.FrameCount;
+        engine.Step(1.0 / 60);
+        Assert.True(waiter.Done); // the 25 s wait began before the pause
+        Assert.Equal(firstFrameBack, waiter.PostedRanAt);
+        Assert.Equal(31.0 + 1.0 / 60, engine.Clock.RealSeconds, 6);
+        Assert.Equal(1.0 / 3.0, engine.Clock.GameSeconds - gameBefore, 5);
+    }
+
+    sealed class RealTimeWaiter : Behavior
+    {
+        public bool Done;
+        public long PostedRanAt = -1;
+
+        protected internal override void OnFirstFrame() => StartSequence(Wait());
+
+        IEnumerator<Wait?> Wait()
+        {
+            yield return new WaitRealSeconds(25f);
+            Done = true;
+        }
     }
 }

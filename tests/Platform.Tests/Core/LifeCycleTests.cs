@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -65,7 +66,7 @@ public class LifeCycleTests
         _journal.Clear();
 
         root.SetActive(false);
-        Assert.False(root.FindChild("child")!.ActiveInHierarchy);
+        Assert.False(root.FindChild("child")!.IsActiveInTree);
         root.SetActive(true);
         _engine.Step(1 / 60.0);
         Assert.Equal(["a.Disable", "b.Disable", "a.Enable", "b.Enable", "a.Frame", "b.Frame"], _journal);

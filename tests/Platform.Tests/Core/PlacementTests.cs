@@ -1,5 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -51,7 +53,7 @@ public class PlacementTests
         child.SetParent(other, keepWorldPlacement: true);
         Near(new Vector3(2, 5, 0), child.Position);
         Near(Vector3.UnitX, child.Forward);
-        Near(new Vector3(2, 2, 2), child.LossyScale);
+        Near(new Vector3(2, 2, 2), child.WorldScale);
 
         var local = child.LocalPosition;
         child.SetParent(parent, keepWorldPlacement: false);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -30,8 +32,8 @@ public class ScenesTests
     public void Each_template_instance_is_a_fresh_tree_whose_references_point_into_itself()
     {
         var parent = _engine.Scenes.Active.Add(new SceneObject("Level") { LocalPosition = new Vector3(5, 0, 0) });
-        var a = Crate.Instantiate(parent);
-        var b = Crate.Instantiate(parent);
+        var a = Crate.Spawn(parent);
+        var b = Crate.Spawn(parent);
 
         Assert.NotSame(a, b);
         Assert.Same(a.FindChild("Lid"), a.Get<Linked>()!.Target);
@@ -73,10 +75,10 @@ public class ScenesTests
         Assert.Equal(1, _engine.Scenes.ActiveIndex);
         Assert.Contains("splash.Destroy", _journal);
         Assert.DoesNotContain("kept.Destroy", _journal);
-        Assert.True(kept.ActiveInHierarchy);
+        Assert.True(kept.IsActiveInTree);
         Assert.Null(_engine.Scenes.Active.Find("splash"));
         Assert.NotNull(_engine.Scenes.Active.Find("game"));
-        Assert.Equal(0f, _engine.Clock.TimeSinceSceneLoad);
+        Assert.Equal(0f, _engine.Clock.SceneSeconds);
     }
 
     [Fact]
@@ -120,7 +122,7 @@ public class ScenesTests
         for (int i = 0; i < 20; i++)
         {
             current?.Destroy();
-            current = Crate.Instantiate(parent);
+            current = Crate.Spawn(parent);
             weak.Add(new WeakReference(current));
             _engine.RunFrames(2);
         }

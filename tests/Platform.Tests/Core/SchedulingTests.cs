@@ -1,4 +1,7 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Platform.Tests.Core;
 
@@ -54,11 +57,11 @@ public class SchedulingTests
         _b.Invoke(nameof(Scheduled.Pong), 0.1f);
         _b.Invoke(nameof(Scheduled.Ping), 0.05f);
         _b.Invoke("Hidden", 0.05f);
-        Assert.True(_b.IsInvoking(nameof(Scheduled.Pong)));
+        Assert.True(_b.IsInvocationPending(nameof(Scheduled.Pong)));
         _engine.RunFrames(6);
         // 0.05 s falls due in the third frame, 0.1 s in the sixth (frame counts start at 0).
         Assert.Equal(["Ping@2", "Hidden", "Pong@5"], _b.Calls);
-        Assert.False(_b.IsInvoking(nameof(Scheduled.Pong)));
+        Assert.False(_b.IsInvocationPending(nameof(Scheduled.Pong)));
     }
 
     [Fact]
@@ -67,8 +70,8 @@ public class SchedulingTests
         _b.Invoke(nameof(Scheduled.Ping), 0.1f);
         _b.Invoke(nameof(Scheduled.Ping), 0.2f);
         _b.Invoke(nameof(Scheduled.Pong), 0.1f);
-        _b.CancelInvoke(nameof(Scheduled.Ping));
-        Assert.False(_b.IsInvoking(nameof(Scheduled.Ping)));
+        _b.CancelInvocation(nameof(Scheduled.Ping));
+        Assert.False(_b.IsInvocationPending(nameof(Scheduled.Ping)));
         _engine.RunSeconds(0.5);
         Assert.Equal(["Pong@5"], _b.Calls);
     }
@@ -76,10 +79,10 @@ public class SchedulingTests
     [Fact]
     public void Repeating_invocations_keep_their_rhythm_until_cancelled()
     {
-        _b.InvokeRepeating(nameof(Scheduled.Ping), 0f, 0.1f);
+        _b.InvokeEvery(nameof(Scheduled.Ping), 0f, 0.1f);
         _engine.RunSeconds(0.35);
         Assert.Equal(4, _b.Calls.Count);
-        _b.CancelInvoke();
+        _b.CancelInvocations();
         _engine.RunSeconds(0.5);
         Assert.Equal(4, _b.Calls.Count);
     }
@@ -249,7 +252,7 @@ public class SchedulingTests
 
         Assert.True(run!.IsCompletedSuccessfully);
         Assert.Equal(2, resumedOn.Count);
-        Assert.All(resumedOn, r => Assert.Equal(_engine.MainThreadId, r.Thread));
+        Assert.All(resumedOn, r => Assert.Equal(_engine.MainThread.ThreadId, r.Thread));
     }
 
     [Fact]
@@ -265,6 +268,37 @@ public class SchedulingTests
         Assert.Empty(ran);
         _engine.Step(Frame);
         Assert.Equal(400, ran.Count);
-        Assert.All(ran, id => Assert.Equal(_engine.MainThreadId, id));
+        Assert.All(ran, id => Assert.Equal(_engine.MainThread.ThreadId, id));
+    }
+
+    [Fact]
+    public void The_main_thread_check_passes_on_the_stepping_thread_and_names_the_operation_elsewhere()
+    {
+        _engine.MainThread.EnsureMainThread("MobileAds.Initialize");
+        Exception? caught = null;
+        bool onMain = true;
+        var other = new Thread(() =>
+        {
+            onMain = _engine.MainThread.IsMainThread;
+            try { _engine.MainThread.EnsureMainThread("MobileAds.Initialize"); }
+            catch (InvalidOperationException e) { caught = e; }
+        }) { Name = "sdk" };
+        other.Start();
+        other.Join();
+        Assert.False(onMain);
+        Assert.StartsWith("MobileAds.Initialize must be called on the main thread", Assert.IsType<InvalidOperationException>(caught).Message);
+        Assert.Contains("\"sdk\"", caught!.Message);
+        Assert.True(_engine.MainThread.IsMainThread);
+    }
+
+    [Fact]
+    public void One_throwing_piece_of_posted_work_does_not_lose_the_rest_of_its_batch()
+    {
+        var ran = new List<int>();
+        _engine.MainThread.Post(() => ran.Add(1));
+        _engine.MainThread.Post(() => throw new InvalidOperationException("handler bug"));
+        _engine.MainThread.Post(static s => ((List<int>)s!).Add(3), ran);
+        _engine.Step(Frame);
+        Assert.Equal([1, 3], ran);
     }
 }

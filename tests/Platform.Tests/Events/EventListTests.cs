@@ -1,3 +1,8 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Events;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+
 namespace Punchline.Platform.Tests.Events;
 
 public class EventListTests

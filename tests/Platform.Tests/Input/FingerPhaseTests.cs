@@ -1,5 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Input;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Input;
 
@@ -99,7 +101,7 @@ public class FingerPhaseTests
         var stage = new Stage();
         var seen = new List<FingerPhase>();
         var obj = new SceneObject("Reader");
-        obj.Add(new PhaseRecorder(stage.Presentation.Touches, seen));
+        obj.Add(new PhaseRecorder(stage.FrontEnd.Touches, seen));
         stage.Add(obj);
 
         stage.Input.Press(Vector2.One);

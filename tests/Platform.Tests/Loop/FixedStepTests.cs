@@ -1,3 +1,7 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+
 namespace Punchline.Platform.Tests.Loop;
 
 public class FixedStepTests
@@ -42,7 +46,7 @@ public class FixedStepTests
         int after = counter.Steps - before - duringStall;
 
         Assert.InRange(duringStall, 1, engine.MaxFixedStepsPerFrame);
-        Assert.True(engine.Clock.UnscaledDeltaTime <= engine.Clock.MaximumDeltaTime);
+        Assert.True(engine.Clock.RealDeltaSeconds <= engine.Clock.LongestFrameSeconds);
         // The dropped backlog is not carried: the next normal frame runs at most one step.
         Assert.InRange(after, 0, 1);
     }

@@ -1,4 +1,4 @@
-using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Platform.Tests.Phone;
 

@@ -1,4 +1,6 @@
+using Punchline.Platform.Logging;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
 
 namespace Punchline.Platform.Tests.Phone;
 
@@ -10,7 +12,7 @@ public sealed class JavaBridgeTests : IDisposable
 
     JavaObjectHandle Activity()
     {
-        using var player = _phone.Bridge.FindClass(Android.PlayerClass);
+        using var player = _phone.Bridge.FindClass(AndroidBridge.PlayerClass);
         return player.GetStatic<JavaObjectHandle>("currentActivity");
     }
 
@@ -173,7 +175,7 @@ public sealed class JavaBridgeTests : IDisposable
 
     static JavaObjectHandle Activity(PhonePlatform phone)
     {
-        using var player = phone.Bridge.FindClass(Android.PlayerClass);
+        using var player = phone.Bridge.FindClass(AndroidBridge.PlayerClass);
         return player.GetStatic<JavaObjectHandle?>("currentActivity")!;
     }
 

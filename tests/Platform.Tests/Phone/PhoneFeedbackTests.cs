@@ -1,5 +1,7 @@
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
 using Punchline.Platform.Tests.Core;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Tests.Phone;
 
@@ -9,7 +11,7 @@ public class PhoneFeedbackTests
     {
         public readonly PhonePlatform Phone;
         public readonly ListLogSink Log;
-        public readonly GameClock Clock = new();
+        public readonly WallClock Clock = new();
         public readonly List<VibrationRecord> Raised = [];
         public readonly List<double> Cancels = [];
         public readonly JavaObjectHandle Vibrator;
@@ -20,7 +22,7 @@ public class PhoneFeedbackTests
             Phone = TestPhones.Start(TestPhones.Profile(device, overrides), out Log, Clock);
             Phone.Vibrated += Raised.Add;
             Phone.VibrationCancelled += Cancels.Add;
-            using var player = Phone.Bridge.FindClass(Android.PlayerClass);
+            using var player = Phone.Bridge.FindClass(AndroidBridge.PlayerClass);
             using var activity = player.GetStatic<JavaObjectHandle>("currentActivity");
             Vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
             if (Phone.Profile.ApiLevel >= 26) Effects = Phone.Bridge.FindClass("android.os.VibrationEffect");
@@ -39,7 +41,7 @@ public class PhoneFeedbackTests
     public void Each_vibration_is_recorded_raised_and_logged_with_what_the_motor_ran_at()
     {
         using var v = new Vibrating("modern");
-        v.Clock.BeginFrame(0.25);
+        v.Clock.Advance(0.25);
         v.Play("createOneShot", 50L, 128);
         long[] timings = [0, 100, 50, 100];
         int[] amplitudes = [0, 255, 0, 51];

@@ -1,4 +1,5 @@
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
 using Punchline.Platform.Tests.Core;
 
 namespace Punchline.Platform.Tests.Phone;
@@ -14,7 +15,7 @@ public sealed class PhoneUiThreadTests : IDisposable
     public PhoneUiThreadTests()
     {
         _phone = TestPhones.Start(TestPhones.Profile("modern"), out _log);
-        using var player = _phone.Bridge.FindClass(Android.PlayerClass);
+        using var player = _phone.Bridge.FindClass(AndroidBridge.PlayerClass);
         _activity = player.GetStatic<JavaObjectHandle>("currentActivity");
     }
 

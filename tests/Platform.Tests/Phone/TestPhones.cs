@@ -1,5 +1,8 @@
+using Punchline.Platform.Logging;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Tests.Core;
+using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Tests.Phone;
 
@@ -12,12 +15,12 @@ static class TestPhones
         DeviceProfiles.Load(DevicesFolder, device).WithOverrides(overrides);
 
     /// <summary>A started phone whose own log lines go to <paramref name="log"/>.</summary>
-    public static PhonePlatform Start(DeviceProfile profile, out ListLogSink log, GameClock? clock = null)
+    public static PhonePlatform Start(DeviceProfile profile, out ListLogSink log, WallClock? clock = null)
     {
         log = new ListLogSink();
         var logger = new Logger();
         logger.AddSink(log);
-        var phone = new PhonePlatform(profile, clock ?? new GameClock(), logger);
+        var phone = new PhonePlatform(profile, clock ?? new WallClock(), logger);
         phone.Start();
         return phone;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Logging;
 using Punchline.Platform.Physics;
-using Xunit;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Physics;
 
@@ -250,7 +251,7 @@ public class ContactTests
         s.Seconds(1);
 
         Assert.Single(second.Collisions);
-        Assert.Contains(lines, l => l.Contains("ContactRecorder.OnCollisionEnter on \"Crate\" failed") && l.Contains("boom"));
+        Assert.Contains(lines, l => l.Contains("ContactRecorder.CollisionBegan on \"Crate\" failed") && l.Contains("boom"));
     }
 
     sealed class LineSink(List<string> lines) : ILogSink

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
-using Xunit;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Physics;
-using Xunit;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Physics;
-using Xunit;
 
 namespace Punchline.Platform.Tests.Physics;
 

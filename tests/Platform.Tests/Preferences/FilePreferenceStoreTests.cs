@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Punchline.Platform;
-using Xunit;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Platform.Tests.Preferences;
 

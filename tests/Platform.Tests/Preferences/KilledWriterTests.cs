@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Punchline.Platform;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Storage;
 using Punchline.PrefsWriter;
-using Xunit;
 
 namespace Punchline.Platform.Tests.Preferences;
 

@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Preferences;
 
 namespace Punchline.Platform.Tests.Preferences;
 

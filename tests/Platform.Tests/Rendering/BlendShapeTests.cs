@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Rendering;
 

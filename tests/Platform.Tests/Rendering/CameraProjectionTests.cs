@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Rendering;
 
@@ -136,15 +137,15 @@ public class CameraProjectionTests
         var order = new List<ViewCamera>();
 
         shop.Depth = -10f;
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, shop, main], order);
 
         shop.Depth = 10f;
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, main, shop], order);
 
         shop.Owner.SetActive(false);
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, main], order);
     }
 
@@ -165,14 +166,14 @@ public class CameraProjectionTests
         preview.TargetTexture = new ViewTexture("preview", 64, 64);
         var order = new List<ViewCamera>();
 
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         RenderOrder.DropCoveredCameras(order);
         Assert.Equal([preview, level, ui], order);
 
         // Raised above the level camera, the shop draws over it, and without the level camera the backdrop shows again.
         shop.Depth = 10f;
         level.Owner.SetActive(false);
-        RenderOrder.SortCameras(stage.Presentation.Render.Cameras, order);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         RenderOrder.DropCoveredCameras(order);
         Assert.Equal([preview, backdrop, ui, shop], order);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.Tests.Rendering;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Rendering;
 
@@ -37,7 +39,7 @@ public class ParticleEffectTests
         Vector3[] Run()
         {
             var stage = new Stage();
-            stage.Engine.AddSystem(new RandomSource(42));
+            stage.Engine.Random = new RandomSource(42);
             var effect = Effect(stage, Vector3.Zero);
             effect.Play();
             stage.Frame(5);
@@ -59,6 +61,6 @@ public class ParticleEffectTests
         effect.Enabled = false;
 
         Assert.False(effect.IsPlaying);
-        Assert.DoesNotContain(effect, stage.Presentation.Render.Particles);
+        Assert.DoesNotContain(effect, stage.FrontEnd.Render.Particles);
     }
 }

@@ -1,5 +1,4 @@
-using Punchline.Platform;
-using Xunit;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Tests.Storage;
 

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 

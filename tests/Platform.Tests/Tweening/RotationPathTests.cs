@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.Tests.Core;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 

@@ -1,4 +1,6 @@
-using Punchline.Platform;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 
@@ -7,7 +9,7 @@ sealed class TweenScene
 {
     public Engine Engine { get; } = new();
 
-    public TweenSystem Tweens => Platform.Tweens.Of(Engine);
+    public TweenSystem Tweens => Punchline.Platform.Tweening.Tweens.Of(Engine);
 
     public SceneObject Add(string name = "obj") => Engine.Scenes.Active.Add(new SceneObject(name));
 }

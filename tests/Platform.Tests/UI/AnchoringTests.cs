@@ -1,4 +1,5 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 
@@ -57,7 +58,7 @@ public class AnchoringTests
         var bar = Stage.AddPicture(canvas.Owner, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 40f));
         Assert.Equal(new ScreenRect(120f, 910f, 300f, 40f), bar.Rect.ScreenBounds);
 
-        stage.Presentation.Screen.Resize(1080, 1920);
+        stage.FrontEnd.Screen.Resize(1080, 1920);
 
         Assert.Equal(new ScreenRect(240f, 1820f, 600f, 80f), bar.Rect.ScreenBounds);
     }
@@ -72,7 +73,7 @@ public class AnchoringTests
         var label = Stage.AddPicture(safe.Owner, "Level", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(200f, 60f));
         Assert.Equal(0f, label.Rect.ScreenBounds.Y, 0.01f);
 
-        stage.Presentation.Screen.SetInsets(new SafeInsets(0f, 48f, 0f, 30f));
+        stage.FrontEnd.Screen.SetInsets(new SafeInsets(0f, 48f, 0f, 30f));
         stage.Frame();
 
         Assert.Equal(48f, label.Rect.ScreenBounds.Y, 0.01f);

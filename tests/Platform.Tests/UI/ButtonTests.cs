@@ -1,4 +1,6 @@
 using System.Numerics;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests.UI;
@@ -71,7 +73,7 @@ public class ButtonTests
         stage.Tap(OnButton);
         Assert.Empty(calls);
         Assert.Equal(TapButtonState.Disabled, button.State);
-        Assert.Equal(ButtonTints.Default.Disabled, button.TargetWidget!.Tint);
+        Assert.Equal(ButtonTints.Default.Disabled, button.TargetVisual!.Tint);
 
         button.Interactable = true;
         stage.Tap(OnButton);
@@ -96,7 +98,7 @@ public class ButtonTests
     public void The_tint_follows_hover_press_and_selection()
     {
         var (stage, button, _) = Setup();
-        var image = button.TargetWidget!;
+        var image = button.TargetVisual!;
 
         stage.Input.HoverPosition = OnButton;
         stage.Frame();
@@ -123,11 +125,11 @@ public class ButtonTests
 
         stage.Input.Press(OnButton);
         stage.Engine.Step(0.05);
-        var halfway = button.TargetWidget!.Tint;
+        var halfway = button.TargetVisual!.Tint;
         stage.Engine.Step(0.06);
 
         Assert.Equal((1f + ButtonTints.Default.Pressed.R) / 2f, halfway.R, 0.02f);
-        Assert.Equal(ButtonTints.Default.Pressed, button.TargetWidget!.Tint);
+        Assert.Equal(ButtonTints.Default.Pressed, button.TargetVisual!.Tint);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests.UI;
@@ -14,8 +15,8 @@ public class HitTestTests
     static List<string> NamesUnder(Stage stage, Vector2 point)
     {
         var hits = new List<UIHit>();
-        stage.Presentation.Events.HitTestAll(point, hits);
-        return hits.ConvertAll(h => h.Widget.Owner.Name);
+        stage.FrontEnd.Pointer.HitTestAll(point, hits);
+        return hits.ConvertAll(h => h.Visual.Owner.Name);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class HitTestTests
     public void Canvases_drawn_by_cameras_stack_by_camera_depth()
     {
         var stage = new Stage();
-        UiRoot OnCamera(string name, float depth)
+        UIRoot OnCamera(string name, float depth)
         {
             var cam = new SceneObject(name + " camera").Add(new ViewCamera { Depth = depth });
             stage.Add(cam.Owner);
@@ -92,7 +93,7 @@ public class HitTestTests
         var stage = new Stage(width, height);
         var canvas = stage.AddUiRoot();
         var button = Stage.AddPicture(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
-        var events = stage.Presentation.Events;
+        var events = stage.FrontEnd.Pointer;
         var centre = button.Rect.ScreenBounds.Center;
 
         stage.Frame();

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a balloon over an enemy or tied to a spot: the balloon and its string in one mesh,

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a cannon: a barrel tilted up and away on a wheeled carriage, one solid collider round
@@ -17,7 +18,7 @@ public static class LevelCannons
 
     public static BuiltProp Build(SceneObject parent, string name, CannonData data, Enemy enemy, PropLooks looks)
     {
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation });
+        var root = PropRoot.Add(parent, name, data);
         root.Add(new BoxFixture { Size = new Vector3(1.45f, 1.9f, 1.5f), Center = new Vector3(0f, 0.95f, 0.15f) });
         root.AddChild(new SceneObject("Carriage")).Add(new MeshVisual { Mesh = looks.CannonCarriage, Material = looks.Painted });
         var barrel = root.AddChild(new SceneObject("Barrel") { LocalPosition = new Vector3(0f, PivotHeight, 0f), LocalEulerAngles = new Vector3(BarrelTilt, 0f, 0f) });

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a crate: a stack of boards in two tones, each a kinematic body until the break, inside
@@ -14,7 +14,7 @@ public static class LevelCrates
 
     public static BuiltProp Build(SceneObject parent, string name, CrateData data, PropLooks looks)
     {
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation, Tag = Tag });
+        var root = PropRoot.Add(parent, name, data, Tag);
         int group = Body.NewCollisionGroup();
         root.Add(new Body { IsKinematic = true, CollisionGroup = group });
         var size = data.Size;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a door in a frame: the hinge is the node that turns, the panel under it is solid on the
@@ -12,7 +12,7 @@ public static class LevelDoors
     public static BuiltProp Build(SceneObject parent, string name, DoorData data, PropLooks looks)
     {
         var size = data.Size;
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation });
+        var root = PropRoot.Add(parent, name, data);
         root.AddChild(new SceneObject("Frame") { LocalScale = new Vector3(size.X, size.Y, size.Z * 1.6f) })
             .Add(new MeshVisual { Mesh = looks.DoorFrame, Material = looks.Tint(GamePalette.WoodDark) });
         var hinge = root.AddChild(new SceneObject("Hinge"));

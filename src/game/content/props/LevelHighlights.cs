@@ -1,5 +1,5 @@
-using Punchline.Platform;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>Puts a pulsing highlight on an enemy or a prop, outlining everything under its root.</summary>
 public static class LevelHighlights

@@ -1,4 +1,5 @@
-using Punchline.Platform;
+using Punchline.Platform.Events;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a level's props in file order, then wires what names another: the doors' and zones'

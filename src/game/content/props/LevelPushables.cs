@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a loose prop (tag "Interactable"): a kinematic body with a solid shape the glove meets

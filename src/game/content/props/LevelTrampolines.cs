@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a trampoline: a frame on legs, a bed that sags as its blend shape says, a bouncy solid
@@ -15,7 +15,7 @@ public static class LevelTrampolines
     public static BuiltProp Build(SceneObject parent, string name, TrampolineData data, PropLooks looks)
     {
         float r = data.Radius, h = data.Height;
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation });
+        var root = PropRoot.Add(parent, name, data);
         root.Add(new Body { IsKinematic = true, Restitution = Bounciness });
         float pad = 1.6f * r;
         root.Add(new BoxFixture { Size = new Vector3(pad, 0.12f, pad), Center = new Vector3(0f, h - 0.08f, 0f) });

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Punchline.Platform;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Builds a trigger zone: a box the glove passes through, faint when visible. Rays pass through
@@ -13,7 +13,7 @@ public static class LevelTriggerZones
     public static BuiltProp Build(SceneObject parent, string name, TriggerZoneData data, PropLooks looks)
     {
         var size = data.Size;
-        var root = parent.AddChild(new SceneObject(name) { LocalPosition = data.Position, LocalEulerAngles = data.Rotation });
+        var root = PropRoot.Add(parent, name, data);
         root.Add(new BoxFixture { Size = size, IsTrigger = true });
         if (data.Visible)
             root.AddChild(new SceneObject("Glow") { LocalScale = size }).Add(new MeshVisual { Mesh = looks.UnitBox, Material = looks.Zone });

@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 
 /// <summary>The props' meshes and materials, made once and shared by every level instance.</summary>

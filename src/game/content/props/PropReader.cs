@@ -1,7 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
-using Punchline.Platform.Content;
+
 using static System.FormattableString;
+using Punchline.Platform.Content;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Tweening;
 
 /// <summary>
 /// Reads a level's props, recording every problem: each entry's own fields, the enemies they hold

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Tweening;
 
 /// <summary>A balloon that pops at any touch and lets what hangs from it fall.</summary>
-public sealed class Balloon : Behavior
+public sealed class Balloon : Behavior, ITriggerListener
 {
     public MeshVisual? myMesh;
     public Body? charRb;
@@ -24,7 +25,7 @@ public sealed class Balloon : Behavior
         Owner.TweenLocalMove(new Vector3(at.X, 10f, at.Z), 5f);
     }
 
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (_collider is not null) _collider.Enabled = false;
         if (flyingTrigger is not null) flyingTrigger.Enabled = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Tweening;
 
 /// <summary>An endless gentle rise and fall of its object, from its first frame until stopped.</summary>
 public sealed class Bobbing : Behavior

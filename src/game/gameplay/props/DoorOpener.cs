@@ -1,9 +1,12 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Events;
 using Punchline.Platform.Physics;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 /// <summary>A door that swings open once when the glove punches it, then fires its authored events.</summary>
-public sealed class DoorOpener : Behavior
+public sealed class DoorOpener : Behavior, ICollisionListener
 {
     public RotationPath rotationMode;
     public Fixture? coll;
@@ -18,7 +21,7 @@ public sealed class DoorOpener : Behavior
 
     public bool DoorOpened => _doorOpened;
 
-    protected override void OnCollisionEnter(Contact contact)
+    void ICollisionListener.CollisionBegan(Contact contact)
     {
         if (contact.OtherLayer != PropLayers.Punch) return;
         _doorOpened = true;

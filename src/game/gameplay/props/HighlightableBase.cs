@@ -1,4 +1,4 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 
 /// <summary>The tuning of a highlight pulse: the outline width's range and the time of one half-cycle.</summary>
 public abstract class HighlightableBase : Behavior

@@ -1,5 +1,6 @@
-using Punchline.Platform;
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Tweening;
 
 /// <summary>
 /// Draws attention to a mesh: an outline at width 1 for a second, then a width pulsing back and
@@ -51,7 +52,7 @@ public sealed class HighlightableMesh : HighlightableBase
     /// <summary>Stops the pulse where it is, or keeps it from starting, and hides the outline; for authored events.</summary>
     public void RemoveHighlight()
     {
-        CancelInvoke(nameof(Highlight));
+        CancelInvocation(nameof(Highlight));
         Animation.Kill();
         OutLine!.Width = 0f;
     }

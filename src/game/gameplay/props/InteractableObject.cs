@@ -1,9 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 
 /// <summary>A loose prop that flies off when the glove or a falling enemy pushes it.</summary>
-public sealed class InteractableObject : Behavior
+public sealed class InteractableObject : Behavior, ITriggerListener
 {
     public Body? obj;
     public Vector3 breakForce;
@@ -19,7 +19,7 @@ public sealed class InteractableObject : Behavior
 
     // Every entry pushes again; enemies that opt out of props leave it alone. A bone answers for the
     // enemy it belongs to, which sits above it.
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (dontInteractWithEnemy || contact.OtherLayer != PropLayers.Enemy) return;
         if (contact.OtherObject.GetInParents<Enemy>() is { dontInteract: true }) return;

@@ -1,9 +1,11 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
+using Punchline.Platform.Tweening;
 
 /// <summary>A cannon that fires its loaded enemy when the glove hits it, and counts that enemy as beaten.</summary>
-public sealed class MyCannon : Behavior
+public sealed class MyCannon : Behavior, ICollisionListener
 {
     public Enemy? enemy;
     public SceneObject? direction;
@@ -14,7 +16,7 @@ public sealed class MyCannon : Behavior
 
     public bool CannonTriggered => _cannonTriggered;
 
-    protected override void OnCollisionEnter(Contact contact)
+    void ICollisionListener.CollisionBegan(Contact contact)
     {
         if (!_cannonTriggered && contact.OtherTag == PropLayers.PlayerTag) CannonFire();
     }

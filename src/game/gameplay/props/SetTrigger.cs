@@ -1,15 +1,16 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Events;
 using Punchline.Platform.Physics;
 
 /// <summary>A zone that fires its authored events when the glove enters it.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Content names the event list onTriggerEnter; it sits beside the engine's OnTriggerEnter hook.")]
-public sealed class SetTrigger : Behavior
+public sealed class SetTrigger : Behavior, ITriggerListener
 {
     // Authored with the zone but not consulted: the glove's layer decides.
     public LayerSet triggerLayer;
     public EventList onTriggerEnter = new();
 
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (contact.OtherLayer == PropLayers.Punch) TriggerEvent();
     }

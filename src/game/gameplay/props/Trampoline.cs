@@ -1,9 +1,9 @@
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
 
 /// <summary>Stretches its mesh and springs back once each time an enemy lands on it.</summary>
-public sealed class Trampoline : Behavior
+public sealed class Trampoline : Behavior, ITriggerListener
 {
     public MorphingMeshVisual? trampolineMesh;
     public float stretchTime;
@@ -18,7 +18,7 @@ public sealed class Trampoline : Behavior
     // At rest from the start, which also gives the mesh its room for weights before play.
     protected override void OnFirstFrame() => trampolineMesh?.SetShapeWeight(0, 0f);
 
-    protected override void OnTriggerEnter(Contact contact)
+    void ITriggerListener.TriggerEntered(Contact contact)
     {
         if (contact.OtherLayer == PropLayers.Enemy) _startStretching = true;
     }
@@ -26,7 +26,7 @@ public sealed class Trampoline : Behavior
     protected override void OnFixedStep()
     {
         if (!_startStretching) return;
-        float dt = Clock.FixedDeltaTime;
+        float dt = Clock.FixedStepSeconds;
         if (_stretchCalculation <= stretchTime && !_stretchingToNormal)
         {
             _stretchCalculation += dt;

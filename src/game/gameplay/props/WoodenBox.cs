@@ -1,9 +1,9 @@
 using System.Numerics;
-using Punchline.Platform;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 
 /// <summary>A crate that bursts into its pieces when the glove or an enemy hits it.</summary>
-public sealed class WoodenBox : Behavior
+public sealed class WoodenBox : Behavior, ITriggerListener, ICollisionListener
 {
     public Fixture? myColl;
     public Body[] pieces = [];
@@ -31,9 +31,9 @@ public sealed class WoodenBox : Behavior
         SoundManager.Instance?.DoHaptics(HapticsType.Medium);
     }
 
-    protected override void OnCollisionEnter(Contact contact) => BreakByEnemy(contact);
+    void ICollisionListener.CollisionBegan(Contact contact) => BreakByEnemy(contact);
 
-    protected override void OnTriggerEnter(Contact contact) => BreakByEnemy(contact);
+    void ITriggerListener.TriggerEntered(Contact contact) => BreakByEnemy(contact);
 
     void BreakByEnemy(Contact contact)
     {

@@ -1,7 +1,7 @@
 namespace Punchline.Platform.Audio.Synthesis;
 
 /// <summary>Building blocks for sounds made in code: oscillators, noise, envelopes and a filter.</summary>
-static class Synth
+public static class Synth
 {
     public const int SampleRate = 22050;
 
@@ -35,27 +35,4 @@ static class Synth
             for (int i = 0; i < samples.Length; i++) samples[i] *= peak / max;
         return samples;
     }
-}
-
-/// <summary>Repeatable white noise (xorshift), so the same sounds come out of every run.</summary>
-struct Noise(uint seed)
-{
-    uint _state = seed == 0 ? 1u : seed;
-
-    public float Next()
-    {
-        _state ^= _state << 13;
-        _state ^= _state >> 17;
-        _state ^= _state << 5;
-        return _state / (float)uint.MaxValue * 2f - 1f;
-    }
-}
-
-/// <summary>A one-pole low-pass filter: higher cut-offs keep more of the bright part.</summary>
-struct LowPass(float cutoff)
-{
-    readonly float _k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Synth.SampleRate);
-    float _y;
-
-    public float Next(float x) => _y += _k * (x - _y);
 }

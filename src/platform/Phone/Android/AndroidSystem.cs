@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>Puts the simulated Android classes on a bridge, with the one activity and the one of each system service.</summary>
 static class AndroidSystem

@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>"android.os.Build$VERSION": the API level the profile gives.</summary>
 static class BuildVersionClass

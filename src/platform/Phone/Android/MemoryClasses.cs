@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>"android.app.ActivityManager" (the "activity" service) and its "MemoryInfo", filled from the profile.</summary>
 static class MemoryClasses

@@ -1,11 +1,13 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>The engine's player class, whose static "currentActivity" is the game's activity, and that activity.</summary>
 static class PlayerClasses
 {
     public const string ActivityName = "punchline.engine.PlayerActivity";
 
-    public static JavaClassModel CreatePlayer(JavaInstance activity) => new JavaClassModel(Android.PlayerClass)
+    public static JavaClassModel CreatePlayer(JavaInstance activity) => new JavaClassModel(AndroidBridge.PlayerClass)
         .Static("currentActivity", ActivityName, p => p.Profile.HasActivity ? activity : null);
 
     /// <param name="service">The system service of a name ("vibrator", "activity"), or null when the phone has none.</param>

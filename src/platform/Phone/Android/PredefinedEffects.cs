@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>The predefined effects: Android's ids, and how long and strong the simulated motor plays each.</summary>
 static class PredefinedEffects

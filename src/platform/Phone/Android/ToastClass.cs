@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>"android.widget.Toast": made on the UI thread only, as Android insists; shown through the platform.</summary>
 static class ToastClass

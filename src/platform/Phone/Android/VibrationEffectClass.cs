@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>"android.os.VibrationEffect" (API level 26): one-shot, waveform and predefined effects, checked as Android checks them.</summary>
 static class VibrationEffectClass

@@ -1,4 +1,6 @@
-namespace Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Bridge;
+
+namespace Punchline.Platform.Phone.Android;
 
 /// <summary>"android.os.Vibrator", the "vibrator" system service: plays on the platform's simulated motor.</summary>
 static class VibratorClass

@@ -1,4 +1,5 @@
-namespace Punchline.Platform.Phone;
+
+namespace Punchline.Platform.Phone.Bridge;
 
 public sealed partial class JavaBridge
 {

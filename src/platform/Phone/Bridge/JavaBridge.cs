@@ -1,4 +1,5 @@
-namespace Punchline.Platform.Phone;
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// The phone's Java side as C# sees it: classes found by name, objects made and called by

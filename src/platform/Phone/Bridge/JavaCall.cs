@@ -1,4 +1,4 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>What a simulated method body receives: the platform, the object called on (none for static calls) and the arguments.</summary>
 readonly record struct JavaCall(PhonePlatform Phone, JavaInstance? Self, object?[] Arguments, string Member)

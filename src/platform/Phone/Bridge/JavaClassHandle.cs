@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A handle to a Java class: its static fields and static methods.</summary>
 public sealed class JavaClassHandle : JavaHandle

@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A simulated Java class: its name, the API level it arrives with, its supertypes, fields and methods.</summary>
 sealed class JavaClassModel(string name, int sinceApi = 1, params string[] supertypes)

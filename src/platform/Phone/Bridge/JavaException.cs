@@ -1,4 +1,4 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// An exception thrown on the Java side and carried back across the bridge, as the real bridge

@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// A field of a simulated Java class. A static field computes its value from the platform; an

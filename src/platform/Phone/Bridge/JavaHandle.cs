@@ -1,4 +1,4 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>
 /// A reference from C# to a Java class or object. Each handle must be released with

@@ -1,4 +1,4 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A Java object on the simulated side; handles point at it. <see cref="State"/> is what the simulation keeps for it.</summary>
 class JavaInstance(JavaClassModel type, object? state = null)

@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A handle to a Java object: its fields and methods.</summary>
 public sealed class JavaObjectHandle : JavaHandle

@@ -1,4 +1,4 @@
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>Work passed to Java as a <c>java.lang.Runnable</c> ("runOnUiThread").</summary>
 public delegate void JavaRunnable();

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>How values cross the bridge: the Java type of each C# argument, and what a parameter accepts.</summary>
 static class JavaTypes

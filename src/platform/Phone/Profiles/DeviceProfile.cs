@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>
 /// What a simulated phone is: its Android version, vibrator, memory and network. Loaded from

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>
 /// One field of a device profile: its name, what it accepts, and how a JSON value or a

@@ -1,4 +1,7 @@
-namespace Punchline.Platform.Phone;
+
+
+
+namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>Every field a device profile file may hold, in the order the files list them.</summary>
 static class DeviceProfileFields

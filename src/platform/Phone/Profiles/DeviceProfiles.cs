@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Punchline.Platform.Phone;
+namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>
 /// Loads device profiles from a folder of JSON files (one per device, the file name being the
