@@ -23,14 +23,14 @@ sealed unsafe class BareScene : IDisposable
     readonly GpuMeshes _meshes = new();
     readonly Font _font;
     readonly List<Pass> _passes = [];
-    readonly List<UiDrawCall> _overlay = [];
+    readonly List<UIDrawCall> _overlay = [];
     readonly bool _screenDrawn;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
     public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts)
     {
         _font = fonts.Font;
-        var ui = new UiRenderer(fonts, _textures);
+        var ui = new UIRenderer(fonts, _textures);
         var sun = world.MainLight;
         _light = sun is null
             ? (-Vector3.UnitY, Vector3.Zero, Vector3.One)
@@ -173,9 +173,9 @@ sealed unsafe class BareScene : IDisposable
         return pass;
     }
 
-    static void AppendResolved(UiRenderer ui, UIRoot canvas, List<UiDrawCall> into)
+    static void AppendResolved(UIRenderer ui, UIRoot canvas, List<UIDrawCall> into)
     {
-        var calls = new List<UiDrawCall>();
+        var calls = new List<UIDrawCall>();
         ui.Resolve(canvas, calls);
         // Texts point into buffers their labels reuse; the captured frame keeps copies.
         foreach (var call in calls) into.Add(call.Utf8 is { } utf8 ? call with { Utf8 = [.. utf8] } : call);
@@ -202,6 +202,6 @@ sealed unsafe class BareScene : IDisposable
         public List<Item> Opaque { get; } = [];
         public List<Item> Blended { get; } = [];
         public List<Outline> Outlines { get; } = [];
-        public List<UiDrawCall> Canvas { get; } = [];
+        public List<UIDrawCall> Canvas { get; } = [];
     }
 }

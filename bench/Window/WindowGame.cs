@@ -6,6 +6,7 @@ using Punchline.Desktop.Window;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Benchmarks.Window;
@@ -33,9 +34,10 @@ sealed class WindowGame : IDisposable
         _phone.Start();
         PhonePlatform.Current = _phone;
         IInputSource input = autoplay ? new AutoPlayer() : new ScriptedInputSource();
-        var presentation = GameStart.Start(Engine, input, seed: 1, levels, content.Characters);
+        var pointer = new OverlayInputSource(input, _phone.Overlays);
+        var frontEnd = GameStart.Start(Engine, pointer, seed: 1, levels, content.Characters);
         _fonts = new FontLibrary(Engine.Logger);
-        Frame = new WindowFrame(Engine, presentation, _fonts);
+        Frame = new WindowFrame(Engine, frontEnd, _fonts, pointer, _phone.Overlays);
     }
 
     public Engine Engine { get; }

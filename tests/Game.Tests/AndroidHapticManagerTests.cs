@@ -1,6 +1,7 @@
-using Driver = AndroidHapticManagerNew;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Bridge;
+
+using Driver = AndroidHapticManagerNew;
 
 namespace Punchline.Game.Tests;
 

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Game.Tests;
 
 /// <summary>

@@ -26,7 +26,7 @@ sealed class Stage
 
     public void Frame(int count = 1) => Engine.RunFrames(count);
 
-    public UIRoot AddUiRoot(string name = "UIRoot")
+    public UIRoot AddUIRoot(string name = "UIRoot")
     {
         var obj = new SceneObject(name);
         var canvas = obj.Add<UIRoot>();

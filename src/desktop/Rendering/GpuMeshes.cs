@@ -1,9 +1,9 @@
 using System.Numerics;
+using Punchline.Platform.Rendering;
 using Raylib_cs;
 
 using EngineMesh = Punchline.Platform.Rendering.MeshData;
 using GpuMesh = Raylib_cs.Mesh;
-using Punchline.Platform.Rendering;
 
 namespace Punchline.Desktop.Rendering;
 

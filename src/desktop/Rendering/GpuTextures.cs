@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
+using Punchline.Platform.Rendering;
 using Raylib_cs;
 
 using EngineCameraTexture = Punchline.Platform.Rendering.ViewTexture;
 using EngineTexture = Punchline.Platform.Rendering.TextureImage;
 using RlTextureFilter = Raylib_cs.TextureFilter;
 using RlTextureWrap = Raylib_cs.TextureWrap;
-using Punchline.Platform.Rendering;
 
 namespace Punchline.Desktop.Rendering;
 

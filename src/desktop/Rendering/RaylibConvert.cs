@@ -1,8 +1,8 @@
 using System.Numerics;
+using Punchline.Platform.Numerics;
 
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
-using Punchline.Platform.Numerics;
 
 namespace Punchline.Desktop.Rendering;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Punchline.Desktop.Interface;
-using Raylib_cs;
-
-using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
-using BlendMode = Punchline.Platform.Rendering.BlendMode;
-using EngineMaterial = Punchline.Platform.Rendering.SurfaceMaterial;
 using Punchline.Platform.Numerics;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
+using Raylib_cs;
+
+using BlendMode = Punchline.Platform.Rendering.BlendMode;
+using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
+using EngineMaterial = Punchline.Platform.Rendering.SurfaceMaterial;
 
 namespace Punchline.Desktop.Rendering;
 
@@ -21,7 +22,8 @@ sealed partial class SceneRenderer : IDisposable
     readonly LitShader _shader = new();
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
-    readonly UiRenderer _ui;
+    readonly UIRenderer _ui;
+    readonly OverlayRenderer _overlays;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UIRoot> _canvases = [];
     readonly List<(MeshVisual Renderer, int Material)> _opaque = [];
@@ -32,10 +34,12 @@ sealed partial class SceneRenderer : IDisposable
 
     public SceneRenderer(FontLibrary fonts)
     {
-        _ui = new UiRenderer(fonts, _textures);
+        _ui = new UIRenderer(fonts, _textures);
+        _overlays = new OverlayRenderer(fonts);
     }
 
-    public void Render(RenderWorld world, UIWorld ui, ScreenInfo screen)
+    /// <summary>Draws the frame; the phone's native views go over the world, under or over the interface by their layer.</summary>
+    public void Render(RenderWorld world, UIWorld ui, ScreenInfo screen, PhoneOverlays? views = null)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
         RenderOrder.DropCoveredCameras(_cameras);
@@ -57,8 +61,10 @@ sealed partial class SceneRenderer : IDisposable
         }
         // With no camera on the screen, the interface still needs a clean page under it.
         if (!screenDrawn) Raylib.ClearBackground(Color.Black);
+        if (views is not null) _overlays.Draw(views, OverlayLayer.BelowInterface);
         foreach (var canvas in _canvases)
             if (!canvas.DrawsWithCamera) _ui.Draw(canvas);
+        if (views is not null) _overlays.Draw(views, OverlayLayer.AboveInterface);
         _meshes.EndFrame();
     }
 

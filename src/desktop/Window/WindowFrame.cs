@@ -4,6 +4,7 @@ using Punchline.Desktop.Rendering;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -18,10 +19,15 @@ sealed class WindowFrame : IDisposable
     readonly Engine _engine;
     readonly AudioOutput _audio;
     readonly PhoneFeedback _feedback;
+    readonly OverlayInputSource _pointer;
+    readonly PhoneOverlays _views;
 
-    public WindowFrame(Engine engine, FrontEndSystems frontEnd, FontLibrary fonts)
+    /// <param name="pointer">The game's input, behind the phone's native <paramref name="views"/>.</param>
+    public WindowFrame(Engine engine, FrontEndSystems frontEnd, FontLibrary fonts, OverlayInputSource pointer, PhoneOverlays views)
     {
         _engine = engine;
+        _pointer = pointer;
+        _views = views;
         FrontEnd = frontEnd;
         _audio = AudioOutput.Open(engine.Logger);
         Renderer = new SceneRenderer(fonts);
@@ -37,7 +43,11 @@ sealed class WindowFrame : IDisposable
     /// <summary>One frame of <paramref name="delta"/> seconds; while paused no frame runs, as on a phone, but real time goes on.</summary>
     public void Step(double delta, bool paused = false)
     {
-        if (paused) _engine.WallClock.Advance(delta);
+        if (paused)
+        {
+            _engine.WallClock.Advance(delta);
+            _pointer.RouteWhileFramesStopped();
+        }
         else _engine.Step(delta);
         _audio.Update(FrontEnd.Audio);
     }
@@ -46,7 +56,7 @@ sealed class WindowFrame : IDisposable
     public void Draw()
     {
         _feedback.BeginShake(FrontEnd.Render, _engine.Clock.RealSeconds);
-        Renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen);
+        Renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen, _views);
         _feedback.EndShake(_engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

@@ -5,6 +5,8 @@ using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 using Raylib_cs;
 
@@ -48,8 +50,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     {
         using var fonts = new FontLibrary(engine.Logger);
         var input = new WindowInputSource();
-        var frontEnd = GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : input, play.Seed, levels, characters);
-        using var window = new WindowFrame(engine, frontEnd, fonts);
+        var phone = PhonePlatform.Current;
+        var views = phone?.Overlays ?? new PhoneOverlays();
+        // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
+        var pointer = new OverlayInputSource(play.Autoplay ? new AutoPlayer() : input, views);
+        var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
+        using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;

@@ -1,8 +1,7 @@
 using System.Numerics;
-
-using static System.FormattableString;
 using Punchline.Platform.Content;
 using Punchline.Platform.Numerics;
+using static System.FormattableString;
 
 /// <summary>Reads one character file, recording every problem in it.</summary>
 static class CharacterReader

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static System.FormattableString;
 using Punchline.Platform.Content;
+using static System.FormattableString;
 
 /// <summary>Reads one level file, recording every problem in it.</summary>
 static class LevelReader

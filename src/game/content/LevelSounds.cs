@@ -7,7 +7,7 @@ public static class LevelSounds
     static readonly Dictionary<string, Func<SoundClip>> Makers = new()
     {
         ["cheerful loop"] = MusicTrack.CheerfulLoop,
-        ["ui click"] = GameSounds.UiClick,
+        ["ui click"] = GameSounds.UIClick,
         ["punch hit"] = GameSounds.PunchHit,
         ["crate break"] = GameSounds.CrateBreak,
         ["explosion"] = GameSounds.Explosion,

@@ -18,7 +18,8 @@ public sealed class ShopHandler : Behavior
 
     /// <summary>
     /// Plays a rewarded ad for a locked item and calls back with whether the reward was earned.
-    /// The ads layer sets it; while it is null there is no ads manager and a locked item does nothing.
+    /// Null while the game has no ads manager to ask, and then a locked item does nothing; tests
+    /// set it to answer as they need. (The ads layer sits below the game and cannot set it.)
     /// </summary>
     public static Action<Action<bool>>? RewardedAds { get; set; }
 

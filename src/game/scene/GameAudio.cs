@@ -27,7 +27,7 @@ public static class GameAudio
             bgm = bgm,
             soundClipsArray =
             [
-                Source(root, "Click", GameSounds.UiClick()),
+                Source(root, "Click", GameSounds.UIClick()),
                 Source(root, "Crate break", GameSounds.CrateBreak()),
                 Source(root, "Hit", GameSounds.PunchHit()),
                 null,

@@ -1,11 +1,10 @@
 using System.Numerics;
-
-using static UIParts;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
@@ -19,7 +18,7 @@ public sealed class GameHud
     public GameHud(ViewCamera camera, ShopStage shopStage, IReadOnlyList<CharacterData> characters, TextureImage gloveSheet)
     {
         Root = new SceneObject("Interface");
-        Canvas = Root.Add(new UIRoot { Mode = UiRootMode.WithCamera, Camera = camera });
+        Canvas = Root.Add(new UIRoot { Mode = UIRootMode.WithCamera, Camera = camera });
         var safe = Stretched(Root, "Safe area");
         safe.Add<SafeAreaFitter>();
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-
-using static UIParts;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 /// <summary>One row of the settings card: a name and a switch button showing its "on" or its "off" picture.</summary>
 public sealed record SettingsSwitch(TapButton Button, SceneObject On, SceneObject Off)

@@ -1,10 +1,9 @@
 using System.Numerics;
-
-using static UIParts;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using static UIParts;
 
 /// <summary>
 /// The shop panel: the title, the preview window the shop camera draws the display into, the

@@ -7,7 +7,7 @@ public static class GameSounds
     const int Rate = Synth.SampleRate;
 
     /// <summary>A short, soft tick for buttons and switches.</summary>
-    public static SoundClip UiClick()
+    public static SoundClip UIClick()
     {
         var s = Synth.Buffer(0.06f);
         float phase = 0f;

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Audio;
 
 /// <summary>A sound as mono samples in [-1, 1] at a sample rate.</summary>

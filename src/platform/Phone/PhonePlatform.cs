@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone.Android;
 using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Time;
 
@@ -31,6 +32,7 @@ public sealed partial class PhonePlatform : IDisposable
     readonly Lock _gate = new();
     volatile PhoneState _state;
     volatile NetworkReachability _network;
+    volatile DisplaySleep _displaySleep;
 
     /// <param name="clock">Times vibrations and toasts by its seconds; without one, by real time since <see cref="Start"/>.</param>
     /// <param name="logger">Takes the phone's own lines (one per vibration and toast); without one, <see cref="Log.Fallback"/>.</param>
@@ -41,7 +43,7 @@ public sealed partial class PhonePlatform : IDisposable
         _network = profile.Network;
         Logger = logger ?? Log.Fallback;
         Bridge = new JavaBridge(this);
-        UiThread = new PhoneUiThread(Logger);
+        UIThread = new PhoneUIThread(Logger);
         AndroidSystem.Register(Bridge);
     }
 
@@ -54,7 +56,7 @@ public sealed partial class PhonePlatform : IDisposable
 
     public DeviceProfile Profile { get; }
     public JavaBridge Bridge { get; }
-    public PhoneUiThread UiThread { get; }
+    public PhoneUIThread UIThread { get; }
     public Logger Logger { get; }
     public PhoneState State => _state;
 
@@ -63,6 +65,24 @@ public sealed partial class PhonePlatform : IDisposable
     {
         get => _network;
         set => _network = value;
+    }
+
+    /// <summary>The native views over the game (banners, full-screen ads, dialogs) that the SDKs own.</summary>
+    public PhoneOverlays Overlays { get; } = new();
+
+    /// <summary>Screen pixels per density-independent unit, as the display metrics report it.</summary>
+    public float ScreenDensity => Profile.ScreenDensity;
+
+    /// <summary>Whether the display may dim and sleep as the system decides, or is kept on (the engine's sleep timeout).</summary>
+    public DisplaySleep DisplaySleep
+    {
+        get => _displaySleep;
+        set
+        {
+            if (_displaySleep == value) return;
+            _displaySleep = value;
+            Logger.Info(value == DisplaySleep.Never ? "phone: the display is kept on" : "phone: the display sleeps as the system decides");
+        }
     }
 
     /// <summary>Total memory in MB, as the engine reports it.</summary>
@@ -80,7 +100,7 @@ public sealed partial class PhonePlatform : IDisposable
                     ? "the phone platform is already running"
                     : "a stopped phone platform cannot start again; make a new one");
             // The UI thread runs before Java answers, so the first runOnUiThread finds it.
-            UiThread.Start();
+            UIThread.Start();
             _sinceStart.Start();
             _state = PhoneState.Running;
         }
@@ -95,7 +115,7 @@ public sealed partial class PhonePlatform : IDisposable
             if (_state == PhoneState.Stopped) return;
             _state = PhoneState.Stopped;
         }
-        UiThread.Stop(StopCap);
+        UIThread.Stop(StopCap);
         Interlocked.CompareExchange(ref _current, null, this);
     }
 

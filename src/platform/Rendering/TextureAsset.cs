@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Rendering;
 
 /// <summary>Something a material or a UI image can show: a texture made of pixels, or one a camera draws into.</summary>

@@ -5,7 +5,7 @@ using Punchline.Platform.Rendering;
 
 namespace Punchline.Platform.UI;
 
-public enum UiRootMode
+public enum UIRootMode
 {
     /// <summary>Drawn over everything, after every camera.</summary>
     Overlay,
@@ -21,7 +21,7 @@ public enum UiRootMode
 /// </summary>
 public sealed class UIRoot : Behavior
 {
-    public UiRootMode Mode { get; set; } = UiRootMode.Overlay;
+    public UIRootMode Mode { get; set; } = UIRootMode.Overlay;
 
     /// <summary>The camera a camera-mode canvas draws with; without one it draws as an overlay.</summary>
     public ViewCamera? Camera { get; set; }
@@ -35,7 +35,7 @@ public sealed class UIRoot : Behavior
     public float WidthHeightBlend { get; set; } = 0.5f;
 
     /// <summary>True when it draws after its camera rather than over everything.</summary>
-    public bool DrawsWithCamera => Mode == UiRootMode.WithCamera && Camera is not null;
+    public bool DrawsWithCamera => Mode == UIRootMode.WithCamera && Camera is not null;
 
     /// <summary>The pixels the canvas covers: the screen, or its camera's target texture.</summary>
     public ScreenRect PixelRect

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Game.Tests.Content;
 
 public sealed class LevelFileTests : IDisposable

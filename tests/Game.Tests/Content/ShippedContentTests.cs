@@ -1,4 +1,3 @@
-
 namespace Punchline.Game.Tests.Content;
 
 public class ShippedContentTests

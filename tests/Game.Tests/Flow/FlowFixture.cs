@@ -17,7 +17,7 @@ sealed class FlowFixture
     public Engine Engine { get; }
     public MemoryPreferenceStore Store { get; } = new();
     public GameManager Game { get; private set; } = null!;
-    public UIManager Ui { get; private set; } = null!;
+    public UIManager UI { get; private set; } = null!;
 
     public FlowFixture(int levels = 5, int slots = 2, int characters = 2, int skins = 2, Action<MemoryPreferenceStore>? before = null)
     {
@@ -26,7 +26,7 @@ sealed class FlowFixture
         var scene = Engine.Scenes.Active;
 
         var ui = new SceneObject("UI");
-        Ui = ui.Add(new UIManager
+        UI = ui.Add(new UIManager
         {
             levelNumber = Child(ui, "Level label").Add<TextLabel>(),
             shopCamera = Child(ui, "Shop camera").Add<ViewCamera>(),
@@ -41,7 +41,7 @@ sealed class FlowFixture
         var levelParent = new SceneObject("Levels");
         var templates = Enumerable.Range(0, levels).Select(i => LevelTemplate(i, slots, characters, skins)).ToArray();
         var manager = new SceneObject("Game");
-        Game = manager.Add(new GameManager { uiManager = Ui, levelParent = levelParent, myLevels = templates, displayGlove = new SurfaceMaterial("glove", Rgba.White) });
+        Game = manager.Add(new GameManager { uiManager = UI, levelParent = levelParent, myLevels = templates, displayGlove = new SurfaceMaterial("glove", Rgba.White) });
         scene.Add(ui);
         scene.Add(levelParent);
         scene.Add(manager);

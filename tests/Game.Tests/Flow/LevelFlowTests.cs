@@ -1,4 +1,3 @@
-
 namespace Punchline.Game.Tests.Flow;
 
 [Collection(GameSceneCollection.Name)]
@@ -10,9 +9,9 @@ public class LevelFlowTests
         var f = new FlowFixture(levels: 5, before: s => s.SetInt("LevelNumber", 7));
         f.RunUntilPlaying();
         Assert.Equal("Level 2", f.CurrentLevelName);
-        Assert.Equal("LEVEL 8", f.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 8", f.UI.levelNumber!.Text);
         Assert.Same(f.Game.CurrentLevel, Level.Instance);
-        Assert.True(f.Ui.settingButton!.Interactable);
+        Assert.True(f.UI.settingButton!.Interactable);
     }
 
     [Fact]
@@ -23,7 +22,7 @@ public class LevelFlowTests
         var completed = f.Game.CurrentLevel!;
         f.BeatAll();
         Assert.True(f.Game.IsLoadingLevel);
-        Assert.False(f.Ui.shopButton!.Interactable);
+        Assert.False(f.UI.shopButton!.Interactable);
 
         f.Engine.RunSeconds(2.9);
         Assert.Equal(4, f.Store.GetInt("LevelNumber"));
@@ -32,7 +31,7 @@ public class LevelFlowTests
         Assert.True(completed.IsDestroyed);
         Assert.Equal("Level 0", f.CurrentLevelName);
         f.RunUntilPlaying();
-        Assert.Equal("LEVEL 6", f.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 6", f.UI.levelNumber!.Text);
         Assert.Equal(0, f.Game.BeatenCount);
     }
 
@@ -93,7 +92,7 @@ public class LevelFlowTests
         });
         f.RunUntilPlaying();
         Assert.Equal("Level 0", f.CurrentLevelName);
-        Assert.Equal("LEVEL 1", f.Ui.levelNumber!.Text);
+        Assert.Equal("LEVEL 1", f.UI.levelNumber!.Text);
         Assert.True(Level.Instance!.enemyCount[0].characters[0].Owner.IsSwitchedOn);
         Assert.Equal(9, f.Store.GetInt("EnemyIndex"));
         Assert.Equal(-3, f.Store.GetInt("LevelNumber"));
@@ -123,9 +122,9 @@ public class LevelFlowTests
     {
         var f = new FlowFixture(levels: 2, slots: 1);
         f.RunUntilPlaying();
-        f.Ui.OpenSettingPanel(true);
+        f.UI.OpenSettingPanel(true);
         f.Engine.RunSeconds(1.1);
-        Assert.False(f.Ui.settingPanel!.IsSwitchedOn);
+        Assert.False(f.UI.settingPanel!.IsSwitchedOn);
 
         var weak = new List<WeakReference>();
         for (int i = 0; i < 20; i++)

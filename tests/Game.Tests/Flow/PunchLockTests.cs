@@ -17,45 +17,45 @@ public class PunchLockTests
     [Fact]
     public void Both_panels_start_closed_with_the_shop_camera_down_and_the_main_canvas_shown()
     {
-        Assert.False(_f.Ui.settingPanel!.IsSwitchedOn);
-        Assert.False(_f.Ui.shopPanel!.IsSwitchedOn);
-        Assert.True(_f.Ui.canvasMain!.IsSwitchedOn);
-        Assert.Equal(-10, _f.Ui.shopCamera!.Depth);
+        Assert.False(_f.UI.settingPanel!.IsSwitchedOn);
+        Assert.False(_f.UI.shopPanel!.IsSwitchedOn);
+        Assert.True(_f.UI.canvasMain!.IsSwitchedOn);
+        Assert.Equal(-10, _f.UI.shopCamera!.Depth);
     }
 
     [Fact]
     public void Closing_the_settings_panel_keeps_punching_locked_for_a_fifth_of_a_second()
     {
-        _f.Ui.OpenSettingPanel(true);
+        _f.UI.OpenSettingPanel(true);
         Assert.True(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
-        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
-        Assert.Equal(0, _f.Ui.settingPanelAnimator!.GetParameter(UIManager.SettingsPanel));
+        Assert.False(_f.UI.settingButton!.Owner.IsSwitchedOn);
+        Assert.True(_f.UI.settingPanel!.IsSwitchedOn);
+        Assert.Equal(0, _f.UI.settingPanelAnimator!.GetParameter(UIManager.SettingsPanel));
 
-        _f.Ui.CloseSetting();
-        Assert.False(_f.Ui.settingPanel.IsSwitchedOn);
+        _f.UI.CloseSetting();
+        Assert.False(_f.UI.settingPanel.IsSwitchedOn);
         _f.Engine.RunSeconds(0.18);
         Assert.True(_f.Game.CanNotPunch);
         _f.Engine.RunSeconds(0.04);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.True(_f.Ui.settingButton.Owner.IsSwitchedOn);
+        Assert.True(_f.UI.settingButton.Owner.IsSwitchedOn);
     }
 
     [Fact]
     public void Opening_twice_stays_open_and_closing_twice_unlocks()
     {
-        _f.Ui.OpenSettingPanel(true);
-        _f.Ui.OpenSettingPanel(true);
+        _f.UI.OpenSettingPanel(true);
+        _f.UI.OpenSettingPanel(true);
         _f.Engine.RunSeconds(1);
-        Assert.True(_f.Ui.settingPanel!.IsSwitchedOn);
+        Assert.True(_f.UI.settingPanel!.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
-        _f.Ui.OpenSettingPanel(false);
-        _f.Ui.OpenSettingPanel(false);
-        Assert.True(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
+        _f.UI.OpenSettingPanel(false);
+        _f.UI.OpenSettingPanel(false);
+        Assert.True(_f.UI.IsInvocationPending(nameof(UIManager.CanPunch)));
         _f.Engine.RunSeconds(0.3);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.IsInvocationPending(nameof(UIManager.CanPunch)));
+        Assert.False(_f.UI.IsInvocationPending(nameof(UIManager.CanPunch)));
     }
 
     [Theory]
@@ -63,30 +63,30 @@ public class PunchLockTests
     [InlineData("shop")]
     public void Opening_a_panel_withdraws_a_re_enable_still_pending_so_the_lock_holds_while_it_is_open(string which)
     {
-        _f.Ui.OpenShopPanel(true);
-        _f.Ui.OpenShopPanel(false);
+        _f.UI.OpenShopPanel(true);
+        _f.UI.OpenShopPanel(false);
         _f.Engine.RunSeconds(0.1);
-        if (which == "settings") _f.Ui.OpenSettingPanel(true);
-        else _f.Ui.OpenShopPanel(true);
+        if (which == "settings") _f.UI.OpenSettingPanel(true);
+        else _f.UI.OpenShopPanel(true);
         _f.Engine.RunSeconds(1);
         Assert.True(_f.Game.CanNotPunch);
-        if (which == "settings") Assert.False(_f.Ui.settingButton!.Owner.IsSwitchedOn);
+        if (which == "settings") Assert.False(_f.UI.settingButton!.Owner.IsSwitchedOn);
     }
 
     [Fact]
     public void The_shop_raises_its_camera_over_the_interface_and_hides_the_main_canvas_until_closed()
     {
-        _f.Ui.aim!.SetActive(true);
-        _f.Ui.OpenShopPanel(true);
-        Assert.Equal(10, _f.Ui.shopCamera!.Depth);
-        Assert.False(_f.Ui.canvasMain!.IsSwitchedOn);
-        Assert.True(_f.Ui.shopPanel!.IsSwitchedOn);
-        Assert.False(_f.Ui.aim.IsSwitchedOn);
+        _f.UI.aim!.SetActive(true);
+        _f.UI.OpenShopPanel(true);
+        Assert.Equal(10, _f.UI.shopCamera!.Depth);
+        Assert.False(_f.UI.canvasMain!.IsSwitchedOn);
+        Assert.True(_f.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(_f.UI.aim.IsSwitchedOn);
         Assert.True(_f.Game.CanNotPunch);
 
-        _f.Ui.OpenShopPanel(false);
-        Assert.Equal(-10, _f.Ui.shopCamera.Depth);
-        Assert.True(_f.Ui.canvasMain.IsSwitchedOn);
+        _f.UI.OpenShopPanel(false);
+        Assert.Equal(-10, _f.UI.shopCamera.Depth);
+        Assert.True(_f.UI.canvasMain.IsSwitchedOn);
         _f.Engine.RunSeconds(0.25);
         Assert.False(_f.Game.CanNotPunch);
     }
@@ -99,7 +99,7 @@ public class PunchLockTests
         Assert.True(_f.Game.CanNotPunch);
         overlay.SetActive(false);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.False(_f.Ui.IsPointerOverUIObject());
+        Assert.False(_f.UI.IsPointerOverUIObject());
     }
 
     [Fact]
@@ -109,9 +109,9 @@ public class PunchLockTests
         engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         bool built = false;
         engine.Scenes.Register(new SceneDefinition("Game", _ => built = true));
-        _f.Ui.OpenShopPanel(true);
-        _f.Ui.ReloadLevel();
-        Assert.Equal(-10, _f.Ui.shopCamera!.Depth);
+        _f.UI.OpenShopPanel(true);
+        _f.UI.ReloadLevel();
+        Assert.Equal(-10, _f.UI.shopCamera!.Depth);
         engine.Step(1 / 60.0);
         Assert.True(built);
         Assert.Equal(1, engine.Scenes.ActiveIndex);

@@ -188,7 +188,7 @@ public sealed class EnemyTests
             }
             """);
         var stage = new EnemyStage(folder.Path);
-        var mover = stage.Run.Ui.bgMover!;
+        var mover = stage.Run.UI.bgMover!;
         Assert.True(mover.canMove);
 
         stage.KnockOver(stage.Enemy(0), EnemyStage.GameHit);

@@ -10,7 +10,7 @@ public sealed class BackgroundScrollTests
     public void The_background_offset_accumulates_across_levels_and_stands_still_while_it_may_not_move()
     {
         var run = new PunchRun(levels: 2);
-        var mover = run.Ui.bgMover!;
+        var mover = run.UI.bgMover!;
         var texture = mover.bgTexture!.Materials[1];
         var start = texture.MainTextureOffset;
         var perSecond = new Vector2(1f, -2f);

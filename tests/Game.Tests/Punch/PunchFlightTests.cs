@@ -117,12 +117,12 @@ public sealed class PunchFlightTests
         Assert.False(run.Handler.IsPunching);
         Assert.Equal(rest, run.Arm.LocalScale);
         Assert.Equal(new Vector3(0f, 0f, 1f), run.Glove.LocalPosition);
-        Assert.True(run.Ui.aim!.IsSwitchedOn);
+        Assert.True(run.UI.aim!.IsSwitchedOn);
 
         run.Release();
         Assert.True(run.Handler.IsPunching);
         Assert.Equal(0f, run.Handler.Progress);
-        Assert.False(run.Ui.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsSwitchedOn);
     }
 
     [Fact]
@@ -132,10 +132,10 @@ public sealed class PunchFlightTests
         var button = GameLayout.ShopButton.Center;
 
         run.Press(run.ScreenCentre);
-        Assert.True(run.Ui.aim!.IsSwitchedOn);
+        Assert.True(run.UI.aim!.IsSwitchedOn);
         run.Input.Move(button);
         run.Frames();
-        Assert.False(run.Ui.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsSwitchedOn);
         run.Release();
         run.Frames(10);
         Assert.False(run.Handler.IsPunching);
@@ -152,14 +152,14 @@ public sealed class PunchFlightTests
         run.Frames();
         Assert.True(run.Handler.IsPunching);
         Assert.True(run.Handler.Progress > progress);
-        Assert.False(run.Ui.shopPanel!.IsSwitchedOn);
+        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
     }
 
     [Fact]
     public void The_aim_marker_follows_the_finger_and_is_hidden_when_it_lifts()
     {
         var run = new PunchRun();
-        var aim = run.Ui.aim!.Get<Punchline.Platform.UI.UIRect>()!;
+        var aim = run.UI.aim!.Get<Punchline.Platform.UI.UIRect>()!;
         var at = new Vector2(200f, 700f);
 
         run.Press(at);
@@ -170,7 +170,7 @@ public sealed class PunchFlightTests
         Assert.True(Vector2.Distance(at + new Vector2(40f, -90f), aim.ScreenBounds.Center) < 0.5f);
 
         run.Release();
-        Assert.False(run.Ui.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsSwitchedOn);
     }
 
     [Fact]

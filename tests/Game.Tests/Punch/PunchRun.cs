@@ -40,7 +40,7 @@ sealed class PunchRun
         // Past the spawn and the panel closes of the first second, with their 0.2 s re-enables.
         Engine.RunSeconds(1.5);
         Game = GameManager.Instance!;
-        Ui = UIManager.Instance!;
+        UI = UIManager.Instance!;
         Handler = Game.punchHandler!;
         Arm = Handler.armScale!;
         Glove = Handler.punch!.Owner;
@@ -51,7 +51,7 @@ sealed class PunchRun
     public MemoryPreferenceStore Store { get; }
     public ScriptedInputSource Input { get; }
     public GameManager Game { get; }
-    public UIManager Ui { get; }
+    public UIManager UI { get; }
     public PunchHandler Handler { get; }
     public SceneObject Arm { get; }
     public SceneObject Glove { get; }

@@ -23,7 +23,7 @@ sealed class GameSceneRun
         // Past the start-up: the spawn at 0.1 s and the closes of the settings panel that follow it
         // (0.5 s after the spawn, and at 1 s), each with its 0.2 s re-enable.
         Engine.RunSeconds(1.5);
-        Ui = UIManager.Instance!;
+        UI = UIManager.Instance!;
         Game = GameManager.Instance!;
     }
 
@@ -33,7 +33,7 @@ sealed class GameSceneRun
     public Engine Engine { get; }
     public ScriptedInputSource Input { get; }
     public FrontEndSystems FrontEnd { get; }
-    public UIManager Ui { get; }
+    public UIManager UI { get; }
     public GameManager Game { get; }
 
     /// <summary>A finger down on a point of the reference screen for a frame, then up.</summary>

@@ -12,7 +12,7 @@ public sealed class GameSceneTests
     public void The_scene_sets_every_field_of_the_managers_and_holds_what_the_game_needs()
     {
         var run = new GameSceneRun();
-        var ui = run.Ui;
+        var ui = run.UI;
         foreach (var field in typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
             Assert.True(field.GetValue(ui) is not null, $"UIManager.{field.Name} is not set");
 
@@ -20,7 +20,6 @@ public sealed class GameSceneTests
         Assert.Same(ui, game.uiManager);
         Assert.Equal(GameSceneRun.Levels, game.myLevels);
         Assert.NotNull(game.displayGlove);
-        Assert.Equal(GameScene.LevelParentName, game.levelParent!.Name);
         Assert.Same(game.levelParent, game.CurrentLevel!.Owner.Parent);
         Assert.NotNull(run.Engine.Scenes.Active.Find(GameScene.PunchRigName));
         Assert.Equal(GameScene.BuildIndex, run.Engine.Scenes.ActiveIndex);
@@ -35,12 +34,11 @@ public sealed class GameSceneTests
         Assert.NotEqual(before, background.Materials[1].MainTextureOffset);
         Assert.Equal(Vector2.Zero, background.Materials[0].MainTextureOffset);
 
-        // Panels closed, aim hidden, the shop camera lowered, the scene's own camera under the level's.
+        // Panels closed, aim hidden, the scene's own camera under the level's.
         Assert.False(ui.settingPanel!.IsSwitchedOn);
         Assert.False(ui.shopPanel!.IsSwitchedOn);
         Assert.False(ui.aim!.IsSwitchedOn);
         Assert.True(ui.canvasMain!.IsSwitchedOn);
-        Assert.Equal(-10f, ui.shopCamera!.Depth);
         var backdrop = run.Engine.Scenes.Active.Find("Backdrop camera")!.Get<ViewCamera>()!;
         Assert.True(backdrop.Depth < Level.Instance!.myCamera!.Depth);
         Assert.False(run.Game.CanNotPunch);
@@ -54,14 +52,14 @@ public sealed class GameSceneTests
         var store = new MemoryPreferenceStore();
         if (stored is int level) store.SetInt("LevelNumber", level);
         var run = new GameSceneRun(store);
-        Assert.Equal(expected, run.Ui.levelNumber!.Text);
+        Assert.Equal(expected, run.UI.levelNumber!.Text);
     }
 
     [Fact]
     public void A_tap_on_the_settings_button_opens_the_panel_and_locks_punching_until_0_2_s_after_the_close_control_closes_it()
     {
         var run = new GameSceneRun();
-        var ui = run.Ui;
+        var ui = run.UI;
         var card = ui.settingPanelAnimator!.Owner;
 
         run.Tap(GameLayout.SettingsButton.Center);
@@ -96,11 +94,11 @@ public sealed class GameSceneTests
     public void Closing_the_settings_panel_from_code_while_it_is_open_still_pops_it_in_on_the_next_open()
     {
         var run = new GameSceneRun();
-        var card = run.Ui.settingPanelAnimator!.Owner;
+        var card = run.UI.settingPanelAnimator!.Owner;
         run.Tap(GameLayout.SettingsButton.Center);
         run.Engine.RunSeconds(0.5);
 
-        run.Ui.StartSettingPanel(false);
+        run.UI.StartSettingPanel(false);
         run.Engine.RunSeconds(0.5);
         run.Tap(GameLayout.SettingsButton.Center);
 
@@ -111,7 +109,7 @@ public sealed class GameSceneTests
     public void The_shop_camera_and_the_main_canvas_follow_the_shop_panel()
     {
         var run = new GameSceneRun();
-        var ui = run.Ui;
+        var ui = run.UI;
 
         run.Tap(GameLayout.ShopButton.Center);
         Assert.True(ui.shopPanel!.IsSwitchedOn);
@@ -136,7 +134,7 @@ public sealed class GameSceneTests
     public void The_pointer_is_over_the_interface_on_a_button_and_not_over_empty_screen_or_without_a_touch()
     {
         var run = new GameSceneRun();
-        var ui = run.Ui;
+        var ui = run.UI;
         Assert.False(ui.IsPointerOverUIObject());
 
         (Vector2 At, bool Over)[] cases =

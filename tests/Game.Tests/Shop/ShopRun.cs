@@ -49,7 +49,7 @@ sealed class ShopRun : IDisposable
     /// <summary>Reloads the game scene as the game does, and lets it start.</summary>
     public void Restart()
     {
-        Run.Ui.ReloadLevel();
+        Run.UI.ReloadLevel();
         Run.Engine.RunSeconds(1.5);
     }
 

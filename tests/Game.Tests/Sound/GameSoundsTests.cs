@@ -7,7 +7,7 @@ public class GameSoundsTests
     [Fact]
     public void The_synthesized_clips_are_audible_in_range_and_the_same_every_run()
     {
-        Func<SoundClip>[] makers = [GameSounds.UiClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
+        Func<SoundClip>[] makers = [GameSounds.UIClick, GameSounds.PunchHit, GameSounds.CrateBreak, GameSounds.Explosion, GameSounds.BalloonPop, MusicTrack.CheerfulLoop];
 
         foreach (var make in makers)
         {

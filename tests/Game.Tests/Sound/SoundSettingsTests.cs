@@ -115,13 +115,13 @@ public sealed class SoundSettingsTests
         var click = sound.soundClipsArray[0]!;
         int clicks = click.PlayCount;
 
-        run.Ui.StartSettingPanel(true);
-        run.Ui.StartSettingPanel(false);
+        run.UI.StartSettingPanel(true);
+        run.UI.StartSettingPanel(false);
         Assert.Equal(clicks, click.PlayCount);
-        run.Ui.OpenSettingPanel(true);
-        run.Ui.OpenSettingPanel(false);
-        run.Ui.OpenShopPanel(true);
-        run.Ui.OpenShopPanel(false);
+        run.UI.OpenSettingPanel(true);
+        run.UI.OpenSettingPanel(false);
+        run.UI.OpenShopPanel(true);
+        run.UI.OpenShopPanel(false);
         Assert.Equal(clicks + 4, click.PlayCount);
 
         int TotalPlays() => sound.soundClipsArray.OfType<SoundEmitter>().Sum(s => s.PlayCount);

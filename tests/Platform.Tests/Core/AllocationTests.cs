@@ -8,17 +8,20 @@ namespace Punchline.Platform.Tests.Core;
 sealed class Ticker : Behavior
 {
     static readonly WaitSeconds Pause = new(0.25f);
-    public int Count;
+    public int Ticks;
+    public int Frames;
+    public int FixedSteps;
+    public int Rounds;
 
-    public void Tick() => Count++;
-    protected internal override void OnFrame() { }
-    protected internal override void OnFixedStep() { }
+    public void Tick() => Ticks++;
+    protected internal override void OnFrame() => Frames++;
+    protected internal override void OnFixedStep() => FixedSteps++;
 
     public IEnumerator<Wait?> Loop()
     {
         while (true)
         {
-            Count++;
+            Rounds++;
             yield return Pause;
             yield return null;
         }
@@ -51,19 +54,27 @@ public class AllocationTests
     public void Steady_frames_with_behaviours_invocations_and_sequences_allocate_nothing()
     {
         var engine = new Engine();
+        var tickers = new List<Ticker>();
         for (int i = 0; i < 200; i++)
         {
             var t = engine.Scenes.Active.Add(new SceneObject()).Add<Ticker>();
             t.InvokeEvery(nameof(Ticker.Tick), 0.01f * i, 0.5f);
             t.StartSequence(t.Loop());
+            tickers.Add(t);
         }
         engine.RunSeconds(3);
+        var last = tickers[^1];
+        var counted = (last.Ticks, last.Frames, last.FixedSteps, last.Rounds);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         engine.RunFrames(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        // Ten seconds of work really ran: every 0.5 s a tick, every frame, every fixed step, a round every 0.25 s and a frame.
+        Assert.Equal((counted.Ticks + 20, counted.Frames + 600, counted.FixedSteps + 500), (last.Ticks, last.Frames, last.FixedSteps));
+        Assert.InRange(last.Rounds - counted.Rounds, 35, 40);
+        Assert.All(tickers, t => Assert.InRange(t.Ticks, 22, 27));
     }
 
     [Fact]

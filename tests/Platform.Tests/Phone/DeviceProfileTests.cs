@@ -23,7 +23,7 @@ public class DeviceProfileTests
 
     const string Valid = """
         "apiLevel": 30, "hasVibrator": true, "hasAmplitudeControl": true, "defaultAmplitude": -1,
-        "totalMemoryMb": 1024, "availableMemoryBytes": 1000, "network": "wifi"
+        "totalMemoryMb": 1024, "availableMemoryBytes": 1000, "network": "wifi", "screenDensity": 2.75
         """;
 
     public static TheoryData<string, string[]> BadFiles => new()
@@ -36,6 +36,7 @@ public class DeviceProfileTests
         { "{" + Valid.Replace("\"wifi\"", "\"5g\"") + "}", ["field \"network\" must be one of \"none\", \"carrier\", \"wifi\", not \"5g\""] },
         { "{" + Valid.Replace("\"totalMemoryMb\": 1024,", "") + "}", ["missing field \"totalMemoryMb\" (an integer from 64 to 1048576)"] },
         { "{" + Valid.Replace("1000,", "1073741825,") + "}", ["\"availableMemoryBytes\" must be at most the total memory (1073741824 bytes)"] },
+        { "{" + Valid.Replace("2.75", "12") + "}", ["field \"screenDensity\" must be a number from 0.75 to 4, not 12"] },
         { "{" + Valid + ", \"apiLevel\": 31}", ["field \"apiLevel\" is given twice"] },
         { "[1, 2]", ["expected a JSON object"] },
         { "{ \"apiLevel\": ", ["not valid JSON"] },

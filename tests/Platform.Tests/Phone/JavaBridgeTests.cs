@@ -122,7 +122,7 @@ public sealed class JavaBridgeTests : IDisposable
         var after = Assert.Throws<InvalidOperationException>(() => version.GetStatic<int>("SDK_INT"));
         Assert.Contains("has been stopped", after.Message);
         Assert.Throws<InvalidOperationException>(phone.Start);
-        Assert.Throws<InvalidOperationException>(() => phone.UiThread.Post(() => { }));
+        Assert.Throws<InvalidOperationException>(() => phone.UIThread.Post(() => { }));
     }
 
     [Fact]

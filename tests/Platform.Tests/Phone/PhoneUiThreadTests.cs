@@ -27,7 +27,7 @@ public sealed class PhoneUiThreadTests : IDisposable
         var ran = new List<(string Step, int Thread, bool OnUi)>();
         void Note(string step)
         {
-            lock (ran) ran.Add((step, Environment.CurrentManagedThreadId, _phone.UiThread.IsCurrent));
+            lock (ran) ran.Add((step, Environment.CurrentManagedThreadId, _phone.UIThread.IsCurrent));
         }
 
         _activity.Call("runOnUiThread", (JavaRunnable)(() =>
@@ -39,19 +39,19 @@ public sealed class PhoneUiThreadTests : IDisposable
         }));
         _activity.Call("runOnUiThread", (JavaRunnable)(() => Note("second")));
 
-        Assert.True(_phone.UiThread.WaitUntilIdle(Cap));
+        Assert.True(_phone.UIThread.WaitUntilIdle(Cap));
         Assert.Equal(["first", "nested", "first again", "second"], ran.Select(r => r.Step));
         Assert.All(ran, r => Assert.True(r.OnUi));
         Assert.Single(ran.Select(r => r.Thread).Distinct());
         Assert.NotEqual(Environment.CurrentManagedThreadId, ran[0].Thread);
-        Assert.False(_phone.UiThread.IsCurrent);
+        Assert.False(_phone.UIThread.IsCurrent);
     }
 
     [Fact]
     public void A_toast_made_on_the_UI_thread_is_shown_recorded_and_raised_there()
     {
         var raised = new List<(ToastRecord Toast, bool OnUi)>();
-        _phone.ToastShown += t => raised.Add((t, _phone.UiThread.IsCurrent));
+        _phone.ToastShown += t => raised.Add((t, _phone.UIThread.IsCurrent));
 
         _activity.Call("runOnUiThread", (JavaRunnable)(() =>
         {
@@ -62,7 +62,7 @@ public sealed class PhoneUiThreadTests : IDisposable
                 toast.Call("show");
         }));
 
-        Assert.True(_phone.UiThread.WaitUntilIdle(Cap));
+        Assert.True(_phone.UIThread.WaitUntilIdle(Cap));
         Assert.Equal([("Ad not ready", 2.0), ("Saved", 3.5)], _phone.Toasts.Select(t => (t.Text, t.DisplaySeconds)));
         Assert.Equal(_phone.Toasts, raised.Select(r => r.Toast));
         Assert.All(raised, r => Assert.True(r.OnUi));
@@ -74,12 +74,12 @@ public sealed class PhoneUiThreadTests : IDisposable
     public void Work_that_throws_is_logged_and_the_thread_goes_on()
     {
         var after = false;
-        _phone.UiThread.Post(() => throw new InvalidOperationException("boom"));
-        _phone.UiThread.Post(() => after = true);
+        _phone.UIThread.Post(() => throw new InvalidOperationException("boom"));
+        _phone.UIThread.Post(() => after = true);
 
-        Assert.True(_phone.UiThread.WaitUntilIdle(Cap));
+        Assert.True(_phone.UIThread.WaitUntilIdle(Cap));
         Assert.True(after);
-        Assert.Equal(1, _phone.UiThread.FailureCount);
+        Assert.Equal(1, _phone.UIThread.FailureCount);
         Assert.Contains(_log.Lines, l => l.StartsWith("Error: phone: work on the UI thread failed: System.InvalidOperationException: boom", StringComparison.Ordinal));
     }
 
@@ -88,22 +88,22 @@ public sealed class PhoneUiThreadTests : IDisposable
     {
         using var release = new ManualResetEventSlim();
         var ranLater = false;
-        _phone.UiThread.Post(() => release.Wait(Cap));
-        _phone.UiThread.Post(() => ranLater = true);
-        Assert.False(_phone.UiThread.WaitUntilIdle(TimeSpan.FromMilliseconds(50)));
+        _phone.UIThread.Post(() => release.Wait(Cap));
+        _phone.UIThread.Post(() => ranLater = true);
+        Assert.False(_phone.UIThread.WaitUntilIdle(TimeSpan.FromMilliseconds(50)));
 
         // Stopped while the first item still runs: the queue is dropped at once, then the stop waits for that item.
         var stopping = new Thread(_phone.Stop);
         stopping.Start();
-        Assert.True(SpinWait.SpinUntil(() => !Accepts(_phone.UiThread), Cap));
+        Assert.True(SpinWait.SpinUntil(() => !Accepts(_phone.UIThread), Cap));
         release.Set();
 
         Assert.True(stopping.Join(Cap));
         Assert.False(ranLater);
-        Assert.True(_phone.UiThread.WaitUntilIdle(Cap));
+        Assert.True(_phone.UIThread.WaitUntilIdle(Cap));
     }
 
-    static bool Accepts(PhoneUiThread thread)
+    static bool Accepts(PhoneUIThread thread)
     {
         try
         {

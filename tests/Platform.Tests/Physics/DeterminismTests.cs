@@ -13,10 +13,13 @@ public class DeterminismTests
         var second = RunScene();
 
         Assert.Equal(first, second);
+        // Something happened worth agreeing on: the ragdolls flew and knocked the crates off their stack.
+        Assert.InRange(first.PelvisTravel, 2f, 30f);
+        Assert.True(first.CratesMoved >= 2, $"{first.CratesMoved} crates moved");
     }
 
     // Three ragdolls knocked into a stack of crates, stepped for three seconds; a hash of every body's position.
-    static int RunScene()
+    static (int Hash, float PelvisTravel, int CratesMoved) RunScene()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -27,6 +30,8 @@ public class DeterminismTests
         for (int i = 0; i < 8; i++)
             bodies.Add(s.Box($"Crate {i}", new Vector3(i % 2 * 0.6f - 0.3f, 0.3f + i / 2 * 0.6f, 3), size: new Vector3(0.5f, 0.5f, 0.5f)));
         s.Steps(2);
+        var pelvisStart = ragdolls[1].Pelvis.CenterOfMass;
+        var crateStarts = bodies.ConvertAll(b => b.CenterOfMass);
         foreach (var r in ragdolls)
         {
             r.SetPhysical(true);
@@ -43,6 +48,9 @@ public class DeterminismTests
             hash.Add(BitConverter.SingleToInt32Bits(p.Y));
             hash.Add(BitConverter.SingleToInt32Bits(p.Z));
         }
-        return hash.ToHashCode();
+        int cratesMoved = 0;
+        for (int i = 0; i < crateStarts.Count; i++)
+            if (Vector3.Distance(bodies[i].CenterOfMass, crateStarts[i]) > 0.2f) cratesMoved++;
+        return (hash.ToHashCode(), Vector3.Distance(ragdolls[1].Pelvis.CenterOfMass, pelvisStart), cratesMoved);
     }
 }

@@ -23,7 +23,7 @@ public class HitTestTests
     public void Every_element_under_the_point_is_found_topmost_first()
     {
         var stage = new Stage();
-        var canvas = stage.AddUiRoot();
+        var canvas = stage.AddUIRoot();
         var panel = Centered(canvas.Owner, "Panel", 400f);
         Centered(panel.Owner, "Icon", 100f);
         Centered(canvas.Owner, "Popup", 200f);
@@ -44,13 +44,13 @@ public class HitTestTests
         var cameraObj = new SceneObject("Camera");
         var camera = cameraObj.Add(new ViewCamera { Depth = 5f });
         stage.Add(cameraObj);
-        var onCamera = stage.AddUiRoot("World UI");
-        onCamera.Mode = UiRootMode.WithCamera;
+        var onCamera = stage.AddUIRoot("World UI");
+        onCamera.Mode = UIRootMode.WithCamera;
         onCamera.Camera = camera;
         onCamera.Order = 100;
-        var high = stage.AddUiRoot("High");
+        var high = stage.AddUIRoot("High");
         high.Order = 2;
-        var low = stage.AddUiRoot("Low");
+        var low = stage.AddUIRoot("Low");
         Centered(onCamera.Owner, "OnCamera", 50f);
         Centered(high.Owner, "OnHigh", 50f);
         Centered(low.Owner, "OnLow", 50f);
@@ -69,8 +69,8 @@ public class HitTestTests
         {
             var cam = new SceneObject(name + " camera").Add(new ViewCamera { Depth = depth });
             stage.Add(cam.Owner);
-            var canvas = stage.AddUiRoot(name);
-            canvas.Mode = UiRootMode.WithCamera;
+            var canvas = stage.AddUIRoot(name);
+            canvas.Mode = UIRootMode.WithCamera;
             canvas.Camera = cam;
             Centered(canvas.Owner, name + " image", 50f);
             return canvas;
@@ -91,7 +91,7 @@ public class HitTestTests
     public void Pointer_over_ui_follows_touch_zero_at_every_window_size(int width, int height)
     {
         var stage = new Stage(width, height);
-        var canvas = stage.AddUiRoot();
+        var canvas = stage.AddUIRoot();
         var button = Stage.AddPicture(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
         var events = stage.FrontEnd.Pointer;
         var centre = button.Rect.ScreenBounds.Center;

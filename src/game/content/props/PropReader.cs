@@ -1,9 +1,8 @@
 using System.Numerics;
-
-using static System.FormattableString;
 using Punchline.Platform.Content;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Tweening;
+using static System.FormattableString;
 
 /// <summary>
 /// Reads a level's props, recording every problem: each entry's own fields, the enemies they hold

@@ -17,7 +17,7 @@ static class PlayerClasses
             .Method("runOnUiThread", [JavaTypes.Runnable], JavaTypes.Void, call =>
             {
                 var work = call.Runnable(0) ?? throw new JavaException("java.lang.NullPointerException", "runOnUiThread: the runnable is null");
-                var ui = call.Phone.UiThread;
+                var ui = call.Phone.UIThread;
                 // Android runs it at once when already on the UI thread.
                 if (ui.IsCurrent) work();
                 else ui.Post(() => work());

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Android;
 
 /// <summary>The predefined effects: Android's ids, and how long and strong the simulated motor plays each.</summary>

@@ -20,7 +20,7 @@ static class ToastClass
             .Static("LENGTH_LONG", "int", _ => LengthLong)
             .StaticMethod("makeText", ["android.content.Context", "java.lang.CharSequence", "int"], Name, call =>
             {
-                if (!call.Phone.UiThread.IsCurrent)
+                if (!call.Phone.UIThread.IsCurrent)
                     throw new JavaException("java.lang.RuntimeException", "Can't toast on a thread that has not called Looper.prepare()");
                 call.NonNullInstance(0);
                 return new JavaInstance(model, new ToastData(call.Text(1) ?? "null", call.Int(2)));

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Android;
 
 /// <summary>What a VibrationEffect object holds; the arrays are copies, as Java keeps its own.</summary>

@@ -1,4 +1,3 @@
-
 namespace Punchline.Platform.Phone.Bridge;
 
 public sealed partial class JavaBridge

@@ -1,4 +1,3 @@
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A handle to a Java class: its static fields and static methods.</summary>

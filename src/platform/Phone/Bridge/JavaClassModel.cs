@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A simulated Java class: its name, the API level it arrives with, its supertypes, fields and methods.</summary>

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A method (or a constructor, named "&lt;init&gt;") of a simulated Java class, and what it does.</summary>

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Bridge;
 
 /// <summary>A handle to a Java object: its fields and methods.</summary>

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>
@@ -35,6 +32,9 @@ public sealed record DeviceProfile
     public long AvailableMemoryBytes { get; init; }
 
     public NetworkReachability Network { get; init; }
+
+    /// <summary>Screen pixels per density-independent unit, as the display metrics report it (2.75 on a common 1080x2400 phone).</summary>
+    public float ScreenDensity { get; init; }
 
     /// <summary>Whether the player activity exists; without one the Java side has no activity to hand out.</summary>
     public bool HasActivity { get; init; } = true;

@@ -49,6 +49,12 @@ sealed class DeviceProfileField
             t => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null,
             (p, v) => apply(p, (int)v));
 
+    public static DeviceProfileField Number(string name, float min, float max, Func<DeviceProfile, float, DeviceProfile> apply) =>
+        new(name, FormattableString.Invariant($"a number from {min} to {max}"), required: true,
+            e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) && v >= min && v <= max ? v : null,
+            t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max ? v : null,
+            (p, v) => apply(p, (float)v));
+
     public static DeviceProfileField Long(string name, long min, long max, Func<DeviceProfile, long, DeviceProfile> apply) =>
         new(name, $"an integer from {min} to {max}", required: true,
             e => e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long v) && v >= min && v <= max ? v : null,

@@ -1,6 +1,3 @@
-
-
-
 namespace Punchline.Platform.Phone.Profiles;
 
 /// <summary>Every field a device profile file may hold, in the order the files list them.</summary>
@@ -25,6 +22,7 @@ static class DeviceProfileFields
         DeviceProfileField.Integer("totalMemoryMb", 64, 1024 * 1024, (p, v) => p with { TotalMemoryMb = v }),
         DeviceProfileField.Long("availableMemoryBytes", 0, long.MaxValue, (p, v) => p with { AvailableMemoryBytes = v }),
         DeviceProfileField.Choice("network", NetworkNames, (p, v) => p with { Network = v }),
+        DeviceProfileField.Number("screenDensity", 0.75f, 4f, (p, v) => p with { ScreenDensity = v }),
         DeviceProfileField.Boolean("hasActivity", required: false, (p, v) => p with { HasActivity = v }),
     ];
 

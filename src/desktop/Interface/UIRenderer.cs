@@ -12,10 +12,10 @@ namespace Punchline.Desktop.Interface;
 /// Draws a canvas's widgets in their drawing order. Rectangles and sprites follow their element's
 /// turn; rounded shapes and text are drawn upright.
 /// </summary>
-sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
+sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
 {
     readonly List<UIVisual> _visuals = [];
-    readonly List<UiDrawCall> _calls = [];
+    readonly List<UIDrawCall> _calls = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
 
     public void Draw(UIRoot canvas)
@@ -26,7 +26,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
     }
 
     /// <summary>The canvas's draws as Raylib will be asked for them, in order, into <paramref name="calls"/> (cleared first).</summary>
-    public void Resolve(UIRoot canvas, List<UiDrawCall> calls)
+    public void Resolve(UIRoot canvas, List<UIDrawCall> calls)
     {
         calls.Clear();
         UIDrawOrder.CollectVisuals(canvas, _visuals);
@@ -37,7 +37,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
         }
     }
 
-    void ResolvePicture(Picture image, List<UiDrawCall> calls)
+    void ResolvePicture(Picture image, List<UIDrawCall> calls)
     {
         var color = image.DrawColor;
         var (start, end) = image.FillSpan;
@@ -54,12 +54,12 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
             var src = sprite.Texture is Punchline.Platform.Rendering.ViewTexture
                 ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
                 : source.ToRaylib();
-            calls.Add(new UiDrawCall(UiDrawKind.Sprite, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees, texture, src));
+            calls.Add(new UIDrawCall(UIDrawKind.Sprite, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees, texture, src));
             return;
         }
         if (image.Shape == PictureShape.Rectangle)
         {
-            calls.Add(new UiDrawCall(UiDrawKind.Rectangle, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees));
+            calls.Add(new UIDrawCall(UIDrawKind.Rectangle, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees));
             return;
         }
         var whole = placement.Bounds(local);
@@ -71,10 +71,10 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
             var part = placement.Bounds(filled);
             clip = new Rectangle(MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Width), MathF.Ceiling(part.Height) + 1);
         }
-        calls.Add(new UiDrawCall(UiDrawKind.Rounded, color.ToRaylib(), whole.ToRaylib(), Roundness: roundness, Clip: clip));
+        calls.Add(new UIDrawCall(UIDrawKind.Rounded, color.ToRaylib(), whole.ToRaylib(), Roundness: roundness, Clip: clip));
     }
 
-    void ResolveLabel(TextLabel label, List<UiDrawCall> calls)
+    void ResolveLabel(TextLabel label, List<UIDrawCall> calls)
     {
         if (label.Text.Length == 0 || label.DrawColor.A <= 0f) return;
         var text = _texts.GetValue(label, static _ => new EncodedText());
@@ -92,7 +92,7 @@ sealed class UiRenderer(FontLibrary fonts, GpuTextures textures)
             ring = (outline * label.Tint).WithAlpha(outline.A * label.DrawColor.A).ToRaylib();
             ringWidth = label.OutlineWidth * placement.Scale.Y;
         }
-        calls.Add(new UiDrawCall(UiDrawKind.Text, label.DrawColor.ToRaylib(), at, Utf8: text.Utf8, Size: size, Spacing: EncodedText.Spacing(size), Ring: ring, RingWidth: ringWidth));
+        calls.Add(new UIDrawCall(UIDrawKind.Text, label.DrawColor.ToRaylib(), at, Utf8: text.Utf8, Size: size, Spacing: EncodedText.Spacing(size), Ring: ring, RingWidth: ringWidth));
     }
 
     /// <summary>A label's text as the zero-terminated UTF-8 Raylib reads, and its size per unit of font size.</summary>

@@ -7,7 +7,7 @@ namespace Punchline.Platform.Phone;
 /// The phone's UI thread: a dedicated thread that runs posted work in order, one item at a
 /// time, as Android's main looper does. Work that throws is logged and the thread goes on.
 /// </summary>
-public sealed class PhoneUiThread
+public sealed class PhoneUIThread
 {
     readonly object _gate = new();
     readonly Queue<Action> _work = new();
@@ -18,7 +18,7 @@ public sealed class PhoneUiThread
     long _finished;
     int _failures;
 
-    internal PhoneUiThread(Logger log) => _log = log;
+    internal PhoneUIThread(Logger log) => _log = log;
 
     /// <summary>True on the UI thread itself.</summary>
     public bool IsCurrent => _thread is not null && Thread.CurrentThread == _thread;

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Punchline.Desktop.Interface;
 
-enum UiDrawKind : byte
+enum UIDrawKind : byte
 {
     Sprite,
     Rectangle,
@@ -15,8 +15,8 @@ enum UiDrawKind : byte
 /// One interface draw, resolved to what Raylib is asked: a sprite, a turned rectangle, a rounded
 /// shape (perhaps clipped) or a text with its optional ring.
 /// </summary>
-readonly record struct UiDrawCall(
-    UiDrawKind Kind,
+readonly record struct UIDrawCall(
+    UIDrawKind Kind,
     Color Color,
     Rectangle Dest,
     Vector2 Origin = default,
@@ -43,18 +43,18 @@ readonly record struct UiDrawCall(
     {
         switch (Kind)
         {
-            case UiDrawKind.Sprite:
+            case UIDrawKind.Sprite:
                 Raylib.DrawTexturePro(Texture, Source, Dest, Origin, Degrees, Color);
                 break;
-            case UiDrawKind.Rectangle:
+            case UIDrawKind.Rectangle:
                 Raylib.DrawRectanglePro(Dest, Origin, Degrees, Color);
                 break;
-            case UiDrawKind.Rounded:
+            case UIDrawKind.Rounded:
                 if (Clip is { } clip) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
                 Raylib.DrawRectangleRounded(Dest, Roundness, CornerSegments, Color);
                 if (Clip is not null) Raylib.EndScissorMode();
                 break;
-            case UiDrawKind.Text:
+            case UIDrawKind.Text:
                 fixed (byte* utf8 = Utf8)
                 {
                     var s = (sbyte*)utf8;
