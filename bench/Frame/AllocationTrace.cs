@@ -42,7 +42,7 @@ static class AllocationTrace
     static int Autoplay(int? levels)
     {
         long physics = 0, mark = 0;
-        var game = AutoplayGame.Start(engine =>
+        using var game = AutoplayGame.Start(engine =>
         {
             engine.AddSystem(new Probe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
             Punchline.Platform.Physics.PhysicsWorld.AddTo(engine);

@@ -1,0 +1,52 @@
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Storage;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+
+namespace Punchline.Benchmarks.Frame;
+
+/// <summary>
+/// What the game runs on, as the shipped executable sets it up: a data folder of its own (a fresh
+/// temporary one: file preferences, the log file and the console), an engine on it, the default
+/// simulated phone started, and the levels and characters of <c>content/</c>.
+/// </summary>
+sealed class GameSession : IDisposable
+{
+    readonly string _folder;
+    readonly GameDataFolder _data;
+    readonly PhonePlatform _phone;
+
+    public GameSession()
+    {
+        _folder = Directory.CreateTempSubdirectory("punchline-bench-").FullName;
+        _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
+        Content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+        Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
+        Engine = new Engine(_data.Preferences, _data.Logger);
+        _phone = new PhonePlatform(DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName), Engine.WallClock, _data.NewLogger());
+        _phone.Start();
+        PhonePlatform.Current = _phone;
+    }
+
+    public Engine Engine { get; }
+    public GameContent Content { get; }
+    public IReadOnlyList<Template> Levels { get; }
+    public PhonePlatform Phone => _phone;
+    public IPreferenceStore Store => _data.Preferences;
+
+    public void Dispose()
+    {
+        if (!Engine.IsShutDown)
+        {
+            Engine.SetApplicationPaused(true);
+            Engine.Shutdown();
+        }
+        PhonePlatform.Current = null;
+        _phone.Dispose();
+        _data.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
