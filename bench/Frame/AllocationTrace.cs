@@ -1,5 +1,4 @@
 using Punchline.Platform.Loop;
-using Punchline.Platform.Time;
 
 namespace Punchline.Benchmarks.Frame;
 
@@ -29,11 +28,6 @@ static class AllocationTrace
         return 0;
     }
 
-    sealed class Probe(Action onFixedStep) : IEngineSystem
-    {
-        void IEngineSystem.FixedStep(GameClock clock) => onFixedStep();
-    }
-
     /// <summary>
     /// The automatic player's run through the first <paramref name="levels"/> levels (all shipped
     /// ones by default): each play frame that allocates, with its level (spawning frames, as the
@@ -44,9 +38,9 @@ static class AllocationTrace
         long physics = 0, mark = 0;
         using var game = AutoplayGame.Start(engine =>
         {
-            engine.AddSystem(new Probe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
+            engine.AddSystem(new FixedStepProbe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
             Punchline.Platform.Physics.PhysicsWorld.AddTo(engine);
-            engine.AddSystem(new Probe(() => physics += GC.GetAllocatedBytesForCurrentThread() - mark));
+            engine.AddSystem(new FixedStepProbe(() => physics += GC.GetAllocatedBytesForCurrentThread() - mark));
         });
         var engine = game.Engine;
         long total = 0, inPhysics = 0;

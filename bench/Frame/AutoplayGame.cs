@@ -26,10 +26,13 @@ sealed class AutoplayGame : IDisposable
     public IPreferenceStore Store => _session.Store;
     public AutoPlayer Player { get; }
 
-    /// <summary>Builds the game as the headless executable does; <paramref name="beforeScene"/> may add systems ahead of the scene's own.</summary>
-    public static AutoplayGame Start(Action<Engine>? beforeScene = null)
+    /// <summary>
+    /// Builds the game as the headless executable does; <paramref name="beforeScene"/> may add
+    /// systems ahead of the scene's own; <paramref name="contentFolder"/> replaces the shipped content.
+    /// </summary>
+    public static AutoplayGame Start(Action<Engine>? beforeScene = null, string? contentFolder = null)
     {
-        var session = new GameSession();
+        var session = new GameSession(contentFolder);
         beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
         GameStart.Start(session.Engine, player, seed: 1, session.Levels, session.Content.Characters);

@@ -19,11 +19,12 @@ sealed class GameSession : IDisposable
     readonly GameDataFolder _data;
     readonly PhonePlatform _phone;
 
-    public GameSession()
+    /// <param name="contentFolder">Where the levels and characters come from; the shipped <c>content/</c> by default.</param>
+    public GameSession(string? contentFolder = null)
     {
         _folder = Directory.CreateTempSubdirectory("punchline-bench-").FullName;
         _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
-        Content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+        Content = GameContent.Load(contentFolder ?? LevelsCommand.DefaultContentFolder);
         Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
         Engine = new Engine(_data.Preferences, _data.Logger);
         _phone = new PhonePlatform(DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName), Engine.WallClock, _data.NewLogger());
