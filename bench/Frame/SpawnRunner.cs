@@ -28,13 +28,18 @@ static class SpawnRunner
         var scene = engine.Scenes.Active;
         var ms = new double[templates.Length];
         var bytes = new long[templates.Length];
+        // Of the bytes: building the detached tree, joining the scene (shown looks built), the first frame.
+        long built = 0, joined = 0, firstFrame = 0;
         for (int round = -1; round < rounds; round++)
         {
             for (int i = 0; i < templates.Length; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                var level = templates[i].Spawn(scene);
+                var level = templates[i].Build();
+                long afterBuild = GC.GetAllocatedBytesForCurrentThread();
+                scene.Add(level);
+                long afterJoin = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(1.0 / 60);
                 double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -44,12 +49,17 @@ static class SpawnRunner
                 if (round < 0) continue;
                 ms[i] += elapsed;
                 bytes[i] += allocated;
+                built += afterBuild - before;
+                joined += afterJoin - afterBuild;
+                firstFrame += before + allocated - afterJoin;
             }
         }
         Console.WriteLine($"spawning a level and its first frame, {rounds} rounds of the {templates.Length} shipped levels:");
         for (int i = 0; i < templates.Length; i++)
             Console.WriteLine($"  {templates[i].Name,-24} {ms[i] / rounds,7:0.000} ms {bytes[i] / rounds / 1024.0,9:0.0} KB");
         double meanMs = ms.Sum() / rounds / templates.Length, meanKb = bytes.Sum() / (double)rounds / templates.Length / 1024.0;
+        double spawns = (double)rounds * templates.Length * 1024.0;
+        Console.WriteLine($"of the bytes, per spawn: building the tree {built / spawns:0.0} KB, joining the scene (the looks shown built) {joined / spawns:0.0} KB, the first frame {firstFrame / spawns:0.0} KB");
         Console.WriteLine($"mean per spawn: {meanMs:0.000} ms, {meanKb:0.0} KB; most: {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB (goal: under 1 ms and 50 KB)");
         return 0;
     }
