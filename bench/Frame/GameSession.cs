@@ -1,23 +1,27 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Storage;
+using Punchline.Desktop.Window;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
+using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
 /// What the game runs on, as the shipped executable sets it up: a data folder of its own (a fresh
 /// temporary one: file preferences, the log file and the console), an engine on it, the default
-/// simulated phone started, and the levels and characters of <c>content/</c>.
+/// simulated phone and analytics services (<see cref="GameServices"/>), and the levels and
+/// characters of <c>content/</c>.
 /// </summary>
 sealed class GameSession : IDisposable
 {
     readonly string _folder;
     readonly GameDataFolder _data;
-    readonly PhonePlatform _phone;
+    readonly GameServices _services;
 
     /// <param name="contentFolder">Where the levels and characters come from; the shipped <c>content/</c> by default.</param>
     public GameSession(string? contentFolder = null)
@@ -27,15 +31,15 @@ sealed class GameSession : IDisposable
         Content = GameContent.Load(contentFolder ?? LevelsCommand.DefaultContentFolder);
         Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
         Engine = new Engine(_data.Preferences, _data.Logger);
-        _phone = new PhonePlatform(DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName), Engine.WallClock, _data.NewLogger());
-        _phone.Start();
-        PhonePlatform.Current = _phone;
+        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, SdkProfileReader.DefaultName);
+        _services = new GameServices(Engine, _data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName));
     }
 
     public Engine Engine { get; }
     public GameContent Content { get; }
     public IReadOnlyList<Template> Levels { get; }
-    public PhonePlatform Phone => _phone;
+    public PhonePlatform Phone => _services.Phone;
     public IPreferenceStore Store => _data.Preferences;
 
     public void Dispose()
@@ -45,8 +49,7 @@ sealed class GameSession : IDisposable
             Engine.SetApplicationPaused(true);
             Engine.Shutdown();
         }
-        PhonePlatform.Current = null;
-        _phone.Dispose();
+        _services.Dispose();
         _data.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

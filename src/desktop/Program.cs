@@ -4,5 +4,5 @@ namespace Punchline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Tests.Cli;
 
 namespace Punchline.Desktop.Tests;
 
@@ -9,13 +10,7 @@ public sealed class LevelsCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
-        return (code, output.ToString(), error.ToString());
-    }
+    static (int Code, string Output, string Error) Run(params string[] args) => CommandRun.Run(args);
 
     void CopyShippedContent()
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Storage;
+using Punchline.Desktop.Tests.Storage;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Storage;
@@ -57,6 +58,8 @@ public sealed class PrefsCommandTests : IDisposable
     [InlineData("exactly one of --int, --float or --string", "prefs", "set", "LevelNumber", "4")]
     [InlineData("(several were given)", "prefs", "set", "LevelNumber", "4", "--int", "--string")]
     [InlineData("the key must not be empty", "prefs", "set", "", "4", "--int")]
+    [InlineData("the key must not contain control characters such as line breaks (it holds U+000A)", "prefs", "set", "Fake\nLevelNumber", "4", "--int")]
+    [InlineData("(it holds U+0009)", "prefs", "set", "Tab\tKey", "4", "--int")]
     [InlineData("no preference \"EnemyIndex\" is stored", "prefs", "get", "EnemyIndex")]
     [InlineData("run \"punchline prefs reset --yes\"", "prefs", "reset")]
     public void A_bad_request_fails_with_a_message_and_changes_nothing(string message, params string[] args)
@@ -122,5 +125,74 @@ public sealed class PrefsCommandTests : IDisposable
         first.Dispose();
         using var again = GameDataFolder.TryOpen(_folder, TextWriter.Null, out _);
         Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("damaged", "is unreadable (not valid JSON")]
+    [InlineData("named pipe", "prefs.json is a named pipe")]
+    [InlineData("symbolic link", "prefs.json is a symbolic link")]
+    public async Task Reading_preferences_that_cannot_be_read_says_what_is_wrong_and_fails(string state, string message)
+    {
+        var folder = Path.Combine(_folder, "data");
+        var main = Path.Combine(folder, "prefs.json");
+        if (state == "a file")
+        {
+            File.WriteAllText(folder, "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(folder);
+            if (state == "damaged") File.WriteAllText(main, "{ damaged");
+            else HostileFolder.Plant(main, state, Path.Combine(_folder, "target"));
+        }
+
+        foreach (var command in new[] { new[] { "prefs", "list" }, ["prefs", "get", "LevelNumber"] })
+        {
+            var error = new StringWriter();
+            // A pipe would block a read for ever, so each command runs with a cap.
+            var run = Task.Run(() => CommandLine.Build().Parse([.. command, "--data-dir", folder]).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error }), TestContext.Current.CancellationToken);
+            int code = await run.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+            Assert.Equal(1, code);
+            Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_key_holding_a_line_break_is_listed_on_one_line_quoted()
+    {
+        File.WriteAllText(Path.Combine(_folder, "prefs.json"), """
+            {"version":1,"values":{
+              "Fake\nLevelNumber           int     99":{"type":"int","value":1},
+              "LevelNumber":{"type":"int","value":3}}}
+            """);
+
+        var list = Run("prefs", "list").Output.TrimEnd().Split('\n');
+
+        Assert.Equal(2, list.Length);
+        Assert.StartsWith("\"Fake\\nLevelNumber", list[0], StringComparison.Ordinal);
+        Assert.StartsWith("LevelNumber ", list[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("No space left on device")]
+    [InlineData("Bad file descriptor")]
+    public void Output_that_cannot_be_written_ends_the_command_with_a_short_message(string fault)
+    {
+        Run("prefs", "set", "LevelNumber", "3", "--int");
+        var error = new StringWriter();
+
+        int code = CommandLine.Run(["prefs", "list", "--data-dir", _folder], new RefusingWriter(fault), error);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"punchline: cannot write to standard output: {fault}\n", error.ToString());
+    }
+
+    sealed class RefusingWriter(string fault) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException(fault);
+        public override void Write(string? value) => throw new IOException(fault);
+        public override void WriteLine(string? value) => throw new IOException(fault);
     }
 }

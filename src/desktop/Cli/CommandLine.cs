@@ -5,6 +5,33 @@ namespace Punchline.Desktop.Cli;
 /// <summary>The <c>punchline</c> command: plays the game, or runs one of the tools below it.</summary>
 static class CommandLine
 {
+    /// <summary>Runs the command line; output that cannot be written ends it with a short message on error, if that still works.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var configuration = new InvocationConfiguration
+        {
+            Output = new GuardedWriter(output, "standard output"),
+            Error = new GuardedWriter(error, "standard error"),
+            EnableDefaultExceptionHandler = false,
+        };
+        try
+        {
+            return Build().Parse(args).Invoke(configuration);
+        }
+        catch (OutputFailedException e)
+        {
+            try
+            {
+                error.WriteLine($"punchline: {e.Message}");
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                // Standard error is gone too; the exit code says it.
+            }
+            return ExitCodes.Failed;
+        }
+    }
+
     public static RootCommand Build()
     {
         var options = new CommonOptions();
@@ -12,10 +39,14 @@ static class CommandLine
         var root = new RootCommand("Punchline: a one-finger punching game.");
         options.AddTo(root);
         play.AddTo(root);
+        var sdks = new SdkOptions();
+        sdks.AddTo(root);
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), result));
+        root.Subcommands.Add(ContentCommand.Build());
+        root.Subcommands.Add(AnalyticsCommand.Build(options));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
         return root;
     }
 }

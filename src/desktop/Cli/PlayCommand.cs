@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Monetization.AdsManagement;
+using Punchline.Sdks.Shared;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Content;
@@ -9,7 +11,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, ParseResult command)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, ParseResult command)
     {
         DeviceProfile device;
         try
@@ -24,9 +26,12 @@ static class PlayCommand
 
         // Broken content stops the game before it starts, with every problem listed.
         GameContent content;
+        SdkProfile sdkProfile;
         try
         {
             content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+            _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
+            sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, sdks.Profile);
         }
         catch (ContentException e)
         {
@@ -42,7 +47,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, data, content, device);
+            using var host = new DesktopHost(play, data, content, device, sdkProfile, sdks.RemoteTemplate);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

@@ -14,6 +14,7 @@ sealed class PlayOptions
     public Option<int?> Frames { get; } = new("--frames")
     {
         Description = "Exit cleanly after this many frames, saving what closing the window saves.",
+        CustomParser = r => WholeNumbers.Parse(r, min: 1),
     };
 
     public Option<string?> Screenshot { get; } = new("--screenshot")
@@ -24,12 +25,14 @@ sealed class PlayOptions
     public Option<int?> ScreenshotFrame { get; } = new("--screenshot-frame")
     {
         Description = "The frame (counted from 1) that --screenshot captures.",
+        CustomParser = r => WholeNumbers.Parse(r, min: 1),
     };
 
     public Option<int> Seed { get; } = new("--seed")
     {
         Description = "Seed for everything random, so a run can be repeated.",
         DefaultValueFactory = _ => 1,
+        CustomParser = r => WholeNumbers.Parse(r) ?? 0,
     };
 
     public Option<bool> NoVsync { get; } = new("--no-vsync")
@@ -46,17 +49,8 @@ sealed class PlayOptions
     {
         Description = "Limit the frame rate to this many frames a second (0: no limit).",
         DefaultValueFactory = _ => 0,
+        CustomParser = r => WholeNumbers.Parse(r, min: 0) ?? 0,
     };
-
-    public PlayOptions()
-    {
-        Frames.Validators.Add(r => AtLeastOne(r, Frames));
-        ScreenshotFrame.Validators.Add(r => AtLeastOne(r, ScreenshotFrame));
-        MaxFps.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--max-fps cannot be negative");
-        });
-    }
 
     public void AddTo(Command command)
     {
@@ -115,11 +109,6 @@ sealed class PlayOptions
             value = default;
             return false;
         }
-    }
-
-    static void AtLeastOne(OptionResult result, Option<int?> option)
-    {
-        if (result.GetValueOrDefault<int?>() is < 1) result.AddError($"{option.Name} must be at least 1");
     }
 
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>

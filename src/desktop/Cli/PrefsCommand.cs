@@ -29,15 +29,19 @@ static class PrefsCommand
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             var folder = DataFolder.Resolve(options.Read(result).DataDir);
-            var snapshot = Read(folder, error);
+            if (Read(folder, error) is not { } snapshot) return ExitCodes.Failed;
             if (snapshot.Values.Count == 0)
             {
                 output.WriteLine($"No preferences are stored in {folder}.");
                 return ExitCodes.Ok;
             }
-            int keyWidth = snapshot.Values.Keys.Max(k => k.Length);
-            foreach (var (key, value) in snapshot.Values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                output.WriteLine($"{key.PadRight(keyWidth)}  {value.Type.Name(),-6}  {Display(value)}");
+            var keys = snapshot.Values.Keys.Order(StringComparer.Ordinal).Select(k => (Key: k, Shown: DisplayKey(k))).ToList();
+            int keyWidth = keys.Max(k => k.Shown.Length);
+            foreach (var (key, shown) in keys)
+            {
+                var value = snapshot.Values[key];
+                output.WriteLine($"{shown.PadRight(keyWidth)}  {value.Type.Name(),-6}  {Display(value)}");
+            }
             return ExitCodes.Ok;
         });
         return list;
@@ -53,7 +57,8 @@ static class PrefsCommand
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             var folder = DataFolder.Resolve(options.Read(result).DataDir);
             var name = result.GetValue(key)!;
-            if (!Read(folder, error).Values.TryGetValue(name, out var value))
+            if (Read(folder, error) is not { } snapshot) return ExitCodes.Failed;
+            if (!snapshot.Values.TryGetValue(name, out var value))
             {
                 error.WriteLine($"punchline: no preference \"{name}\" is stored in {folder}.");
                 return ExitCodes.Failed;
@@ -75,7 +80,8 @@ static class PrefsCommand
             var folder = DataFolder.Resolve(options.Read(result).DataDir);
             if (!result.GetValue(yes))
             {
-                int count = Read(folder, error).Values.Count;
+                if (Read(folder, error) is not { } snapshot) return ExitCodes.Failed;
+                int count = snapshot.Values.Count;
                 error.WriteLine($"punchline: this deletes all {count} stored preferences in {folder}, as on a fresh installation. Nothing was changed; run \"punchline prefs reset --yes\" to do it.");
                 return ExitCodes.Failed;
             }
@@ -89,15 +95,33 @@ static class PrefsCommand
         return reset;
     }
 
-    static PreferenceSnapshot Read(string folder, TextWriter error)
+    /// <summary>The stored preferences, or null after saying on <paramref name="error"/> why they cannot be read.</summary>
+    static PreferenceSnapshot? Read(string folder, TextWriter error)
     {
-        var snapshot = PreferenceSnapshot.Read(folder);
-        if (snapshot.Note is not null) error.WriteLine($"punchline: note: {snapshot.Note}");
-        return snapshot;
+        if (File.Exists(folder))
+        {
+            error.WriteLine($"punchline: the data folder {folder} is a file, not a folder.");
+            return null;
+        }
+        PreferenceSnapshot snapshot;
+        try
+        {
+            snapshot = PreferenceSnapshot.Read(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"punchline: cannot read the preferences in {folder}: {e.Message}");
+            return null;
+        }
+        if (snapshot.Note is not null) error.WriteLine(snapshot.Unreadable ? $"punchline: {snapshot.Note}" : $"punchline: note: {snapshot.Note}");
+        return snapshot.Unreadable ? null : snapshot;
     }
 
     // Strings are quoted so that empty strings and surrounding spaces show.
-    internal static string Display(PreferenceValue value) => value.Type == PreferenceType.String
-        ? "\"" + JsonEncodedText.Encode(value.String!, JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + "\""
-        : value.ToString();
+    internal static string Display(PreferenceValue value) => value.Type == PreferenceType.String ? Quoted(value.String!) : value.ToString();
+
+    // A key is shown as it is unless a control character in it could fake a line or a column.
+    static string DisplayKey(string key) => key.Any(char.IsControl) ? Quoted(key) : key;
+
+    static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + "\"";
 }

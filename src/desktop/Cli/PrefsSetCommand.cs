@@ -42,6 +42,12 @@ static class PrefsSetCommand
                 error.WriteLine("punchline: the key must not be empty.");
                 return ExitCodes.Failed;
             }
+            int control = name.ToList().FindIndex(char.IsControl);
+            if (control >= 0)
+            {
+                error.WriteLine($"punchline: the key must not contain control characters such as line breaks (it holds U+{(int)name[control]:X4}).");
+                return ExitCodes.Failed;
+            }
             if (!TryParse(text, chosen[0], out var parsed, out var problem))
             {
                 error.WriteLine($"punchline: cannot store \"{text}\" under \"{name}\": {problem}.");

@@ -13,7 +13,8 @@ static class GameStart
 
     /// <summary>
     /// Readies an engine to play: the frontEnd systems on this input, randomness from this
-    /// seed, the build list registered, and the game scene loaded by the end of the first frame;
+    /// seed, the build list registered, the monetization objects made (kept across loads), and the
+    /// game scene loaded by the end of the first frame;
     /// the shop offers <paramref name="characters"/>, those the levels were built with.
     /// </summary>
     public static FrontEndSystems Start(Engine engine, IInputSource input, int seed, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
@@ -23,6 +24,7 @@ static class GameStart
         // Index 0 is the splash scene; it stays empty until the splash is built, so the game starts at 1.
         engine.Scenes.Register(new SceneDefinition(SplashName, _ => { }));
         int game = engine.Scenes.Register(GameScene.Definition(levels, characters));
+        engine.Scenes.Active.Add(MonetizationObjects.Create());
         engine.Scenes.Load(game);
         return frontEnd;
     }

@@ -74,8 +74,17 @@ sealed class GameDataFolder : IDisposable
         return logger;
     }
 
+    /// <summary>Waits for the last preference changes to reach the disk, then lets the folder go.</summary>
     public void Dispose()
     {
+        try
+        {
+            Preferences.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Already in the log, and the player saw the warning.
+        }
         Log.Fallback = _previousFallback;
         _logSink.Dispose();
         _lock.Dispose();

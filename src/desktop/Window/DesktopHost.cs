@@ -2,31 +2,25 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.Window;
 
-/// <summary>Runs the engine in a 540x960 portrait window, or headless, until it is closed or its frames are done.</summary>
-sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameContent content, DeviceProfile device) : IDisposable
+/// <summary>
+/// Runs the engine in a 540x960 portrait window, or headless, until it is closed or its frames
+/// are done, on a simulated phone with the simulated analytics services writing to the data
+/// folder's analytics store.
+/// </summary>
+sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate) : IDisposable
 {
     readonly Engine _engine = new(data.Preferences, data.Logger);
 
     public int Run()
     {
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        // The phone keeps a logger of its own: the game switches the engine's log off when it starts.
-        using var phone = new PhonePlatform(device, _engine.WallClock, data.NewLogger());
-        phone.Start();
-        PhonePlatform.Current = phone;
-        try
-        {
-            return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
-        }
-        finally
-        {
-            PhonePlatform.Current = null;
-        }
+        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate);
+        return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
     }
 
     public void Dispose() { }

@@ -6,6 +6,9 @@ using static System.FormattableString;
 /// <summary>Reads one character file, recording every problem in it.</summary>
 static class CharacterReader
 {
+    /// <summary>Every skin is built for every enemy slot, so each one costs memory and frame time.</summary>
+    public const int MaxSkins = 8;
+
     static readonly Dictionary<string, HatShape> HatShapes = new()
     {
         ["cone"] = HatShape.Cone,
@@ -19,7 +22,7 @@ static class CharacterReader
         var name = file.String("name");
         var look = ReadLook(file);
         var skins = new List<SkinColors>();
-        foreach (var skin in file.Objects("skins", minCount: 1)) skins.Add(ReadSkin(skin, look.Hat is not null));
+        foreach (var skin in file.Objects("skins", minCount: 1, maxCount: MaxSkins)) skins.Add(ReadSkin(skin, look.Hat is not null));
         file.Finish();
         return new CharacterData(id, name, look, skins);
     }

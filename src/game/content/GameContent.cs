@@ -11,6 +11,9 @@ public sealed record GameContent(IReadOnlyList<LevelData> Levels, IReadOnlyList<
     public const string LevelsFolder = "levels";
     public const string CharactersFolder = "characters";
     public const string ManifestFile = "manifest.json";
+    public const int MaxLevels = 1000;
+    /// <summary>Every character is built for every enemy slot of a level, so each one costs memory and frame time.</summary>
+    public const int MaxCharacters = 16;
 
     /// <summary>The content of <paramref name="folder"/>; throws <see cref="ContentException"/> with every problem found.</summary>
     public static GameContent Load(string folder)
@@ -25,22 +28,22 @@ public sealed record GameContent(IReadOnlyList<LevelData> Levels, IReadOnlyList<
     public static GameContent Read(string folder, ContentProblems problems)
     {
         var levels = new List<LevelData>();
-        foreach (var (file, name) in Listed(folder, LevelsFolder, "levels", "level", problems))
+        foreach (var (file, name) in Listed(folder, LevelsFolder, "levels", "level", MaxLevels, problems))
             levels.Add(LevelReader.Read(file, name));
         var characters = new List<CharacterData>();
-        foreach (var (file, name) in Listed(folder, CharactersFolder, "characters", "character", problems))
+        foreach (var (file, name) in Listed(folder, CharactersFolder, "characters", "character", MaxCharacters, problems))
             characters.Add(CharacterReader.Read(file, name));
         return new GameContent(levels, characters);
     }
 
     /// <summary>The files a folder's manifest lists, in its order, each opened; what cannot be opened is a problem.</summary>
-    static List<(ContentObject File, string Name)> Listed(string root, string folder, string field, string kind, ContentProblems problems)
+    static List<(ContentObject File, string Name)> Listed(string root, string folder, string field, string kind, int maxCount, ContentProblems problems)
     {
         var opened = new List<(ContentObject, string)>();
         var manifestName = $"{folder}/{ManifestFile}";
         var manifest = ContentFile.Open(Path.Combine(root, folder, ManifestFile), problems, manifestName);
         if (manifest is null) return opened;
-        var names = manifest.Strings(field, minCount: 1);
+        var names = manifest.Strings(field, minCount: 1, maxCount: maxCount);
         manifest.Finish();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < names.Count; i++)

@@ -82,7 +82,7 @@ public sealed class UIManager : Behavior
         settingButton!.Owner.SetActive(true);
     }
 
-    public void UpdateLevelNumber() => levelNumber!.Text = "LEVEL " + (GameManager.LevelNumber + 1);
+    public void UpdateLevelNumber() => levelNumber!.Text = "LEVEL " + (GameManager.LevelNumber + 1L);
 
     public void ReloadLevel()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.EventsTracking;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
@@ -73,6 +74,9 @@ public sealed class GameManager : Behavior
         CanNotPunch = false;
         uiManager.settingButton!.Interactable = true;
         uiManager.shopButton!.Interactable = true;
+        // Levels of the second and later passes through the list are not reported.
+        if (LevelNumber < myLevels.Length && EventsTracker.Instance is { } tracker)
+            tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, LevelNumber + 1);
         Invoke(nameof(CheckMrec), 0.5f);
     }
 
@@ -105,9 +109,12 @@ public sealed class GameManager : Behavior
     /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
     public void NextLevel()
     {
-        PrefsManager.LevelNumber = LevelNumber + 1;
+        PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
         StartSequence(SpawnLevel());
         _loadingLevel = false;
+        // The stage of a completion is the new stored number: the same one its start was reported with.
+        if (myLevels.Length >= LevelNumber && EventsTracker.Instance is { } tracker)
+            tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, LevelNumber);
     }
 
     /// <summary>Picks the glove pattern by shifting the glove texture, and remembers it.</summary>

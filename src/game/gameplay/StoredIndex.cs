@@ -25,6 +25,9 @@ static class StoredIndex
         return 0;
     }
 
+    /// <summary>The stored count one higher, staying at the largest number instead of wrapping to a negative one that would start over.</summary>
+    public static int Next(int stored) => stored == int.MaxValue ? stored : stored + 1;
+
     static void Report(string key, string message)
     {
         lock (Reported)

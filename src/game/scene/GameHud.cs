@@ -8,7 +8,8 @@ using static UIParts;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
-/// marker), the settings panel with its three switches, and the shop panel.
+/// marker), the settings panel with its three switches, the shop panel, and the warning shown
+/// while progress cannot be saved.
 /// </summary>
 public sealed class GameHud
 {
@@ -32,6 +33,7 @@ public sealed class GameHud
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
+        SaveWarning = SaveWarning.Build(safe);
     }
 
     public SceneObject Root { get; }
@@ -50,6 +52,9 @@ public sealed class GameHud
     public SettingsSwitch[] Switches { get; }
 
     public ShopPanel Shop { get; }
+
+    /// <summary>Shown above the panels while progress cannot be saved.</summary>
+    public SaveWarning SaveWarning { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {

@@ -5,6 +5,9 @@ namespace Punchline.Platform.Content;
 /// <summary>Opens a JSON content file (comments and trailing commas allowed) as a <see cref="ContentObject"/>.</summary>
 public static class ContentFile
 {
+    /// <summary>The largest content file read; a level or a character is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -18,6 +21,12 @@ public static class ContentFile
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                problems.Add(name, "", $"the file is {size} bytes: expected at most {MaxFileBytes}");
+                return null;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

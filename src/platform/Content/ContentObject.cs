@@ -13,6 +13,11 @@ namespace Punchline.Platform.Content;
 /// </summary>
 public sealed class ContentObject
 {
+    /// <summary>The longest text a field may hold; longer is a problem (a name or a pose is a few words).</summary>
+    public const int MaxStringLength = 200;
+    // How much of a wrong value a message shows.
+    const int ShownLength = 60;
+
     readonly JsonElement _element;
     readonly HashSet<string> _read = new(StringComparer.Ordinal);
 
@@ -35,8 +40,11 @@ public sealed class ContentObject
     public string String(string field, string? fallback = null)
     {
         if (!Take(field, fallback is null, out var v)) return fallback ?? "";
-        if (v.ValueKind == JsonValueKind.String) return v.GetString()!;
-        return Wrong(field, "a string", v, fallback ?? "");
+        if (v.ValueKind != JsonValueKind.String) return Wrong(field, "a string", v, fallback ?? "");
+        var text = v.GetString()!;
+        if (text.Length <= MaxStringLength) return text;
+        Problem(field, $"{Shown(text)} is too long: expected at most {MaxStringLength} characters");
+        return text[..MaxStringLength];
     }
 
     public bool Bool(string field, bool? fallback = null)
@@ -49,17 +57,28 @@ public sealed class ContentObject
     public int Int(string field, int? fallback = null, int min = int.MinValue, int max = int.MaxValue)
     {
         if (!Take(field, fallback is null, out var v)) return fallback ?? 0;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int value))
-            return Wrong(field, "a whole number", v, fallback ?? 0);
+        if (v.ValueKind != JsonValueKind.Number) return Wrong(field, "a whole number", v, fallback ?? 0);
+        if (!v.TryGetInt32(out int value))
+        {
+            // A number too large for any double is whole too.
+            bool whole = !v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Floor(d) == d;
+            Problem(field, whole
+                ? $"{Cut(v.GetRawText())} is out of range: expected {RangeText(min, max, "a whole number from -2147483648 to 2147483647")}"
+                : $"expected a whole number, found {Cut(v.GetRawText())}");
+            return fallback ?? 0;
+        }
         return InRange(field, value, min, max) ? value : fallback ?? Math.Clamp(value, min, max);
     }
 
     public float Float(string field, float? fallback = null, float min = float.MinValue, float max = float.MaxValue)
     {
         if (!Take(field, fallback is null, out var v)) return fallback ?? 0f;
-        if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle()))
-            return Wrong(field, "a number", v, fallback ?? 0f);
-        float value = v.GetSingle();
+        if (v.ValueKind != JsonValueKind.Number) return Wrong(field, "a number", v, fallback ?? 0f);
+        if (!v.TryGetSingle(out float value) || !float.IsFinite(value))
+        {
+            Problem(field, $"{Cut(v.GetRawText())} is out of range: expected {RangeText(min, max, "a number of at most 3.4e38 either way")}");
+            return fallback ?? 0f;
+        }
         return InRange(field, value, min, max) ? value : fallback ?? Math.Clamp(value, min, max);
     }
 
@@ -80,7 +99,7 @@ public sealed class ContentObject
     {
         var text = String(field, fallback?.ToString());
         if (System.Enum.TryParse<T>(text, ignoreCase: false, out var value) && System.Enum.IsDefined(value)) return value;
-        Problem(field, $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found \"{text}\"");
+        Problem(field, $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found {Shown(text)}");
         return fallback ?? default;
     }
 
@@ -130,8 +149,8 @@ public sealed class ContentObject
         return result;
     }
 
-    /// <summary>The strings of a list field.</summary>
-    public List<string> Strings(string field, int minCount = 0, bool required = true)
+    /// <summary>The strings of a list field; fewer than <paramref name="minCount"/> or more than <paramref name="maxCount"/> is a problem.</summary>
+    public List<string> Strings(string field, int minCount = 0, bool required = true, int maxCount = int.MaxValue)
     {
         var result = new List<string>();
         if (!Take(field, required, out var v)) return result;
@@ -143,11 +162,13 @@ public sealed class ContentObject
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind == JsonValueKind.String) result.Add(item.GetString()!);
-            else Problems.Add(File, $"{Join(field)}[{i}]", $"expected a string, found {ContentFile.Describe(item.ValueKind)}");
+            if (item.ValueKind != JsonValueKind.String) Problems.Add(File, $"{Join(field)}[{i}]", $"expected a string, found {ContentFile.Describe(item.ValueKind)}");
+            else if (item.GetString()!.Length > MaxStringLength) Problems.Add(File, $"{Join(field)}[{i}]", $"{Shown(item.GetString()!)} is too long: expected at most {MaxStringLength} characters");
+            else result.Add(item.GetString()!);
             i++;
         }
         if (i < minCount) Problem(field, $"expected at least {Entries(minCount)}, found {i}");
+        if (i > maxCount) Problem(field, $"expected at most {Entries(maxCount)}, found {i}");
         return result;
     }
 
@@ -166,11 +187,14 @@ public sealed class ContentObject
         {
             var path = $"{Join(field)}[{i++}]";
             if (item.ValueKind == JsonValueKind.String && known.Contains(item.GetString()!)) result.Add(item.GetString()!);
-            else if (item.ValueKind == JsonValueKind.String) Problems.Add(File, path, $"expected one of {Quoted(known)}, found \"{item.GetString()}\"");
+            else if (item.ValueKind == JsonValueKind.String) Problems.Add(File, path, $"expected one of {Quoted(known)}, found {Shown(item.GetString()!)}");
             else Problems.Add(File, path, $"expected a name, found {ContentFile.Describe(item.ValueKind)}");
         }
         return result;
     }
+
+    /// <summary>Every field of this object, for objects whose field names are data rather than a schema.</summary>
+    public IEnumerable<JsonProperty> Properties() => _element.EnumerateObject();
 
     /// <summary>Reports every field of this object that was never read.</summary>
     public void Finish()
@@ -224,13 +248,15 @@ public sealed class ContentObject
     bool InRange<T>(string field, T value, T min, T max) where T : IComparable<T>, IFormattable
     {
         if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0) return true;
-        Problem(field, $"{Format(value)} is out of range: expected {RangeText(min, max)}");
+        Problem(field, $"{Format(value)} is out of range: expected {RangeText(min, max, "")}");
         return false;
     }
 
-    static string RangeText<T>(T min, T max) where T : IComparable<T>, IFormattable
+    /// <summary>The range a field allows, or <paramref name="unbounded"/> when it allows everything its type holds.</summary>
+    static string RangeText<T>(T min, T max, string unbounded) where T : IComparable<T>, IFormattable
     {
         bool noMin = min.Equals(MinOf<T>()), noMax = max.Equals(MaxOf<T>());
+        if (noMin && noMax) return unbounded;
         if (noMin) return $"at most {Format(max)}";
         if (noMax) return $"at least {Format(min)}";
         return $"from {Format(min)} to {Format(max)}";
@@ -244,10 +270,18 @@ public sealed class ContentObject
     // Where a name or colour was expected, a string found is quoted so the typo shows.
     T Wrong<T>(string field, string expected, JsonElement found, T fallback, bool quoteString = false)
     {
-        var shown = quoteString && found.ValueKind == JsonValueKind.String ? $"\"{found.GetString()}\"" : ContentFile.Describe(found.ValueKind);
+        var shown = quoteString && found.ValueKind == JsonValueKind.String ? Shown(found.GetString()!) : ContentFile.Describe(found.ValueKind);
         Problem(field, $"expected {expected}, found {shown}");
         return fallback;
     }
+
+    /// <summary>A text as a message quotes it: whole when short, else its start and its length.</summary>
+    static string Shown(string text) => text.Length <= ShownLength
+        ? $"\"{text}\""
+        : $"\"{text[..ShownLength]}...\" ({text.Length} characters)";
+
+    /// <summary>A value as a message shows it: whole when short, else its start and its length.</summary>
+    static string Cut(string text) => text.Length <= ShownLength ? text : $"{text[..ShownLength]}... ({text.Length} characters)";
 
     string Join(string field) => Path.Length == 0 ? field : Path + "." + field;
 }

@@ -1,12 +1,61 @@
 namespace Punchline.Platform.Logging;
 
-/// <summary>Information to standard output, warnings and errors to standard error.</summary>
+/// <summary>
+/// Information to standard output, warnings and errors to standard error. A stream that cannot
+/// be written (closed, or a full disk it was sent to) never throws into the game: its lines are
+/// dropped from then on, which is said once on the other stream.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLevel level, string message)
+    // Every sink on the real console shares one record of which stream is lost, so it is said once.
+    static readonly Streams TheConsole = new(null, null);
+
+    readonly Streams _streams;
+
+    public ConsoleLogSink() => _streams = TheConsole;
+
+    /// <summary>Writes to these instead of the console; for tests.</summary>
+    internal ConsoleLogSink(TextWriter output, TextWriter error) => _streams = new Streams(output, error);
+
+    public void Write(LogLevel level, string message) => _streams.Write(level, LogFormat.Line(level, message));
+
+    sealed class Streams(TextWriter? output, TextWriter? error)
     {
-        var line = LogFormat.Line(level, message);
-        if (level == LogLevel.Info) Console.Out.WriteLine(line);
-        else Console.Error.WriteLine(line);
+        readonly Lock _gate = new();
+        bool _outputLost, _errorLost;
+
+        TextWriter Output => output ?? Console.Out;
+        TextWriter Error => error ?? Console.Error;
+
+        public void Write(LogLevel level, string line)
+        {
+            lock (_gate)
+            {
+                if (level == LogLevel.Info) TryWrite(Output, ref _outputLost, Error, _errorLost, "standard output", line);
+                else TryWrite(Error, ref _errorLost, Output, _outputLost, "standard error", line);
+            }
+        }
+
+        static void TryWrite(TextWriter target, ref bool lost, TextWriter other, bool otherLost, string name, string line)
+        {
+            if (lost) return;
+            try
+            {
+                target.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lost = true;
+                if (otherLost) return;
+                try
+                {
+                    other.WriteLine(LogFormat.Line(LogLevel.Error, $"Cannot write log lines to {name} ({e.Message}); they are dropped from now on."));
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+                {
+                    // Both streams are gone; the log file still has every line.
+                }
+            }
+        }
     }
 }

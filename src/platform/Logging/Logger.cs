@@ -2,7 +2,8 @@ namespace Punchline.Platform.Logging;
 
 /// <summary>
 /// Log lines at three levels, fanned out to sinks. <see cref="Enabled"/> is the engine-wide
-/// switch: while it is off nothing reaches any sink.
+/// switch for the game's own lines: while it is off they reach no sink. Faults that lose the
+/// player's data are not the game's output and go through <see cref="Always"/>.
 /// </summary>
 public sealed class Logger
 {
@@ -32,7 +33,12 @@ public sealed class Logger
 
     public void Write(LogLevel level, string message)
     {
-        if (!_enabled) return;
+        if (_enabled) Always(level, message);
+    }
+
+    /// <summary>Writes to every sink whatever the switch says.</summary>
+    public void Always(LogLevel level, string message)
+    {
         lock (_gate)
         {
             foreach (var sink in _sinks) sink.Write(level, message);

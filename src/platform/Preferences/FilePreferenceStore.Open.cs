@@ -1,5 +1,6 @@
 using System.Globalization;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Preferences;
 
@@ -8,33 +9,43 @@ public sealed partial class FilePreferenceStore
     /// <summary>
     /// Opens the store of a data folder, repairing what a crash or damage left: a missing or
     /// unreadable main file is restored from the backup, and every unreadable file is moved
-    /// aside (never deleted) with a log line naming it and its fault. A leftover temporary file
-    /// is ignored; the next write replaces it.
+    /// aside (never deleted) with a log line naming it and its fault. Leftover temporary files
+    /// are deleted. Every line goes out whatever the logger's switch says. Throws
+    /// <see cref="UnsafeDataFileException"/> when either file is not a regular file of this user.
     /// </summary>
     public static FilePreferenceStore Open(string folder, Logger logger)
     {
         var files = new PreferenceFiles(Path.GetFullPath(folder));
+        DurableFile.RemoveLeftovers(files.Main);
+        DurableFile.RemoveLeftovers(files.Backup);
         var main = PreferenceFileRead.From(files.Main);
-        if (main.Values is not null) return new FilePreferenceStore(files, main.Values, logger);
+        if (main.Values is not null) return Opened(files, main, logger);
         if (!main.IsMissing) MoveAside(main, logger);
 
         var backup = PreferenceFileRead.From(files.Backup);
         if (backup.Values is not null)
         {
-            var restored = new FilePreferenceStore(files, backup.Values, logger);
+            var restored = Opened(files, backup, logger);
             restored.RestoreMainFile(main.IsMissing ? "was missing" : "was unreadable");
             return restored;
         }
         if (!backup.IsMissing)
         {
             MoveAside(backup, logger);
-            logger.Error($"Starting with empty preferences: {files.Main} and its backup were both unreadable.");
+            logger.Always(LogLevel.Error, $"Starting with empty preferences: {files.Main} and its backup were both unreadable.");
         }
         else if (!main.IsMissing)
         {
-            logger.Error($"Starting with empty preferences: {files.Main} was unreadable and there is no backup.");
+            logger.Always(LogLevel.Error, $"Starting with empty preferences: {files.Main} was unreadable and there is no backup.");
         }
         return new FilePreferenceStore(files, [], logger);
+    }
+
+    static FilePreferenceStore Opened(PreferenceFiles files, PreferenceFileRead read, Logger logger)
+    {
+        foreach (var key in read.RepeatedKeys)
+            logger.Always(LogLevel.Warning, $"Preferences file {read.Path} holds \"{key}\" more than once; using the last value.");
+        return new FilePreferenceStore(files, read.Values!, logger);
     }
 
     void RestoreMainFile(string why)
@@ -42,12 +53,13 @@ public sealed partial class FilePreferenceStore
         try
         {
             // The main file is gone at this point, so this write leaves the backup as it is.
-            Save();
-            _logger.Warning($"Preferences file {_files.Main} {why}; restored it from the backup {_files.Backup} ({_values.Count} values).");
+            lock (_gate) QueueSave();
+            Flush();
+            _logger.Always(LogLevel.Warning, $"Preferences file {_files.Main} {why}; restored it from the backup {_files.Backup} ({_values.Count} values).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logger.Error($"Preferences file {_files.Main} {why}; using its backup {_files.Backup}, but could not write it back: {e.Message}");
+            _logger.Always(LogLevel.Error, $"Preferences file {_files.Main} {why}; using its backup {_files.Backup}, but could not write it back: {e.Message}");
         }
     }
 
@@ -57,11 +69,11 @@ public sealed partial class FilePreferenceStore
         try
         {
             File.Move(unreadable.Path, aside);
-            logger.Warning($"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}); moved it aside to {aside}.");
+            logger.Always(LogLevel.Warning, $"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}); moved it aside to {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.Error($"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}) and could not be moved aside: {e.Message}");
+            logger.Always(LogLevel.Error, $"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}) and could not be moved aside: {e.Message}");
         }
     }
 

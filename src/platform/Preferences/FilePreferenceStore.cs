@@ -1,28 +1,29 @@
-using System.Buffers;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Preferences;
 
 /// <summary>
-/// The preference store of a data folder: a JSON file that every write replaces durably before
-/// it returns, so nothing written is lost to a crash or a power cut. Writes are synchronous and
-/// belong on the main thread; one process per folder (see <see cref="DataFolderLock"/>).
-/// A read with the wrong type answers the default, as when the key is absent.
+/// The preference store of a data folder: a JSON file replaced durably on every change, so
+/// nothing saved is lost to a crash or a power cut. The game's setters change the value in
+/// memory and return at once; the file is written on a pool thread, starting at once, so the
+/// frame never waits for the disk (see <see cref="Flush"/>). <see cref="Write"/> returns only
+/// once the value is on the disk. Values are changed from the main thread; one process per
+/// folder (see <see cref="DataFolderLock"/>). A read with the wrong type answers the default,
+/// as when the key is absent.
 /// </summary>
 public sealed partial class FilePreferenceStore : IPreferenceStore
 {
     readonly PreferenceFiles _files;
     readonly Logger _logger;
     readonly SortedDictionary<string, PreferenceValue> _values;
-    readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    bool _unsaved;
 
     FilePreferenceStore(PreferenceFiles files, Dictionary<string, PreferenceValue> values, Logger logger)
     {
         _files = files;
         _logger = logger;
         _values = new(values, StringComparer.Ordinal);
+        _saveWork = new SaveWork(this);
     }
 
     public string FilePath => _files.Main;
@@ -38,45 +39,38 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => SetOrLog(key, PreferenceValue.Of(value));
-    public void SetFloat(string key, float value) => SetOrLog(key, PreferenceValue.Of(value));
-    public void SetString(string key, string value) => SetOrLog(key, PreferenceValue.Of(value));
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value));
 
-    /// <summary>Stores one value and returns once it is on the disk; throws when the disk refuses it (the value stays in memory).</summary>
+    /// <summary>Stores one value and returns once it is on the disk; throws when the disk refuses it (the value stays in memory and is saved with the next change).</summary>
     public void Write(string key, PreferenceValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (value.Type == PreferenceType.String) ArgumentNullException.ThrowIfNull(value.String, nameof(value));
-        if (!_unsaved && _values.TryGetValue(key, out var stored) && stored == value) return;
-        _values[key] = value;
-        Save();
+        Set(key, value);
+        Flush();
     }
 
     /// <summary>Deletes every key, durably; the previous contents stay in the backup file. For tools, not for the game.</summary>
     public void DeleteAll()
     {
-        _values.Clear();
-        Save();
+        lock (_gate)
+        {
+            _values.Clear();
+            QueueSave();
+        }
+        Flush();
     }
 
-    void SetOrLog(string key, PreferenceValue value)
+    void Set(string key, PreferenceValue value)
     {
-        try
+        ArgumentNullException.ThrowIfNull(key);
+        if (value.Type == PreferenceType.String) ArgumentNullException.ThrowIfNull(value.String, nameof(value));
+        lock (_gate)
         {
-            Write(key, value);
+            // After a failed save the same value is saved again: it may be all that is missing from the file.
+            if (_failure is null && _values.TryGetValue(key, out var stored) && stored == value) return;
+            _values[key] = value;
+            QueueSave();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _logger.Error($"Could not save preferences to {_files.Main}: {e.Message}. \"{key}\" keeps its new value for this run and is saved with the next write.");
-        }
-    }
-
-    void Save()
-    {
-        _unsaved = true;
-        _buffer.ResetWrittenCount();
-        PreferenceJson.Write(_buffer, _values);
-        DurableFile.Replace(_files.Main, _files.Temp, _files.Backup, _buffer.WrittenSpan);
-        _unsaved = false;
     }
 }

@@ -18,6 +18,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public string? SaveProblem => null;
+
     public void SetInt(string key, int value) => _values[key] = PreferenceValue.Of(value);
     public void SetFloat(string key, float value) => _values[key] = PreferenceValue.Of(value);
     public void SetString(string key, string value) => _values[key] = PreferenceValue.Of(value);

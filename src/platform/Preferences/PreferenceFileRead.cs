@@ -1,7 +1,13 @@
+using Punchline.Platform.Storage;
+
 namespace Punchline.Platform.Preferences;
 
-/// <summary>One attempt to read a preferences file: its values, or the problem that made it unreadable, or neither when it is missing.</summary>
-readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem)
+/// <summary>
+/// One attempt to read a preferences file: its values (with the keys it held more than once),
+/// or the problem that made it unreadable, or neither when it is missing. Something other than
+/// a regular file of this user at the path is not read at all (<see cref="UnsafeDataFileException"/>).
+/// </summary>
+readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> RepeatedKeys)
 {
     public bool IsMissing => Values is null && Problem is null;
 
@@ -10,23 +16,27 @@ readonly record struct PreferenceFileRead(string Path, Dictionary<string, Prefer
         byte[] contents;
         try
         {
-            contents = File.ReadAllBytes(path);
+            using var file = DataFile.OpenRead(path);
+            if (file is null) return new(path, null, null, []);
+            contents = new byte[file.Length];
+            file.ReadExactly(contents);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new(path, null, null);
+            return new(path, null, null, []);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException and not UnsafeDataFileException) or UnauthorizedAccessException)
         {
-            return new(path, null, "it cannot be read: " + e.Message);
+            return new(path, null, "it cannot be read: " + e.Message, []);
         }
         try
         {
-            return new(path, PreferenceJson.Parse(contents), null);
+            var repeated = new List<string>();
+            return new(path, PreferenceJson.Parse(contents, repeated), null, repeated);
         }
         catch (InvalidDataException e)
         {
-            return new(path, null, e.Message);
+            return new(path, null, e.Message, []);
         }
     }
 }

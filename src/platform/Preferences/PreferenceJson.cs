@@ -53,9 +53,14 @@ static class PreferenceJson
         output.Write("\n"u8);
     }
 
-    /// <summary>Parses a whole file; any fault anywhere makes it unreadable, with a message saying what and where.</summary>
-    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> contents)
+    /// <summary>
+    /// Parses a whole file; any fault anywhere makes it unreadable, with a message saying what
+    /// and where. A key given twice keeps its last value and is added to <paramref name="repeatedKeys"/>.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> contents, List<string> repeatedKeys)
     {
+        // Some editors start a file they saved with a UTF-8 byte-order mark.
+        if (contents.Span.StartsWith("\uFEFF"u8)) contents = contents[3..];
         JsonDocument document;
         try
         {
@@ -77,7 +82,10 @@ static class PreferenceJson
 
             var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             foreach (var entry in values.EnumerateObject())
+            {
+                if (result.ContainsKey(entry.Name) && !repeatedKeys.Contains(entry.Name)) repeatedKeys.Add(entry.Name);
                 result[entry.Name] = ParseValue(entry.Name, entry.Value);
+            }
             return result;
         }
     }

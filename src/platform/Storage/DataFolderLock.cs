@@ -4,20 +4,22 @@ using System.Text;
 namespace Punchline.Platform.Storage;
 
 /// <summary>
-/// One process at a time per data folder. The lock is an operating-system lock on an open file
-/// (flock on Unix, a share-none handle on Windows), so it dies with its process and a crash
-/// never leaves a stale lock behind. The file itself stays; it only records the holder's id.
+/// One process at a time per data folder. The lock is an operating-system lock, so it dies with
+/// its process and a crash never leaves a stale lock behind. On Unix it is a flock on the folder
+/// itself, which nobody can delete from under a running game the way a lock file could be; on
+/// Windows, a share-none handle on the lock file, which cannot be deleted while open. The file
+/// <see cref="FileName"/> only records the holder's process id, for the refusal message.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "punchline.lock";
 
-    readonly FileStream _file;
+    readonly IDisposable _held;
 
-    DataFolderLock(string folder, FileStream file)
+    DataFolderLock(string folder, IDisposable held)
     {
         Folder = folder;
-        _file = file;
+        _held = held;
     }
 
     public string Folder { get; }
@@ -26,6 +28,32 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        var pid = Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        if (!PosixFiles.IsAvailable) return TryAcquireFile(folder, path, pid);
+
+        var directory = PosixFiles.OpenDirectory(folder);
+        if (!PosixFiles.TryLockExclusive(directory))
+        {
+            directory.Dispose();
+            return null;
+        }
+        try
+        {
+            // Written beside and renamed over, so a link left at the name is replaced, not followed.
+            _ = DataFile.Exists(path);
+            DurableFile.RemoveLeftovers(path);
+            File.Move(DurableFile.CreateNew(path, pid, sync: false), path, overwrite: true);
+        }
+        catch
+        {
+            directory.Dispose();
+            throw;
+        }
+        return new DataFolderLock(folder, directory);
+    }
+
+    static DataFolderLock? TryAcquireFile(string folder, string path, byte[] pid)
+    {
         FileStream file;
         try
         {
@@ -33,17 +61,10 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            // .NET takes the same lock while opening and reports a held one as a sharing violation.
-            return null;
-        }
-        // Taken explicitly as well: .NET's own locking can be switched off by an environment setting.
-        if (PosixFiles.IsAvailable && !PosixFiles.TryLockExclusive(file.SafeFileHandle))
-        {
-            file.Dispose();
             return null;
         }
         file.SetLength(0);
-        file.Write(Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+        file.Write(pid);
         file.Flush();
         return new DataFolderLock(folder, file);
     }
@@ -51,15 +72,28 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Names the folder and, where it can be read, the process holding it.</summary>
     public static string DescribeHolder(string folder)
     {
-        var holder = PosixFiles.IsAvailable ? PosixFiles.TryReadSmallFile(Path.Combine(folder, FileName))?.Trim() : null;
+        var holder = ReadHolder(Path.Combine(folder, FileName));
         return string.IsNullOrEmpty(holder)
             ? $"another Punchline process is using the data folder {folder}"
             : $"another Punchline process (pid {holder}) is using the data folder {folder}";
     }
 
-    public void Dispose() => _file.Dispose();
+    static string? ReadHolder(string path)
+    {
+        try
+        {
+            using var file = DataFile.OpenRead(path);
+            return file is null ? null : new StreamReader(file).ReadToEnd().Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
-    // EWOULDBLOCK on Linux (11) and macOS (35) from flock; sharing and lock violations on Windows.
+    public void Dispose() => _held.Dispose();
+
+    // Sharing and lock violations on Windows.
     static bool IsHeldElsewhere(IOException e) =>
-        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+        e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

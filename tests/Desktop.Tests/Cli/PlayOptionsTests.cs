@@ -8,7 +8,9 @@ public class PlayOptionsTests
 
     [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
-    [InlineData("--frames many", "many")]
+    [InlineData("--frames many", "--frames needs a whole number, found \"many\"")]
+    [InlineData("--seed 3000000000", "--seed 3000000000 is out of range: expected a whole number from -2147483648 to 2147483647")]
+    [InlineData("--max-fps 1.5", "--max-fps needs a whole number, found \"1.5\"")]
     [InlineData("--screenshot shot.png --headless", "needs a window")]
     [InlineData("--screenshot-frame 5", "needs --screenshot PATH")]
     [InlineData("--screenshot /no/such/folder/shot.png", "\"/no/such/folder\" does not exist")]

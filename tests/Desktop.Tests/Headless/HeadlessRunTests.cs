@@ -1,4 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Platform.Behaviors;
@@ -38,6 +41,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0.5, engine.Clock.RealSeconds, 1e-9);
         Assert.Equal(["pause True", "destroy"], recorder.Calls);
         Assert.True(engine.IsShutDown);
+    }
+
+    [Fact]
+    public void An_automatic_game_reports_each_levels_start_and_completion_to_both_services_in_the_analytics_store()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--autoplay", "--frames", "3000", "--data-dir", _dataDir]).Invoke());
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
+        var rows = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        List<string> Stages(string service, string name) =>
+            [.. rows.Where(r => r.GetProperty("service").GetString() == service && r.GetProperty("name").GetString() == name)
+                .Select(r => r.GetProperty("params").GetProperty("stageID").GetString()!)];
+        var completed = Stages("Firebase", "levelCompleted");
+        Assert.True(completed.Count >= 3, $"only {completed.Count} levels were completed");
+        Assert.Equal(Enumerable.Range(1, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)), completed);
+        Assert.Equal(completed, Stages("ByteBrew", "levelCompleted"));
+        // The first start comes before the services are ready and is dropped; every later one arrives.
+        var started = Enumerable.Range(2, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(started, Stages("Firebase", "levelStarted").Take(completed.Count));
+        Assert.Equal(started, Stages("ByteBrew", "levelStarted").Take(completed.Count));
+        Assert.DoesNotContain(rows, r => r.GetProperty("name").GetString() == "userRamSize");
     }
 
     [Fact]

@@ -27,6 +27,29 @@ public sealed class CharacterFileTests : IDisposable
         Assert.Equal(expected.Split('|'), _folder.Problems());
     }
 
+    [Fact]
+    public void Counts_and_sizes_past_their_limits_are_problems_that_name_the_limit()
+    {
+        var skin = """{ "name": "red", "body": "#FF0000", "hat": "#FFFFFF" }""";
+        _folder.WritePatched("characters/a.json", ContentFolder.Character,
+            $$"""{ "name": "{{new string('n', 500_000)}}", "skins": [{{string.Join(", ", Enumerable.Repeat(skin, 5_000))}}] }""");
+        _folder.Write("characters/manifest.json", $$"""{ "characters": [{{string.Join(", ", Enumerable.Range(0, 17).Select(i => i == 0 ? "\"a\"" : $"\"c{i}\""))}}] }""");
+        _folder.Write("levels/l.json", ContentFolder.Level + new string(' ', 1024 * 1024));
+
+        var problems = _folder.Problems();
+
+        long levelBytes = new FileInfo(Path.Combine(_folder.Path, "levels/l.json")).Length;
+        Assert.Equal(
+            [
+                $"levels/l.json: the file is {levelBytes} bytes: expected at most 1048576",
+                "characters/manifest.json: characters: expected at most 16 entries, found 17",
+            ],
+            problems.Take(2));
+        Assert.Contains($"characters/a.json: name: \"{new string('n', 60)}...\" (500000 characters) is too long: expected at most 200 characters", problems);
+        Assert.Contains("characters/a.json: skins: expected at most 8 entries, found 5000", problems);
+        Assert.All(problems, p => Assert.True(p.Length < 300, $"a problem of {p.Length} characters"));
+    }
+
     [Theory]
     [InlineData("""{ "characters": ["a", "ghost"] }""", "characters/manifest.json: characters[1]: names the character \"ghost\", but characters/ghost.json does not exist")]
     [InlineData("""{ "characters": ["a", "a"] }""", "characters/manifest.json: characters[1]: \"a\" is listed twice: expected each character once")]

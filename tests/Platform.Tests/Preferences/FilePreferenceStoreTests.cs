@@ -74,13 +74,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_of_changes_reads_back_at_once_and_is_on_the_disk_after_a_flush()
+    {
+        var store = _folder.Open();
+        for (int level = 1; level <= 50; level++) store.SetInt("LevelNumber", level);
+        store.SetString("InstallSource", "store");
+
+        Assert.Equal(50, store.GetInt("LevelNumber"));
+        store.Flush();
+        var saved = PreferenceSnapshot.Read(_folder.Path).Values;
+        Assert.Equal((50, "store"), (saved["LevelNumber"].Int, saved["InstallSource"].String));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json*.tmp-*"));
+    }
+
+    [Fact]
     public void Each_write_is_in_the_file_when_it_returns_and_the_file_it_replaced_is_the_backup()
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 1);
+        store.Write("LevelNumber", PreferenceValue.Of(1));
         Assert.Equal(PreferenceValue.Of(1), PreferenceSnapshot.Read(_folder.Path).Values["LevelNumber"]);
 
-        store.SetInt("LevelNumber", 2);
+        store.Write("LevelNumber", PreferenceValue.Of(2));
         Assert.Equal(PreferenceValue.Of(2), PreferenceSnapshot.Read(_folder.Path).Values["LevelNumber"]);
         Assert.Equal(PreferenceValue.Of(1), PreferenceFileRead.From(_folder.Backup).Values!["LevelNumber"]);
     }
@@ -103,8 +117,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void An_unreadable_main_file_falls_back_to_the_backup_and_is_kept_aside(string damaged)
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 4);
-        store.SetInt("LevelNumber", 5);
+        store.Write("LevelNumber", PreferenceValue.Of(4));
+        store.Write("LevelNumber", PreferenceValue.Of(5));
         File.WriteAllText(_folder.Main, damaged);
 
         var reopened = _folder.Open();
@@ -117,7 +131,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(_folder.Main + " is unreadable (", warning.Message, StringComparison.Ordinal);
         // The main file is whole again and the store goes on writing.
         Assert.Equal(4, PreferenceFileRead.From(_folder.Main).Values!["LevelNumber"].Int);
-        reopened.SetInt("LevelNumber", 6);
+        reopened.Write("LevelNumber", PreferenceValue.Of(6));
         Assert.Equal(6, _folder.Open().GetInt("LevelNumber"));
     }
 
@@ -125,8 +139,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void A_missing_main_file_is_restored_from_the_backup()
     {
         var store = _folder.Open();
-        store.SetInt("EnemyIndex", 2);
-        store.SetInt("GloveIndex", 3);
+        store.Write("EnemyIndex", PreferenceValue.Of(2));
+        store.Write("GloveIndex", PreferenceValue.Of(3));
         File.Delete(_folder.Main);
 
         var reopened = _folder.Open();
@@ -144,8 +158,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void With_no_readable_backup_the_store_starts_empty_and_says_so(bool damagedBackupExists)
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 4);
-        store.SetInt("LevelNumber", 5);
+        store.Write("LevelNumber", PreferenceValue.Of(4));
+        store.Write("LevelNumber", PreferenceValue.Of(5));
         File.WriteAllText(_folder.Main, "{ not json");
         if (damagedBackupExists) File.WriteAllText(_folder.Backup, "also not json");
         else File.Delete(_folder.Backup);
@@ -158,40 +172,81 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_file_is_ignored()
+    public void Leftover_temporary_files_are_removed_and_a_link_at_the_old_temporary_name_is_never_written_through()
     {
-        _folder.Open().SetInt("LevelNumber", 8);
-        File.WriteAllText(_folder.Temp, "{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"va");
+        _folder.Open().Write("LevelNumber", PreferenceValue.Of(8));
+        var leftover = _folder.Main + ".tmp-0123456789abcdef";
+        File.WriteAllText(leftover, "{\"version\":1,\"values\":{\"LevelNumber\":{\"type\":\"int\",\"va");
+        var target = System.IO.Path.Combine(_folder.Path, "elsewhere.txt");
+        File.WriteAllText(target, "another file");
+        File.CreateSymbolicLink(_folder.Main + ".tmp", target);
 
         var reopened = _folder.Open();
         Assert.Equal(8, reopened.GetInt("LevelNumber"));
+        Assert.False(File.Exists(leftover));
         Assert.Empty(_folder.Log.Lines);
-        reopened.SetInt("LevelNumber", 9);
+        reopened.Write("LevelNumber", PreferenceValue.Of(9));
+
         Assert.Equal(9, _folder.Open().GetInt("LevelNumber"));
+        Assert.Equal("another file", File.ReadAllText(target));
+        Assert.Null(new FileInfo(_folder.Main).LinkTarget);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json*.tmp-*"));
     }
 
     [Fact]
-    public void A_write_the_disk_refuses_is_logged_kept_in_memory_and_saved_with_the_next_write()
+    public void A_write_the_disk_refuses_is_logged_even_with_the_log_switched_off_and_is_saved_with_the_next_write()
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 1);
+        store.Write("LevelNumber", PreferenceValue.Of(1));
+        _folder.Logger.Enabled = false;
         Directory.Delete(_folder.Path, recursive: true);
 
         store.SetInt("LevelNumber", 2);
 
         Assert.Equal(2, store.GetInt("LevelNumber"));
+        Assert.Throws<IOException>(store.Flush);
         Assert.Contains(_folder.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Could not save preferences", StringComparison.Ordinal));
+        Assert.NotNull(store.SaveProblem);
         Directory.CreateDirectory(_folder.Path);
         store.SetInt("LevelNumber", 2);
+        store.Flush();
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, _folder.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_is_read()
+    {
+        _folder.Open().Write("LevelNumber", PreferenceValue.Of(7));
+        File.WriteAllBytes(_folder.Main, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(_folder.Main)]);
+
+        Assert.Equal(7, _folder.Open().GetInt("LevelNumber"));
+        Assert.Empty(_folder.AsideFiles());
+        Assert.Empty(_folder.Log.Lines);
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_and_is_named_in_a_warning()
+    {
+        File.WriteAllText(_folder.Main, """
+            {"version":1,"values":{
+              "LevelNumber":{"type":"int","value":3},
+              "SetSound":{"type":"int","value":1},
+              "LevelNumber":{"type":"int","value":5}}}
+            """);
+
+        Assert.Equal(5, _folder.Open().GetInt("LevelNumber"));
+        var warning = Assert.Single(_folder.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("holds \"LevelNumber\" more than once; using the last value", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Deleting_everything_keeps_the_old_contents_in_the_backup()
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 12);
-        store.SetString("InstallSource", "store");
+        store.Write("LevelNumber", PreferenceValue.Of(12));
+        store.Write("InstallSource", PreferenceValue.Of("store"));
 
         store.DeleteAll();
 
@@ -203,8 +258,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void A_snapshot_shows_the_backup_without_touching_a_damaged_main_file()
     {
         var store = _folder.Open();
-        store.SetInt("LevelNumber", 4);
-        store.SetInt("LevelNumber", 5);
+        store.Write("LevelNumber", PreferenceValue.Of(4));
+        store.Write("LevelNumber", PreferenceValue.Of(5));
         File.WriteAllText(_folder.Main, "damaged");
 
         var snapshot = PreferenceSnapshot.Read(_folder.Path);

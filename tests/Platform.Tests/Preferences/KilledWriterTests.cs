@@ -11,9 +11,10 @@ namespace Punchline.Platform.Tests.Preferences;
 /// A child process writes preferences and reports each write after it returned; it is killed at
 /// random moments, and every reported write must still be in a store that opens cleanly.
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public sealed class KilledWriterTests : IDisposable
 {
-    const int Rounds = 6;
+    const int Rounds = 12;
     const int StepsPerRound = 100_000;
     static readonly TimeSpan Cap = TimeSpan.FromSeconds(20);
 
@@ -29,6 +30,7 @@ public sealed class KilledWriterTests : IDisposable
             ? given : Random.Shared.Next();
         var random = new Random(seed);
         var reported = new Dictionary<string, int>(StringComparer.Ordinal);
+        bool backupSeen = false;
 
         for (int round = 0; round < Rounds; round++)
         {
@@ -60,6 +62,9 @@ public sealed class KilledWriterTests : IDisposable
                 Assert.True(released is not null, $"{context}: the killed writer's lock outlived it");
             var main = PreferenceFileRead.From(_folder.Main);
             Assert.True(main.Values is not null, $"{context}: the main file is not whole: {main.Problem}");
+            // Once there was a backup, a kill at any step of a write leaves one.
+            Assert.True(!backupSeen || File.Exists(_folder.Backup), $"{context}: the backup is gone");
+            backupSeen = File.Exists(_folder.Backup);
 
             var store = _folder.Open();
             Assert.True(_folder.Log.Lines.Count == 0, $"{context}: opening after the kill logged: {_folder.Log.Text}");

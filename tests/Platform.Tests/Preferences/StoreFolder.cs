@@ -18,14 +18,35 @@ sealed class StoreFolder : IDisposable
 
     public string Main => System.IO.Path.Combine(Path, "prefs.json");
     public string Backup => Main + ".bak";
-    public string Temp => Main + ".tmp";
 
-    public FilePreferenceStore Open() => FilePreferenceStore.Open(Path, Logger);
+    readonly List<FilePreferenceStore> _opened = [];
+
+    public FilePreferenceStore Open()
+    {
+        var store = FilePreferenceStore.Open(Path, Logger);
+        _opened.Add(store);
+        return store;
+    }
 
     /// <summary>The files moved aside as unreadable.</summary>
     public string[] AsideFiles() => Directory.GetFiles(Path, "*.corrupt-*");
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        // A save still running would race the deletion.
+        foreach (var store in _opened)
+        {
+            try
+            {
+                store.Flush();
+            }
+            catch (IOException)
+            {
+                // A test that broke the folder on purpose.
+            }
+        }
+        Directory.Delete(Path, recursive: true);
+    }
 }
 
 sealed class RecordingLogSink : ILogSink

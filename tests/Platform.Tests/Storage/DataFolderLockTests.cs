@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Tests.Storage;
 
+[Collection(ChildProcesses.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-lock-").FullName;
@@ -23,5 +25,37 @@ public sealed class DataFolderLockTests : IDisposable
         first.Dispose();
         using var second = DataFolderLock.TryAcquire(_folder);
         Assert.NotNull(second);
+    }
+
+    [Fact]
+    public void Deleting_the_lock_file_under_a_holder_does_not_let_a_second_one_in()
+    {
+        using var first = DataFolderLock.TryAcquire(_folder);
+        Assert.NotNull(first);
+
+        File.Delete(Path.Combine(_folder, DataFolderLock.FileName));
+
+        Assert.Null(DataFolderLock.TryAcquire(_folder));
+    }
+
+    [Fact]
+    public void A_process_started_while_the_lock_is_held_does_not_keep_it()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("starts a Unix shell");
+        var first = DataFolderLock.TryAcquire(_folder);
+        Assert.NotNull(first);
+        // The child waits on its input, which the test closes at the end.
+        using var child = Process.Start(new ProcessStartInfo("/bin/sh", ["-c", "read line"]) { RedirectStandardInput = true })!;
+        try
+        {
+            first.Dispose();
+            using var second = DataFolderLock.TryAcquire(_folder);
+            Assert.NotNull(second);
+        }
+        finally
+        {
+            child.StandardInput.Close();
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(20)), "the child did not exit");
+        }
     }
 }

@@ -1,0 +1,44 @@
+using System.CommandLine;
+using Monetization.AdsManagement;
+using Punchline.Platform.Content;
+using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary><c>punchline content validate [PATH]</c>: checks every content file the game reads, the way it does before it starts.</summary>
+static class ContentCommand
+{
+    public static Command Build()
+    {
+        var content = new Command("content", "Check all content: levels, characters, ad settings, the remote configuration and the SDK profiles.");
+        var path = new Argument<string?>("path")
+        {
+            Description = "The content folder (default: the one the game loads, next to the executable).",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var validate = new Command("validate", "Print every problem of the content, one per line; exit 1 when there is any.");
+        validate.Arguments.Add(path);
+        validate.SetAction(result =>
+        {
+            var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            var folder = result.GetValue(path) ?? LevelsCommand.DefaultContentFolder;
+            var problems = new ContentProblems();
+            var game = GameContent.Read(folder, problems);
+            AdsSettingReader.Read(folder, problems);
+            RemoteTemplate.Read(Path.Combine(folder, RemoteTemplate.DefaultFileName), problems, RemoteTemplate.DefaultFileName);
+            var profiles = SdkProfileReader.Names(folder);
+            foreach (var name in profiles) SdkProfileReader.Read(folder, name, problems);
+            if (problems.Any)
+            {
+                foreach (var problem in problems.All) error.WriteLine(problem);
+                error.WriteLine($"punchline: {problems.All.Count} problem(s) in {folder}.");
+                return ExitCodes.Failed;
+            }
+            output.WriteLine($"{folder}: {game.Levels.Count} levels, {game.Characters.Count} characters, the ad settings, the remote configuration and {profiles.Count} SDK profiles, no problems.");
+            return ExitCodes.Ok;
+        });
+        content.Subcommands.Add(validate);
+        return content;
+    }
+}

@@ -1,0 +1,80 @@
+using Monetization.EventsTracking;
+using Punchline.Platform.UI;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+
+namespace Monetization.AdsManagement;
+
+/// <summary>
+/// The one configuration record of the monetization layer, authored in
+/// <c>content/ads/settings.json</c> (<see cref="AdsSettingReader"/>). The program writes a few
+/// fields at run time (the gap, the four network choices, the four positions); those writes
+/// change this object only and are never saved.
+/// </summary>
+public sealed class AdsSetting
+{
+    public string[] bannerIds = [];
+    public string[] mrecIds = [];
+    public string[] interstitialIds = [];
+    public string[] rewardedIds = [];
+    public string[] appOpenIds = [];
+    public string maxSDKKey = "";
+    public string? maxBanner;
+    public string? maxInterstitial;
+    public string? maxRewarded;
+    public string? maxMrecId;
+    public string? maxAppOpen;
+    public string[] maxTestGoogleAdvIds = [];
+    public BannerWidth admobBannerSize = BannerWidth.Full;
+    public AdPosition admobBannerPos = AdPosition.Bottom;
+    public AdPosition admobMrecPos = AdPosition.Bottom;
+    public AdViewPosition applovinBannerPos = AdViewPosition.BottomCenter;
+    public AdViewPosition applovinMrecPos = AdViewPosition.BottomCenter;
+    public bool useCustomApplovinMrecPos;
+    public float screenRectPointX = 0.5f;
+    public float screenRectPointY = 1.0f;
+    public bool debugLogs;
+    public bool showDebugOnToast;
+    public int interstitialGap;
+    public int IdleAdTime;
+    public float AdsCheckingTime = 4.0f;
+    public bool PlayIdleInterstital;
+    public bool showMediationOn2Gb;
+    public bool autoplayInterstitial;
+    public bool showAppOpenOnLoad;
+    public bool showBannerOnLoad;
+    public bool testAds;
+    public bool AllowtoCheckRewardedad = true;
+    public bool blockInterstitials;
+    public bool blockBanner;
+    public AdSdkType bannerAdSdkType = AdSdkType.Applovin;
+    public bool useAdmobCollapsableBanner;
+    public AdSdkType mrecAdSdkType = AdSdkType.Applovin;
+    public AdSdkType interstitialAdPriority = AdSdkType.Applovin;
+    public AdSdkType rewardedAdPriority = AdSdkType.Applovin;
+    public bool showConsentMsg;
+    public bool tagForUnderAgeOfConsent;
+    public DebugGeography debugGeography = DebugGeography.Disabled;
+    // Mirrors of the events tracker's own configuration; no operation reads them.
+    public EventsTracker.SDKType eventsSdkType = EventsTracker.SDKType.None;
+    public bool showLogsOnEditor;
+    public bool showLogsOnDevice;
+    public bool showLogsOnAndroidToast;
+    public string userCashPref = "UserCash";
+    public string soundSettingsPref = "SoundToggle";
+    public string musicSettingPref = "MusicToggle";
+    public string hapticSettingPref = "HapticsToggle";
+    public string userLevPref = "Level";
+    public PictureArt? adLoadingIcon;
+    public bool UseSolarEngine;
+    public string? SolorEnginAppKey;
+
+    /// <summary>Points banners, MRECs, interstitials and rewarded ads at one network, in that order.</summary>
+    public void OverrideAllPrioritiesTo(AdSdkType prioritySdk)
+    {
+        bannerAdSdkType = prioritySdk;
+        mrecAdSdkType = prioritySdk;
+        interstitialAdPriority = prioritySdk;
+        rewardedAdPriority = prioritySdk;
+    }
+}

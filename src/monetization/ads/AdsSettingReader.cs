@@ -1,0 +1,105 @@
+using Monetization.EventsTracking;
+using Punchline.Platform.Content;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+
+namespace Monetization.AdsManagement;
+
+/// <summary>
+/// Reads <c>ads/settings.json</c> field by field into an <see cref="AdsSetting"/>. The ad-unit id
+/// lists must be there (an empty list is fine); every other field may be left out and keeps the
+/// default a new asset has. Every problem is reported with the file and the field.
+/// </summary>
+public static class AdsSettingReader
+{
+    public const string FileName = "ads/settings.json";
+
+    /// <summary>The settings in <paramref name="contentFolder"/>; throws <see cref="ContentException"/> with every problem found.</summary>
+    public static AdsSetting Load(string contentFolder)
+    {
+        var problems = new ContentProblems();
+        var settings = Read(contentFolder, problems);
+        if (problems.Any) throw new ContentException(problems);
+        return settings;
+    }
+
+    /// <summary>Reads what it can, adding each problem to <paramref name="problems"/>.</summary>
+    public static AdsSetting Read(string contentFolder, ContentProblems problems)
+    {
+        var file = ContentFile.Open(Path.Combine(contentFolder, FileName), problems, FileName);
+        return file is null ? new AdsSetting() : Read(file);
+    }
+
+    public static AdsSetting Read(ContentObject o)
+    {
+        var d = new AdsSetting();
+        var s = new AdsSetting
+        {
+            bannerIds = [.. o.Strings(nameof(d.bannerIds))],
+            mrecIds = [.. o.Strings(nameof(d.mrecIds))],
+            interstitialIds = [.. o.Strings(nameof(d.interstitialIds))],
+            rewardedIds = [.. o.Strings(nameof(d.rewardedIds))],
+            appOpenIds = [.. o.Strings(nameof(d.appOpenIds))],
+            maxSDKKey = o.String(nameof(d.maxSDKKey), d.maxSDKKey),
+            maxBanner = OptionalString(o, nameof(d.maxBanner)),
+            maxInterstitial = OptionalString(o, nameof(d.maxInterstitial)),
+            maxRewarded = OptionalString(o, nameof(d.maxRewarded)),
+            maxMrecId = OptionalString(o, nameof(d.maxMrecId)),
+            maxAppOpen = OptionalString(o, nameof(d.maxAppOpen)),
+            maxTestGoogleAdvIds = [.. o.Strings(nameof(d.maxTestGoogleAdvIds))],
+            admobBannerSize = o.Enum<BannerWidth>(nameof(d.admobBannerSize), d.admobBannerSize),
+            admobBannerPos = o.Enum<AdPosition>(nameof(d.admobBannerPos), d.admobBannerPos),
+            admobMrecPos = o.Enum<AdPosition>(nameof(d.admobMrecPos), d.admobMrecPos),
+            applovinBannerPos = o.Enum<AdViewPosition>(nameof(d.applovinBannerPos), d.applovinBannerPos),
+            applovinMrecPos = o.Enum<AdViewPosition>(nameof(d.applovinMrecPos), d.applovinMrecPos),
+            useCustomApplovinMrecPos = o.Bool(nameof(d.useCustomApplovinMrecPos), d.useCustomApplovinMrecPos),
+            screenRectPointX = o.Float(nameof(d.screenRectPointX), d.screenRectPointX),
+            screenRectPointY = o.Float(nameof(d.screenRectPointY), d.screenRectPointY),
+            debugLogs = o.Bool(nameof(d.debugLogs), d.debugLogs),
+            showDebugOnToast = o.Bool(nameof(d.showDebugOnToast), d.showDebugOnToast),
+            interstitialGap = o.Int(nameof(d.interstitialGap), d.interstitialGap, min: 0),
+            IdleAdTime = o.Int(nameof(d.IdleAdTime), d.IdleAdTime, min: 0),
+            AdsCheckingTime = o.Float(nameof(d.AdsCheckingTime), d.AdsCheckingTime, min: 0f),
+            PlayIdleInterstital = o.Bool(nameof(d.PlayIdleInterstital), d.PlayIdleInterstital),
+            showMediationOn2Gb = o.Bool(nameof(d.showMediationOn2Gb), d.showMediationOn2Gb),
+            autoplayInterstitial = o.Bool(nameof(d.autoplayInterstitial), d.autoplayInterstitial),
+            showAppOpenOnLoad = o.Bool(nameof(d.showAppOpenOnLoad), d.showAppOpenOnLoad),
+            showBannerOnLoad = o.Bool(nameof(d.showBannerOnLoad), d.showBannerOnLoad),
+            testAds = o.Bool(nameof(d.testAds), d.testAds),
+            AllowtoCheckRewardedad = o.Bool(nameof(d.AllowtoCheckRewardedad), d.AllowtoCheckRewardedad),
+            blockInterstitials = o.Bool(nameof(d.blockInterstitials), d.blockInterstitials),
+            blockBanner = o.Bool(nameof(d.blockBanner), d.blockBanner),
+            bannerAdSdkType = o.Enum<AdSdkType>(nameof(d.bannerAdSdkType), d.bannerAdSdkType),
+            useAdmobCollapsableBanner = o.Bool(nameof(d.useAdmobCollapsableBanner), d.useAdmobCollapsableBanner),
+            mrecAdSdkType = o.Enum<AdSdkType>(nameof(d.mrecAdSdkType), d.mrecAdSdkType),
+            interstitialAdPriority = o.Enum<AdSdkType>(nameof(d.interstitialAdPriority), d.interstitialAdPriority),
+            rewardedAdPriority = o.Enum<AdSdkType>(nameof(d.rewardedAdPriority), d.rewardedAdPriority),
+            showConsentMsg = o.Bool(nameof(d.showConsentMsg), d.showConsentMsg),
+            tagForUnderAgeOfConsent = o.Bool(nameof(d.tagForUnderAgeOfConsent), d.tagForUnderAgeOfConsent),
+            debugGeography = o.Enum<DebugGeography>(nameof(d.debugGeography), d.debugGeography),
+            eventsSdkType = o.Enum<EventsTracker.SDKType>(nameof(d.eventsSdkType), d.eventsSdkType),
+            showLogsOnEditor = o.Bool(nameof(d.showLogsOnEditor), d.showLogsOnEditor),
+            showLogsOnDevice = o.Bool(nameof(d.showLogsOnDevice), d.showLogsOnDevice),
+            showLogsOnAndroidToast = o.Bool(nameof(d.showLogsOnAndroidToast), d.showLogsOnAndroidToast),
+            userCashPref = o.String(nameof(d.userCashPref), d.userCashPref),
+            soundSettingsPref = o.String(nameof(d.soundSettingsPref), d.soundSettingsPref),
+            musicSettingPref = o.String(nameof(d.musicSettingPref), d.musicSettingPref),
+            hapticSettingPref = o.String(nameof(d.hapticSettingPref), d.hapticSettingPref),
+            userLevPref = o.String(nameof(d.userLevPref), d.userLevPref),
+            UseSolarEngine = o.Bool(nameof(d.UseSolarEngine), d.UseSolarEngine),
+            SolorEnginAppKey = OptionalString(o, nameof(d.SolorEnginAppKey)),
+        };
+        if (s.UseSolarEngine && string.IsNullOrEmpty(s.SolorEnginAppKey))
+            o.Problem(nameof(d.SolorEnginAppKey), "missing: UseSolarEngine is on, so SolarEngine needs its app key");
+        o.Finish();
+        return s;
+    }
+
+    // A string that may be left out: absent reads as none, as a new asset has it.
+    static string? OptionalString(ContentObject o, string field)
+    {
+        bool present = o.Has(field);
+        var value = o.String(field, "");
+        return present ? value : null;
+    }
+}

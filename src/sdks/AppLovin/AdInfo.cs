@@ -1,0 +1,4 @@
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>What AppLovin MAX tells of a shown ad; <see cref="Revenue"/> is in US dollars, −1 when unknown.</summary>
+public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string NetworkName, string? Placement, double Revenue, string RevenuePrecision);

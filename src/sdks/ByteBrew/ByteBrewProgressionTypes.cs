@@ -1,0 +1,8 @@
+namespace Punchline.Sdks.ByteBrew;
+
+public enum ByteBrewProgressionTypes
+{
+    Started = 0,
+    Completed = 1,
+    Failed = 2,
+}

@@ -1,0 +1,97 @@
+using Punchline.Platform.Content;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.Firebase;
+
+/// <summary>
+/// Firebase Remote Config. Fetch-and-activate runs on the SDK's thread: a fetch within the minimum
+/// fetch interval answers from the cached fetch without the network; otherwise the server's
+/// template is read (failing when offline). It answers true only when this call activated values
+/// that differ from the active ones. Active values and the last fetch persist across starts.
+/// </summary>
+public sealed class FirebaseRemoteConfig
+{
+    static readonly Lock s_gate = new();
+    static FirebaseRemoteConfig? s_default;
+
+    readonly SdkRuntime _runtime;
+    readonly RemoteConfigCache _cache;
+
+    FirebaseRemoteConfig(SdkRuntime runtime)
+    {
+        _runtime = runtime;
+        _cache = RemoteConfigCache.Load(runtime.DataFolder, runtime.Log);
+        MinimumFetchInterval = runtime.Profile.Firebase.MinimumFetchInterval;
+    }
+
+    public static FirebaseRemoteConfig DefaultInstance
+    {
+        get
+        {
+            var runtime = SdkRuntime.Require(nameof(DefaultInstance));
+            FirebaseApp.EnsureNoCheckRunning("Remote Config");
+            lock (s_gate) return s_default ??= new FirebaseRemoteConfig(runtime);
+        }
+    }
+
+    /// <summary>How old a cached fetch may be and still answer a fetch; 12 hours unless set.</summary>
+    public TimeSpan MinimumFetchInterval { get; set; }
+
+    public Task<bool> FetchAndActivateAsync()
+    {
+        var answer = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var behaviour = _runtime.Profile.Firebase;
+        var now = _runtime.UtcNow();
+        bool cached;
+        lock (s_gate) cached = _cache.Fetched is not null && now - _cache.FetchedAt < MinimumFetchInterval;
+        var thread = FirebaseApp.Thread(_runtime);
+        if (cached)
+            thread.Post(0, () => answer.SetResult(Activate(null, now)));
+        else if (!_runtime.IsOnline())
+            thread.Post(0, () => answer.SetException(new RemoteConfigFetchException("the fetch failed: the device has no network")));
+        else
+            thread.Post(behaviour.FetchSeconds, () =>
+            {
+                if (behaviour.FetchFails)
+                {
+                    answer.SetException(new RemoteConfigFetchException("the fetch failed: the server did not answer"));
+                    return;
+                }
+                var problems = new ContentProblems();
+                var template = _runtime.RemoteTemplate is { } path ? RemoteTemplate.Read(path, problems) : RemoteTemplate.Empty;
+                if (template is null || problems.Any) answer.SetException(new RemoteConfigFetchException("the server's template is broken: " + problems));
+                else answer.SetResult(Activate(template, now));
+            });
+        return answer.Task;
+    }
+
+    /// <summary>The active value of a key; without one, an empty static value.</summary>
+    public ConfigValue GetValue(string key)
+    {
+        lock (s_gate)
+            return _cache.Active?.Values.TryGetValue(key, out var text) == true
+                ? new ConfigValue(text, ValueSource.RemoteValue)
+                : new ConfigValue("", ValueSource.StaticValue);
+    }
+
+    bool Activate(RemoteTemplate? fetched, DateTime now)
+    {
+        lock (s_gate)
+        {
+            if (fetched is not null)
+            {
+                _cache.Fetched = fetched;
+                _cache.FetchedAt = now;
+            }
+            bool newer = _cache.Fetched is not null && _cache.Fetched.Version != _cache.Active?.Version;
+            if (newer) _cache.Active = _cache.Fetched;
+            if (newer || fetched is not null) _cache.Save();
+            return newer;
+        }
+    }
+
+    internal static void Restart()
+    {
+        lock (s_gate) s_default = null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Punchline.Sdks.Firebase;
+
+/// <summary>A fetch that could not reach the server or read its template.</summary>
+public sealed class RemoteConfigFetchException(string message) : Exception(message);

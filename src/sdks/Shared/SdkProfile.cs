@@ -1,0 +1,65 @@
+using Punchline.Sdks.Firebase;
+
+namespace Punchline.Sdks.Shared;
+
+/// <summary>
+/// How the simulated services behave in one run: latencies, failures and which thread delivers.
+/// Read from <c>content/sdks/NAME.json</c> (<see cref="SdkProfileReader"/>); tests build one directly.
+/// </summary>
+public sealed record SdkProfile
+{
+    public string Name { get; init; } = "default";
+    public FirebaseBehaviour Firebase { get; init; } = new();
+    public ByteBrewBehaviour ByteBrew { get; init; } = new();
+    public SolarEngineBehaviour SolarEngine { get; init; } = new();
+}
+
+public sealed record FirebaseBehaviour
+{
+    /// <summary>Wall seconds a dependency check takes.</summary>
+    public double DependencyCheckSeconds { get; init; } = 0.3;
+
+    /// <summary>How many checks, from the first, answer <see cref="FailingState"/> before one answers available.</summary>
+    public int FailingChecks { get; init; }
+
+    public DependencyStatus FailingState { get; init; } = DependencyStatus.UnavailableOther;
+
+    /// <summary>The check never completes, as on some devices.</summary>
+    public bool CheckHangs { get; init; }
+
+    /// <summary>Wall seconds a fetch from the server takes.</summary>
+    public double FetchSeconds { get; init; } = 0.5;
+
+    /// <summary>Every fetch from the server fails (the cached fetch still answers within the interval).</summary>
+    public bool FetchFails { get; init; }
+
+    public TimeSpan MinimumFetchInterval { get; init; } = TimeSpan.FromHours(12);
+}
+
+public sealed record ByteBrewBehaviour
+{
+    /// <summary>Wall seconds until the native side reports back after initialization was asked for.</summary>
+    public double InitSeconds { get; init; } = 0.8;
+
+    /// <summary>The native side never reports back: the initialized flag stays false.</summary>
+    public bool NeverReady { get; init; }
+}
+
+/// <summary>Which thread SolarEngine's completion callback arrives on.</summary>
+public enum CallbackThread
+{
+    Sdk,
+    Main,
+}
+
+public sealed record SolarEngineBehaviour
+{
+    public double InitSeconds { get; init; } = 0.5;
+
+    /// <summary>The code the completion callback carries; 0 is success.</summary>
+    public int InitCode { get; init; }
+
+    public bool NeverReady { get; init; }
+
+    public CallbackThread CallbackOn { get; init; } = CallbackThread.Sdk;
+}

@@ -1,0 +1,99 @@
+using Punchline.Platform.Content;
+using Punchline.Sdks.Firebase;
+
+namespace Punchline.Sdks.Shared;
+
+/// <summary>Reads a behaviour profile from <c>sdks/NAME.json</c>; every field may be left out and keeps its default.</summary>
+public static class SdkProfileReader
+{
+    public const string Folder = "sdks";
+    public const string DefaultName = "default";
+
+    /// <summary>The profile names a content folder offers.</summary>
+    public static IReadOnlyList<string> Names(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, Folder);
+        return Directory.Exists(folder)
+            ? [.. Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal)]
+            : [];
+    }
+
+    /// <summary>The profile of that name; throws <see cref="ContentException"/> with every problem found.</summary>
+    public static SdkProfile Load(string contentFolder, string name)
+    {
+        var problems = new ContentProblems();
+        var profile = Read(contentFolder, name, problems);
+        if (problems.Any) throw new ContentException(problems);
+        return profile;
+    }
+
+    public static SdkProfile Read(string contentFolder, string name, ContentProblems problems)
+    {
+        var fileName = $"{Folder}/{name}.json";
+        var known = Names(contentFolder);
+        if (!known.Contains(name))
+        {
+            problems.Add(fileName, "", $"there is no SDK profile \"{name}\"; the profiles are {string.Join(", ", known)}");
+            return new SdkProfile { Name = name };
+        }
+        var file = ContentFile.Open(Path.Combine(contentFolder, Folder, name + ".json"), problems, fileName);
+        if (file is null) return new SdkProfile { Name = name };
+        file.String("description", "");
+        var profile = new SdkProfile
+        {
+            Name = name,
+            Firebase = ReadFirebase(file.Object("firebase", required: false)),
+            ByteBrew = ReadByteBrew(file.Object("byteBrew", required: false)),
+            SolarEngine = ReadSolarEngine(file.Object("solarEngine", required: false)),
+        };
+        file.Finish();
+        return profile;
+    }
+
+    static FirebaseBehaviour ReadFirebase(ContentObject? o)
+    {
+        var d = new FirebaseBehaviour();
+        if (o is null) return d;
+        var b = new FirebaseBehaviour
+        {
+            DependencyCheckSeconds = o.Float("dependencyCheckSeconds", (float)d.DependencyCheckSeconds, min: 0),
+            FailingChecks = o.Int("failingChecks", d.FailingChecks, min: 0),
+            FailingState = o.Enum<DependencyStatus>("failingState", d.FailingState),
+            CheckHangs = o.Bool("checkHangs", d.CheckHangs),
+            FetchSeconds = o.Float("fetchSeconds", (float)d.FetchSeconds, min: 0),
+            FetchFails = o.Bool("fetchFails", d.FetchFails),
+            MinimumFetchInterval = TimeSpan.FromHours(o.Float("minimumFetchIntervalHours", (float)d.MinimumFetchInterval.TotalHours, min: 0)),
+        };
+        if (b.FailingState == DependencyStatus.Available) o.Problem("failingState", "a failing check cannot answer Available");
+        o.Finish();
+        return b;
+    }
+
+    static ByteBrewBehaviour ReadByteBrew(ContentObject? o)
+    {
+        var d = new ByteBrewBehaviour();
+        if (o is null) return d;
+        var b = new ByteBrewBehaviour
+        {
+            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
+            NeverReady = o.Bool("neverReady", d.NeverReady),
+        };
+        o.Finish();
+        return b;
+    }
+
+    static SolarEngineBehaviour ReadSolarEngine(ContentObject? o)
+    {
+        var d = new SolarEngineBehaviour();
+        if (o is null) return d;
+        var b = new SolarEngineBehaviour
+        {
+            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
+            InitCode = o.Int("initCode", d.InitCode),
+            NeverReady = o.Bool("neverReady", d.NeverReady),
+            CallbackOn = o.Enum<CallbackThread>("callbackOn", d.CallbackOn),
+        };
+        o.Finish();
+        return b;
+    }
+}

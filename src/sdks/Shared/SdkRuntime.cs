@@ -1,0 +1,79 @@
+using Punchline.Platform.Logging;
+using Punchline.Platform.Scheduling;
+using Punchline.Platform.Time;
+using Punchline.Sdks.Store;
+
+namespace Punchline.Sdks.Shared;
+
+/// <summary>
+/// What the simulated services run on: the engine's wall clock and main-thread queue, the
+/// behaviour profile, the analytics store that receives their deliveries, the data folder they
+/// keep state in, the network, and the date (for what persists across starts). One is
+/// <see cref="Current"/> at a time; installing one starts every service afresh, as a new process does.
+/// </summary>
+public sealed class SdkRuntime : IDisposable
+{
+    static SdkRuntime? s_current;
+    readonly List<SdkThread> _threads = [];
+
+    public SdkRuntime(WallClock clock, MainThreadQueue mainThread, Logger log, SdkProfile? profile = null)
+    {
+        Clock = clock;
+        MainThread = mainThread;
+        Log = log;
+        Profile = profile ?? new SdkProfile();
+    }
+
+    public static SdkRuntime? Current => Volatile.Read(ref s_current);
+
+    public WallClock Clock { get; }
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The services' own log lines (the game's log may be switched off).</summary>
+    public Logger Log { get; }
+
+    public SdkProfile Profile { get; init; }
+    public AnalyticsStore? Store { get; init; }
+
+    /// <summary>Where services keep what persists across starts; none keeps nothing.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The Remote Config server's template; none means the server has no parameters.</summary>
+    public string? RemoteTemplate { get; init; }
+
+    public Func<bool> IsOnline { get; init; } = static () => true;
+
+    public Func<DateTime> UtcNow { get; init; } = static () => DateTime.UtcNow;
+
+    /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
+    public void Install()
+    {
+        Volatile.Write(ref s_current, this);
+        Firebase.FirebaseApp.Restart();
+        Firebase.FirebaseAnalytics.Restart();
+        Firebase.FirebaseRemoteConfig.Restart();
+        Sdks.ByteBrew.ByteBrewSdk.Restart();
+        Sdks.SolarEngine.SolarEngineSdk.Restart();
+    }
+
+    /// <summary>A thread for one vendor, stopped with the runtime.</summary>
+    public SdkThread NewThread(string name)
+    {
+        var thread = new SdkThread(name, Clock, Log);
+        lock (_threads) _threads.Add(thread);
+        return thread;
+    }
+
+    internal static SdkRuntime Require(string operation) => Current
+        ?? throw new InvalidOperationException($"{operation}: no SDK runtime is installed; the host installs one before the game starts");
+
+    public void Dispose()
+    {
+        Interlocked.CompareExchange(ref s_current, null, this);
+        lock (_threads)
+        {
+            foreach (var thread in _threads) thread.Dispose();
+            _threads.Clear();
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Punchline.Desktop.Cli;
+using Punchline.Platform.Logging;
+using Punchline.Sdks.Store;
+
+namespace Punchline.Desktop.Tests.Cli;
+
+public sealed class AnalyticsCommandTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("punchline-analytics-cli-").FullName;
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    (int Code, string Output, string Error) Run(params string[] args) => CommandRun.Run([.. args, "--data-dir", _folder]);
+
+    void Store(params (AnalyticsService Service, string Name, string Stage)[] events)
+    {
+        using var store = AnalyticsStore.Open(Path.Combine(_folder, AnalyticsStore.FileName), new Logger());
+        foreach (var (service, name, stage) in events)
+            store.Record(service, name, static (json, s) => json.WriteString("stageID", (string)s), stage);
+    }
+
+    [Fact]
+    public void Tail_shows_the_last_deliveries_filtered_by_service_and_name_and_export_writes_one_object_a_line()
+    {
+        Store((AnalyticsService.ByteBrew, "levelStarted", "1"), (AnalyticsService.Firebase, "levelStarted", "1"), (AnalyticsService.Firebase, "levelCompleted", "1"));
+
+        var (code, output, _) = Run("analytics", "tail", "-n", "2");
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("Firebase", lines[0]);
+        Assert.Contains("levelCompleted  {\"stageID\":\"1\"}", lines[1]);
+
+        Assert.Single(Run("analytics", "tail", "--service", "bytebrew").Output.TrimEnd().Split('\n'));
+
+        var exported = Run("analytics", "export", "--name", "levelStarted").Output.TrimEnd().Split('\n');
+        Assert.Equal(2, exported.Length);
+        var first = JsonDocument.Parse(exported[0]).RootElement;
+        Assert.Equal(("ByteBrew", 1, "levelStarted", "1"),
+            (first.GetProperty("service").GetString(), first.GetProperty("session").GetInt32(), first.GetProperty("name").GetString(),
+             first.GetProperty("params").GetProperty("stageID").GetString()));
+    }
+
+    [Fact]
+    public async Task Tail_follow_prints_deliveries_as_they_arrive_until_cancelled()
+    {
+        Store((AnalyticsService.ByteBrew, "levelCompleted", "1"));
+        var output = new StringWriter();
+        var shown = TextWriter.Synchronized(output);
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var tail = CommandLine.Build().Parse(["analytics", "tail", "--follow", "--name", "levelCompleted", "--data-dir", _folder])
+            .InvokeAsync(new InvocationConfiguration { Output = shown }, stop.Token);
+        // The follower polls twice a second; the cap bounds every wait.
+        async Task Until(string text)
+        {
+            while (!output.ToString().Contains(text, StringComparison.Ordinal) && !stop.IsCancellationRequested)
+                await Task.Delay(50, TestContext.Current.CancellationToken);
+        }
+        await Until("\"stageID\":\"1\"");
+        Store((AnalyticsService.Firebase, "levelStarted", "2"), (AnalyticsService.Firebase, "levelCompleted", "2"));
+        await Until("\"stageID\":\"2\"");
+        await stop.CancelAsync();
+        Assert.Equal(0, await tail);
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("levelCompleted  {\"stageID\":\"2\"}", lines[1]);
+    }
+
+    [Fact]
+    public void A_missing_store_and_an_unknown_service_are_named()
+    {
+        var (code, _, error) = Run("analytics", "tail");
+        Assert.Equal(1, code);
+        Assert.Contains("no game has stored analytics", error);
+        (code, _, error) = Run("analytics", "export", "--service", "Mixpanel");
+        Assert.NotEqual(0, code);
+        Assert.Contains("--service: \"Mixpanel\" is not a service; expected one of ByteBrew, Firebase, SolarEngine", error);
+    }
+}

@@ -1,0 +1,16 @@
+using System.CommandLine;
+using Punchline.Desktop.Cli;
+
+namespace Punchline.Desktop.Tests.Cli;
+
+/// <summary>The <c>punchline</c> command run in the test's process, with what it printed.</summary>
+static class CommandRun
+{
+    public static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return (code, output.ToString(), error.ToString());
+    }
+}

@@ -1,0 +1,166 @@
+using Microsoft.Data.Sqlite;
+using Monetization.AdsManagement;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Preferences;
+using Punchline.Platform.Scenes;
+using Punchline.Sdks.Shared;
+using Punchline.Sdks.Tests;
+using Punchline.Sdks.Store;
+
+namespace Punchline.Monetization.Tests;
+
+/// <summary>
+/// One run of the layer: an engine on the test's thread with its log lines kept, a running phone
+/// made current, ads manager settings published, and the simulated services installed over an
+/// analytics store in a temporary data folder. <see cref="Restart"/> is a new process on the same
+/// preferences and folder. The layer's statics are process-wide, so tests run in <see cref="LayerCollection"/>.
+/// </summary>
+sealed class Layer : IDisposable
+{
+    static readonly string ContentFolder = FindContentFolder();
+    readonly string[] _deviceOverrides;
+    readonly string _device;
+
+    public Layer(string device = "modern", params string[] overrides)
+    {
+        _device = device;
+        _deviceOverrides = overrides;
+        Folder = Directory.CreateTempSubdirectory("punchline-layer-").FullName;
+        Start();
+    }
+
+    public string Folder { get; }
+    public string TemplatePath => Path.Combine(Folder, "remote-config.json");
+    public SdkProfile Profile { get; set; } = new();
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public DateTime Now { get; set; } = new(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public Engine Engine { get; private set; } = null!;
+    public PhonePlatform Phone { get; private set; } = null!;
+    public TestAdsManager AdsManager { get; private set; } = null!;
+    public AdsSetting Settings => AdsManager.adsSettings;
+    public LineSink Log { get; private set; } = null!;
+    public LineSink SdkLog { get; private set; } = null!;
+    public AnalyticsStore Store { get; private set; } = null!;
+    SdkRuntime _runtime = null!;
+
+    public static string Content => ContentFolder;
+
+    /// <summary>Writes the server's template.</summary>
+    public string Template
+    {
+        set => File.WriteAllText(TemplatePath, value);
+    }
+
+    /// <summary>A scene object holding one new component, added to the active scene.</summary>
+    public T Add<T>(string name = "component") where T : Punchline.Platform.Behaviors.Behavior, new()
+    {
+        var obj = new SceneObject(name);
+        var component = obj.Add<T>();
+        Engine.Scenes.Active.Add(obj);
+        return component;
+    }
+
+    public void Restart()
+    {
+        Stop();
+        Start();
+    }
+
+    /// <summary>Everything the services received, oldest first.</summary>
+    public List<AnalyticsRow> Delivered(string? service = null, string? name = null)
+    {
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+        using var reader = AnalyticsReader.Open(Store.Path);
+        return reader.After(0, new AnalyticsFilter(service, name));
+    }
+
+    void Start()
+    {
+        ResetStatics();
+        var sink = new LineSink();
+        Log = sink;
+        var logger = new Logger();
+        logger.AddSink(sink);
+        Engine = new Engine(Prefs, logger);
+        Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), _device).WithOverrides(_deviceOverrides), Engine.WallClock, new Logger());
+        Phone.Start();
+        PhonePlatform.Current = Phone;
+        AdsManager = new TestAdsManager();
+        AdsManagerSlot.Instance = AdsManager;
+        // The services keep a log of their own, as the game's may be switched off.
+        SdkLog = new LineSink();
+        var sdkLogger = new Logger();
+        sdkLogger.AddSink(SdkLog);
+        Store = AnalyticsStore.Open(Path.Combine(Folder, AnalyticsStore.FileName), sdkLogger);
+        _runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, sdkLogger, Profile)
+        {
+            Store = Store,
+            DataFolder = Folder,
+            RemoteTemplate = TemplatePath,
+            IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
+            UtcNow = () => Now,
+        };
+        _runtime.Install();
+    }
+
+    void Stop()
+    {
+        Engine.Shutdown();
+        _runtime.Dispose();
+        Store.Dispose();
+        AdsManagerSlot.Instance = null;
+        Phone.Dispose();
+    }
+
+    static void ResetStatics()
+    {
+        FirebaseManager.Restart();
+        global::Monetization.EventsTracking.EventsTracker.Restart();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        ResetStatics();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    static string FindContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "devices"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+    }
+}
+
+/// <summary>Stands in for the ads manager: holds settings and applies "ADGap" the way the ads manager does.</summary>
+sealed class TestAdsManager : IAdsManager
+{
+    public AdsSetting adsSettings { get; } = new() { debugLogs = true };
+
+    AdsSetting? IAdsManager.adsSettings => adsSettings;
+
+    public AdCallLocation adCallLocation { get; set; }
+
+    public int RemoteLoads { get; private set; }
+
+    public void RemoteConfigDataLoad()
+    {
+        RemoteLoads++;
+        adsSettings.interstitialGap = FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, 20);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LayerCollection
+{
+    public const string Name = "monetization layer statics";
+}
