@@ -18,6 +18,7 @@ sealed class WindowFrame : IDisposable
 {
     readonly Engine _engine;
     readonly AudioOutput _audio;
+    readonly SceneRenderer _renderer;
     readonly PhoneFeedback _feedback;
     readonly OverlayInputSource _pointer;
     readonly PhoneOverlays _views;
@@ -30,12 +31,11 @@ sealed class WindowFrame : IDisposable
         _views = views;
         FrontEnd = frontEnd;
         _audio = AudioOutput.Open(engine.Logger);
-        Renderer = new SceneRenderer(fonts);
+        _renderer = new SceneRenderer(fonts);
         _feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
     }
 
     public FrontEndSystems FrontEnd { get; }
-    public SceneRenderer Renderer { get; }
 
     /// <summary>Whether the phone's feedback draws nothing over the scene now (no shake, mark or toast).</summary>
     public bool FeedbackIsQuiet => _feedback.IsQuiet(_engine.Clock.RealSeconds);
@@ -56,14 +56,14 @@ sealed class WindowFrame : IDisposable
     public void Draw()
     {
         _feedback.BeginShake(FrontEnd.Render, _engine.Clock.RealSeconds);
-        Renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen, _views);
+        _renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen, _views);
         _feedback.EndShake(_engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
         _feedback.Dispose();
-        Renderer.Dispose();
+        _renderer.Dispose();
         _audio.Dispose();
     }
 }
