@@ -9,12 +9,16 @@ sealed class GameProcess : IDisposable
     readonly Process _process;
     readonly ConcurrentQueue<string> _lines = new();
     // Each game gets a data folder of its own, never the user's, and never one another's lock.
-    readonly string _dataDir = Directory.CreateTempSubdirectory("punchline-window-").FullName;
+    readonly string _dataDir;
+    readonly bool _ownsDataDir;
 
     public GameProcess(string display, params string[] args) : this(display, args, null) { }
 
-    public GameProcess(string display, string[] args, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>Runs the game on <paramref name="dataDir"/> when given (left in place), else on a fresh folder of its own.</summary>
+    public GameProcess(string display, string[] args, IReadOnlyDictionary<string, string>? environment, string? dataDir = null)
     {
+        _ownsDataDir = dataDir is null;
+        _dataDir = dataDir ?? Directory.CreateTempSubdirectory("punchline-window-").FullName;
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "punchline"))
         {
             RedirectStandardOutput = true,
@@ -33,6 +37,8 @@ sealed class GameProcess : IDisposable
     }
 
     public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
 
     public string Output => string.Join('\n', _lines);
 
@@ -65,6 +71,6 @@ sealed class GameProcess : IDisposable
         if (!_process.HasExited) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
-        Directory.Delete(_dataDir, recursive: true);
+        if (_ownsDataDir) Directory.Delete(_dataDir, recursive: true);
     }
 }

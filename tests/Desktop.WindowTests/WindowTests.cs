@@ -50,6 +50,45 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_first_frame_shows_the_arena_and_not_the_shops_stand()
+    {
+        var screen = display.RequireDisplay();
+        var shot = Path.Combine(_folder, "first-frame.png");
+
+        using var game = new GameProcess(screen, "--frames", "3", "--screenshot-frame", "1", "--screenshot", shot);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        // Where the stand's pale top would be, the sand of the arena: warm, not white or lavender.
+        var (r, g, b) = Png.Read(shot)[270, 455];
+        Assert.True(r > b + 40 && !(r > 225 && g > 225 && b > 225), $"found ({r}, {g}, {b}) where the arena's sand should be");
+    }
+
+    [Fact]
+    public void A_long_level_number_shrinks_to_stay_clear_of_the_buttons()
+    {
+        var screen = display.RequireDisplay();
+        var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder, "long-label.png");
+        using (var prefs = new GameProcess(screen, ["prefs", "set", "LevelNumber", "99999", "--int"], null, data))
+            Assert.Equal(0, prefs.WaitForExit(Exit));
+
+        using var game = new GameProcess(screen, ["--frames", "30", "--screenshot", shot], null, data);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        // "LEVEL 100000": no letter (white) or its ring (ink) in the gaps next to the buttons.
+        var png = Png.Read(shot);
+        var label = GameLayout.LevelLabel;
+        foreach (float x in new[] { GameLayout.SettingsButton.Max.X + 4f, GameLayout.ShopButton.X - 4f })
+        {
+            for (float y = label.Y; y < label.Max.Y; y += 2f)
+            {
+                var (r, g, b) = png[(int)x, (int)y];
+                Assert.False(IsWhite(png, new Vector2(x, y)) || (r < 120 && g < 120 && b < 160), $"the label reaches ({x}, {y}): ({r}, {g}, {b})");
+            }
+        }
+    }
+
+    [Fact]
     public void A_real_click_on_the_settings_button_opens_the_settings_panel()
     {
         var screen = display.RequireDisplay();
@@ -67,12 +106,64 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         // Held for a moment: a press and release within one frame would be one frame of touch at most.
         Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
         Thread.Sleep(1000);
-        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
+    }
+
+    [Theory]
+    [InlineData("gear")]
+    [InlineData("close cross")]
+    public void A_click_pressed_and_released_within_one_frame_works_the_gear_and_the_close_cross(string target)
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "quick-click.png");
+        var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
+        var gear = GameLayout.SettingsButton.Center;
+        var cross = GameLayout.SettingsCloseCentre;
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(1500);
+        // "click" presses and releases in one go, as a touchpad tap does.
+        if (target == "gear") Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "click", "1");
+        else
+        {
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            Thread.Sleep(800);
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{cross.X}", $"{cross.Y}", "click", "1");
+        }
+        Thread.Sleep(1000);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.Equal(target == "gear", IsWhite(png, insideCard));
+    }
+
+    [Fact]
+    public void Esc_asks_before_quitting_and_a_second_Esc_quits()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "quit.png");
+
+        using var game = new GameProcess(screen, "--screenshot", shot);
+        game.WaitForLine("first frame drawn", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(1500);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Thread.Sleep(800);
+        Assert.False(game.HasExited, "one Esc only asks");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        Assert.True(IsWhite(Png.Read(shot), new Vector2(100f, 360f)), "the question's card was up when the game quit");
     }
 
     [Fact]
@@ -87,7 +178,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
         Thread.Sleep(1000);
-        Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
@@ -139,7 +230,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var button = GameLayout.SettingsButton.Center * 2f;
             Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Thread.Sleep(1000);
-            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
 
             Assert.Equal(0, game.WaitForExit(Exit));
             var png = Png.Read(shot);

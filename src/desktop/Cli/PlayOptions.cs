@@ -45,6 +45,11 @@ sealed class PlayOptions
         Description = "Let an automatic finger play, level after level (with or without a window).",
     };
 
+    public Option<bool> FixedClock { get; } = new("--fixed-clock")
+    {
+        Description = "In the window, advance the game 1/60 s a frame whatever time passed, so a frame number shows the same moment in every run.",
+    };
+
     public Option<int> MaxFps { get; } = new("--max-fps")
     {
         Description = "Limit the frame rate to this many frames a second (0: no limit).",
@@ -62,6 +67,7 @@ sealed class PlayOptions
         command.Options.Add(NoVsync);
         command.Options.Add(MaxFps);
         command.Options.Add(Autoplay);
+        command.Options.Add(FixedClock);
         command.Validators.Add(Check);
     }
 
@@ -73,7 +79,8 @@ sealed class PlayOptions
         result.GetValue(Seed),
         !result.GetValue(NoVsync),
         result.GetValue(MaxFps),
-        result.GetValue(Autoplay));
+        result.GetValue(Autoplay),
+        result.GetValue(FixedClock));
 
     void Check(CommandResult result)
     {
@@ -113,5 +120,6 @@ sealed class PlayOptions
 
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
     /// <param name="MaxFps">Frame limit, 0 for none.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false);
+    /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false);
 }

@@ -7,10 +7,15 @@ namespace Punchline.Desktop.Input;
 /// <summary>
 /// Touches from the window: the touch points when the window system reports any, otherwise the
 /// left mouse button as finger 0. Positions are in window coordinates, the space the UI is laid
-/// out and drawn in. A click pressed and released within one frame still counts as a frame down.
+/// out and drawn in. A click pressed and released within one frame still counts as a frame down:
+/// under X the button's presses are read one by one, since the window library keeps none of them.
 /// </summary>
-sealed class WindowInputSource : IInputSource
+sealed class WindowInputSource : IInputSource, IDisposable
 {
+    readonly X11ButtonWatch? _buttons = X11ButtonWatch.Open();
+    // A press that began over the window holds until its release, wherever the pointer goes.
+    bool _pressedInWindow;
+
     public bool HasFocus { get; set; } = true;
 
     public Vector2? HoverPosition =>
@@ -24,7 +29,18 @@ sealed class WindowInputSource : IInputSource
             for (int i = 0; i < touches; i++) held.Add(new PointerSample(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
             return;
         }
-        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left))
-            held.Add(new PointerSample(0, Raylib.GetMousePosition()));
+        if (MouseDown()) held.Add(new PointerSample(0, Raylib.GetMousePosition()));
     }
+
+    bool MouseDown()
+    {
+        if (_buttons is null) return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var (down, pressed) = _buttons.Read();
+        if (pressed && Raylib.IsCursorOnScreen()) _pressedInWindow = true;
+        bool result = _pressedInWindow && (down || pressed);
+        if (!down) _pressedInWindow = false;
+        return result;
+    }
+
+    public void Dispose() => _buttons?.Dispose();
 }

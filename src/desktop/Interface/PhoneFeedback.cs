@@ -15,7 +15,6 @@ sealed class PhoneFeedback : IDisposable
 {
     // How far the cameras move at full strength, in metres.
     const float ShakeDistance = 0.06f;
-    const double MarkSeconds = 0.6;
 
     readonly PhonePlatform? _phone;
     readonly Font _font;
@@ -27,8 +26,7 @@ sealed class PhoneFeedback : IDisposable
     double _shakeUntil;
     double _shakeLength;
     float _shakeStrength;
-    string _mark = "";
-    double _markUntil;
+    readonly VibrationMark _mark;
     ToastRecord? _toast;
     double _toastUntil;
 
@@ -36,6 +34,7 @@ sealed class PhoneFeedback : IDisposable
     {
         _phone = phone;
         _font = font;
+        _mark = new VibrationMark(font);
         if (phone is null) return;
         phone.Vibrated += OnVibrated;
         // Toasts are raised on the phone's UI thread; they are drawn on this one.
@@ -69,12 +68,12 @@ sealed class PhoneFeedback : IDisposable
         foreach (var (camera, position) in _shaken) camera.Owner.LocalPosition = position;
         _shaken.Clear();
 
-        if (now < _markUntil) DrawPill(_mark, new Vector2(width / 2f, height * 0.16f), 20f, new Color(40, 40, 60, 210));
+        _mark.Draw(now, width, height);
         if (_toast is { } toast && now < _toastUntil) DrawPill(toast.Text, new Vector2(width / 2f, height - 90f), 22f, new Color(30, 30, 30, 220));
     }
 
     /// <summary>True when nothing of the feedback shows at <paramref name="now"/>.</summary>
-    public bool IsQuiet(double now) => now >= _shakeUntil && now >= _markUntil && (_toast is null || now >= _toastUntil) && _arrivedToasts.IsEmpty;
+    public bool IsQuiet(double now) => now >= _shakeUntil && !_mark.IsShowing(now) && (_toast is null || now >= _toastUntil) && _arrivedToasts.IsEmpty;
 
     void OnVibrated(VibrationRecord v)
     {
@@ -82,8 +81,7 @@ sealed class PhoneFeedback : IDisposable
         _shakeLength = Math.Max(0.05, v.DurationMs / 1000.0);
         _shakeUntil = now + _shakeLength;
         _shakeStrength = Math.Clamp(v.Strength, 0.2f, 1f);
-        _mark = $"vibration {v.DurationMs} ms at {v.Strength * 100f:0}%";
-        _markUntil = now + Math.Max(MarkSeconds, _shakeLength);
+        _mark.Show(v);
     }
 
     void DrawPill(string text, Vector2 centre, float size, Color fill)

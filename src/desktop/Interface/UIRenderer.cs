@@ -83,6 +83,12 @@ sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
         var box = placement.Bounds(label.Rect.LocalRect);
         float size = label.FontSize * placement.Scale.Y;
         var extent = new Vector2(text.WidthPerSize * size, text.HeightPerSize * size);
+        if (label.ShrinkToFit && extent.X > box.Width && extent.X > 0f)
+        {
+            float fit = box.Width / extent.X;
+            size *= fit;
+            extent *= fit;
+        }
         var (ax, ay) = label.AlignmentFractions;
         var at = new Rectangle(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay), extent.X, extent.Y);
         Color? ring = null;

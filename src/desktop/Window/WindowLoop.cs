@@ -21,6 +21,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 {
     const int Width = 540;
     const int Height = 960;
+    const double FixedFrameSeconds = 1.0 / 60.0;
 
     public int Run()
     {
@@ -38,6 +39,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);
             Raylib.SetTargetFPS(play.MaxFps);
+            // Esc is the game's back key, not a way out; Ctrl+Q and closing the window quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
             return Play();
         }
         finally
@@ -49,7 +52,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     int Play()
     {
         using var fonts = new FontLibrary(engine.Logger);
-        var input = new WindowInputSource();
+        using var input = new WindowInputSource();
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
         // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
@@ -63,8 +66,10 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var frameTimer = Stopwatch.StartNew();
         long frame = 0;
 
-        while (!Raylib.WindowShouldClose() && (play.Frames is not int limit || frame < limit))
+        var keys = new ShellKeys();
+        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
         {
+            for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
             if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 input.HasFocus = !focus.Paused;
@@ -77,7 +82,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 continue;
             }
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            double delta = frameTimer.Elapsed.TotalSeconds;
+            double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
             window.Step(delta, focus.Paused);
 
@@ -110,6 +115,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             return 1;
         }
         return 0;
+    }
+
+    static bool QuitAsked(ShellKeys keys)
+    {
+        keys.Read();
+        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -16,13 +16,13 @@ public static class LevelObstacles
 
     public static Rgba DefaultColor(ObstacleKind kind) => kind switch
     {
-        ObstacleKind.Wall => Rgba.FromHex(0xB8C0CC),
-        ObstacleKind.Crate => Rgba.FromHex(0xC8893E),
+        ObstacleKind.Wall => Rgba.FromHex(0xE39A7C),
+        ObstacleKind.Crate => Rgba.FromHex(0x9AAABD),
         _ => Rgba.FromHex(0xFFC978),
     };
 
-    /// <summary>The obstacles under <paramref name="parent"/>; materials are shared by colour through <paramref name="materials"/>.</summary>
-    public static void Build(SceneObject parent, IReadOnlyList<Obstacle> obstacles, Dictionary<Rgba, SurfaceMaterial> materials)
+    /// <summary>The obstacles under <paramref name="parent"/>, in the materials <paramref name="looks"/> shares.</summary>
+    public static void Build(SceneObject parent, IReadOnlyList<Obstacle> obstacles, ObstacleLooks looks)
     {
         for (int i = 0; i < obstacles.Count; i++)
         {
@@ -36,8 +36,7 @@ public static class LevelObstacles
             });
             if (ground) obj.Tag = GroundTag;
             obj.Add(new BoxFixture { Size = data.Size });
-            if (!materials.TryGetValue(data.Color, out var material))
-                materials[data.Color] = material = new SurfaceMaterial($"obstacle {data.Color}", data.Color);
+            var material = looks.For(data.Kind, data.Color, data.Size);
             // The mesh is scaled on a child, so the fixture keeps the size the file gives.
             obj.AddChild(new SceneObject("Look") { LocalScale = data.Size, Layer = obj.Layer }).Add(new MeshVisual { Mesh = UnitBox, Material = material });
         }

@@ -22,14 +22,15 @@ public static class LevelTemplates
         var clips = new Dictionary<string, SoundClip>();
         var materials = new Dictionary<Rgba, SurfaceMaterial>();
         var looks = new PropLooks(materials);
+        var obstacleLooks = new ObstacleLooks();
         float headTop = wardrobe.HeadTop();
         foreach (var level in content.Levels)
             foreach (var sound in level.LoopedSounds)
                 if (!clips.ContainsKey(sound)) clips[sound] = LevelSounds.Make(sound);
-        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, materials, looks, headTop, layers)))];
+        return [.. content.Levels.Select(level => new Template(level.Name, () => Build(level, wardrobe, clips, obstacleLooks, looks, headTop, layers)))];
     }
 
-    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, Dictionary<Rgba, SurfaceMaterial> materials, PropLooks looks, float headTop, LayerFilter layers)
+    static SceneObject Build(LevelData data, CharacterWardrobe wardrobe, Dictionary<string, SoundClip> clips, ObstacleLooks obstacleLooks, PropLooks looks, float headTop, LayerFilter layers)
     {
         var root = new SceneObject($"Level {data.Name}");
         var cameraObject = root.AddChild(new SceneObject("Level camera")
@@ -56,7 +57,7 @@ public static class LevelTemplates
             rotation = Rotations.ToEuler(Quaternion.Inverse(cameraRotation)),
         });
 
-        LevelObstacles.Build(root.AddChild(new SceneObject("Obstacles")), data.Obstacles, materials);
+        LevelObstacles.Build(root.AddChild(new SceneObject("Obstacles")), data.Obstacles, obstacleLooks);
         var enemies = root.AddChild(new SceneObject("Enemies"));
         var slots = new CharacterHandler[data.Enemies.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = BuildSlot(enemies, i, data.Enemies[i], wardrobe);

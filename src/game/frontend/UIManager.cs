@@ -117,6 +117,8 @@ public sealed class UIManager : Behavior
             Invoke(nameof(CanPunch), 0.2f);
             aim!.SetActive(false);
             settingPanel!.SetActive(false);
+            // The gear comes back with the game behind the panel; only punching waits the 0.2 s.
+            settingButton!.Owner.SetActive(true);
         }
     }
 

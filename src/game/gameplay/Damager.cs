@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Decides what the glove's contacts do: its trigger knocks enemies over into ragdolls and counts
@@ -24,6 +25,9 @@ public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
     Vector3 _forceDirection;
     bool _hitEnemy;
     bool _particleCooldown;
+    bool _hapticsCooldown;
+    Enemy? _knocked;
+    double _knockedAt = double.NegativeInfinity;
 
     /// <summary>The impulse of the last hit before its forward boost.</summary>
     public Vector3 ForceDirection => _forceDirection;
@@ -35,15 +39,20 @@ public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
         if (contact.OtherLayer == BoneLayer)
         {
             HittingTarget = true;
-            contact.OtherBody?.ApplyImpulse(HitImpulse());
+            if (!IsJustKnockedOver(contact.OtherObject)) contact.OtherBody?.ApplyImpulse(HitImpulse());
             PlayHitParticle();
-            SoundManager.Instance?.DoHaptics(HapticsType.Medium);
+            HitHaptics();
         }
-        if (contact.OtherLayer == ObstacleLayer) punchHandler!.ComingBackwards = true;
+        if (contact.OtherLayer == ObstacleLayer)
+        {
+            punchHandler!.ComingBackwards = true;
+            HitFeel.Instance?.Thud(contact.Point);
+        }
         if (contact.OtherTag == GroundTag)
         {
             punchHandler!.ComingBackwards = true;
             PlayHitParticle();
+            if (contact.OtherLayer != ObstacleLayer) HitFeel.Instance?.Thud(contact.Point);
         }
         if (contact.OtherTag == PropLayers.BoxTag && contact.OtherObject.Get<WoodenBox>() is { } box)
         {
@@ -69,6 +78,8 @@ public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
 
     void KnockOver(Enemy enemy)
     {
+        _knocked = enemy;
+        _knockedAt = Clock.FixedSeconds;
         enemy.CharacterKinematic(false);
         if (enemy.nullifyParent) enemy.Owner.SetParent(enemy.NewParent, keepWorldPlacement: true);
         if (enemy.collCapsule is { } capsule) capsule.Enabled = false;
@@ -79,10 +90,22 @@ public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
         enemy.UnParent_Props();
         RunSequence(enemy.RotateHead());
         enemy.CheckGroundMove();
-        enemy.rbBones[0].ApplyImpulse(HitImpulse());
+        var impulse = HitImpulse();
+        enemy.rbBones[0].ApplyImpulse(impulse);
         GameManager.Instance!.EnemyBeaten();
         PlayHitParticle();
+        HitFeel.Instance?.EnemyKnocked(enemy.rbBones[0].Owner.Position, impulse.Length());
+        // The enemy often flies off before the glove's solid side touches a bone, so the
+        // knock-over itself is felt.
+        HitHaptics();
     }
+
+    // The knock-over's impulse is that hit: a bone of the same enemy met by the glove's solid side
+    // in the same step is not struck again on top of it. Whether that contact came varied from
+    // enemy to enemy (never the first of a level, mostly the others), so some flew twice as far
+    // under the same rule.
+    bool IsJustKnockedOver(SceneObject bone) =>
+        _knocked is not null && Clock.FixedSeconds == _knockedAt && bone.GetInParents<Enemy>() == _knocked;
 
     /// <summary>
     /// The aim point itself, not a direction from the glove, times the level's force; forward is
@@ -107,6 +130,17 @@ public sealed class Damager : Behavior, ITriggerListener, ICollisionListener
     }
 
     public void HitParticleCooldown() => _particleCooldown = false;
+
+    // One hit is felt once, whether the trigger, a bone or both report it.
+    void HitHaptics()
+    {
+        if (_hapticsCooldown) return;
+        _hapticsCooldown = true;
+        SoundManager.Instance?.DoHaptics(HapticsType.Medium);
+        Invoke(nameof(HapticsCooldown), 0.1f);
+    }
+
+    public void HapticsCooldown() => _hapticsCooldown = false;
 
     /// <summary>Counts one beaten enemy without the completion test; for authored events.</summary>
     public void HitEnemy()

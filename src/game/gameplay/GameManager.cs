@@ -28,8 +28,10 @@ public sealed class GameManager : Behavior
 
     Level? _currentLevel;
     bool _loadingLevel;
+    bool _winStored;
     readonly WaitSeconds _spawnDelay = new(0.1f);
-    const float NewLevelDelay = 3f;
+    /// <summary>The pause between a level's last enemy falling and the next level.</summary>
+    public const float NewLevelDelay = 3f;
 
     /// <summary>The level instance now in play, if any.</summary>
     public Level? CurrentLevel => _currentLevel;
@@ -52,7 +54,21 @@ public sealed class GameManager : Behavior
 
     protected override void OnDestroy()
     {
+        StoreWinNow();
         if (Instance == this) Instance = null;
+    }
+
+    // A game paused or quit in the pause after a win would otherwise start the same level again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) StoreWinNow();
+    }
+
+    void StoreWinNow()
+    {
+        if (!_loadingLevel || _winStored) return;
+        _winStored = true;
+        PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
     }
 
     public IEnumerator<Wait?> SpawnLevel()
@@ -109,7 +125,8 @@ public sealed class GameManager : Behavior
     /// <summary>After the pause: the stored level advances and the next level spawns.</summary>
     public void NextLevel()
     {
-        PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
+        if (!_winStored) PrefsManager.LevelNumber = StoredIndex.Next(LevelNumber);
+        _winStored = false;
         StartSequence(SpawnLevel());
         _loadingLevel = false;
         // The stage of a completion is the new stored number: the same one its start was reported with.

@@ -40,6 +40,7 @@ public sealed class PunchHandler : Behavior
     int _sourceIndex = -1;
     ScaleSource sourceInit;
     float _lerpVal;
+    bool _touchBeganFree;
 
     /// <summary>A punch is in flight: stretching, holding or shrinking.</summary>
     public bool IsPunching => _punching;
@@ -82,17 +83,22 @@ public sealed class PunchHandler : Behavior
 
     protected override void OnFrame()
     {
-        if (GameManager.Instance!.CanNotPunch) return;
         var touches = TouchInput.Find(Engine);
-        if (touches is null || touches.TouchCount == 0) return;
+        bool touching = touches is { TouchCount: > 0 };
         var ui = UIManager.Instance!;
+        // A finger that came down on the interface or on an open panel was meant for them: it
+        // aims nothing and throws nothing, even when lifted after the panel has gone.
+        if (touching && touches!.GetTouch(0).Phase == FingerPhase.Began)
+            _touchBeganFree = !GameManager.Instance!.CanNotPunch && !ui.IsPointerOverUIObject();
+        if (GameManager.Instance!.CanNotPunch || !touching) return;
         if (ui.IsPointerOverUIObject())
         {
             ui.aim!.SetActive(false);
             return;
         }
+        if (!_touchBeganFree) return;
 
-        _touch = touches.GetTouch(0);
+        _touch = touches!.GetTouch(0);
         var camera = Level.Instance!.myCamera!;
         var p = _touch.Position;
         _rayOrigin = camera.ScreenToWorld(new Vector3(p.X, p.Y, camera.NearPlane));

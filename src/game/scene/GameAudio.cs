@@ -4,7 +4,7 @@ using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The sound manager with its sources: the looping music and one source per effect index (the
-/// click, a crate breaking, the glove's hit, none, an exploding crate, a balloon popping), wired to
+/// click, a crate breaking, the glove's hit, none, an exploding crate, a balloon popping; then the feel's: a knock-out smack, the throw's whoosh, a thud, the win), wired to
 /// the on and off pictures of the settings panel's switches.
 /// </summary>
 public static class GameAudio
@@ -14,7 +14,7 @@ public static class GameAudio
     public static SceneObject Build(SettingsSwitch sound, SettingsSwitch music, SettingsSwitch vibration)
     {
         var root = new SceneObject(Name);
-        var bgm = Source(root, "Music", MusicTrack.CheerfulLoop());
+        var bgm = Source(root, "Music", MusicTrack.Theme());
         bgm.Loop = true;
         root.Add(new SoundManager
         {
@@ -33,6 +33,10 @@ public static class GameAudio
                 null,
                 Source(root, "Explosion", GameSounds.Explosion()),
                 Source(root, "Balloon pop", GameSounds.BalloonPop()),
+                Source(root, "Knock out", GameSounds.KnockOut()),
+                Source(root, "Whoosh", GameSounds.Whoosh()),
+                Source(root, "Thud", GameSounds.Thud()),
+                Source(root, "Win", GameSounds.Win()),
             ],
         });
         return root;

@@ -27,13 +27,19 @@ public sealed class GameHud
         var label = Placed(Main, "Level", GameLayout.LevelLabel);
         LevelNumber = label.Add(new TextLabel { Text = "LEVEL 1", FontSize = 56f, Color = Rgba.White, OutlineColor = GamePalette.Ink, OutlineWidth = 4f });
         LevelNumber.CatchesPointer = false;
+        // "LEVEL 100" and beyond would run into the buttons.
+        LevelNumber.ShrinkToFit = true;
         SettingButton = RoundButton(Main, "Settings button", GameLayout.SettingsButton, GameLayout.SettingsButtonColor, SettingsButtonGlyph, GamePalette.Slate, null);
         ShopButton = RoundButton(Main, "Shop button", GameLayout.ShopButton, GameLayout.ShopButtonColor, ShopButtonGlyph, Rgba.White, GamePalette.SunnyDark);
         Aim = BuildAim(Main);
+        Hint = new HintParts(Main);
 
         (SettingPanel, SettingPanelAnimator, SettingsMotion, SettingsClose, Switches) = BuildSettings(safe);
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
         SaveWarning = SaveWarning.Build(safe);
+        QuitQuestion = new QuitPanel(safe);
+        // Last, so its veil covers everything.
+        Win = new WinBanner(Main, Root);
     }
 
     public SceneObject Root { get; }
@@ -55,6 +61,12 @@ public sealed class GameHud
 
     /// <summary>Shown above the panels while progress cannot be saved.</summary>
     public SaveWarning SaveWarning { get; }
+
+    public WinBanner Win { get; }
+
+    public HintParts Hint { get; }
+
+    public QuitPanel QuitQuestion { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {

@@ -9,7 +9,8 @@ public static class GameLayout
 {
     public static readonly ScreenRect SettingsButton = new(24f, 24f, 96f, 96f);
     public static readonly ScreenRect ShopButton = new(540f - 24f - 96f, 24f, 96f, 96f);
-    public static readonly ScreenRect LevelLabel = new(130f, 36f, 280f, 72f);
+    // Clear of both buttons by 20 units, so long numbers shrink before they reach them.
+    public static readonly ScreenRect LevelLabel = new(140f, 36f, 260f, 72f);
     public static readonly ScreenRect SettingsCard = new(50f, 250f, 440f, 440f);
     public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
 

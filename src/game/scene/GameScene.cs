@@ -28,8 +28,11 @@ public static class GameScene
     public const string LevelParentName = "Levels";
     public const string PunchRigName = "Punch rig";
 
-    /// <summary>The depth of the scene's own camera, under every level camera, for when no level is shown.</summary>
-    public const float BackdropDepth = -20f;
+    /// <summary>
+    /// The depth of the scene's own camera, for when no level is shown: under every level camera,
+    /// over the lowered shop camera, so the shop's stand never shows through before a level has spawned.
+    /// </summary>
+    public const float BackdropDepth = -5f;
 
     /// <summary>The interface draws after the level cameras and under the shop camera when that is raised.</summary>
     public const float InterfaceDepth = 5f;
@@ -102,10 +105,23 @@ public static class GameScene
             displayGlove = glove,
             myLevels = [.. levels],
         });
-        hud.Main.Add(new UITouchFollower { parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>() });
+        hud.Main.Add(new UITouchFollower { myCamera = interfaceCamera, parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>(), myCanvas = hud.Canvas });
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
         hud.Shop.Close.Clicked.AddListener(() => ui.OpenShopPanel(false));
+        managers.Add(new WinMoment
+        {
+            gameManager = managers.Get<GameManager>(),
+            banner = hud.Win.Banner,
+            nextLabel = hud.Win.NextLabel,
+            veil = hud.Win.Veil,
+            confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
+        });
+        var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel });
+        hud.QuitQuestion.Quit.Clicked.AddListener(back.Quit);
+        hud.QuitQuestion.PlayOn.Clicked.AddListener(back.PlayOn);
+        hud.Main.Add(new TutorialHint { hand = hud.Hint.Hand.Get<UIRect>(), ring = hud.Hint.Ring.Get<UIRect>(), caption = hud.Hint.Caption });
+        managers.Add(new HitFeel { punchHandler = rig.Get<PunchHandler>(), impactBurst = Effect(scene, "Impact burst", GameEffects.ImpactBurst()), dust = Effect(scene, "Dust", GameEffects.Dust()) });
         scene.Add(managers);
 
         var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2])).Get<SoundManager>()!;
@@ -114,6 +130,12 @@ public static class GameScene
         hud.Switches[2].Button.Clicked.AddListener(() => sound.SetHaptics(false));
         // Kept across loads; the one a reload builds removes itself.
         scene.Add(new SceneObject("Haptics")).Add<HapticsManager>();
+    }
+
+    static ParticleEffect Effect(Scene scene, string name, ParticleEffect effect)
+    {
+        scene.Add(new SceneObject(name)).Add(effect);
+        return effect;
     }
 
     static ViewCamera Camera(Scene scene, string name, Vector3 at, Vector3 lookAt)

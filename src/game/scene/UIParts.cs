@@ -68,6 +68,10 @@ public static class UIParts
         return Pressable(holder, GamePalette.Coral, PictureShape.Pill, "\u2716", size * 0.48f, Rgba.White, null);
     }
 
+    /// <summary>A wide button with a word on it, placed in its parent by a rectangle from the parent's top left.</summary>
+    public static TapButton WordButton(SceneObject parent, string name, ScreenRect rect, Rgba color, string text) =>
+        Pressable(Inside(parent, name, rect), color, PictureShape.Pill, text, rect.Height * 0.45f, Rgba.White, null);
+
     static TapButton Pressable(SceneObject holder, Rgba color, PictureShape shape, string text, float fontSize, Rgba textColor, Rgba? ring)
     {
         var shadow = UIElement.Add(holder, "Shadow", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -96,4 +96,80 @@ public static class GameSounds
         }
         return new SoundClip("balloon pop", Rate, Synth.Normalize(s));
     }
+
+    /// <summary>A meaty smack under the hit, when the glove knocks an enemy over.</summary>
+    public static SoundClip KnockOut()
+    {
+        var s = Synth.Buffer(0.45f);
+        var noise = new Noise(41);
+        var mid = new LowPass(1800f);
+        float phase = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            phase += (70f + 260f * MathF.Exp(-t * 18f)) / Rate;
+            float body = Synth.Sine(phase) * Synth.Decay(t, 0.35f);
+            float crack = mid.Next(noise.Next()) * Synth.Decay(t, 0.08f);
+            s[i] = (1.2f * body + 2f * crack) * Synth.Attack(t, 0.001f);
+        }
+        return new SoundClip("knock out", Rate, Synth.Normalize(s));
+    }
+
+    /// <summary>Air rushing past: the glove thrown.</summary>
+    public static SoundClip Whoosh()
+    {
+        var s = Synth.Buffer(0.28f);
+        var noise = new Noise(53);
+        var low = new LowPass(400f);
+        float swept = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float n = noise.Next();
+            // A low-pass whose cut-off sweeps up as the glove passes.
+            float k = 1f - MathF.Exp(-2f * MathF.PI * (800f + 4000f * t) / Rate);
+            swept += k * (n - swept);
+            float swell = MathF.Sin(MathF.PI * Math.Clamp(t / 0.28f, 0f, 1f));
+            s[i] = (swept * 0.6f + n - low.Next(n)) * swell * swell;
+        }
+        return new SoundClip("whoosh", Rate, Synth.Normalize(s, 0.35f));
+    }
+
+    /// <summary>A dull thud: the glove meeting a wall or the ground.</summary>
+    public static SoundClip Thud()
+    {
+        var s = Synth.Buffer(0.25f);
+        var noise = new Noise(67);
+        var dull = new LowPass(350f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float body = Synth.Sine(t * (55f + 40f * MathF.Exp(-t * 30f))) * Synth.Decay(t, 0.18f);
+            s[i] = (body + 2.5f * dull.Next(noise.Next()) * Synth.Decay(t, 0.1f)) * Synth.Attack(t, 0.002f);
+        }
+        return new SoundClip("thud", Rate, Synth.Normalize(s, 0.7f));
+    }
+
+    /// <summary>A rising little fanfare: a level won.</summary>
+    public static SoundClip Win()
+    {
+        var s = Synth.Buffer(1.3f);
+        ReadOnlySpan<int> notes = [72, 76, 79, 84];
+        ReadOnlySpan<float> starts = [0f, 0.11f, 0.22f, 0.36f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float v = 0f;
+            for (int n = 0; n < notes.Length; n++)
+            {
+                float u = t - starts[n];
+                if (u <= 0f) continue;
+                float f = Synth.Frequency(notes[n]);
+                float length = n == notes.Length - 1 ? 0.9f : 0.3f;
+                v += (Synth.Sine(f * u) + 0.35f * Synth.Triangle(2f * f * u)) * Synth.Decay(u, length) * Synth.Attack(u);
+            }
+            s[i] = v;
+        }
+        return new SoundClip("win", Rate, Synth.Normalize(s, 0.75f));
+    }
 }

@@ -31,6 +31,9 @@ public sealed class TextLabel : UIVisual
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Text wider than the rectangle is drawn smaller until it fits, instead of running out of it.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A ring of this colour round every letter, or none.</summary>
     public Rgba? OutlineColor { get; set; }
 

@@ -60,6 +60,32 @@ public sealed class LevelTemplateTests : IDisposable
     }
 
     [Fact]
+    public void Walls_are_brickwork_tiled_by_size_and_unbreakable_crates_are_steel_unlike_the_wooden_ones()
+    {
+        _folder.WritePatched("levels/l.json", ContentFolder.Level, """
+            {
+              "obstacles": [
+                { "kind": "wall", "position": [0, 1, 8], "size": [4, 2, 0.3] },
+                { "kind": "wall", "position": [0, 1, 9], "size": [2, 1, 0.3] },
+                { "kind": "crate", "position": [2, 0.5, 6], "size": [1, 1, 1] }
+              ],
+              "props": [ { "type": "crate", "position": [-2, 0, 6], "pieces": 2 } ]
+            }
+            """);
+        var (_, level) = Spawn(Assert.Single(LevelTemplates.Build(GameContent.Load(_folder.Path))));
+        SurfaceMaterial LookOf(string name) => level.Owner.FindInHierarchy(name)!.FindInHierarchy("Look")!.Get<MeshVisual>()!.Material!;
+
+        var (big, small, steel) = (LookOf("Wall 1"), LookOf("Wall 2"), LookOf("Crate 3"));
+        Assert.Equal("bricks", big.MainTexture?.Name);
+        Assert.Equal((new Vector2(4f, 2f), new Vector2(2f, 1f)), (big.MainTextureScale, small.MainTextureScale));
+        Assert.Equal("steel", steel.MainTexture?.Name);
+        var visuals = new List<MeshVisual>();
+        level.Owner.GetInChildren<WoodenBox>()!.Owner.GetAllInChildren(visuals);
+        Assert.NotEmpty(visuals);
+        Assert.All(visuals, v => Assert.NotEqual(steel.MainTexture, v.Material?.MainTexture));
+    }
+
+    [Fact]
     public void A_level_template_carries_the_files_tuning_camera_slots_and_looped_sounds()
     {
         var template = Assert.Single(LevelTemplates.Build(ThreeSlotsTwoCharacters()));

@@ -1,3 +1,4 @@
+using Punchline.Platform.Numerics;
 using Punchline.Platform.Tweening;
 
 namespace Punchline.Game.Tests.Content;
@@ -43,7 +44,7 @@ public sealed class PropFileTests : IDisposable
         var door = (DoorData)props[5];
         Assert.Equal([new PropCall(2, "BalloonFly"), new PropCall(4, "CannonFire"), new PropCall(7, "RemoveHighlight")], door.CollisionEnter);
         Assert.Equal((RotationPath.FullAngles, 0.4f), (door.RotationMode, door.RotationTime));
-        Assert.Equal(new CrateData(new(0, 0, 3), default, new(1, 1, 1), 4, true, 6f, 4f, 1f, LevelObstacles.DefaultColor(ObstacleKind.Crate)), props[0]);
+        Assert.Equal(new CrateData(new(0, 0, 3), default, new(1, 1, 1), 4, true, 6f, 4f, 1f, Rgba.FromHex(0xC8893E)), props[0]);
     }
 
     const string Kinds = "\"crate\", \"pushable\", \"balloon\", \"trampoline\", \"cannon\", \"door\", \"trigger\", \"highlight\"";

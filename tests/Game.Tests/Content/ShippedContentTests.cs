@@ -49,17 +49,20 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Every_kind_of_prop_shows_in_at_least_two_levels_after_the_levels_without_props()
+    public void The_punch_comes_alone_first_and_every_kind_of_prop_is_taught_and_then_met_again_in_the_second_half()
     {
         var levels = GameContent.Load(ContentFolder.Shipped).Levels;
-        Assert.True(levels.Count >= 20, $"{levels.Count} levels");
+        Assert.True(levels.Count >= 40, $"{levels.Count} levels");
         var kinds = new[] { typeof(CrateData), typeof(PushableData), typeof(BalloonData), typeof(TrampolineData), typeof(CannonData), typeof(DoorData), typeof(TriggerZoneData), typeof(HighlightData) };
+        int half = levels.Count / 2;
         foreach (var kind in kinds)
-            Assert.True(levels.Count(l => l.Props.Any(p => p.GetType() == kind)) >= 2, $"{kind.Name} shows in fewer than two levels");
-        // Plain enemies and obstacles come first: once a level has props, every later one does.
+        {
+            bool Has(LevelData l) => l.Props.Any(p => p.GetType() == kind);
+            Assert.True(levels.Take(half).Any(Has) && levels.Skip(half).Any(Has), $"{kind.Name} is not in both halves");
+        }
+        // Plain enemies and obstacles come first.
         int first = levels.ToList().FindIndex(l => l.Props.Count > 0);
-        Assert.InRange(first, 5, levels.Count - 1);
-        Assert.All(levels.Skip(first), l => Assert.NotEmpty(l.Props));
+        Assert.InRange(first, 5, half - 1);
     }
 
     [Fact]

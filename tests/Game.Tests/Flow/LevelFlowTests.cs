@@ -35,6 +35,29 @@ public class LevelFlowTests
         Assert.Equal(0, f.Game.BeatenCount);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Pausing_or_quitting_in_the_pause_after_a_win_stores_the_next_number_at_once(string how)
+    {
+        var f = new FlowFixture(levels: 5, before: s => s.SetInt("LevelNumber", 2));
+        f.RunUntilPlaying();
+        f.BeatAll();
+        f.Engine.RunSeconds(1);
+        if (how == "pause") f.Engine.SetApplicationPaused(true);
+        else f.Engine.Shutdown();
+        Assert.Equal(3, f.Store.GetInt("LevelNumber"));
+        if (how == "quit") return;
+
+        // Back from the pause, the sequence runs on as before and advances only once.
+        f.Engine.SetApplicationPaused(false);
+        f.Engine.RunSeconds(2.5);
+        Assert.Equal(3, f.Store.GetInt("LevelNumber"));
+        Assert.Equal("Level 3", f.CurrentLevelName);
+        f.Engine.SetApplicationPaused(true);
+        Assert.Equal(3, f.Store.GetInt("LevelNumber"));
+    }
+
     [Fact]
     public void Beating_the_last_enemy_twice_completes_the_level_once()
     {

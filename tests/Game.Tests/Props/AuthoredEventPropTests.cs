@@ -113,4 +113,21 @@ public sealed class AuthoredEventPropTests
         Assert.False(balloon.anim!.IsBobbing);
         Assert.Equal(new Vector3(2f, 10f, 1f), balloon.Owner.LocalPosition);
     }
+
+    [Fact]
+    public void A_balloon_whose_load_is_knocked_away_floats_up()
+    {
+        var s = new PropScene();
+        var balloon = HangingBalloon(s, out var hanging);
+        s.Steps(5);
+        var start = balloon.Owner.Position;
+        hanging.Owner.Position += new Vector3(0f, -0.5f, 0f);
+        s.Steps(5);
+        Assert.True(balloon.anim!.IsBobbing, "a small swing of the load does not let it go");
+
+        hanging.Owner.Position = new Vector3(6f, 0.5f, 8f);
+        s.RunSeconds(2);
+        Assert.False(balloon.anim.IsBobbing);
+        Assert.True(balloon.Owner.Position.Y > start.Y + 1f, $"it did not rise: {balloon.Owner.Position}");
+    }
 }

@@ -11,7 +11,7 @@ namespace Punchline.Game.Tests.Scene;
 /// <summary>The real game scene on a headless engine, with a one-slot level (or the levels and shop characters given) and fingers a test moves.</summary>
 sealed class GameSceneRun
 {
-    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null, IReadOnlyList<CharacterData>? characters = null)
+    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null, IReadOnlyList<CharacterData>? characters = null, double settleSeconds = 1.5)
     {
         Store = store ?? new MemoryPreferenceStore();
         Engine = new Engine(Store);
@@ -22,7 +22,7 @@ sealed class GameSceneRun
         Engine.Scenes.Load(GameScene.BuildIndex);
         // Past the start-up: the spawn at 0.1 s and the closes of the settings panel that follow it
         // (0.5 s after the spawn, and at 1 s), each with its 0.2 s re-enable.
-        Engine.RunSeconds(1.5);
+        Engine.RunSeconds(settleSeconds);
         UI = UIManager.Instance!;
         Game = GameManager.Instance!;
     }

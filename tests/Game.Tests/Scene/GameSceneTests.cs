@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Scene;
 
@@ -44,6 +45,36 @@ public sealed class GameSceneTests
         Assert.False(run.Game.CanNotPunch);
     }
 
+    [Fact]
+    public void From_the_first_frame_the_shop_stage_is_drawn_under_a_camera_that_clears_it_away()
+    {
+        var run = new GameSceneRun(settleSeconds: 1 / 60.0);
+        var cameras = RenderWorld.Of(run.Engine).Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        int shop = cameras.IndexOf(run.UI.shopCamera!);
+        Assert.Contains(cameras.Skip(shop + 1), c => c.Clear == ViewClear.Color);
+    }
+
+    [Theory]
+    [InlineData(UIRootMode.WithCamera, false, 1f)]
+    [InlineData(UIRootMode.WithCamera, true, 0.5f)]
+    [InlineData(UIRootMode.Overlay, true, 1f)]
+    public void The_aim_marker_sits_under_the_finger_through_the_canvas_camera_unless_the_canvas_is_an_overlay(UIRootMode mode, bool halfSizeTexture, float scale)
+    {
+        var run = new GameSceneRun();
+        var follower = run.UI.canvasMain!.Get<UITouchFollower>()!;
+        Assert.NotNull(follower.myCamera);
+        Assert.NotNull(follower.myCanvas);
+        follower.myCanvas.Mode = mode;
+        if (halfSizeTexture) follower.myCamera.TargetTexture = new ViewTexture("half", 270, 480);
+
+        var finger = new Vector2(200f, 700f);
+        run.Input.Press(finger);
+        run.Engine.RunFrames(2);
+        var marker = run.UI.aim!.Get<UIRect>()!.ScreenBounds.Center;
+        Assert.True(Vector2.Distance(finger * scale, marker) < 1f, $"the marker is at {marker}, the finger at {finger * scale} in the canvas's pixels");
+        run.Input.Release();
+    }
+
     [Theory]
     [InlineData(null, "LEVEL 1")]
     [InlineData(41, "LEVEL 42")]
@@ -77,6 +108,7 @@ public sealed class GameSceneTests
         Assert.True(ui.settingPanel.IsSwitchedOn, "the card shrinks away before the panel closes");
         Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.IsSwitchedOn, maxSeconds: 1));
         Assert.True(card.LocalScale.X < 0.5f, "the card had shrunk when the panel closed");
+        Assert.True(ui.settingButton.Owner.IsSwitchedOn, "the gear is back as soon as its panel has gone, while punching stays locked");
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.15);
         Assert.True(run.Game.CanNotPunch);

@@ -30,7 +30,8 @@ public sealed class SoundSettingsTests
             Assert.Same(on.Parent, off.Parent);
             Assert.Equal((true, false), (on.IsSwitchedOn, off.IsSwitchedOn));
         }
-        Assert.Equal([true, true, true, false, true, true], sound.soundClipsArray.Select(s => s is not null));
+        // The rules' six (index 3 left empty), then the feel's: knock-out, whoosh, thud, win.
+        Assert.Equal([true, true, true, false, true, true, true, true, true, true], sound.soundClipsArray.Select(s => s is not null));
         Assert.All(sound.soundClipsArray.OfType<SoundEmitter>(), s => Assert.Equal(1f, s.Volume));
         Assert.True(sound.bgm!.IsPlaying);
         Assert.Equal(1f, sound.bgm.Volume);
@@ -127,7 +128,7 @@ public sealed class SoundSettingsTests
         int TotalPlays() => sound.soundClipsArray.OfType<SoundEmitter>().Sum(s => s.PlayCount);
         int before = TotalPlays();
         sound.PlaySound(3);
-        sound.PlaySound(6);
+        sound.PlaySound(sound.soundClipsArray.Length);
         sound.PlaySound(-1);
         Assert.Equal(before, TotalPlays());
         sound.PlaySound(5);

@@ -90,6 +90,9 @@ sealed partial class PropReader
         return null;
     }
 
+    // Crates that burst are wood; the steel ones that stand are the obstacles'.
+    static readonly Rgba WoodenCrateColor = Rgba.FromHex(0xC8893E);
+
     static CrateData ReadCrate(ContentObject entry)
     {
         var position = entry.Vector3("position");
@@ -105,7 +108,7 @@ sealed partial class PropReader
             entry.Float("force", 6f, min: 0f, max: 200f),
             Positive(entry, "radius", 4f, 30f, "metres"),
             entry.Float("upwardsMod", 1f, min: -10f, max: 10f),
-            entry.Color("color", LevelObstacles.DefaultColor(ObstacleKind.Crate)));
+            entry.Color("color", WoodenCrateColor));
     }
 
     static PushableData ReadPushable(ContentObject entry)

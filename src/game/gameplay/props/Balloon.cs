@@ -13,13 +13,30 @@ public sealed class Balloon : Behavior, ITriggerListener
     public ParticleEffect? blastParticles;
     public Bobbing? anim;
 
+    // Further from what it holds than this and the load is gone: the balloon floats off.
+    const float LetGoSlack = 1f;
+
     Fixture? _collider;
+    float _hangDistance;
+    bool _done;
 
-    protected override void OnFirstFrame() => _collider = Get<Fixture>();
+    protected override void OnFirstFrame()
+    {
+        _collider = Get<Fixture>();
+        if (charRb is not null) _hangDistance = Vector3.Distance(Owner.Position, charRb.Owner.Position);
+    }
 
-    /// <summary>Floats away upwards over 5 s; for authored events.</summary>
+    // A balloon whose load was knocked or fired away is let go.
+    protected override void OnFrame()
+    {
+        if (_done || charRb is null) return;
+        if (Vector3.Distance(Owner.Position, charRb.Owner.Position) > _hangDistance + LetGoSlack) BalloonFly();
+    }
+
+    /// <summary>Floats away upwards over 5 s; for authored events, and when what it held is gone.</summary>
     public void BalloonFly()
     {
+        _done = true;
         anim?.Stop();
         var at = Owner.LocalPosition;
         Owner.TweenLocalMove(new Vector3(at.X, 10f, at.Z), 5f);
@@ -27,6 +44,7 @@ public sealed class Balloon : Behavior, ITriggerListener
 
     void ITriggerListener.TriggerEntered(Contact contact)
     {
+        _done = true;
         if (_collider is not null) _collider.Enabled = false;
         if (flyingTrigger is not null) flyingTrigger.Enabled = false;
         if (myMesh is not null) myMesh.Enabled = false;

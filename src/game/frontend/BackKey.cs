@@ -1,0 +1,57 @@
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
+
+/// <summary>
+/// The back key (Esc on the desktop): it closes the open panel as its own close control would;
+/// with none open it asks before quitting, and a second press, or the question's button, quits.
+/// </summary>
+public sealed class BackKey : Behavior
+{
+    public static BackKey? Instance { get; private set; }
+
+    public UIManager? uiManager;
+    public SettingsPanelMotion? settingsMotion;
+    public SceneObject? quitPanel;
+
+    /// <summary>The player confirmed quitting; the shell closes the game.</summary>
+    public bool QuitRequested { get; private set; }
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    int _presses;
+
+    /// <summary>A press of the key; taken up in the next frame, so the shell may call it between frames.</summary>
+    public void Press() => _presses++;
+
+    protected override void OnFrame()
+    {
+        for (; _presses > 0; _presses--) Handle();
+    }
+
+    void Handle()
+    {
+        var ui = uiManager!;
+        if (quitPanel!.IsSwitchedOn) Quit();
+        else if (ui.settingPanel!.IsSwitchedOn) settingsMotion!.Close();
+        else if (ui.shopPanel!.IsSwitchedOn) ui.OpenShopPanel(false);
+        else
+        {
+            quitPanel.SetActive(true);
+            ui.aim!.SetActive(false);
+            SoundManager.Instance?.PlaySound(0);
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void PlayOn()
+    {
+        quitPanel!.SetActive(false);
+        SoundManager.Instance?.PlaySound(0);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Punchline.Game.Tests.Scene;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void Back_closes_the_open_panel_and_with_none_open_asks_before_a_second_press_quits()
+    {
+        var run = new GameSceneRun();
+        var back = run.Game.Owner.Get<BackKey>()!;
+        void Press()
+        {
+            back.Press();
+            run.Engine.RunSeconds(0.4);
+        }
+
+        run.Tap(GameLayout.SettingsButton.Center);
+        Press();
+        Assert.False(run.UI.settingPanel!.IsSwitchedOn);
+        run.Tap(GameLayout.ShopButton.Center);
+        Press();
+        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(back.quitPanel!.IsSwitchedOn);
+        Assert.False(back.QuitRequested);
+
+        Press();
+        Assert.True(back.quitPanel.IsSwitchedOn);
+        Assert.False(back.QuitRequested);
+        back.PlayOn();
+        Assert.False(back.quitPanel.IsSwitchedOn);
+
+        Press();
+        Press();
+        Assert.True(back.QuitRequested);
+    }
+}
