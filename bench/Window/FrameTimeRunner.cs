@@ -71,7 +71,8 @@ static class FrameTimeRunner
         }
         // The bare frame is captured while the phone's feedback draws nothing over the scene.
         for (int i = 0; i < 600 && !frame.FeedbackIsQuiet; i++) Ours();
-        using var bare = new BareScene(frame.FrontEnd.Render, frame.FrontEnd.UI, frame.FrontEnd.Screen, game.Fonts);
+        BareScene Capture() => new(frame.FrontEnd.Render, frame.FrontEnd.UI, frame.FrontEnd.Screen, game.Fonts);
+        var bare = Capture();
         void Bare()
         {
             Raylib.BeginDrawing();
@@ -105,6 +106,15 @@ static class FrameTimeRunner
                 allocated += bytes;
             }
             oursCpu += Environment.CpuUsage.TotalTime - cpu;
+            // The game moves on (levels, bursts, banners); under the automatic player the bare loop
+            // draws the frame the game has just reached, captured afresh for each block.
+            if (autoplay)
+            {
+                bare.Dispose();
+                bare = Capture();
+                // Untimed, so its first use of what it just uploaded is not counted against it.
+                bareFrame();
+            }
             cpu = Environment.CpuUsage.TotalTime;
             for (int i = 0; i < Block && baseline.Count < frames; i++) baseline.Add(Time(bareFrame));
             bareCpu += Environment.CpuUsage.TotalTime - cpu;
@@ -117,6 +127,7 @@ static class FrameTimeRunner
         Console.WriteLine($"bare Raylib-cs loop:            {b}, CPU {bareCpu.TotalMilliseconds / frames:0.00} ms a frame");
         Console.WriteLine($"ratio ours / bare: mean {a.Mean / b.Mean:0.000}, p50 {a.P50 / b.P50:0.000}, p99 {a.P99 / b.P99:0.000}, CPU {oursCpu / bareCpu:0.000}");
         Console.WriteLine($"managed bytes allocated per frame (ours): {allocated / (double)frames:0.##} in {allocatingFrames} frames; gen-0 collections during the run: {gen0}");
+        bare.Dispose();
         if (!autoplay) Paced(oursFrame);
         return pixels.Differing == 0;
     }
