@@ -5,7 +5,7 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export</c>: what the simulated analytics services received, read
+/// <c>punchline analytics tail|export|report</c>: what the simulated analytics services received, read
 /// from the data folder's store as QA would, also while a game is writing to it.
 /// </summary>
 static class AnalyticsCommand
@@ -17,6 +17,7 @@ static class AnalyticsCommand
         var analytics = new Command("analytics", "Show what ByteBrew, Firebase and SolarEngine received.");
         analytics.Subcommands.Add(BuildTail(options));
         analytics.Subcommands.Add(BuildExport(options));
+        analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
         return analytics;
     }
 
@@ -120,9 +121,12 @@ static class AnalyticsCommand
         return export;
     }
 
-    static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
+    public static string StorePath(CommonOptions options, ParseResult result) =>
+        Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+
+    public static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
     {
-        var path = Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+        var path = StorePath(options, result);
         try
         {
             exitCode = ExitCodes.Ok;

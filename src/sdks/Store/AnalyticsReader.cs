@@ -45,18 +45,21 @@ public sealed class AnalyticsReader : IDisposable
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
     {
-        var rows = Query(filter, afterId: 0, "ORDER BY id DESC LIMIT $limit", count);
+        var rows = Query(filter, afterId: 0, "ORDER BY id DESC LIMIT $limit", count).ToList();
         rows.Reverse();
         return rows;
     }
 
     /// <summary>Every matching row after <paramref name="afterId"/>, oldest first.</summary>
-    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => Query(filter, afterId, "ORDER BY id", null);
+    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Query(filter, afterId, "ORDER BY id", null)];
 
-    List<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
+    /// <summary>Every row, oldest first, read as the caller goes: a long store is never held whole.</summary>
+    public IEnumerable<AnalyticsRow> Each() => Query(new AnalyticsFilter(), afterId: 0, "ORDER BY id", null);
+
+    IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
     {
         // A store a game is just creating has no table yet: it holds nothing so far.
-        if (!_hasTable && !(_hasTable = HasEventsTable())) return [];
+        if (!_hasTable && !(_hasTable = HasEventsTable())) yield break;
         using var command = _connection.CreateCommand();
         // Filters are bound as parameters: what QA types never becomes part of the statement.
         command.CommandText = "SELECT id, service, session, time, name, params FROM events WHERE id > $after"
@@ -67,11 +70,9 @@ public sealed class AnalyticsReader : IDisposable
         if (filter.Service is not null) command.Parameters.AddWithValue("$service", filter.Service);
         if (filter.Name is not null) command.Parameters.AddWithValue("$name", filter.Name);
         if (limit is not null) command.Parameters.AddWithValue("$limit", limit.Value);
-        var rows = new List<AnalyticsRow>();
         using var reader = command.ExecuteReader();
         while (reader.Read())
-            rows.Add(new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3), reader.GetString(4), reader.GetString(5)));
-        return rows;
+            yield return new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3), reader.GetString(4), reader.GetString(5));
     }
 
     bool HasEventsTable()

@@ -62,6 +62,13 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(started, Stages("Firebase", "levelStarted").Take(completed.Count));
         Assert.Equal(started, Stages("ByteBrew", "levelStarted").Take(completed.Count));
         Assert.DoesNotContain(rows, r => r.GetProperty("name").GetString() == "userRamSize");
+
+        // The report of the real store leaves nothing out and counts each level once, not once per service.
+        var report = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "report", "--no-charts", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = report }));
+        Assert.Contains($"{rows.Count} rows in 1 session; 0 left out.", report.ToString());
+        Assert.Matches(@"(?m)^\s+1\s+0\s+1\s+-$", report.ToString());
+        Assert.Matches(@"(?m)^\s+2\s+1\s+1\s+100\.0%$", report.ToString());
     }
 
     [Fact]

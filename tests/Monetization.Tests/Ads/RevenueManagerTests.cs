@@ -11,14 +11,8 @@ public sealed class RevenueManagerTests
     static Layer ReadyLayer(bool solarEngine)
     {
         var layer = new Layer();
-        layer.Settings.UseSolarEngine = solarEngine;
-        layer.Settings.SolorEnginAppKey = "se-key-0123456789";
-        var tracker = layer.ReadyTracker();
-        if (solarEngine)
-        {
-            tracker.InitSolarEngine();
-            Assert.True(layer.Engine.RunUntil(() => tracker.SolarEngineInitialized, 5));
-        }
+        if (solarEngine) layer.ReadyTrackerWithSolarEngine();
+        else layer.ReadyTracker();
         return layer;
     }
 

@@ -32,6 +32,17 @@ static class TrackerRun
         return tracker;
     }
 
+    /// <summary>The tracker with Firebase, ByteBrew and SolarEngine ready.</summary>
+    public static EventsTracker ReadyTrackerWithSolarEngine(this Layer layer)
+    {
+        layer.Settings.UseSolarEngine = true;
+        layer.Settings.SolorEnginAppKey = "se-key-0123456789";
+        var tracker = layer.ReadyTracker();
+        tracker.InitSolarEngine();
+        Assert.True(layer.Engine.RunUntil(() => tracker.SolarEngineInitialized, 5));
+        return tracker;
+    }
+
     /// <summary>The parameter names and values of a delivered row, in their order.</summary>
     public static List<(string Key, string Value)> Params(this Punchline.Sdks.Store.AnalyticsRow row) =>
         [.. JsonDocument.Parse(row.Params).RootElement.EnumerateObject().Select(p => (p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))];

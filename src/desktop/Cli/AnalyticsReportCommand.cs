@@ -1,0 +1,57 @@
+using System.CommandLine;
+using Microsoft.Data.Sqlite;
+using Monetization.Reporting;
+using Punchline.Desktop.Reports;
+using Punchline.Platform.Storage;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary><c>punchline analytics report</c>: the store's figures as tables, and as charts written beside it.</summary>
+static class AnalyticsReportCommand
+{
+    public static Command Build(CommonOptions options)
+    {
+        var noCharts = new Option<bool>("--no-charts") { Description = "Print the tables only; draw no charts." };
+        var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store.");
+        report.Options.Add(noCharts);
+        report.SetAction(result =>
+        {
+            var output = result.InvocationConfiguration.Output;
+            var error = result.InvocationConfiguration.Error;
+            var path = AnalyticsCommand.StorePath(options, result);
+            using var reader = AnalyticsCommand.OpenReader(options, result, out int failed);
+            if (reader is null) return failed;
+            AnalyticsReport figures;
+            try
+            {
+                figures = AnalyticsReportBuilder.Read(reader);
+            }
+            catch (SqliteException e)
+            {
+                error.WriteLine($"punchline: {path} cannot be read: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            if (figures.IsEmpty)
+            {
+                output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
+                return ExitCodes.Ok;
+            }
+            ReportText.Write(figures, path, output);
+            if (result.GetValue(noCharts)) return ExitCodes.Ok;
+            try
+            {
+                var charts = ReportCharts.Write(figures, Path.GetDirectoryName(Path.GetFullPath(path))!);
+                output.WriteLine();
+                output.WriteLine("Charts:");
+                foreach (var chart in charts) output.WriteLine("  " + chart);
+                return ExitCodes.Ok;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnsafeDataFileException)
+            {
+                error.WriteLine($"punchline: the charts could not be written beside {path}: {e.Message}");
+                return ExitCodes.Failed;
+            }
+        });
+        return report;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Monetization.Reporting;
+
+namespace Punchline.Desktop.Reports;
+
+/// <summary>The report as tables in a terminal.</summary>
+static class ReportText
+{
+    public static void Write(AnalyticsReport report, string storePath, TextWriter output)
+    {
+        output.WriteLine($"Analytics report of {storePath}");
+        output.WriteLine($"{report.Rows} rows in {Plural(report.Sessions.Count, "session")}; {report.SkippedRows} left out.");
+
+        Section(output, "Level funnel", report.Levels.Count == 0 ? null : Table(
+            ["Level", "Started", "Completed", "Completed %"],
+            report.Levels.Select(l => new[] { Whole(l.Level), Whole(l.Started), Whole(l.Completed), Percent(l.CompletionRate) })));
+
+        Section(output, "Ads (a fill is known once shown: requests are shows plus failed loads)", report.Ads.Count == 0 ? null : Table(
+            ["Network", "Format", "Requests", "Fills", "Shows", "Failed loads", "Show rate"],
+            report.Ads.Select(a => new[] { a.Network, a.Format, Whole(a.Requests), Whole(a.Fills), Whole(a.Shows), Whole(a.FailedLoads), Percent(a.ShowRate) })));
+
+        Section(output, "Failed loads by reason", report.Refusals.Count == 0 ? null : Table(
+            ["Reason", "Network", "Format", "Count"],
+            report.Refusals.Select(r => new[] { OneLine(r.Reason, 80), r.Network, r.Format, Whole(r.Count) })));
+
+        Section(output, "Revenue per network and format", report.Revenue.Count == 0 ? null : Table(
+            ["Network", "Format", "Currency", "Impressions", "Revenue"],
+            report.Revenue.Select(r => new[] { r.Network, r.Format, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })));
+
+        Section(output, "Sessions", report.Sessions.Count == 0 ? null : Table(
+            ["Session", "First event (UTC)", "Levels started", "Completed", "Shows", "Revenue"],
+            report.Sessions.Select(s => new[]
+            {
+                Whole(s.Session), s.FirstTime, Whole(s.LevelsStarted), Whole(s.LevelsCompleted), Whole(s.Shows),
+                s.Revenue.Count == 0 ? "-" : string.Join(", ", s.Revenue.Select(m => $"{Amount(m.Amount)} {m.Currency}")),
+            })));
+
+        if (report.Skipped.Count > 0)
+            Section(output, "Left out (missing or odd parameters)", Table(
+                ["Service", "Event", "Why", "Count"],
+                report.Skipped.Select(s => new[] { s.Service, s.Name, s.Why, Whole(s.Count) })));
+    }
+
+    static TextTable Table(string[] headings, IEnumerable<string[]> rows)
+    {
+        var table = new TextTable(headings);
+        foreach (var row in rows) table.Add(row);
+        return table;
+    }
+
+    static void Section(TextWriter output, string title, TextTable? table)
+    {
+        output.WriteLine();
+        output.WriteLine(title);
+        if (table is null) output.WriteLine("  (none stored)");
+        else table.Write(output);
+    }
+
+    static string Plural(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
+
+    static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Percent(double? rate) => rate is null ? "-" : (rate.Value * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>A network's error text on one line of at most <paramref name="length"/> characters: some span several lines.</summary>
+    public static string OneLine(string text, int length)
+    {
+        var line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= length ? line : line[..(length - 1)] + "…";
+    }
+
+    /// <summary>Six decimals: a single impression earns thousandths of a unit.</summary>
+    public static string Amount(double value) => value.ToString("0.000000", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,54 @@
+namespace Monetization.Reporting;
+
+/// <summary>
+/// What an analytics store says about play and ads. Every figure is merged over the services:
+/// each event reaches each service only once that service is ready, so per session a figure is
+/// the largest count any one service (or event kind) received.
+/// </summary>
+public sealed record AnalyticsReport(
+    long Rows,
+    IReadOnlyList<LevelFigures> Levels,
+    IReadOnlyList<AdFigures> Ads,
+    IReadOnlyList<RefusalFigures> Refusals,
+    IReadOnlyList<RevenueFigures> Revenue,
+    IReadOnlyList<SessionFigures> Sessions,
+    IReadOnlyList<SkippedFigures> Skipped)
+{
+    public bool IsEmpty => Rows == 0;
+
+    public long SkippedRows => Skipped.Sum(s => s.Count);
+}
+
+/// <summary>How often a level was started and completed.</summary>
+public sealed record LevelFigures(int Level, long Started, long Completed)
+{
+    public double? CompletionRate => Started == 0 ? null : (double)Completed / Started;
+}
+
+/// <summary>
+/// One network and format. The store keeps no load event: a request ends in a fill or a failed
+/// load, and a fill is known only once it is shown, so fills are the shows and requests are shows
+/// plus failed loads.
+/// </summary>
+public sealed record AdFigures(string Network, string Format, long Shows, long FailedLoads)
+{
+    public long Fills => Shows;
+
+    public long Requests => Shows + FailedLoads;
+
+    public double? ShowRate => Requests == 0 ? null : (double)Shows / Requests;
+}
+
+/// <summary>Failed loads of one network and format for one reason, as the network gave it.</summary>
+public sealed record RefusalFigures(string Network, string Format, string Reason, long Count);
+
+/// <summary>Paid impressions and their revenue, in currency units, per network, format and currency.</summary>
+public sealed record RevenueFigures(string Network, string Format, string Currency, long Impressions, double Revenue);
+
+/// <summary>One run of the game.</summary>
+public sealed record SessionFigures(long Session, string FirstTime, long LevelsStarted, long LevelsCompleted, long Shows, IReadOnlyList<Money> Revenue);
+
+public readonly record struct Money(string Currency, double Amount);
+
+/// <summary>Rows left out of the figures, by service, event and why.</summary>
+public sealed record SkippedFigures(string Service, string Name, string Why, long Count);

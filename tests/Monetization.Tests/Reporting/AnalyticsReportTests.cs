@@ -1,0 +1,144 @@
+using Monetization.AdsManagement;
+using Monetization.EventsTracking;
+using Monetization.Reporting;
+using Punchline.Monetization.Tests.Analytics;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Store;
+
+namespace Punchline.Monetization.Tests.Reporting;
+
+[Collection(LayerCollection.Name)]
+public sealed class AnalyticsReportTests
+{
+    const string BannerUnit = "ca-app-pub-3940256099942544/6300978111";
+
+    static void AdmobPaid(long micros, string currency, AdType type, SEAdType kind)
+    {
+        var paid = new AdValue(PrecisionType.Precise, micros, currency);
+        var data = new AdmobImpressionData(BannerUnit, type);
+        RevenueManager.ReportRevenue_Admob(paid, data);
+        RevenueManager.ReportRevenue_AdMob_SE(paid, kind, data);
+    }
+
+    static void AppLovinPaid(double revenue, AdType type, SEAdType kind)
+    {
+        var info = new AdInfo("max-unit", type.ToString().ToUpperInvariant(), "AppLovin Exchange", null, revenue, "exact");
+        RevenueManager.ReportRevenue_Applovin(info, type);
+        RevenueManager.ReportRevenue_Applovin_SE(info, kind);
+    }
+
+    static AnalyticsReport Report(Layer layer)
+    {
+        Assert.True(layer.Store.Flush(TimeSpan.FromSeconds(10)));
+        using var reader = AnalyticsReader.Open(layer.Store.Path);
+        return AnalyticsReportBuilder.Read(reader);
+    }
+
+    [Fact]
+    public void The_figures_of_two_recorded_sessions_count_each_event_once_though_several_services_received_it()
+    {
+        using var layer = new Layer();
+        var tracker = layer.ReadyTrackerWithSolarEngine();
+
+        // Session 1: all three services ready.
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 1);
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, 1);
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 2);
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, 2);
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 3);
+        tracker.FailtoLoad("Admob", AdType.Interstitial, "No fill");
+        tracker.FailtoLoad("Admob", AdType.Interstitial, "No fill");
+        tracker.FailtoLoad("Admob", AdType.Banner, "Network error");
+        AdmobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
+        AdmobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
+        AdmobPaid(500000, "EUR", AdType.Interstitial, SEAdType.Interstitial_Ads);
+        AppLovinPaid(0.02, AdType.Rewarded, SEAdType.Rewarded_Video_Ads);
+
+        // Session 2: SolarEngine not started.
+        layer.Restart();
+        tracker = layer.ReadyTracker();
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 3);
+        tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, 3);
+        AppLovinPaid(0.01, AdType.Interstitial, SEAdType.Interstitial_Ads);
+
+        var report = Report(layer);
+
+        Assert.Equal([new LevelFigures(1, 1, 1), new LevelFigures(2, 1, 1), new LevelFigures(3, 2, 1)], report.Levels);
+        Assert.Equal(
+            [("AdMob", "Banner", 3, 2, 2, 1), ("AdMob", "Interstitial", 3, 1, 1, 2), ("AppLovin", "Interstitial", 1, 1, 1, 0), ("AppLovin", "Rewarded", 1, 1, 1, 0)],
+            report.Ads.Select(a => (a.Network, a.Format, a.Requests, a.Fills, a.Shows, a.FailedLoads)));
+        Assert.Equal(1.0 / 3, report.Ads[1].ShowRate);
+        Assert.Equal([new RefusalFigures("AdMob", "Interstitial", "No fill", 2), new RefusalFigures("AdMob", "Banner", "Network error", 1)], report.Refusals);
+        // On a tie Firebase's value is the one counted; AdMob's comes in single precision.
+        Assert.Equal(
+            [("AdMob", "Banner", "USD", 2, 2 * 0.0012339999666437507), ("AdMob", "Interstitial", "EUR", 1, 0.5), ("AppLovin", "Interstitial", "USD", 1, 0.01), ("AppLovin", "Rewarded", "USD", 1, 0.02)],
+            report.Revenue.Select(r => (r.Network, r.Format, r.Currency, r.Impressions, r.Revenue)));
+        Assert.Equal(
+            [(1L, 3L, 2L, 4L, "EUR 0.5, USD 0.022468"), (2L, 1L, 1L, 1L, "USD 0.01")],
+            report.Sessions.Select(s => (s.Session, s.LevelsStarted, s.LevelsCompleted, s.Shows, string.Join(", ", s.Revenue.Select(m => $"{m.Currency} {Math.Round(m.Amount, 9)}")))));
+        Assert.Empty(report.Skipped);
+    }
+
+    static AnalyticsRow Row(string service, string name, string parameters, long session = 1) =>
+        new(0, service, session, "2026-12-01T09:00:00.000Z", name, parameters);
+
+    [Fact]
+    public void A_session_counts_the_service_that_received_the_most_and_revenue_follows_the_same_rule()
+    {
+        var builder = new AnalyticsReportBuilder();
+        // Session 1: ByteBrew was not ready for the first start; Firebase got both.
+        builder.Add(Row("Firebase", "levelStarted", """{"stageID":"1"}"""));
+        builder.Add(Row("Firebase", "levelStarted", """{"stageID":"1"}"""));
+        builder.Add(Row("ByteBrew", "levelStarted", """{"stageID":"1"}"""));
+        // Session 2: only ByteBrew, through its progression event.
+        builder.Add(Row("ByteBrew", "progression", """{"status":"Started","environment":"basic","stage":"1"}""", session: 2));
+        // SolarEngine recorded three impressions, Firebase two (it was late).
+        foreach (var ecpm in new[] { 1.0, 2.0, 3.0 })
+            builder.Add(Row("SolarEngine", "ad_impression", $$"""{"ad_platform":"AppLovin Exchange","mediation_platform":"max","ad_id":"u","ad_type":3,"ad_ecpm":{{ecpm}},"currency_type":"USD"}"""));
+        foreach (var value in new[] { 0.002, 0.003 })
+            builder.Add(Row("Firebase", "ad_impression", $$"""{"ad_platform":"AppLovin","ad_source":"x","ad_unit_name":"u","ad_format":"Applovin_Interstitial","value":{{value}},"currency":"USD"}"""));
+
+        var report = builder.Build();
+
+        Assert.Equal([new LevelFigures(1, 3, 0)], report.Levels);
+        Assert.Equal(3, report.Ads.Single().Shows);
+        Assert.Equal(("AppLovin", "Interstitial", 3, 0.006), report.Revenue.Select(r => (r.Network, r.Format, r.Impressions, Math.Round(r.Revenue, 12))).Single());
+    }
+
+    [Fact]
+    public void Rows_with_missing_or_odd_parameters_are_left_out_and_counted_with_why()
+    {
+        (string Service, string Name, string Params, string Why)[] odd =
+        [
+            ("Firebase", "levelStarted", "{}", "no \"stageID\""),
+            ("ByteBrew", "levelCompleted", """{"stageID":"-2"}""", "\"stageID\" is not a whole number"),
+            ("ByteBrew", "levelCompleted", """{"stageID":null}""", "\"stageID\" is null"),
+            ("Firebase", "levelStarted", "not json", "its parameters are not valid JSON"),
+            ("Firebase", "levelStarted", "[1]", "its parameters are not a JSON object"),
+            ("Firebase", "failToload", """{"adNetwork":"Admob","adType":"Poster","reason":"x"}""", "\"Poster\" is not an ad format"),
+            ("Firebase", "failToload", """{"adNetwork":"","adType":"Banner","reason":"x"}""", "the network is empty"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Applovin_Banner","value":"NaN","currency":"USD"}""", "\"value\" is not a finite number"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Applovin_Banner","value":-1,"currency":"USD"}""", "\"value\" is negative"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Banner","value":1,"currency":"USD"}""", "\"Banner\" is not a network_format text"),
+            ("SolarEngine", "ad_impression", """{"mediation_platform":"max","ad_type":42,"ad_ecpm":1,"currency_type":"USD"}""", "42 is not a SolarEngine ad kind"),
+            ("SolarEngine", "ad_impression", """{"mediation_platform":"admob","ad_type":5,"ad_ecpm":1,"currency_type":""}""", "the currency is empty"),
+        ];
+        var builder = new AnalyticsReportBuilder();
+        foreach (var (service, name, parameters, _) in odd) builder.Add(Row(service, name, parameters));
+        builder.Add(Row("Firebase", "levelStarted", """{"stageID":7}"""));
+        builder.Add(Row("Firebase", "someOtherEvent", "not json"));
+
+        var report = builder.Build();
+
+        Assert.Equal(odd.Length + 2, report.Rows);
+        Assert.Equal(
+            odd.Select(o => (o.Service, o.Name, o.Why)).Order(),
+            report.Skipped.Select(s => (s.Service, s.Name, s.Why)).Order());
+        Assert.All(report.Skipped, s => Assert.Equal(1, s.Count));
+        Assert.Equal([new LevelFigures(7, 1, 0)], report.Levels);
+        // An impression whose revenue is odd was still shown: it counts as a show, not as revenue.
+        Assert.Equal([("AdMob", "Banner", 1L), ("AppLovin", "Banner", 2L)], report.Ads.Select(a => (a.Network, a.Format, a.Shows)));
+        Assert.Empty(report.Revenue);
+    }
+}
