@@ -18,6 +18,9 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
 
     public int Run()
     {
+        // A minute of music takes about a fifth of a second to synthesize: made on another thread
+        // while the levels are built and the window opens, it is ready when the scene asks for it.
+        _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate);
         return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
