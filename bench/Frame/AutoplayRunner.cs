@@ -69,7 +69,7 @@ static class AutoplayRunner
         double P(double q) => frameTimes[Math.Min(frameTimes.Count - 1, (int)(q * frameTimes.Count))];
         Console.WriteLine($"{title}:");
         Console.WriteLine($"  levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
-        Console.WriteLine($"  simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time (goal: at least 200x)");
+        Console.WriteLine($"  simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time (goal: at least 200x; ratio to it {simulated / wall.Elapsed.TotalSeconds / 200:0.00})");
         Console.WriteLine($"  spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
         Console.WriteLine($"  compiling code the first time it runs: {compiling.TotalSeconds / wall.Elapsed.TotalSeconds:P0} of the wall time, {spawnCompileMs / 1000 / wall.Elapsed.TotalSeconds:P0} in spawning frames");
         Console.WriteLine($"  frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");

@@ -60,7 +60,7 @@ static class SpawnRunner
         double meanMs = ms.Sum() / rounds / templates.Length, meanKb = bytes.Sum() / (double)rounds / templates.Length / 1024.0;
         double spawns = (double)rounds * templates.Length * 1024.0;
         Console.WriteLine($"of the bytes, per spawn: building the tree {built / spawns:0.0} KB, joining the scene (the looks shown built) {joined / spawns:0.0} KB, the first frame {firstFrame / spawns:0.0} KB");
-        Console.WriteLine($"mean per spawn: {meanMs:0.000} ms, {meanKb:0.0} KB; most: {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB (goal: under 1 ms and 50 KB)");
+        Console.WriteLine($"mean per spawn: {meanMs:0.000} ms, {meanKb:0.0} KB; most: {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB (goal: under 1 ms and 50 KB; mean / goal: {meanMs / 1.0:0.00} in time, {meanKb / 50.0:0.00} in memory)");
         return 0;
     }
 }
