@@ -33,7 +33,7 @@ sealed class GameSession : IDisposable
         Engine = new Engine(_data.Preferences, _data.Logger);
         var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
         var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, SdkProfileReader.DefaultName);
-        _services = new GameServices(Engine, _data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName));
+        _services = new GameServices(Engine, _data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), seed: 1);
     }
 
     public Engine Engine { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
+using Punchline.Sdks.AdMob;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -47,6 +48,62 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         AssertColor(png, new Vector2(shop.Center.X, shop.Max.Y - 8f), GameLayout.ShopButtonColor, 20, "the shop button's face");
         var (r, _, b) = png[270, 8];
         Assert.True(b > 200 && b > r + 60, $"the sky above the level label should be blue, found r={r} b={b}");
+    }
+
+    [Fact]
+    public void The_test_banner_shows_at_the_bottom_below_the_game_and_an_mrec_above_it_when_asked_for()
+    {
+        var screen = display.RequireDisplay();
+        var bannerShot = Path.Combine(_folder, "banner.png");
+        var mrecShot = Path.Combine(_folder, "mrec.png");
+
+        // At 60 frames a second, 5 s: AdMob is up and its banner loaded by about 2.5 s.
+        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--screenshot", bannerShot))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(bannerShot);
+        // A full-width adaptive banner: 61 units high, 84 pixels at this window's scale, at the bottom edge.
+        AssertColor(png, new Vector2(480f, 900f), BannerView.BannerColor, 12, "the banner's face");
+        Assert.NotEqual(png[480, 860], png[480, 900]);
+        var settings = GameLayout.SettingsButton;
+        AssertColor(png, new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the settings button beside the level label");
+
+        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--show-mrec", "--screenshot", mrecShot))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        png = Png.Read(mrecShot);
+        // 300x250 units, 412x344 pixels, centred on the bottom edge, over the banner's middle.
+        AssertColor(png, new Vector2(120f, 650f), BannerView.MrecColor, 12, "the MREC's face");
+        AssertColor(png, new Vector2(270f, 940f), BannerView.MrecColor, 12, "the MREC over the banner");
+        AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
+    }
+
+    [Fact]
+    public void In_the_eea_the_consent_dialog_covers_the_game_and_a_click_on_consent_lets_the_banner_come()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var asked = Path.Combine(_folder, "consent.png");
+        var after = Path.Combine(_folder, "after-consent.png");
+
+        using (var game = new GameProcess(screen, "--device", "eea", "--frames", "120", "--max-fps", "60", "--screenshot", asked))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(asked);
+        // The card's consent button, in the middle of the window, over everything the game draws.
+        AssertColor(png, new Vector2(270f, 490f), ConsentForm.ConsentColor, 12, "the consent button");
+        AssertColor(png, new Vector2(60f, 440f), ConsentForm.Card, 12, "the dialog's card");
+
+        using (var game = new GameProcess(screen, "--device", "eea", "--max-fps", "60", "--screenshot", after))
+        {
+            game.WaitForLine("consent form shown", Startup);
+            var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+            Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "514", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            game.WaitForLine("AdMob: banner ca-app-pub-3940256099942544/6300978111 filled", Startup);
+            Thread.Sleep(500);
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+            Assert.Equal(0, game.WaitForExit(Exit));
+            Assert.Contains("consent form answered: Consent", game.Output);
+        }
+        png = Png.Read(after);
+        AssertColor(png, new Vector2(480f, 900f), BannerView.BannerColor, 12, "the banner once consent was given");
     }
 
     [Fact]

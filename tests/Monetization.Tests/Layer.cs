@@ -14,7 +14,8 @@ namespace Punchline.Monetization.Tests;
 
 /// <summary>
 /// One run of the layer: an engine on the test's thread with its log lines kept, a running phone
-/// made current, ads manager settings published, and the simulated services installed over an
+/// made current, an ads manager that holds the settings but starts nothing (unless the test makes
+/// its own, <see cref="WithoutAdsManager"/>), and the simulated services installed over an
 /// analytics store in a temporary data folder. <see cref="Restart"/> is a new process on the same
 /// preferences and folder. The layer's statics are process-wide, so tests run in <see cref="LayerCollection"/>.
 /// </summary>
@@ -23,9 +24,13 @@ sealed class Layer : IDisposable
     static readonly string ContentFolder = FindContentFolder();
     readonly string[] _deviceOverrides;
     readonly string _device;
+    readonly bool _settingsHolder;
 
-    public Layer(string device = "modern", params string[] overrides)
+    public Layer(string device = "modern", params string[] overrides) : this(true, device, overrides) { }
+
+    Layer(bool settingsHolder, string device, string[] overrides)
     {
+        _settingsHolder = settingsHolder;
         _device = device;
         _deviceOverrides = overrides;
         Folder = Directory.CreateTempSubdirectory("punchline-layer-").FullName;
@@ -40,8 +45,13 @@ sealed class Layer : IDisposable
 
     public Engine Engine { get; private set; } = null!;
     public PhonePlatform Phone { get; private set; } = null!;
-    public TestAdsManager AdsManager { get; private set; } = null!;
-    public AdsSetting Settings => AdsManager.adsSettings;
+    /// <summary>A layer whose test adds the monetization objects, ads manager included, itself.</summary>
+    public static Layer WithoutAdsManager(string device = "modern", params string[] overrides) => new(false, device, overrides);
+
+    /// <summary>The disabled ads manager that holds the settings (debug logs on) and counts remote loads.</summary>
+    public AdsManager AdsManager { get; private set; } = null!;
+    public AdsSetting Settings => AdsManager.adsSettings!;
+    public int RemoteLoads { get; private set; }
     public LineSink Log { get; private set; } = null!;
     public LineSink SdkLog { get; private set; } = null!;
     public AnalyticsStore Store { get; private set; } = null!;
@@ -89,8 +99,7 @@ sealed class Layer : IDisposable
         Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), _device).WithOverrides(_deviceOverrides), Engine.WallClock, new Logger());
         Phone.Start();
         PhonePlatform.Current = Phone;
-        AdsManager = new TestAdsManager();
-        AdsManagerSlot.Instance = AdsManager;
+        if (_settingsHolder) AddSettingsHolder();
         // The services keep a log of their own, as the game's may be switched off.
         SdkLog = new LineSink();
         var sdkLogger = new Logger();
@@ -103,6 +112,9 @@ sealed class Layer : IDisposable
             RemoteTemplate = TemplatePath,
             IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
             UtcNow = () => Now,
+            Overlays = Phone.Overlays,
+            Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),
+            ScreenDensity = Phone.ScreenDensity,
         };
         _runtime.Install();
     }
@@ -112,13 +124,23 @@ sealed class Layer : IDisposable
         Engine.Shutdown();
         _runtime.Dispose();
         Store.Dispose();
-        AdsManagerSlot.Instance = null;
         Phone.Dispose();
+    }
+
+    // Disabled, it publishes itself and applies remote values, but never runs its start-up.
+    void AddSettingsHolder()
+    {
+        var obj = new SceneObject("ads manager holding the settings");
+        AdsManager = obj.Add(new AdsManager { adsSettings = new AdsSetting { debugLogs = true }, Enabled = false });
+        RemoteLoads = 0;
+        AdsManager.OnRemoteConfigDataLoad += () => RemoteLoads++;
+        Engine.Scenes.Active.Add(obj);
     }
 
     static void ResetStatics()
     {
         FirebaseManager.Restart();
+        global::Monetization.AdsManagement.AdsManager.Restart();
         global::Monetization.EventsTracking.EventsTracker.Restart();
     }
 
@@ -138,24 +160,6 @@ sealed class Layer : IDisposable
             if (Directory.Exists(Path.Combine(candidate, "devices"))) return candidate;
         }
         throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-    }
-}
-
-/// <summary>Stands in for the ads manager: holds settings and applies "ADGap" the way the ads manager does.</summary>
-sealed class TestAdsManager : IAdsManager
-{
-    public AdsSetting adsSettings { get; } = new() { debugLogs = true };
-
-    AdsSetting? IAdsManager.adsSettings => adsSettings;
-
-    public AdCallLocation adCallLocation { get; set; }
-
-    public int RemoteLoads { get; private set; }
-
-    public void RemoteConfigDataLoad()
-    {
-        RemoteLoads++;
-        adsSettings.interstitialGap = FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, 20);
     }
 }
 

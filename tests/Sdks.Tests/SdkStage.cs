@@ -26,6 +26,9 @@ sealed class SdkStage : IDisposable
     public SdkProfile Profile { get; set; }
     public bool Online { get; set; } = true;
     public DateTime Now { get; set; } = new(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
+    public bool InEea { get; set; }
+    public int Seed { get; set; }
+    public Punchline.Platform.Phone.Overlays.PhoneOverlays Overlays { get; private set; } = null!;
     public Engine Engine { get; private set; } = null!;
     public AnalyticsStore Store { get; private set; } = null!;
     public SdkRuntime Runtime { get; private set; } = null!;
@@ -50,6 +53,10 @@ sealed class SdkStage : IDisposable
             RemoteTemplate = TemplatePath,
             IsOnline = () => Online,
             UtcNow = () => Now,
+            InEea = InEea,
+            Seed = Seed,
+            Overlays = Overlays = new Punchline.Platform.Phone.Overlays.PhoneOverlays(),
+            Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),
         };
         Runtime.Install();
     }

@@ -46,6 +46,7 @@ static class CommandLine
         root.Subcommands.Add(LevelsCommand.Build());
         root.Subcommands.Add(ContentCommand.Build());
         root.Subcommands.Add(AnalyticsCommand.Build(options));
+        root.Subcommands.Add(AdsCommand.Build(options));
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
         return root;
     }

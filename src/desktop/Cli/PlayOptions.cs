@@ -45,6 +45,11 @@ sealed class PlayOptions
         Description = "Let an automatic finger play, level after level (with or without a window).",
     };
 
+    public Option<bool> ShowMrec { get; } = new("--show-mrec")
+    {
+        Description = "Ask the ads manager for an MREC once one has loaded, 2 s into the game (to see the format on screen).",
+    };
+
     public Option<bool> FixedClock { get; } = new("--fixed-clock")
     {
         Description = "In the window, advance the game 1/60 s a frame whatever time passed, so a frame number shows the same moment in every run.",
@@ -67,6 +72,7 @@ sealed class PlayOptions
         command.Options.Add(NoVsync);
         command.Options.Add(MaxFps);
         command.Options.Add(Autoplay);
+        command.Options.Add(ShowMrec);
         command.Options.Add(FixedClock);
         command.Validators.Add(Check);
     }
@@ -80,7 +86,8 @@ sealed class PlayOptions
         !result.GetValue(NoVsync),
         result.GetValue(MaxFps),
         result.GetValue(Autoplay),
-        result.GetValue(FixedClock));
+        result.GetValue(FixedClock),
+        result.GetValue(ShowMrec));
 
     void Check(CommandResult result)
     {
@@ -121,5 +128,5 @@ sealed class PlayOptions
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
     /// <param name="MaxFps">Frame limit, 0 for none.</param>
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false);
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false);
 }

@@ -27,6 +27,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         try
         {
             GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels, characters);
+            if (play.ShowMrec) MrecOnLoad.Add(engine);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))

@@ -1,3 +1,5 @@
+using Monetization.AdsManagement;
+using Punchline.Desktop.Cli;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
@@ -24,7 +26,7 @@ static class GameStart
         // Index 0 is the splash scene; it stays empty until the splash is built, so the game starts at 1.
         engine.Scenes.Register(new SceneDefinition(SplashName, _ => { }));
         int game = engine.Scenes.Register(GameScene.Definition(levels, characters));
-        engine.Scenes.Active.Add(MonetizationObjects.Create());
+        engine.Scenes.Active.Add(MonetizationObjects.Create(AdsSettingReader.Load(LevelsCommand.DefaultContentFolder)));
         engine.Scenes.Load(game);
         return frontEnd;
     }

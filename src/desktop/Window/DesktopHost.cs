@@ -22,7 +22,7 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
         // while the levels are built and the window opens, it is ready when the scene asks for it.
         _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate);
+        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed);
         return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
     }
 

@@ -2,6 +2,7 @@ using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Rendering;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -17,7 +18,7 @@ sealed class GameServices : IDisposable
     readonly AnalyticsStore _store;
     readonly SdkRuntime _services;
 
-    public GameServices(Engine engine, GameDataFolder data, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate)
+    public GameServices(Engine engine, GameDataFolder data, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, int seed)
     {
         // The phone and the services keep loggers of their own: the game switches the engine's log off when it starts.
         Phone = new PhonePlatform(device, engine.WallClock, data.NewLogger());
@@ -32,6 +33,11 @@ sealed class GameServices : IDisposable
             DataFolder = data.Folder,
             RemoteTemplate = remoteTemplate,
             IsOnline = () => phone.Network != NetworkReachability.NotReachable,
+            Seed = seed,
+            Overlays = phone.Overlays,
+            Screen = ScreenInfo.Of(engine),
+            ScreenDensity = phone.ScreenDensity,
+            InEea = device.Region == DeviceRegion.Eea,
         };
         _services.Install();
         sdkLog.Info($"services: profile \"{sdkProfile.Name}\", Remote Config template {remoteTemplate}");

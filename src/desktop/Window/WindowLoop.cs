@@ -58,6 +58,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
         var pointer = new OverlayInputSource(play.Autoplay ? new AutoPlayer() : input, views);
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
+        if (play.ShowMrec) MrecOnLoad.Add(engine);
         using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;

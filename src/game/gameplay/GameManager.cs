@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
@@ -142,7 +143,17 @@ public sealed class GameManager : Behavior
         PrefsManager.GloveMaterialOffsetY = matOffset.Y;
     }
 
-    public void ShowBanner() => uiManager!.settingPanel!.SetActive(false);
+    public void ShowBanner()
+    {
+        uiManager!.settingPanel!.SetActive(false);
+        if (AdsManager.Instance is not { } ads) return;
+        ads.ShowBanner(AdCallLocation.Banner);
+        ads.HideMrec();
+    }
 
-    public void CheckMrec() => uiManager!.StartSettingPanel(false);
+    public void CheckMrec()
+    {
+        AdsManager.Instance?.HideMrec();
+        uiManager!.StartSettingPanel(false);
+    }
 }

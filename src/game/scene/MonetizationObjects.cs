@@ -3,15 +3,15 @@ using Monetization.EventsTracking;
 using Punchline.Platform.Scenes;
 
 /// <summary>
-/// The monetization objects that live across scene loads: the Firebase component and the events
-/// tracker with its authored configuration. Made before the game scene, where the splash scene
-/// will hold them.
+/// The monetization objects that live across scene loads: the Firebase component, the events
+/// tracker with its authored configuration and, given settings, the ads manager with its two
+/// adapters. Made before the game scene, where the splash scene will hold them.
 /// </summary>
 public static class MonetizationObjects
 {
     public const string Name = "Monetization";
 
-    public static SceneObject Create()
+    public static SceneObject Create(AdsSetting? adsSettings = null)
     {
         var root = new SceneObject(Name);
         root.Add<FirebaseManager>();
@@ -26,7 +26,15 @@ public static class MonetizationObjects
             musicSettingPref = "SetMusic",
             hapticSettingPref = "HapticsActive",
         });
-        root.Add<FirebaseStart>();
+        if (adsSettings is not null)
+        {
+            // The ads manager detaches its own object, so it gets one of its own with the adapters beside it.
+            var ads = new SceneObject("AdsManager");
+            var admob = ads.Add<AdNetworkAdmob>();
+            var applovin = ads.Add<AdNetworkAppLovin>();
+            ads.Add(new AdsManager { admob = admob, applovin = applovin, adsSettings = adsSettings });
+            ads.SetParent(root);
+        }
         return root;
     }
 }

@@ -91,6 +91,11 @@ public static class AdsSettingReader
         };
         if (s.UseSolarEngine && string.IsNullOrEmpty(s.SolorEnginAppKey))
             o.Problem(nameof(d.SolorEnginAppKey), "missing: UseSolarEngine is on, so SolarEngine needs its app key");
+        // Outside test mode an empty list means that format never loads: say so rather than show no ads.
+        if (!s.testAds)
+            foreach (var (field, ids) in new[] { (nameof(d.bannerIds), s.bannerIds), (nameof(d.mrecIds), s.mrecIds), (nameof(d.interstitialIds), s.interstitialIds), (nameof(d.rewardedIds), s.rewardedIds), (nameof(d.appOpenIds), s.appOpenIds) })
+                if (ids.Length == 0 || ids.Any(string.IsNullOrWhiteSpace))
+                    o.Problem(field, "needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)");
         o.Finish();
         return s;
     }

@@ -72,7 +72,7 @@ public sealed partial class EventsTracker
 
     public void userRamSize(int Ramsize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(Ramsize) });
 
-    static string CallLocationName() => (AdsManagerSlot.Instance?.adCallLocation ?? AdCallLocation.None).ToString();
+    static string CallLocationName() => (AdsManager.Instance?.adCallLocation ?? AdCallLocation.None).ToString();
 
     static string StatusName(ProgressStatusType status) => status switch
     {

@@ -78,7 +78,7 @@ public sealed partial class EventsTracker : Behavior
 
     IPreferenceStore Prefs => Engine.Preferences;
 
-    static AdsSetting? Settings => AdsManagerSlot.Instance?.adsSettings;
+    static AdsSetting? Settings => AdsManager.Instance?.adsSettings;
 
     protected override void OnCreate()
     {

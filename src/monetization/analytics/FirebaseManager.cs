@@ -81,13 +81,13 @@ public sealed partial class FirebaseManager : Behavior
         }
         if (fetch.Result) GetRemoteConfigurations();
         // Nothing new was activated, yet values from an earlier fetch are active and still apply.
-        else if (_remoteConfig.GetValue(AdGapKey).Source == ValueSource.RemoteValue) AdsManagerSlot.Instance?.RemoteConfigDataLoad();
+        else if (_remoteConfig.GetValue(AdGapKey).Source == ValueSource.RemoteValue) AdsManager.Instance?.RemoteConfigDataLoad();
     }
 
     /// <summary>Hands the fresh values to the ads manager, if there is one.</summary>
     public static void GetRemoteConfigurations()
     {
-        AdsManagerSlot.Instance?.RemoteConfigDataLoad();
+        AdsManager.Instance?.RemoteConfigDataLoad();
         Log.Info("Remote Config Fetching Complete");
     }
 

@@ -9,7 +9,7 @@ public static partial class Zeph_Extensions
     /// <summary>Writes to the engine's log when the ads manager's settings have <c>debugLogs</c> on; a toast too with <c>showDebugOnToast</c>.</summary>
     public static void LogDebug(object obj)
     {
-        if (AdsManagerSlot.Instance?.adsSettings is not { debugLogs: true } settings) return;
+        if (AdsManager.Instance?.adsSettings is not { debugLogs: true } settings) return;
         var text = obj?.ToString() ?? "";
         Log.Info(text);
         if (settings.showDebugOnToast) ShowAndroidToast(text, false);
@@ -18,7 +18,7 @@ public static partial class Zeph_Extensions
     /// <summary>Writes to the engine's log at error level when <c>debugLogs</c> is on; never a toast.</summary>
     public static void LogError(object obj)
     {
-        if (AdsManagerSlot.Instance?.adsSettings is not { debugLogs: true }) return;
+        if (AdsManager.Instance?.adsSettings is not { debugLogs: true }) return;
         Log.Error(obj?.ToString() ?? "");
     }
 

@@ -31,8 +31,13 @@ public sealed class FirebaseApp
             var answer = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
             s_running = answer.Task;
             var status = s_checks++ < behaviour.FailingChecks ? behaviour.FailingState : DependencyStatus.Available;
+            runtime.Log.Info("Firebase: checking dependencies");
             if (!behaviour.CheckHangs)
-                Thread(runtime).Post(behaviour.DependencyCheckSeconds, () => answer.SetResult(status));
+                Thread(runtime).Post(behaviour.DependencyCheckSeconds, () =>
+                {
+                    runtime.Log.Info($"Firebase: dependencies {status}");
+                    answer.SetResult(status);
+                });
             return answer.Task;
         }
     }

@@ -12,6 +12,7 @@ public sealed record SdkProfile
     public FirebaseBehaviour Firebase { get; init; } = new();
     public ByteBrewBehaviour ByteBrew { get; init; } = new();
     public SolarEngineBehaviour SolarEngine { get; init; } = new();
+    public AdMobBehaviour AdMob { get; init; } = new();
 }
 
 public sealed record FirebaseBehaviour
@@ -62,4 +63,32 @@ public sealed record SolarEngineBehaviour
     public bool NeverReady { get; init; }
 
     public CallbackThread CallbackOn { get; init; } = CallbackThread.Sdk;
+}
+
+public sealed record AdMobBehaviour
+{
+    /// <summary>Wall seconds from initialization to its completion callback.</summary>
+    public double InitSeconds { get; init; } = 1.0;
+
+    /// <summary>Wall seconds a banner or MREC request takes to fill or fail.</summary>
+    public double LoadSeconds { get; init; } = 0.4;
+
+    /// <summary>Share of requests for ids other than the published test ids that fill (0..1).</summary>
+    public double FillRate { get; init; } = 1.0;
+
+    /// <summary>The load error code of a request that does not fill (3 is "no fill").</summary>
+    public int ErrorCode { get; init; } = 3;
+
+    /// <summary>Wall seconds between a banner view's own refreshes.</summary>
+    public double RefreshSeconds { get; init; } = 60;
+
+    /// <summary>What a thousand impressions earn, in the account's currency, per format.</summary>
+    public double BannerEcpm { get; init; } = 0.4;
+
+    public double MrecEcpm { get; init; } = 1.2;
+
+    public string Currency { get; init; } = "USD";
+
+    /// <summary>Wall seconds a consent information update takes.</summary>
+    public double ConsentSeconds { get; init; } = 0.3;
 }

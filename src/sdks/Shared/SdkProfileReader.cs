@@ -45,6 +45,7 @@ public static class SdkProfileReader
             Firebase = ReadFirebase(file.Object("firebase", required: false)),
             ByteBrew = ReadByteBrew(file.Object("byteBrew", required: false)),
             SolarEngine = ReadSolarEngine(file.Object("solarEngine", required: false)),
+            AdMob = ReadAdMob(file.Object("adMob", required: false)),
         };
         file.Finish();
         return profile;
@@ -93,6 +94,27 @@ public static class SdkProfileReader
             NeverReady = o.Bool("neverReady", d.NeverReady),
             CallbackOn = o.Enum<CallbackThread>("callbackOn", d.CallbackOn),
         };
+        o.Finish();
+        return b;
+    }
+
+    static AdMobBehaviour ReadAdMob(ContentObject? o)
+    {
+        var d = new AdMobBehaviour();
+        if (o is null) return d;
+        var b = new AdMobBehaviour
+        {
+            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
+            LoadSeconds = o.Float("loadSeconds", (float)d.LoadSeconds, min: 0),
+            FillRate = o.Float("fillRate", (float)d.FillRate, min: 0, max: 1),
+            ErrorCode = o.Int("errorCode", d.ErrorCode, min: 0),
+            RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
+            BannerEcpm = o.Float("bannerEcpm", (float)d.BannerEcpm, min: 0),
+            MrecEcpm = o.Float("mrecEcpm", (float)d.MrecEcpm, min: 0),
+            Currency = o.String("currency", d.Currency),
+            ConsentSeconds = o.Float("consentSeconds", (float)d.ConsentSeconds, min: 0),
+        };
+        if (b.Currency.Length != 3 || !b.Currency.All(char.IsAsciiLetterUpper)) o.Problem("currency", $"\"{b.Currency}\" is not a three-letter currency code such as \"USD\"");
         o.Finish();
         return b;
     }

@@ -1,4 +1,6 @@
 using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Platform.Rendering;
 using Punchline.Platform.Scheduling;
 using Punchline.Platform.Time;
 using Punchline.Sdks.Store;
@@ -45,6 +47,21 @@ public sealed class SdkRuntime : IDisposable
 
     public Func<DateTime> UtcNow { get; init; } = static () => DateTime.UtcNow;
 
+    /// <summary>Seeds what the services decide by chance (which ad requests fill).</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Where the ad SDKs put their native views; none keeps them off any screen.</summary>
+    public PhoneOverlays? Overlays { get; init; }
+
+    /// <summary>The screen the views are laid out on (its size and safe area), read when they are placed.</summary>
+    public ScreenInfo? Screen { get; init; }
+
+    /// <summary>The phone's pixels per density-independent unit, for a phone screen 1080 pixels wide.</summary>
+    public float ScreenDensity { get; init; } = 2.75f;
+
+    /// <summary>Whether the phone is in the European Economic Area, where consent is asked.</summary>
+    public bool InEea { get; init; }
+
     /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
     public void Install()
     {
@@ -54,6 +71,8 @@ public sealed class SdkRuntime : IDisposable
         Firebase.FirebaseRemoteConfig.Restart();
         Sdks.ByteBrew.ByteBrewSdk.Restart();
         Sdks.SolarEngine.SolarEngineSdk.Restart();
+        AdMob.MobileAds.Restart();
+        AdMob.ConsentInformation.Restart();
     }
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>

@@ -61,7 +61,9 @@ public sealed class HeadlessRunTests : IDisposable
         var started = Enumerable.Range(2, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(started, Stages("Firebase", "levelStarted").Take(completed.Count));
         Assert.Equal(started, Stages("ByteBrew", "levelStarted").Take(completed.Count));
-        Assert.DoesNotContain(rows, r => r.GetProperty("name").GetString() == "userRamSize");
+        // The ads manager's start-up ends with the phone's memory, and the test banner pays its first impression.
+        Assert.Contains(rows, r => r.GetProperty("name").GetString() == "userRamSize" && r.GetProperty("params").GetProperty("ramSize").GetString() == "8");
+        Assert.Contains(rows, r => r.GetProperty("service").GetString() == "SolarEngine" && r.GetProperty("name").GetString() == "ad_impression");
 
         // The report of the real store leaves nothing out and counts each level once, not once per service.
         var report = new StringWriter();
@@ -69,6 +71,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains($"{rows.Count} rows in 1 session; 0 left out.", report.ToString());
         Assert.Matches(@"(?m)^\s+1\s+0\s+1\s+-$", report.ToString());
         Assert.Matches(@"(?m)^\s+2\s+1\s+1\s+100\.0%$", report.ToString());
+    }
+
+    [Fact]
+    public void With_show_mrec_the_mrec_is_shown_and_pays_its_impression()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--show-mrec", "--frames", "240", "--data-dir", _dataDir]).Invoke());
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--name", "ad_impression", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
+        var formats = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(r => r.GetProperty("service").GetString() == "Firebase").Select(r => r.GetProperty("params").GetProperty("ad_format").GetString()).ToList();
+        Assert.Contains("Admob_Mrec", formats);
+        Assert.Contains("Admob_Banner", formats);
     }
 
     [Fact]

@@ -33,8 +33,10 @@ public sealed class LevelReportTests : IDisposable
         _store = AnalyticsStore.Open(Path.Combine(_folder, AnalyticsStore.FileName), new Logger());
         _runtime = new SdkRuntime(f.Engine.WallClock, f.Engine.MainThread, new Logger()) { Store = _store, DataFolder = _folder };
         _runtime.Install();
+        // Without settings there is no ads manager, whose start-up would start Firebase: the test does.
         f.Engine.Scenes.Active.Add(MonetizationObjects.Create());
         f.RunUntilPlaying();
+        FirebaseManager.Initialize();
         Assert.True(f.Engine.RunUntil(() => FirebaseManager.hasInitialized && ByteBrewSdk.IsByteBrewInitialized(), 10));
         return f;
     }

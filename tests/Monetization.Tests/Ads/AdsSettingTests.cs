@@ -51,7 +51,7 @@ public sealed class AdsSettingTests
     {
         var problems = new ContentProblems();
         var file = ContentFile.Parse("""
-            { "bannerIds": "one", "interstitialIds": [], "rewardedIds": [], "appOpenIds": [], "maxTestGoogleAdvIds": [],
+            { "testAds": true, "bannerIds": "one", "interstitialIds": [], "rewardedIds": [], "appOpenIds": [], "maxTestGoogleAdvIds": [],
               "admobBannerPos": "Middle", "interstitialGap": "20", "debugLogs": 1, "UseSolarEngine": true, "colour": 3 }
             """, AdsSettingReader.FileName, problems)!;
         var s = AdsSettingReader.Read(file);
@@ -65,5 +65,20 @@ public sealed class AdsSettingTests
             "ads/settings.json: colour: unknown field",
         ], problems.All.Select(p => p.ToString()));
         Assert.Equal((AdPosition.Bottom, 0), (s.admobBannerPos, s.interstitialGap));
+    }
+
+    [Fact]
+    public void Outside_test_mode_every_admob_list_needs_an_id()
+    {
+        var problems = new ContentProblems();
+        var file = ContentFile.Parse("""
+            { "testAds": false, "bannerIds": ["ca-app-pub-1/1"], "mrecIds": [], "interstitialIds": [""], "rewardedIds": ["ca-app-pub-1/3"],
+              "appOpenIds": ["ca-app-pub-1/4"], "maxTestGoogleAdvIds": [] }
+            """, AdsSettingReader.FileName, problems)!;
+        AdsSettingReader.Read(file);
+        Assert.Equal([
+            "ads/settings.json: mrecIds: needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)",
+            "ads/settings.json: interstitialIds: needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)",
+        ], problems.All.Select(p => p.ToString()));
     }
 }

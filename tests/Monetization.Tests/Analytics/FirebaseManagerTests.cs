@@ -16,7 +16,7 @@ public sealed class FirebaseManagerTests
         FirebaseManager.Initialize();
     }
 
-    static bool Settled(Layer layer) => layer.Engine.RunUntil(() => layer.Log.Lines.Contains(Completion) || layer.AdsManager.RemoteLoads > 0, 10);
+    static bool Settled(Layer layer) => layer.Engine.RunUntil(() => layer.Log.Lines.Contains(Completion) || layer.RemoteLoads > 0, 10);
 
     [Fact]
     public void A_gap_activated_this_run_reaches_the_settings_with_the_completion_line()
@@ -27,7 +27,7 @@ public sealed class FirebaseManagerTests
         Assert.True(Settled(layer));
         Assert.True(FirebaseManager.hasInitialized);
         Assert.True(FirebaseAnalytics.IsCollectionEnabled);
-        Assert.Equal((35, 1), (layer.Settings.interstitialGap, layer.AdsManager.RemoteLoads));
+        Assert.Equal((35, 1), (layer.Settings.interstitialGap, layer.RemoteLoads));
         Assert.Single(layer.Log.Lines, Completion);
     }
 
@@ -67,7 +67,7 @@ public sealed class FirebaseManagerTests
         layer.Settings.interstitialGap = 17;
         StartFirebase(layer);
         layer.Engine.RunSeconds(5);
-        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.AdsManager.RemoteLoads));
+        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.RemoteLoads));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class FirebaseManagerTests
         StartFirebase(layer);
         Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 5));
         layer.Engine.RunSeconds(5);
-        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.AdsManager.RemoteLoads));
+        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.RemoteLoads));
         Assert.DoesNotContain(Completion, layer.Log.Lines);
         Assert.Contains("Info: Remote Config fetch failed: the fetch failed: the server did not answer", layer.Log.Lines);
     }
@@ -116,7 +116,7 @@ public sealed class FirebaseManagerTests
         layer.Engine.RunSeconds(5);
         FirebaseManager.Initialize();
         layer.Engine.RunSeconds(5);
-        Assert.Equal(1, layer.AdsManager.RemoteLoads);
+        Assert.Equal(1, layer.RemoteLoads);
         Assert.Contains(layer.Log.Lines, l => l.StartsWith("Error: Could not start the Firebase dependency check: ", StringComparison.Ordinal));
     }
 

@@ -56,7 +56,7 @@ public class DeviceProfileTests
     {
         var e = Assert.Throws<DeviceProfileException>(() => DeviceProfiles.Load(TestPhones.DevicesFolder, "pixel"));
         Assert.Contains("no device \"pixel\"", e.Message);
-        Assert.Contains("0.9gb, 2gb, api25, modern, no-amplitude-control", e.Message);
+        Assert.Contains("0.9gb, 2gb, api25, eea, modern, no-amplitude-control", e.Message);
         Assert.Throws<DeviceProfileException>(() => DeviceProfiles.Load(TestPhones.DevicesFolder, "../devices/modern"));
     }
 

@@ -39,5 +39,16 @@ public sealed record DeviceProfile
     /// <summary>Whether the player activity exists; without one the Java side has no activity to hand out.</summary>
     public bool HasActivity { get; init; } = true;
 
+    /// <summary>Where the phone is, for services whose rules differ by region (the consent form).</summary>
+    public DeviceRegion Region { get; init; } = DeviceRegion.Other;
+
     public long TotalMemoryBytes => TotalMemoryMb * BytesPerMb;
+}
+
+public enum DeviceRegion
+{
+    Other,
+
+    /// <summary>The European Economic Area.</summary>
+    Eea,
 }

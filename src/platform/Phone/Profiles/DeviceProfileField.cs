@@ -74,9 +74,9 @@ sealed class DeviceProfileField
             (p, v) => apply(p, (string)v));
 
     /// <summary>A choice among named values, written in the files as those names.</summary>
-    public static DeviceProfileField Choice<T>(string name, IReadOnlyDictionary<string, T> choices, Func<DeviceProfile, T, DeviceProfile> apply)
+    public static DeviceProfileField Choice<T>(string name, IReadOnlyDictionary<string, T> choices, Func<DeviceProfile, T, DeviceProfile> apply, bool required = true)
         where T : struct =>
-        new(name, "one of " + string.Join(", ", choices.Keys.Select(k => '"' + k + '"')), required: true,
+        new(name, "one of " + string.Join(", ", choices.Keys.Select(k => '"' + k + '"')), required,
             e => e.ValueKind == JsonValueKind.String && choices.TryGetValue(e.GetString()!, out var v) ? v : null,
             t => choices.TryGetValue(t, out var v) ? v : null,
             (p, v) => apply(p, (T)v));

@@ -12,6 +12,12 @@ static class DeviceProfileFields
         ["wifi"] = NetworkReachability.ViaLocalAreaNetwork,
     };
 
+    static readonly Dictionary<string, DeviceRegion> RegionNames = new(StringComparer.Ordinal)
+    {
+        ["eea"] = DeviceRegion.Eea,
+        ["other"] = DeviceRegion.Other,
+    };
+
     public static IReadOnlyList<DeviceProfileField> All { get; } =
     [
         DeviceProfileField.Text("description", (p, v) => p with { Description = v }),
@@ -24,6 +30,7 @@ static class DeviceProfileFields
         DeviceProfileField.Choice("network", NetworkNames, (p, v) => p with { Network = v }),
         DeviceProfileField.Number("screenDensity", 0.75f, 4f, (p, v) => p with { ScreenDensity = v }),
         DeviceProfileField.Boolean("hasActivity", required: false, (p, v) => p with { HasActivity = v }),
+        DeviceProfileField.Choice("region", RegionNames, (p, v) => p with { Region = v }, required: false),
     ];
 
     public static DeviceProfileField? Find(string name)

@@ -1,0 +1,75 @@
+using Monetization.EventsTracking;
+using Punchline.Sdks.AdMob;
+
+namespace Monetization.AdsManagement;
+
+public sealed partial class AdNetworkAdmob
+{
+    public void RequestMrec()
+    {
+        if (!isInitialized) return;
+        var id = ChooseId(Settings.mrecIds, _mrecIndex, AdType.Mrec);
+        if (string.IsNullOrEmpty(id)) return;
+        _mrecView?.Destroy();
+        _mrecImp = new AdmobImpressionData(id, AdType.Mrec);
+        var view = new BannerView(id, AdSize.MediumRectangle, Settings.admobMrecPos);
+        _mrecView = view;
+        view.OnBannerAdLoaded += () => MrecView_Loaded(view);
+        view.OnBannerAdLoadFailed += error => MrecView_OnAdFailedToLoad(view, error);
+        view.OnAdPaid += value => MrecView_OnPaidEvent(value);
+        view.LoadAd(NewAdRequest);
+    }
+
+    // On the SDK's thread; hiding a view is safe from any thread. An MREC the adapter shows stays up at its refreshes.
+    void MrecView_Loaded(BannerView view)
+    {
+        if (!IsCurrent(view, _mrecView)) return;
+        MrecLoaded = true;
+        if (!_mrecStatus) view.Hide();
+    }
+
+    void MrecView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
+    {
+        if (!IsCurrent(view, _mrecView)) return;
+        MrecLoaded = false;
+        var reason = error?.GetResponseInfo().ToString();
+        if (reason is not null) Queue(() => EventsTracker.Instance?.FailtoLoad("Admob", AdType.Mrec, reason));
+    }
+
+    void MrecView_OnPaidEvent(AdValue value)
+    {
+        if (_destroyed) return;
+        var impression = _mrecImp;
+        Queue(() => ReportPaid(value, impression, SEAdType.Mrec));
+    }
+
+    public void ShowMrec()
+    {
+        if (!isInitialized || _mrecStatus) return;
+        if (_mrecView is null) return;
+        _mrecStatus = true;
+        AdsManager.MrecIsVisible = true;
+        _mrecView.Show();
+    }
+
+    public void HideMrec()
+    {
+        _mrecView?.Hide();
+        AdsManager.MrecIsVisible = false;
+        _mrecStatus = false;
+    }
+
+    public void DestroyMrec()
+    {
+        _mrecView?.Destroy();
+        MrecLoaded = false;
+        _mrecStatus = false;
+        _mrecView = null;
+        _mrecIndex = 0;
+    }
+
+    public void RepositionMrec()
+    {
+        if (MrecLoaded && _mrecView is not null) _mrecView.SetPosition(Settings.admobMrecPos);
+    }
+}

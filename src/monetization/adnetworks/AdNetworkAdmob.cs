@@ -1,0 +1,133 @@
+using Punchline.Platform.Logging;
+using Punchline.Sdks.AdMob;
+
+namespace Monetization.AdsManagement;
+
+/// <summary>
+/// The adapter to the AdMob SDK and its consent form: consent, initialization, the banner, the
+/// collapsible banner and the MREC. SDK events arrive on the SDK's thread: a handler only records
+/// its flags there and queues the rest for the main thread. Events of a view that is no longer the
+/// adapter's, or that arrive once the adapter is destroyed, are dropped.
+/// </summary>
+public sealed partial class AdNetworkAdmob : AdNetworkBase
+{
+    /// <summary>The hashed id of the test device the consent form's debug settings name.</summary>
+    public const string ConsentTestDeviceId = "5F1C0B7A9E2D4C6B8A3F7E1D2C4B6A98";
+
+    BannerView? _bannerView;
+    BannerView? _collapsableBannerView;
+    BannerView? _mrecView;
+    int _bannerIndex;
+    int _mrecIndex;
+    bool _mrecStatus;
+    bool _bannerStatus;
+    volatile bool _destroyed;
+
+    public volatile bool BannerLoaded;
+    public volatile bool MrecLoaded;
+
+    AdmobImpressionData _bannerImp;
+    AdmobImpressionData _mrecImp;
+
+    static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
+
+    /// <summary>The views, for the host and tests to look at.</summary>
+    public BannerView? Banner => _bannerView;
+    public BannerView? CollapsibleBanner => _collapsableBannerView;
+    public BannerView? Mrec => _mrecView;
+    public int BannerIndex => _bannerIndex;
+
+    public void ShowConsentAndInitialize()
+    {
+        var settings = Settings;
+        if (!settings.showConsentMsg)
+        {
+            Initialize();
+            return;
+        }
+        var debug = new ConsentDebugSettings { DebugGeography = settings.debugGeography };
+        if (settings.testAds) debug.TestDeviceHashedIds.Add(ConsentTestDeviceId);
+        var request = new ConsentRequestParameters
+        {
+            TagForUnderAgeOfConsent = settings.tagForUnderAgeOfConsent,
+            ConsentDebugSettings = debug,
+        };
+        ConsentInformation.Update(request, OnConsentInfoUpdated);
+    }
+
+    // On the SDK's thread.
+    void OnConsentInfoUpdated(FormError? consentError)
+    {
+        if (_destroyed) return;
+        if (consentError is not null)
+        {
+            Queue(() => Log.Error(consentError.ToString()));
+            return;
+        }
+        ConsentForm.LoadAndShowConsentFormIfRequired(formError =>
+        {
+            if (_destroyed) return;
+            if (formError is not null)
+            {
+                Queue(() => Log.Error(formError.ToString()));
+                return;
+            }
+            // Initialization creates native objects: only the main thread may start it.
+            bool canRequest = ConsentInformation.CanRequestAds();
+            var status = ConsentInformation.ConsentStatus;
+            Queue(() =>
+            {
+                if (canRequest) Initialize();
+                Zeph_Extensions.LogDebug("Debug Consent=>" + status);
+            });
+        });
+    }
+
+    public override void Initialize()
+    {
+        Zeph_Extensions.LogDebug("Admob: Initializing");
+        SetConfigurations();
+        MobileAds.Initialize(HandleInitCompleteAction);
+    }
+
+    static void SetConfigurations() => MobileAds.SetRequestConfiguration(new RequestConfiguration());
+
+    // On the SDK's thread; the loads it starts create views, so they run on the main thread.
+    void HandleInitCompleteAction(InitializationStatus status)
+    {
+        if (_destroyed) return;
+        isInitialized = true;
+        Queue(() =>
+        {
+            Zeph_Extensions.LogDebug("Admob: Initialized");
+            if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
+            else RequestBanner();
+            if (!AdsManager.AdsRemoved) RequestMrec();
+            AdsManager.OnAdmobInitSuccess?.Invoke();
+        });
+    }
+
+    public override bool HasInterstitial(bool doRequest) => false;
+
+    public override bool HasRewarded(bool doRequest) => false;
+
+    /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
+    static string? ChooseId(string[] ids, int index, AdType testType) =>
+        Settings.testAds ? Zeph_Extensions.GetAdmobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
+
+    static AdRequest NewAdRequest => new();
+
+    /// <summary>Runs work on the main thread unless the adapter is gone by then.</summary>
+    void Queue(Action work) => MobileAdsEventExecutor.ExecuteInUpdate(() =>
+    {
+        if (!_destroyed) work();
+    });
+
+    protected override void OnDestroy()
+    {
+        _destroyed = true;
+        _bannerView?.Destroy();
+        _collapsableBannerView?.Destroy();
+        _mrecView?.Destroy();
+    }
+}

@@ -1,0 +1,171 @@
+using Punchline.Platform.Logging;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+
+namespace Monetization.AdsManagement;
+
+// Which network's banner and MREC are on screen: AppLovin's whenever it has one loaded, AdMob's otherwise.
+public sealed partial class AdsManager
+{
+    const float BannerRefreshStep = 0.025f;
+    const float BannerRefreshAfter = 30f;
+
+    public void ShowBanner(AdCallLocation calLocation)
+    {
+        adCallLocation = calLocation;
+        if (BlockBanner)
+        {
+            Zeph_Extensions.LogDebug("Banner is blocked");
+            return;
+        }
+        Zeph_Extensions.LogDebug("AdsManager: ShowBanner Called");
+        if (AdsRemoved)
+        {
+            Zeph_Extensions.LogDebug("AdsManager: Ads Removed, Hiding Banner");
+            HideBanner();
+            return;
+        }
+        if (applovin!.BannerLoaded)
+        {
+            applovin.ShowBanner();
+            admob!.HideBanner();
+            Instance!.bannerShowCounter = 0;
+            Instance.timerforbanner = 0;
+            Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Banner");
+        }
+        else if (admob!.BannerLoaded)
+        {
+            Instance!.bannerShowCounter = 0;
+            Instance.timerforbanner = 0;
+            applovin.HideBanner();
+            admob.ShowBanner();
+            Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
+        }
+    }
+
+    public void HideBanner()
+    {
+        if (applovin!.BannerLoaded) applovin.HideBanner();
+        if (!admob!.BannerLoaded) return;
+        if (adsSettings!.useAdmobCollapsableBanner) admob.DestroyCollapibleBanner();
+        else admob.HideBanner();
+    }
+
+    public void HideAndBlockBanner()
+    {
+        BlockBanner = true;
+        HideBanner();
+    }
+
+    public void DestroyBanner()
+    {
+        if (adsSettings!.bannerAdSdkType == AdSdkType.Applovin) applovin!.DestroyBanner();
+        else if (adsSettings.useAdmobCollapsableBanner) admob!.DestroyCollapibleBanner();
+        else admob!.DestroyBanner();
+    }
+
+    public void ShowMrec(AdCallLocation calLocation)
+    {
+        if (AdsRemoved)
+        {
+            HideMrec();
+            return;
+        }
+        adCallLocation = calLocation;
+        if (applovin!.MrecLoaded)
+        {
+            MrecShowCounter = 0;
+            applovin.ShowMrec();
+            Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Mrec");
+            return;
+        }
+        if (admob!.MrecLoaded)
+        {
+            MrecShowCounter = 0;
+            admob.ShowMrec();
+            Zeph_Extensions.LogDebug("AdsManager: Showing Admob Mrec");
+            return;
+        }
+        MrecShowCounter++;
+        if (Instance!.MrecShowCounter >= 3)
+        {
+            Instance.MrecShowCounter = 0;
+            admob.RequestMrec();
+        }
+    }
+
+    public void HideMrec()
+    {
+        applovin!.HideMrec();
+        admob!.HideMrec();
+        if (BannerIsVisible || adsSettings!.showBannerOnLoad) ShowBanner(AdCallLocation.Banner);
+    }
+
+    public void DestroyMrec()
+    {
+        if (adsSettings!.mrecAdSdkType == AdSdkType.Admob) admob!.DestroyMrec();
+        else applovin!.DestroyMrec();
+    }
+
+    public void RepositionBanner(AdPosition newPos, AdViewPosition newMaxPos)
+    {
+        Log.Info($"+++++ Reposition Banner +++++++ admob: {newPos}, applovin: {newMaxPos}");
+        if (applovin!.BannerLoaded)
+        {
+            adsSettings!.applovinBannerPos = newMaxPos;
+            applovin.RepositionBanner();
+        }
+        if (admob!.BannerLoaded)
+        {
+            adsSettings!.admobBannerPos = newPos;
+            admob.RepositionBanner();
+        }
+    }
+
+    public void RepositionMrec(AdPosition newPos, AdViewPosition newMaxPos)
+    {
+        if (applovin!.MrecLoaded)
+        {
+            adsSettings!.applovinMrecPos = newMaxPos;
+            applovin.RepositionMrec();
+        }
+        if (admob!.MrecLoaded)
+        {
+            adsSettings!.admobMrecPos = newPos;
+            admob.RepositionMrec();
+        }
+    }
+
+    public void HideAllBanners(bool applyPreviousStatus, bool callFromAppOpen)
+    {
+        bool banner = BannerIsVisible, mrec = MrecIsVisible;
+        var settings = adsSettings!;
+        if (settings.bannerAdSdkType != AdSdkType.Admob) applovin!.HideBanner();
+        else if (settings.useAdmobCollapsableBanner) admob!.DestroyCollapibleBanner();
+        else admob!.HideBanner();
+        if (settings.mrecAdSdkType == AdSdkType.Admob) admob!.HideMrec();
+        else applovin!.HideMrec();
+        if (applyPreviousStatus)
+        {
+            BannerIsVisible = banner;
+            MrecIsVisible = mrec;
+        }
+        if (callFromAppOpen) ShowingAppOpen = true;
+    }
+
+    public void CheckShowBannerOnLoad()
+    {
+        if (adsSettings!.showBannerOnLoad) ShowBanner(AdCallLocation.Banner);
+    }
+
+    // The last step of each frame: a banner a screen hid comes back after 1201 frames, unless blocked.
+    void RefreshBanner()
+    {
+        timerforbanner += BannerRefreshStep;
+        if (timerforbanner > BannerRefreshAfter && !AdsRemoved)
+        {
+            timerforbanner = 0;
+            ShowBanner(AdCallLocation.Banner);
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using Monetization.EventsTracking;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Scheduling;
+
+namespace Monetization.AdsManagement;
+
+public delegate void RemoteConfigDataLoadEvent();
+
+public delegate void OnAdnetworkInit();
+
+/// <summary>
+/// The mediation between the game and the two ad networks: one per run, kept across scene loads.
+/// On its first frame it brings the SDKs up in order (network, Firebase, AdMob with its consent
+/// form, SolarEngine, AppLovin by the memory rule); the game asks it for banners and MRECs.
+/// </summary>
+public sealed partial class AdsManager : Behavior
+{
+    public static AdsManager? Instance { get; private set; }
+    public static bool BlockInterstitials { get; set; }
+    public static bool BlockBanner { get; set; }
+    public static bool BannerIsVisible { get; set; }
+    public static bool MrecIsVisible { get; set; }
+    public static bool CanCheckAdButtonAdAvailability { get; set; }
+    public static bool ShowingAppOpen { get; set; }
+    public static bool AdsRemoved { get; set; }
+    public static bool CantShowAppOpen { get; set; }
+    public static OnAdnetworkInit? OnAdmobInitSuccess { get; set; }
+    public static OnAdnetworkInit? OnApplovinInitSuccess { get; set; }
+
+    static readonly WaitRealSeconds FirebaseStep = new(0.1f);
+    static readonly WaitRealSeconds AdmobStep = new(0.5f);
+    static readonly WaitRealSeconds SolarEngineStep = new(1f);
+
+    public AdNetworkAdmob? admob;
+    public AdNetworkAppLovin? applovin;
+    public AdsSetting? adsSettings;
+    public AdCallLocation adCallLocation;
+    public float adGapTimer;
+    public bool adsGapOver;
+    float _recheckingTimer;
+    bool _canShowNextAppOpen;
+    bool _showAppOpenOnLoad;
+    RemoteConfigDataLoadEvent? _onRemoteConfigDataLoad;
+    public int bannerShowCounter;
+    public int MrecShowCounter;
+    public float timerforbanner;
+
+    public event RemoteConfigDataLoadEvent OnRemoteConfigDataLoad
+    {
+        add
+        {
+            RemoteConfigDataLoadEvent? seen, next;
+            do
+            {
+                seen = Volatile.Read(ref _onRemoteConfigDataLoad);
+                next = (RemoteConfigDataLoadEvent?)Delegate.Combine(seen, value);
+            } while (Interlocked.CompareExchange(ref _onRemoteConfigDataLoad, next, seen) != seen);
+        }
+        remove
+        {
+            RemoteConfigDataLoadEvent? seen, next;
+            do
+            {
+                seen = Volatile.Read(ref _onRemoteConfigDataLoad);
+                next = (RemoteConfigDataLoadEvent?)Delegate.Remove(seen, value);
+            } while (Interlocked.CompareExchange(ref _onRemoteConfigDataLoad, next, seen) != seen);
+        }
+    }
+
+    /// <summary>The next app-open request may show an ad; the start-up's app-open wish for the first loading screen.</summary>
+    public bool CanShowNextAppOpen => _canShowNextAppOpen;
+    public bool ShowAppOpenOnLoad => _showAppOpenOnLoad;
+    public float RecheckingTimer => _recheckingTimer;
+
+    protected override void OnCreate()
+    {
+        if (Instance is { IsDestroyed: false })
+        {
+            Owner.Destroy();
+            return;
+        }
+        Instance = this;
+        Owner.SetParent(null);
+        Owner.KeepAcrossSceneLoads();
+        CreateInstances();
+        var settings = adsSettings!;
+        ResetAdTimer();
+        CanCheckAdButtonAdAvailability = true;
+        _canShowNextAppOpen = Zeph_Extensions.ShowAppOpenAfterwards;
+        ShowingAppOpen = false;
+        _showAppOpenOnLoad = settings.showAppOpenOnLoad;
+        AdsRemoved = Zeph_Extensions.AdsRemoved;
+        BlockInterstitials = settings.blockInterstitials;
+        BlockBanner = settings.blockBanner;
+        if (settings.interstitialGap < 16)
+        {
+            settings.interstitialGap = 20;
+            adGapTimer = 20;
+            adsGapOver = false;
+        }
+        _recheckingTimer = settings.AdsCheckingTime;
+        BannerIsVisible = false;
+        MrecIsVisible = false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (Instance == this) Initialize_AdNetworks();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Instance == this) RefreshBanner();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+    }
+
+    public void Initialize_AdNetworks()
+    {
+        if (PhonePlatform.Current is { } phone) phone.DisplaySleep = DisplaySleep.Never;
+        StartSequence(AdsInitializationRoutine());
+    }
+
+    public void CreateInstances()
+    {
+        if (adsSettings is null) Log.Error("Ads Settings Reference not Found");
+    }
+
+    IEnumerator<Wait?> AdsInitializationRoutine()
+    {
+        var waitForInternet = new WaitRealSeconds(3f);
+        int ramSize = (int)MathF.Floor(Zeph_Extensions.RamSize);
+        while (ramSize >= 1 && !Zeph_Extensions.InternetAvailable)
+        {
+            Zeph_Extensions.LogDebug("No Internet Re-Running Initialization");
+            yield return waitForInternet;
+        }
+        if (ramSize < 1) yield break;
+        FirebaseManager.Initialize();
+        yield return FirebaseStep;
+        admob!.ShowConsentAndInitialize();
+        yield return AdmobStep;
+        EventsTracker.Instance?.InitSolarEngine();
+        yield return SolarEngineStep;
+        CheckApplovinInitialization(ramSize);
+        Zeph_Extensions.LogDebug("All SDKs Initialized");
+        EventsTracker.Instance?.userRamSize(ramSize);
+    }
+
+    public void CheckApplovinInitialization(int ramSize)
+    {
+        if (ramSize > 2 || (ramSize >= 1 && adsSettings!.showMediationOn2Gb))
+        {
+            applovin!.Initialize();
+            return;
+        }
+        Zeph_Extensions.LogDebug("Not Enough Memory to Initialize Applovin, switching all priorities to Admob");
+        adsSettings!.OverrideAllPrioritiesTo(AdSdkType.Admob);
+    }
+
+    public void RemoteConfigDataLoad()
+    {
+        var settings = adsSettings!;
+        // No remote value: the default gap. A remote text that is no whole gap: the gap it has.
+        if (FirebaseManager.TryGetRemoteConfigValue(FirebaseManager.AdGapKey, out int gap, min: 0)) settings.interstitialGap = gap;
+        else if (string.IsNullOrEmpty(FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, ""))) settings.interstitialGap = 20;
+        Volatile.Read(ref _onRemoteConfigDataLoad)?.Invoke();
+    }
+
+    public int AdsGapTime
+    {
+        get => adsSettings!.interstitialGap;
+        set
+        {
+            adsSettings!.interstitialGap = value;
+            adGapTimer = value;
+            adsGapOver = false;
+        }
+    }
+
+    public void ResetAdTimer()
+    {
+        adsGapOver = false;
+        adGapTimer = adsSettings?.interstitialGap ?? 0;
+    }
+
+    public bool InterstitialAdAvailable => Instance!.admob!.HasInterstitial(false) || Instance.applovin!.HasInterstitial(false);
+
+    public bool InterstitialAdAvailableIfNotDoRequest => Instance!.admob!.HasInterstitial(true) || Instance.applovin!.HasInterstitial(true);
+
+    public bool RewardedAdAvailable => Instance!.admob!.HasRewarded(false) || Instance.applovin!.HasRewarded(false);
+
+    public bool RewardedAdAvailableIfNotDoRequest => Instance!.admob!.HasRewarded(true) || Instance.applovin!.HasRewarded(true);
+
+    /// <summary>Clears the statics, as a new process starts with them.</summary>
+    public static void Restart()
+    {
+        Instance = null;
+        BlockInterstitials = BlockBanner = BannerIsVisible = MrecIsVisible = false;
+        CanCheckAdButtonAdAvailability = ShowingAppOpen = AdsRemoved = CantShowAppOpen = false;
+        OnAdmobInitSuccess = OnApplovinInitSuccess = null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Punchline.Sdks.AdMob;
+
+/// <summary>One ad request; extras are passed to the network as they are.</summary>
+public sealed class AdRequest
+{
+    public Dictionary<string, string> Extras { get; } = new(StringComparer.Ordinal);
+}
+
+/// <summary>A banner view's size in density-independent units; width <see cref="FullWidth"/> spans the screen.</summary>
+public sealed record AdSize(int Width, int Height)
+{
+    public const int FullWidth = -1;
+
+    public static readonly AdSize Banner = new(320, 50);
+    public static readonly AdSize MediumRectangle = new(300, 250);
+
+    public bool IsAdaptive { get; init; }
+
+    /// <summary>The anchored adaptive size for this width (height scales with the width, 50 to 90 units).</summary>
+    public static AdSize GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(int width) =>
+        new(width, width == FullWidth ? 0 : AdaptiveHeight(width)) { IsAdaptive = true };
+
+    internal static int AdaptiveHeight(float widthDp) => (int)Math.Clamp(MathF.Round(widthDp * 50f / 320f), 50f, 90f);
+
+    public override string ToString() => $"{Width}x{Height}";
+}

@@ -1,0 +1,67 @@
+namespace Punchline.Sdks.AdMob;
+
+/// <summary>What initialization reports; the adapters' states are not simulated.</summary>
+public sealed class InitializationStatus;
+
+/// <summary>Options every request follows; the program hands a default one over.</summary>
+public sealed class RequestConfiguration
+{
+    public List<string> TestDeviceIds { get; init; } = [];
+}
+
+/// <summary>
+/// The AdMob SDK's entry: initialization creates native objects and so may only be called on the
+/// main thread (elsewhere it throws, as on a device); its completion arrives on the SDK's thread.
+/// </summary>
+public static class MobileAds
+{
+    static volatile bool s_initialized;
+    static volatile bool s_initializing;
+
+    public static bool IsInitialized => s_initialized;
+
+    public static RequestConfiguration? Configuration { get; private set; }
+
+    public static void SetRequestConfiguration(RequestConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        Configuration = configuration;
+    }
+
+    public static void Initialize(Action<InitializationStatus> onComplete)
+    {
+        var runtime = AdMobCore.Runtime("MobileAds.Initialize");
+        runtime.MainThread.EnsureMainThread("MobileAds.Initialize");
+        runtime.Log.Info("AdMob: initializing");
+        if (s_initialized)
+        {
+            AdMobCore.Thread(runtime).Post(0, () => onComplete(new InitializationStatus()));
+            return;
+        }
+        s_initializing = true;
+        AdMobCore.Thread(runtime).Post(AdMobCore.Behaviour.InitSeconds, () =>
+        {
+            s_initialized = true;
+            s_initializing = false;
+            runtime.Log.Info("AdMob: initialized");
+            onComplete(new InitializationStatus());
+        });
+    }
+
+    internal static bool Initializing => s_initializing;
+
+    internal static void Restart()
+    {
+        s_initialized = false;
+        s_initializing = false;
+        Configuration = null;
+        AdMobCore.Restart();
+    }
+}
+
+/// <summary>The SDK's queue that runs an action on the engine's main thread in its next update.</summary>
+public static class MobileAdsEventExecutor
+{
+    public static void ExecuteInUpdate(Action action) =>
+        AdMobCore.Runtime("MobileAdsEventExecutor.ExecuteInUpdate").MainThread.Post(action);
+}
