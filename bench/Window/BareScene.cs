@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Platform.Numerics;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
@@ -25,11 +26,16 @@ sealed unsafe class BareScene : IDisposable
     readonly List<Pass> _passes = [];
     readonly List<UIDrawCall> _overlay = [];
     readonly bool _screenDrawn;
+    readonly PhoneOverlays _views;
+    readonly OverlayRenderer _viewRenderer;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
-    public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts)
+    /// <param name="views">The phone's native views (ad banners): the phone draws them over any loop, bare or not, so both draw them live.</param>
+    public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts, PhoneOverlays views)
     {
         _font = fonts.Font;
+        _views = views;
+        _viewRenderer = new OverlayRenderer(fonts);
         var ui = new UIRenderer(fonts, _textures);
         var sun = world.MainLight;
         _light = sun is null
@@ -67,7 +73,9 @@ sealed unsafe class BareScene : IDisposable
             if (pass.Target is not null) Raylib.EndTextureMode();
         }
         if (!_screenDrawn) Raylib.ClearBackground(Color.Black);
+        _viewRenderer.Draw(_views, OverlayLayer.BelowInterface);
         foreach (var call in _overlay) call.Submit(_font);
+        _viewRenderer.Draw(_views, OverlayLayer.AboveInterface);
         mark?.Invoke($"overlay interface ({_overlay.Count} draws)");
     }
 

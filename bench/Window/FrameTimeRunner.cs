@@ -71,7 +71,7 @@ static class FrameTimeRunner
         }
         // The bare frame is captured while the phone's feedback draws nothing over the scene.
         for (int i = 0; i < 600 && !frame.FeedbackIsQuiet; i++) Ours();
-        BareScene Capture() => new(frame.FrontEnd.Render, frame.FrontEnd.UI, frame.FrontEnd.Screen, game.Fonts);
+        BareScene Capture() => new(frame.FrontEnd.Render, frame.FrontEnd.UI, frame.FrontEnd.Screen, game.Fonts, game.Views);
         var bare = Capture();
         void Bare()
         {

@@ -22,6 +22,7 @@ sealed class WindowGame : IDisposable
     }
 
     public WindowFrame Frame { get; }
+    public PhoneOverlays Views => _session.Phone.Overlays;
     public FontLibrary Fonts { get; }
 
     public void Dispose()
