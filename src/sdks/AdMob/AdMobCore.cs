@@ -47,10 +47,10 @@ static class AdMobCore
         lock (Gate) return (s_random ??= new Random(0)).NextDouble() < behaviour.PresentFailRate;
     }
 
-    static long s_responses;
+    static long _responses;
 
     public static string NextResponseId(string adUnitId) =>
-        $"{adUnitId.GetHashCode() & 0x7fffffff:x8}-{Interlocked.Increment(ref s_responses):x4}";
+        $"{adUnitId.GetHashCode() & 0x7fffffff:x8}-{Interlocked.Increment(ref _responses):x4}";
 
     public static void Restart()
     {
