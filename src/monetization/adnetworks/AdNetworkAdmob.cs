@@ -100,6 +100,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         Queue(() =>
         {
             Zeph_Extensions.LogDebug("Admob: Initialized");
+            RequestRewardedAd();
             if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
             else RequestBanner();
             if (!AdsManager.AdsRemoved)
@@ -111,8 +112,6 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             AdsManager.OnAdmobInitSuccess?.Invoke();
         });
     }
-
-    public override bool HasRewarded(bool doRequest) => false;
 
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
     static string? ChooseId(string[] ids, int index, AdType testType) =>
@@ -134,5 +133,6 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _mrecView?.Destroy();
         _appOpenAd?.Destroy();
         _interstitialAd?.Destroy();
+        _rewardedAd?.Destroy();
     }
 }

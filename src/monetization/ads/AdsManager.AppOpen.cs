@@ -63,7 +63,9 @@ public sealed partial class AdsManager
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (Instance != this || Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
+        if (Instance != this) return;
+        if (!paused) AwaitRewardedEndReport();
+        if (Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
         Zeph_Extensions.LogDebug($"Application Paused: {(paused ? "True" : "False")}");
         if (!paused) ShowAppOpen("UnPauseGame");
     }

@@ -114,6 +114,7 @@ public sealed partial class AdsManager : Behavior
     {
         if (Instance != this) return;
         CountDownGapAndIdle();
+        RecheckRewarded();
         RefreshBanner();
     }
 
