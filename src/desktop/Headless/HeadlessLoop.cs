@@ -51,7 +51,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             }
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            engine.Logger.Info($"headless: {frames} frames ({frames * FrameDelta:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
+            engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
             return 0;
         }
         finally
