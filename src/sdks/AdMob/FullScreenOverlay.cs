@@ -153,12 +153,20 @@ public sealed class FullScreenOverlay : OverlayView
         if (_asking)
         {
             if (CloseVideoButton.Contains(point)) rewarded.Close();
-            else if (ResumeButton.Contains(point)) _asking = false;
+            else if (ResumeButton.Contains(point))
+            {
+                _asking = false;
+                rewarded.ResumeVideo();
+            }
         }
         else if (CloseButton.Contains(point))
         {
             if (rewarded.Rewarded) rewarded.Close();
-            else _asking = true;
+            else
+            {
+                rewarded.PauseVideo();
+                _asking = true;
+            }
         }
     }
 }

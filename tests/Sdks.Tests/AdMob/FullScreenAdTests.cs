@@ -76,13 +76,37 @@ public sealed class FullScreenAdTests
         Assert.Equal(!rewarded, overlay.IsAsking);
         if (overlay.IsAsking)
         {
+            // The countdown stands still while the question is up.
+            var left = ad.SecondsLeft;
+            stage.Engine.RunSeconds(5);
+            Assert.Equal(left, ad.SecondsLeft, 3);
             overlay.Tap(overlay.ResumeButton.Center);
+            stage.Engine.RunSeconds(1);
+            Assert.Equal(left - 1, ad.SecondsLeft, 1);
             Assert.True(ad.IsShowing);
             overlay.Tap(overlay.CloseButton.Center);
             overlay.Tap(overlay.CloseVideoButton.Center);
         }
         stage.Engine.RunSeconds(40);
         Assert.Equal(rewarded ? ["reward", "closed"] : ["closed"], events);
+    }
+
+    [Fact]
+    public void A_question_up_at_the_countdowns_end_holds_the_reward_until_the_video_resumes()
+    {
+        using var stage = new SdkStage();
+        var ad = LoadOne<RewardedAd>(stage, (id, done) => RewardedAd.Load(id, new AdRequest(), done), RewardedId);
+        int rewards = 0;
+        ad.Show(_ => rewards++);
+        stage.Engine.RunSeconds(28);
+        ad.Overlay!.Tap(ad.Overlay.CloseButton.Center);
+        stage.Engine.RunSeconds(5);
+        Assert.Equal(0, rewards);
+        ad.Overlay.Tap(ad.Overlay.ResumeButton.Center);
+        stage.Engine.RunSeconds(1.8);
+        Assert.Equal(0, rewards);
+        stage.Engine.RunSeconds(0.5);
+        Assert.Equal(1, rewards);
     }
 
     [Fact]
