@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Headless;
@@ -26,18 +29,29 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         Console.CancelKeyPress += onCancel;
         try
         {
-            GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels, characters);
+            var views = PhonePlatform.Current?.Overlays ?? new PhoneOverlays();
+            IInputSource finger = play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : new ScriptedInputSource();
+            var pointer = new OverlayInputSource(finger, views);
+            GameStart.Start(engine, pointer, play.Seed, levels, characters);
             if (play.ShowMrec) MrecOnLoad.Add(engine);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))
             {
-                engine.Step(FrameDelta);
+                // A full-screen ad pauses the app: no frame runs, real time goes on, the ad takes the finger.
+                bool paused = views.AnyPausingApp;
+                engine.SetApplicationPaused(paused);
+                if (paused)
+                {
+                    engine.WallClock.Advance(FrameDelta);
+                    pointer.RouteWhileFramesStopped();
+                }
+                else engine.Step(FrameDelta);
                 frames++;
             }
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            engine.Logger.Info($"headless: {frames} frames ({frames * FrameDelta:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
+            engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
             return 0;
         }
         finally

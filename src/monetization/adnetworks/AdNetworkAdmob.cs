@@ -100,22 +100,34 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         Queue(() =>
         {
             Zeph_Extensions.LogDebug("Admob: Initialized");
+            RequestRewardedAd();
             if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
             else RequestBanner();
-            if (!AdsManager.AdsRemoved) RequestMrec();
+            if (!AdsManager.AdsRemoved)
+            {
+                RequestInterstitial();
+                RequestAppOpenAd();
+                RequestMrec();
+            }
             AdsManager.OnAdmobInitSuccess?.Invoke();
         });
     }
-
-    public override bool HasInterstitial(bool doRequest) => false;
-
-    public override bool HasRewarded(bool doRequest) => false;
 
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
     static string? ChooseId(string[] ids, int index, AdType testType) =>
         Settings.testAds ? Zeph_Extensions.GetAdmobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
 
     static AdRequest NewAdRequest => new();
+
+    /// <summary>
+    /// A load that completes after another (several may be in flight) replaces the kept ad; the one
+    /// it replaces is destroyed unless it is on screen, whose close still reaches the manager.
+    /// </summary>
+    static T Kept<T>(T? kept, T loaded) where T : FullScreenAd
+    {
+        if (kept is { IsShowing: false } && !ReferenceEquals(kept, loaded)) kept.Destroy();
+        return loaded;
+    }
 
     /// <summary>Runs work on the main thread unless the adapter is gone by then.</summary>
     void Queue(Action work) => MobileAdsEventExecutor.ExecuteInUpdate(() =>
@@ -129,5 +141,8 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _bannerView?.Destroy();
         _collapsableBannerView?.Destroy();
         _mrecView?.Destroy();
+        _appOpenAd?.Destroy();
+        _interstitialAd?.Destroy();
+        _rewardedAd?.Destroy();
     }
 }

@@ -1,0 +1,89 @@
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AdMob;
+
+/// <summary>What a rewarded ad grants.</summary>
+public sealed record Reward(string Type, double Amount);
+
+/// <summary>
+/// A full-screen video that grants its reward when its countdown ends, before it is closed (the
+/// order a phone usually reports); closed earlier, it grants nothing. The countdown stands still
+/// while the video is paused (its early-close question is up).
+/// </summary>
+public sealed class RewardedAd : FullScreenAd
+{
+    Action<Reward>? _onReward;
+    int _rewarded;
+    readonly Lock _gate = new();
+    double _pausedSeconds;
+    double? _pausedAt;
+
+    RewardedAd(SdkRuntime runtime, string adUnitId, ResponseInfo response) : base(runtime, adUnitId, response) { }
+
+    public override string Format => "Rewarded";
+
+    /// <summary>Seconds left until the reward; 0 once it has been granted.</summary>
+    public double SecondsLeft => Math.Max(0, AdMobCore.Behaviour.RewardedSeconds - SecondsPlayed);
+
+    public bool IsPaused
+    {
+        get
+        {
+            lock (_gate) return _pausedAt is not null;
+        }
+    }
+
+    // Seconds of video played: time shown less the time it stood paused.
+    double SecondsPlayed
+    {
+        get
+        {
+            lock (_gate) return SecondsShown - _pausedSeconds - (_pausedAt is double at ? Runtime.Clock.Seconds - at : 0);
+        }
+    }
+
+    /// <summary>Stops the countdown (the early-close question is up).</summary>
+    public void PauseVideo()
+    {
+        lock (_gate) _pausedAt ??= Runtime.Clock.Seconds;
+    }
+
+    public void ResumeVideo()
+    {
+        lock (_gate)
+        {
+            if (_pausedAt is not double at) return;
+            _pausedSeconds += Runtime.Clock.Seconds - at;
+            _pausedAt = null;
+        }
+    }
+
+    public bool Rewarded => Volatile.Read(ref _rewarded) == 1;
+
+    public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded) =>
+        Load("rewarded", adUnitId, request, (runtime, response) => new RewardedAd(runtime, adUnitId, response), onLoaded);
+
+    public void Show(Action<Reward> onUserEarnedReward)
+    {
+        ArgumentNullException.ThrowIfNull(onUserEarnedReward);
+        _onReward = onUserEarnedReward;
+        Present(AdMobCore.Behaviour.RewardedEcpm);
+    }
+
+    private protected override void Presented() => Post(AdMobCore.Behaviour.RewardedSeconds, GrantWhenPlayed);
+
+    // On the SDK's thread: at the countdown's end, or later again by the time it stood paused.
+    void GrantWhenPlayed()
+    {
+        if (!IsShowing) return;
+        double left = SecondsLeft;
+        if (IsPaused || left > 0)
+        {
+            Post(Math.Max(left, 0.1), GrantWhenPlayed);
+            return;
+        }
+        if (Interlocked.Exchange(ref _rewarded, 1) == 1) return;
+        Runtime.Log.Info($"AdMob: Rewarded {AdUnitId} reward granted");
+        _onReward?.Invoke(new Reward("coins", 1));
+    }
+}
