@@ -13,7 +13,9 @@ namespace Punchline.Benchmarks;
 
 /// <summary>
 /// Ten humanoid ragdolls knocked over into forty crate pieces on a ground, built once through the
-/// physics layer and once straight on Jitter2 with the same shapes, masses, joints and settings.
+/// physics layer and once straight on Jitter2 with the same shapes, masses, joints and tuning: the
+/// bare world leaves a ragdoll's own bone pairs out of its candidate pairs, looks ahead only for
+/// fast bones and damps the turning of slow ones, as the layer does, so both do the same work.
 /// </summary>
 static class PhysicsBenchScenes
 {
@@ -26,6 +28,7 @@ static class PhysicsBenchScenes
     static readonly float LinearDamping = new Body().LinearDamping;
     static readonly float AngularDamping = new Body().AngularDamping;
     static readonly float BoneAngularDamping = new RagdollOptions().AngularDamping;
+    static readonly float BoneSettleDamping = new RagdollOptions().SettleDamping;
     const int HitSubsteps = 8;
     static readonly Vector3 Hit = new(0, 0, 530);
 
@@ -68,9 +71,16 @@ static class PhysicsBenchScenes
     /// makes and steps it: bones kinematic for one step, then dynamic and hit, with the layer's finer
     /// steps after a hard hit.
     /// </summary>
-    public static World BuildBare(int substeps)
+    public static BareWorld BuildBare(int substeps)
     {
-        var world = new World { SubstepCount = substeps, AllowDeactivation = false, BroadPhaseFilter = new SameRagdollFilter() };
+        var world = new World
+        {
+            SubstepCount = substeps,
+            AllowDeactivation = false,
+            CcdVelocityThreshold = PhysicsWorld.CcdVelocityThreshold,
+            CcdIterations = PhysicsWorld.CcdIterations,
+        };
+        world.DynamicTree.Filter = KeepsPair;
         var ground = world.CreateRigidBody();
         ground.Position = new JVector(0, -0.5f, 0);
         ground.MotionType = MotionType.Static;
@@ -84,14 +94,35 @@ static class PhysicsBenchScenes
             piece.AddShape(new BoxShape(PieceSize), MassInertiaUpdateMode.Preserve);
             piece.SetMassInertia(1f);
         }
-        world.Step(Step, multiThread: false);
+        var bare = new BareWorld(world, [.. bones]);
+        bare.Step();
         foreach (var bone in bones) bone.MotionType = MotionType.Dynamic;
         foreach (var pelvis in pelvises) pelvis.ApplyImpulse(ToJ(Hit), wakeup: true);
         world.SubstepCount = Math.Max(substeps, HitSubsteps);
-        world.Step(Step, multiThread: false);
-        world.Step(Step, multiThread: false);
+        bare.Step();
+        bare.Step();
         world.SubstepCount = substeps;
-        return world;
+        return bare;
+    }
+
+    /// <summary>A bare Jitter2 world and the bones a game on it tunes before each step.</summary>
+    public sealed class BareWorld(World world, RigidBody[] bones)
+    {
+        public World World { get; } = world;
+
+        /// <summary>One step, one thread: bones look ahead only while fast and slow ones lose their turning sooner, then the world steps.</summary>
+        public void Step()
+        {
+            foreach (var bone in bones)
+            {
+                if (bone.MotionType != MotionType.Dynamic) continue;
+                float speed = bone.Velocity.Length();
+                float turning = bone.AngularVelocity.Length();
+                bone.EnableCcd = speed + turning * Body.LookAheadReach > Body.LookAheadSpeed;
+                bone.Damping = (LinearDamping, speed < Body.SettleSpeed && turning < Body.SettleTurning ? BoneSettleDamping : BoneAngularDamping);
+            }
+            World.Step(PhysicsBenchScenes.Step, multiThread: false);
+        }
     }
 
     static RigidBody BuildBareRagdoll(World world, Vector3 feet, int group, List<RigidBody> all)
@@ -139,11 +170,9 @@ static class PhysicsBenchScenes
 
     static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
 
-    // What a bare Jitter2 game would do to keep a ragdoll's bones apart.
-    sealed class SameRagdollFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
-            || a.RigidBody.Tag is not int ga || b.RigidBody.Tag is not int gb || ga != gb;
-    }
+    // What a bare Jitter2 game would do to keep a ragdoll's bones apart: leave their pairs out of the candidates.
+    static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+            || a.RigidBody.Tag is not int ga || b.RigidBody.Tag is not int gb || ga != gb);
 }

@@ -13,7 +13,7 @@ namespace Punchline.Benchmarks;
 /// <summary>
 /// One fixed step (0.02 s, one thread) of ten knocked-over ragdolls and forty crate pieces, all
 /// awake: through our physics layer, inside a whole engine frame, against bare Jitter2 with the
-/// same bodies. Each operation is one step, so the percentiles are those of single steps.
+/// same bodies and tuning. Each operation is one step, so the percentiles are those of single steps.
 /// </summary>
 [Config(typeof(StepConfig))]
 public class PhysicsStepBenchmark
@@ -23,7 +23,7 @@ public class PhysicsStepBenchmark
     const int PairedSteps = 1000;
 
     Engine _engine = null!;
-    World _bare = null!;
+    PhysicsBenchScenes.BareWorld _bare = null!;
 
     /// <summary>2 is the physics world's default, which ragdolls need; 1 is bare Jitter2's.</summary>
     [Params(1, 2)]
@@ -40,7 +40,7 @@ public class PhysicsStepBenchmark
     public void SetUpBare() => _bare = SettledBare();
 
     [Benchmark(Baseline = true)]
-    public void BareJitter() => _bare.Step(PhysicsBenchScenes.Step, multiThread: false);
+    public void BareJitter() => _bare.Step();
 
     [Benchmark]
     public void OurLayer() => _engine.Step(PhysicsBenchScenes.Step);
@@ -52,10 +52,10 @@ public class PhysicsStepBenchmark
         return engine;
     }
 
-    World SettledBare()
+    PhysicsBenchScenes.BareWorld SettledBare()
     {
         var world = PhysicsBenchScenes.BuildBare(Substeps);
-        for (int i = 0; i < SettleSteps; i++) world.Step(PhysicsBenchScenes.Step, multiThread: false);
+        for (int i = 0; i < SettleSteps; i++) world.Step();
         return world;
     }
 
@@ -76,7 +76,7 @@ public class PhysicsStepBenchmark
             engine.Step(PhysicsBenchScenes.Step);
             layer[i] = clock.Elapsed.TotalMicroseconds;
             clock.Restart();
-            bare.Step(PhysicsBenchScenes.Step, multiThread: false);
+            bare.Step();
             plain[i] = clock.Elapsed.TotalMicroseconds;
         }
         Array.Sort(layer);

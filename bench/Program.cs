@@ -8,6 +8,7 @@ namespace Punchline.Benchmarks;
 /// BenchmarkDotNet cannot drive: <c>frame-time</c> and <c>startup</c>; and
 /// <c>alloc-trace</c>, which lists the frames that allocate; <c>autoplay</c>, the game played headless
 /// by the automatic player over 20 levels; <c>autoplay-profile</c>, where that game's frames go;
+/// <c>spawn</c>, what spawning each shipped level costs; <c>dense</c>, the most crowded level a file allows;
 /// <c>analytics-store</c>, the analytics store under a sustained rate of tracked events.
 /// </summary>
 public static class Program
@@ -18,6 +19,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup") return StartupRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "alloc-trace") return Frame.AllocationTrace.Run(args[1..]);
         if (args.Length > 0 && args[0] == "autoplay") return Frame.AutoplayRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "dense") return Frame.DenseRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "spawn") return Frame.SpawnRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "autoplay-profile") return Frame.AutoplayProfile.Run(args[1..]);
         if (args.Length > 0 && args[0] == "analytics-store") return Analytics.AnalyticsStoreRunner.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

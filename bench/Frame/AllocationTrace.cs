@@ -1,13 +1,9 @@
-using System.Numerics;
-using Punchline.Desktop.Showcase;
-using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Time;
 
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
-/// Lists the headless showcase frames that allocate, and how much: the tool for finding what
+/// Lists the headless game's frames that allocate (waiting for a punch, or played by the automatic player), and how much: the tool for finding what
 /// breaks the zero-allocation rule when the frame benchmark reports bytes per frame.
 /// </summary>
 static class AllocationTrace
@@ -16,10 +12,7 @@ static class AllocationTrace
     {
         if (args.Length > 0 && args[0] == "--autoplay") return Autoplay(args.Length > 2 && args[1] == "--levels" ? int.Parse(args[2]) : null);
         int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 1200;
-        var engine = new Engine();
-        var input = new ScriptedInputSource { HoverPosition = new Vector2(270f, 480f) };
-        ShowcaseScene.Start(engine, input, seed: 1);
-        engine.RunFrames(600);
+        var engine = WaitingGame.Start();
         long total = 0;
         int allocating = 0;
         for (int i = 0; i < frames; i++)
@@ -29,15 +22,10 @@ static class AllocationTrace
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes == 0) continue;
             total += bytes;
-            if (allocating++ < 20) Console.WriteLine($"frame {600 + i}: {bytes} bytes");
+            if (allocating++ < 20) Console.WriteLine($"frame {engine.Clock.FrameCount}: {bytes} bytes");
         }
         Console.WriteLine($"{allocating} of {frames} warm frames allocated, {total} bytes in all");
         return 0;
-    }
-
-    sealed class Probe(Action onFixedStep) : IEngineSystem
-    {
-        void IEngineSystem.FixedStep(GameClock clock) => onFixedStep();
     }
 
     /// <summary>
@@ -48,11 +36,11 @@ static class AllocationTrace
     static int Autoplay(int? levels)
     {
         long physics = 0, mark = 0;
-        var game = AutoplayGame.Start(engine =>
+        using var game = AutoplayGame.Start(engine =>
         {
-            engine.AddSystem(new Probe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
+            engine.AddSystem(new FixedStepProbe(() => mark = GC.GetAllocatedBytesForCurrentThread()));
             Punchline.Platform.Physics.PhysicsWorld.AddTo(engine);
-            engine.AddSystem(new Probe(() => physics += GC.GetAllocatedBytesForCurrentThread() - mark));
+            engine.AddSystem(new FixedStepProbe(() => physics += GC.GetAllocatedBytesForCurrentThread() - mark));
         });
         var engine = game.Engine;
         long total = 0, inPhysics = 0;

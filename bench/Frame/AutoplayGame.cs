@@ -1,43 +1,46 @@
-using Punchline.Platform.Hosting;
+using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
-using Punchline.Platform.Scenes;
 
 namespace Punchline.Benchmarks.Frame;
 
-/// <summary>The shipped game with the automatic player, headless, on its first level and warmed up for a second.</summary>
-sealed class AutoplayGame
+/// <summary>
+/// The shipped game with the automatic player, headless, on its real parts (<see cref="GameSession"/>:
+/// file preferences, log sinks, the phone), on its first level and warmed up for a second.
+/// </summary>
+sealed class AutoplayGame : IDisposable
 {
     public const double FrameDelta = 1.0 / 60;
 
-    AutoplayGame(Engine engine, MemoryPreferenceStore store, AutoPlayer player)
+    readonly GameSession _session;
+
+    AutoplayGame(GameSession session, AutoPlayer player)
     {
-        Engine = engine;
-        Store = store;
+        _session = session;
         Player = player;
     }
 
     bool _spawning;
 
-    public Engine Engine { get; }
-    public MemoryPreferenceStore Store { get; }
+    public Engine Engine => _session.Engine;
+    public IPreferenceStore Store => _session.Store;
     public AutoPlayer Player { get; }
 
-    /// <summary>Builds the game; <paramref name="beforeScene"/> may add systems ahead of the scene's own.</summary>
-    public static AutoplayGame Start(Action<Engine>? beforeScene = null)
+    /// <summary>
+    /// Builds the game as the headless executable does; <paramref name="beforeScene"/> may add
+    /// systems ahead of the scene's own; <paramref name="contentFolder"/> replaces the shipped content.
+    /// </summary>
+    public static AutoplayGame Start(Action<Engine>? beforeScene = null, string? contentFolder = null)
     {
-        var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
-        beforeScene?.Invoke(engine);
+        var session = new GameSession(contentFolder);
+        beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
-        FrontEndSystems.Install(engine, player);
-        var levels = LevelTemplates.Build(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
-        engine.RunFrames(60);
-        return new AutoplayGame(engine, store, player);
+        GameStart.Start(session.Engine, player, seed: 1, session.Levels, session.Content.Characters);
+        session.Engine.RunFrames(60);
+        return new AutoplayGame(session, player);
     }
+
+    public void Dispose() => _session.Dispose();
 
     /// <summary>
     /// Whether the frame just stepped belongs to a level's spawn: from the frame that builds the

@@ -37,7 +37,7 @@ static class AutoplayProfile
         PhysicsWorld? world = null;
         var buckets = new SortedDictionary<int, Bucket>();
         Bucket? current = null;
-        var game = AutoplayGame.Start(engine =>
+        using var game = AutoplayGame.Start(engine =>
         {
             // The probes stand on either side of the physics world in the systems' order.
             engine.AddSystem(new Probe(() => physicsStart = Stopwatch.GetTimestamp()));
@@ -91,7 +91,7 @@ static class AutoplayProfile
 
     static int Spawns(int count)
     {
-        var game = AutoplayGame.Start();
+        using var game = AutoplayGame.Start();
         var manager = GameManager.Instance!;
         var wall = Stopwatch.StartNew();
         long bytes = GC.GetAllocatedBytesForCurrentThread();

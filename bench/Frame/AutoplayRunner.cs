@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
-/// The game played headless by the automatic player over the shipped levels: simulated seconds
+/// The game played headless by the automatic player over the shipped levels, on the real parts
+/// (file preferences, log file and console, the phone): simulated seconds
 /// per wall second over 20 levels, each frame's update cost (fixed steps, physics, behaviours)
 /// with its p99, and the bytes allocated by frames that do not spawn a level. A first game in a
 /// fresh process also pays for compiling the code it meets; a second game, in the same process,
@@ -17,8 +18,9 @@ static class AutoplayRunner
     public static int Run(string[] args)
     {
         _ = args;
-        bool cold = Play(AutoplayGame.Start(), "first game, fresh process (code compiled as it is first met)");
-        bool warm = Play(AutoplayGame.Start(), "second game, same process");
+        bool cold, warm;
+        using (var game = AutoplayGame.Start()) cold = Play(game, "first game, fresh process (code compiled as it is first met)");
+        using (var game = AutoplayGame.Start()) warm = Play(game, "second game, same process");
         return cold && warm ? 0 : 1;
     }
 
@@ -67,7 +69,7 @@ static class AutoplayRunner
         double P(double q) => frameTimes[Math.Min(frameTimes.Count - 1, (int)(q * frameTimes.Count))];
         Console.WriteLine($"{title}:");
         Console.WriteLine($"  levels beaten: {store.GetInt("LevelNumber")} with {player.Punches} punches");
-        Console.WriteLine($"  simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time");
+        Console.WriteLine($"  simulated {simulated:F1} s in {wall.Elapsed.TotalSeconds:F2} s of wall time: {simulated / wall.Elapsed.TotalSeconds:F0}x real time (goal: at least 200x; ratio to it {simulated / wall.Elapsed.TotalSeconds / 200:0.00})");
         Console.WriteLine($"  spawning a level (its frames until the punch is handed back): {spawnMs / 1000 / wall.Elapsed.TotalSeconds:P0} of the wall time over {spawnFrames} frames");
         Console.WriteLine($"  compiling code the first time it runs: {compiling.TotalSeconds / wall.Elapsed.TotalSeconds:P0} of the wall time, {spawnCompileMs / 1000 / wall.Elapsed.TotalSeconds:P0} in spawning frames");
         Console.WriteLine($"  frame update: mean {frameTimes.Average():F3} ms, p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {frameTimes[^1]:F3} ms over {frameTimes.Count} frames");

@@ -1,123 +1,121 @@
 using System.Numerics;
-using System.Text;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Platform.Numerics;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Raylib_cs;
-
 using BlendMode = Punchline.Platform.Rendering.BlendMode;
 using EngineCamera = Punchline.Platform.Rendering.ViewCamera;
-using EngineMesh = Punchline.Platform.Rendering.MeshData;
 
 namespace Punchline.Benchmarks.Window;
 
 /// <summary>
-/// The showcase frame as a bare Raylib-cs loop would draw it: the same meshes on the GPU, the same
-/// shader, the same texture pass, outline hull, shadows and interface shapes and text, all from
-/// arrays captured once, with no engine, no scene graph and no components in between.
+/// One frame of the game as a bare Raylib-cs loop would draw it: the same meshes on the GPU, the
+/// same shader, each camera cleared as its mode says, the same passes (opaque, shadows,
+/// transparent, particles, outlines) and the same interface draws, all from arrays captured once,
+/// with no engine, no scene graph and no components in between.
 /// </summary>
 sealed unsafe class BareScene : IDisposable
 {
     readonly LitShader _shader = new();
     readonly GpuTextures _textures = new();
-    readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _meshes = [];
+    readonly GpuMeshes _meshes = new();
     readonly Font _font;
     readonly List<Pass> _passes = [];
-    readonly List<Shape> _shapes = [];
-    readonly List<Text> _texts = [];
-    readonly Raylib_cs.Mesh _disc;
+    readonly List<UIDrawCall> _overlay = [];
+    readonly bool _screenDrawn;
+    readonly PhoneOverlays _views;
+    readonly OverlayRenderer _viewRenderer;
     readonly (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
 
-    public BareScene(RenderWorld world, UIWorld ui, FontLibrary fonts)
+    /// <param name="views">The phone's native views (ad banners): the phone draws them over any loop, bare or not, so both draw them live.</param>
+    public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts, PhoneOverlays views)
     {
         _font = fonts.Font;
-        _disc = Upload(Primitives.Disc(1f, 20));
-        var sun = world.MainLight!;
-        _light = (Vector3.Normalize(sun.Direction), new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity, new Vector3(sun.Ambient.R, sun.Ambient.G, sun.Ambient.B));
-        var softDisc = _textures.Get(TexturePatterns.SoftDisc());
+        _views = views;
+        _viewRenderer = new OverlayRenderer(fonts);
+        var ui = new UIRenderer(fonts, _textures);
+        var sun = world.MainLight;
+        _light = sun is null
+            ? (-Vector3.UnitY, Vector3.Zero, Vector3.One)
+            : (Vector3.Normalize(sun.Direction), new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity, new Vector3(sun.Ambient.R, sun.Ambient.G, sun.Ambient.B));
         var cameras = new List<EngineCamera>();
         RenderOrder.SortCameras(world.Cameras, cameras);
-        var screen = new Vector2(540f, 960f);
+        // A bare loop does not draw what a later camera paints over either.
+        RenderOrder.DropCoveredCameras(cameras);
+        var canvases = new List<UIRoot>();
+        UIDrawOrder.SortRoots(interfaces.Roots, canvases);
         foreach (var camera in cameras)
         {
-            var pass = new Pass
-            {
-                Target = camera.TargetTexture is { } t ? _textures.GetTarget(t) : null,
-                Viewport = camera.TargetTexture is { } s ? new Vector2(s.Width, s.Height) : screen,
-                Top = camera.BackgroundColor.ToRaylib(),
-                Bottom = (camera.BackgroundBottomColor ?? camera.BackgroundColor).ToRaylib(),
-                Projection = camera.ProjectionMatrix.ToRaylib(),
-                View = camera.ViewMatrix.ToRaylib(),
-                CameraPosition = camera.Owner.Position,
-            };
-            foreach (var r in world.Renderers)
-            {
-                if (r.Mesh is null || !camera.CullingLayers.Includes(r.Owner.Layer)) continue;
-                foreach (var m in r.Materials)
-                    (m.Blend == BlendMode.Opaque ? pass.Opaque : pass.Transparent).Add(ItemOf(r.Mesh, m, r.Owner.LocalToWorld));
-            }
-            foreach (var shadow in world.Shadows)
-            {
-                if (!camera.CullingLayers.Includes(shadow.Owner.Layer)) continue;
-                var (centre, radius, opacity) = shadow.Current;
-                pass.Transparent.Add(new Item(_disc, Rgba.Black.WithAlpha(opacity).ToRaylib(), softDisc, Vector2.Zero, Vector2.One, true,
-                    (Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre)).ToRaylib()));
-            }
-            foreach (var outline in world.Outlines)
-            {
-                if (!camera.CullingLayers.Includes(outline.Owner.Layer)) continue;
-                var renderers = new List<MeshVisual>();
-                outline.CollectRenderers(renderers);
-                foreach (var r in renderers)
-                    pass.Hull.Add(new Item(Upload(r.Mesh!), outline.Color.ToRaylib(), GpuTextures.White, Vector2.Zero, Vector2.One, true, r.Owner.LocalToWorld.ToRaylib()));
-                pass.HullWidth = outline.Width * pass.Viewport.Y / 960f;
-            }
+            var pass = Capture(world, camera, camera.TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(screen.Width, screen.Height));
+            foreach (var canvas in canvases)
+                if (canvas.DrawsWithCamera && canvas.Camera == camera) AppendResolved(ui, canvas, pass.Canvas);
+            _screenDrawn |= pass.Target is null;
             _passes.Add(pass);
         }
-        CaptureInterface(ui);
+        foreach (var canvas in canvases)
+            if (!canvas.DrawsWithCamera) AppendResolved(ui, canvas, _overlay);
     }
 
-    public void Draw()
+    public void Draw() => Draw(null);
+
+    /// <summary>Draws the frame; <paramref name="mark"/>, when given, is told the end of each pass and stage of it.</summary>
+    public void Draw(Action<string>? mark)
     {
         foreach (var pass in _passes)
         {
             if (pass.Target is { } target) Raylib.BeginTextureMode(target);
-            DrawPass(pass);
+            DrawPass(pass, mark);
+            foreach (var call in pass.Canvas) call.Submit(_font);
+            mark?.Invoke($"{pass.Camera.Owner.Name}: interface ({pass.Canvas.Count} draws)");
             if (pass.Target is not null) Raylib.EndTextureMode();
         }
-        foreach (var s in _shapes) DrawShape(s);
-        foreach (var t in _texts) DrawText(t);
+        if (!_screenDrawn) Raylib.ClearBackground(Color.Black);
+        _viewRenderer.Draw(_views, OverlayLayer.BelowInterface);
+        foreach (var call in _overlay) call.Submit(_font);
+        _viewRenderer.Draw(_views, OverlayLayer.AboveInterface);
+        mark?.Invoke($"overlay interface ({_overlay.Count} draws)");
     }
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
     }
 
-    void DrawPass(Pass pass)
+    void DrawPass(Pass pass, Action<string>? mark)
     {
-        Raylib.ClearBackground(pass.Top);
-        Raylib.DrawRectangleGradientV(0, 0, (int)pass.Viewport.X, (int)pass.Viewport.Y, pass.Top, pass.Bottom);
+        string camera = pass.Camera.Owner.Name;
+        SceneRenderer.Clear(pass.Camera);
+        mark?.Invoke($"{camera}: clear ({pass.Camera.Clear}{(pass.Camera.Clear == ViewClear.Color && pass.Camera.BackgroundBottomColor is not null ? ", gradient" : "")})");
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(pass.Projection);
         Rlgl.SetMatrixModelView(pass.View);
         _shader.SetLight(_light.Direction, _light.Color, _light.Ambient, pass.CameraPosition);
         foreach (var item in pass.Opaque) DrawItem(item);
+        mark?.Invoke($"{camera}: opaque ({pass.Opaque.Count} draws)");
         Rlgl.DisableDepthMask();
-        foreach (var item in pass.Transparent) DrawItem(item);
+        SceneRenderer.DrawSky(pass.Camera);
+        mark?.Invoke($"{camera}: sky gradient");
+        foreach (var item in pass.Blended) DrawItem(item);
+        mark?.Invoke($"{camera}: shadows, transparent, particles ({pass.Blended.Count} draws)");
         Rlgl.EnableDepthMask();
-        if (pass.Hull.Count > 0)
+        foreach (var outline in pass.Outlines)
         {
-            _shader.SetOutline(pass.HullWidth, pass.Viewport);
+            _shader.SetOutline(outline.Width, pass.Viewport);
             Rlgl.SetCullFace(0);
-            foreach (var item in pass.Hull) DrawItem(item);
+            if (outline.Always) Rlgl.DisableDepthTest();
+            foreach (var item in outline.Hull) DrawItem(item);
             Rlgl.SetCullFace(1);
             _shader.SetOutline(0f, pass.Viewport);
+            if (!outline.Always) continue;
+            Rlgl.EnableDepthTest();
+            foreach (var item in outline.Redrawn) DrawItem(item);
         }
+        mark?.Invoke($"{camera}: outlines ({pass.Outlines.Count})");
         Raylib.EndMode3D();
     }
 
@@ -130,98 +128,88 @@ sealed unsafe class BareScene : IDisposable
         Raylib.DrawMesh(item.Mesh, _shader.Material, item.Transform);
     }
 
-    static void DrawShape(Shape s)
+    Pass Capture(RenderWorld world, EngineCamera camera, Vector2 viewport)
     {
-        if (s.Clip is { } clip) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height + 1);
-        if (s.Texture is { } texture) Raylib.DrawTexturePro(texture, s.Source, s.Rect, Vector2.Zero, 0f, s.Color);
-        else if (s.Roundness > 0f) Raylib.DrawRectangleRounded(s.Rect, s.Roundness, 16, s.Color);
-        else Raylib.DrawRectangleRec(s.Rect, s.Color);
-        if (s.Clip is not null) Raylib.EndScissorMode();
-    }
-
-    void DrawText(Text t)
-    {
-        fixed (byte* p = t.Utf8)
+        var pass = new Pass(camera, camera.TargetTexture is { } t ? _textures.GetTarget(t) : null, viewport,
+            camera.ProjectionMatrix.ToRaylib(), camera.ViewMatrix.ToRaylib(), camera.Owner.Position);
+        var layers = camera.CullingLayers;
+        // Nearest first, as a careful bare loop would sort them too.
+        var opaque = new List<(MeshVisual Renderer, int Material)>();
+        OpaqueOrder.Collect(world, camera, opaque);
+        foreach (var (r, m) in opaque) pass.Opaque.Add(ItemOf(r, r.Materials[m]));
+        var softDisc = _textures.Get(TexturePatterns.SoftDisc());
+        var disc = Upload(Primitives.Disc(1f, 20));
+        foreach (var shadow in world.Shadows)
         {
-            if (t.Ring is { } ring)
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4f;
-                    Raylib.DrawTextEx(_font, (sbyte*)p, t.At + new Vector2(MathF.Cos(a), MathF.Sin(a)) * t.RingWidth, t.Size, t.Size * 0.02f, ring);
-                }
-            Raylib.DrawTextEx(_font, (sbyte*)p, t.At, t.Size, t.Size * 0.02f, t.Color);
+            if (!layers.Includes(shadow.Owner.Layer)) continue;
+            var (centre, radius, opacity) = shadow.Current;
+            if (opacity <= 0f) continue;
+            pass.Blended.Add(new Item(disc, Rgba.Black.WithAlpha(opacity).ToRaylib(), softDisc, Vector2.Zero, Vector2.One, true,
+                (Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre)).ToRaylib()));
         }
-    }
-
-    void CaptureInterface(UIWorld ui)
-    {
-        var canvases = new List<UIRoot>();
-        UIDrawOrder.SortRoots(ui.Roots, canvases);
-        var widgets = new List<UIVisual>();
-        foreach (var canvas in canvases)
+        foreach (var r in world.Renderers)
         {
-            UIDrawOrder.CollectVisuals(canvas, widgets);
-            foreach (var g in widgets)
+            if (r.Mesh is null || !layers.Includes(r.Owner.Layer)) continue;
+            foreach (var m in r.Materials)
+                if (m.Blend == BlendMode.Transparent) pass.Blended.Add(ItemOf(r, m));
+        }
+        var cube = Upload(Primitives.Box(1f));
+        foreach (var effect in world.Particles)
+        {
+            if (!layers.Includes(effect.Owner.Layer)) continue;
+            foreach (ref readonly var p in effect.Particles)
             {
-                var bounds = g.Rect.ScreenBounds;
-                if (g is Picture image) _shapes.Add(ShapeOf(image, bounds));
-                else if (g is TextLabel label && label.Text.Length > 0) _texts.Add(TextOf(label, bounds, canvas.Scale));
+                var (size, alpha) = effect.Look(p);
+                var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(p.Angle * 0.017f, p.Angle * 0.011f, 0f) * Matrix4x4.CreateTranslation(p.Position);
+                pass.Blended.Add(new Item(cube, p.Color.WithAlpha(p.Color.A * alpha).ToRaylib(), GpuTextures.White, Vector2.Zero, Vector2.One, false, transform.ToRaylib()));
             }
         }
-    }
-
-    Shape ShapeOf(Picture image, ScreenRect bounds)
-    {
-        var (start, end) = image.FillSpan;
-        ScreenRect? clip = end - start < 1f ? new ScreenRect(bounds.X + bounds.Width * start, bounds.Y, bounds.Width * (end - start), bounds.Height) : null;
-        float roundness = image.Shape switch
+        foreach (var outline in world.Outlines)
         {
-            PictureShape.Pill => 1f,
-            PictureShape.Rounded => Math.Clamp(2f * image.CornerRadius / Math.Min(bounds.Width, bounds.Height), 0f, 1f),
-            _ => 0f,
-        };
-        Texture2D? texture = image.Sprite is { } sprite ? _textures.Get(sprite.Texture) : null;
-        var source = texture is { } tex ? new Rectangle(0, tex.Height, tex.Width, -tex.Height) : default;
-        return new Shape(bounds.ToRaylib(), image.DrawColor.ToRaylib(), roundness, clip?.ToRaylib(), texture, source);
+            if (outline.Width <= 0f || !layers.Includes(outline.Owner.Layer)) continue;
+            var renderers = new List<MeshVisual>();
+            outline.CollectRenderers(renderers);
+            var captured = new Outline(outline.Width * viewport.Y / 960f, outline.Mode == OutlineMode.Always);
+            foreach (var r in renderers)
+            {
+                if (r.Mesh is null) continue;
+                captured.Hull.Add(new Item(Upload(r), outline.Color.ToRaylib(), GpuTextures.White, Vector2.Zero, Vector2.One, true, r.Owner.LocalToWorld.ToRaylib()));
+                foreach (var m in r.Materials) captured.Redrawn.Add(ItemOf(r, m));
+            }
+            pass.Outlines.Add(captured);
+        }
+        return pass;
     }
 
-    Text TextOf(TextLabel label, ScreenRect box, float scale)
+    static void AppendResolved(UIRenderer ui, UIRoot canvas, List<UIDrawCall> into)
     {
-        var utf8 = new byte[Encoding.UTF8.GetByteCount(label.Text) + 1];
-        Encoding.UTF8.GetBytes(label.Text, utf8);
-        float size = label.FontSize * scale;
-        Vector2 extent;
-        fixed (byte* p = utf8) extent = Raylib.MeasureTextEx(_font, (sbyte*)p, size, size * 0.02f);
-        var (ax, ay) = label.AlignmentFractions;
-        var at = new Vector2(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay));
-        return new Text(utf8, at, size, label.DrawColor.ToRaylib(), label.OutlineColor?.ToRaylib(), label.OutlineWidth * scale);
+        var calls = new List<UIDrawCall>();
+        ui.Resolve(canvas, calls);
+        // Texts point into buffers their labels reuse; the captured frame keeps copies.
+        foreach (var call in calls) into.Add(call.Utf8 is { } utf8 ? call with { Utf8 = [.. utf8] } : call);
     }
 
-    Item ItemOf(EngineMesh mesh, Punchline.Platform.Rendering.SurfaceMaterial m, Matrix4x4 transform) =>
-        new(Upload(mesh), m.Color.ToRaylib(), _textures.Get(m.MainTexture), m.MainTextureOffset, m.MainTextureScale, m.Unlit, transform.ToRaylib());
+    Item ItemOf(MeshVisual r, SurfaceMaterial m) =>
+        new(Upload(r), m.Color.ToRaylib(), _textures.Get(m.MainTexture), m.MainTextureOffset, m.MainTextureScale, m.Unlit, r.Owner.LocalToWorld.ToRaylib());
 
-    Raylib_cs.Mesh Upload(EngineMesh mesh)
-    {
-        if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = GpuMeshes.Upload(mesh, dynamic: false);
-        return gpu;
-    }
+    // Uploaded once at capture, a bent mesh in its current shape; nothing is freed while the bare loop runs.
+    Raylib_cs.Mesh Upload(MeshVisual r) => _meshes.Get(r);
+
+    Raylib_cs.Mesh Upload(MeshData mesh) => _meshes.Get(mesh);
 
     readonly record struct Item(Raylib_cs.Mesh Mesh, Color Color, Texture2D Texture, Vector2 Offset, Vector2 Scale, bool Unlit, Matrix4x4 Transform);
 
-    readonly record struct Shape(Rectangle Rect, Color Color, float Roundness, Rectangle? Clip, Texture2D? Texture, Rectangle Source);
-
-    readonly record struct Text(byte[] Utf8, Vector2 At, float Size, Color Color, Color? Ring, float RingWidth);
-
-    sealed class Pass
+    sealed record Outline(float Width, bool Always)
     {
-        public RenderTexture2D? Target;
-        public Vector2 Viewport;
-        public Color Top, Bottom;
-        public Matrix4x4 Projection, View;
-        public Vector3 CameraPosition;
-        public List<Item> Opaque { get; } = [];
-        public List<Item> Transparent { get; } = [];
         public List<Item> Hull { get; } = [];
-        public float HullWidth;
+        public List<Item> Redrawn { get; } = [];
+    }
+
+    sealed record Pass(EngineCamera Camera, RenderTexture2D? Target, Vector2 Viewport, Matrix4x4 Projection, Matrix4x4 View, Vector3 CameraPosition)
+    {
+        public List<Item> Opaque { get; } = [];
+        public List<Item> Blended { get; } = [];
+        public List<Outline> Outlines { get; } = [];
+        public List<UIDrawCall> Canvas { get; } = [];
     }
 }

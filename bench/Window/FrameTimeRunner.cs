@@ -1,34 +1,31 @@
 using System.Diagnostics;
-using System.Numerics;
-using Punchline.Desktop.Audio;
-using Punchline.Desktop.Interface;
-using Punchline.Desktop.Rendering;
-using Punchline.Desktop.Showcase;
-using Punchline.Platform.Hosting;
-using Punchline.Platform.Input;
-using Punchline.Platform.Logging;
-using Punchline.Platform.Loop;
 using Raylib_cs;
 
 namespace Punchline.Benchmarks.Window;
 
 /// <summary>
-/// Frame time of the showcase in a real 540x960 window with vsync off, side by side with a bare
-/// Raylib-cs loop drawing the same frame, in alternating blocks so both see the same machine load.
-/// Also the managed bytes allocated per frame of our loop once warm.
+/// Frame time of the shipped game in a real 540x960 window with vsync off, waiting for a punch
+/// and then played by the automatic player, each side by side with a bare Raylib-cs loop drawing
+/// the same frame, in alternating blocks so both see the same machine load. The two frames'
+/// pixels are compared first, so the baseline is shown to draw what the game draws. Also the CPU
+/// the process burns per frame (the software renderer's threads included), the managed bytes our
+/// frame allocates, and how many cores the idle game keeps busy at 60 frames a second.
 /// </summary>
 static class FrameTimeRunner
 {
     const int Block = 100;
+    const int PacedFrames = 300;
 
     public static int Run(string[] args)
     {
         int frames = 600;
         string? capture = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        bool passes = false;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
-            else if (args[i] == "--capture") capture = args[i + 1];
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
+            else if (args[i] == "--passes") passes = true;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -41,40 +38,41 @@ static class FrameTimeRunner
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(frames, capture);
+            Console.WriteLine($"window 540x960, vsync off, {Environment.ProcessorCount} cores, renderer: {Rlgl.GetVersion()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
+            bool same = Measure("waiting for a punch", autoplay: false, frames, capture, passes);
+            same &= Measure("autoplay", autoplay: true, frames, capture, passes);
+            return same ? 0 : 1;
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    /// <param name="capture">A folder to write one frame of each loop to, to see that both draw the same.</param>
-    static void Measure(int frames, string? capture)
+    /// <returns>Whether the bare loop drew the same pixels as the game.</returns>
+    static bool Measure(string name, bool autoplay, int frames, string? capture, bool passes)
     {
-        var engine = new Engine();
-        engine.Logger.AddSink(new ConsoleLogSink());
-        // A mouse resting over the stage, so UI hit testing runs every frame as it would for a player.
-        var input = new ScriptedInputSource { HoverPosition = new Vector2(270f, 480f) };
-        var frontEnd = ShowcaseScene.Start(engine, input, seed: 1);
-        using var audio = AudioOutput.Open(engine.Logger);
-        using var fonts = new FontLibrary(engine.Logger);
-        using var renderer = new SceneRenderer(fonts);
-
+        Console.WriteLine();
+        Console.WriteLine($"== {name} ==");
+        using var game = new WindowGame(autoplay);
+        var frame = game.Frame;
         void Ours()
         {
-            engine.Step(1.0 / 60);
-            audio.Update(frontEnd.Audio);
+            frame.Step(1.0 / 60);
             Raylib.BeginDrawing();
-            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
+            frame.Draw();
             Raylib.EndDrawing();
         }
 
-        for (int i = 0; i < 240; i++) Ours();
-        // The bare frame is captured with no confetti in flight; ours keeps its bursts, so any bias is against us.
-        while (HasParticles(frontEnd)) Ours();
-        using var bare = new BareScene(frontEnd.Render, frontEnd.UI, fonts);
+        for (int i = 0; i < 240 || !Frame.WaitingGame.IsWaitingForPunch; i++)
+        {
+            if (i > 3600) throw new InvalidOperationException("the game never got to wait for a punch");
+            Ours();
+        }
+        // The bare frame is captured while the phone's feedback draws nothing over the scene.
+        for (int i = 0; i < 600 && !frame.FeedbackIsQuiet; i++) Ours();
+        BareScene Capture() => new(frame.FrontEnd.Render, frame.FrontEnd.UI, frame.FrontEnd.Screen, game.Fonts, game.Views);
+        var bare = Capture();
         void Bare()
         {
             Raylib.BeginDrawing();
@@ -82,58 +80,68 @@ static class FrameTimeRunner
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 60; i++) Bare();
-        if (capture is not null) Capture(capture, renderer, frontEnd, bare);
+        var folder = capture is null ? null : Path.Combine(capture, autoplay ? "autoplay" : "waiting");
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var pixels = PixelCompare.Compare(frame.Draw, bare.Draw, folder);
+        Console.WriteLine($"same frame drawn by both: {pixels}");
+        if (passes) PassProfile.Print(bare);
 
         // Delegates made once, so the timing harness itself allocates nothing per frame.
         Action oursFrame = Ours, bareFrame = Bare;
         var ours = new List<double>(frames);
         var baseline = new List<double>(frames);
+        TimeSpan oursCpu = default, bareCpu = default;
         long allocated = 0;
         int gen0 = GC.CollectionCount(0);
-        var allocating = new List<(int Frame, long Bytes)>(frames);
+        int allocatingFrames = 0;
         while (ours.Count < frames)
         {
+            var cpu = Environment.CpuUsage.TotalTime;
             for (int i = 0; i < Block && ours.Count < frames; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 ours.Add(Time(oursFrame));
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bytes > 0) allocating.Add((ours.Count, bytes));
+                if (bytes > 0) allocatingFrames++;
                 allocated += bytes;
             }
+            oursCpu += Environment.CpuUsage.TotalTime - cpu;
+            // The game moves on (levels, bursts, banners); under the automatic player the bare loop
+            // draws the frame the game has just reached, captured afresh for each block.
+            if (autoplay)
+            {
+                bare.Dispose();
+                bare = Capture();
+                // Untimed, so its first use of what it just uploaded is not counted against it.
+                bareFrame();
+            }
+            cpu = Environment.CpuUsage.TotalTime;
             for (int i = 0; i < Block && baseline.Count < frames; i++) baseline.Add(Time(bareFrame));
+            bareCpu += Environment.CpuUsage.TotalTime - cpu;
         }
         gen0 = GC.CollectionCount(0) - gen0;
 
         var a = FrameStats.Of(ours);
         var b = FrameStats.Of(baseline);
-        Console.WriteLine($"window 540x960, vsync off, {Environment.ProcessorCount} cores, renderer: {Rlgl.GetVersion()}");
-        Console.WriteLine($"ours (engine + renderer): {a}");
-        Console.WriteLine($"bare Raylib-cs loop:      {b}");
-        Console.WriteLine($"ratio ours / bare: mean {a.Mean / b.Mean:0.000}, p50 {a.P50 / b.P50:0.000}, p99 {a.P99 / b.P99:0.000}");
-        Console.WriteLine($"managed bytes allocated per frame (ours, steady state): {allocated / (double)frames:0.##}; gen-0 collections during the run: {gen0}");
-        if (allocating.Count > 0)
-            Console.WriteLine($"frames that allocated: {allocating.Count}, first: {string.Join(", ", allocating.Take(5).Select(a => $"#{a.Frame} {a.Bytes} B"))}");
+        Console.WriteLine($"ours (the game's window frame): {a}, CPU {oursCpu.TotalMilliseconds / frames:0.00} ms a frame");
+        Console.WriteLine($"bare Raylib-cs loop:            {b}, CPU {bareCpu.TotalMilliseconds / frames:0.00} ms a frame");
+        Console.WriteLine($"ratio ours / bare: mean {a.Mean / b.Mean:0.000}, p50 {a.P50 / b.P50:0.000}, p99 {a.P99 / b.P99:0.000}, CPU {oursCpu / bareCpu:0.000}");
+        Console.WriteLine($"managed bytes allocated per frame (ours): {allocated / (double)frames:0.##} in {allocatingFrames} frames; gen-0 collections during the run: {gen0}");
+        bare.Dispose();
+        if (!autoplay) Paced(oursFrame);
+        return pixels.Differing == 0;
     }
 
-    static void Capture(string folder, SceneRenderer renderer, FrontEndSystems frontEnd, BareScene bare)
+    // The frame limiter on, as the game plays on a 60 Hz display: how busy the machine is kept.
+    static void Paced(Action frame)
     {
-        Directory.CreateDirectory(folder);
-        Raylib.BeginDrawing();
-        renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen);
-        ScreenCapture.TrySave(Path.Combine(folder, "ours.png"), out _);
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        bare.Draw();
-        ScreenCapture.TrySave(Path.Combine(folder, "bare.png"), out _);
-        Raylib.EndDrawing();
-    }
-
-    static bool HasParticles(FrontEndSystems frontEnd)
-    {
-        foreach (var effect in frontEnd.Render.Particles)
-            if (effect.IsPlaying) return true;
-        return false;
+        Raylib.SetTargetFPS(60);
+        var cpu = Environment.CpuUsage.TotalTime;
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < PacedFrames; i++) frame();
+        double cores = (Environment.CpuUsage.TotalTime - cpu) / wall.Elapsed;
+        Raylib.SetTargetFPS(0);
+        Console.WriteLine($"paced at 60 fps for {PacedFrames} frames: {PacedFrames / wall.Elapsed.TotalSeconds:0.0} fps, {cores:0.00} cores busy");
     }
 
     static double Time(Action frame)

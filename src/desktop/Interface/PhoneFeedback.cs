@@ -72,6 +72,9 @@ sealed class PhoneFeedback : IDisposable
         if (_toast is { } toast && now < _toastUntil) DrawPill(toast.Text, new Vector2(width / 2f, height - 90f), 22f, new Color(30, 30, 30, 220));
     }
 
+    /// <summary>True when nothing of the feedback shows at <paramref name="now"/>.</summary>
+    public bool IsQuiet(double now) => now >= _shakeUntil && !_mark.IsShowing(now) && (_toast is null || now >= _toastUntil) && _arrivedToasts.IsEmpty;
+
     void OnVibrated(VibrationRecord v)
     {
         double now = v.Time;

@@ -14,28 +14,30 @@ namespace Punchline.Desktop.Interface;
 /// </summary>
 sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
 {
-    const int CornerSegments = 16;
-
-    static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     readonly List<UIVisual> _visuals = [];
+    readonly List<UIDrawCall> _calls = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
 
     public void Draw(UIRoot canvas)
     {
+        Resolve(canvas, _calls);
+        var font = fonts.Font;
+        foreach (var call in _calls) call.Submit(font);
+    }
+
+    /// <summary>The canvas's draws as Raylib will be asked for them, in order, into <paramref name="calls"/> (cleared first).</summary>
+    public void Resolve(UIRoot canvas, List<UIDrawCall> calls)
+    {
+        calls.Clear();
         UIDrawOrder.CollectVisuals(canvas, _visuals);
         foreach (var g in _visuals)
         {
-            if (g is Picture picture) DrawPicture(picture);
-            else if (g is TextLabel label) DrawLabel(label);
+            if (g is Picture picture) ResolvePicture(picture, calls);
+            else if (g is TextLabel label) ResolveLabel(label, calls);
         }
     }
 
-    void DrawPicture(Picture image)
+    void ResolvePicture(Picture image, List<UIDrawCall> calls)
     {
         var color = image.DrawColor;
         var (start, end) = image.FillSpan;
@@ -52,41 +54,31 @@ sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
             var src = sprite.Texture is Punchline.Platform.Rendering.ViewTexture
                 ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
                 : source.ToRaylib();
-            Raylib.DrawTexturePro(texture, src, placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
+            calls.Add(new UIDrawCall(UIDrawKind.Sprite, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees, texture, src));
             return;
         }
-        switch (image.Shape)
+        if (image.Shape == PictureShape.Rectangle)
         {
-            case PictureShape.Rectangle:
-                Raylib.DrawRectanglePro(placement.Dest(filled), placement.Origin(filled), placement.Degrees, color.ToRaylib());
-                break;
-            default:
-                DrawRounded(image, placement, local, filled, color);
-                break;
+            calls.Add(new UIDrawCall(UIDrawKind.Rectangle, color.ToRaylib(), placement.Dest(filled), placement.Origin(filled), placement.Degrees));
+            return;
         }
-    }
-
-    static void DrawRounded(Picture image, Placement placement, ScreenRect local, ScreenRect filled, Rgba color)
-    {
         var whole = placement.Bounds(local);
         float radius = image.Shape == PictureShape.Pill ? float.MaxValue : image.CornerRadius * placement.Scale.Y;
         float roundness = Math.Clamp(2f * radius / Math.Min(whole.Width, whole.Height), 0f, 1f);
-        bool clipped = filled.Width < local.Width;
-        if (clipped)
+        Rectangle? clip = null;
+        if (filled.Width < local.Width)
         {
             var part = placement.Bounds(filled);
-            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height) + 1);
+            clip = new Rectangle(MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Width), MathF.Ceiling(part.Height) + 1);
         }
-        Raylib.DrawRectangleRounded(whole.ToRaylib(), roundness, CornerSegments, color.ToRaylib());
-        if (clipped) Raylib.EndScissorMode();
+        calls.Add(new UIDrawCall(UIDrawKind.Rounded, color.ToRaylib(), whole.ToRaylib(), Roundness: roundness, Clip: clip));
     }
 
-    unsafe void DrawLabel(TextLabel label)
+    void ResolveLabel(TextLabel label, List<UIDrawCall> calls)
     {
         if (label.Text.Length == 0 || label.DrawColor.A <= 0f) return;
         var text = _texts.GetValue(label, static _ => new EncodedText());
-        var font = fonts.Font;
-        if (text.Version != label.Version) text.Encode(label, font);
+        if (text.Version != label.Version) text.Encode(label, fonts.Font);
         var placement = Placement.Of(label.Rect.LocalToScreen);
         var box = placement.Bounds(label.Rect.LocalRect);
         float size = label.FontSize * placement.Scale.Y;
@@ -98,19 +90,15 @@ sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
             extent *= fit;
         }
         var (ax, ay) = label.AlignmentFractions;
-        var at = new Vector2(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay));
-        float spacing = EncodedText.Spacing(size);
-        fixed (byte* utf8 = text.Utf8)
+        var at = new Rectangle(MathF.Round(box.X + (box.Width - extent.X) * ax), MathF.Round(box.Y + (box.Height - extent.Y) * ay), extent.X, extent.Y);
+        Color? ring = null;
+        float ringWidth = 0f;
+        if (label.OutlineColor is { } outline)
         {
-            var s = (sbyte*)utf8;
-            if (label.OutlineColor is { } ring)
-            {
-                var ringColor = (ring * label.Tint).WithAlpha(ring.A * label.DrawColor.A).ToRaylib();
-                float width = label.OutlineWidth * placement.Scale.Y;
-                foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, at + d * width, size, spacing, ringColor);
-            }
-            Raylib.DrawTextEx(font, s, at, size, spacing, label.DrawColor.ToRaylib());
+            ring = (outline * label.Tint).WithAlpha(outline.A * label.DrawColor.A).ToRaylib();
+            ringWidth = label.OutlineWidth * placement.Scale.Y;
         }
+        calls.Add(new UIDrawCall(UIDrawKind.Text, label.DrawColor.ToRaylib(), at, Utf8: text.Utf8, Size: size, Spacing: EncodedText.Spacing(size), Ring: ring, RingWidth: ringWidth));
     }
 
     /// <summary>A label's text as the zero-terminated UTF-8 Raylib reads, and its size per unit of font size.</summary>

@@ -36,9 +36,12 @@ sealed class VibrationMark(Font font)
         _text = $"{v.DurationMs} ms  {v.Strength * 100f:0}%";
     }
 
+    /// <summary>Whether the mark shows at <paramref name="now"/>.</summary>
+    public bool IsShowing(double now) => now >= _from && now < _until;
+
     public void Draw(double now, int width, int height)
     {
-        if (now < _from || now >= _until) return;
+        if (!IsShowing(now)) return;
         float scale = MathF.Sqrt(width / 540f * (height / 960f));
         float age = (float)(now - _from);
         float fade = Math.Clamp((float)(_until - now) / 0.2f, 0f, 1f);

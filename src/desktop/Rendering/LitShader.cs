@@ -24,16 +24,33 @@ sealed class LitShader : IDisposable
         uniform vec2 uvScale;
         uniform float outlineWidth;
         uniform vec2 viewportSize;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorldPos;
+        out vec3 fragLight;
+        out vec3 fragRim;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            if (unlit > 0.5)
+            {
+                fragLight = vec3(1.0);
+                fragRim = vec3(0.0);
+            }
+            else
+            {
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+                float wrap = clamp(dot(n, -lightDir) * 0.5 + 0.5, 0.0, 1.0);
+                float facing = 1.0 - clamp(dot(n, normalize(cameraPos - world)), 0.0, 1.0);
+                fragLight = ambient + lightColor * wrap * wrap;
+                fragRim = facing * facing * facing * 0.18 * lightColor;
+            }
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             if (outlineWidth > 0.0)
             {
@@ -45,30 +62,21 @@ sealed class LitShader : IDisposable
         }
         """;
 
+    // Lit per vertex: a software renderer (and a phone's GPU) pays for every pixel, and the
+    // meshes are fine enough that the light looks the same.
     const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorldPos;
+        in vec3 fragLight;
+        in vec3 fragRim;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit > 0.5) { finalColor = base; return; }
-            vec3 n = normalize(fragNormal);
-            float wrap = clamp(dot(n, -lightDir) * 0.5 + 0.5, 0.0, 1.0);
-            vec3 toEye = normalize(cameraPos - fragWorldPos);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.3;
-            vec3 lit = base.rgb * (ambient + lightColor * wrap * wrap) + rim * lightColor * 0.6;
-            finalColor = vec4(lit, base.a);
+            finalColor = vec4(base.rgb * fragLight + fragRim, base.a);
         }
         """;
 

@@ -26,6 +26,7 @@ sealed partial class SceneRenderer : IDisposable
     readonly OverlayRenderer _overlays;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UIRoot> _canvases = [];
+    readonly List<(MeshVisual Renderer, int Material)> _opaque = [];
     readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
     readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
     readonly Punchline.Platform.Rendering.TextureImage _softDisc = TexturePatterns.SoftDisc();
@@ -41,6 +42,7 @@ sealed partial class SceneRenderer : IDisposable
     public void Render(RenderWorld world, UIWorld ui, ScreenInfo screen, PhoneOverlays? views = null)
     {
         RenderOrder.SortCameras(world.Cameras, _cameras);
+        RenderOrder.DropCoveredCameras(_cameras);
         UIDrawOrder.SortRoots(ui.Roots, _canvases);
         bool screenDrawn = false;
         foreach (var camera in _cameras)
@@ -82,15 +84,16 @@ sealed partial class SceneRenderer : IDisposable
     void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 viewport)
     {
         _viewport = viewport;
-        Clear(camera, viewport);
+        Clear(camera);
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         SetLight(world.MainLight, camera.Owner.Position);
 
         var layers = camera.CullingLayers;
-        DrawRenderers(world, layers, BlendMode.Opaque);
+        DrawOpaque(world, camera);
         Rlgl.DisableDepthMask();
+        DrawSky(camera);
         DrawShadows(world, layers);
         DrawRenderers(world, layers, BlendMode.Transparent);
         DrawParticles(world, layers);
@@ -99,14 +102,14 @@ sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    static void Clear(EngineCamera camera, Vector2 viewport)
+    /// <summary>Clears what the camera draws into as its clear mode says.</summary>
+    internal static void Clear(EngineCamera camera)
     {
         switch (camera.Clear)
         {
             case ViewClear.Color:
+                // A gradient is drawn after the opaque meshes (DrawSky), only where they left the background.
                 Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-                if (camera.BackgroundBottomColor is { } bottom)
-                    Raylib.DrawRectangleGradientV(0, 0, (int)viewport.X, (int)viewport.Y, camera.BackgroundColor.ToRaylib(), bottom.ToRaylib());
                 break;
             case ViewClear.DepthOnly:
                 // A clear with every colour channel masked touches only the depth.
@@ -118,6 +121,38 @@ sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A colour clear's gradient, as a screen-filling quad at the far end of the depth range: drawn
+    /// after the opaque meshes, the depth test keeps it to the pixels they left, so the background
+    /// is not shaded under the field and then painted over. Call it inside the camera's 3D mode.
+    /// </summary>
+    internal static void DrawSky(EngineCamera camera)
+    {
+        if (camera.Clear != ViewClear.Color || camera.BackgroundBottomColor is not { } bottomColor) return;
+        var top = camera.BackgroundColor.ToRaylib();
+        var bottom = bottomColor.ToRaylib();
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    // Just in front of the cleared depth (1), behind anything a camera draws.
+    const float FarDepth = 0.9999f;
+
     void SetLight(DirectionalLight? light, Vector3 cameraPosition)
     {
         if (light is null)
@@ -128,6 +163,13 @@ sealed partial class SceneRenderer : IDisposable
         var c = light.Color;
         var a = light.Ambient;
         _shader.SetLight(Vector3.Normalize(light.Direction), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), cameraPosition);
+    }
+
+    // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded.
+    void DrawOpaque(RenderWorld world, EngineCamera camera)
+    {
+        OpaqueOrder.Collect(world, camera, _opaque);
+        foreach (var (r, m) in _opaque) Draw(_meshes.Get(r), r.Materials[m], r.Owner.LocalToWorld);
     }
 
     void DrawRenderers(RenderWorld world, LayerFilter layers, BlendMode pass)

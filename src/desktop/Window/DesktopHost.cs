@@ -2,11 +2,8 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
-using Punchline.Platform.Rendering;
 using Punchline.Sdks.Shared;
-using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Window;
 
@@ -21,35 +18,12 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
 
     public int Run()
     {
+        // A minute of music takes about a fifth of a second to synthesize: made on another thread
+        // while the levels are built and the window opens, it is ready when the scene asks for it.
+        _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        // The phone and the services keep loggers of their own: the game switches the engine's log off when it starts.
-        using var phone = new PhonePlatform(device, _engine.WallClock, data.NewLogger());
-        phone.Start();
-        PhonePlatform.Current = phone;
-        var sdkLog = data.NewLogger();
-        using var store = AnalyticsStore.Open(Path.Combine(data.Folder, AnalyticsStore.FileName), sdkLog);
-        using var services = new SdkRuntime(_engine.WallClock, _engine.MainThread, sdkLog, sdkProfile)
-        {
-            Store = store,
-            DataFolder = data.Folder,
-            RemoteTemplate = remoteTemplate,
-            IsOnline = () => phone.Network != NetworkReachability.NotReachable,
-            Seed = play.Seed,
-            Overlays = phone.Overlays,
-            Screen = ScreenInfo.Of(_engine),
-            ScreenDensity = phone.ScreenDensity,
-            InEea = device.Region == DeviceRegion.Eea,
-        };
-        services.Install();
-        sdkLog.Info($"services: profile \"{sdkProfile.Name}\", Remote Config template {remoteTemplate}");
-        try
-        {
-            return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
-        }
-        finally
-        {
-            PhonePlatform.Current = null;
-        }
+        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed);
+        return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
     }
 
     public void Dispose() { }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Punchline.Desktop.Audio;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
@@ -52,9 +51,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 
     int Play()
     {
-        using var audio = AudioOutput.Open(engine.Logger);
         using var fonts = new FontLibrary(engine.Logger);
-        using var renderer = new SceneRenderer(fonts);
         using var input = new WindowInputSource();
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
@@ -62,7 +59,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var pointer = new OverlayInputSource(play.Autoplay ? new AutoPlayer() : input, views);
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
-        using var feedback = new PhoneFeedback(phone, fonts.Font);
+        using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
         var focus = new FocusWatch();
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -88,20 +85,11 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
-            // While paused no frame runs, as on a phone, but real time goes on and the window keeps drawing.
-            if (focus.Paused)
-            {
-                engine.WallClock.Advance(delta);
-                pointer.RouteWhileFramesStopped();
-            }
-            else engine.Step(delta);
-            audio.Update(frontEnd.Audio);
+            window.Step(delta, focus.Paused);
 
             frame++;
             Raylib.BeginDrawing();
-            feedback.BeginShake(frontEnd.Render, engine.Clock.RealSeconds);
-            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen, views);
-            feedback.EndShake(engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            window.Draw();
             if (frame == captureAt)
             {
                 captured = true;
@@ -116,7 +104,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         {
             // The run ended by closing before the frame asked for: draw the last one again to capture it.
             Raylib.BeginDrawing();
-            renderer.Render(frontEnd.Render, frontEnd.UI, frontEnd.Screen, views);
+            window.Draw();
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }

@@ -14,7 +14,7 @@ public static class EnemyRoot
     const float PeekTime = 0.7f;
     const float Margin = 0.05f;
 
-    public static Enemy Equip(SceneObject slot, CharacterWardrobe wardrobe, IEnumerable<EnemyModel> models)
+    public static Enemy Equip(SceneObject slot, CharacterWardrobe wardrobe)
     {
         float bodyRadius = 0f, bodyTop = 0f, headRadius = 0f, headLow = float.MaxValue, headHigh = 0f;
         for (int c = 0; c < wardrobe.Count; c++)
@@ -54,13 +54,14 @@ public static class EnemyRoot
             props = new Body[wardrobe.Count],
         });
         slot.Add(new EnemyHit { thisEnemy = enemy });
-        foreach (var model in models)
-        {
-            model.enemy = enemy;
-            foreach (var bone in model.ragdoll!.Bones) bone.CollisionGroup = group;
-            // Until a look is shown, each character's prop is the one of the look the slot starts in.
-            if (model.Owner.IsSwitchedOn && model.prop is { } prop) enemy.props[model.characterIndex] = prop;
-        }
         return enemy;
+    }
+
+    /// <summary>Makes a look's model one of the enemy's: its bones join the enemy's collision group.</summary>
+    public static void Dress(Enemy enemy, EnemyModel model)
+    {
+        model.enemy = enemy;
+        int group = enemy.rb!.CollisionGroup;
+        foreach (var bone in model.ragdoll!.Bones) bone.CollisionGroup = group;
     }
 }

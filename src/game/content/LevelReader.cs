@@ -5,7 +5,7 @@ using static System.FormattableString;
 /// <summary>Reads one level file, recording every problem in it.</summary>
 static class LevelReader
 {
-    public const int MaxEnemies = 4;
+    public const int MaxEnemies = 12;
     const float MaxGroundSpeed = 5f;
     const int MaxObstacles = 16;
     const float MinSide = 0.05f, MaxSide = 30f;

@@ -6,8 +6,8 @@ using Punchline.Platform.Scenes;
 
 /// <summary>
 /// Turns level data into templates whose root carries a <see cref="Level"/>: the level's camera,
-/// the place for the punch rig, its obstacles and props, one enemy slot per entry wearing every character of the shop in
-/// every colour variant, and its looped sounds.
+/// the place for the punch rig, its obstacles and props, one enemy slot per entry offering every character of the shop in
+/// every colour variant (each built when first shown), and its looped sounds.
 /// </summary>
 public static class LevelTemplates
 {
@@ -93,7 +93,9 @@ public static class LevelTemplates
         });
         var controller = EnemyPoses.Controller(slot.Pose);
         var characters = new SkinHandler[wardrobe.Count];
-        var models = new List<EnemyModel>();
+        var looks = new List<LazyLook>();
+        // Switched on as the level will dress the slot, so a spawn builds only the look it shows.
+        int worn = Level.SelectedCharacter(characters.Length);
         for (int c = 0; c < characters.Length; c++)
         {
             var character = wardrobe.Character(c);
@@ -101,15 +103,15 @@ public static class LevelTemplates
             var skins = new SceneObject[character.Skins.Count];
             for (int s = 0; s < skins.Length; s++)
             {
-                skins[s] = characterObject.AddChild(wardrobe.Figure(c, s, controller));
-                models.Add(skins[s].Get<EnemyModel>()!);
-                // Shown as the level will dress it with the first character, so no frame shows every variant at once.
+                skins[s] = characterObject.AddChild(new SceneObject($"{character.Id} {character.Skins[s].Name}"));
+                looks.Add(skins[s].Add(new LazyLook { wardrobe = wardrobe, character = c, skin = s, controller = controller }));
                 skins[s].SetActive(s == index % skins.Length);
             }
-            characterObject.SetActive(c == 0);
+            characterObject.SetActive(c == worn);
             characters[c] = characterObject.Add(new SkinHandler { skins = skins });
         }
-        var enemy = EnemyRoot.Equip(slotObject, wardrobe, models);
+        var enemy = EnemyRoot.Equip(slotObject, wardrobe);
+        foreach (var look in looks) look.enemy = enemy;
         return slotObject.Add(new CharacterHandler { characters = characters, enemy = enemy });
     }
 }

@@ -16,7 +16,8 @@ public sealed class Enemy : Behavior
     public HeadRotator? headRotator;
     public SceneObject? head;
     public PoseAnimator[] anim = [];
-    public Body[] props = [];
+    /// <summary>Per character, its prop once a look of it has been shown (looks are built when first shown).</summary>
+    public Body?[] props = [];
     public CapsuleFixture? collCapsule;
     public BoxFixture? collBox;
     public Body? rb;
@@ -61,9 +62,9 @@ public sealed class Enemy : Behavior
     public void SetProps()
     {
         if (props.Length == 0) return;
-        foreach (var prop in props) prop.Owner.SetActive(false);
+        foreach (var prop in props) prop?.Owner.SetActive(false);
         int index = PrefsManager.EnemyIndex;
-        if (index is >= 0 and <= 3 && index < props.Length) props[index].Owner.SetActive(true);
+        if (index is >= 0 and <= 3 && index < props.Length) props[index]?.Owner.SetActive(true);
     }
 
     public void CharacterKinematic(bool isKinematic)
@@ -76,6 +77,7 @@ public sealed class Enemy : Behavior
     {
         foreach (var prop in props)
         {
+            if (prop is null) continue;
             prop.IsKinematic = false;
             prop.Owner.SetParent(Level.Instance!.Owner, keepWorldPlacement: true);
         }

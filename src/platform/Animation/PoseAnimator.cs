@@ -134,8 +134,8 @@ public sealed class PoseAnimator : Behavior
     static SceneObject? FindActive(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Children)
-            if (child.IsSwitchedOn && FindActive(child, name) is { } found) return found;
+        for (int i = 0; i < obj.ChildCount; i++)
+            if (obj.GetChild(i) is { IsSwitchedOn: true } child && FindActive(child, name) is { } found) return found;
         return null;
     }
 

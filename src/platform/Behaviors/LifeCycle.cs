@@ -241,17 +241,18 @@ sealed partial class LifeCycle(Engine engine)
         if (hooks.ApplicationPause) _pause.Add(b);
     }
 
+    // By index: a foreach over the children's read-only list would box an enumerator for every object of a spawned tree.
     static void CollectActive(SceneObject o, List<SceneObject> into)
     {
         if (!o.IsActiveInTree) return;
         into.Add(o);
-        foreach (var c in o.Children) CollectActive(c, into);
+        for (int i = 0; i < o.ChildCount; i++) CollectActive(o.GetChild(i), into);
     }
 
     static void CollectAll(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.Children) CollectAll(c, into);
+        for (int i = 0; i < o.ChildCount; i++) CollectAll(o.GetChild(i), into);
     }
 
     List<SceneObject> Rent() => _listPool.TryPop(out var list) ? list : [];

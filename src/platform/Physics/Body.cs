@@ -15,12 +15,12 @@ public sealed partial class Body : Behavior
     static int _lastGroup;
 
     // Slower than this a bone moves less than about its own thickness in a step, so looking ahead finds nothing the step would not.
-    const float LookAheadSpeed = 8f;
+    internal const float LookAheadSpeed = 8f;
     // How far a bone's ends reach from its centre, turning speed into the speed of its ends.
-    const float LookAheadReach = 0.3f;
+    internal const float LookAheadReach = 0.3f;
     // Below these a limb has stopped falling and only shivers; its settling damping applies.
-    const float SettleSpeed = 0.5f;
-    const float SettleTurning = 1f;
+    internal const float SettleSpeed = 0.5f;
+    internal const float SettleTurning = 1f;
 
     float _mass = 1f;
     bool _isKinematic;

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     readonly Engine _engine;
     readonly List<Body> _bodies = [];
     readonly Stack<List<Fixture>> _fixtureLists = new();
+    internal const float CcdVelocityThreshold = 5f;
+    internal const int CcdIterations = 2;
+
     int _hitSubsteps = 8;
     int _hardStepsLeft;
 
@@ -25,7 +28,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _engine = engine;
         // Below this speed a bone moves less than its own thickness in a step, so looking ahead finds nothing the step would not.
         // Two look-ahead passes hold a hard-hit ragdoll at a wall as four did, at a fraction of the cost.
-        Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = 5f, CcdIterations = 2 };
+        Jitter = new World { SubstepCount = 2, AllowDeactivation = true, CcdVelocityThreshold = CcdVelocityThreshold, CcdIterations = CcdIterations };
         Jitter.DynamicTree.Filter = new PairFilter(Layers).Keeps;
     }
 

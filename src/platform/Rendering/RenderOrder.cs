@@ -14,6 +14,21 @@ public static class RenderOrder
     public static void SortCameras(IReadOnlyList<ViewCamera> cameras, List<ViewCamera> into) =>
         StableOrder.Sort(cameras, into, ByDrawOrder);
 
+    /// <summary>
+    /// Leaves out of a sorted list the screen cameras whose picture a later screen camera clears
+    /// away with its colour, as a level camera does to the scene's backdrop: drawing them would be
+    /// work no pixel shows. Cameras drawing into a texture always stay.
+    /// </summary>
+    public static void DropCoveredCameras(List<ViewCamera> sorted)
+    {
+        int cover = sorted.FindLastIndex(c => c.TargetTexture is null && c.Clear == ViewClear.Color);
+        if (cover <= 0) return;
+        int kept = 0;
+        for (int i = 0; i < sorted.Count; i++)
+            if (i >= cover || sorted[i].TargetTexture is not null) sorted[kept++] = sorted[i];
+        sorted.RemoveRange(kept, sorted.Count - kept);
+    }
+
     static int Compare(ViewCamera a, ViewCamera b)
     {
         int byTarget = (a.TargetTexture is null).CompareTo(b.TargetTexture is null);

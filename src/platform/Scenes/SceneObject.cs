@@ -36,7 +36,8 @@ public sealed partial class SceneObject
     public SceneObject GetChild(int index) => _children[index];
 
     /// <summary>Makes room for this many more children than there is room for now, so moving objects here during play allocates nothing.</summary>
-    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Capacity + more);
+    /// <remarks>Reservations add up exactly: the list's own growth would double the room at every call.</remarks>
+    public void ReserveChildren(int more) => _children.Capacity += Math.Max(0, more);
 
     public bool IsSwitchedOn => _activeSelf;
 

@@ -29,50 +29,50 @@ public static class ByteBrewSdk
 
     sealed record Progression(ByteBrewProgressionTypes Type, string Environment, string? Stage);
 
-    static volatile bool s_asked;
-    static volatile bool s_ready;
+    static volatile bool _asked;
+    static volatile bool _ready;
 
-    public static bool IsInitializing => s_asked;
+    public static bool IsInitializing => _asked;
 
     public static void InitializeByteBrew()
     {
         var runtime = SdkRuntime.Require(nameof(InitializeByteBrew));
-        if (s_asked) return;
-        s_asked = true;
+        if (_asked) return;
+        _asked = true;
         var behaviour = runtime.Profile.ByteBrew;
         if (behaviour.NeverReady) return;
         runtime.NewThread("ByteBrew").Post(behaviour.InitSeconds, static () =>
         {
-            s_ready = true;
+            _ready = true;
             SdkRuntime.Current?.Log.Info("ByteBrew: initialized");
         });
     }
 
     /// <summary>True once the native side has reported its initialization.</summary>
-    public static bool IsByteBrewInitialized() => s_ready;
+    public static bool IsByteBrewInitialized() => _ready;
 
     public static void NewCustomEvent(string eventName)
     {
-        if (!s_asked) return;
+        if (!_asked) return;
         SdkRuntime.Require(nameof(NewCustomEvent)).Store?.Record(AnalyticsService.ByteBrew, eventName);
     }
 
     /// <summary>An event with parameters; the map must not change once handed over.</summary>
     public static void NewCustomEvent(string eventName, Dictionary<string, string> parameters)
     {
-        if (!s_asked) return;
+        if (!_asked) return;
         SdkRuntime.Require(nameof(NewCustomEvent)).Store?.Record(AnalyticsService.ByteBrew, eventName, WritePairs, parameters);
     }
 
     public static void NewProgressionEvent(ByteBrewProgressionTypes progressionType, string environment, string? stage)
     {
-        if (!s_asked) return;
+        if (!_asked) return;
         SdkRuntime.Require(nameof(NewProgressionEvent)).Store?.Record(AnalyticsService.ByteBrew, ProgressionEvent, WriteProgression, new Progression(progressionType, environment, stage));
     }
 
     internal static void Restart()
     {
-        s_asked = false;
-        s_ready = false;
+        _asked = false;
+        _ready = false;
     }
 }

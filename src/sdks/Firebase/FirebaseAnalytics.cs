@@ -18,17 +18,17 @@ public static class FirebaseAnalytics
         foreach (var parameter in (Parameter[])state) parameter.WriteTo(json);
     };
 
-    static readonly Lock s_gate = new();
-    static readonly HashSet<string> s_eventNames = new(StringComparer.Ordinal);
-    static volatile bool s_collectionEnabled = true;
+    static readonly Lock _gate = new();
+    static readonly HashSet<string> _eventNames = new(StringComparer.Ordinal);
+    static volatile bool _collectionEnabled = true;
 
     public static void SetAnalyticsCollectionEnabled(bool enabled)
     {
         FirebaseApp.EnsureNoCheckRunning("Analytics");
-        s_collectionEnabled = enabled;
+        _collectionEnabled = enabled;
     }
 
-    public static bool IsCollectionEnabled => s_collectionEnabled;
+    public static bool IsCollectionEnabled => _collectionEnabled;
 
     public static void LogEvent(string name) => LogEvent(name, []);
 
@@ -36,7 +36,7 @@ public static class FirebaseAnalytics
     {
         var runtime = SdkRuntime.Require(nameof(LogEvent));
         FirebaseApp.EnsureNoCheckRunning("Analytics");
-        if (!s_collectionEnabled) return;
+        if (!_collectionEnabled) return;
         if (!AnalyticsLimits.IsValidName(name))
         {
             ReportError(runtime, FirebaseErrorCode.EventNameInvalid, name);
@@ -73,8 +73,8 @@ public static class FirebaseAnalytics
 
     static bool CountName(string name)
     {
-        lock (s_gate)
-            return s_eventNames.Contains(name) || (s_eventNames.Count < AnalyticsLimits.DistinctEventNames && s_eventNames.Add(name));
+        lock (_gate)
+            return _eventNames.Contains(name) || (_eventNames.Count < AnalyticsLimits.DistinctEventNames && _eventNames.Add(name));
     }
 
     static void ReportError(SdkRuntime runtime, FirebaseErrorCode code, string? offending)
@@ -90,7 +90,7 @@ public static class FirebaseAnalytics
 
     internal static void Restart()
     {
-        lock (s_gate) s_eventNames.Clear();
-        s_collectionEnabled = true;
+        lock (_gate) _eventNames.Clear();
+        _collectionEnabled = true;
     }
 }

@@ -9,11 +9,11 @@ namespace Punchline.Sdks.Firebase;
 /// </summary>
 public sealed class FirebaseApp
 {
-    static readonly Lock s_gate = new();
-    static SdkThread? s_thread;
-    static Task<DependencyStatus>? s_running;
-    static int s_checks;
-    static FirebaseApp? s_default;
+    static readonly Lock _gate = new();
+    static SdkThread? _thread;
+    static Task<DependencyStatus>? _running;
+    static int _checks;
+    static FirebaseApp? _default;
 
     FirebaseApp() { }
 
@@ -24,13 +24,13 @@ public sealed class FirebaseApp
     {
         var runtime = SdkRuntime.Require(nameof(CheckAndFixDependenciesAsync));
         var behaviour = runtime.Profile.Firebase;
-        lock (s_gate)
+        lock (_gate)
         {
-            if (s_running is { IsCompleted: false })
+            if (_running is { IsCompleted: false })
                 throw new InvalidOperationException("Firebase: a dependency check is already running; wait for it before calling Firebase again");
             var answer = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
-            s_running = answer.Task;
-            var status = s_checks++ < behaviour.FailingChecks ? behaviour.FailingState : DependencyStatus.Available;
+            _running = answer.Task;
+            var status = _checks++ < behaviour.FailingChecks ? behaviour.FailingState : DependencyStatus.Available;
             runtime.Log.Info("Firebase: checking dependencies");
             if (!behaviour.CheckHangs)
                 Thread(runtime).Post(behaviour.DependencyCheckSeconds, () =>
@@ -47,10 +47,10 @@ public sealed class FirebaseApp
     {
         get
         {
-            lock (s_gate)
+            lock (_gate)
             {
                 EnsureNoCheckRunning("the app");
-                return s_default ??= new FirebaseApp();
+                return _default ??= new FirebaseApp();
             }
         }
     }
@@ -58,26 +58,26 @@ public sealed class FirebaseApp
     /// <summary>Throws while a dependency check runs: the real SDK refuses every other call meanwhile.</summary>
     internal static void EnsureNoCheckRunning(string what)
     {
-        lock (s_gate)
+        lock (_gate)
         {
-            if (s_running is { IsCompleted: false })
+            if (_running is { IsCompleted: false })
                 throw new InvalidOperationException($"Firebase: {what} cannot be used while a dependency check is running");
         }
     }
 
     internal static SdkThread Thread(SdkRuntime runtime)
     {
-        lock (s_gate) return s_thread ??= runtime.NewThread("Firebase");
+        lock (_gate) return _thread ??= runtime.NewThread("Firebase");
     }
 
     internal static void Restart()
     {
-        lock (s_gate)
+        lock (_gate)
         {
-            s_thread = null;
-            s_running = null;
-            s_checks = 0;
-            s_default = null;
+            _thread = null;
+            _running = null;
+            _checks = 0;
+            _default = null;
         }
     }
 }

@@ -11,8 +11,8 @@ namespace Punchline.Sdks.Firebase;
 /// </summary>
 public sealed class FirebaseRemoteConfig
 {
-    static readonly Lock s_gate = new();
-    static FirebaseRemoteConfig? s_default;
+    static readonly Lock _gate = new();
+    static FirebaseRemoteConfig? _default;
 
     readonly SdkRuntime _runtime;
     readonly RemoteConfigCache _cache;
@@ -30,7 +30,7 @@ public sealed class FirebaseRemoteConfig
         {
             var runtime = SdkRuntime.Require(nameof(DefaultInstance));
             FirebaseApp.EnsureNoCheckRunning("Remote Config");
-            lock (s_gate) return s_default ??= new FirebaseRemoteConfig(runtime);
+            lock (_gate) return _default ??= new FirebaseRemoteConfig(runtime);
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class FirebaseRemoteConfig
         var behaviour = _runtime.Profile.Firebase;
         var now = _runtime.UtcNow();
         bool cached;
-        lock (s_gate) cached = _cache.Fetched is not null && now - _cache.FetchedAt < MinimumFetchInterval;
+        lock (_gate) cached = _cache.Fetched is not null && now - _cache.FetchedAt < MinimumFetchInterval;
         var thread = FirebaseApp.Thread(_runtime);
         if (cached)
             thread.Post(0, () => answer.SetResult(Activate(null, now)));
@@ -68,7 +68,7 @@ public sealed class FirebaseRemoteConfig
     /// <summary>The active value of a key; without one, an empty static value.</summary>
     public ConfigValue GetValue(string key)
     {
-        lock (s_gate)
+        lock (_gate)
             return _cache.Active?.Values.TryGetValue(key, out var text) == true
                 ? new ConfigValue(text, ValueSource.RemoteValue)
                 : new ConfigValue("", ValueSource.StaticValue);
@@ -76,7 +76,7 @@ public sealed class FirebaseRemoteConfig
 
     bool Activate(RemoteTemplate? fetched, DateTime now)
     {
-        lock (s_gate)
+        lock (_gate)
         {
             if (fetched is not null)
             {
@@ -92,6 +92,6 @@ public sealed class FirebaseRemoteConfig
 
     internal static void Restart()
     {
-        lock (s_gate) s_default = null;
+        lock (_gate) _default = null;
     }
 }

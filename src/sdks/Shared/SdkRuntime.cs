@@ -15,7 +15,7 @@ namespace Punchline.Sdks.Shared;
 /// </summary>
 public sealed class SdkRuntime : IDisposable
 {
-    static SdkRuntime? s_current;
+    static SdkRuntime? _current;
     readonly List<SdkThread> _threads = [];
 
     public SdkRuntime(WallClock clock, MainThreadQueue mainThread, Logger log, SdkProfile? profile = null)
@@ -26,7 +26,7 @@ public sealed class SdkRuntime : IDisposable
         Profile = profile ?? new SdkProfile();
     }
 
-    public static SdkRuntime? Current => Volatile.Read(ref s_current);
+    public static SdkRuntime? Current => Volatile.Read(ref _current);
 
     public WallClock Clock { get; }
     public MainThreadQueue MainThread { get; }
@@ -65,7 +65,7 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
     public void Install()
     {
-        Volatile.Write(ref s_current, this);
+        Volatile.Write(ref _current, this);
         Firebase.FirebaseApp.Restart();
         Firebase.FirebaseAnalytics.Restart();
         Firebase.FirebaseRemoteConfig.Restart();
@@ -88,7 +88,7 @@ public sealed class SdkRuntime : IDisposable
 
     public void Dispose()
     {
-        Interlocked.CompareExchange(ref s_current, null, this);
+        Interlocked.CompareExchange(ref _current, null, this);
         lock (_threads)
         {
             foreach (var thread in _threads) thread.Dispose();

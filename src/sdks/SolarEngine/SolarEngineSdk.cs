@@ -36,16 +36,16 @@ public static class SolarEngineSdk
         json.WriteString("checkId", a.checkId);
     };
 
-    static volatile bool s_preInitialized;
-    static volatile bool s_initializing;
-    static volatile bool s_initialized;
+    static volatile bool _preInitialized;
+    static volatile bool _initializing;
+    static volatile bool _initialized;
 
-    public static bool IsInitialized => s_initialized;
+    public static bool IsInitialized => _initialized;
 
     public static void PreInitSeSdk(string appKey)
     {
         var runtime = SdkRuntime.Require(nameof(PreInitSeSdk));
-        s_preInitialized = true;
+        _preInitialized = true;
         runtime.Log.Info($"SolarEngine: pre-initialized with app key {Secrets.Mask(appKey)}");
     }
 
@@ -57,16 +57,16 @@ public static class SolarEngineSdk
             runtime.Log.Error("SolarEngine: initialization refused: the app key is empty");
             return;
         }
-        if (s_initializing) return;
-        s_initializing = true;
-        if (!s_preInitialized) runtime.Log.Warning("SolarEngine: initialized without pre-initialization");
+        if (_initializing) return;
+        _initializing = true;
+        if (!_preInitialized) runtime.Log.Warning("SolarEngine: initialized without pre-initialization");
         runtime.Log.Info($"SolarEngine: initializing with app key {Secrets.Mask(appKey)}");
         var behaviour = runtime.Profile.SolarEngine;
         if (behaviour.NeverReady) return;
         var callback = config.InitCompletedCallback;
         runtime.NewThread("SolarEngine").Post(behaviour.InitSeconds, () =>
         {
-            s_initialized = behaviour.InitCode == 0;
+            _initialized = behaviour.InitCode == 0;
             if (callback is null) return;
             if (behaviour.CallbackOn == CallbackThread.Main) runtime.MainThread.Post(static s => ((Action)s!)(), () => callback(behaviour.InitCode));
             else callback(behaviour.InitCode);
@@ -76,7 +76,7 @@ public static class SolarEngineSdk
     public static void TrackAdImpression(ImpressionAttributes attributes)
     {
         var runtime = SdkRuntime.Require(nameof(TrackAdImpression));
-        if (!s_initialized)
+        if (!_initialized)
         {
             runtime.Log.Warning("SolarEngine: impression dropped: the SDK is not initialized");
             return;
@@ -91,8 +91,8 @@ public static class SolarEngineSdk
 
     internal static void Restart()
     {
-        s_preInitialized = false;
-        s_initializing = false;
-        s_initialized = false;
+        _preInitialized = false;
+        _initializing = false;
+        _initialized = false;
     }
 }

@@ -40,11 +40,13 @@ public sealed class LevelFileTests : IDisposable
     }
 
     [Fact]
-    public void Five_enemy_slots_are_one_too_many()
+    public void Twelve_enemy_slots_are_allowed_and_thirteen_one_too_many()
     {
         var slot = """{ "position": [0, 0, 5], "rotation": [0, 180, 0], "pose": "still" }""";
-        _folder.WritePatched("levels/l.json", ContentFolder.Level, $$"""{ "enemies": [{{string.Join(",", Enumerable.Repeat(slot, 5))}}] }""");
-        Assert.Equal(["levels/l.json: enemies: expected at most 4 entries, found 5"], _folder.Problems());
+        _folder.WritePatched("levels/l.json", ContentFolder.Level, $$"""{ "enemies": [{{string.Join(",", Enumerable.Repeat(slot, 12))}}] }""");
+        Assert.Empty(_folder.Problems());
+        _folder.WritePatched("levels/l.json", ContentFolder.Level, $$"""{ "enemies": [{{string.Join(",", Enumerable.Repeat(slot, 13))}}] }""");
+        Assert.Equal(["levels/l.json: enemies: expected at most 12 entries, found 13"], _folder.Problems());
     }
 
     [Fact]

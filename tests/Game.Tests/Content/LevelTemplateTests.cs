@@ -123,12 +123,22 @@ public sealed class LevelTemplateTests : IDisposable
         var template = Assert.Single(LevelTemplates.Build(ThreeSlotsTwoCharacters()));
         var (_, level) = Spawn(template);
 
+        // A spawn builds only the look each slot shows; every other look is built when first shown.
+        var models = new List<EnemyModel>();
+        level.Owner.GetAllInChildren(models, includeInactive: true);
+        Assert.Equal(level.enemyCount.Length, models.Count);
         string[] poses = ["idle sway", "celebrate", "still"];
         for (int i = 0; i < poses.Length; i++)
         {
             foreach (var character in level.enemyCount[i].characters)
-                foreach (var skin in character.skins)
-                    Assert.Equal(poses[i], skin.Get<PoseAnimator>()!.Controller!.DefaultState.Name);
+            {
+                character.Owner.SetActive(true);
+                for (int s = 0; s < character.skins.Length; s++)
+                {
+                    character.skins[s].SetActive(true);
+                    Assert.Equal(poses[i], character.skins[s].Get<PoseAnimator>()!.Controller!.DefaultState.Name);
+                }
+            }
         }
         var hatted = level.enemyCount[0].characters[0].skins[1];
         Assert.NotNull(hatted.FindInHierarchy("Hat"));

@@ -34,9 +34,9 @@ public sealed class EnemyTests
 
             // The hat of the look shown is its prop, and the only one showing.
             var hat = shown.FindInHierarchy("Hat")!;
-            Assert.Same(hat, enemy.props[2].Owner);
+            Assert.Same(hat, enemy.props[2]!.Owner);
             Assert.True(hat.IsActiveInTree);
-            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i].Owner.IsSwitchedOn));
+            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i]?.Owner.IsSwitchedOn == true));
         }
     }
 
@@ -56,8 +56,8 @@ public sealed class EnemyTests
         Assert.NotSame(before, enemy.rbBones[0]);
         Assert.Same(shown.Get<Ragdoll>()!.Pelvis, enemy.rbBones[0]);
         Assert.Same(shown.FindInHierarchy("Head"), enemy.head);
-        Assert.Same(shown.FindInHierarchy("Hat"), enemy.props[3].Owner);
-        Assert.True(enemy.props[3].Owner.IsActiveInTree);
+        Assert.Same(shown.FindInHierarchy("Hat"), enemy.props[3]!.Owner);
+        Assert.True(enemy.props[3]!.Owner.IsActiveInTree);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public sealed class EnemyTests
         var enemy = stage.Enemy(0);
         Assert.Equal(5, enemy.props.Length);
         Assert.True(stage.Level.enemyCount[0].characters[4].Owner.IsSwitchedOn);
-        Assert.All(enemy.props, p => Assert.False(p.Owner.IsActiveInTree));
+        Assert.False(enemy.props[4]!.Owner.IsActiveInTree);
 
         stage.Run.Store.SetInt("EnemyIndex", 3);
-        enemy.SetProps();
-        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i].Owner.IsSwitchedOn));
+        stage.Level.ChangeCharacter();
+        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i]?.Owner.IsSwitchedOn == true));
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class EnemyTests
         var enemy = stage.Enemy(0);
         var model = enemy.rbBones[0].Owner.Parent!;
         var meshes = EnemyStage.Meshes(model);
-        var hat = enemy.props[character].Owner;
+        var hat = enemy.props[character]!.Owner;
         float height = meshes.Max(m => m.Position.Y);
         var start = enemy.rbBones[0].Owner.Position;
 
@@ -109,7 +109,7 @@ public sealed class EnemyTests
         if (hat.Name == "Hat")
         {
             Assert.Same(stage.Level.Owner, hat.Parent);
-            Assert.False(enemy.props[character].IsKinematic);
+            Assert.False(enemy.props[character]!.IsKinematic);
             Assert.InRange(hat.Position.Y, -0.05f, 1f);
         }
     }

@@ -173,4 +173,25 @@ public class ScenesTests
         Assert.Throws<InvalidOperationException>(() => _engine.Scenes.Active.Add(b));
         Assert.Throws<ArgumentOutOfRangeException>(() => _engine.Scenes.Load(3));
     }
+
+    [Fact]
+    public void Reserved_room_for_children_adds_up_call_by_call_and_moves_into_it_allocate_nothing()
+    {
+        var level = _engine.Scenes.Active.Add(new SceneObject("Level"));
+        var loose = new List<SceneObject>();
+        for (int i = 0; i < 49; i++) loose.Add(_engine.Scenes.Active.Add(new SceneObject($"Hat {i}")));
+        // The first move pays for what a first call costs once.
+        loose[48].SetParent(level);
+
+        // Twelve enemies each make room for their four props, as a crowded level's do at their first frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++) level.ReserveChildren(4);
+        long reserving = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 48; i++) loose[i].SetParent(level);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(49, level.ChildCount);
+        // Room for 48 more, a few kilobytes of arrays in all; doubling at each call would take a quarter of a megabyte.
+        Assert.InRange(reserving, 1, 8 * 1024);
+    }
 }

@@ -148,4 +148,33 @@ public class CameraProjectionTests
         RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
         Assert.Equal([preview, main], order);
     }
+
+    [Fact]
+    public void Screen_cameras_a_later_colour_clear_paints_over_are_left_out_and_texture_cameras_stay()
+    {
+        var stage = new Stage();
+        var backdrop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
+        backdrop.Depth = -20f;
+        var shop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
+        shop.Depth = -10f;
+        shop.Clear = ViewClear.DepthOnly;
+        var level = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
+        var ui = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
+        ui.Depth = 5f;
+        ui.Clear = ViewClear.Nothing;
+        var preview = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
+        preview.TargetTexture = new ViewTexture("preview", 64, 64);
+        var order = new List<ViewCamera>();
+
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
+        RenderOrder.DropCoveredCameras(order);
+        Assert.Equal([preview, level, ui], order);
+
+        // Raised above the level camera, the shop draws over it, and without the level camera the backdrop shows again.
+        shop.Depth = 10f;
+        level.Owner.SetActive(false);
+        RenderOrder.SortCameras(stage.FrontEnd.Render.Cameras, order);
+        RenderOrder.DropCoveredCameras(order);
+        Assert.Equal([preview, backdrop, ui, shop], order);
+    }
 }

@@ -1,0 +1,34 @@
+using Punchline.Benchmarks.Frame;
+using Punchline.Desktop.Interface;
+using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Window;
+using Punchline.Platform.Input;
+using Punchline.Platform.Phone.Overlays;
+
+namespace Punchline.Benchmarks.Window;
+
+/// <summary>The shipped game as the window runs it, on its real parts (<see cref="GameSession"/>), with the window's frame. Needs an open window.</summary>
+sealed class WindowGame : IDisposable
+{
+    readonly GameSession _session = new();
+
+    public WindowGame(bool autoplay)
+    {
+        IInputSource input = autoplay ? new AutoPlayer() : new ScriptedInputSource();
+        var pointer = new OverlayInputSource(input, _session.Phone.Overlays);
+        var frontEnd = GameStart.Start(_session.Engine, pointer, seed: 1, _session.Levels, _session.Content.Characters);
+        Fonts = new FontLibrary(_session.Engine.Logger);
+        Frame = new WindowFrame(_session.Engine, frontEnd, Fonts, pointer, _session.Phone.Overlays);
+    }
+
+    public WindowFrame Frame { get; }
+    public PhoneOverlays Views => _session.Phone.Overlays;
+    public FontLibrary Fonts { get; }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        Frame.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,55 @@
+using Punchline.Desktop.Storage;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Rendering;
+using Punchline.Sdks.Shared;
+using Punchline.Sdks.Store;
+
+namespace Punchline.Desktop.Window;
+
+/// <summary>
+/// What a game runs on besides its engine: the simulated phone, started and made current, and the
+/// simulated analytics services writing to the data folder's analytics store. The game's host and
+/// the benchmarks set it up alike.
+/// </summary>
+sealed class GameServices : IDisposable
+{
+    readonly AnalyticsStore _store;
+    readonly SdkRuntime _services;
+
+    public GameServices(Engine engine, GameDataFolder data, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, int seed)
+    {
+        // The phone and the services keep loggers of their own: the game switches the engine's log off when it starts.
+        Phone = new PhonePlatform(device, engine.WallClock, data.NewLogger());
+        Phone.Start();
+        PhonePlatform.Current = Phone;
+        var sdkLog = data.NewLogger();
+        _store = AnalyticsStore.Open(Path.Combine(data.Folder, AnalyticsStore.FileName), sdkLog);
+        var phone = Phone;
+        _services = new SdkRuntime(engine.WallClock, engine.MainThread, sdkLog, sdkProfile)
+        {
+            Store = _store,
+            DataFolder = data.Folder,
+            RemoteTemplate = remoteTemplate,
+            IsOnline = () => phone.Network != NetworkReachability.NotReachable,
+            Seed = seed,
+            Overlays = phone.Overlays,
+            Screen = ScreenInfo.Of(engine),
+            ScreenDensity = phone.ScreenDensity,
+            InEea = device.Region == DeviceRegion.Eea,
+        };
+        _services.Install();
+        sdkLog.Info($"services: profile \"{sdkProfile.Name}\", Remote Config template {remoteTemplate}");
+    }
+
+    public PhonePlatform Phone { get; }
+
+    public void Dispose()
+    {
+        PhonePlatform.Current = null;
+        _services.Dispose();
+        _store.Dispose();
+        Phone.Dispose();
+    }
+}
