@@ -23,7 +23,8 @@ public sealed class SplashManager : Behavior
     public bool loaded;
     public bool ReQuestOneTime;
 
-    SceneLoading? _load;
+    /// <summary>The background load of the game scene, once started.</summary>
+    public SceneLoading? Loading { get; private set; }
 
     /// <summary>0 on the first start ever; assigning anything stores 1.</summary>
     public int FirstLoad
@@ -54,7 +55,7 @@ public sealed class SplashManager : Behavior
     /// <summary>The load, from its start to the hand-over; each wait resumes on the main thread.</summary>
     public async void LoadSceneAsync()
     {
-        var load = _load = Engine.Scenes.LoadInBackground(Engine.Scenes.ActiveIndex + 1);
+        var load = Loading = Engine.Scenes.LoadInBackground(Engine.Scenes.ActiveIndex + 1);
         while (!loaded)
         {
             await Engine.Delay(TickMilliseconds);
