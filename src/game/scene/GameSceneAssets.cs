@@ -3,8 +3,8 @@ using Punchline.Platform.Rendering;
 
 /// <summary>
 /// What the game scene is built from that takes a while to make: the glove's pattern sheet, the
-/// effects and the music. <see cref="Prepare"/> makes them a piece at a time (a background load
-/// takes one piece a frame), the minute of music on a worker thread so the frames keep coming.
+/// effects and the music. <see cref="Prepare"/> makes them a piece at a time: a background load
+/// takes one piece a frame, so a load takes a known number of frames.
 /// </summary>
 public sealed class GameSceneAssets
 {
@@ -24,16 +24,13 @@ public sealed class GameSceneAssets
     public static GameSceneAssets MakeNow()
     {
         var assets = new GameSceneAssets();
-        foreach (var _ in assets.Make(waitForMusic: true)) { }
+        foreach (var _ in assets.Prepare()) { }
         return assets;
     }
 
-    /// <summary>The pieces one by one, each yielding the share done so far; the music last, while its thread runs.</summary>
-    public IEnumerable<float> Prepare() => Make(waitForMusic: false);
-
-    IEnumerable<float> Make(bool waitForMusic)
+    /// <summary>The pieces one by one, each yielding the share done so far.</summary>
+    public IEnumerable<float> Prepare()
     {
-        var music = Task.Run(MusicTrack.Theme);
         int pieces = GameAudio.Effects.Length + 2;
         _gloveSheet = GlovePatterns.Sheet();
         yield return 1f / pieces;
@@ -42,10 +39,8 @@ public sealed class GameSceneAssets
             _effects[i] = GameAudio.Effects[i].Make?.Invoke();
             yield return (i + 2f) / pieces;
         }
-        if (waitForMusic) music.Wait();
-        while (!music.IsCompleted) yield return (pieces - 1f) / pieces;
-        // A failed synthesis fails the load here, with its own exception.
-        _music = music.GetAwaiter().GetResult();
+        // The longest piece: a minute of music.
+        _music = MusicTrack.Theme();
         _ready = true;
         yield return 1f;
     }
