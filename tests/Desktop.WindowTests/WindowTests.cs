@@ -11,6 +11,9 @@ namespace Punchline.Desktop.WindowTests;
 public sealed class WindowTests(DisplayFixture display) : IDisposable
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
+
+    // The game opens on the splash, which hands over to the game scene about a second later.
+    const string GameLoaded = "scene \"Game\" loaded";
     static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
 
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-window-").FullName;
@@ -37,7 +40,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var screen = display.RequireDisplay();
         var shot = Path.Combine(_folder, "frame.png");
 
-        using var game = new GameProcess(screen, "--frames", "45", "--screenshot", shot);
+        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "110", "--screenshot", shot);
         Assert.Equal(0, game.WaitForExit(Exit));
 
         var png = Png.Read(shot);
@@ -154,7 +157,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         // The game closes the settings panel twice in its first second (after the first level has
         // spawned, and when the banner is first shown); a click before then would be undone.
@@ -184,7 +187,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var cross = GameLayout.SettingsCloseCentre;
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Thread.Sleep(1500);
         // "click" presses and releases in one go, as a touchpad tap does.
@@ -211,7 +214,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "quit.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Thread.Sleep(1500);
         Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
@@ -231,7 +234,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "resized.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
         Thread.Sleep(1000);
@@ -279,7 +282,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var shot = Path.Combine(_folder, "hidpi.png");
 
             using var game = new GameProcess(screen, "--screenshot", shot);
-            game.WaitForLine("first frame drawn", Startup);
+            game.WaitForLine(GameLoaded, Startup);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
             // After the game's own closes of the settings panel in its first second.
             Thread.Sleep(1500);

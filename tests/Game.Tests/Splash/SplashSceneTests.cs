@@ -33,11 +33,11 @@ public sealed class SplashSceneTests
         }, 5));
         // A piece a frame: the sheet, each effect, the music.
         Assert.Equal(GameAudio.Effects.Length + 2, shares.Count);
-        Assert.Null(GameManager.Instance);
+        Assert.Equal(SplashScene.BuildIndex, engine.Scenes.ActiveIndex);
 
         Assert.True(engine.RunUntil(() => engine.Scenes.ActiveIndex == GameScene.BuildIndex, 3));
         engine.RunFrames(2);
-        Assert.NotNull(GameManager.Instance);
+        Assert.NotNull(engine.Scenes.Active.Find("Managers")?.Get<GameManager>());
         Assert.Null(SplashManager.Instance);
         Assert.Same(tracker, EventsTracker.Instance);
         Assert.NotNull(engine.Scenes.Persistent.Find(MonetizationObjects.Name));
