@@ -35,6 +35,35 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_game_opens_on_the_splash_with_its_title_glove_and_a_filling_bar()
+    {
+        var screen = display.RequireDisplay();
+        var shot = Path.Combine(_folder, "splash.png");
+
+        // On the fixed clock frame 40 is 0.67 s in: the load was ready at the first check (0.5 s) and the bar is filling.
+        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "40", "--screenshot", shot);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        var png = Png.Read(shot);
+        AssertColor(png, new Vector2(270f, 4f), SplashScene.SkyTop, 12, "the sky's top");
+        var bar = SplashScene.Bar;
+        AssertColor(png, new Vector2(bar.X + 20f, bar.Center.Y), GamePalette.Sunny, 12, "the filled start of the bar");
+        var (r, g, _) = png[(int)(bar.Max.X - 20f), (int)bar.Center.Y];
+        Assert.True(g < 150 && r < 200, $"the end of the bar is still empty, found r={r} g={g}");
+        Assert.True(IsWhite(png, TitleStroke(png)), "the white title over the glove");
+        var (gr, gg, gb) = png[270, 500];
+        Assert.True(gr > 200 && gg < 120 && gb < 120, $"the red glove in the middle, found ({gr}, {gg}, {gb})");
+    }
+
+    // Some white pixel of the title's letters along its middle row.
+    static Vector2 TitleStroke(Png png)
+    {
+        for (int x = 20; x < 520; x++)
+            if (IsWhite(png, new Vector2(x, 210f))) return new Vector2(x, 210f);
+        return new Vector2(20f, 210f);
+    }
+
+    [Fact]
     public void A_screenshot_shows_the_interface_where_it_is_laid_out()
     {
         var screen = display.RequireDisplay();

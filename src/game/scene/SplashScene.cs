@@ -34,7 +34,7 @@ public static class SplashScene
         scene.Add(sun);
         var cameraObj = new SceneObject("Splash camera") { LocalPosition = new Vector3(0f, 0f, -6f) };
         cameraObj.LookAt(Vector3.Zero);
-        cameraObj.Add(new ViewCamera { FieldOfView = 40f, BackgroundColor = Top, BackgroundBottomColor = Bottom });
+        cameraObj.Add(new ViewCamera { FieldOfView = 40f, BackgroundColor = SkyTop, BackgroundBottomColor = SkyBottom });
         scene.Add(cameraObj);
 
         var glove = scene.Add(new SceneObject("Glove") { LocalPosition = new Vector3(0f, -0.1f, 0f), LocalEulerAngles = new Vector3(-15f, 65f, -25f), LocalScale = new Vector3(1.25f) });
@@ -64,6 +64,6 @@ public static class SplashScene
         scene.Add(splash);
     }
 
-    static readonly Rgba Top = Rgba.FromHex(0x5B3FD9);
-    static readonly Rgba Bottom = Rgba.FromHex(0xFF7A9C);
+    public static readonly Rgba SkyTop = Rgba.FromHex(0x5B3FD9);
+    public static readonly Rgba SkyBottom = Rgba.FromHex(0xFF7A9C);
 }
