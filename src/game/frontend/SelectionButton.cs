@@ -1,3 +1,4 @@
+using Monetization.AdsManagement;
 using System.Globalization;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
@@ -77,11 +78,11 @@ public sealed class SelectionButton : Behavior
         CheckLocked();
     }
 
-    // Without an ads manager a locked item does nothing; an ad that fails changes nothing either.
-    void UnlockThen(Action select) => ShopHandler.RewardedAds?.Invoke(rewarded =>
+    // Without an ads manager a locked item does nothing; an ad not watched changes nothing either.
+    void UnlockThen(Action select) => AdsManager.Instance?.PlayRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         IsUnlocked = true;
         select();
-    });
+    }, AdCallLocation.skinPanelAd);
 }

@@ -16,13 +16,6 @@ public sealed class ShopHandler : Behavior
     /// <summary>Id of the display character's animation parameter.</summary>
     public static readonly int CharacterAnim = PoseAnimator.ParameterId("CharacterAnim");
 
-    /// <summary>
-    /// Plays a rewarded ad for a locked item and calls back with whether the reward was earned.
-    /// Null while the game has no ads manager to ask, and then a locked item does nothing; tests
-    /// set it to answer as they need. (The ads layer sits below the game and cannot set it.)
-    /// </summary>
-    public static Action<Action<bool>>? RewardedAds { get; set; }
-
     public SceneObject? charPanelOn;
     public SceneObject? charPanelOff;
     public SceneObject? glovePanelOn;

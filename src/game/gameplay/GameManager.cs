@@ -130,6 +130,7 @@ public sealed class GameManager : Behavior
         _winStored = false;
         StartSequence(SpawnLevel());
         _loadingLevel = false;
+        AdsManager.Instance?.PlayInterstitialAd(AdCallLocation.levelEnd);
         // The stage of a completion is the new stored number: the same one its start was reported with.
         if (myLevels.Length >= LevelNumber && EventsTracker.Instance is { } tracker)
             tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, LevelNumber);

@@ -100,16 +100,18 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         Queue(() =>
         {
             Zeph_Extensions.LogDebug("Admob: Initialized");
+            RequestRewardedAd();
             if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
             else RequestBanner();
-            if (!AdsManager.AdsRemoved) RequestMrec();
+            if (!AdsManager.AdsRemoved)
+            {
+                RequestInterstitial();
+                RequestAppOpenAd();
+                RequestMrec();
+            }
             AdsManager.OnAdmobInitSuccess?.Invoke();
         });
     }
-
-    public override bool HasInterstitial(bool doRequest) => false;
-
-    public override bool HasRewarded(bool doRequest) => false;
 
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
     static string? ChooseId(string[] ids, int index, AdType testType) =>
@@ -129,5 +131,8 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _bannerView?.Destroy();
         _collapsableBannerView?.Destroy();
         _mrecView?.Destroy();
+        _appOpenAd?.Destroy();
+        _interstitialAd?.Destroy();
+        _rewardedAd?.Destroy();
     }
 }

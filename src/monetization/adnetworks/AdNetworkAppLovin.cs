@@ -22,6 +22,10 @@ public class AdNetworkAppLovin : AdNetworkBase
 
     public override bool HasRewarded(bool doRequest) => false;
 
+    public virtual void ShowInterstitial() => Zeph_Extensions.LogDebug("Applovin : Not initialized");
+
+    public virtual void ShowRewardedAd() => Zeph_Extensions.LogDebug("Applovin : Not initialized");
+
     public virtual void ShowBanner()
     {
         Zeph_Extensions.LogDebug("Applovin: Banner Called");

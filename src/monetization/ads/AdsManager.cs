@@ -112,7 +112,10 @@ public sealed partial class AdsManager : Behavior
 
     protected override void OnFrame()
     {
-        if (Instance == this) RefreshBanner();
+        if (Instance != this) return;
+        CountDownGapAndIdle();
+        RecheckRewarded();
+        RefreshBanner();
     }
 
     protected override void OnDestroy()

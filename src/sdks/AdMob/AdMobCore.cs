@@ -40,6 +40,18 @@ static class AdMobCore
         lock (Gate) return (s_random ??= new Random(0)).NextDouble() < behaviour.FillRate;
     }
 
+    /// <summary>Whether a show the profile makes fail does; decided on the caller's thread.</summary>
+    public static bool FailsToPresent(AdMobBehaviour behaviour)
+    {
+        if (behaviour.PresentFailRate <= 0) return false;
+        lock (Gate) return (s_random ??= new Random(0)).NextDouble() < behaviour.PresentFailRate;
+    }
+
+    static long _responses;
+
+    public static string NextResponseId(string adUnitId) =>
+        $"{adUnitId.GetHashCode() & 0x7fffffff:x8}-{Interlocked.Increment(ref _responses):x4}";
+
     public static void Restart()
     {
         lock (Gate)

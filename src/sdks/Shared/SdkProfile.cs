@@ -87,6 +87,21 @@ public sealed record AdMobBehaviour
 
     public double MrecEcpm { get; init; } = 1.2;
 
+    public double InterstitialEcpm { get; init; } = 6;
+
+    public double RewardedEcpm { get; init; } = 10;
+
+    public double AppOpenEcpm { get; init; } = 4;
+
+    /// <summary>Share of full-screen shows that fail to present (0..1).</summary>
+    public double PresentFailRate { get; init; }
+
+    /// <summary>Wall seconds before an interstitial's close button appears.</summary>
+    public double InterstitialCloseSeconds { get; init; } = 5;
+
+    /// <summary>Wall seconds a rewarded video counts down before it grants the reward.</summary>
+    public double RewardedSeconds { get; init; } = 30;
+
     public string Currency { get; init; } = "USD";
 
     /// <summary>Wall seconds a consent information update takes.</summary>

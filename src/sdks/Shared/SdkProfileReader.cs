@@ -111,6 +111,12 @@ public static class SdkProfileReader
             RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
             BannerEcpm = o.Float("bannerEcpm", (float)d.BannerEcpm, min: 0),
             MrecEcpm = o.Float("mrecEcpm", (float)d.MrecEcpm, min: 0),
+            InterstitialEcpm = o.Float("interstitialEcpm", (float)d.InterstitialEcpm, min: 0),
+            RewardedEcpm = o.Float("rewardedEcpm", (float)d.RewardedEcpm, min: 0),
+            AppOpenEcpm = o.Float("appOpenEcpm", (float)d.AppOpenEcpm, min: 0),
+            PresentFailRate = o.Float("presentFailRate", (float)d.PresentFailRate, min: 0, max: 1),
+            InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
+            RewardedSeconds = o.Float("rewardedSeconds", (float)d.RewardedSeconds, min: 0),
             Currency = o.String("currency", d.Currency),
             ConsentSeconds = o.Float("consentSeconds", (float)d.ConsentSeconds, min: 0),
         };

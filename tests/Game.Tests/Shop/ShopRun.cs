@@ -1,3 +1,4 @@
+using Monetization.AdsManagement;
 using System.Numerics;
 using Punchline.Game.Tests.Content;
 using Punchline.Game.Tests.Scene;
@@ -17,18 +18,13 @@ sealed class ShopRun : IDisposable
 
     public ShopRun(MemoryPreferenceStore? store = null, bool? adAnswer = null)
     {
-        if (adAnswer is { } answer)
-            ShopHandler.RewardedAds = callback =>
-            {
-                AdsRequested++;
-                callback(answer);
-            };
         Run = new GameSceneRun(store, Levels, Content.Characters);
+        if (adAnswer is { } answer) AddAds(answer);
     }
 
     public GameSceneRun Run { get; }
     public MemoryPreferenceStore Store => Run.Store;
-    public int AdsRequested { get; private set; }
+    public int AdsRequested => _network?.Shown ?? 0;
     public static int CharacterCount => Content.Characters.Count;
     public static ShopHandler Shop => ShopHandler.Instance!;
 
@@ -66,5 +62,31 @@ sealed class ShopRun : IDisposable
 
     public static Vector2 GloveOffset => GameManager.Instance!.displayGlove!.MainTextureOffset;
 
-    public void Dispose() => ShopHandler.RewardedAds = null;
+    AnsweringNetwork? _network;
+
+    // An ads manager that never starts its networks, with one that shows a rewarded ad and answers at once.
+    void AddAds(bool answer)
+    {
+        var ads = new SceneObject("AdsManager");
+        var admob = ads.Add<AdNetworkAdmob>();
+        _network = ads.Add(new AnsweringNetwork { Answer = answer });
+        ads.Add(new AdsManager { admob = admob, applovin = _network, adsSettings = new AdsSetting { rewardedAdPriority = AdSdkType.Applovin }, Enabled = false });
+        Run.Engine.Scenes.Active.Add(ads);
+    }
+
+    public void Dispose() => AdsManager.Restart();
+
+    sealed class AnsweringNetwork : AdNetworkAppLovin
+    {
+        public bool Answer { get; init; }
+        public int Shown { get; private set; }
+
+        public override bool HasRewarded(bool doRequest) => true;
+
+        public override void ShowRewardedAd()
+        {
+            Shown++;
+            AdsManager.Instance!.OnRewardedAdDismissed(Answer);
+        }
+    }
 }

@@ -43,6 +43,9 @@ public abstract class OverlayView
         set => _takesTouches = value;
     }
 
+    /// <summary>Whether the app is paused while the view shows, as a phone pauses it under a full-screen ad.</summary>
+    public bool PausesApp { get; init; }
+
     /// <summary>Draws the view; called on the host's thread, every frame it is shown.</summary>
     public abstract void Draw(IOverlayCanvas canvas);
 

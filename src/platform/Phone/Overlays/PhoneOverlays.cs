@@ -40,6 +40,18 @@ public sealed class PhoneOverlays
                 if (view.IsVisible && view.Layer == layer) into.Add(view);
     }
 
+    /// <summary>Whether a shown view keeps the app paused (a full-screen ad).</summary>
+    public bool AnyPausingApp
+    {
+        get
+        {
+            lock (_gate)
+                foreach (var view in _views)
+                    if (view.IsVisible && view.PausesApp) return true;
+            return false;
+        }
+    }
+
     /// <summary>The topmost visible view that takes touches at a screen point, above-interface views first.</summary>
     public OverlayView? ViewAt(Vector2 point)
     {

@@ -1,0 +1,154 @@
+using Monetization.EventsTracking;
+using Punchline.Sdks.AdMob;
+
+namespace Monetization.AdsManagement;
+
+public sealed partial class AdNetworkAdmob
+{
+    /// <summary>An app-open ad kept longer than this may earn nothing when shown: it is reloaded instead.</summary>
+    public const double AppOpenExpirySeconds = FullScreenAd.ExpirySeconds;
+
+    AppOpenAd? _appOpenAd;
+    int _appOpenIndex;
+    bool _loadingAppOpen;
+    bool _mIsShowingAppOpenAd;
+    AdmobImpressionData _appOpenImp;
+    double _appOpenLoadedAt;
+
+    public byte maxAppOpenLoadingTries = 10;
+    public byte currentAppOpenLoadingTry;
+
+    /// <summary>The loaded app-open ad, for the host and tests to look at.</summary>
+    public AppOpenAd? AppOpen => _appOpenAd;
+    public int AppOpenIndex => _appOpenIndex;
+    public bool LoadingAppOpen => _loadingAppOpen;
+
+    public bool isAppopenLoaded => isInitialized && _appOpenAd is not null && _appOpenAd.CanShowAd();
+
+    public void RequestAppOpenAd()
+    {
+        var id = ChooseId(Settings.appOpenIds, _appOpenIndex, AdType.AppOpen);
+        if (string.IsNullOrEmpty(id)) return;
+        DestroyAppOpenAd();
+        Zeph_Extensions.LogDebug("Admob: Loading App open");
+        _loadingAppOpen = true;
+        _appOpenImp = new AdmobImpressionData(id, AdType.AppOpen);
+        AppOpenAd.Load(id, NewAdRequest, AppOpenResponse);
+    }
+
+    // On the SDK's thread: the arguments are taken along, the work is queued.
+    void AppOpenResponse(AppOpenAd? ad, LoadAdError? error)
+    {
+        if (_destroyed)
+        {
+            ad?.Destroy();
+            return;
+        }
+        Queue(() => OnAppOpenResponse(ad, error));
+    }
+
+    void OnAppOpenResponse(AppOpenAd? ad, LoadAdError? error)
+    {
+        _loadingAppOpen = false;
+        if (error is not null || ad is null)
+        {
+            Zeph_Extensions.LogDebug("Admob: App open Not Loaded");
+            if (error is not null) Zeph_Extensions.LogDebug($"App open error is {error}");
+            if (ad is not null) Zeph_Extensions.LogDebug($"App open responseInfo is {ad.GetResponseInfo()}");
+            CancelInvocation(nameof(LoadNextAppOpen));
+            Invoke(nameof(LoadNextAppOpen), 2f);
+            return;
+        }
+        Zeph_Extensions.LogDebug("Admob: App open Loaded");
+        _appOpenAd = ad;
+        _appOpenLoadedAt = Clock.RealSeconds;
+        ad.OnAdFullScreenContentOpened += () => Queue(() => AppOpenAd_OnAdDidPresentFullScreenContent(ad));
+        ad.OnAdFullScreenContentFailed += e => Queue(() => AppOpenAd_OnAdFailedToPresentFullScreenContent(ad, e));
+        ad.OnAdFullScreenContentClosed += () => Queue(() => AppOpenAd_OnAdDidDismissFullScreenContent(ad));
+        var impression = _appOpenImp;
+        ad.OnAdPaid += value => Queue(() => ReportPaid(value, impression, SEAdType.Other));
+        currentAppOpenLoadingTry = 0;
+        AdsManager.Instance?.CheckFirstTimeAppOpen();
+    }
+
+    public void LoadNextAppOpen()
+    {
+        _appOpenIndex++;
+        Zeph_Extensions.LogDebug($"Loading Next App open : Index: {_appOpenIndex}");
+        DestroyAppOpen();
+        if (_appOpenIndex >= Settings.appOpenIds.Length) _appOpenIndex = 0;
+        if (currentAppOpenLoadingTry < maxAppOpenLoadingTries)
+        {
+            currentAppOpenLoadingTry++;
+            RequestAppOpenAd();
+        }
+    }
+
+    public void DestroyAppOpen()
+    {
+        Zeph_Extensions.LogDebug("Admob: Destroying App open");
+        _mIsShowingAppOpenAd = false;
+        DestroyAppOpenAd();
+    }
+
+    void DestroyAppOpenAd()
+    {
+        _appOpenAd?.Destroy();
+        _appOpenAd = null;
+    }
+
+    public void ShowAppOpen(string Placement)
+    {
+        Zeph_Extensions.LogDebug("Admob: Show App open Called");
+        if (AdsManager.ShowingAppOpen) return;
+        if (!isInitialized || _mIsShowingAppOpenAd)
+        {
+            Zeph_Extensions.LogDebug("Admob: Either Not Initialized or Already Showing App open");
+            return;
+        }
+        if (_appOpenAd is not null && Clock.RealSeconds - _appOpenLoadedAt > AppOpenExpirySeconds)
+        {
+            // It would still show, but may earn nothing: a fresh one is loaded for the next request.
+            Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");
+            currentAppOpenLoadingTry = 0;
+            RequestAppOpenAd();
+            return;
+        }
+        if (_appOpenAd is not null)
+        {
+            Zeph_Extensions.LogDebug("Admob: Showing App open");
+            AdsManager.Instance?.HideAllBanners(true, true);
+            _appOpenAd.Show();
+        }
+        else if (!_loadingAppOpen)
+        {
+            Zeph_Extensions.LogDebug("Admob: App open was null");
+            currentAppOpenLoadingTry = 0;
+            RequestAppOpenAd();
+        }
+    }
+
+    void AppOpenAd_OnAdDidPresentFullScreenContent(AppOpenAd ad)
+    {
+        if (ReferenceEquals(ad, _appOpenAd)) _mIsShowingAppOpenAd = true;
+    }
+
+    void AppOpenAd_OnAdFailedToPresentFullScreenContent(AppOpenAd ad, AdError error)
+    {
+        if (!ReferenceEquals(ad, _appOpenAd)) return;
+        EventsTracker.Instance?.FailtoLoad("Admob", AdType.AppOpen, error.ToString());
+        CancelInvocation(nameof(LoadNextAppOpen));
+        Invoke(nameof(LoadNextAppOpen), 2f);
+        // The manager hid the views and set its app-open flag for this ad: it ends as a dismissal.
+        AdsManager.Instance?.AppOpenDismissed();
+    }
+
+    void AppOpenAd_OnAdDidDismissFullScreenContent(AppOpenAd ad)
+    {
+        if (!ReferenceEquals(ad, _appOpenAd)) return;
+        _appOpenIndex = 0;
+        DestroyAppOpen();
+        RequestAppOpenAd();
+        AdsManager.Instance?.AppOpenDismissed();
+    }
+}

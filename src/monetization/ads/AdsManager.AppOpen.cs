@@ -1,0 +1,72 @@
+using Punchline.Platform.Logging;
+
+namespace Monetization.AdsManagement;
+
+public sealed partial class AdsManager
+{
+    const float AppOpenHoldSeconds = 5f;
+    const double PauseIgnoredBeforeSeconds = 3;
+
+    /// <summary>The app-open ad AdMob holds can be shown now (only AdMob serves them).</summary>
+    public static bool isAppOpenReady
+    {
+        get
+        {
+            if (Instance?.admob is not { } admob || !admob.isAppopenLoaded) return false;
+            Zeph_Extensions.LogDebug("Appopen CanShow  admob InSplash");
+            return true;
+        }
+    }
+
+    public void ShowAppOpen(string Placement)
+    {
+        if (CantShowAppOpen) return;
+        if (AdsRemoved)
+        {
+            if (!_canShowNextAppOpen) _canShowNextAppOpen = true;
+            return;
+        }
+        if (_canShowNextAppOpen)
+        {
+            Zeph_Extensions.LogDebug("AdsManager: ShowApp open Called");
+            Zeph_Extensions.LogDebug("AdsManager: Calling admob ShowAppOpen");
+            admob!.ShowAppOpen(Placement);
+        }
+        // This request was the one skipped: the next may show.
+        else _canShowNextAppOpen = true;
+    }
+
+    public void ShowAppOpenForceFully()
+    {
+        admob!.ShowAppOpen("SplashEnd");
+        Log.Info("Showing Admob AppOpen");
+    }
+
+    public void CheckFirstTimeAppOpen()
+    {
+        // Once a run; the first loading screen takes the ad when it is still up.
+        if (_showAppOpenOnLoad) _showAppOpenOnLoad = false;
+    }
+
+    public void BlockNextAppOpen() => _canShowNextAppOpen = false;
+
+    public void AppOpenDismissed()
+    {
+        Zeph_Extensions.LogDebug("Ads Manager: App open Dismissed");
+        if (BannerIsVisible) ShowBanner(AdCallLocation.Banner);
+        if (MrecIsVisible) ShowMrec(AdCallLocation.Banner);
+        CancelInvocation(nameof(ReleaseAppOpenAgain));
+        Invoke(nameof(ReleaseAppOpenAgain), AppOpenHoldSeconds);
+    }
+
+    public void ReleaseAppOpenAgain() => ShowingAppOpen = false;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (Instance != this) return;
+        if (!paused) AwaitRewardedEndReport();
+        if (Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
+        Zeph_Extensions.LogDebug($"Application Paused: {(paused ? "True" : "False")}");
+        if (!paused) ShowAppOpen("UnPauseGame");
+    }
+}

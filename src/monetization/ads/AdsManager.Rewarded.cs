@@ -1,0 +1,116 @@
+namespace Monetization.AdsManagement;
+
+public sealed partial class AdsManager
+{
+    public const string NoInternetToast = "No Internet Connection!";
+    public const string NoAdToast = "Sorry, No Ad is available right now";
+    // A view this long counts as watched when the network's reward signal is missing.
+    const double LongViewSeconds = 25;
+    const float AdButtonPauseSeconds = 3f;
+    // After a resume, the ad's own report has this long to arrive before its end is taken as unwatched.
+    const float UnreportedEndSeconds = 2f;
+
+    /// <summary>The pending rewarded caller, while a rewarded ad is in progress.</summary>
+    public Action<bool>? RewardCompleted;
+    bool _mostFrequentRewardWatched;
+    float _rewardedAdStartTime;
+    /// <summary>What runs after every rewarded ad ends.</summary>
+    public Action? onRewardedDismiss;
+
+    public void PlayRewardedAd(Action<bool> userReward, AdCallLocation calLocation)
+    {
+        adCallLocation = calLocation;
+        if (!Zeph_Extensions.InternetAvailable)
+        {
+            Zeph_Extensions.ShowAndroidToast(NoInternetToast, false);
+            // The ad in progress, if any, still answers its own caller.
+            userReward(false);
+            return;
+        }
+        if (RewardCompleted is not null)
+        {
+            Zeph_Extensions.LogError("Already in a rewarded ad");
+            userReward(false);
+            return;
+        }
+        PauseAdButtonCheck(AdButtonPauseSeconds);
+        RewardCompleted = userReward;
+        _canShowNextAppOpen = false;
+        if (ShowRewardedByPriority())
+        {
+            _mostFrequentRewardWatched = false;
+            _rewardedAdStartTime = (float)Clock.RealSeconds;
+            return;
+        }
+        Zeph_Extensions.ShowAndroidToast(NoAdToast, false);
+        RewardCompleted = null;
+        userReward(false);
+    }
+
+    bool ShowRewardedByPriority()
+    {
+        AdNetworkBase first = adsSettings!.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
+        AdNetworkBase second = ReferenceEquals(first, admob) ? applovin! : admob!;
+        if (first.HasRewarded(true)) Show(first);
+        else if (second.HasRewarded(true)) Show(second);
+        else return false;
+        return true;
+    }
+
+    void Show(AdNetworkBase network)
+    {
+        if (ReferenceEquals(network, admob)) admob!.ShowRewardedAd();
+        else applovin!.ShowRewardedAd();
+    }
+
+    public void OnRewardedAdDismissed(bool isCompleted)
+    {
+        if (_mostFrequentRewardWatched) return;
+        Clock.TimeScale = 1f;
+        _mostFrequentRewardWatched = isCompleted;
+        if (!_mostFrequentRewardWatched && Clock.RealSeconds > _rewardedAdStartTime + LongViewSeconds) _mostFrequentRewardWatched = true;
+        if (RewardCompleted is { } callback)
+        {
+            RewardCompleted = null;
+            callback(_mostFrequentRewardWatched);
+        }
+        ResetAdTimer();
+        _recheckingTimer = adsSettings!.AdsCheckingTime;
+        onRewardedDismiss?.Invoke();
+    }
+
+    public void PauseAdButtonCheck(float pauseTime)
+    {
+        CanCheckAdButtonAdAvailability = false;
+        Invoke(nameof(EnableAdButtonAdAvailabilityCheck), pauseTime);
+    }
+
+    public void EnableAdButtonAdAvailabilityCheck() => CanCheckAdButtonAdAvailability = true;
+
+    // The app is back, so the ad is off the screen: one whose network never reported its end is over.
+    void AwaitRewardedEndReport()
+    {
+        if (RewardCompleted is null) return;
+        CancelInvocation(nameof(EndUnreportedRewarded));
+        Invoke(nameof(EndUnreportedRewarded), UnreportedEndSeconds);
+    }
+
+    public void EndUnreportedRewarded()
+    {
+        if (RewardCompleted is null) return;
+        Zeph_Extensions.LogError("Rewarded ad ended without a report from its network");
+        OnRewardedAdDismissed(false);
+    }
+
+    // The second step of each frame: while no rewarded ad is ready, availability is tested every frame.
+    void RecheckRewarded()
+    {
+        var settings = adsSettings!;
+        if (!settings.AllowtoCheckRewardedad) return;
+        _recheckingTimer -= Clock.DeltaSeconds;
+        if (_recheckingTimer > 0 || !RewardedAdAvailable) return;
+        _recheckingTimer = settings.AdsCheckingTime;
+        AdNetworkBase priority = settings.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
+        if (!priority.HasRewarded(false)) priority.HasRewarded(true);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Punchline.Platform.Input;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Phone.Overlays;
+
+namespace Punchline.Sdks.AdMob;
+
+/// <summary>
+/// How a full-screen ad looks on the phone: a recognisable test ad (network, format, ad-unit id)
+/// over the whole screen, the game's interface included, that pauses the app while it shows. An
+/// interstitial's close button appears after a few seconds; a rewarded ad counts down to its
+/// reward, and closing it earlier asks first, as real rewarded ads do; an app-open ad has a
+/// "Continue to the game" button.
+/// </summary>
+public sealed class FullScreenOverlay : OverlayView
+{
+    public const string ContinueText = "Continue to the game";
+    public const string CloseText = "Close";
+    public const string QuestionText = "Close the video? You will lose your reward.";
+    public const string CloseVideoText = "Close video";
+    public const string ResumeText = "Resume video";
+
+    public static readonly Rgba InterstitialColor = Rgba.FromHex(0x6A1B9A);
+    public static readonly Rgba RewardedColor = Rgba.FromHex(0x2E7D32);
+    public static readonly Rgba AppOpenColor = Rgba.FromHex(0x00838F);
+    static readonly Rgba ButtonColor = Rgba.White;
+    static readonly Rgba ButtonInk = Rgba.FromHex(0x202124);
+    static readonly Rgba Ink = Rgba.White;
+    static readonly Rgba Shade = new(0f, 0f, 0f, 0.6f);
+
+    readonly FullScreenAd _ad;
+    readonly string _title;
+    readonly string[] _countdowns = new string[100];
+    volatile bool _asking;
+
+    internal FullScreenOverlay(FullScreenAd ad)
+    {
+        _ad = ad;
+        _title = $"Test Ad - AdMob {ad.Format}";
+        Layer = OverlayLayer.AboveInterface;
+        PausesApp = true;
+        Rect = Screen;
+    }
+
+    public FullScreenAd Ad => _ad;
+
+    /// <summary>The early-close question of a rewarded ad is up.</summary>
+    public bool IsAsking => _asking;
+
+    ScreenRect Screen => _ad.Runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
+
+    float Unit => MathF.Max(12f, Screen.Width / 24f);
+
+    /// <summary>The close button at the top right (an interstitial's only once it may close).</summary>
+    public ScreenRect CloseButton
+    {
+        get
+        {
+            var s = Screen;
+            float u = Unit;
+            return new ScreenRect(s.Width - u * 5.5f, u, u * 4.5f, u * 2f);
+        }
+    }
+
+    /// <summary>The app-open ad's button, and the question's "Close video" button, in the lower part.</summary>
+    public ScreenRect ContinueButton
+    {
+        get
+        {
+            var s = Screen;
+            return new ScreenRect(s.Width * 0.1f, s.Height * 0.72f, s.Width * 0.8f, Unit * 2.6f);
+        }
+    }
+
+    public ScreenRect CloseVideoButton => ContinueButton;
+
+    public ScreenRect ResumeButton
+    {
+        get
+        {
+            var b = ContinueButton;
+            return b with { Y = b.Y + b.Height * 1.3f };
+        }
+    }
+
+    public override void Draw(IOverlayCanvas canvas)
+    {
+        Rect = Screen;
+        float u = Unit;
+        var color = _ad switch { RewardedAd => RewardedColor, AppOpenAd => AppOpenColor, _ => InterstitialColor };
+        canvas.FillRect(Rect, color);
+        canvas.Text(_title, new Vector2(u, Rect.Height * 0.38f), u * 1.2f, Ink);
+        canvas.Text(_ad.AdUnitId, new Vector2(u, Rect.Height * 0.38f + u * 1.8f), u * 0.7f, Ink);
+        switch (_ad)
+        {
+            case AppOpenAd:
+                Button(canvas, ContinueButton, ContinueText, u);
+                break;
+            case InterstitialAd interstitial:
+                if (interstitial.CanClose) Button(canvas, CloseButton, CloseText, u);
+                break;
+            case RewardedAd rewarded:
+                DrawRewarded(canvas, rewarded, u);
+                break;
+        }
+    }
+
+    void DrawRewarded(IOverlayCanvas canvas, RewardedAd rewarded, float u)
+    {
+        Button(canvas, CloseButton, CloseText, u);
+        var line = rewarded.Rewarded ? "Reward granted" : Countdown((int)Math.Ceiling(rewarded.SecondsLeft));
+        canvas.Text(line, new Vector2(u, Rect.Height * 0.38f + u * 3.2f), u, Ink);
+        if (!_asking) return;
+        canvas.FillRect(Rect, Shade);
+        canvas.Text(QuestionText, new Vector2(u, ContinueButton.Y - u * 2f), u * 0.8f, Ink);
+        Button(canvas, CloseVideoButton, CloseVideoText, u);
+        Button(canvas, ResumeButton, ResumeText, u);
+    }
+
+    // The countdown's texts are made once each, not every frame.
+    string Countdown(int seconds)
+    {
+        if (seconds < 0 || seconds >= _countdowns.Length) return $"Reward in {seconds} s";
+        return _countdowns[seconds] ??= $"Reward in {seconds} s";
+    }
+
+    static void Button(IOverlayCanvas canvas, ScreenRect rect, string text, float u)
+    {
+        canvas.FillRect(rect, ButtonColor);
+        float w = canvas.MeasureText(text, u);
+        canvas.Text(text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - u) / 2f), u, ButtonInk);
+    }
+
+    public override void OnTouch(TouchPoint touch)
+    {
+        if (touch.Phase == FingerPhase.Ended) Tap(touch.Position);
+    }
+
+    /// <summary>A tap at a screen point, as the viewer's finger makes it.</summary>
+    public void Tap(Vector2 point)
+    {
+        switch (_ad)
+        {
+            case AppOpenAd when ContinueButton.Contains(point):
+                _ad.Close();
+                break;
+            case InterstitialAd interstitial when interstitial.CanClose && CloseButton.Contains(point):
+                _ad.Close();
+                break;
+            case RewardedAd rewarded:
+                TapRewarded(rewarded, point);
+                break;
+        }
+    }
+
+    void TapRewarded(RewardedAd rewarded, Vector2 point)
+    {
+        if (_asking)
+        {
+            if (CloseVideoButton.Contains(point)) rewarded.Close();
+            else if (ResumeButton.Contains(point)) _asking = false;
+        }
+        else if (CloseButton.Contains(point))
+        {
+            if (rewarded.Rewarded) rewarded.Close();
+            else _asking = true;
+        }
+    }
+}
