@@ -1,3 +1,5 @@
+using Monetization;
+using Monetization.AdsManagement;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
@@ -6,7 +8,8 @@ using Punchline.Platform.UI;
 /// The splash's loader: it loads the next scene of the build list in the background with
 /// activation held back, checks on it every 500 ms, lets the bar follow its progress, and once it
 /// is ready fills the bar and hands over. The very first start hands over as soon as the load is
-/// ready and only then remembers that the game has started once.
+/// ready and only then remembers that the game has started once; later starts wait up to
+/// <see cref="waitTime"/> for AdMob's app-open ad and, online, show it once before handing over.
 /// </summary>
 public sealed class SplashManager : Behavior
 {
@@ -67,7 +70,18 @@ public sealed class SplashManager : Behavior
             if (load.Progress >= 0.9f)
             {
                 if (FirstLoad == 0) loaded = true;
-                else if (time >= waitTime) loaded = true;
+                else if (time >= waitTime || AdsManager.isAppOpenReady)
+                {
+                    if (ReQuestOneTime || !Zeph_Extensions.InternetAvailable) loaded = true;
+                    else
+                    {
+                        await Engine.Delay(TickMilliseconds);
+                        // Without an ads manager there is no ad to show; the splash goes on all the same.
+                        AdsManager.Instance?.ShowAppOpenForceFully();
+                        loaded = true;
+                        ReQuestOneTime = true;
+                    }
+                }
             }
             target = load.Progress;
         }

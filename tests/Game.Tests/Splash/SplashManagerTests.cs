@@ -37,8 +37,9 @@ public sealed class SplashManagerTests
         var run = new SplashRun(store, loadFrames: 40, waitTime: waitTime);
 
         Assert.True(run.RunUntilBuilt());
-        // The tick that lets go, then the half second with the bar full; ticks start on the splash's first frame.
-        Assert.InRange(run.BuiltAt!.Value, goesOnAt + 0.5, goesOnAt + 0.5 + 3 * SplashRun.Frame);
+        // The tick that lets go, the half second before the app-open call (none made: no ads manager),
+        // then the half second with the bar full; ticks start on the splash's first frame.
+        Assert.InRange(run.BuiltAt!.Value, goesOnAt + 1.0, goesOnAt + 1.0 + 3 * SplashRun.Frame);
         Assert.Equal(1, run.Builds);
     }
 

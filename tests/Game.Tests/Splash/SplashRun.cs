@@ -13,10 +13,12 @@ sealed class SplashRun
 {
     public const double Frame = 1.0 / 60;
 
-    public SplashRun(MemoryPreferenceStore store, int loadFrames = 40, float waitTime = 2f, AdsSetting? ads = null, Func<IEnumerable<float>>? preload = null)
+    /// <summary><paramref name="beforeStart"/> readies the engine (a phone, the simulated services) before the splash is built.</summary>
+    public SplashRun(MemoryPreferenceStore store, int loadFrames = 40, float waitTime = 2f, AdsSetting? ads = null, Func<IEnumerable<float>>? preload = null, Action<Engine>? beforeStart = null)
     {
         Store = store;
         Engine = new Engine(store);
+        beforeStart?.Invoke(Engine);
         Engine.Scenes.Register(SplashScene.Definition(ads, waitTime));
         Engine.Scenes.Register(new SceneDefinition("Game", _ => { Builds++; BuiltAt = Engine.Clock.RealSeconds; }, preload ?? (() => Preload(loadFrames))));
         Engine.Scenes.Load(SplashScene.BuildIndex);
