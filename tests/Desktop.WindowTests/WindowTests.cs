@@ -55,6 +55,42 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.True(gr > 200 && gg < 120 && gb < 120, $"the red glove in the middle, found ({gr}, {gg}, {gb})");
     }
 
+    [Fact]
+    public void A_later_start_shows_the_app_open_ad_after_the_splash_and_closing_it_shows_the_game()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var adShot = Path.Combine(_folder, "app-open.png");
+        var gameShot = Path.Combine(_folder, "after-app-open.png");
+
+        using (var first = new GameProcess(screen, ["--fixed-clock", "--frames", "120"], null, data))
+        {
+            Assert.Equal(0, first.WaitForExit(Exit));
+            Assert.DoesNotContain("Showing Admob AppOpen", first.Output);
+        }
+        using (var later = new GameProcess(screen, ["--screenshot", adShot, "--frames", "600", "--max-fps", "60"], null, data))
+        {
+            later.WaitForLine("Showing Admob AppOpen", Startup);
+            Assert.Equal(0, later.WaitForExit(Exit));
+            // The game scene comes in under the ad, which stays until it is closed.
+            Assert.Contains(GameLoaded, later.Output);
+        }
+        AssertColor(Png.Read(adShot), new Vector2(270f, 200f), FullScreenOverlay.AppOpenColor, 8, "the app-open ad covering the window");
+
+        using var again = new GameProcess(screen, ["--screenshot", gameShot], null, data);
+        again.WaitForLine("Showing Admob AppOpen", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", again.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(500);
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "720", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        again.WaitForLine(GameLoaded, Startup);
+        Thread.Sleep(1500);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+        Assert.Equal(0, again.WaitForExit(Exit));
+        var settings = GameLayout.SettingsButton;
+        AssertColor(Png.Read(gameShot), new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the game's settings button once the ad is closed");
+    }
+
     // Some white pixel of the title's letters along its middle row.
     static Vector2 TitleStroke(Png png)
     {
