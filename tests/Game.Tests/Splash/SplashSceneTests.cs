@@ -12,14 +12,16 @@ namespace Punchline.Game.Tests.Splash;
 public sealed class SplashSceneTests
 {
     [Fact]
-    public void The_splash_loads_the_real_game_scene_over_several_frames_and_its_monetization_objects_live_on()
+    public void The_splash_holds_the_monetization_objects_and_loads_the_real_game_scene_over_several_frames()
     {
         var engine = new Engine(new MemoryPreferenceStore());
         FrontEndSystems.Install(engine, new ScriptedInputSource());
         engine.Scenes.Register(SplashScene.Definition(null));
         engine.Scenes.Register(GameScene.Definition(GameSceneRun.Levels));
         engine.Scenes.Load(SplashScene.BuildIndex);
-        engine.RunFrames(2);
+        engine.RunFrames(1);
+        Assert.NotNull(engine.Scenes.Active.Find(MonetizationObjects.Name)?.Get<EventsTracker>());
+        engine.RunFrames(1);
         var splash = SplashManager.Instance!;
         Assert.Equal(SplashScene.WaitTime, splash.waitTime);
         var tracker = EventsTracker.Instance;
@@ -39,8 +41,8 @@ public sealed class SplashSceneTests
         engine.RunFrames(2);
         Assert.NotNull(engine.Scenes.Active.Find("Managers")?.Get<GameManager>());
         Assert.Null(SplashManager.Instance);
+        // Kept across the load (a tracker another test left behind would have taken its place at once).
         Assert.Same(tracker, EventsTracker.Instance);
-        Assert.NotNull(engine.Scenes.Persistent.Find(MonetizationObjects.Name));
         engine.Shutdown();
     }
 }
