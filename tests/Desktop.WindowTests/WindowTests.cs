@@ -174,6 +174,45 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         AssertColor(png, new Vector2(480f, 900f), BannerView.BannerColor, 12, "the banner once consent was given");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_locked_character_unlocks_when_its_rewarded_ad_is_watched_to_the_end_and_not_when_closed_early(bool watch)
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var data = Path.Combine(_folder, "data");
+        var window540 = new ScreenRect(0, 0, 540, 960);
+        using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60"], null, data))
+        {
+            game.WaitForLine("AdMob: rewarded ca-app-pub-3940256099942544/5224354917 filled", Startup);
+            var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+            Thread.Sleep(1500);
+            Click(screen, window, GameLayout.ShopButton.Center);
+            Thread.Sleep(800);
+            Click(screen, window, GameLayout.ShopItemCentre(1, 4));
+            game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 shown", Startup);
+            if (watch) game.WaitForLine("reward granted", Startup);
+            else Thread.Sleep(800);
+            Click(screen, window, FullScreenOverlay.CloseButtonOn(window540).Center);
+            if (!watch)
+            {
+                // Closing before the reward asks first; the player confirms and forfeits it.
+                Thread.Sleep(500);
+                Click(screen, window, FullScreenOverlay.ContinueButtonOn(window540).Center);
+            }
+            game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 closed", Startup);
+            Thread.Sleep(1000);
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+            Assert.Equal(0, game.WaitForExit(Exit));
+        }
+        var stored = Tools.Run(Path.Combine(AppContext.BaseDirectory, "punchline"), screen, Exit, "prefs", "get", "IsUnlocked_Skin_1", "--data-dir", data);
+        Assert.Equal(watch, stored.Trim() == "1");
+    }
+
+    static void Click(string screen, string window, Vector2 at) =>
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{at.X:0}", $"{at.Y:0}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
     [Fact]
     public void The_first_frame_shows_the_arena_and_not_the_shops_stand()
     {

@@ -45,6 +45,11 @@ sealed class PlayOptions
         Description = "Let an automatic finger play, level after level (with or without a window).",
     };
 
+    public Option<bool> CloseRewardedEarly { get; } = new("--close-rewarded-early")
+    {
+        Description = "With --autoplay, close rewarded ads before their reward (confirming the question) instead of watching them to the end.",
+    };
+
     public Option<bool> ShowMrec { get; } = new("--show-mrec")
     {
         Description = "Ask the ads manager for an MREC once one has loaded, 2 s into the game (to see the format on screen).",
@@ -73,6 +78,7 @@ sealed class PlayOptions
         command.Options.Add(MaxFps);
         command.Options.Add(Autoplay);
         command.Options.Add(ShowMrec);
+        command.Options.Add(CloseRewardedEarly);
         command.Options.Add(FixedClock);
         command.Validators.Add(Check);
     }
@@ -87,7 +93,8 @@ sealed class PlayOptions
         result.GetValue(MaxFps),
         result.GetValue(Autoplay),
         result.GetValue(FixedClock),
-        result.GetValue(ShowMrec));
+        result.GetValue(ShowMrec),
+        result.GetValue(CloseRewardedEarly));
 
     void Check(CommandResult result)
     {
@@ -128,5 +135,5 @@ sealed class PlayOptions
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
     /// <param name="MaxFps">Frame limit, 0 for none.</param>
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false);
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false);
 }

@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Headless;
@@ -26,13 +29,24 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         Console.CancelKeyPress += onCancel;
         try
         {
-            GameStart.Start(engine, play.Autoplay ? new AutoPlayer() : new ScriptedInputSource(), play.Seed, levels, characters);
+            var views = PhonePlatform.Current?.Overlays ?? new PhoneOverlays();
+            IInputSource finger = play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : new ScriptedInputSource();
+            var pointer = new OverlayInputSource(finger, views);
+            GameStart.Start(engine, pointer, play.Seed, levels, characters);
             if (play.ShowMrec) MrecOnLoad.Add(engine);
             var watch = Stopwatch.StartNew();
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit) && SplashManager.Instance is not { Failure: not null })
             {
-                engine.Step(FrameDelta);
+                // A full-screen ad pauses the app: no frame runs, real time goes on, the ad takes the finger.
+                bool paused = views.AnyPausingApp;
+                engine.SetApplicationPaused(paused);
+                if (paused)
+                {
+                    engine.WallClock.Advance(FrameDelta);
+                    pointer.RouteWhileFramesStopped();
+                }
+                else engine.Step(FrameDelta);
                 frames++;
             }
             // A game scene that cannot be built ends the run; the splash has logged why.

@@ -1,3 +1,4 @@
+using Punchline.Desktop.Ads;
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Input;
@@ -56,7 +57,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
         // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
-        var pointer = new OverlayInputSource(play.Autoplay ? new AutoPlayer() : input, views);
+        var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : input, views);
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
         using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
@@ -74,9 +75,11 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 input.HasFocus = !focus.Paused;
-                engine.SetApplicationPaused(focus.Paused);
                 frameTimer.Restart();
             }
+            // Leaving the window pauses the app, and so does a full-screen ad over it, as on a phone.
+            bool paused = focus.Paused || views.AnyPausingApp;
+            engine.SetApplicationPaused(paused);
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.WaitTime(0.05);

@@ -49,39 +49,34 @@ public sealed class FullScreenOverlay : OverlayView
 
     ScreenRect Screen => _ad.Runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
 
-    float Unit => MathF.Max(12f, Screen.Width / 24f);
+    static float UnitOn(ScreenRect screen) => MathF.Max(12f, screen.Width / 24f);
+
+    float Unit => UnitOn(Screen);
 
     /// <summary>The close button at the top right (an interstitial's only once it may close).</summary>
-    public ScreenRect CloseButton
+    public static ScreenRect CloseButtonOn(ScreenRect screen)
     {
-        get
-        {
-            var s = Screen;
-            float u = Unit;
-            return new ScreenRect(s.Width - u * 5.5f, u, u * 4.5f, u * 2f);
-        }
+        float u = UnitOn(screen);
+        return new ScreenRect(screen.Width - u * 5.5f, u, u * 4.5f, u * 2f);
     }
 
-    /// <summary>The app-open ad's button, and the question's "Close video" button, in the lower part.</summary>
-    public ScreenRect ContinueButton
+    /// <summary>The app-open ad's button, which is also the question's "Close video" button.</summary>
+    public static ScreenRect ContinueButtonOn(ScreenRect screen) =>
+        new(screen.Width * 0.1f, screen.Height * 0.72f, screen.Width * 0.8f, UnitOn(screen) * 2.6f);
+
+    public static ScreenRect ResumeButtonOn(ScreenRect screen)
     {
-        get
-        {
-            var s = Screen;
-            return new ScreenRect(s.Width * 0.1f, s.Height * 0.72f, s.Width * 0.8f, Unit * 2.6f);
-        }
+        var b = ContinueButtonOn(screen);
+        return b with { Y = b.Y + b.Height * 1.3f };
     }
+
+    public ScreenRect CloseButton => CloseButtonOn(Screen);
+
+    public ScreenRect ContinueButton => ContinueButtonOn(Screen);
 
     public ScreenRect CloseVideoButton => ContinueButton;
 
-    public ScreenRect ResumeButton
-    {
-        get
-        {
-            var b = ContinueButton;
-            return b with { Y = b.Y + b.Height * 1.3f };
-        }
-    }
+    public ScreenRect ResumeButton => ResumeButtonOn(Screen);
 
     public override void Draw(IOverlayCanvas canvas)
     {
