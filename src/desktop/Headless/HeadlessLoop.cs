@@ -53,7 +53,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             string? failure = SplashManager.Instance?.Failure;
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            engine.Logger.Info($"headless: {frames} frames ({frames * FrameDelta:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
+            engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
             if (failure is null) return 0;
             Console.Error.WriteLine($"punchline: {failure}");
             return 1;

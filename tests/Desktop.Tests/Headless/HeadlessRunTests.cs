@@ -98,6 +98,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void An_automatic_game_sits_out_its_level_end_interstitials_and_plays_on_after_each()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--autoplay", "--sdk-profile", "quick-ads", "--frames", "6000", "--data-dir", _dataDir]).Invoke());
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--service", "Firebase", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
+        var names = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(r => r.GetProperty("name").GetString() == "ad_impression" ? r.GetProperty("params").GetProperty("ad_format").GetString()! : r.GetProperty("name").GetString()!).ToList();
+        var shown = names.Select((n, i) => (n, i)).Where(x => x.n == "Admob_Interstitial").Select(x => x.i).ToList();
+        Assert.True(shown.Count >= 2, $"only {shown.Count} interstitials in 100 s of play");
+        // The gap keeps them apart (20 s, several levels), and the finger plays on after each.
+        for (int k = 1; k < shown.Count; k++) Assert.Contains("levelCompleted", names[shown[k - 1]..shown[k]]);
+        Assert.Contains("levelCompleted", names[shown[^1]..]);
+    }
+
+    [Fact]
     public void With_show_mrec_the_mrec_is_shown_and_pays_its_impression()
     {
         Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--show-mrec", "--frames", "240", "--data-dir", _dataDir]).Invoke());

@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Punchline.Platform.Scenes;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.Ads;
 
@@ -33,6 +34,15 @@ static class AdsRun
     public static void RunUntilAdmobLoaded(this Layer layer, AdsManager ads, bool mrec = true)
     {
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.BannerLoaded && (!mrec || ads.admob.MrecLoaded), 15), "AdMob did not load its banner" + (mrec ? " and MREC" : ""));
+    }
+
+    /// <summary>A layer whose test adds the ads objects, on an AdMob that behaves as given.</summary>
+    public static Layer WithAdMob(AdMobBehaviour behaviour)
+    {
+        var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { AdMob = behaviour };
+        layer.Restart();
+        return layer;
     }
 
     public static int Count(this Layer layer, string line) => layer.Log.Lines.Count(l => l == line);

@@ -7,14 +7,6 @@ namespace Punchline.Monetization.Tests.Ads;
 [Collection(LayerCollection.Name)]
 public sealed class InterstitialTests
 {
-    static Layer WithProfile(AdMobBehaviour behaviour)
-    {
-        var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = behaviour };
-        layer.Restart();
-        return layer;
-    }
-
     static AdsManager Loaded(Layer layer, Action<AdsSetting>? change = null)
     {
         var ads = layer.AddAds(AdsRun.Settings(change));
@@ -29,7 +21,7 @@ public sealed class InterstitialTests
     [Fact]
     public void Two_failing_ids_are_tried_at_once_then_the_index_rests_at_0_until_the_next_ask()
     {
-        using var layer = WithProfile(new AdMobBehaviour { FillRate = 0 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { FillRate = 0 });
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
             s.testAds = false;
@@ -96,7 +88,7 @@ public sealed class InterstitialTests
     [Fact]
     public void Autoplay_with_nothing_ready_at_the_gaps_end_restarts_the_gap()
     {
-        using var layer = WithProfile(new AdMobBehaviour { FillRate = 0 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { FillRate = 0 });
         int announced = 0;
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
@@ -192,7 +184,7 @@ public sealed class InterstitialTests
     [Fact]
     public void A_show_that_fails_is_reported_and_ends_as_a_dismissal()
     {
-        using var layer = WithProfile(new AdMobBehaviour { PresentFailRate = 1 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { PresentFailRate = 1 });
         var ads = Loaded(layer, s => s.interstitialAdPriority = AdSdkType.Admob);
         Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver, 21));
         var failing = ads.admob!.Interstitial!;

@@ -15,14 +15,6 @@ public sealed class RewardedTests
         public void Answer(bool watched) => Answers.Add(watched);
     }
 
-    static Layer WithProfile(AdMobBehaviour behaviour)
-    {
-        var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = behaviour };
-        layer.Restart();
-        return layer;
-    }
-
     static AdsManager Loaded(Layer layer, Action<AdsSetting>? change = null)
     {
         var ads = layer.AddAds(AdsRun.Settings(s =>
@@ -76,7 +68,7 @@ public sealed class RewardedTests
     [InlineData(10, false)]
     public void Closed_without_a_reward_a_view_over_25_s_counts_as_watched(double closeAt, bool watched)
     {
-        using var layer = WithProfile(new AdMobBehaviour { RewardedSeconds = 100 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RewardedSeconds = 100 });
         var ads = Loaded(layer);
         var caller = new Caller();
         ads.PlayRewardedAd(caller.Answer, AdCallLocation.skinPanelAd);
@@ -114,7 +106,7 @@ public sealed class RewardedTests
     [Fact]
     public void With_no_ad_ready_the_caller_hears_false_and_a_toast_says_so()
     {
-        using var layer = WithProfile(new AdMobBehaviour { FillRate = 0 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { FillRate = 0 });
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
             s.testAds = false;
@@ -133,7 +125,7 @@ public sealed class RewardedTests
     [Fact]
     public void A_show_that_fails_answers_false_is_reported_and_leaves_the_next_request_free()
     {
-        using var layer = WithProfile(new AdMobBehaviour { PresentFailRate = 1 });
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { PresentFailRate = 1 });
         var ads = Loaded(layer);
         var caller = new Caller();
         ads.PlayRewardedAd(caller.Answer, AdCallLocation.skinPanelAd);
