@@ -58,7 +58,7 @@ public sealed partial class AdNetworkAdmob
         ad.OnAdFullScreenContentClosed += () => Queue(InterstitialAd_OnAdClosed);
         ad.OnAdFullScreenContentFailed += e => Queue(() => InterstitialAd_OnAdFailedToShow(e));
         ad.OnAdPaid += value => Queue(() => ReportPaid(value, impression, SEAdType.Interstitial_Ads));
-        Queue(() => _interstitialAd = ad);
+        Queue(() => _interstitialAd = Kept(_interstitialAd, ad));
     }
 
     void InterstitialAd_OnAdFailedToLoad(LoadAdError? error)

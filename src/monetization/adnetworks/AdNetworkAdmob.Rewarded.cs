@@ -54,7 +54,7 @@ public sealed partial class AdNetworkAdmob
         ad.OnAdFullScreenContentClosed += () => Queue(RewardedAd_OnAdClosed);
         ad.OnAdFullScreenContentFailed += e => Queue(() => RewardedAd_OnAdFailedToShow(e));
         ad.OnAdPaid += value => Queue(() => ReportPaid(value, impression, SEAdType.Rewarded_Video_Ads));
-        Queue(() => _rewardedAd = ad);
+        Queue(() => _rewardedAd = Kept(_rewardedAd, ad));
     }
 
     void RewardedAd_OnAdFailedToLoad(LoadAdError? error)

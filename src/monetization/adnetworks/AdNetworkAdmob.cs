@@ -119,6 +119,16 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
 
     static AdRequest NewAdRequest => new();
 
+    /// <summary>
+    /// A load that completes after another (several may be in flight) replaces the kept ad; the one
+    /// it replaces is destroyed unless it is on screen, whose close still reaches the manager.
+    /// </summary>
+    static T Kept<T>(T? kept, T loaded) where T : FullScreenAd
+    {
+        if (kept is { IsShowing: false } && !ReferenceEquals(kept, loaded)) kept.Destroy();
+        return loaded;
+    }
+
     /// <summary>Runs work on the main thread unless the adapter is gone by then.</summary>
     void Queue(Action work) => MobileAdsEventExecutor.ExecuteInUpdate(() =>
     {

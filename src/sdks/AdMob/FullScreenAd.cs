@@ -70,6 +70,7 @@ public abstract class FullScreenAd
         if (_destroyed) return;
         _destroyed = true;
         RemoveOverlay();
+        _runtime.Log.Info($"AdMob: {Format} {AdUnitId} destroyed");
     }
 
     /// <summary>The viewer closes the ad; the closed event follows on the SDK's thread. Ignored when it is not showing.</summary>

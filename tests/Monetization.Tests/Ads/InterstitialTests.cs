@@ -40,6 +40,22 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void Of_two_loads_in_flight_the_later_ad_is_kept_and_the_earlier_destroyed()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = Loaded(layer);
+        var first = ads.admob!.Interstitial!;
+        ads.admob.RequestInterstitial();
+        ads.admob.RequestInterstitial();
+        Assert.True(layer.Engine.RunUntil(() => InterstitialLoads(layer).Count == 3, 2));
+        layer.Engine.RunFrames(2);
+        // The first by the request that replaced it, the second by the load that came after it.
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, layer.SdkLog.Lines.Count(l => l.StartsWith("Info: AdMob: Interstitial ", StringComparison.Ordinal) && l.EndsWith(" destroyed", StringComparison.Ordinal)));
+        Assert.True(ads.admob.HasInterstitial(false));
+    }
+
+    [Fact]
     public void A_request_during_the_gap_is_silent_and_after_it_shows_and_restarts_the_gap()
     {
         using var layer = Layer.WithoutAdsManager();

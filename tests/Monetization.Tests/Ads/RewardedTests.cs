@@ -79,6 +79,26 @@ public sealed class RewardedTests
     }
 
     [Fact]
+    public void Time_on_screen_while_the_app_is_paused_counts_for_the_25_s_rule_and_the_answer_comes_in_the_first_frame_back()
+    {
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RewardedSeconds = 100 });
+        var ads = Loaded(layer);
+        var caller = new Caller();
+        ads.PlayRewardedAd(caller.Answer, AdCallLocation.skinPanelAd);
+        var ad = Showing(ads);
+        layer.Engine.SetApplicationPaused(true);
+        long frames = layer.Engine.Clock.FrameCount;
+        for (int i = 0; i < 26 * 60; i++) layer.Engine.WallClock.Advance(1.0 / 60);
+        ad.Close();
+        layer.Engine.WallClock.Advance(1.0 / 60);
+        Assert.Empty(caller.Answers);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(1);
+        Assert.Equal(frames + 1, layer.Engine.Clock.FrameCount);
+        Assert.Equal([true], caller.Answers);
+    }
+
+    [Fact]
     public void A_second_request_while_one_runs_is_answered_false_at_once_and_the_first_still_gets_its_answer()
     {
         using var layer = Layer.WithoutAdsManager();
