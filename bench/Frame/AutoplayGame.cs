@@ -36,6 +36,9 @@ sealed class AutoplayGame : IDisposable
         beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
         GameStart.Start(session.Engine, player, seed: 1, session.Levels, session.Content.Characters);
+        // Past the splash, so the game scene's build is not counted as play.
+        if (!session.Engine.RunUntil(() => session.Engine.Scenes.ActiveIndex == GameScene.BuildIndex, maxSeconds: 10))
+            throw new InvalidOperationException("the splash never handed over to the game scene");
         session.Engine.RunFrames(60);
         return new AutoplayGame(session, player);
     }

@@ -11,6 +11,9 @@ namespace Punchline.Desktop.WindowTests;
 public sealed class WindowTests(DisplayFixture display) : IDisposable
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
+
+    // The game opens on the splash, which hands over to the game scene about a second later.
+    const string GameLoaded = "scene \"Game\" loaded";
     static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
 
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-window-").FullName;
@@ -32,12 +35,77 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_game_opens_on_the_splash_with_its_title_glove_and_a_filling_bar()
+    {
+        var screen = display.RequireDisplay();
+        var shot = Path.Combine(_folder, "splash.png");
+
+        // On the fixed clock frame 40 is 0.67 s in: the load was ready at the first check (0.5 s) and the bar is filling.
+        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "40", "--screenshot", shot);
+        Assert.Equal(0, game.WaitForExit(Exit));
+
+        var png = Png.Read(shot);
+        AssertColor(png, new Vector2(270f, 4f), SplashScene.SkyTop, 12, "the sky's top");
+        var bar = SplashScene.Bar;
+        AssertColor(png, new Vector2(bar.X + 20f, bar.Center.Y), GamePalette.Sunny, 12, "the filled start of the bar");
+        var (r, g, _) = png[(int)(bar.Max.X - 20f), (int)bar.Center.Y];
+        Assert.True(g < 150 && r < 200, $"the end of the bar is still empty, found r={r} g={g}");
+        Assert.True(IsWhite(png, TitleStroke(png)), "the white title over the glove");
+        var (gr, gg, gb) = png[270, 500];
+        Assert.True(gr > 200 && gg < 120 && gb < 120, $"the red glove in the middle, found ({gr}, {gg}, {gb})");
+    }
+
+    [Fact]
+    public void A_later_start_shows_the_app_open_ad_after_the_splash_and_closing_it_shows_the_game()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var adShot = Path.Combine(_folder, "app-open.png");
+        var gameShot = Path.Combine(_folder, "after-app-open.png");
+
+        using (var first = new GameProcess(screen, ["--fixed-clock", "--frames", "120"], null, data))
+        {
+            Assert.Equal(0, first.WaitForExit(Exit));
+            Assert.DoesNotContain("Showing Admob AppOpen", first.Output);
+        }
+        using (var later = new GameProcess(screen, ["--screenshot", adShot, "--frames", "600", "--max-fps", "60"], null, data))
+        {
+            later.WaitForLine("Showing Admob AppOpen", Startup);
+            Assert.Equal(0, later.WaitForExit(Exit));
+            // The game scene comes in under the ad, which stays until it is closed.
+            Assert.Contains(GameLoaded, later.Output);
+        }
+        AssertColor(Png.Read(adShot), new Vector2(270f, 200f), FullScreenOverlay.AppOpenColor, 8, "the app-open ad covering the window");
+
+        using var again = new GameProcess(screen, ["--screenshot", gameShot], null, data);
+        again.WaitForLine("Showing Admob AppOpen", Startup);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", again.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        Thread.Sleep(500);
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "720", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        again.WaitForLine(GameLoaded, Startup);
+        Thread.Sleep(1500);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+        Assert.Equal(0, again.WaitForExit(Exit));
+        var settings = GameLayout.SettingsButton;
+        AssertColor(Png.Read(gameShot), new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the game's settings button once the ad is closed");
+    }
+
+    // Some white pixel of the title's letters along its middle row.
+    static Vector2 TitleStroke(Png png)
+    {
+        for (int x = 20; x < 520; x++)
+            if (IsWhite(png, new Vector2(x, 210f))) return new Vector2(x, 210f);
+        return new Vector2(20f, 210f);
+    }
+
+    [Fact]
     public void A_screenshot_shows_the_interface_where_it_is_laid_out()
     {
         var screen = display.RequireDisplay();
         var shot = Path.Combine(_folder, "frame.png");
 
-        using var game = new GameProcess(screen, "--frames", "45", "--screenshot", shot);
+        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "110", "--screenshot", shot);
         Assert.Equal(0, game.WaitForExit(Exit));
 
         var png = Png.Read(shot);
@@ -193,7 +261,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         // The game closes the settings panel twice in its first second (after the first level has
         // spawned, and when the banner is first shown); a click before then would be undone.
@@ -223,7 +291,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var cross = GameLayout.SettingsCloseCentre;
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Thread.Sleep(1500);
         // "click" presses and releases in one go, as a touchpad tap does.
@@ -250,7 +318,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "quit.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Thread.Sleep(1500);
         Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
@@ -270,7 +338,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "resized.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("first frame drawn", Startup);
+        game.WaitForLine(GameLoaded, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
         Thread.Sleep(1000);
@@ -318,7 +386,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var shot = Path.Combine(_folder, "hidpi.png");
 
             using var game = new GameProcess(screen, "--screenshot", shot);
-            game.WaitForLine("first frame drawn", Startup);
+            game.WaitForLine(GameLoaded, Startup);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
             // After the game's own closes of the settings panel in its first second.
             Thread.Sleep(1500);

@@ -36,7 +36,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             if (play.ShowMrec) MrecOnLoad.Add(engine);
             var watch = Stopwatch.StartNew();
             long frames = 0;
-            while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit))
+            while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit) && SplashManager.Instance is not { Failure: not null })
             {
                 // A full-screen ad pauses the app: no frame runs, real time goes on, the ad takes the finger.
                 bool paused = views.AnyPausingApp;
@@ -49,10 +49,14 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
                 else engine.Step(FrameDelta);
                 frames++;
             }
+            // A game scene that cannot be built ends the run; the splash has logged why.
+            string? failure = SplashManager.Instance?.Failure;
             engine.SetApplicationPaused(true);
             engine.Shutdown();
             engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
-            return 0;
+            if (failure is null) return 0;
+            Console.Error.WriteLine($"punchline: {failure}");
+            return 1;
         }
         finally
         {

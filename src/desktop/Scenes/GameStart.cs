@@ -8,26 +8,22 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Scenes;
 
-/// <summary>The build list, and the start straight in the game scene.</summary>
+/// <summary>The build list, and the start in the splash scene.</summary>
 static class GameStart
 {
-    public const string SplashName = "Splash";
-
     /// <summary>
     /// Readies an engine to play: the frontEnd systems on this input, randomness from this
-    /// seed, the build list registered, the monetization objects made (kept across loads), and the
-    /// game scene loaded by the end of the first frame;
+    /// seed, the build list registered (the splash, with the monetization objects, then the game),
+    /// and the splash loaded by the end of the first frame; it loads the game scene in the background;
     /// the shop offers <paramref name="characters"/>, those the levels were built with.
     /// </summary>
     public static FrontEndSystems Start(Engine engine, IInputSource input, int seed, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
     {
         engine.Random = new RandomSource(seed);
         var frontEnd = FrontEndSystems.Install(engine, input);
-        // Index 0 is the splash scene; it stays empty until the splash is built, so the game starts at 1.
-        engine.Scenes.Register(new SceneDefinition(SplashName, _ => { }));
-        int game = engine.Scenes.Register(GameScene.Definition(levels, characters));
-        engine.Scenes.Active.Add(MonetizationObjects.Create(AdsSettingReader.Load(LevelsCommand.DefaultContentFolder)));
-        engine.Scenes.Load(game);
+        int splash = engine.Scenes.Register(SplashScene.Definition(AdsSettingReader.Load(LevelsCommand.DefaultContentFolder)));
+        engine.Scenes.Register(GameScene.Definition(levels, characters));
+        engine.Scenes.Load(splash);
         return frontEnd;
     }
 }

@@ -111,6 +111,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }
+        // A game scene that cannot be built ends the run; the splash has logged why.
+        failure ??= SplashManager.Instance?.Failure;
         engine.SetApplicationPaused(true);
         engine.Shutdown();
         if (failure is not null)
@@ -124,7 +126,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     static bool QuitAsked(ShellKeys keys)
     {
         keys.Read();
-        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true };
+        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

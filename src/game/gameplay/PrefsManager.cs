@@ -16,6 +16,7 @@ public static class PrefsManager
     const string HapticsKey = "HapticsActive";
     const string GloveOffsetXKey = "GloveMaterialOffsetX";
     const string GloveOffsetYKey = "GloveMaterialOffsetY";
+    const string FirstStartKey = "Punch_FirstStart";
 
     public static int LevelNumber
     {
@@ -63,6 +64,13 @@ public static class PrefsManager
     {
         get => Store.GetFloat(GloveOffsetYKey, 0f);
         set => Store.SetFloat(GloveOffsetYKey, value);
+    }
+
+    /// <summary>0 until the splash has once handed over to the game scene.</summary>
+    public static int FirstStart
+    {
+        get => Store.GetInt(FirstStartKey, 0);
+        set => Store.SetInt(FirstStartKey, value);
     }
 
     static IPreferenceStore Store => Engine.Current?.Preferences

@@ -1,5 +1,4 @@
 using Punchline.Platform.Audio;
-using Punchline.Platform.Audio.Synthesis;
 using Punchline.Platform.Scenes;
 
 /// <summary>
@@ -11,11 +10,29 @@ public static class GameAudio
 {
     public const string Name = "Sound";
 
-    public static SceneObject Build(SettingsSwitch sound, SettingsSwitch music, SettingsSwitch vibration)
+    /// <summary>The effects by the sound manager's index, each with how it is made; index 3 has none.</summary>
+    public static readonly (string Name, Func<SoundClip>? Make)[] Effects =
+    [
+        ("Click", GameSounds.UIClick),
+        ("Crate break", GameSounds.CrateBreak),
+        ("Hit", GameSounds.PunchHit),
+        ("None", null),
+        ("Explosion", GameSounds.Explosion),
+        ("Balloon pop", GameSounds.BalloonPop),
+        ("Knock out", GameSounds.KnockOut),
+        ("Whoosh", GameSounds.Whoosh),
+        ("Thud", GameSounds.Thud),
+        ("Win", GameSounds.Win),
+    ];
+
+    public static SceneObject Build(SettingsSwitch sound, SettingsSwitch music, SettingsSwitch vibration, GameSceneAssets assets)
     {
         var root = new SceneObject(Name);
-        var bgm = Source(root, "Music", MusicTrack.Theme());
+        var bgm = Source(root, "Music", assets.Music);
         bgm.Loop = true;
+        var clips = new SoundEmitter?[Effects.Length];
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = assets.Effects[i] is { } clip ? Source(root, Effects[i].Name, clip) : null;
         root.Add(new SoundManager
         {
             soundOn = sound.On,
@@ -25,19 +42,7 @@ public static class GameAudio
             hapticsOn = vibration.On,
             hapticsOff = vibration.Off,
             bgm = bgm,
-            soundClipsArray =
-            [
-                Source(root, "Click", GameSounds.UIClick()),
-                Source(root, "Crate break", GameSounds.CrateBreak()),
-                Source(root, "Hit", GameSounds.PunchHit()),
-                null,
-                Source(root, "Explosion", GameSounds.Explosion()),
-                Source(root, "Balloon pop", GameSounds.BalloonPop()),
-                Source(root, "Knock out", GameSounds.KnockOut()),
-                Source(root, "Whoosh", GameSounds.Whoosh()),
-                Source(root, "Thud", GameSounds.Thud()),
-                Source(root, "Win", GameSounds.Win()),
-            ],
+            soundClipsArray = clips,
         });
         return root;
     }

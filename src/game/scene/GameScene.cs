@@ -37,18 +37,42 @@ public static class GameScene
     /// <summary>The interface draws after the level cameras and under the shop camera when that is raised.</summary>
     public const float InterfaceDepth = 5f;
 
-    /// <summary>The game scene playing <paramref name="levels"/>, its shop offering <paramref name="characters"/> (those the levels' enemy slots carry, in the same order).</summary>
-    public static SceneDefinition Definition(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null) =>
-        new(Name, scene => Build(scene, levels, characters));
-
     /// <summary>
-    /// Builds the scene; without <paramref name="characters"/> (bare test levels) the shop offers
-    /// one plain character, so its free first item always exists.
+    /// The game scene playing <paramref name="levels"/>, its shop offering <paramref name="characters"/>
+    /// (those the levels' enemy slots carry, in the same order). A background load checks the
+    /// levels and makes the slow assets a piece a frame; a direct load makes them in its build.
     /// </summary>
-    public static void Build(Scene scene, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+    public static SceneDefinition Definition(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+    {
+        GameSceneAssets? preloaded = null;
+        return new(Name, scene =>
+        {
+            var assets = preloaded ?? Checked(levels, characters, GameSceneAssets.MakeNow);
+            preloaded = null;
+            Build(scene, levels, characters, assets);
+        }, () => Preload(levels, characters, assets => preloaded = assets));
+    }
+
+    static IEnumerable<float> Preload(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Action<GameSceneAssets> done)
+    {
+        var assets = Checked(levels, characters, () => new GameSceneAssets());
+        foreach (float share in assets.Prepare()) yield return share;
+        done(assets);
+    }
+
+    static GameSceneAssets Checked(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Func<GameSceneAssets> make)
     {
         if (levels.Count == 0) throw new ArgumentException("the game scene needs at least one level template", nameof(levels));
         if (characters is { Count: 0 }) throw new ArgumentException("the shop needs at least one character", nameof(characters));
+        return make();
+    }
+
+    /// <summary>
+    /// Builds the scene from its made assets; without <paramref name="characters"/> (bare test levels)
+    /// the shop offers one plain character, so its free first item always exists.
+    /// </summary>
+    static void Build(Scene scene, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, GameSceneAssets assets)
+    {
         characters ??= [PlainCharacter];
         // Before anything joins the world, so the falling figures of the levels allocate nothing during play.
         PhysicsWorld.Of(scene.Engine).WarmUp();
@@ -69,7 +93,7 @@ public static class GameScene
         scene.Add(GameWorld.Ground());
         foreach (var prop in GameWorld.Scenery()) scene.Add(prop);
         var levelParent = scene.Add(new SceneObject(LevelParentName));
-        var gloveSheet = GlovePatterns.Sheet();
+        var gloveSheet = assets.GloveSheet;
         var glove = GameMaterials.Glove(gloveSheet);
         var rig = PunchRig.Build(scene.Engine, glove);
         rig.LocalPosition = new Vector3(0f, 1.4f, -4f);
@@ -124,7 +148,7 @@ public static class GameScene
         managers.Add(new HitFeel { punchHandler = rig.Get<PunchHandler>(), impactBurst = Effect(scene, "Impact burst", GameEffects.ImpactBurst()), dust = Effect(scene, "Dust", GameEffects.Dust()) });
         scene.Add(managers);
 
-        var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2])).Get<SoundManager>()!;
+        var sound = scene.Add(GameAudio.Build(hud.Switches[0], hud.Switches[1], hud.Switches[2], assets)).Get<SoundManager>()!;
         hud.Switches[0].Button.Clicked.AddListener(() => sound.SetSound(false));
         hud.Switches[1].Button.Clicked.AddListener(() => sound.SetMusic(false));
         hud.Switches[2].Button.Clicked.AddListener(() => sound.SetHaptics(false));

@@ -5,7 +5,7 @@ using Punchline.Platform.Scenes;
 /// <summary>
 /// The monetization objects that live across scene loads: the Firebase component, the events
 /// tracker with its authored configuration and, given settings, the ads manager with its two
-/// adapters. Made before the game scene, where the splash scene will hold them.
+/// adapters. The splash scene holds them.
 /// </summary>
 public static class MonetizationObjects
 {

@@ -49,7 +49,7 @@ public sealed class SceneDirector
     public SceneLoading LoadInBackground(int buildIndex)
     {
         CheckIndex(buildIndex);
-        if (_background is { IsDone: false })
+        if (_background is { IsDone: false, Failure: null })
             throw new InvalidOperationException($"scene {_background.BuildIndex} is still loading in the background");
         var steps = _buildList[buildIndex].Preload?.Invoke().GetEnumerator();
         _background = new SceneLoading(buildIndex, steps);
@@ -60,7 +60,7 @@ public sealed class SceneDirector
     internal void AdvanceBackgroundLoad()
     {
         var load = _background;
-        if (load is null || load.IsPrepared) return;
+        if (load is null || load.IsPrepared || load.Failure is not null) return;
         bool more;
         try
         {
@@ -68,8 +68,12 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
+            // A scene half prepared is never activated: the load stops where it failed and says why.
             _engine.Logger.Error($"preparing scene \"{_buildList[load.BuildIndex].Name}\" failed: {e}");
-            more = false;
+            load.Failure = e;
+            load.Steps!.Dispose();
+            load.Steps = null;
+            return;
         }
         if (more) load.Progress = 0.9f * Math.Clamp(load.Steps!.Current, 0f, 1f);
         else

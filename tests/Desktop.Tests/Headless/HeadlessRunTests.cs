@@ -44,6 +44,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_game_scene_that_cannot_be_built_ends_the_run_with_its_cause_and_code_1_instead_of_a_splash_for_ever()
+    {
+        var engine = new Engine();
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = new HeadlessLoop(engine, Headless(frames: 6000), levels: []).Run();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains("punchline: the game scene could not be built: the game scene needs at least one level template", error.ToString());
+        // Ended on the splash's first check, half a second in.
+        Assert.InRange(engine.Clock.FrameCount, 30, 40);
+        Assert.True(engine.IsShutDown);
+    }
+
+    [Fact]
     public void An_automatic_game_reports_each_levels_start_and_completion_to_both_services_in_the_analytics_store()
     {
         Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--autoplay", "--frames", "3000", "--data-dir", _dataDir]).Invoke());
@@ -57,8 +81,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(completed.Count >= 3, $"only {completed.Count} levels were completed");
         Assert.Equal(Enumerable.Range(1, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)), completed);
         Assert.Equal(completed, Stages("ByteBrew", "levelCompleted"));
-        // The first start comes before the services are ready and is dropped; every later one arrives.
-        var started = Enumerable.Range(2, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
+        // The splash's second gives the services time to be ready: the first level's start arrives too.
+        var started = Enumerable.Range(1, completed.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(started, Stages("Firebase", "levelStarted").Take(completed.Count));
         Assert.Equal(started, Stages("ByteBrew", "levelStarted").Take(completed.Count));
         // The ads manager's start-up ends with the phone's memory, and the test banner pays its first impression.
@@ -69,7 +93,7 @@ public sealed class HeadlessRunTests : IDisposable
         var report = new StringWriter();
         Assert.Equal(0, CommandLine.Build().Parse(["analytics", "report", "--no-charts", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = report }));
         Assert.Contains($"{rows.Count} rows in 1 session; 0 left out.", report.ToString());
-        Assert.Matches(@"(?m)^\s+1\s+0\s+1\s+-$", report.ToString());
+        Assert.Matches(@"(?m)^\s+1\s+1\s+1\s+100\.0%$", report.ToString());
         Assert.Matches(@"(?m)^\s+2\s+1\s+1\s+100\.0%$", report.ToString());
     }
 

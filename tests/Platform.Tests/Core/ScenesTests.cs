@@ -113,6 +113,33 @@ public class ScenesTests
     }
 
     [Fact]
+    public void A_background_load_whose_preparation_throws_stops_with_its_cause_and_never_activates()
+    {
+        static IEnumerable<float> Preload()
+        {
+            yield return 0.5f;
+            throw new InvalidOperationException("no levels");
+        }
+        var log = new ListLogSink();
+        _engine.Logger.AddSink(log);
+        _engine.Scenes.Register(Recorded("splash"));
+        _engine.Scenes.Register(Recorded("game", Preload));
+        _engine.Scenes.Load(0);
+        _engine.Step(1 / 60.0);
+
+        var loading = _engine.Scenes.LoadInBackground(1);
+        loading.AllowActivation = true;
+        _engine.RunFrames(5);
+        Assert.Equal("no levels", loading.Failure?.Message);
+        Assert.Equal(0.45f, loading.Progress);
+        Assert.False(loading.IsDone);
+        Assert.Equal(0, _engine.Scenes.ActiveIndex);
+        Assert.Contains(log.Lines, l => l.StartsWith("Error: preparing scene \"game\" failed: System.InvalidOperationException: no levels"));
+        // The failed load does not block another.
+        Assert.NotSame(loading, _engine.Scenes.LoadInBackground(1));
+    }
+
+    [Fact]
     public void Levels_changed_many_times_leave_no_old_level_reachable()
     {
         var parent = _engine.Scenes.Active.Add(new SceneObject("Levels"));
