@@ -11,7 +11,7 @@ public sealed class SplashManagerTests
     [Fact]
     public void The_first_start_hands_over_on_the_tick_after_the_load_and_half_a_second_later_then_writes_the_key()
     {
-        var run = new SplashRun(new MemoryPreferenceStore(), loadFrames: 40, waitTime: 10f);
+        using var run = new SplashRun(new MemoryPreferenceStore(), loadFrames: 40, waitTime: 10f);
         Assert.True(run.Engine.RunUntil(() => run.Splash.Loading is { Progress: >= 0.9f }, 2, SplashRun.Frame));
         Assert.False(run.Store.HasKey(FirstStartKey));
 
@@ -34,7 +34,7 @@ public sealed class SplashManagerTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(FirstStartKey, 1);
-        var run = new SplashRun(store, loadFrames: 40, waitTime: waitTime);
+        using var run = new SplashRun(store, loadFrames: 40, waitTime: waitTime);
 
         Assert.True(run.RunUntilBuilt());
         // The tick that lets go, the half second before the app-open call (none made: no ads manager),
@@ -46,7 +46,7 @@ public sealed class SplashManagerTests
     [Fact]
     public void The_bar_follows_the_load_at_most_3_a_second_then_fills_before_the_hand_over()
     {
-        var run = new SplashRun(new MemoryPreferenceStore(), loadFrames: 100);
+        using var run = new SplashRun(new MemoryPreferenceStore(), loadFrames: 100);
         var fill = run.Splash.fillImage!;
         var targets = new List<float>();
         float last = fill.FillAmount;
@@ -72,7 +72,7 @@ public sealed class SplashManagerTests
     public void Closing_before_the_first_hand_over_leaves_the_next_start_a_first_start()
     {
         var store = new MemoryPreferenceStore();
-        var first = new SplashRun(store, loadFrames: 40, waitTime: 10f);
+        using var first = new SplashRun(store, loadFrames: 40, waitTime: 10f);
         first.Engine.RunSeconds(1.2, SplashRun.Frame);
         first.Engine.SetApplicationPaused(true);
         first.Engine.Shutdown();
@@ -80,7 +80,7 @@ public sealed class SplashManagerTests
         Assert.False(store.HasKey(FirstStartKey));
 
         // Still the first start: it does not wait the 10 s for an ad.
-        var again = new SplashRun(store, loadFrames: 40, waitTime: 10f);
+        using var again = new SplashRun(store, loadFrames: 40, waitTime: 10f);
         Assert.True(again.RunUntilBuilt(maxSeconds: 3));
         Assert.Equal(1, store.GetInt(FirstStartKey, 0));
     }
@@ -88,7 +88,7 @@ public sealed class SplashManagerTests
     [Fact]
     public void Assigning_first_load_any_value_stores_1()
     {
-        var run = new SplashRun(new MemoryPreferenceStore());
+        using var run = new SplashRun(new MemoryPreferenceStore());
         run.Splash.FirstLoad = 0;
         Assert.Equal(1, run.Store.GetInt(FirstStartKey, 0));
         Assert.Equal(1, run.Splash.FirstLoad);
@@ -103,7 +103,7 @@ public sealed class SplashManagerTests
             throw new InvalidOperationException("level 3 has no camera");
         }
         var store = new MemoryPreferenceStore();
-        var run = new SplashRun(store, preload: Broken);
+        using var run = new SplashRun(store, preload: Broken);
         var lines = new List<string>();
         run.Engine.Logger.AddSink(new ListSink(lines));
 

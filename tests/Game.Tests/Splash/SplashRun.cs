@@ -7,9 +7,10 @@ namespace Punchline.Game.Tests.Splash;
 
 /// <summary>
 /// The splash scene in front of a stand-in game scene whose background load takes a known number
-/// of frames; it records when that load finished and when the game scene was built.
+/// of frames; it records when that load finished and when the game scene was built. Disposing
+/// it shuts the engine down, so the singletons the splash published go with it.
 /// </summary>
-sealed class SplashRun
+sealed class SplashRun : IDisposable
 {
     public const double Frame = 1.0 / 60;
 
@@ -32,6 +33,11 @@ sealed class SplashRun
     public int Builds { get; private set; }
     public double? BuiltAt { get; private set; }
     public double? LoadedAt { get; private set; }
+
+    public void Dispose()
+    {
+        if (!Engine.IsShutDown) Engine.Shutdown();
+    }
 
     public bool RunUntilBuilt(double maxSeconds = 10) => Engine.RunUntil(() => Builds > 0, maxSeconds, Frame);
 

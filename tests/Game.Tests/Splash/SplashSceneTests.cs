@@ -20,7 +20,8 @@ public sealed class SplashSceneTests
         engine.Scenes.Register(GameScene.Definition(GameSceneRun.Levels));
         engine.Scenes.Load(SplashScene.BuildIndex);
         engine.RunFrames(1);
-        Assert.NotNull(engine.Scenes.Active.Find(MonetizationObjects.Name)?.Get<EventsTracker>());
+        // The tracker keeps its object across loads: it has left the splash for the kept objects.
+        Assert.NotNull(engine.Scenes.Persistent.Find(MonetizationObjects.Name)?.Get<EventsTracker>());
         engine.RunFrames(1);
         var splash = SplashManager.Instance!;
         Assert.Equal(SplashScene.WaitTime, splash.waitTime);
