@@ -11,9 +11,9 @@ static class AdMobCore
     public const string TestPublisher = "ca-app-pub-3940256099942544/";
 
     static readonly Lock Gate = new();
-    static SdkRuntime? s_runtime;
-    static SdkThread? s_thread;
-    static Random? s_random;
+    static SdkRuntime? _runtime;
+    static SdkThread? _thread;
+    static Random? _random;
 
     public static SdkRuntime Runtime(string operation) => SdkRuntime.Require(operation);
 
@@ -23,13 +23,13 @@ static class AdMobCore
     {
         lock (Gate)
         {
-            if (s_runtime != runtime || s_thread is null)
+            if (_runtime != runtime || _thread is null)
             {
-                s_runtime = runtime;
-                s_thread = runtime.NewThread("AdMob");
-                s_random = new Random(runtime.Seed);
+                _runtime = runtime;
+                _thread = runtime.NewThread("AdMob");
+                _random = new Random(runtime.Seed);
             }
-            return s_thread;
+            return _thread;
         }
     }
 
@@ -37,14 +37,14 @@ static class AdMobCore
     public static bool Fills(string adUnitId, AdMobBehaviour behaviour)
     {
         if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return true;
-        lock (Gate) return (s_random ??= new Random(0)).NextDouble() < behaviour.FillRate;
+        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.FillRate;
     }
 
     /// <summary>Whether a show the profile makes fail does; decided on the caller's thread.</summary>
     public static bool FailsToPresent(AdMobBehaviour behaviour)
     {
         if (behaviour.PresentFailRate <= 0) return false;
-        lock (Gate) return (s_random ??= new Random(0)).NextDouble() < behaviour.PresentFailRate;
+        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.PresentFailRate;
     }
 
     static long _responses;
@@ -56,9 +56,9 @@ static class AdMobCore
     {
         lock (Gate)
         {
-            s_runtime = null;
-            s_thread = null;
-            s_random = null;
+            _runtime = null;
+            _thread = null;
+            _random = null;
         }
     }
 }

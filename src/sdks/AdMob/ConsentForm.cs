@@ -23,7 +23,7 @@ public sealed class ConsentForm : OverlayView
     static readonly Rgba DeclineColor = Rgba.FromHex(0xE8EAED);
     static readonly Rgba Ink = Rgba.FromHex(0x202124);
 
-    static ConsentForm? s_showing;
+    static ConsentForm? _showing;
 
     readonly SdkRuntime _runtime;
     readonly Action<FormError?> _onDone;
@@ -38,7 +38,7 @@ public sealed class ConsentForm : OverlayView
     }
 
     /// <summary>The form on screen, if one is.</summary>
-    public static ConsentForm? Showing => Volatile.Read(ref s_showing);
+    public static ConsentForm? Showing => Volatile.Read(ref _showing);
 
     public static void LoadAndShowConsentFormIfRequired(Action<FormError?> onDone)
     {
@@ -56,7 +56,7 @@ public sealed class ConsentForm : OverlayView
             return;
         }
         var form = new ConsentForm(runtime, onDone);
-        Volatile.Write(ref s_showing, form);
+        Volatile.Write(ref _showing, form);
         runtime.Overlays.Add(form);
         runtime.Log.Info("AdMob: consent form shown");
     }
@@ -68,7 +68,7 @@ public sealed class ConsentForm : OverlayView
         ConsentStore.Write(_runtime.DataFolder, consent, _runtime.Log);
         ConsentInformation.Answered();
         _runtime.Overlays?.Remove(this);
-        Interlocked.CompareExchange(ref s_showing, null, this);
+        Interlocked.CompareExchange(ref _showing, null, this);
         _runtime.Log.Info($"AdMob: consent form answered: {(consent ? ConsentText : DeclineText)}");
         AdMobCore.Thread(_runtime).Post(0, () => _onDone(null));
     }
@@ -130,5 +130,5 @@ public sealed class ConsentForm : OverlayView
         else if (DeclineButton.Contains(touch.Position)) Choose(false);
     }
 
-    internal static void Restart() => Volatile.Write(ref s_showing, null);
+    internal static void Restart() => Volatile.Write(ref _showing, null);
 }

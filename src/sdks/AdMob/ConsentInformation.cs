@@ -8,12 +8,12 @@ namespace Punchline.Sdks.AdMob;
 /// </summary>
 public static class ConsentInformation
 {
-    static volatile ConsentStatus s_status;
-    static volatile bool s_updated;
+    static volatile ConsentStatus _status;
+    static volatile bool _updated;
 
-    public static ConsentStatus ConsentStatus => s_status;
+    public static ConsentStatus ConsentStatus => _status;
 
-    public static bool CanRequestAds() => s_updated && s_status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+    public static bool CanRequestAds() => _updated && _status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
 
     /// <summary>The parameters of the last update (what the program asked for).</summary>
     public static ConsentRequestParameters? LastRequest { get; private set; }
@@ -38,9 +38,9 @@ public static class ConsentInformation
                 _ => runtime.InEea,
             };
             var answer = ConsentStore.Read(runtime.DataFolder, runtime.Log);
-            s_status = !eea ? ConsentStatus.NotRequired : answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
-            s_updated = true;
-            runtime.Log.Info($"AdMob: consent information updated ({(eea ? "EEA" : "outside the EEA")}, {s_status})");
+            _status = !eea ? ConsentStatus.NotRequired : answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+            _updated = true;
+            runtime.Log.Info($"AdMob: consent information updated ({(eea ? "EEA" : "outside the EEA")}, {_status})");
             onUpdated(null);
         });
     }
@@ -50,19 +50,19 @@ public static class ConsentInformation
     {
         var runtime = AdMobCore.Runtime("ConsentInformation.Reset");
         if (runtime.DataFolder is { } folder) ConsentStore.Reset(folder);
-        s_status = ConsentStatus.Unknown;
-        s_updated = false;
+        _status = ConsentStatus.Unknown;
+        _updated = false;
     }
 
     internal static void Answered()
     {
-        s_status = ConsentStatus.Obtained;
+        _status = ConsentStatus.Obtained;
     }
 
     internal static void Restart()
     {
-        s_status = ConsentStatus.Unknown;
-        s_updated = false;
+        _status = ConsentStatus.Unknown;
+        _updated = false;
         LastRequest = null;
         ConsentForm.Restart();
     }

@@ -15,10 +15,10 @@ public sealed class RequestConfiguration
 /// </summary>
 public static class MobileAds
 {
-    static volatile bool s_initialized;
-    static volatile bool s_initializing;
+    static volatile bool _initialized;
+    static volatile bool _initializing;
 
-    public static bool IsInitialized => s_initialized;
+    public static bool IsInitialized => _initialized;
 
     public static RequestConfiguration? Configuration { get; private set; }
 
@@ -33,27 +33,27 @@ public static class MobileAds
         var runtime = AdMobCore.Runtime("MobileAds.Initialize");
         runtime.MainThread.EnsureMainThread("MobileAds.Initialize");
         runtime.Log.Info("AdMob: initializing");
-        if (s_initialized)
+        if (_initialized)
         {
             AdMobCore.Thread(runtime).Post(0, () => onComplete(new InitializationStatus()));
             return;
         }
-        s_initializing = true;
+        _initializing = true;
         AdMobCore.Thread(runtime).Post(AdMobCore.Behaviour.InitSeconds, () =>
         {
-            s_initialized = true;
-            s_initializing = false;
+            _initialized = true;
+            _initializing = false;
             runtime.Log.Info("AdMob: initialized");
             onComplete(new InitializationStatus());
         });
     }
 
-    internal static bool Initializing => s_initializing;
+    internal static bool Initializing => _initializing;
 
     internal static void Restart()
     {
-        s_initialized = false;
-        s_initializing = false;
+        _initialized = false;
+        _initializing = false;
         Configuration = null;
         AdMobCore.Restart();
     }
