@@ -73,6 +73,7 @@ public sealed class SdkRuntime : IDisposable
         Sdks.SolarEngine.SolarEngineSdk.Restart();
         AdMob.MobileAds.Restart();
         AdMob.ConsentInformation.Restart();
+        AppLovin.MaxSdk.Restart();
     }
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>

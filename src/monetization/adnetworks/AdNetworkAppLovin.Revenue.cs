@@ -1,0 +1,48 @@
+using System.Globalization;
+using Punchline.Platform.Logging;
+using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.SolarEngine;
+
+namespace Monetization.AdsManagement;
+
+public partial class AdNetworkAppLovin
+{
+    /// <summary>More than this for one impression is no real revenue.</summary>
+    public const double MostRevenuePerImpression = 1000;
+
+    // Banner and MREC revenue arrives on the main thread.
+    void Banner_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => ReportRevenue(adInfo, AdType.Banner, SEAdType.Banner_Ads);
+
+    void MREC_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => ReportRevenue(adInfo, AdType.Mrec, SEAdType.Mrec);
+
+    // Full-screen revenue arrives on the SDK's thread while the ad plays: the reports are the main thread's.
+    void Interstitial_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => QueueRevenue(adInfo, AdType.Interstitial, SEAdType.Interstitial_Ads);
+
+    void Rewarded_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => QueueRevenue(adInfo, AdType.Rewarded, SEAdType.Rewarded_Video_Ads);
+
+    void AppOpen_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => QueueRevenue(adInfo, AdType.AppOpen, SEAdType.Other);
+
+    void QueueRevenue(AdInfo? adInfo, AdType adType, SEAdType format)
+    {
+        var engine = Owner.Scene?.Engine;
+        engine?.MainThread.Post(() => ReportRevenue(adInfo, adType, format));
+    }
+
+    void ReportRevenue(AdInfo? adInfo, AdType adType, SEAdType format)
+    {
+        if (_destroyed) return;
+        if (adInfo is null)
+        {
+            Log.Warning($"Applovin: {adType} revenue without ad information; not reported");
+            return;
+        }
+        double revenue = adInfo.Revenue;
+        if (!double.IsFinite(revenue) || revenue < 0 || revenue > MostRevenuePerImpression)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Applovin: {0} revenue {1} from {2} is not a revenue; not reported", adType, revenue, adInfo.NetworkName));
+            return;
+        }
+        RevenueManager.ReportRevenue_Applovin(adInfo, adType);
+        RevenueManager.ReportRevenue_Applovin_SE(adInfo, format);
+    }
+}
