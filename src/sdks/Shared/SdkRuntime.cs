@@ -34,7 +34,8 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>The services' own log lines (the game's log may be switched off).</summary>
     public Logger Log { get; }
 
-    public SdkProfile Profile { get; init; }
+    /// <summary>How the services behave; a test or a fault script may change it during a run.</summary>
+    public SdkProfile Profile { get; set; }
     public AnalyticsStore? Store { get; init; }
 
     /// <summary>Where services keep what persists across starts; none keeps nothing.</summary>
