@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AppLovin;
@@ -30,19 +31,23 @@ public partial class AdNetworkAppLovin
 
     void ReportRevenue(AdInfo? adInfo, AdType adType, SEAdType format)
     {
-        if (_destroyed) return;
+        if (_destroyed || !Reportable(adInfo, adType)) return;
+        RevenueManager.ReportRevenue_Applovin(adInfo, adType);
+        RevenueManager.ReportRevenue_Applovin_SE(adInfo, format);
+    }
+
+    /// <summary>Whether a revenue callback carries a revenue to report; one that does not is logged with its value.</summary>
+    internal static bool Reportable([NotNullWhen(true)] AdInfo? adInfo, AdType adType)
+    {
         if (adInfo is null)
         {
             Log.Warning($"Applovin: {adType} revenue without ad information; not reported");
-            return;
+            return false;
         }
         double revenue = adInfo.Revenue;
-        if (!double.IsFinite(revenue) || revenue < 0 || revenue > MostRevenuePerImpression)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Applovin: {0} revenue {1} from {2} is not a revenue; not reported", adType, revenue, adInfo.NetworkName));
-            return;
-        }
-        RevenueManager.ReportRevenue_Applovin(adInfo, adType);
-        RevenueManager.ReportRevenue_Applovin_SE(adInfo, format);
+        // −1 is the SDK's "no revenue"; NaN, negative or over the cap is no revenue either.
+        if (double.IsFinite(revenue) && revenue >= 0 && revenue <= MostRevenuePerImpression) return true;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Applovin: {0} revenue {1} from {2} is not a revenue; not reported", adType, revenue, adInfo.NetworkName));
+        return false;
     }
 }
