@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Shared;
@@ -13,6 +14,9 @@ public sealed record SdkProfile
     public ByteBrewBehaviour ByteBrew { get; init; } = new();
     public SolarEngineBehaviour SolarEngine { get; init; } = new();
     public AdMobBehaviour AdMob { get; init; } = new();
+
+    /// <summary>The faults the services show from the start of the run.</summary>
+    public IReadOnlyList<ScriptedFault> Faults { get; init; } = [];
 }
 
 public sealed record FirebaseBehaviour
