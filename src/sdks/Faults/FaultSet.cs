@@ -88,7 +88,8 @@ public sealed class FaultSet
     {
         if (!Has(FaultKind.NetworkDrop))
         {
-            lock (_gate) _drop = null;
+            if (Volatile.Read(ref _drop) is not null)
+                lock (_gate) _drop = null;
             return false;
         }
         lock (_gate)
