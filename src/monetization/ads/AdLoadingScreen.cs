@@ -6,9 +6,10 @@ namespace Monetization.AdsManagement;
 /// <summary>
 /// What the two ad loading screens share: a bar whose fill rectangle slides from its empty position
 /// to 0 over about <see cref="splashTime"/> (fast up to <see cref="slowDownAtFill"/>, slow after it),
-/// and the rule that a screen made in the first 3 s of game time is the run's first load.
+/// and the rule that a screen made in the first 3 s of game time is the run's first load. Each kind
+/// of screen (<typeparamref name="TScreen"/>) has its own live screen and loading flag.
 /// </summary>
-public abstract class AdLoadingScreen : Behavior
+public abstract class AdLoadingScreen<TScreen> : Behavior where TScreen : AdLoadingScreen<TScreen>
 {
     const double FirstLoadBeforeSeconds = 3;
     const float FastRate = 2f;
@@ -22,6 +23,8 @@ public abstract class AdLoadingScreen : Behavior
     public float editorSplashTime = 1.5f;
     public float slowDownAtFill = 0.7f;
 
+    static TScreen? _instance;
+
     protected float _startingFillXPos;
     protected float _lastFill;
     protected bool _fillImmediately;
@@ -29,9 +32,6 @@ public abstract class AdLoadingScreen : Behavior
 
     /// <summary>The fill so far; the last step may carry it past 1.</summary>
     public float LastFill => _lastFill;
-
-    /// <summary>Whether the screen was made within the run's first 3 s of game time.</summary>
-    public bool FirstTimeLoad => _firstTimeLoad;
 
     /// <summary>Adds to the fill and slides the fill rectangle along a blend clamped to the bar's ends.</summary>
     public float FillAmountAddition
@@ -45,27 +45,43 @@ public abstract class AdLoadingScreen : Behavior
         }
     }
 
-    /// <summary>Whether this kind of screen is filling (each kind keeps its own flag).</summary>
-    protected abstract bool Filling { get; }
+    /// <summary>A screen of this kind is filling.</summary>
+#pragma warning disable CA1000 // each kind is asked by its own name: SplashScreenManager.isLoading
+    public static bool isLoading { get; protected set; }
+#pragma warning restore CA1000
+
+    /// <summary>The live screen of this kind, or none.</summary>
+    protected static TScreen? Live => _instance;
 
     /// <summary>Ends the screen: its flags cleared, its end event raised by its rule, its object destroyed.</summary>
     protected abstract void EndScreen();
-
-    /// <summary>Publishes the screen as the live one of its kind.</summary>
-    protected abstract void Publish();
 
     protected override void OnCreate()
     {
         _startingFillXPos = loadingFillRT?.Offset.X ?? 0f;
         _fillImmediately = false;
-        Publish();
+        _instance = (TScreen)this;
+        isLoading = true;
         _firstTimeLoad = Clock.GameSeconds < FirstLoadBeforeSeconds;
     }
 
     protected override void OnFrame()
     {
-        if (Filling) FillAmountAddition = FillStep();
+        if (isLoading) FillAmountAddition = FillStep();
         if (_lastFill >= 1f) EndScreen();
+    }
+
+    /// <summary>Clears the flags when this is the live screen of its kind.</summary>
+    protected void Unpublish()
+    {
+        isLoading = false;
+        _instance = null;
+    }
+
+    // A screen taken down with its scene (or the engine) before it ended is not loading any more.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) Unpublish();
     }
 
     float FillStep()

@@ -8,23 +8,10 @@ namespace Monetization.AdsManagement;
 /// its bar and then removes itself. When the ads manager is about to show that ad it asks the bar
 /// to race to its end (<see cref="FillImmediately"/>). Made after the first 3 s, it ends at once.
 /// </summary>
-public sealed class SplashScreenManager : AdLoadingScreen
+public sealed class SplashScreenManager : AdLoadingScreen<SplashScreenManager>
 {
-    static SplashScreenManager? _instance;
-
     public bool invokeSplashScreenEndedOnSceneLoad;
     public EventList onSplashScreenEnded = new();
-
-    /// <summary>A splash screen is filling.</summary>
-    public static bool isLoading { get; private set; }
-
-    protected override bool Filling => isLoading;
-
-    protected override void Publish()
-    {
-        _instance = this;
-        isLoading = true;
-    }
 
     protected override void OnFirstFrame()
     {
@@ -36,8 +23,7 @@ public sealed class SplashScreenManager : AdLoadingScreen
 
     public void EndTheSplash()
     {
-        isLoading = false;
-        _instance = null;
+        Unpublish();
         if (_firstTimeLoad || invokeSplashScreenEndedOnSceneLoad) onSplashScreenEnded.Fire();
         Owner.Destroy();
     }
@@ -45,22 +31,14 @@ public sealed class SplashScreenManager : AdLoadingScreen
     /// <summary>Asks the live splash screen to fill quickly up to near its end.</summary>
     public static void FillImmediately()
     {
-        if (_instance is null)
+        if (Live is not { } live)
         {
             Log.Error("Splash Screen Instance was not found");
             return;
         }
-        _instance._fillImmediately = true;
+        live._fillImmediately = true;
     }
 
     /// <summary>A sample listener of the end event.</summary>
     public void SplashScreenEndedExample() => Log.Info("Splash Screen Ended");
-
-    // A screen taken down with its scene (or the engine) before it ended is not loading any more.
-    protected override void OnDestroy()
-    {
-        if (_instance != this) return;
-        _instance = null;
-        isLoading = false;
-    }
 }

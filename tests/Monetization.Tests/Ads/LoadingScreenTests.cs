@@ -12,7 +12,7 @@ public sealed class LoadingScreenTests
     const float EmptyX = -300f;
 
     /// <summary>A screen whose fill rectangle starts 300 units left of its full position.</summary>
-    static T AddScreen<T>(Layer layer, Action<T>? author = null) where T : AdLoadingScreen, new()
+    static T AddScreen<T>(Layer layer, Action<T>? author = null) where T : AdLoadingScreen<T>, new()
     {
         var obj = new SceneObject("loading screen");
         var fill = obj.AddChild(new SceneObject("fill"));
