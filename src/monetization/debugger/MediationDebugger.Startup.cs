@@ -10,7 +10,7 @@ public sealed partial class MediationDebugger
     [
         (StartupStep.NetworkWait, "step: network wait"),
         (StartupStep.Firebase, "step: Firebase"),
-        (StartupStep.Consent, "step: consent and AdMob"),
+        (StartupStep.Consent, "step: AdMob consent"),
         (StartupStep.SolarEngine, "step: SolarEngine"),
         (StartupStep.AppLovin, "step: AppLovin"),
         (StartupStep.AppLovinSkipped, "step: AppLovin skipped"),

@@ -95,7 +95,7 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     public void StartupStep(StartupStep step)
     {
         lock (_gate) _stepAt[(int)step] = Now;
-        _startupSettled = false;
+        _startupSettled = PollStartup();
     }
 
     public void Requested(AdType format, AdCallLocation location, string? placement = null)

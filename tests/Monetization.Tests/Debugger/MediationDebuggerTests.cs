@@ -38,7 +38,7 @@ public sealed class MediationDebuggerTests
         Assert.StartsWith("ready, since", Value(startup, "Firebase"));
         Assert.StartsWith("initialized, since", Value(startup, "AdMob"));
         Assert.StartsWith("off", Value(startup, "Consent"));
-        Assert.InRange(Reached(startup, "step: consent and AdMob") - Reached(startup, "step: Firebase"), 0.095, 0.125);
+        Assert.InRange(Reached(startup, "step: AdMob consent") - Reached(startup, "step: Firebase"), 0.095, 0.125);
         Assert.InRange(Reached(startup, "step: all SDKs started") - Reached(startup, "step: Firebase"), 1.595, 1.65);
         Assert.Equal(LineTone.Good, startup.Find("AdMob")!.Tone);
 
