@@ -29,6 +29,8 @@ public static class MonetizationObjects
         });
         if (adsSettings is not null)
         {
+            // The asset's sprite: the game's own spinner, unless one was given.
+            adsSettings.adLoadingIcon ??= AdIcons.LoadingSpinner;
             // The debug panel's recorder and operations, ahead of the ads manager so it hears a pause first.
             root.Add<MediationRecorder>();
             root.Add<AdTesting>();
