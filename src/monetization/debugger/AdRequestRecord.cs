@@ -80,6 +80,8 @@ public struct TimelineEntry
     public string? Thread;
     public string? Expression;
     public string? Member;
+    /// <summary>The callback was queued from <see cref="Thread"/> and ran later on the main thread.</summary>
+    public bool Queued;
     /// <summary>For a pause or resume the ads manager passes over, why.</summary>
     public string? Note;
 }

@@ -17,7 +17,10 @@ public sealed partial class MediationDebugger
             switch (e.Kind)
             {
                 case TimelineKind.Callback:
-                    Line(label, F(_value, Inv, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered on \"{e.Thread}\", run on the main thread"));
+                    if (e.Queued) Line(label, F(_value, Inv, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered on \"{e.Thread}\", run on the main thread"));
+                    // Work run off the main thread is worth a look: the layer's state is the main thread's.
+                    else Line(label, F(_value, Inv, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered and run on {e.Thread}"),
+                        ReferenceEquals(e.Thread, MediationRecorder.MainThreadName) ? LineTone.Plain : LineTone.Warning);
                     break;
                 default:
                     string what = e.Kind == TimelineKind.Paused ? "app paused" : "app resumed";
@@ -32,7 +35,8 @@ public sealed partial class MediationDebugger
     {
         if (_callbackNames.TryGetValue(expression, out var known)) return known;
         var name = NameOfCall(expression) ?? member;
-        if (name != member) name = name + " (from " + member + ")";
+        if (!member.EndsWith(name, StringComparison.Ordinal)) name = name + " (from " + member + ")";
+        else name = member;
         _callbackNames[expression] = name;
         return name;
     }

@@ -21,6 +21,7 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     public const int RequestsKept = 32;
     public const int TimelineKept = 24;
     public const int DeliveriesKept = 12;
+    public const string MainThreadName = "main thread";
     const int Formats = (int)AdType.AppOpen + 1;
 
     readonly Lock _gate = new();
@@ -64,6 +65,7 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
         AdsWatch.Watcher = this;
         _store = SdkRuntime.Current?.Store;
         if (_store is not null) _store.Delivered += OnDelivered;
+        WatchMax();
         InitStartup();
     }
 
@@ -73,6 +75,7 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
         Instance = null;
         if (AdsWatch.Watcher == this) AdsWatch.Watcher = null;
         if (_store is not null) _store.Delivered -= OnDelivered;
+        foreach (var unwatch in _unwatch) unwatch();
     }
 
     protected override void OnFrame()
@@ -185,10 +188,13 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
         }
     }
 
-    public void CallbackRan(string network, string thread, string expression, string member)
+    public void CallbackRan(string network, string thread, string expression, string member) => Callback(network, thread, expression, member, queued: true);
+
+    void Callback(string network, string thread, string expression, string member, bool queued)
     {
+        long frame = Engine.Clock.FrameCount;
         lock (_gate)
-            Append(new TimelineEntry { At = Now, Frame = Clock.FrameCount, Kind = TimelineKind.Callback, Network = network, Thread = thread, Expression = expression, Member = member });
+            Append(new TimelineEntry { At = Now, Frame = frame, Kind = TimelineKind.Callback, Network = network, Thread = thread, Expression = expression, Member = member, Queued = queued });
     }
 
     // Under the gate.

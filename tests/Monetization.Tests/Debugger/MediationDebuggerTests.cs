@@ -95,6 +95,25 @@ public sealed class MediationDebuggerTests
         Assert.Contains("ByteBrew: adImpressionCompleted {", debugger.AnalyticsPage.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void With_both_networks_the_applovin_rows_show_its_loads_demand_and_callbacks()
+    {
+        using var layer = MaxRun.With(MaxRun.Quick());
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var ads = layer.AddAds(MaxRun.Settings());
+        layer.RunUntilBothUp(ads);
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.UpdateAll();
+
+        var page = debugger.NetworksPage.ToString();
+        Assert.Contains("AppLovin: initialized", page, StringComparison.Ordinal);
+        Assert.Contains($"Interstitial: loaded, ready, id [0] {MaxRun.Interstitial}", page, StringComparison.Ordinal);
+        Assert.Matches(@": last fill 0\.3\d s by Kestrel Ads; 1 fills, 0 failed", page);
+        Assert.Contains("AppLovin Interstitial.OnAdLoadedEvent: delivered and run on main thread", debugger.TimelinePage.ToString(), StringComparison.Ordinal);
+        Assert.Contains("step: AppLovin", debugger.StartupPage.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("initialized", Value(debugger.StartupPage, "AppLovin"));
+    }
+
     static string NextLine(DebugPage page, DebugLine line)
     {
         for (int i = 0; i + 1 < page.Count; i++)
