@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Punchline.Platform.Logging;
 
 namespace Monetization.AdsManagement;
@@ -20,9 +21,15 @@ public sealed partial class AdsManager
 
     public void ShowAppOpen(string Placement)
     {
-        if (CantShowAppOpen) return;
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, Placement);
+        if (CantShowAppOpen)
+        {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpensBlocked);
+            return;
+        }
         if (AdsRemoved)
         {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AdsRemoved);
             if (!_canShowNextAppOpen) _canShowNextAppOpen = true;
             return;
         }
@@ -33,11 +40,16 @@ public sealed partial class AdsManager
             admob!.ShowAppOpen(Placement);
         }
         // This request was the one skipped: the next may show.
-        else _canShowNextAppOpen = true;
+        else
+        {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenSkippedOnce);
+            _canShowNextAppOpen = true;
+        }
     }
 
     public void ShowAppOpenForceFully()
     {
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, "SplashEnd");
         admob!.ShowAppOpen("SplashEnd");
         Log.Info("Showing Admob AppOpen");
     }
@@ -45,7 +57,11 @@ public sealed partial class AdsManager
     public void CheckFirstTimeAppOpen()
     {
         // Once a run; the first loading screen takes the ad when it is still up.
-        if (_showAppOpenOnLoad) _showAppOpenOnLoad = false;
+        if (!_showAppOpenOnLoad) return;
+        _showAppOpenOnLoad = false;
+        if (!SplashScreenManager.isLoading) return;
+        ShowAppOpen("SplashEnd");
+        SplashScreenManager.FillImmediately();
     }
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;
@@ -57,14 +73,34 @@ public sealed partial class AdsManager
         if (MrecIsVisible) ShowMrec(AdCallLocation.Banner);
         CancelInvocation(nameof(ReleaseAppOpenAgain));
         Invoke(nameof(ReleaseAppOpenAgain), AppOpenHoldSeconds);
+        AdsWatch.Watcher?.AppOpenHeld();
     }
 
     public void ReleaseAppOpenAgain() => ShowingAppOpen = false;
 
+    // The app is back, so an app-open ad shown before is off the screen: one whose end was never reported is over.
+    void AwaitAppOpenEndReport()
+    {
+        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain))) return;
+        CancelInvocation(nameof(EndUnreportedAppOpen));
+        Invoke(nameof(EndUnreportedAppOpen), UnreportedEndSeconds);
+    }
+
+    public void EndUnreportedAppOpen()
+    {
+        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
+        Zeph_Extensions.LogError("App open ad ended without a report from its network");
+        admob.EndUnreportedAppOpen();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (Instance != this) return;
-        if (!paused) AwaitRewardedEndReport();
+        if (!paused)
+        {
+            AwaitRewardedEndReport();
+            AwaitAppOpenEndReport();
+        }
         if (Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
         Zeph_Extensions.LogDebug($"Application Paused: {(paused ? "True" : "False")}");
         if (!paused) ShowAppOpen("UnPauseGame");
