@@ -161,15 +161,20 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
     }
 
+    // A game run to its end; its last frame.
+    Png LastFrame(string name, params string[] args)
+    {
+        var shot = Path.Combine(_folder, name);
+        using (var game = new GameProcess(display.RequireDisplay(), [.. args, "--screenshot", shot]))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        return Png.Read(shot);
+    }
+
     [Fact]
     public void On_a_phone_with_memory_to_spare_the_max_banner_replaces_admobs_at_the_bottom()
     {
-        var screen = display.RequireDisplay();
-        var shot = Path.Combine(_folder, "max-banner.png");
         // MAX starts after AdMob (1.6 s into start-up, 1.5 s to initialize) and its banner fills within seconds.
-        using (var game = new GameProcess(screen, "--device", "modern", "--frames", "480", "--max-fps", "60", "--screenshot", shot))
-            Assert.Equal(0, game.WaitForExit(Exit));
-        var png = Png.Read(shot);
+        var png = LastFrame("max-banner.png", "--device", "modern", "--frames", "480", "--max-fps", "60");
         // 320x50 units, 440x69 pixels, centred on the bottom edge; its background is clear, so the game shows beside it.
         AssertColor(png, new Vector2(480f, 950f), MaxAdView.BannerColor, 12, "the MAX banner's face");
         AssertColor(png, new Vector2(60f, 895f), MaxAdView.BannerColor, 12, "the MAX banner's left end");
