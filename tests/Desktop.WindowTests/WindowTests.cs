@@ -303,7 +303,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
         // With both networks, MAX's MREC replaces AdMob's once it loads, so the click waits for it.
         using var game = new GameProcess(screen, bothNetworks ? ["--screenshot", shot] : ["--screenshot", shot, .. AdMobAlone]);
-        game.WaitForLine(bothNetworks ? "AppLovin: MRec" : "AdMob: MREC", Startup);
+        game.WaitForLine(bothNetworks ? "AppLovin: MRec e2d06f8a13c75b94 filled" : "AdMob: MREC", Startup);
         WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         var button = GameLayout.SettingsButton.Center;
