@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -292,9 +293,10 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
-        // The MREC's orange face at the top, above the card.
+        // The MREC's face at the top, above the card: AppLovin's when it has one (the settings try it first), else AdMob's.
         var (r, g, b) = png[270, 260];
-        Assert.True(r > 220 && g is > 110 and < 170 && b < 60, $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
+        static bool Near(Rgba c, (byte R, byte G, byte B) p) => Math.Abs(p.R - Rgba.ToByte(c.R)) <= 20 && Math.Abs(p.G - Rgba.ToByte(c.G)) <= 20 && Math.Abs(p.B - Rgba.ToByte(c.B)) <= 20;
+        Assert.True(Near(BannerView.MrecColor, (r, g, b)) || Near(MaxAdView.MrecColor, (r, g, b)), $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
     }
 
     [Theory]
