@@ -55,13 +55,14 @@ static class ReportCharts
     static Plot? Ads(AnalyticsReport report)
     {
         if (report.Ads.Count == 0) return null;
-        var plot = Chart("Ad requests, shows and failed loads (fills are the shows)", "Network and format", "Ads");
+        // Requests are not drawn: where failed loads are not stored they are unknown, and elsewhere they are these bars' sum.
+        var plot = Chart("Shows, failed shows and failed loads per network and format", "Network and format", "Ads");
         WholeTicks(plot.Axes.Left);
         Grouped(plot, [.. report.Ads.Select(a => $"{a.Network}\n{a.Format}")],
             [
-                ("Requests", [.. report.Ads.Select(a => (double)a.Requests)]),
                 ("Shows", [.. report.Ads.Select(a => (double)a.Shows)]),
-                ("Failed loads", [.. report.Ads.Select(a => (double)a.FailedLoads)]),
+                ("Failed shows", [.. report.Ads.Select(a => (double)a.FailedShows)]),
+                ("Failed loads", [.. report.Ads.Select(a => a.LoadFailuresStored ? a.FailedLoads : 0.0)]),
             ],
             labels: Whole);
         return plot;
@@ -71,7 +72,7 @@ static class ReportCharts
     {
         if (report.Refusals.Count == 0) return null;
         var shown = report.Refusals.Take(12).Reverse().ToList();
-        var plot = Chart(report.Refusals.Count > shown.Count ? $"Failed loads by reason (the {shown.Count} most frequent)" : "Failed loads by reason", "Failed loads", "");
+        var plot = Chart(report.Refusals.Count > shown.Count ? $"Failed loads and shows by reason (the {shown.Count} most frequent)" : "Failed loads and shows by reason", "Failures", "");
         var bars = plot.Add.Bars(shown.Select((r, i) => new Bar
         {
             Position = i,
@@ -82,7 +83,7 @@ static class ReportCharts
         bars.Horizontal = true;
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format}: {ReportText.OneLine(r.Reason, 40)}")]);
+            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format} {ReportText.KindName(r.Kind)}: {ReportText.OneLine(r.Reason, 40)}")]);
         plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.Margins(left: 0);
         return plot;

@@ -38,4 +38,10 @@ static class AdNames
         SEAdType.Other => nameof(AdType.AppOpen),
         var other => Enum.IsDefined(other) ? other.ToString() : throw new OddRowException($"{adType} is not a SolarEngine ad kind"),
     };
+
+    /// <summary>
+    /// Whether the adapter reports a format's failed loads: AdMob's for all but the app-open ad;
+    /// AppLovin's adapter reports none (only its rewarded ad's failed shows).
+    /// </summary>
+    public static bool LoadFailuresStored(AdKey ad) => ad.Network == AdMob && ad.Format != nameof(AdType.AppOpen);
 }

@@ -11,7 +11,7 @@ public sealed class AnalyticsReportBuilder
 {
     readonly SourceTallies<(int Level, bool Completed)> _levels = new();
     readonly SourceTallies<AdKey> _shows = new();
-    readonly SourceTallies<(AdKey Ad, string Reason)> _failures = new();
+    readonly SourceTallies<(AdKey Ad, FailureKind Kind, string Reason)> _failures = new();
     readonly SourceTallies<(AdKey Ad, string Currency)> _revenue = new();
     readonly SortedDictionary<long, string> _sessions = [];
     readonly Dictionary<(string Service, string Name, string Why), long> _skipped = [];
@@ -58,8 +58,8 @@ public sealed class AnalyticsReportBuilder
             {
                 var p = Params(row);
                 var ad = new AdKey(AdNames.Network(p.Text("adNetwork")), AdNames.Format(p.Text("adType")));
-                var reason = p.Text("reason");
-                _failures.Add(row.Session, (ad, reason.Length == 0 ? "(no reason given)" : reason), source);
+                var (kind, reason) = FailureReasons.Read(ad.Network, p.Text("reason"));
+                _failures.Add(row.Session, (ad, kind, reason), source);
                 break;
             }
             case "adImpressionCompleted":
@@ -125,11 +125,14 @@ public sealed class AnalyticsReportBuilder
             .Select(g => new LevelFigures(g.Key, g.Where(l => !l.Key.Completed).Sum(l => l.Tally.Count), g.Where(l => l.Key.Completed).Sum(l => l.Tally.Count)))
             .ToList();
 
+        long Failures(AdKey ad, FailureKind kind) => failures.Where(f => f.Key.Ad == ad && f.Key.Kind == kind).Sum(f => f.Tally.Count);
+
         var ads = shows.Select(s => s.Key).Concat(failures.Select(f => f.Key.Ad)).Distinct().Order(AdOrder.Instance)
-            .Select(ad => new AdFigures(ad.Network, ad.Format, shows.Where(s => s.Key == ad).Sum(s => s.Tally.Count), failures.Where(f => f.Key.Ad == ad).Sum(f => f.Tally.Count)))
+            .Select(ad => new AdFigures(ad.Network, ad.Format, shows.Where(s => s.Key == ad).Sum(s => s.Tally.Count),
+                Failures(ad, FailureKind.Show), Failures(ad, FailureKind.Load), AdNames.LoadFailuresStored(ad)))
             .ToList();
 
-        var refusals = failures.GroupBy(f => f.Key).Select(g => new RefusalFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.Reason, g.Sum(f => f.Tally.Count)))
+        var refusals = failures.GroupBy(f => f.Key).Select(g => new RefusalFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.Kind, g.Key.Reason, g.Sum(f => f.Tally.Count)))
             .OrderByDescending(r => r.Count).ThenBy(r => r.Network, StringComparer.Ordinal).ThenBy(r => r.Format, StringComparer.Ordinal).ThenBy(r => r.Reason, StringComparer.Ordinal)
             .ToList();
 

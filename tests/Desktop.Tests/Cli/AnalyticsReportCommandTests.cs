@@ -58,10 +58,11 @@ public sealed class AnalyticsReportCommandTests : IDisposable
         Assert.Contains("7 rows in 2 sessions; 1 left out.", lines);
         Assert.Contains("      1        1          1       100.0%", lines);
         Assert.Contains("      2        1          0         0.0%", lines);
-        Assert.Contains("  AdMob     Banner               1      1      1             0     100.0%", lines);
-        Assert.Contains("  AdMob     Interstitial         1      0      0             1       0.0%", lines);
-        Assert.Contains("  AppLovin  Banner               1      1      1             0     100.0%", lines);
-        Assert.Contains("  Code: 3, Message: No fill.  AdMob    Interstitial      1", lines);
+        Assert.Contains("  AdMob     Banner               1      1      1             0             0     100.0%", lines);
+        Assert.Contains("  AdMob     Interstitial         1      0      0             0             1       0.0%", lines);
+        Assert.Contains("  AppLovin  Banner               -      1      1             0             -          -", lines);
+        Assert.Contains("  Failed loads not stored for AppLovin Banner: requests and show rate unknown.", lines);
+        Assert.Contains("  Code: 3, Message: No fill.  AdMob    Interstitial  load        1", lines);
         Assert.Contains("  AdMob    Banner  USD                 1  0.250000", lines);
         Assert.Contains("  Firebase  ad_impression  \"value\" is not a finite number      1", lines);
         foreach (var chart in Charts)
