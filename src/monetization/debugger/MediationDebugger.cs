@@ -29,7 +29,8 @@ public sealed partial class MediationDebugger
     public MediationDebugger(MediationRecorder recorder, AdTesting? testing)
     {
         _recorder = recorder;
-        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage];
+        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage, FaultsPage];
+        _faultSwitches = NewFaultSwitches();
         Actions =
         [
             new("Show banner", () => testing?.ShowBanner()),
@@ -47,6 +48,7 @@ public sealed partial class MediationDebugger
     public DebugPage DecisionsPage { get; } = new("DECISIONS");
     public DebugPage TimelinePage { get; } = new("TIMELINE");
     public DebugPage AnalyticsPage { get; } = new("ANALYTICS");
+    public DebugPage FaultsPage { get; } = new("FAULTS");
 
     public IReadOnlyList<DebugPage> Pages { get; }
     public List<DebugAction> Actions { get; }
@@ -67,7 +69,8 @@ public sealed partial class MediationDebugger
         else if (page == NetworksPage) WriteNetworks();
         else if (page == DecisionsPage) WriteDecisions();
         else if (page == TimelinePage) WriteTimeline();
-        else WriteAnalytics();
+        else if (page == AnalyticsPage) WriteAnalytics();
+        else WriteFaults();
     }
 
     /// <summary>Rebuilds every page (tests and tools look at them all).</summary>
@@ -78,7 +81,7 @@ public sealed partial class MediationDebugger
 
     void Heading(ReadOnlySpan<char> text) => _page.Next().Set(text, "", LineTone.Heading);
 
-    void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain) => _page.Next().Set(label, value, tone);
+    void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain, Action? tap = null) => _page.Next().Set(label, value, tone, tap);
 
     /// <summary>Formats into <paramref name="destination"/> with no allocation; the buffers hold the longest line a page makes.</summary>
     static ReadOnlySpan<char> F(Span<char> destination, IFormatProvider provider,

@@ -114,6 +114,35 @@ public sealed class MediationDebuggerTests
         Assert.StartsWith("initialized", Value(debugger.StartupPage, "AppLovin"));
     }
 
+    [Fact]
+    public void A_fault_switched_from_its_line_shows_on_the_page_and_in_the_network_rows_then_goes_off()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var ads = layer.AddAds(AdsRun.Settings());
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.FaultsPage);
+        var faults = Punchline.Sdks.Shared.SdkRuntime.Current!.Faults;
+
+        debugger.FaultsPage.Find("no-fill")!.Tap!();
+        Assert.True(faults.Has(Punchline.Sdks.Faults.FaultKind.NoFill));
+        debugger.Update(debugger.FaultsPage);
+        Assert.Equal("no-fill", debugger.FaultsPage.Find("no-fill")!.Value);
+        // The catalogue, last on the page, starts with no-fill.
+        Assert.StartsWith("ON: ", debugger.FaultsPage[debugger.FaultsPage.Count - Punchline.Sdks.Faults.FaultCatalogue.All.Count].Value);
+
+        ads.admob!.RequestInterstitial();
+        layer.Engine.RunSeconds(3);
+        debugger.Update(debugger.NetworksPage);
+        var page = debugger.NetworksPage.ToString();
+        Assert.True(page.Contains("Interstitial: failed, not ready, id [0]", StringComparison.Ordinal), page);
+        Assert.Contains(": last error: Code: 3", page, StringComparison.Ordinal);
+
+        debugger.FaultsPage.Find("no-fill")!.Tap!();
+        Assert.Empty(faults.Active);
+    }
+
     static string NextLine(DebugPage page, DebugLine line)
     {
         for (int i = 0; i + 1 < page.Count; i++)
