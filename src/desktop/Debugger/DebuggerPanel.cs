@@ -185,9 +185,12 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
             }
             var value = line.Value.AsSpan();
             Wrap(value, Width - Margin - ValueLeft);
-            // A line that does something when tapped stands out as a row of its own.
-            if (line.Tap is not null && Visible(y, bottom)) DebuggerCanvas.Fill(new Rectangle(Margin - 4, y - 1, Width - 2 * Margin + 8, _breaks.Count * RowHeight), TapRow);
+            // A label too long for its column gets a row of its own.
+            int labelRows = line.Label.Length > 0 && canvas.Measure(line.Label, TextSize) > ValueLeft - Margin - 4 ? 1 : 0;
+            // A line that does something when tapped stands out.
+            if (line.Tap is not null && Visible(y, bottom)) DebuggerCanvas.Fill(new Rectangle(Margin - 4, y - 1, Width - 2 * Margin + 8, (_breaks.Count + labelRows) * RowHeight), TapRow);
             if (Visible(y, bottom)) canvas.Text(line.Label, Margin, y, TextSize, LabelColor);
+            y += labelRows * RowHeight;
             int start = 0;
             foreach (int end in _breaks)
             {
