@@ -12,10 +12,10 @@ public static class AdIcons
 {
     const int Size = 96;
     const float Centre = Size / 2f;
-    const float RingRadius = 34f;
-    const float RingWidth = 12f;
+    const float RingRadius = 35f;
+    const float RingWidth = 17f;
     // The spinner's tail reaches this far behind its head, fading and thinning as it goes.
-    const float TailDegrees = 290f;
+    const float TailDegrees = 300f;
 
     /// <summary>A rounded triangle pointing right, its weight centred in the picture.</summary>
     public static readonly PictureArt Play = new(TexturePatterns.Make("ad play mark", Size, Size, (x, y) =>
@@ -38,10 +38,9 @@ public static class AdIcons
         float alpha = 0f;
         if (tail <= 1f)
         {
-            float half = RingWidth / 2f * (1f - 0.55f * tail);
+            float half = RingWidth / 2f * (1f - 0.4f * tail);
             float band = Math.Clamp(half - MathF.Abs(p.Length() - RingRadius) + 0.5f, 0f, 1f);
-            float fade = 1f - tail;
-            alpha = band * fade * fade;
+            alpha = band * (1f - 0.85f * tail) * Math.Clamp((1f - tail) * 8f, 0f, 1f);
         }
         float head = Math.Clamp(RingWidth / 2f - Vector2.Distance(p, new Vector2(0f, -RingRadius)) + 0.5f, 0f, 1f);
         return Rgba.White.WithAlpha(MathF.Max(alpha, head));

@@ -89,7 +89,7 @@ public sealed class ShopPanel
         gloveTab.Clicked.AddListener(() => handler.OpenGlovePanel(true));
 
         var close = RoundButton(panel, "Close", GameLayout.ShopClose, GamePalette.Coral, "\u2716", Rgba.White, null);
-        // The full-screen shop would only hide the banner under it: it takes it away while open and
+        // A bottom banner would sit over the shop's items: the shop takes it away while open and
         // brings it back at the bottom when closed. The MREC hide half a second in brings a banner
         // back (banners show on load), so it is hidden for good then too.
         panel.Add(new AdsCaller

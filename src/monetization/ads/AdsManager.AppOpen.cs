@@ -57,7 +57,11 @@ public sealed partial class AdsManager
     public void CheckFirstTimeAppOpen()
     {
         // Once a run; the first loading screen takes the ad when it is still up.
-        if (_showAppOpenOnLoad) _showAppOpenOnLoad = false;
+        if (!_showAppOpenOnLoad) return;
+        _showAppOpenOnLoad = false;
+        if (!SplashScreenManager.isLoading) return;
+        ShowAppOpen("SplashEnd");
+        SplashScreenManager.FillImmediately();
     }
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;

@@ -39,7 +39,7 @@ public sealed partial class BannerView
         _thread = AdMobCore.Thread(_runtime);
         AdUnitId = adUnitId;
         Size = adSize;
-        // A banner sits under the game's panels; an MREC is shown on a screen on purpose, so over it.
+        // A banner stays under overlay canvases; an MREC is shown on a screen on purpose, so it goes over everything.
         var layer = adSize == AdSize.MediumRectangle ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface;
         _overlay = new BannerOverlay(this, position) { IsVisible = false, Layer = layer };
         _runtime.Overlays?.Add(_overlay);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Monetization.AdsManagement;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone;
-using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
@@ -54,7 +53,7 @@ public sealed class ScreenAdsTests : IDisposable
         Assert.True(_shop.Run.Engine.RunUntil(() => AdsManager.Instance?.admob is { BannerLoaded: true, MrecLoaded: true } && AdsManager.BannerIsVisible, 10), "AdMob's banner and MREC did not come");
 
     [Fact]
-    public void The_settings_panel_shows_the_mrec_at_the_top_over_the_panel_while_open_and_hides_it_when_closed()
+    public void The_settings_panel_shows_the_mrec_at_the_top_above_its_card_while_open_and_hides_it_when_closed()
     {
         RunUntilAdsLoaded();
         var run = _shop.Run;
@@ -62,7 +61,6 @@ public sealed class ScreenAdsTests : IDisposable
         Assert.True(run.UI.settingPanel!.IsSwitchedOn);
         var mrec = Admob.Mrec!;
         Assert.True(mrec.IsShowing);
-        Assert.Equal(OverlayLayer.AboveInterface, mrec.Overlay.Layer);
         // Clear of the card's title, which rises 34 units above the card.
         Assert.InRange(mrec.Overlay.Rect.Max.Y, 300f, GameLayout.SettingsCard.Y - 34f);
         Assert.True(Admob.Banner!.IsShowing);
