@@ -6,6 +6,8 @@ namespace Monetization.Debugging;
 public sealed partial class MediationDebugger
 {
     readonly Action[] _faultSwitches;
+    // A fault is a record that writes itself anew each time: its text is kept while it is on.
+    readonly Dictionary<ScriptedFault, string> _faultTexts = new(ReferenceEqualityComparer.Instance);
 
     static FaultSet? Faults => SdkRuntime.Current?.Faults;
 
@@ -40,14 +42,21 @@ public sealed partial class MediationDebugger
         Heading("ACTIVE (from the command line, the profile or here)");
         if (faults.Active.Count == 0) Line("none", "");
         var active = faults.Active;
-        for (int i = 0; i < active.Count; i++) Line(active[i].Definition.Name, F(_value, Inv, $"{active[i]}"), LineTone.Bad, _faultSwitches[(int)active[i].Kind]);
+        for (int i = 0; i < active.Count; i++) Line(active[i].Definition.Name, FaultText(active[i]), LineTone.Bad, _faultSwitches[(int)active[i].Kind]);
 
         Heading("TAP A FAULT TO SWITCH IT (every network and format)");
         for (int i = 0; i < FaultCatalogue.All.Count; i++)
         {
             var definition = FaultCatalogue.All[i];
             bool on = faults.Has(definition.Kind);
-            Line(definition.Name, F(_value, Inv, $"{(on ? "ON" : "off")}: {definition.Description}"), on ? LineTone.Bad : LineTone.Plain, _faultSwitches[i]);
+            Line(definition.Name, F(_value, $"{(on ? "ON" : "off")}: {definition.Description}"), on ? LineTone.Bad : LineTone.Plain, _faultSwitches[i]);
         }
+    }
+
+    string FaultText(ScriptedFault fault)
+    {
+        if (_faultTexts.TryGetValue(fault, out var text)) return text;
+        if (_faultTexts.Count > 64) _faultTexts.Clear();
+        return _faultTexts[fault] = fault.ToString();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Monetization.Debugging;
@@ -19,8 +18,6 @@ public sealed class DebugAction(string label, Action run)
 /// </summary>
 public sealed partial class MediationDebugger
 {
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-
     readonly MediationRecorder _recorder;
     readonly char[] _label = new char[96];
     readonly char[] _value = new char[320];
@@ -83,10 +80,16 @@ public sealed partial class MediationDebugger
 
     void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain, Action? tap = null) => _page.Next().Set(label, value, tone, tap);
 
-    /// <summary>Formats into <paramref name="destination"/> with no allocation; the buffers hold the longest line a page makes.</summary>
-    static ReadOnlySpan<char> F(Span<char> destination, IFormatProvider provider,
-        [InterpolatedStringHandlerArgument("destination", "provider")] ref MemoryExtensions.TryWriteInterpolatedStringHandler text) =>
-        destination.TryWrite(provider, ref text, out int written) ? destination[..written] : "(too long to show)";
+    /// <summary>Formats into <paramref name="buffer"/> (the label's or the value's) with no allocation.</summary>
+    static ReadOnlySpan<char> F(Span<char> buffer, [InterpolatedStringHandlerArgument("buffer")] ref LineText text) => text.Text;
 
     static string YesNo(bool value) => value ? "yes" : "no";
+}
+
+/// <summary>An enumeration's member names, looked up without the formatting a page would pay for each frame.</summary>
+static class EnumNames<T> where T : struct, Enum
+{
+    static readonly Dictionary<T, string> Names = Enum.GetValues<T>().ToDictionary(v => v, v => v.ToString());
+
+    public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString();
 }

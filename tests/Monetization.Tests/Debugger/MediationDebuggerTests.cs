@@ -167,10 +167,13 @@ public sealed class MediationDebuggerTests
         debugger.UpdateAll();
         Assert.Equal(logLines, layer.Log.Lines.Count);
         Assert.Equal(sdkLines, layer.SdkLog.Lines.Count);
-        // The same state gives the very same strings: nothing was made anew.
+        // The same state gives the very same strings: nothing was made anew, nothing at all allocated.
         int k = 0;
         for (int p = 0; p < debugger.Pages.Count; p++)
             for (int i = 0; i < debugger.Pages[p].Count; i++) Assert.Same(values[k++], debugger.Pages[p][i].Value);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        debugger.UpdateAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
