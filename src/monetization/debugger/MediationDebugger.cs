@@ -73,7 +73,7 @@ public sealed partial class MediationDebugger
     /// <summary>Rebuilds every page (tests and tools look at them all).</summary>
     public void UpdateAll()
     {
-        foreach (var page in Pages) Update(page);
+        for (int i = 0; i < Pages.Count; i++) Update(Pages[i]);
     }
 
     void Heading(ReadOnlySpan<char> text) => _page.Next().Set(text, "", LineTone.Heading);
