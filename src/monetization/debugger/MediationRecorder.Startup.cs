@@ -113,8 +113,9 @@ public sealed partial class MediationRecorder
         if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(AppLovin, StartupStates.Skipped, true);
         else NoteNetwork(AppLovin, manager?.applovin, Reached(Debugging.StartupStep.AppLovin), smallPhone);
 
-        foreach (var row in StartupRows)
-            if (!row.Settled) return false;
+        var rows = StartupRows;
+        for (int i = 0; i < rows.Count; i++)
+            if (!rows[i].Settled) return false;
         return true;
     }
 
