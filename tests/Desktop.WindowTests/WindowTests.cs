@@ -292,9 +292,11 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
-        // The MREC's orange face at the top, above the card.
+        // An MREC's face at the top, above the card: AdMob's orange or, when MAX filled first, its crimson.
         var (r, g, b) = png[270, 260];
-        Assert.True(r > 220 && g is > 110 and < 170 && b < 60, $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
+        bool admobFace = r > 220 && g is > 110 and < 170 && b < 60;
+        bool maxFace = r is > 170 and < 220 && g < 60 && b is > 70 and < 115;
+        Assert.True(admobFace || maxFace, $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
     }
 
     [Theory]
