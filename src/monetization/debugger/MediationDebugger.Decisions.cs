@@ -8,7 +8,10 @@ public sealed partial class MediationDebugger
     public const int RequestsShown = 12;
     const double AppOpenHoldSeconds = 5;
 
+    static readonly AdType[] FullScreenFormats = [AdType.Interstitial, AdType.Rewarded, AdType.AppOpen];
+
     readonly AdRequestRecord[] _requests = NewRequestCopies();
+    readonly AdRequestRecord _latest = new();
 
     static AdRequestRecord[] NewRequestCopies()
     {
@@ -47,6 +50,14 @@ public sealed partial class MediationDebugger
         Line("views", F(_value, $"banner visible {YesNo(AdsManager.BannerIsVisible)}, MREC visible {YesNo(AdsManager.MrecIsVisible)}, button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"));
         Line("priorities", F(_value, $"banner {EnumNames<AdSdkType>.Of(settings.bannerAdSdkType)}, MREC {EnumNames<AdSdkType>.Of(settings.mrecAdSdkType)}, interstitial {EnumNames<AdSdkType>.Of(settings.interstitialAdPriority)}, rewarded {EnumNames<AdSdkType>.Of(settings.rewardedAdPriority)}"));
         Line("last placement", LocationName(ads.adCallLocation));
+
+        // Banners are asked for every 20 s: the latest of each format stays in sight however many came since.
+        Heading("LATEST OF EACH FULL-SCREEN FORMAT");
+        foreach (var format in FullScreenFormats)
+        {
+            if (_recorder.CopyLatest(format, _latest)) WriteRequest(_latest);
+            else Line(FormatName(format), "no request yet");
+        }
 
         Heading("LAST REQUESTS (newest first)");
         int n = _recorder.CopyRequests(_requests);
