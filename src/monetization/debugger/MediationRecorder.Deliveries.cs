@@ -63,7 +63,7 @@ public sealed partial class MediationRecorder
             if (t.Network == network && t.Format == format && t.Currency == currency) total = t;
         if (total is null) _revenue.Add(total = new RevenueTotal(network, format, currency));
         total.Impressions++;
-        if (root.TryGetProperty("value", out var value) && value.ValueKind == JsonValueKind.Number && value.GetDouble() is var v && v >= 0 && double.IsFinite(v))
+        if (root.TryGetProperty("value", out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var v) && v >= 0 && double.IsFinite(v))
             total.Total += v;
         else total.Odd++;
     }

@@ -104,6 +104,9 @@ public sealed class MediationDebuggerTests
         layer.RunUntilBothUp(ads);
         var debugger = new MediationDebugger(recorder, null);
         debugger.UpdateAll();
+        int sdkLines = layer.SdkLog.Lines.Count;
+        debugger.UpdateAll();
+        Assert.Equal(sdkLines, layer.SdkLog.Lines.Count);
 
         var page = debugger.NetworksPage.ToString();
         Assert.Contains("AppLovin: initialized", page, StringComparison.Ordinal);
