@@ -146,6 +146,31 @@ public sealed class MediationDebuggerTests
         Assert.Empty(faults.Active);
     }
 
+    [Fact]
+    public void An_offline_start_shows_the_wait_and_when_each_row_moved_on()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.NotReachable;
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
+        var debugger = new MediationDebugger(recorder, null);
+        layer.Engine.RunSeconds(7);
+        debugger.Update(debugger.StartupPage);
+        Assert.StartsWith(StartupStates.WaitingForNetwork, Value(debugger.StartupPage, "Network"));
+        Assert.Equal(LineTone.Warning, debugger.StartupPage.Find("Network")!.Tone);
+        Assert.StartsWith("not started", Value(debugger.StartupPage, "Firebase"));
+
+        layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.ViaLocalAreaNetwork;
+        Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 10));
+        layer.Engine.RunSeconds(1);
+        debugger.Update(debugger.StartupPage);
+        // The steps begin at the 9 s check: the network row moved on then, Firebase was ready after its check.
+        static double Since(string value) => double.Parse(value[(value.IndexOf("since ", StringComparison.Ordinal) + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Since(Value(debugger.StartupPage, "Network")), 9.0, 9.1);
+        Assert.InRange(Since(Value(debugger.StartupPage, "Firebase")), 9.1, 10);
+        Assert.StartsWith("not required, since", Value(debugger.StartupPage, "Consent"));
+    }
+
     static string NextLine(DebugPage page, DebugLine line)
     {
         for (int i = 0; i + 1 < page.Count; i++)
