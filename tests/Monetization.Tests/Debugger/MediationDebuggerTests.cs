@@ -1,6 +1,8 @@
 using Monetization.AdsManagement;
 using Monetization.Debugging;
 using Punchline.Monetization.Tests.Ads;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.Debugger;
 
@@ -169,6 +171,22 @@ public sealed class MediationDebuggerTests
         Assert.InRange(Since(Value(debugger.StartupPage, "Network")), 9.0, 9.1);
         Assert.InRange(Since(Value(debugger.StartupPage, "Firebase")), 9.1, 10);
         Assert.StartsWith("not required, since", Value(debugger.StartupPage, "Consent"));
+    }
+
+    [Fact]
+    public void An_impression_whose_revenue_is_no_amount_is_counted_and_not_added()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { Faults = [new ScriptedFault(FaultKind.RevenueNegative)] };
+        layer.Restart();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        layer.AddAds(AdsRun.Settings());
+        Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count > 0, 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.AnalyticsPage);
+        var line = debugger.AnalyticsPage.Find("Admob Banner")!;
+        Assert.Equal("0.000000 USD over 1 impressions, 1 with no usable value", line.Value);
+        Assert.Equal(LineTone.Warning, line.Tone);
     }
 
     static string NextLine(DebugPage page, DebugLine line)
