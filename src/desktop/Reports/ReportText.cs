@@ -28,9 +28,9 @@ static class ReportText
             ["Reason", "Network", "Format", "Failed", "Count"],
             report.Refusals.Select(r => new[] { OneLine(r.Reason, 80), r.Network, r.Format, KindName(r.Kind), Whole(r.Count) })));
 
-        Section(output, "Revenue per network and format", report.Revenue.Count == 0 ? null : Table(
-            ["Network", "Format", "Currency", "Impressions", "Revenue"],
-            report.Revenue.Select(r => new[] { r.Network, r.Format, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })));
+        Section(output, "Revenue per network, format and demand source", report.Revenue.Count == 0 ? null : Table(
+            ["Network", "Format", "Demand source", "Currency", "Impressions", "Revenue"],
+            report.Revenue.Select(r => new[] { r.Network, r.Format, r.DemandSource, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })));
 
         Section(output, "Sessions", report.Sessions.Count == 0 ? null : Table(
             ["Session", "First event (UTC)", "Levels started", "Completed", "Shows", "Revenue"],

@@ -17,6 +17,13 @@ static class AdNames
         _ => name,
     };
 
+    /// <summary>
+    /// The network that served an impression. AdMob serves its own ads, under a different name in
+    /// each record ("Simple Admob", "admob"); MAX names the demand network in each the same way.
+    /// </summary>
+    public static string DemandSource(AdKey ad, string name) =>
+        ad.Network == AdMob ? AdMob : name.Length == 0 ? throw new OddRowException("the demand source is empty") : name;
+
     /// <summary>An ad type's member name, as the tracker sends it.</summary>
     public static string Format(string name) =>
         Enum.GetNames<AdType>().Contains(name, StringComparer.Ordinal) ? name : throw new OddRowException($"\"{name}\" is not an ad format");

@@ -43,8 +43,11 @@ public sealed record AdFigures(string Network, string Format, long Shows, long F
 /// <summary>Failed loads or shows of one network and format for one reason, as the network gave it.</summary>
 public sealed record RefusalFigures(string Network, string Format, FailureKind Kind, string Reason, long Count);
 
-/// <summary>Paid impressions and their revenue, in currency units, per network, format and currency.</summary>
-public sealed record RevenueFigures(string Network, string Format, string Currency, long Impressions, double Revenue);
+/// <summary>
+/// Paid impressions and their revenue, in currency units, per network, format, demand source (the
+/// network that served a mediated ad; AdMob serves its own) and currency.
+/// </summary>
+public sealed record RevenueFigures(string Network, string Format, string DemandSource, string Currency, long Impressions, double Revenue);
 
 /// <summary>One run of the game.</summary>
 public sealed record SessionFigures(long Session, string FirstTime, long LevelsStarted, long LevelsCompleted, long Shows, IReadOnlyList<Money> Revenue);

@@ -63,7 +63,7 @@ public sealed class AnalyticsReportCommandTests : IDisposable
         Assert.Contains("  AppLovin  Banner               -      1      1             0             -          -", lines);
         Assert.Contains("  Failed loads not stored for AppLovin Banner: requests and show rate unknown.", lines);
         Assert.Contains("  Code: 3, Message: No fill.  AdMob    Interstitial  load        1", lines);
-        Assert.Contains("  AdMob    Banner  USD                 1  0.250000", lines);
+        Assert.Contains("  AdMob    Banner  AdMob          USD                 1  0.250000", lines);
         Assert.Contains("  Firebase  ad_impression  \"value\" is not a finite number      1", lines);
         foreach (var chart in Charts)
         {

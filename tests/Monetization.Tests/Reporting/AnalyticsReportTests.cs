@@ -21,9 +21,9 @@ public sealed class AnalyticsReportTests
         RevenueManager.ReportRevenue_AdMob_SE(paid, kind, data);
     }
 
-    static void AppLovinPaid(double revenue, AdType type, SEAdType kind)
+    static void AppLovinPaid(double revenue, AdType type, SEAdType kind, string demandSource = "AppLovin Exchange")
     {
-        var info = new AdInfo("max-unit", type.ToString().ToUpperInvariant(), "AppLovin Exchange", null, revenue, "exact");
+        var info = new AdInfo("max-unit", type.ToString().ToUpperInvariant(), demandSource, null, revenue, "exact");
         RevenueManager.ReportRevenue_Applovin(info, type);
         RevenueManager.ReportRevenue_Applovin_SE(info, kind);
     }
@@ -60,7 +60,8 @@ public sealed class AnalyticsReportTests
         tracker = layer.ReadyTracker();
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 3);
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, 3);
-        AppLovinPaid(0.01, AdType.Interstitial, SEAdType.Interstitial_Ads);
+        // MAX's demand network of that name is not the AdMob network.
+        AppLovinPaid(0.01, AdType.Interstitial, SEAdType.Interstitial_Ads, "Google AdMob");
 
         var report = Report(layer);
 
@@ -76,8 +77,11 @@ public sealed class AnalyticsReportTests
             report.Refusals);
         // On a tie Firebase's value is the one counted; AdMob's comes in single precision.
         Assert.Equal(
-            [("AdMob", "Banner", "USD", 2, 2 * 0.0012339999666437507), ("AdMob", "Interstitial", "EUR", 1, 0.5), ("AppLovin", "Interstitial", "USD", 1, 0.01), ("AppLovin", "Rewarded", "USD", 1, 0.02)],
-            report.Revenue.Select(r => (r.Network, r.Format, r.Currency, r.Impressions, r.Revenue)));
+            [
+                ("AdMob", "Banner", "AdMob", "USD", 2, 2 * 0.0012339999666437507), ("AdMob", "Interstitial", "AdMob", "EUR", 1, 0.5),
+                ("AppLovin", "Interstitial", "Google AdMob", "USD", 1, 0.01), ("AppLovin", "Rewarded", "AppLovin Exchange", "USD", 1, 0.02),
+            ],
+            report.Revenue.Select(r => (r.Network, r.Format, r.DemandSource, r.Currency, r.Impressions, r.Revenue)));
         Assert.Equal(
             [(1L, 3L, 2L, 4L, "EUR 0.5, USD 0.022468"), (2L, 1L, 1L, 1L, "USD 0.01")],
             report.Sessions.Select(s => (s.Session, s.LevelsStarted, s.LevelsCompleted, s.Shows, string.Join(", ", s.Revenue.Select(m => $"{m.Currency} {Math.Round(m.Amount, 9)}")))));
@@ -142,7 +146,7 @@ public sealed class AnalyticsReportTests
         foreach (var ecpm in new[] { 1.0, 2.0, 3.0 })
             builder.Add(Row("SolarEngine", "ad_impression", $$"""{"ad_platform":"AppLovin Exchange","mediation_platform":"max","ad_id":"u","ad_type":3,"ad_ecpm":{{ecpm}},"currency_type":"USD"}"""));
         foreach (var value in new[] { 0.002, 0.003 })
-            builder.Add(Row("Firebase", "ad_impression", $$"""{"ad_platform":"AppLovin","ad_source":"x","ad_unit_name":"u","ad_format":"Applovin_Interstitial","value":{{value}},"currency":"USD"}"""));
+            builder.Add(Row("Firebase", "ad_impression", $$"""{"ad_platform":"AppLovin","ad_source":"AppLovin Exchange","ad_unit_name":"u","ad_format":"Applovin_Interstitial","value":{{value}},"currency":"USD"}"""));
 
         var report = builder.Build();
 
@@ -163,11 +167,12 @@ public sealed class AnalyticsReportTests
             ("Firebase", "levelStarted", "[1]", "its parameters are not a JSON object"),
             ("Firebase", "failToload", """{"adNetwork":"Admob","adType":"Poster","reason":"x"}""", "\"Poster\" is not an ad format"),
             ("Firebase", "failToload", """{"adNetwork":"","adType":"Banner","reason":"x"}""", "the network is empty"),
-            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Applovin_Banner","value":"NaN","currency":"USD"}""", "\"value\" is not a finite number"),
-            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Applovin_Banner","value":-1,"currency":"USD"}""", "\"value\" is negative"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_source":"s","ad_format":"Applovin_Banner","value":"NaN","currency":"USD"}""", "\"value\" is not a finite number"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_source":"s","ad_format":"Applovin_Banner","value":-1,"currency":"USD"}""", "\"value\" is negative"),
+            ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_source":"","ad_format":"Applovin_Banner","value":1,"currency":"USD"}""", "the demand source is empty"),
             ("Firebase", "ad_impression", """{"ad_platform":"AppLovin","ad_format":"Banner","value":1,"currency":"USD"}""", "\"Banner\" is not a network_format text"),
             ("SolarEngine", "ad_impression", """{"mediation_platform":"max","ad_type":42,"ad_ecpm":1,"currency_type":"USD"}""", "42 is not a SolarEngine ad kind"),
-            ("SolarEngine", "ad_impression", """{"mediation_platform":"admob","ad_type":5,"ad_ecpm":1,"currency_type":""}""", "the currency is empty"),
+            ("SolarEngine", "ad_impression", """{"ad_platform":"admob","mediation_platform":"admob","ad_type":5,"ad_ecpm":1,"currency_type":""}""", "the currency is empty"),
         ];
         var builder = new AnalyticsReportBuilder();
         foreach (var (service, name, parameters, _) in odd) builder.Add(Row(service, name, parameters));
@@ -183,7 +188,7 @@ public sealed class AnalyticsReportTests
         Assert.All(report.Skipped, s => Assert.Equal(1, s.Count));
         Assert.Equal([new LevelFigures(7, 1, 0)], report.Levels);
         // An impression whose revenue is odd was still shown: it counts as a show, not as revenue.
-        Assert.Equal([("AdMob", "Banner", 1L), ("AppLovin", "Banner", 2L)], report.Ads.Select(a => (a.Network, a.Format, a.Shows)));
+        Assert.Equal([("AdMob", "Banner", 1L), ("AppLovin", "Banner", 3L)], report.Ads.Select(a => (a.Network, a.Format, a.Shows)));
         Assert.Empty(report.Revenue);
     }
 }
