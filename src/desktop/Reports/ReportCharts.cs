@@ -139,11 +139,13 @@ static class ReportCharts
         for (int s = 0; s < series.Length; s++)
         {
             var line = plot.Add.Scatter(numbers, series[s].Values, Palette(s));
-            line.MarkerSize = 0;
+            // A mark at each level or session, so one that stands out is seen as one.
+            line.MarkerSize = 4;
             line.LineWidth = 2;
             if (series.Length > 1) line.LegendText = series[s].Name;
         }
         WholeTicks(plot.Axes.Bottom);
+        plot.Axes.SetLimitsX(numbers[0] - 1, numbers[^1] + 1);
         double highest = series.Max(s => s.Values.DefaultIfEmpty(0).Max());
         plot.Axes.SetLimitsY(0, highest > 0 ? highest * 1.15 : 1);
         if (series.Length > 1) plot.ShowLegend(Edge.Right);
