@@ -62,7 +62,7 @@ static class ReportCharts
             [
                 ("Shows", [.. report.Ads.Select(a => (double)a.Shows)]),
                 ("Failed shows", [.. report.Ads.Select(a => (double)a.FailedShows)]),
-                ("Failed loads", [.. report.Ads.Select(a => a.LoadFailuresStored ? a.FailedLoads : Unknown)]),
+                ("Failed loads", [.. report.Ads.Select(a => a.LoadFailuresStored || a.FailedLoads > 0 ? a.FailedLoads : Unknown)]),
             ],
             labels: WholeOrNothing);
         return plot;

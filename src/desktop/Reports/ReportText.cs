@@ -19,10 +19,10 @@ static class ReportText
             ["Network", "Format", "Requests", "Fills", "Shows", "Failed shows", "Failed loads", "Show rate"],
             report.Ads.Select(a => new[]
             {
-                a.Network, a.Format, Whole(a.Requests), Whole(a.Fills), Whole(a.Shows), Whole(a.FailedShows), a.LoadFailuresStored ? Whole(a.FailedLoads) : "-", Percent(a.ShowRate),
+                a.Network, a.Format, Whole(a.Requests), Whole(a.Fills), Whole(a.Shows), Whole(a.FailedShows), a.LoadFailuresStored || a.FailedLoads > 0 ? Whole(a.FailedLoads) : "-", Percent(a.ShowRate),
             })));
         var unknown = report.Ads.Where(a => !a.LoadFailuresStored).Select(a => $"{a.Network} {a.Format}").ToList();
-        if (unknown.Count > 0) output.WriteLine($"  Failed loads not stored for {string.Join(", ", unknown)}: requests and show rate unknown.");
+        if (unknown.Count > 0) output.WriteLine($"  The adapters do not report every failed load of {string.Join(", ", unknown)}: requests and show rate unknown.");
 
         Section(output, "Failed loads and shows by reason", report.Refusals.Count == 0 ? null : Table(
             ["Reason", "Network", "Format", "Failed", "Count"],
