@@ -64,11 +64,11 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
 
     double Ecpm(AppLovinBehaviour b) => format switch
     {
-        MaxAdFormat.Banner => b.BannerEcpm,
-        MaxAdFormat.MRec => b.MrecEcpm,
-        MaxAdFormat.Interstitial => b.InterstitialEcpm,
-        MaxAdFormat.Rewarded => b.RewardedEcpm,
-        _ => b.AppOpenEcpm,
+        MaxAdFormat.Banner => b.Ecpm.Banner,
+        MaxAdFormat.MRec => b.Ecpm.Mrec,
+        MaxAdFormat.Interstitial => b.Ecpm.Interstitial,
+        MaxAdFormat.Rewarded => b.Ecpm.Rewarded,
+        _ => b.Ecpm.AppOpen,
     };
 
     string FormatName => format switch
