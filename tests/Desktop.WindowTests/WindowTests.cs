@@ -353,6 +353,34 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_debugger_open_from_the_start_takes_a_click_on_the_gear_and_F2_closes_it()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "debugger.png");
+        var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
+        var gear = GameLayout.SettingsButton.Center;
+
+        using var game = new GameProcess(screen, "--debugger", "--screenshot", shot);
+        WaitUntilPlayable(game);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        // The gear is under the open panel: the panel takes the click, the game never sees it.
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        Thread.Sleep(800);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "F2");
+        Thread.Sleep(800);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.False(IsWhite(png, insideCard), $"the click on the gear under the debugger must not open the settings panel. Output:\n{game.Output}");
+        // Closed: the panel's dark title bar no longer covers the sky.
+        var (r, g, b) = png[270, 20];
+        Assert.False(r < 60 && g < 70 && b < 100, $"F2 should have closed the debugger, found ({r}, {g}, {b}) in its title bar");
+        Assert.True(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, gear.Y)), "the gear shows again");
+    }
+
+    [Fact]
     public void Esc_asks_before_quitting_and_a_second_Esc_quits()
     {
         var screen = display.RequireDisplay();
