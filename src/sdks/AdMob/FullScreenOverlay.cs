@@ -15,8 +15,6 @@ namespace Punchline.Sdks.AdMob;
 /// </summary>
 public sealed class FullScreenOverlay : OverlayView
 {
-    public const string ContinueText = "Continue to the game";
-    public const string CloseText = "Close";
     public const string QuestionText = "Close the video? You will lose your reward.";
     public const string CloseVideoText = "Close video";
     public const string ResumeText = "Resume video";
@@ -76,10 +74,10 @@ public sealed class FullScreenOverlay : OverlayView
         switch (_ad)
         {
             case AppOpenAd:
-                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, FullScreenLayout.ContinueText, u);
                 break;
             case InterstitialAd interstitial:
-                if (interstitial.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                if (interstitial.CanClose) TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
                 break;
             case RewardedAd rewarded:
                 DrawRewarded(canvas, rewarded, u);
@@ -89,7 +87,7 @@ public sealed class FullScreenOverlay : OverlayView
 
     void DrawRewarded(IOverlayCanvas canvas, RewardedAd rewarded, float u)
     {
-        TestAdFace.Button(canvas, CloseButton, CloseText, u);
+        TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
         canvas.Text(_countdowns.Line(rewarded.Rewarded, rewarded.SecondsLeft), new Vector2(u, Rect.Height * 0.38f + u * 3.2f), u, Ink);
         if (!_asking) return;
         canvas.FillRect(Rect, Shade);

@@ -15,8 +15,6 @@ namespace Punchline.Sdks.AppLovin;
 /// </summary>
 public sealed class MaxFullScreenOverlay : OverlayView
 {
-    public const string ContinueText = "Continue to the game";
-    public const string CloseText = "Close";
 
     public static readonly Rgba InterstitialColor = Rgba.FromHex(0x283593);
     public static readonly Rgba RewardedColor = Rgba.FromHex(0xBF360C);
@@ -61,14 +59,14 @@ public sealed class MaxFullScreenOverlay : OverlayView
         switch (_ad.Format)
         {
             case MaxAdFormat.AppOpen:
-                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, FullScreenLayout.ContinueText, u);
                 break;
             case MaxAdFormat.Rewarded:
-                TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
                 canvas.Text(_countdowns.Line(_ad.Rewarded, _ad.SecondsLeft), new Vector2(u, y + u * 4.4f), u, Ink);
                 break;
             default:
-                if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
                 break;
         }
     }

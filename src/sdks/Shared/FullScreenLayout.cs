@@ -5,6 +5,9 @@ namespace Punchline.Sdks.Shared;
 /// <summary>Where every ad SDK's full-screen test ad puts its buttons; sizes follow the screen's width.</summary>
 public static class FullScreenLayout
 {
+    public const string CloseText = "Close";
+    public const string ContinueText = "Continue to the game";
+
     /// <summary>The text size the ad's lines and buttons are measured in.</summary>
     public static float Unit(ScreenRect screen) => MathF.Max(12f, screen.Width / 24f);
 
