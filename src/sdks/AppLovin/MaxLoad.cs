@@ -4,9 +4,9 @@ namespace Punchline.Sdks.AppLovin;
 
 /// <summary>
 /// One load as the SDK runs it on its thread: each attempt asks the demand networks in the
-/// profile's order (highest paying first), and the first that fills serves the ad. An attempt no network fills is
-/// tried again by the SDK itself, 2, 4, 8… seconds later; the failure is reported only after the
-/// last of those retries.
+/// profile's order (highest paying first), and the first that fills serves the ad. An attempt no
+/// network fills is tried again by the SDK itself after the profile's retry wait, twice as long
+/// each time; the failure is reported only after the last of those retries.
 /// </summary>
 sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
 {
