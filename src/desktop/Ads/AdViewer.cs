@@ -25,6 +25,9 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
 
     public System.Numerics.Vector2? HoverPosition => null;
 
+    /// <summary>Whether the next rewarded ads are watched to their reward or closed early (a soak varies it).</summary>
+    public bool WatchRewarded { get; set; } = watchRewarded;
+
     /// <summary>Full-screen ads the finger has dealt with.</summary>
     public int AdsSeen { get; private set; }
 
@@ -67,7 +70,7 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
             AppOpenAd => view.ContinueButton.Center,
             InterstitialAd interstitial => interstitial.CanClose ? view.CloseButton.Center : null,
             RewardedAd when view.IsAsking => view.CloseVideoButton.Center,
-            RewardedAd rewarded => rewarded.Rewarded || !watchRewarded ? view.CloseButton.Center : null,
+            RewardedAd rewarded => rewarded.Rewarded || !WatchRewarded ? view.CloseButton.Center : null,
             _ => null,
         };
     }

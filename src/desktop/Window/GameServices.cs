@@ -45,6 +45,9 @@ sealed class GameServices : IDisposable
 
     public PhonePlatform Phone { get; }
 
+    /// <summary>The analytics store the services deliver to.</summary>
+    public AnalyticsStore Store => _store;
+
     public void Dispose()
     {
         PhonePlatform.Current = null;

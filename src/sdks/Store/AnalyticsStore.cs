@@ -54,9 +54,13 @@ public sealed partial class AnalyticsStore : IDisposable
     /// <summary>Rows written so far by this run.</summary>
     public long Written => Interlocked.Read(ref _written);
 
+    /// <summary>Told of every delivery as it arrives, stored or not (a soak counts them against the file); any thread.</summary>
+    public Action<AnalyticsService, string>? Delivered { get; set; }
+
     /// <summary>Queues one delivery; the time is taken now, the parameters are written later by <paramref name="write"/>.</summary>
     public void Record(AnalyticsService service, string name, ParamsWriter? write = null, object? state = null)
     {
+        Delivered?.Invoke(service, name);
         if (_connection is null || _closing) return;
         _queue.Enqueue(new Pending(service, name, DateTime.UtcNow.Ticks, write, state));
         if (_wake.CurrentCount == 0) _wake.Release();

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Monetization.AdsManagement;
+using Punchline.Desktop.Ads;
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Headless;
+using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Storage;
+using Punchline.Desktop.Window;
+using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Desktop.Soak;
+
+/// <summary>
+/// The soak: the shipped game played headless by the automatic finger, level after level on the
+/// virtual clock as fast as it goes, on its real parts (data folder, phone, services, store). Between
+/// levels it does what the window does when it loses and regains focus, asks for rewarded ads as
+/// the shop's button does, and switches faults on and off by its seed (<see cref="LevelPlan"/>).
+/// Each check has a watcher of its own; the run ends with their figures and failures.
+/// </summary>
+sealed class SoakRun(SoakSettings settings)
+{
+    // A level that takes this long (real time, pauses and ads included) has stalled the game.
+    const double StallSeconds = 600;
+    // After the last level, pending ads and callers get this long to finish.
+    const double WindDownSeconds = 120;
+
+    /// <summary>Plays the soak; <paramref name="fixture"/> may add to the engine once the game is started (tests plant faults with it).</summary>
+    public SoakResult Run(TextWriter error, Action<Engine>? fixture = null)
+    {
+        var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+        var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, settings.SdkProfile);
+        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        string folder = settings.DataDir ?? Directory.CreateTempSubdirectory("punchline-soak-").FullName;
+        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: false);
+        if (data is null) return SoakResult.Refused(settings, folder, refused);
+
+        var exceptions = new ExceptionWatch();
+        var rewarded = new RewardedWatch();
+        var store = new StoreWatch();
+        SoakWatch[] watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new MemoryWatch(settings.Levels), store];
+        data.Watch(exceptions);
+
+        var engine = new Engine(data.Preferences, data.Logger);
+        var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
+        var random = new Random(settings.Seed);
+        var tally = new SoakTally();
+        var wall = Stopwatch.StartNew();
+        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed))
+        {
+            store.Attach(services.Store);
+            var faults = new FaultSchedule(SoakFaults.For(services), settings.Faults ?? SoakFaults.Known, random);
+            var views = services.Phone.Overlays;
+            var viewer = new AdViewer(new AutoPlayer(), views, watchRewarded: true);
+            var pointer = new OverlayInputSource(viewer, views);
+            var plan = new LevelPlan(random);
+            GameStart.Start(engine, pointer, settings.Seed, levels, content.Characters);
+            fixture?.Invoke(engine);
+
+            int? firstLevel = null;
+            double levelStarted = 0;
+            while (tally.Levels < settings.Levels && SplashManager.Instance is not { Failure: not null })
+            {
+                bool stepped = HeadlessFrame.Step(engine, views, pointer, focusLost: plan.FocusLost());
+                tally.Count(stepped);
+                if (stepped && plan.RewardedDue(HeadlessFrame.Delta) && AdsManager.Instance is { } ads)
+                {
+                    viewer.WatchRewarded = plan.WatchRewarded;
+                    ads.PlayRewardedAd(rewarded.NewCaller(tally.Levels), AdCallLocation.skinPanelAd);
+                }
+                var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+                foreach (var watch in watches) watch.Frame(frame);
+
+                if (GameManager.Instance is null) continue;
+                firstLevel ??= GameManager.LevelNumber;
+                if (GameManager.LevelNumber - firstLevel.Value > tally.Levels)
+                {
+                    tally.Levels++;
+                    levelStarted = engine.Clock.RealSeconds;
+                    foreach (var watch in watches) watch.LevelDone(tally.Levels);
+                    faults.LevelDone();
+                    plan.Next();
+                }
+                else if (engine.Clock.RealSeconds - levelStarted > StallSeconds)
+                {
+                    tally.Stall = $"level {tally.Levels + 1} was not completed within {StallSeconds:0} s";
+                    break;
+                }
+            }
+            tally.Failure = SplashManager.Instance?.Failure;
+            faults.End();
+            WindDown(engine, views, pointer, rewarded, watches, tally);
+            engine.SetApplicationPaused(true);
+            engine.Shutdown();
+            tally.Faults = faults.Figures();
+            tally.FocusLosses = plan.Pauses;
+        }
+        wall.Stop();
+        foreach (var watch in watches) watch.Finish();
+        return new SoakResult(settings, data.Folder, tally, wall.Elapsed, engine.Clock.RealSeconds, watches);
+    }
+
+    // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.
+    static void WindDown(Engine engine, PhoneOverlays views, OverlayInputSource pointer, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
+    {
+        double until = engine.Clock.RealSeconds + WindDownSeconds;
+        while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.Clock.RealSeconds < until)
+        {
+            bool stepped = HeadlessFrame.Step(engine, views, pointer);
+            tally.Count(stepped);
+            var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+            foreach (var watch in watches) watch.Frame(frame);
+        }
+    }
+}
