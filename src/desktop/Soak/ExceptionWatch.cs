@@ -15,7 +15,6 @@ sealed partial class ExceptionWatch : SoakWatch, ILogSink
     readonly Lock _gate = new();
     readonly Dictionary<string, int> _errorTexts = [];
     int _exceptions, _errors, _warnings;
-    string? _first;
 
     public override string Check => "exceptions";
 
@@ -33,15 +32,7 @@ sealed partial class ExceptionWatch : SoakWatch, ILogSink
             if (level == LogLevel.Warning) _warnings++;
             if (!exception) return;
             _exceptions++;
-            _first ??= message.Split('\n')[0];
-        }
-    }
-
-    public override void Finish()
-    {
-        lock (_gate)
-        {
-            if (_exceptions > 0) Fail($"{_exceptions} exceptions logged; the first: {_first}");
+            Fail($"an exception was logged: {message.Split('\n')[0]}");
         }
     }
 

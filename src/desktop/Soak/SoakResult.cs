@@ -20,9 +20,9 @@ sealed class SoakResult
         _simulated = simulated;
         _watches = watches;
         var failed = watches.Where(w => w.Failure is not null).Select(w => (w.Check, w.Failure!)).ToList();
-        if (tally.Stall is not null) failed.Insert(0, ("progress", tally.Stall));
-        else if (tally.Failure is not null) failed.Insert(0, ("progress", tally.Failure));
-        else if (tally.Levels < settings.Levels) failed.Insert(0, ("progress", $"only {tally.Levels} of {settings.Levels} levels were completed"));
+        // A run a failed check stopped is that check's failure, not one of progress.
+        if (failed.Count == 0 && (tally.Stall ?? tally.Failure ?? (tally.Levels < settings.Levels ? $"only {tally.Levels} of {settings.Levels} levels were completed" : null)) is { } stopped)
+            failed.Add(("progress", stopped));
         Failures = failed;
     }
 

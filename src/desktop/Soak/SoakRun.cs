@@ -74,6 +74,8 @@ sealed class SoakRun(SoakSettings settings)
                 }
                 var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
                 foreach (var watch in watches) watch.Frame(frame);
+                // The first failure ends the run: what follows is mostly its consequences.
+                if (AnyFailed(watches)) break;
 
                 if (GameManager.Instance is null) continue;
                 firstLevel ??= GameManager.LevelNumber;
@@ -102,6 +104,13 @@ sealed class SoakRun(SoakSettings settings)
         wall.Stop();
         foreach (var watch in watches) watch.Finish();
         return new SoakResult(settings, data.Folder, tally, wall.Elapsed, engine.Clock.RealSeconds, watches);
+    }
+
+    static bool AnyFailed(SoakWatch[] watches)
+    {
+        foreach (var watch in watches)
+            if (watch.Failure is not null) return true;
+        return false;
     }
 
     // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.

@@ -16,8 +16,10 @@ abstract class SoakWatch
     /// <summary>The check's name, as a failed soak names it.</summary>
     public abstract string Check { get; }
 
-    /// <summary>Why the check failed, or null while it holds.</summary>
-    public string? Failure { get; protected set; }
+    string? _failure;
+
+    /// <summary>Why the check failed, or null while it holds; a log watcher may fail from any thread.</summary>
+    public string? Failure => Volatile.Read(ref _failure);
 
     public virtual void Frame(in SoakFrame frame) { }
 
@@ -31,5 +33,5 @@ abstract class SoakWatch
     public abstract string Figures();
 
     /// <summary>Keeps the first failure: later ones are usually its consequences.</summary>
-    protected void Fail(string why) => Failure ??= why;
+    protected void Fail(string why) => Interlocked.CompareExchange(ref _failure, why, null);
 }

@@ -54,5 +54,8 @@ sealed class GameServices : IDisposable
         _services.Dispose();
         _store.Dispose();
         Phone.Dispose();
+        // The vibration drivers hold the stopped phone's handles; a next game in this process gets its own.
+        AndroidHapticManagerNew.Reset();
+        AndroidHapticManager.Reset();
     }
 }
