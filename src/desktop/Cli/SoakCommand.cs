@@ -69,7 +69,7 @@ static class SoakCommand
         SoakResult result;
         try
         {
-            result = new SoakRun(settings).Run(error);
+            result = new SoakRun(settings).Run(error, progress: output);
         }
         catch (ContentException e)
         {

@@ -29,8 +29,11 @@ sealed class SoakRun(SoakSettings settings)
     // After the last level, pending ads and callers get this long to finish.
     const double WindDownSeconds = 120;
 
-    /// <summary>Plays the soak; <paramref name="fixture"/> may add to the engine once the game is started (tests plant faults with it).</summary>
-    public SoakResult Run(TextWriter error, Action<Engine>? fixture = null)
+    /// <summary>
+    /// Plays the soak, telling <paramref name="progress"/> (when given) how far it is every tenth of
+    /// the levels; <paramref name="fixture"/> may add to the engine once the game is started (tests plant faults with it).
+    /// </summary>
+    public SoakResult Run(TextWriter error, TextWriter? progress = null, Action<Engine>? fixture = null)
     {
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
         var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, settings.SdkProfile);
@@ -84,6 +87,8 @@ sealed class SoakRun(SoakSettings settings)
                     tally.Levels++;
                     levelStarted = engine.Clock.RealSeconds;
                     foreach (var watch in watches) watch.LevelDone(tally.Levels);
+                    if (progress is not null && tally.Levels % Math.Max(1, settings.Levels / 10) == 0)
+                        progress.WriteLine($"soak: level {tally.Levels:N0} of {settings.Levels:N0} after {wall.Elapsed.TotalSeconds:0} s");
                     faults.LevelDone();
                     plan.Next();
                 }

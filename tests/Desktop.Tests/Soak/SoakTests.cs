@@ -116,7 +116,7 @@ public sealed class SoakTests : IDisposable
         try
         {
             var output = new StringWriter();
-            var result = new SoakRun(new SoakSettings(Levels, Seed: 3, _dataDir, Faults: [])).Run(Console.Error, engine => Plant(fault, engine));
+            var result = new SoakRun(new SoakSettings(Levels, Seed: 3, _dataDir, Faults: [])).Run(Console.Error, fixture: engine => Plant(fault, engine));
             result.Print(output);
 
             Assert.False(result.Passed, output.ToString());
