@@ -253,7 +253,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
-    public void A_real_click_on_the_settings_button_opens_the_settings_panel()
+    public void A_real_click_on_the_settings_button_opens_the_settings_panel_with_its_mrec()
     {
         var screen = display.RequireDisplay();
         if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
@@ -262,6 +262,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
         using var game = new GameProcess(screen, "--screenshot", shot);
         game.WaitForLine(GameLoaded, Startup);
+        game.WaitForLine("AdMob: MREC", Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         // The game closes the settings panel twice in its first second (after the first level has
         // spawned, and when the banner is first shown); a click before then would be undone.
@@ -276,6 +277,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
+        // The MREC's orange face at the top, above the card.
+        var (r, g, b) = png[270, 260];
+        Assert.True(r > 220 && g is > 110 and < 170 && b < 60, $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
     }
 
     [Theory]

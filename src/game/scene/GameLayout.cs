@@ -11,7 +11,9 @@ public static class GameLayout
     public static readonly ScreenRect ShopButton = new(540f - 24f - 96f, 24f, 96f, 96f);
     // Clear of both buttons by 20 units, so long numbers shrink before they reach them.
     public static readonly ScreenRect LevelLabel = new(140f, 36f, 260f, 72f);
-    public static readonly ScreenRect SettingsCard = new(50f, 250f, 440f, 440f);
+    // Low enough that the MREC the settings panel shows at the top (up to 344 units on a dense
+    // phone) clears its title, high enough to keep clear of a bottom banner.
+    public static readonly ScreenRect SettingsCard = new(50f, 400f, 440f, 440f);
     public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
 
     public static readonly ScreenRect ShopPreview = new(60f, 140f, 420f, 350f);

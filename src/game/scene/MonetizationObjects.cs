@@ -28,6 +28,8 @@ public static class MonetizationObjects
         });
         if (adsSettings is not null)
         {
+            // The asset's sprite: the game's own spinner, unless one was given.
+            adsSettings.adLoadingIcon ??= AdIcons.LoadingSpinner;
             // The ads manager detaches its own object, so it gets one of its own with the adapters beside it.
             var ads = new SceneObject("AdsManager");
             var admob = ads.Add<AdNetworkAdmob>();

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Monetization.AdsManagement;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
 using static UIParts;
 
 /// <summary>
@@ -59,7 +62,7 @@ public sealed class ShopPanel
         var charactersHolder = Stretched(items, "Characters");
         var skins = new SelectionButton[characters.Count];
         for (int i = 0; i < skins.Length; i++)
-            skins[i] = CharacterCard(charactersHolder, characters[i], GameLayout.ShopItem(i, skins.Length));
+            skins[i] = CharacterCard(charactersHolder, characters[i], i, GameLayout.ShopItem(i, skins.Length));
         var glovesHolder = Stretched(items, "Gloves");
         var gloves = new SelectionButton[GlovePatterns.Count];
         for (int i = 0; i < gloves.Length; i++)
@@ -86,6 +89,16 @@ public sealed class ShopPanel
         gloveTab.Clicked.AddListener(() => handler.OpenGlovePanel(true));
 
         var close = RoundButton(panel, "Close", GameLayout.ShopClose, GamePalette.Coral, "\u2716", Rgba.White, null);
+        // A bottom banner would sit over the shop's items: the shop takes it away while open and
+        // brings it back at the bottom when closed. The MREC hide half a second in brings a banner
+        // back (banners show on load), so it is hidden for good then too.
+        panel.Add(new AdsCaller
+        {
+            hideBanner = true,
+            hideBannerPermanently = true,
+            originalPosBanner = AdPosition.Bottom,
+            reposOriginalBannerMax = AdViewPosition.BottomCenter,
+        });
         panel.SetActive(false);
         return new ShopPanel(panel, handler, close, [charTab, gloveTab]);
     }
@@ -105,7 +118,7 @@ public sealed class ShopPanel
         return (button, on, off);
     }
 
-    static SelectionButton CharacterCard(SceneObject holder, CharacterData character, ScreenRect rect)
+    static SelectionButton CharacterCard(SceneObject holder, CharacterData character, int index, ScreenRect rect)
     {
         var skin = character.Skins[0];
         var (card, face) = Card(holder, CharacterItemName, rect);
@@ -124,7 +137,7 @@ public sealed class ShopPanel
             Paint(hat, skin.Hat, PictureShape.Pill).CatchesPointer = false;
         }
         Name(card, character.Name.ToUpperInvariant(), rect);
-        return Finish(card, face, ShopBtnType.Character, rect);
+        return Finish(card, face, ShopBtnType.Character, rect, lockable: index > 0);
     }
 
     static SelectionButton GloveCard(SceneObject holder, TextureImage sheet, int pattern, ScreenRect rect)
@@ -137,7 +150,7 @@ public sealed class ShopPanel
         picture.Sprite = new PictureArt(sheet, GlovePatterns.Cell(pattern));
         picture.CatchesPointer = false;
         Name(card, GlovePatterns.Names[pattern], rect);
-        return Finish(card, face, ShopBtnType.Glove, rect);
+        return Finish(card, face, ShopBtnType.Glove, rect, lockable: pattern > 0);
     }
 
     // The selected frame comes first, so it shows as a ring round the face drawn over it.
@@ -164,25 +177,40 @@ public sealed class ShopPanel
 
     /// <summary>
     /// The lock over the card (a light shade, a padlock badge in the corner and, over the name, the
-    /// hint that an ad unlocks it), and the card's button.
+    /// hint that an ad unlocks it), and the card's button. A card that can be locked gets a
+    /// rewarded-ad button, which spins the hint's play mark while no rewarded ad is ready.
     /// </summary>
-    static SelectionButton Finish(SceneObject card, Picture face, ShopBtnType type, ScreenRect rect)
+    static SelectionButton Finish(SceneObject card, Picture face, ShopBtnType type, ScreenRect rect, bool lockable)
     {
         var locked = Stretched(card, "Locked");
         Paint(locked, LockShade, PictureShape.Rounded, 24f);
         var badge = UIElement.Add(locked, "Badge", new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-22f, 22f), new Vector2(46f, 46f));
         Paint(badge, Rgba.White, PictureShape.Pill).CatchesPointer = false;
         Padlock(badge);
-        var hint = UIElement.Add(locked, "Watch", new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(Math.Min(rect.Width - 20f, 120f), 34f));
-        Paint(hint, GamePalette.Mint, PictureShape.Pill).CatchesPointer = false;
-        Caption(hint, "\u25B6 AD", 20f, Rgba.White, GamePalette.MintDark);
+        var adIcon = WatchHint(locked, rect);
         locked.SetActive(false);
 
         var button = card.Add<TapButton>();
         button.TargetVisual = face;
         var item = card.Add(new SelectionButton { btnType = type, selected = card.FindChild("Selected"), locked = locked });
         button.Clicked.AddListener(item.OnClickButton);
+        // Checked every second; white on the mint hint, turning clockwise as loading marks do.
+        if (lockable) card.Add(new RewardedAdButton { adIconImage = adIcon, loadingIconColor = Rgba.White, clockWiseLoadingIconRotation = true, recheckingTime = 1f });
         return item;
+    }
+
+    /// <summary>The mint pill over the name: a play mark (the ad icon) and "AD".</summary>
+    static Picture WatchHint(SceneObject locked, ScreenRect rect)
+    {
+        var hint = UIElement.Add(locked, "Watch", new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(Math.Min(rect.Width - 20f, 120f), 34f));
+        Paint(hint, GamePalette.Mint, PictureShape.Pill).CatchesPointer = false;
+        var icon = UIElement.Add(hint, "Ad icon", new Vector2(0.5f), new Vector2(0.5f), new Vector2(-20f, 0f), new Vector2(28f, 28f));
+        var picture = Paint(icon, Rgba.White, PictureShape.Rectangle);
+        picture.Sprite = AdIcons.Play;
+        picture.CatchesPointer = false;
+        var text = Label(hint, "Text", new Vector2(0.5f), new Vector2(12f, 0f), new Vector2(48f, 34f), "AD", 22f, Rgba.White, GamePalette.MintDark);
+        text.CatchesPointer = false;
+        return picture;
     }
 
     // A shackle ring (a pill with a white hole) over a rounded body, on the white badge.

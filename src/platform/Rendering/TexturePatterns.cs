@@ -57,7 +57,8 @@ public static class TexturePatterns
         });
     }
 
-    static TextureImage Make(string name, int width, int height, Func<int, int, Rgba> pixel, TextureWrap wrap = TextureWrap.Repeat)
+    /// <summary>A picture of the given size, each pixel the colour <paramref name="pixel"/> gives for its column and row.</summary>
+    public static TextureImage Make(string name, int width, int height, Func<int, int, Rgba> pixel, TextureWrap wrap = TextureWrap.Repeat)
     {
         var bytes = new byte[width * height * 4];
         for (int y = 0; y < height; y++)

@@ -7,7 +7,7 @@ namespace Punchline.Sdks.AdMob;
 
 /// <summary>
 /// How a banner view looks on the phone: a recognisable test ad (network, format, size, ad-unit id)
-/// placed by its position inside the screen's safe area, under the game's panels. A collapsible
+/// placed by its position inside the screen's safe area: a banner under overlay canvases, an MREC over them. A collapsible
 /// banner opens expanded above its strip, with a button that collapses it; a tap elsewhere on the
 /// ad is a click.
 /// </summary>

@@ -38,7 +38,9 @@ public sealed partial class BannerView
         _thread = AdMobCore.Thread(_runtime);
         AdUnitId = adUnitId;
         Size = adSize;
-        _overlay = new BannerOverlay(this, position) { IsVisible = false };
+        // A banner stays under overlay canvases; an MREC is shown on a screen on purpose, so it goes over everything.
+        var layer = adSize == AdSize.MediumRectangle ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface;
+        _overlay = new BannerOverlay(this, position) { IsVisible = false, Layer = layer };
         _runtime.Overlays?.Add(_overlay);
     }
 

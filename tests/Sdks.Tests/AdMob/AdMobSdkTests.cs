@@ -85,6 +85,15 @@ public sealed class AdMobSdkTests
     }
 
     [Fact]
+    public void A_banner_is_drawn_under_the_games_panels_and_an_mrec_over_them()
+    {
+        using var stage = new SdkStage();
+        var banner = new BannerView(TestBanner, AdSize.Banner, AdPosition.Bottom);
+        var mrec = new BannerView(TestBanner, AdSize.MediumRectangle, AdPosition.Top);
+        Assert.Equal((OverlayLayer.BelowInterface, OverlayLayer.AboveInterface), (banner.Overlay.Layer, mrec.Overlay.Layer));
+    }
+
+    [Fact]
     public void A_collapsible_request_opens_expanded_and_its_button_collapses_it()
     {
         using var stage = new SdkStage();

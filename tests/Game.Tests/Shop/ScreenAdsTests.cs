@@ -1,0 +1,129 @@
+using System.Numerics;
+using Monetization.AdsManagement;
+using Punchline.Platform.Logging;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Rendering;
+using Punchline.Platform.UI;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Game.Tests.Shop;
+
+/// <summary>The game's screens driving the real ads manager on the simulated AdMob SDK: the settings panel's MREC, the shop's banner, the locked items' loading icon.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class ScreenAdsTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("punchline-screen-ads-").FullName;
+    readonly ShopRun _shop = new();
+    readonly PhonePlatform _phone;
+    readonly SdkRuntime _runtime;
+
+    public ScreenAdsTests()
+    {
+        var engine = _shop.Run.Engine;
+        _phone = new PhonePlatform(new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = NetworkReachability.ViaLocalAreaNetwork, ScreenDensity = 2.75f }, engine.WallClock, new Logger());
+        _phone.Start();
+        PhonePlatform.Current = _phone;
+        var quick = new SdkProfile { AdMob = new AdMobBehaviour { InitSeconds = 0.1, LoadSeconds = 0.1 }, Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.05 } };
+        _runtime = new SdkRuntime(engine.WallClock, engine.MainThread, new Logger(), quick)
+        {
+            DataFolder = _folder,
+            Overlays = _phone.Overlays,
+            Screen = ScreenInfo.Of(engine),
+            ScreenDensity = _phone.ScreenDensity,
+        };
+        _runtime.Install();
+        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, showBannerOnLoad = true }));
+    }
+
+    public void Dispose()
+    {
+        _shop.Run.Engine.Shutdown();
+        _runtime.Dispose();
+        _phone.Dispose();
+        PhonePlatform.Current = null;
+        _shop.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    static AdNetworkAdmob Admob => AdsManager.Instance!.admob!;
+
+    void RunUntilAdsLoaded() =>
+        Assert.True(_shop.Run.Engine.RunUntil(() => AdsManager.Instance?.admob is { BannerLoaded: true, MrecLoaded: true } && AdsManager.BannerIsVisible, 10), "AdMob's banner and MREC did not come");
+
+    [Fact]
+    public void The_settings_panel_shows_the_mrec_at_the_top_above_its_card_while_open_and_hides_it_when_closed()
+    {
+        RunUntilAdsLoaded();
+        var run = _shop.Run;
+        run.Tap(GameLayout.SettingsButton.Center);
+        Assert.True(run.UI.settingPanel!.IsSwitchedOn);
+        var mrec = Admob.Mrec!;
+        Assert.True(mrec.IsShowing);
+        // Clear of the card's title, which rises 34 units above the card.
+        Assert.InRange(mrec.Overlay.Rect.Max.Y, 300f, GameLayout.SettingsCard.Y - 34f);
+        Assert.True(Admob.Banner!.IsShowing);
+
+        // Once the card has popped in, its close cross is where the layout says.
+        run.Engine.RunSeconds(0.5);
+        run.Tap(GameLayout.SettingsCloseCentre);
+        Assert.True(run.Engine.RunUntil(() => !run.UI.settingPanel.IsSwitchedOn, 1));
+        Assert.False(mrec.IsShowing || AdsManager.MrecIsVisible);
+        Assert.True(Admob.Banner.IsShowing);
+    }
+
+    [Fact]
+    public void The_shop_keeps_the_banner_away_while_open_and_brings_it_back_at_the_bottom_when_closed()
+    {
+        RunUntilAdsLoaded();
+        var run = _shop.Run;
+        _shop.Open();
+        Assert.False(Admob.Banner!.IsShowing);
+        // The MREC hide half a second in brings a banner back on its own; the shop hides it again in the same frame.
+        for (int i = 0; i < 60; i++)
+        {
+            run.Engine.RunFrames(1);
+            Assert.False(Admob.Banner.IsShowing, $"the banner showed {i + 1} frames after the shop opened");
+        }
+
+        run.Tap(GameLayout.ShopClose.Center);
+        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
+        Assert.True(Admob.Banner.IsShowing);
+        Assert.Equal(AdPosition.Bottom, Admob.Banner.Position);
+    }
+
+    [Fact]
+    public void Offline_a_tapped_locked_item_spins_the_loading_icon_clockwise_and_an_item_not_tapped_keeps_its_play_mark()
+    {
+        _phone.Network = NetworkReachability.NotReachable;
+        _shop.Open();
+        var run = _shop.Run;
+        run.Engine.RunFrames(2);
+        var tapped = AdIcon(1);
+        var untouched = AdIcon(2);
+        Assert.Same(AdIcons.Play, tapped.Sprite);
+
+        _shop.TapItem(ShopBtnType.Character, 1);
+        Assert.Contains(1, ShopRun.Locked(ShopBtnType.Character));
+        Assert.Same(AdIcons.LoadingSpinner, tapped.Sprite);
+        float before = ScreenTurn(tapped);
+        run.Engine.RunFrames(1);
+        // Clockwise on the screen, whose y runs down: the angle grows.
+        Assert.Equal(10f, ScreenTurn(tapped) - before, 0.01f);
+        run.Engine.RunSeconds(2);
+        Assert.Same(AdIcons.LoadingSpinner, tapped.Sprite);
+        Assert.Same(AdIcons.Play, untouched.Sprite);
+        Assert.Equal(Quaternion.Identity, untouched.Owner.LocalRotation);
+    }
+
+    static Picture AdIcon(int item) => ShopRun.Row(ShopBtnType.Character)[item].locked!.Find("Watch/Ad icon")!.Get<Picture>()!;
+
+    static float ScreenTurn(Picture icon)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        icon.Rect.GetScreenCorners(corners);
+        var top = corners[1] - corners[0];
+        return MathF.Atan2(top.Y, top.X) * 180f / MathF.PI;
+    }
+}
