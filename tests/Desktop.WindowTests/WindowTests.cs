@@ -118,6 +118,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.True(b > 200 && b > r + 60, $"the sky above the level label should be blue, found r={r} b={b}");
     }
 
+    // A phone with 2 GB starts AdMob alone: the memory rule leaves AppLovin out.
+    static readonly string[] AdMobAlone = ["--device-set", "totalMemoryMb=2048", "--device-set", "availableMemoryBytes=805306368"];
+
     [Fact]
     public void The_test_banner_shows_at_the_bottom_below_the_game_and_an_mrec_above_it_when_asked_for()
     {
@@ -125,8 +128,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var bannerShot = Path.Combine(_folder, "banner.png");
         var mrecShot = Path.Combine(_folder, "mrec.png");
 
-        // At 60 frames a second, 5 s: AdMob is up and its banner loaded by about 2.5 s.
-        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--screenshot", bannerShot))
+        // At 60 frames a second, 5 s: AdMob is up and its banner loaded by about 2.5 s. With 2 GB, AdMob serves alone.
+        using (var game = new GameProcess(screen, ["--frames", "300", "--max-fps", "60", .. AdMobAlone, "--screenshot", bannerShot]))
             Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(bannerShot);
         // A full-width adaptive banner: 61 units high, 84 pixels at this window's scale, at the bottom edge.
@@ -135,7 +138,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var settings = GameLayout.SettingsButton;
         AssertColor(png, new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the settings button beside the level label");
 
-        using (var game = new GameProcess(screen, "--frames", "300", "--max-fps", "60", "--show-mrec", "--screenshot", mrecShot))
+        using (var game = new GameProcess(screen, ["--frames", "300", "--max-fps", "60", .. AdMobAlone, "--show-mrec", "--screenshot", mrecShot]))
             Assert.Equal(0, game.WaitForExit(Exit));
         png = Png.Read(mrecShot);
         // 300x250 units, 412x344 pixels, centred on the bottom edge, over the banner's middle.
@@ -183,7 +186,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_folder, "data");
         var window540 = new ScreenRect(0, 0, 540, 960);
-        using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60"], null, data))
+        using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60", .. AdMobAlone], null, data))
         {
             game.WaitForLine("AdMob: rewarded ca-app-pub-3940256099942544/5224354917 filled", Startup);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];

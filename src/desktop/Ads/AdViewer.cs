@@ -1,6 +1,7 @@
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.Ads;
 
@@ -16,7 +17,7 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
     const int PressFrames = 2;
 
     readonly List<OverlayView> _shown = [];
-    FullScreenOverlay? _ad;
+    OverlayView? _ad;
     int _frames;
     int _pressing;
     System.Numerics.Vector2 _target;
@@ -62,24 +63,39 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
         }
     }
 
-    System.Numerics.Vector2? NextTap(FullScreenOverlay view)
+    System.Numerics.Vector2? NextTap(OverlayView view)
     {
         if (_frames < LookFrames) return null;
-        return view.Ad switch
+        return view switch
         {
-            AppOpenAd => view.ContinueButton.Center,
-            InterstitialAd interstitial => interstitial.CanClose ? view.CloseButton.Center : null,
-            RewardedAd when view.IsAsking => view.CloseVideoButton.Center,
-            RewardedAd rewarded => rewarded.Rewarded || !WatchRewarded ? view.CloseButton.Center : null,
+            FullScreenOverlay admob => NextTap(admob),
+            MaxFullScreenOverlay max => NextTap(max),
             _ => null,
         };
     }
 
-    FullScreenOverlay? TopAd()
+    System.Numerics.Vector2? NextTap(FullScreenOverlay view) => view.Ad switch
+    {
+        AppOpenAd => view.ContinueButton.Center,
+        InterstitialAd interstitial => interstitial.CanClose ? view.CloseButton.Center : null,
+        RewardedAd when view.IsAsking => view.CloseVideoButton.Center,
+        RewardedAd rewarded => rewarded.Rewarded || !WatchRewarded ? view.CloseButton.Center : null,
+        _ => null,
+    };
+
+    // A MAX rewarded ad closes at once when tapped, reward or not.
+    System.Numerics.Vector2? NextTap(MaxFullScreenOverlay view) => view.Ad.Format switch
+    {
+        MaxAdFormat.AppOpen => view.ContinueButton.Center,
+        MaxAdFormat.Rewarded => view.Ad.Rewarded || !WatchRewarded ? view.CloseButton.Center : null,
+        _ => view.Ad.CanClose ? view.CloseButton.Center : null,
+    };
+
+    OverlayView? TopAd()
     {
         views.CopyVisible(OverlayLayer.AboveInterface, _shown);
         for (int i = _shown.Count - 1; i >= 0; i--)
-            if (_shown[i] is FullScreenOverlay ad) return ad;
+            if (_shown[i] is FullScreenOverlay or MaxFullScreenOverlay) return _shown[i];
         return null;
     }
 }

@@ -36,7 +36,8 @@ public sealed partial class AdNetworkAdmob
     public void HideBanner()
     {
         _bannerView?.Hide();
-        AdsManager.BannerIsVisible = false;
+        // The flag says a banner is on screen: hiding AdMob's leaves it alone when AppLovin's is the one up.
+        if (_bannerStatus) AdsManager.BannerIsVisible = false;
         _bannerStatus = false;
     }
 

@@ -1,98 +1,80 @@
-using Punchline.Platform.Logging;
+using Punchline.Sdks.AppLovin;
 
 namespace Monetization.AdsManagement;
 
 /// <summary>
-/// The AppLovin MAX adapter as far as this build has it: its SDK is not part of the build, so it
-/// never initializes, nothing loads and every readiness query answers false; every format falls
-/// back to AdMob, as on a device where MAX did not start. The banner and MREC operations keep the
-/// adapter's own bookkeeping and refusals, which the ads manager's policy meets on every call.
+/// The adapter to the AppLovin MAX SDK: it starts the SDK with the settings' key and ad units,
+/// creates and loads the banner, the MREC, the app-open, rewarded and interstitial ads once the SDK
+/// is up, answers readiness, shows and hides on the ads manager's request, and turns the SDK's
+/// callbacks into calls of the ads manager and revenue reports. The SDK calls back on the main
+/// thread, except the revenue of full-screen ads, which is queued to it here.
 /// </summary>
-public class AdNetworkAppLovin : AdNetworkBase
+public partial class AdNetworkAppLovin : AdNetworkBase
 {
+    public const string Undefined = "Undefined";
+
+    string _interstitialID = "";
+    string _rewardedID = "";
+    string _bannerID = "";
+    string _mrecID = "";
+    string _appOpenID = "";
     protected bool _bannerStatus;
     protected bool _mrecStatus;
+    string _lastBannerLoadedNetwork = Undefined;
+    string _lastMrecLoadedNetwork = Undefined;
+    bool _destroyed;
 
     public bool BannerLoaded;
     public bool MrecLoaded;
 
-    public override void Initialize() => Zeph_Extensions.LogDebug("Applovin: the MAX SDK is not in this build; AppLovin stays uninitialized");
+    /// <summary>The demand networks that filled the last banner and MREC, for the host and tests.</summary>
+    public string LastBannerLoadedNetwork => _lastBannerLoadedNetwork;
+    public string LastMrecLoadedNetwork => _lastMrecLoadedNetwork;
 
-    public override bool HasInterstitial(bool doRequest) => false;
+    public bool IsApplovinAppOpenReady => !string.IsNullOrEmpty(_appOpenID) && MaxSdk.IsAppOpenAdReady(_appOpenID);
 
-    public override bool HasRewarded(bool doRequest) => false;
+    static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
-    public virtual void ShowInterstitial() => Zeph_Extensions.LogDebug("Applovin : Not initialized");
-
-    public virtual void ShowRewardedAd() => Zeph_Extensions.LogDebug("Applovin : Not initialized");
-
-    public virtual void ShowBanner()
+    public override void Initialize()
     {
-        Zeph_Extensions.LogDebug("Applovin: Banner Called");
-        if (!isInitialized) Zeph_Extensions.LogDebug("Applovin : Not initialized");
-        else if (_bannerStatus) Zeph_Extensions.LogError("Banner is already visible, still trying to call Banner");
-        else
-        {
-            Zeph_Extensions.LogDebug("Applovin: Showing Banner");
-            _bannerStatus = true;
-            AdsManager.BannerIsVisible = true;
-        }
+        var settings = Settings;
+        if (settings.testAds && settings.maxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.maxTestGoogleAdvIds);
+        AssignIDs();
+        MaxSdkCallbacks.OnSdkInitializedEvent += MaxSdkCallbacks_OnSdkInitializedEvent;
+        MaxSdk.SetSdkKey(settings.maxSDKKey);
+        MaxSdk.InitializeSdk();
+        Zeph_Extensions.LogDebug("Applovin: Initializing");
+        _lastBannerLoadedNetwork = Undefined;
+        _lastMrecLoadedNetwork = Undefined;
     }
 
-    public virtual void HideBanner()
+    void AssignIDs()
     {
-        if (!_bannerStatus)
-        {
-            Zeph_Extensions.LogError("Banner is not visible, still trying to Hide it");
-            return;
-        }
-        _bannerStatus = false;
-        AdsManager.BannerIsVisible = false;
+        var settings = Settings;
+        _interstitialID = settings.maxInterstitial ?? "";
+        _rewardedID = settings.maxRewarded ?? "";
+        _bannerID = settings.maxBanner ?? "";
+        _appOpenID = settings.maxAppOpen ?? "";
+        _mrecID = settings.maxMrecId ?? "";
     }
 
-    public virtual void DestroyBanner()
+    void MaxSdkCallbacks_OnSdkInitializedEvent(SdkConfiguration configuration)
     {
-        if (!_bannerStatus)
-        {
-            Zeph_Extensions.LogError("Banner is not visible, still trying to Destroy it");
-            return;
-        }
-        BannerLoaded = false;
-        _bannerStatus = false;
+        if (_destroyed) return;
+        isInitialized = true;
+        Zeph_Extensions.LogDebug("Applovin: Initialized");
+        if (!Settings.useAdmobCollapsableBanner) InitializeBanner();
+        InitializeMRec();
+        InitializeAppOpen();
+        InitializeRewardedAds();
+        if (!AdsManager.AdsRemoved) InitializeInterstitialAds();
+        AdsManager.OnApplovinInitSuccess?.Invoke();
     }
 
-    public virtual void ShowMrec()
+    protected override void OnDisable()
     {
-        Log.Info($"ShowMREC: MREC STATUS: {_mrecStatus}");
-        if (_mrecStatus) return;
-        _mrecStatus = true;
-        AdsManager.MrecIsVisible = true;
+        if (isInitialized) MaxSdkCallbacks.OnSdkInitializedEvent -= MaxSdkCallbacks_OnSdkInitializedEvent;
     }
 
-    public virtual void HideMrec()
-    {
-        Log.Info($"MREC STATUS: {_mrecStatus}");
-        if (!_mrecStatus)
-        {
-            Zeph_Extensions.LogError("Mrec is not visible, still trying to Hide it");
-            return;
-        }
-        _mrecStatus = false;
-        AdsManager.MrecIsVisible = false;
-    }
-
-    public virtual void DestroyMrec()
-    {
-        if (!_mrecStatus)
-        {
-            Zeph_Extensions.LogError("MREC is not visible, still trying to Destroy it");
-            return;
-        }
-        _mrecStatus = false;
-        MrecLoaded = false;
-    }
-
-    public virtual void RepositionBanner() { }
-
-    public virtual void RepositionMrec() { }
+    protected override void OnDestroy() => _destroyed = true;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Input;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
 
@@ -13,8 +14,6 @@ namespace Punchline.Sdks.AdMob;
 /// </summary>
 sealed class BannerOverlay : OverlayView
 {
-    // The phone the density describes is 1080 pixels wide; the window shows it scaled to its width.
-    const float PhoneWidthPixels = 1080f;
     const float ExpandedHeightDp = 250f;
     const float CollapseButtonDp = 28f;
 
@@ -108,7 +107,7 @@ sealed class BannerOverlay : OverlayView
         var screen = _owner.Runtime.Screen;
         float width = screen?.Width ?? 540f, height = screen?.Height ?? 960f;
         var safe = screen?.SafeArea ?? new ScreenRect(0, 0, width, height);
-        float perDp = width * _owner.Runtime.ScreenDensity / PhoneWidthPixels;
+        float perDp = PhoneScreen.PixelsPerDp(_owner.Runtime);
         var size = _owner.Size;
         float widthDp = size.Width == AdSize.FullWidth ? safe.Width / perDp : size.Width;
         float heightDp = size.Height > 0 ? size.Height : AdSize.AdaptiveHeight(widthDp);

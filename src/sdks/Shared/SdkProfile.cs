@@ -13,6 +13,7 @@ public sealed record SdkProfile
     public ByteBrewBehaviour ByteBrew { get; init; } = new();
     public SolarEngineBehaviour SolarEngine { get; init; } = new();
     public AdMobBehaviour AdMob { get; init; } = new();
+    public AppLovinBehaviour AppLovin { get; init; } = new();
 }
 
 public sealed record FirebaseBehaviour
@@ -106,4 +107,59 @@ public sealed record AdMobBehaviour
 
     /// <summary>Wall seconds a consent information update takes.</summary>
     public double ConsentSeconds { get; init; } = 0.3;
+}
+
+/// <summary>A demand network the AppLovin MAX SDK mediates: its share of requests it fills and what it pays against the format's eCPM.</summary>
+public sealed record DemandNetwork(string Name, double FillRate, double EcpmFactor);
+
+public sealed record AppLovinBehaviour
+{
+    /// <summary>Wall seconds from initialization to its finished callback.</summary>
+    public double InitSeconds { get; init; } = 1.5;
+
+    /// <summary>Wall seconds one load attempt takes.</summary>
+    public double LoadSeconds { get; init; } = 0.6;
+
+    /// <summary>How many times the SDK tries again by itself before it reports a load failure.</summary>
+    public int LoadRetries { get; init; } = 2;
+
+    /// <summary>Wall seconds before the SDK's first own retry; each later one waits twice as long.</summary>
+    public double RetrySeconds { get; init; } = 2;
+
+    /// <summary>The error code of a load no network filled (204 is "no fill", −5001 "all networks failed").</summary>
+    public int ErrorCode { get; init; } = 204;
+
+    /// <summary>Wall seconds between a shown banner's or MREC's own refreshes.</summary>
+    public double RefreshSeconds { get; init; } = 30;
+
+    /// <summary>The networks asked in turn, highest paying first; the first that fills serves the ad.</summary>
+    public IReadOnlyList<DemandNetwork> Networks { get; init; } =
+    [
+        new("Google AdMob", 0.35, 1.2),
+        new("AppLovin", 0.5, 1.0),
+        new("Kestrel Ads", 0.5, 0.7),
+    ];
+
+    /// <summary>What a thousand impressions earn in US dollars, per format, before the network's factor.</summary>
+    public double BannerEcpm { get; init; } = 0.5;
+
+    public double MrecEcpm { get; init; } = 1.5;
+
+    public double InterstitialEcpm { get; init; } = 8;
+
+    public double RewardedEcpm { get; init; } = 12;
+
+    public double AppOpenEcpm { get; init; } = 5;
+
+    /// <summary>Share of impressions whose revenue the network did not give: reported as −1 (0..1).</summary>
+    public double MissingRevenueRate { get; init; }
+
+    /// <summary>Share of full-screen shows that fail to display (0..1).</summary>
+    public double DisplayFailRate { get; init; }
+
+    /// <summary>Wall seconds before an interstitial's close button appears.</summary>
+    public double InterstitialCloseSeconds { get; init; } = 5;
+
+    /// <summary>Wall seconds a rewarded video plays before it grants the reward.</summary>
+    public double RewardedSeconds { get; init; } = 30;
 }

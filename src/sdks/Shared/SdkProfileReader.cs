@@ -46,6 +46,7 @@ public static class SdkProfileReader
             ByteBrew = ReadByteBrew(file.Object("byteBrew", required: false)),
             SolarEngine = ReadSolarEngine(file.Object("solarEngine", required: false)),
             AdMob = ReadAdMob(file.Object("adMob", required: false)),
+            AppLovin = ReadAppLovin(file.Object("appLovin", required: false)),
         };
         file.Finish();
         return profile;
@@ -123,5 +124,45 @@ public static class SdkProfileReader
         if (b.Currency.Length != 3 || !b.Currency.All(char.IsAsciiLetterUpper)) o.Problem("currency", $"\"{b.Currency}\" is not a three-letter currency code such as \"USD\"");
         o.Finish();
         return b;
+    }
+
+    static AppLovinBehaviour ReadAppLovin(ContentObject? o)
+    {
+        var d = new AppLovinBehaviour();
+        if (o is null) return d;
+        var b = new AppLovinBehaviour
+        {
+            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
+            LoadSeconds = o.Float("loadSeconds", (float)d.LoadSeconds, min: 0),
+            LoadRetries = o.Int("loadRetries", d.LoadRetries, min: 0, max: 10),
+            RetrySeconds = o.Float("retrySeconds", (float)d.RetrySeconds, min: 0),
+            ErrorCode = o.Int("errorCode", d.ErrorCode),
+            RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
+            Networks = o.Has("networks") ? ReadNetworks(o) : d.Networks,
+            BannerEcpm = o.Float("bannerEcpm", (float)d.BannerEcpm, min: 0),
+            MrecEcpm = o.Float("mrecEcpm", (float)d.MrecEcpm, min: 0),
+            InterstitialEcpm = o.Float("interstitialEcpm", (float)d.InterstitialEcpm, min: 0),
+            RewardedEcpm = o.Float("rewardedEcpm", (float)d.RewardedEcpm, min: 0),
+            AppOpenEcpm = o.Float("appOpenEcpm", (float)d.AppOpenEcpm, min: 0),
+            MissingRevenueRate = o.Float("missingRevenueRate", (float)d.MissingRevenueRate, min: 0, max: 1),
+            DisplayFailRate = o.Float("displayFailRate", (float)d.DisplayFailRate, min: 0, max: 1),
+            InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
+            RewardedSeconds = o.Float("rewardedSeconds", (float)d.RewardedSeconds, min: 0),
+        };
+        o.Finish();
+        return b;
+    }
+
+    static List<DemandNetwork> ReadNetworks(ContentObject o)
+    {
+        var networks = new List<DemandNetwork>();
+        foreach (var n in o.Objects("networks", minCount: 1))
+        {
+            var network = new DemandNetwork(n.String("name"), n.Float("fillRate", min: 0, max: 1), n.Float("ecpmFactor", min: 0));
+            if (network.Name.Trim().Length == 0) n.Problem("name", "a demand network needs a name");
+            n.Finish();
+            networks.Add(network);
+        }
+        return networks;
     }
 }

@@ -34,7 +34,8 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>The services' own log lines (the game's log may be switched off).</summary>
     public Logger Log { get; }
 
-    public SdkProfile Profile { get; init; }
+    /// <summary>How the services behave; a test or a fault script may change it during a run.</summary>
+    public SdkProfile Profile { get; set; }
     public AnalyticsStore? Store { get; init; }
 
     /// <summary>Where services keep what persists across starts; none keeps nothing.</summary>
@@ -73,6 +74,7 @@ public sealed class SdkRuntime : IDisposable
         Sdks.SolarEngine.SolarEngineSdk.Restart();
         AdMob.MobileAds.Restart();
         AdMob.ConsentInformation.Restart();
+        AppLovin.MaxSdk.Restart();
     }
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>

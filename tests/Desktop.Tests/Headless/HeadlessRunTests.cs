@@ -106,7 +106,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--service", "Firebase", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
         var names = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement)
             .Select(r => r.GetProperty("name").GetString() == "ad_impression" ? r.GetProperty("params").GetProperty("ad_format").GetString()! : r.GetProperty("name").GetString()!).ToList();
-        var shown = names.Select((n, i) => (n, i)).Where(x => x.n == "Admob_Interstitial").Select(x => x.i).ToList();
+        var shown = names.Select((n, i) => (n, i)).Where(x => x.n is "Admob_Interstitial" or "Applovin_Interstitial").Select(x => x.i).ToList();
         Assert.True(shown.Count >= 2, $"only {shown.Count} interstitials in 100 s of play");
         // The gap keeps them apart (20 s, several levels), and the finger plays on after each.
         for (int k = 1; k < shown.Count; k++) Assert.Contains("levelCompleted", names[shown[k - 1]..shown[k]]);

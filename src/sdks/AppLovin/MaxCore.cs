@@ -1,0 +1,74 @@
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>
+/// What the AppLovin MAX SDK shares across its parts in one runtime: its own thread, where loads
+/// run and full-screen revenue is raised, the seeded chance behind fills and failures, and the
+/// delivery of callbacks, each handler on its own so one that throws is logged and the rest still run.
+/// </summary>
+static class MaxCore
+{
+    static readonly Lock Gate = new();
+    static SdkRuntime? _runtime;
+    static SdkThread? _thread;
+    static Random? _random;
+
+    public static AppLovinBehaviour Behaviour => (SdkRuntime.Current?.Profile ?? new SdkProfile()).AppLovin;
+
+    /// <summary>The runtime, for a call only the main thread may make.</summary>
+    public static SdkRuntime OnMainThread(string operation)
+    {
+        var runtime = SdkRuntime.Require(operation);
+        runtime.MainThread.EnsureMainThread(operation);
+        return runtime;
+    }
+
+    public static SdkThread Thread(SdkRuntime runtime)
+    {
+        lock (Gate)
+        {
+            if (_runtime != runtime || _thread is null)
+            {
+                _runtime = runtime;
+                _thread = runtime.NewThread("AppLovin");
+                // A stream of its own, so AdMob's draws do not shift MAX's.
+                _random = new Random(runtime.Seed ^ 0x4D4158);
+            }
+            return _thread;
+        }
+    }
+
+    /// <summary>A draw in [0, 1) from the seeded source; any thread.</summary>
+    public static double Chance()
+    {
+        lock (Gate) return (_random ??= new Random(0)).NextDouble();
+    }
+
+    /// <summary>Calls every handler of an event with <paramref name="call"/>; one that throws is logged and the others still run.</summary>
+    public static void Raise<T>(T? handlers, string name, Action<T> call) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                call((T)handler);
+            }
+            catch (Exception e)
+            {
+                SdkRuntime.Current?.Log.Error($"AppLovin: a handler of {name} threw: {e}");
+            }
+        }
+    }
+
+    public static void Restart()
+    {
+        lock (Gate)
+        {
+            _runtime = null;
+            _thread = null;
+            _random = null;
+        }
+    }
+}

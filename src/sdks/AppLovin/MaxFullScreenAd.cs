@@ -1,0 +1,202 @@
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>
+/// The interstitial, rewarded or app-open ad of one ad unit: at most one load in flight and one ad
+/// kept ready. A show takes the ready ad onto the screen over everything, pausing the app, until
+/// the viewer closes it; a show with nothing ready, while another full-screen ad is up, or one the
+/// profile makes fail raises display-failed instead. The revenue of a shown ad is raised on the
+/// SDK's background thread while it plays; every other callback on the main thread. A rewarded ad
+/// grants its reward when its video has played, before it is closed.
+/// </summary>
+public sealed class MaxFullScreenAd
+{
+    static MaxFullScreenAd? _onScreen;
+
+    readonly SdkRuntime _runtime;
+    readonly Lock _gate = new();
+    AdInfo? _ready;
+    AdInfo? _shown;
+    bool _loading;
+    bool _rewarded;
+    double _shownAt;
+    MaxFullScreenOverlay? _overlay;
+
+    internal MaxFullScreenAd(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
+    {
+        _runtime = runtime;
+        Format = format;
+        AdUnitId = adUnitId;
+    }
+
+    public MaxAdFormat Format { get; }
+    public string AdUnitId { get; }
+
+    /// <summary>The full-screen ad on the phone's screen now, if any.</summary>
+    public static MaxFullScreenAd? OnScreen => Volatile.Read(ref _onScreen);
+
+    public bool IsReady
+    {
+        get
+        {
+            lock (_gate) return _ready is not null;
+        }
+    }
+
+    public bool IsLoading
+    {
+        get
+        {
+            lock (_gate) return _loading;
+        }
+    }
+
+    public bool IsShowing
+    {
+        get
+        {
+            lock (_gate) return _shown is not null;
+        }
+    }
+
+    /// <summary>The ad on screen, if one is.</summary>
+    public AdInfo? Shown
+    {
+        get
+        {
+            lock (_gate) return _shown;
+        }
+    }
+
+    public MaxFullScreenOverlay? Overlay => _overlay;
+
+    public double SecondsShown
+    {
+        get
+        {
+            lock (_gate) return _shown is null ? 0 : _runtime.Clock.Seconds - _shownAt;
+        }
+    }
+
+    /// <summary>An interstitial's close button is up once it has been on screen long enough.</summary>
+    public bool CanClose => Format != MaxAdFormat.Interstitial || SecondsShown >= MaxCore.Behaviour.InterstitialCloseSeconds;
+
+    public bool Rewarded
+    {
+        get
+        {
+            lock (_gate) return _rewarded;
+        }
+    }
+
+    public double SecondsLeft => Math.Max(0, MaxCore.Behaviour.RewardedSeconds - SecondsShown);
+
+    FullScreenEvents Events => MaxSdkCallbacks.Of(Format);
+
+    internal void Load()
+    {
+        lock (_gate)
+        {
+            string? refusal = _loading ? $"{MaxErrorCode.AlreadyLoading}: a load is already in flight"
+                : _shown is not null ? $"{MaxErrorCode.LoadWhileShowing}: the ad is showing"
+                : _ready is not null ? "an ad is already ready"
+                : null;
+            if (refusal is not null)
+            {
+                _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} load ignored ({refusal})");
+                return;
+            }
+            _loading = true;
+        }
+        new MaxLoad(_runtime, AdUnitId, Format)
+        {
+            Filled = ad =>
+            {
+                lock (_gate)
+                {
+                    _loading = false;
+                    _ready = ad;
+                }
+                _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
+            },
+            Failed = error =>
+            {
+                lock (_gate) _loading = false;
+                _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
+            },
+        }.Start();
+    }
+
+    internal void Show()
+    {
+        var (ad, failure) = TakeForShow();
+        if (failure is not null)
+        {
+            _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
+            var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
+            _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
+            return;
+        }
+        var shown = ad!;
+        _overlay = new MaxFullScreenOverlay(this);
+        _runtime.Overlays?.Add(_overlay);
+        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
+        _runtime.MainThread.Post(() => Events.Displayed(AdUnitId, shown));
+        var thread = MaxCore.Thread(_runtime);
+        // Full-screen revenue comes on the SDK's own thread while the ad plays.
+        thread.Post(0, () => Events.RevenuePaid(AdUnitId, shown));
+        if (Format == MaxAdFormat.Rewarded) thread.Post(MaxCore.Behaviour.RewardedSeconds, () => Grant(shown));
+    }
+
+    (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
+    {
+        if (OnScreen is not null) return (null, Error(MaxErrorCode.FullScreenAlreadyShowing));
+        lock (_gate)
+        {
+            if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
+            _ready = null;
+            if (MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            _shown = ad;
+            _shownAt = _runtime.Clock.Seconds;
+            _rewarded = false;
+            Volatile.Write(ref _onScreen, this);
+            return (ad, null);
+        }
+    }
+
+    static ErrorInfo Error(int code) => new(code, MaxErrorCode.MessageFor(code));
+
+    // On the SDK's thread, once the video has played.
+    void Grant(AdInfo ad)
+    {
+        lock (_gate)
+        {
+            if (!ReferenceEquals(_shown, ad)) return;
+            _rewarded = true;
+        }
+        _runtime.Log.Info($"AppLovin: Rewarded {AdUnitId} reward granted");
+        _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, new MaxReward("coins", 1), ad));
+    }
+
+    /// <summary>The viewer closes the ad; hidden follows on the main thread. Ignored when it is not showing.</summary>
+    public void Close()
+    {
+        AdInfo ad;
+        lock (_gate)
+        {
+            if (_shown is null) return;
+            ad = _shown;
+            _shown = null;
+        }
+        Interlocked.CompareExchange(ref _onScreen, null, this);
+        if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
+        _overlay = null;
+        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
+        _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+    }
+
+    internal SdkRuntime Runtime => _runtime;
+
+    internal static void Restart() => Volatile.Write(ref _onScreen, null);
+}

@@ -1,0 +1,84 @@
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>
+/// One load as the SDK runs it on its thread: each attempt asks the demand networks in the
+/// profile's order (highest paying first), and the first that fills serves the ad. An attempt no network fills is
+/// tried again by the SDK itself, 2, 4, 8… seconds later; the failure is reported only after the
+/// last of those retries.
+/// </summary>
+sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
+{
+    /// <summary>Checked before each attempt; a load of a destroyed view stops.</summary>
+    public Func<bool> Cancelled { get; init; } = static () => false;
+
+    /// <summary>On the SDK's thread, with the ad that filled.</summary>
+    public required Action<AdInfo> Filled { get; init; }
+
+    /// <summary>On the SDK's thread, after the last retry.</summary>
+    public required Action<ErrorInfo> Failed { get; init; }
+
+    /// <summary>On the SDK's thread, after each attempt that did not fill, retried or not.</summary>
+    public Action? AttemptFailed { get; init; }
+
+    public void Start() => MaxCore.Thread(runtime).Post(MaxCore.Behaviour.LoadSeconds, () => Attempt(0));
+
+    void Attempt(int retry)
+    {
+        if (Cancelled()) return;
+        var behaviour = MaxCore.Behaviour;
+        bool online = runtime.IsOnline();
+        if (online && Fill(behaviour) is { } ad)
+        {
+            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}");
+            Filled(ad);
+            return;
+        }
+        AttemptFailed?.Invoke();
+        if (retry < behaviour.LoadRetries)
+        {
+            double wait = behaviour.RetrySeconds * Math.Pow(2, retry);
+            MaxCore.Thread(runtime).Post(wait + behaviour.LoadSeconds, () => Attempt(retry + 1));
+            return;
+        }
+        int code = online ? behaviour.ErrorCode : MaxErrorCode.NoConnection;
+        var error = new ErrorInfo(code, MaxErrorCode.MessageFor(code));
+        runtime.Log.Info($"AppLovin: {Name} {adUnitId} failed to load after {retry + 1} attempts: {error}");
+        Failed(error);
+    }
+
+    AdInfo? Fill(AppLovinBehaviour behaviour)
+    {
+        DemandNetwork? served = null;
+        foreach (var network in behaviour.Networks)
+        {
+            if (MaxCore.Chance() >= network.FillRate) continue;
+            served = network;
+            break;
+        }
+        if (served is null) return null;
+        double revenue = MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0;
+        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, revenue < 0 ? "undefined" : "estimated");
+    }
+
+    double Ecpm(AppLovinBehaviour b) => format switch
+    {
+        MaxAdFormat.Banner => b.BannerEcpm,
+        MaxAdFormat.MRec => b.MrecEcpm,
+        MaxAdFormat.Interstitial => b.InterstitialEcpm,
+        MaxAdFormat.Rewarded => b.RewardedEcpm,
+        _ => b.AppOpenEcpm,
+    };
+
+    string FormatName => format switch
+    {
+        MaxAdFormat.Banner => "BANNER",
+        MaxAdFormat.MRec => "MREC",
+        MaxAdFormat.Interstitial => "INTER",
+        MaxAdFormat.Rewarded => "REWARDED",
+        _ => "APPOPEN",
+    };
+
+    string Name => format.ToString();
+}

@@ -1,0 +1,92 @@
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>
+/// The SDK's callbacks. All arrive on the main thread, except the revenue-paid callbacks of
+/// interstitial, rewarded and app-open ads, which arrive on the SDK's background thread while the
+/// ad plays. A new runtime drops every subscription, as a new process has none.
+/// </summary>
+public static class MaxSdkCallbacks
+{
+    static Action<SdkConfiguration>? _onSdkInitialized;
+
+    public static event Action<SdkConfiguration>? OnSdkInitializedEvent
+    {
+        add => _onSdkInitialized += value;
+        remove => _onSdkInitialized -= value;
+    }
+
+    public static AdViewEvents Banner { get; private set; } = new("banner");
+    public static AdViewEvents MRec { get; private set; } = new("MREC");
+    public static FullScreenEvents Interstitial { get; private set; } = new("interstitial");
+    public static RewardedEvents Rewarded { get; private set; } = new();
+    public static FullScreenEvents AppOpen { get; private set; } = new("app open");
+
+    internal static void Initialized(SdkConfiguration configuration) =>
+        MaxCore.Raise(_onSdkInitialized, "OnSdkInitializedEvent", h => h(configuration));
+
+    internal static FullScreenEvents Of(MaxAdFormat format) => format switch
+    {
+        MaxAdFormat.Interstitial => Interstitial,
+        MaxAdFormat.Rewarded => Rewarded,
+        MaxAdFormat.AppOpen => AppOpen,
+        _ => throw new ArgumentOutOfRangeException(nameof(format), format, "not a full-screen format"),
+    };
+
+    internal static void Restart()
+    {
+        _onSdkInitialized = null;
+        Banner = new("banner");
+        MRec = new("MREC");
+        Interstitial = new("interstitial");
+        Rewarded = new();
+        AppOpen = new("app open");
+    }
+}
+
+/// <summary>The callbacks of a banner or MREC view.</summary>
+public sealed class AdViewEvents(string format)
+{
+    public event Action<string, AdInfo>? OnAdLoadedEvent;
+    public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
+    public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
+
+    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, format + " loaded", h => h(adUnitId, info));
+
+    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, format + " load failed", h => h(adUnitId, error));
+
+    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, format + " revenue paid", h => h(adUnitId, info));
+}
+
+/// <summary>The callbacks of an interstitial or app-open ad (and, with its reward, a rewarded ad).</summary>
+public class FullScreenEvents(string format)
+{
+    public event Action<string, AdInfo>? OnAdLoadedEvent;
+    public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
+    public event Action<string, AdInfo>? OnAdDisplayedEvent;
+    public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
+    public event Action<string, AdInfo>? OnAdHiddenEvent;
+    public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
+
+    private protected string Format => format;
+
+    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, format + " loaded", h => h(adUnitId, info));
+
+    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, format + " load failed", h => h(adUnitId, error));
+
+    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, format + " displayed", h => h(adUnitId, info));
+
+    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, format + " display failed", h => h(adUnitId, error, info));
+
+    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, format + " hidden", h => h(adUnitId, info));
+
+    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, format + " revenue paid", h => h(adUnitId, info));
+}
+
+/// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>
+public sealed class RewardedEvents() : FullScreenEvents("rewarded")
+{
+    public event Action<string, MaxReward, AdInfo>? OnAdReceivedRewardEvent;
+
+    internal void ReceivedReward(string adUnitId, MaxReward reward, AdInfo info) =>
+        MaxCore.Raise(OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));
+}

@@ -1,0 +1,48 @@
+namespace Punchline.Sdks.AppLovin;
+
+/// <summary>What initialization reports.</summary>
+public sealed record SdkConfiguration(bool IsSuccessfullyInitialized, string CountryCode);
+
+/// <summary>Why a load or a display failed.</summary>
+public sealed record ErrorInfo(int Code, string Message)
+{
+    public override string ToString() => $"MaxError(code={Code}, message={Message})";
+}
+
+/// <summary>What a rewarded ad grants.</summary>
+public sealed record MaxReward(string Label, int Amount);
+
+/// <summary>The formats as ad information names them.</summary>
+public enum MaxAdFormat
+{
+    Banner,
+    MRec,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}
+
+/// <summary>The SDK's error codes.</summary>
+public static class MaxErrorCode
+{
+    public const int NoFill = 204;
+    public const int Unspecified = -1;
+    public const int AllNetworksFailed = -5001;
+    public const int NoConnection = -1009;
+    public const int FullScreenAlreadyShowing = -23;
+    public const int NotReady = -24;
+    public const int AlreadyLoading = -26;
+    public const int LoadWhileShowing = -27;
+    public const int DisplayFailed = -4205;
+
+    public static string MessageFor(int code) => code switch
+    {
+        NoFill => "No Fill",
+        AllNetworksFailed => "All networks failed to load",
+        NoConnection => "No Internet connection",
+        FullScreenAlreadyShowing => "Another full-screen ad is already showing",
+        NotReady => "The ad is not ready",
+        DisplayFailed => "The ad failed to display",
+        _ => "Unspecified error",
+    };
+}
