@@ -111,6 +111,7 @@ sealed class Layer : IDisposable
             DataFolder = Folder,
             RemoteTemplate = TemplatePath,
             IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
+            DropNetwork = down => Phone.Network = down ? NetworkReachability.NotReachable : Phone.Profile.Network,
             UtcNow = () => Now,
             Overlays = Phone.Overlays,
             Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),

@@ -32,6 +32,7 @@ static class PlayCommand
             content = GameContent.Load(LevelsCommand.DefaultContentFolder);
             _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
             sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, sdks.Profile);
+            sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
         }
         catch (ContentException e)
         {

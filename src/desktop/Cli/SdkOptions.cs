@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
 
@@ -6,7 +7,8 @@ namespace Punchline.Desktop.Cli;
 
 /// <summary>
 /// <c>--sdk-profile NAME</c> picks how the simulated services behave (<c>content/sdks/NAME.json</c>);
-/// <c>--remote-config FILE</c> replaces the Remote Config server's template.
+/// <c>--remote-config FILE</c> replaces the Remote Config server's template; each
+/// <c>--ads-fault NAME[:network[:format]]</c> makes the services show one fault of the catalogue.
 /// </summary>
 sealed class SdkOptions
 {
@@ -23,8 +25,29 @@ sealed class SdkOptions
         HelpName = "FILE",
     };
 
+    public Option<string[]> Faults { get; } = new("--ads-fault")
+    {
+        Description = $"Make the simulated services show a fault, NAME[=VALUE][:network[:format]] (repeatable; the run's --seed replays it). The faults: {string.Join(", ", FaultCatalogue.Names)}.",
+        HelpName = "FAULT",
+        DefaultValueFactory = _ => [],
+    };
+
     public SdkOptions()
     {
+        Faults.Validators.Add(r =>
+        {
+            foreach (var text in r.GetValueOrDefault<string[]>() ?? [])
+            {
+                try
+                {
+                    FaultCatalogue.Parse(text);
+                }
+                catch (FormatException e)
+                {
+                    r.AddError($"--ads-fault {text}: {e.Message}");
+                }
+            }
+        });
         RemoteConfig.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
@@ -36,11 +59,14 @@ sealed class SdkOptions
     {
         command.Options.Add(Profile);
         command.Options.Add(RemoteConfig);
+        command.Options.Add(Faults);
     }
 
     public Settings Read(ParseResult result) => new(
         result.GetValue(Profile) ?? SdkProfileReader.DefaultName,
-        result.GetValue(RemoteConfig) ?? Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName));
+        result.GetValue(RemoteConfig) ?? Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName),
+        [.. (result.GetValue(Faults) ?? []).Select(FaultCatalogue.Parse)]);
 
-    public sealed record Settings(string Profile, string RemoteTemplate);
+    /// <param name="Faults">The faults of the command line, shown besides the profile's.</param>
+    public sealed record Settings(string Profile, string RemoteTemplate, IReadOnlyList<ScriptedFault> Faults);
 }

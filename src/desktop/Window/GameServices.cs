@@ -33,6 +33,7 @@ sealed class GameServices : IDisposable
             DataFolder = data.Folder,
             RemoteTemplate = remoteTemplate,
             IsOnline = () => phone.Network != NetworkReachability.NotReachable,
+            DropNetwork = down => phone.Network = down ? NetworkReachability.NotReachable : device.Network,
             Seed = seed,
             Overlays = phone.Overlays,
             Screen = ScreenInfo.Of(engine),
@@ -41,6 +42,7 @@ sealed class GameServices : IDisposable
         };
         _services.Install();
         sdkLog.Info($"services: profile \"{sdkProfile.Name}\", Remote Config template {remoteTemplate}");
+        if (sdkProfile.Faults.Count > 0) sdkLog.Warning($"services: scripted faults: {string.Join(", ", sdkProfile.Faults)} (seed {seed})");
     }
 
     public PhonePlatform Phone { get; }

@@ -128,6 +128,13 @@ public sealed partial class AdNetworkAdmob
         }
     }
 
+    /// <summary>The ads manager found the shown ad gone without its dismissal: it ends as one.</summary>
+    public void EndUnreportedAppOpen()
+    {
+        if (_appOpenAd is { } ad) AppOpenAd_OnAdDidDismissFullScreenContent(ad);
+        else AdsManager.Instance?.AppOpenDismissed();
+    }
+
     void AppOpenAd_OnAdDidPresentFullScreenContent(AppOpenAd ad)
     {
         if (ReferenceEquals(ad, _appOpenAd)) _mIsShowingAppOpenAd = true;

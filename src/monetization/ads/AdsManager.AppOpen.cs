@@ -61,10 +61,29 @@ public sealed partial class AdsManager
 
     public void ReleaseAppOpenAgain() => ShowingAppOpen = false;
 
+    // The app is back, so an app-open ad shown before is off the screen: one whose end was never reported is over.
+    void AwaitAppOpenEndReport()
+    {
+        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain))) return;
+        CancelInvocation(nameof(EndUnreportedAppOpen));
+        Invoke(nameof(EndUnreportedAppOpen), UnreportedEndSeconds);
+    }
+
+    public void EndUnreportedAppOpen()
+    {
+        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
+        Zeph_Extensions.LogError("App open ad ended without a report from its network");
+        admob.EndUnreportedAppOpen();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (Instance != this) return;
-        if (!paused) AwaitRewardedEndReport();
+        if (!paused)
+        {
+            AwaitRewardedEndReport();
+            AwaitAppOpenEndReport();
+        }
         if (Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
         Zeph_Extensions.LogDebug($"Application Paused: {(paused ? "True" : "False")}");
         if (!paused) ShowAppOpen("UnPauseGame");

@@ -100,6 +100,9 @@ public sealed partial class AdsManager
         if (RewardCompleted is null) return;
         Zeph_Extensions.LogError("Rewarded ad ended without a report from its network");
         OnRewardedAdDismissed(false);
+        // Its close would have reloaded: the spent ad is replaced now, so the next request finds one.
+        if (!admob!.HasRewarded(false)) admob.HasRewarded(true);
+        if (!applovin!.HasRewarded(false)) applovin.HasRewarded(true);
     }
 
     // The second step of each frame: while no rewarded ad is ready, availability is tested every frame.

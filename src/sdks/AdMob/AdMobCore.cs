@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -33,11 +34,29 @@ static class AdMobCore
         }
     }
 
-    /// <summary>Whether a request for this id fills; the published test ids always do. Called on the SDK thread.</summary>
-    public static bool Fills(string adUnitId, AdMobBehaviour behaviour)
+    /// <summary>The active fault of that kind for AdMob and that format, if any.</summary>
+    public static ScriptedFault? Fault(FaultKind kind, AdFormat? format = null) =>
+        SdkRuntime.Current?.Faults.Find(kind, AdNetworks.AdMob, format);
+
+    /// <summary>
+    /// The error code of a request that does not fill, or null when it fills: no network, a scripted
+    /// fault, or the profile's fill rate (the published test ids always fill). Called on the SDK thread.
+    /// </summary>
+    public static int? LoadFailure(SdkRuntime runtime, string adUnitId, AdFormat format, AdMobBehaviour behaviour)
     {
-        if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return true;
-        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.FillRate;
+        if (!runtime.IsReachable()) return LoadAdError.NetworkError;
+        if (Fault(FaultKind.NoFill, format) is not null) return LoadAdError.NoFill;
+        if (Fault(FaultKind.LoadError, format) is { } error) return error.Value is { } code ? int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) : LoadAdError.InternalError;
+        if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return null;
+        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.FillRate ? null : behaviour.ErrorCode;
+    }
+
+    /// <summary>What an impression of <paramref name="micros"/> reports, after the scripted revenue faults.</summary>
+    public static AdValue Paid(AdFormat format, long micros, string currency)
+    {
+        if (Fault(FaultKind.RevenueNegative, format) is not null) micros = -1_000_000;
+        if (Fault(FaultKind.RevenueCurrency, format) is { Value: { } code }) currency = code;
+        return new AdValue(PrecisionType.Estimated, micros, currency);
     }
 
     /// <summary>Whether a show the profile makes fail does; decided on the caller's thread.</summary>

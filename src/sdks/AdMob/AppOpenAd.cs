@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -9,8 +10,10 @@ public sealed class AppOpenAd : FullScreenAd
 
     public override string Format => "App open";
 
+    internal override AdFormat FaultFormat => AdFormat.AppOpen;
+
     public static void Load(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> onLoaded) =>
-        Load("app open", adUnitId, request, (runtime, response) => new AppOpenAd(runtime, adUnitId, response), onLoaded);
+        Load("app open", AdFormat.AppOpen, adUnitId, request, (runtime, response) => new AppOpenAd(runtime, adUnitId, response), onLoaded);
 
     public void Show() => Present(AdMobCore.Behaviour.AppOpenEcpm);
 }

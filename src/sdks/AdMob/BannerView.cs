@@ -1,5 +1,6 @@
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -103,7 +104,8 @@ public sealed partial class BannerView
     void Deliver(bool expand)
     {
         var behaviour = AdMobCore.Behaviour;
-        if (AdMobCore.Fills(AdUnitId, behaviour))
+        var failure = AdMobCore.LoadFailure(_runtime, AdUnitId, FaultFormat, behaviour);
+        if (failure is not int code)
         {
             _fills++;
             _hasAd = true;
@@ -116,7 +118,6 @@ public sealed partial class BannerView
         }
         else
         {
-            var code = behaviour.ErrorCode;
             var message = LoadAdError.MessageFor(code);
             _runtime.Log.Info($"AdMob: {Format} {AdUnitId} failed to load: {code} {message}");
             OnBannerAdLoadFailed?.Invoke(new LoadAdError(code, message, new ResponseInfo(ResponseId(), AdUnitId, code, message)));
@@ -142,10 +143,12 @@ public sealed partial class BannerView
         var behaviour = AdMobCore.Behaviour;
         var ecpm = Size == AdSize.MediumRectangle ? behaviour.MrecEcpm : behaviour.BannerEcpm;
         // eCPM is per thousand impressions; the value is in micro-units of the currency.
-        OnAdPaid?.Invoke(new AdValue(PrecisionType.Estimated, (long)Math.Round(ecpm * 1000.0), behaviour.Currency));
+        OnAdPaid?.Invoke(AdMobCore.Paid(FaultFormat, (long)Math.Round(ecpm * 1000.0), behaviour.Currency));
     }
 
     string Format => Size == AdSize.MediumRectangle ? "MREC" : "banner";
+
+    AdFormat FaultFormat => Size == AdSize.MediumRectangle ? AdFormat.Mrec : AdFormat.Banner;
 
     void UpdateVisibility() => _overlay.IsVisible = _hasAd && !_hidden && !_destroyed;
 

@@ -23,9 +23,20 @@ public static class ConsentInformation
         ArgumentNullException.ThrowIfNull(request);
         var runtime = AdMobCore.Runtime("ConsentInformation.Update");
         LastRequest = request;
+        if (AdMobCore.Fault(Faults.FaultKind.ConsentStall) is not null)
+        {
+            runtime.Log.Warning("AdMob: scripted fault: the consent update never answers");
+            return;
+        }
+        bool fails = AdMobCore.Fault(Faults.FaultKind.ConsentError) is not null;
         AdMobCore.Thread(runtime).Post(AdMobCore.Behaviour.ConsentSeconds, () =>
         {
-            if (!runtime.IsOnline())
+            if (fails)
+            {
+                onUpdated(new FormError(1, "Error making request: the consent service answered with an internal error"));
+                return;
+            }
+            if (!runtime.IsReachable())
             {
                 onUpdated(new FormError(2, "Error making request: the network is unreachable"));
                 return;

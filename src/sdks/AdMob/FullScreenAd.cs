@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -53,6 +54,9 @@ public abstract class FullScreenAd
     /// <summary>The format's name as the ad and the log show it ("Interstitial", "Rewarded", "App open").</summary>
     public abstract string Format { get; }
 
+    /// <summary>The format as scripted faults name it.</summary>
+    internal abstract AdFormat FaultFormat { get; }
+
     /// <summary>The view while it is on screen, for hosts and tests.</summary>
     public FullScreenOverlay? Overlay => _overlay;
 
@@ -80,7 +84,13 @@ public abstract class FullScreenAd
         _closed = true;
         RemoveOverlay();
         _runtime.Log.Info($"AdMob: {Format} {AdUnitId} closed after {SecondsShown:0.#} s");
-        _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
+        if (AdMobCore.Fault(FaultKind.NeverEnds, FaultFormat) is not null)
+            _runtime.Log.Warning($"AdMob: scripted fault: the {Format} close is never reported");
+        else
+        {
+            _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
+            if (AdMobCore.Fault(FaultKind.CallbacksTwice, FaultFormat) is not null) _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
+        }
         Closed();
     }
 
@@ -89,6 +99,7 @@ public abstract class FullScreenAd
         var behaviour = AdMobCore.Behaviour;
         string? failure = _destroyed ? "The ad has been destroyed."
             : Interlocked.Exchange(ref _shown, 1) == 1 ? "The ad has already been shown."
+            : AdMobCore.Fault(FaultKind.ShowFails, FaultFormat) is not null ? "The ad failed to show: the ad's content could not be rendered."
             : AdMobCore.FailsToPresent(behaviour) ? "The app is not in the foreground."
             : null;
         if (failure is not null)
@@ -103,7 +114,7 @@ public abstract class FullScreenAd
         _runtime.Overlays?.Add(_overlay);
         _runtime.Log.Info($"AdMob: {Format} {AdUnitId} shown{(expired ? " (expired: earns nothing)" : "")}");
         // eCPM is per thousand impressions; the value is in micro-units of the currency.
-        var paid = new AdValue(PrecisionType.Estimated, expired ? 0 : (long)Math.Round(ecpm * 1000.0), behaviour.Currency);
+        var paid = AdMobCore.Paid(FaultFormat, expired ? 0 : (long)Math.Round(ecpm * 1000.0), behaviour.Currency);
         _thread.Post(0, () =>
         {
             OnAdFullScreenContentOpened?.Invoke();
@@ -126,7 +137,7 @@ public abstract class FullScreenAd
     }
 
     /// <summary>Loads one ad of a format; the completion gets the ad or the error, on the SDK's thread.</summary>
-    private protected static void Load<T>(string operation, string adUnitId, AdRequest request, Func<SdkRuntime, ResponseInfo, T> make, Action<T?, LoadAdError?> onLoaded)
+    private protected static void Load<T>(string operation, AdFormat format, string adUnitId, AdRequest request, Func<SdkRuntime, ResponseInfo, T> make, Action<T?, LoadAdError?> onLoaded)
         where T : FullScreenAd
     {
         ArgumentException.ThrowIfNullOrEmpty(adUnitId);
@@ -137,13 +148,12 @@ public abstract class FullScreenAd
         AdMobCore.Thread(runtime).Post(behaviour.LoadSeconds, () =>
         {
             var id = AdMobCore.NextResponseId(adUnitId);
-            if (AdMobCore.Fills(adUnitId, behaviour))
+            if (AdMobCore.LoadFailure(runtime, adUnitId, format, behaviour) is not int code)
             {
                 runtime.Log.Info($"AdMob: {operation} {adUnitId} filled");
                 onLoaded(make(runtime, new ResponseInfo(id, adUnitId, 0, "")), null);
                 return;
             }
-            var code = behaviour.ErrorCode;
             var message = LoadAdError.MessageFor(code);
             runtime.Log.Info($"AdMob: {operation} {adUnitId} failed to load: {code} {message}");
             onLoaded(null, new LoadAdError(code, message, new ResponseInfo(id, adUnitId, code, message)));

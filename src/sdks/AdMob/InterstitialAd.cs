@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -9,11 +10,13 @@ public sealed class InterstitialAd : FullScreenAd
 
     public override string Format => "Interstitial";
 
+    internal override AdFormat FaultFormat => AdFormat.Interstitial;
+
     /// <summary>Whether the close button is up: the ad has been on screen long enough.</summary>
     public bool CanClose => IsShowing && SecondsShown >= AdMobCore.Behaviour.InterstitialCloseSeconds;
 
     public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> onLoaded) =>
-        Load("interstitial", adUnitId, request, (runtime, response) => new InterstitialAd(runtime, adUnitId, response), onLoaded);
+        Load("interstitial", AdFormat.Interstitial, adUnitId, request, (runtime, response) => new InterstitialAd(runtime, adUnitId, response), onLoaded);
 
     public void Show() => Present(AdMobCore.Behaviour.InterstitialEcpm);
 }

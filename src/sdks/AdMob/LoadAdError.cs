@@ -13,6 +13,9 @@ public sealed class ResponseInfo(string responseId, string adUnitId, int code, s
 public sealed class LoadAdError(int code, string message, ResponseInfo responseInfo)
 {
     public const string Domain = "com.google.android.gms.ads";
+    public const int InternalError = 0;
+    public const int NetworkError = 2;
+    public const int NoFill = 3;
 
     public int GetCode() => code;
 

@@ -39,7 +39,13 @@ public static class MobileAds
             return;
         }
         _initializing = true;
-        AdMobCore.Thread(runtime).Post(AdMobCore.Behaviour.InitSeconds, () =>
+        if (AdMobCore.Fault(Faults.FaultKind.InitNever) is not null)
+        {
+            runtime.Log.Warning("AdMob: scripted fault: initialization never completes");
+            return;
+        }
+        double seconds = AdMobCore.Fault(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.Draw(31, 60) : AdMobCore.Behaviour.InitSeconds;
+        AdMobCore.Thread(runtime).Post(seconds, () =>
         {
             _initialized = true;
             _initializing = false;

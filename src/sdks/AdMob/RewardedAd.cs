@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
@@ -14,6 +15,7 @@ public sealed class RewardedAd : FullScreenAd
 {
     Action<Reward>? _onReward;
     int _rewarded;
+    volatile bool _rewardHeld;
     readonly Lock _gate = new();
     double _pausedSeconds;
     double? _pausedAt;
@@ -21,6 +23,8 @@ public sealed class RewardedAd : FullScreenAd
     RewardedAd(SdkRuntime runtime, string adUnitId, ResponseInfo response) : base(runtime, adUnitId, response) { }
 
     public override string Format => "Rewarded";
+
+    internal override AdFormat FaultFormat => AdFormat.Rewarded;
 
     /// <summary>Seconds left until the reward; 0 once it has been granted.</summary>
     public double SecondsLeft => Math.Max(0, AdMobCore.Behaviour.RewardedSeconds - SecondsPlayed);
@@ -61,7 +65,7 @@ public sealed class RewardedAd : FullScreenAd
     public bool Rewarded => Volatile.Read(ref _rewarded) == 1;
 
     public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded) =>
-        Load("rewarded", adUnitId, request, (runtime, response) => new RewardedAd(runtime, adUnitId, response), onLoaded);
+        Load("rewarded", AdFormat.Rewarded, adUnitId, request, (runtime, response) => new RewardedAd(runtime, adUnitId, response), onLoaded);
 
     public void Show(Action<Reward> onUserEarnedReward)
     {
@@ -82,8 +86,32 @@ public sealed class RewardedAd : FullScreenAd
             Post(Math.Max(left, 0.1), GrantWhenPlayed);
             return;
         }
+        if (AdMobCore.Fault(FaultKind.CloseWithoutReward, AdFormat.Rewarded) is not null)
+        {
+            Runtime.Log.Warning($"AdMob: scripted fault: Rewarded {AdUnitId} never sends its reward");
+            return;
+        }
+        if (AdMobCore.Fault(FaultKind.RewardAfterClose, AdFormat.Rewarded) is not null)
+        {
+            Runtime.Log.Warning($"AdMob: scripted fault: Rewarded {AdUnitId} holds its reward until after its close");
+            _rewardHeld = true;
+            return;
+        }
+        Grant();
+    }
+
+    // The held reward goes out behind the closed event.
+    private protected override void Closed()
+    {
+        if (_rewardHeld) Post(0, Grant);
+    }
+
+    void Grant()
+    {
         if (Interlocked.Exchange(ref _rewarded, 1) == 1) return;
         Runtime.Log.Info($"AdMob: Rewarded {AdUnitId} reward granted");
-        _onReward?.Invoke(new Reward("coins", 1));
+        var reward = new Reward("coins", 1);
+        _onReward?.Invoke(reward);
+        if (AdMobCore.Fault(FaultKind.CallbacksTwice, AdFormat.Rewarded) is not null) _onReward?.Invoke(reward);
     }
 }

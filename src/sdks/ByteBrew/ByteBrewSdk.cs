@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -41,6 +42,11 @@ public static class ByteBrewSdk
         _asked = true;
         var behaviour = runtime.Profile.ByteBrew;
         if (behaviour.NeverReady) return;
+        if (runtime.Faults.Has(FaultKind.ByteBrewNeverReady))
+        {
+            runtime.Log.Warning("ByteBrew: scripted fault: the native side never reports back");
+            return;
+        }
         runtime.NewThread("ByteBrew").Post(behaviour.InitSeconds, static () =>
         {
             _ready = true;

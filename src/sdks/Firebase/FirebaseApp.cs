@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Firebase;
@@ -32,7 +33,8 @@ public sealed class FirebaseApp
             _running = answer.Task;
             var status = _checks++ < behaviour.FailingChecks ? behaviour.FailingState : DependencyStatus.Available;
             runtime.Log.Info("Firebase: checking dependencies");
-            if (!behaviour.CheckHangs)
+            if (runtime.Faults.Has(FaultKind.FirebaseCheckHangs)) runtime.Log.Warning("Firebase: scripted fault: the dependency check never completes");
+            else if (!behaviour.CheckHangs)
                 Thread(runtime).Post(behaviour.DependencyCheckSeconds, () =>
                 {
                     runtime.Log.Info($"Firebase: dependencies {status}");

@@ -1,4 +1,5 @@
 using Punchline.Platform.Content;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Firebase;
@@ -45,14 +46,17 @@ public sealed class FirebaseRemoteConfig
         bool cached;
         lock (_gate) cached = _cache.Fetched is not null && now - _cache.FetchedAt < MinimumFetchInterval;
         var thread = FirebaseApp.Thread(_runtime);
-        if (cached)
+        var faults = _runtime.Faults;
+        if (faults.Has(FaultKind.ConfigThrottled))
+            thread.Post(0, () => answer.SetException(new RemoteConfigFetchException("the fetch was throttled: too many fetches in a short time")));
+        else if (cached)
             thread.Post(0, () => answer.SetResult(Activate(null, now)));
-        else if (!_runtime.IsOnline())
+        else if (!_runtime.IsReachable())
             thread.Post(0, () => answer.SetException(new RemoteConfigFetchException("the fetch failed: the device has no network")));
         else
             thread.Post(behaviour.FetchSeconds, () =>
             {
-                if (behaviour.FetchFails)
+                if (behaviour.FetchFails || faults.Has(FaultKind.ConfigFails))
                 {
                     answer.SetException(new RemoteConfigFetchException("the fetch failed: the server did not answer"));
                     return;
@@ -60,7 +64,7 @@ public sealed class FirebaseRemoteConfig
                 var problems = new ContentProblems();
                 var template = _runtime.RemoteTemplate is { } path ? RemoteTemplate.Read(path, problems) : RemoteTemplate.Empty;
                 if (template is null || problems.Any) answer.SetException(new RemoteConfigFetchException("the server's template is broken: " + problems));
-                else answer.SetResult(Activate(template, now));
+                else answer.SetResult(Activate(WithoutMissingKeys(template, faults), now));
             });
         return answer.Task;
     }
@@ -72,6 +76,14 @@ public sealed class FirebaseRemoteConfig
             return _cache.Active?.Values.TryGetValue(key, out var text) == true
                 ? new ConfigValue(text, ValueSource.RemoteValue)
                 : new ConfigValue("", ValueSource.StaticValue);
+    }
+
+    // A scripted missing key: the fetch delivers the template without it (without any key when none is named).
+    RemoteTemplate WithoutMissingKeys(RemoteTemplate template, FaultSet faults)
+    {
+        if (faults.Find(FaultKind.ConfigMissingKey) is not { } fault) return template;
+        _runtime.Log.Warning($"Firebase Remote Config: scripted fault: the fetch lacks {(fault.Value is { } key ? $"\"{key}\"" : "every key")}");
+        return new RemoteTemplate(fault.Value is { } missing ? template.Values.Where(v => v.Key != missing).ToDictionary(StringComparer.Ordinal) : new Dictionary<string, string>());
     }
 
     bool Activate(RemoteTemplate? fetched, DateTime now)

@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Shared;
@@ -14,6 +15,9 @@ public sealed record SdkProfile
     public SolarEngineBehaviour SolarEngine { get; init; } = new();
     public AdMobBehaviour AdMob { get; init; } = new();
     public AppLovinBehaviour AppLovin { get; init; } = new();
+
+    /// <summary>The faults the services show from the start of the run.</summary>
+    public IReadOnlyList<ScriptedFault> Faults { get; init; } = [];
 }
 
 public sealed record FirebaseBehaviour

@@ -1,4 +1,5 @@
 using Punchline.Platform.Content;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Shared;
@@ -47,9 +48,28 @@ public static class SdkProfileReader
             SolarEngine = ReadSolarEngine(file.Object("solarEngine", required: false)),
             AdMob = ReadAdMob(file.Object("adMob", required: false)),
             AppLovin = ReadAppLovin(file.Object("appLovin", required: false)),
+            Faults = ReadFaults(file),
         };
         file.Finish();
         return profile;
+    }
+
+    static List<ScriptedFault> ReadFaults(ContentObject file)
+    {
+        var faults = new List<ScriptedFault>();
+        var texts = file.Strings("faults", required: false);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            try
+            {
+                faults.Add(FaultCatalogue.Parse(texts[i]));
+            }
+            catch (FormatException e)
+            {
+                file.Problem($"faults[{i}]", e.Message);
+            }
+        }
+        return faults;
     }
 
     static FirebaseBehaviour ReadFirebase(ContentObject? o)

@@ -3,6 +3,7 @@ using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scheduling;
 using Punchline.Platform.Time;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Store;
 
 namespace Punchline.Sdks.Shared;
@@ -17,6 +18,8 @@ public sealed class SdkRuntime : IDisposable
 {
     static SdkRuntime? _current;
     readonly List<SdkThread> _threads = [];
+    FaultSet? _faults;
+    bool _networkDropped;
 
     public SdkRuntime(WallClock clock, MainThreadQueue mainThread, Logger log, SdkProfile? profile = null)
     {
@@ -63,10 +66,28 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>Whether the phone is in the European Economic Area, where consent is asked.</summary>
     public bool InEea { get; init; }
 
+    /// <summary>The faults the services show: the profile's at first, then as switched on and off.</summary>
+    public FaultSet Faults
+    {
+        get
+        {
+            if (Volatile.Read(ref _faults) is { } faults) return faults;
+            Interlocked.CompareExchange(ref _faults, new FaultSet(Seed, Profile.Faults), null);
+            return _faults!;
+        }
+    }
+
+    /// <summary>How a scripted network drop reaches the phone (true: gone, false: back); none keeps it inside the services.</summary>
+    public Action<bool>? DropNetwork { get; init; }
+
+    /// <summary>Whether the services can reach their servers: the phone is online and no scripted drop is on.</summary>
+    public bool IsReachable() => IsOnline() && !Faults.NetworkDownAt(Clock.Seconds);
+
     /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
     public void Install()
     {
         Volatile.Write(ref _current, this);
+        Clock.Advanced += FollowNetworkDrop;
         Firebase.FirebaseApp.Restart();
         Firebase.FirebaseAnalytics.Restart();
         Firebase.FirebaseRemoteConfig.Restart();
@@ -88,8 +109,19 @@ public sealed class SdkRuntime : IDisposable
     internal static SdkRuntime Require(string operation) => Current
         ?? throw new InvalidOperationException($"{operation}: no SDK runtime is installed; the host installs one before the game starts");
 
+    // On the host's thread, at every advance of the clock.
+    void FollowNetworkDrop(double now)
+    {
+        bool down = Faults.NetworkDownAt(now);
+        if (down == _networkDropped) return;
+        _networkDropped = down;
+        Log.Warning(down ? "services: scripted fault: the network drops" : "services: scripted fault: the network is back");
+        DropNetwork?.Invoke(down);
+    }
+
     public void Dispose()
     {
+        Clock.Advanced -= FollowNetworkDrop;
         Interlocked.CompareExchange(ref _current, null, this);
         lock (_threads)
         {

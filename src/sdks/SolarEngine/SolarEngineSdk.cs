@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -63,6 +64,11 @@ public static class SolarEngineSdk
         runtime.Log.Info($"SolarEngine: initializing with app key {Secrets.Mask(appKey)}");
         var behaviour = runtime.Profile.SolarEngine;
         if (behaviour.NeverReady) return;
+        if (runtime.Faults.Has(FaultKind.SolarEngineNeverReady))
+        {
+            runtime.Log.Warning("SolarEngine: scripted fault: the initialization never calls back");
+            return;
+        }
         var callback = config.InitCompletedCallback;
         runtime.NewThread("SolarEngine").Post(behaviour.InitSeconds, () =>
         {

@@ -114,6 +114,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_fault_from_the_command_line_happens_inside_the_sdk_and_reaches_the_store()
+    {
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--ads-fault", "no-fill:admob:banner", "--data-dir", _dataDir]).Invoke());
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--service", "ByteBrew", "--name", "failToload", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
+        var failures = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params")).ToList();
+        Assert.NotEmpty(failures);
+        Assert.All(failures, p => Assert.Equal(("Banner", true), (p.GetProperty("adType").GetString(), p.GetProperty("reason").GetString()!.Contains("No fill"))));
+    }
+
+    [Fact]
     public void With_show_mrec_the_mrec_is_shown_and_pays_its_impression()
     {
         Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--show-mrec", "--frames", "240", "--data-dir", _dataDir]).Invoke());

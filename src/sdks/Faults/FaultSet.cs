@@ -1,0 +1,103 @@
+namespace Punchline.Sdks.Faults;
+
+/// <summary>
+/// The faults active in one run, shared by the simulated services (which ask on their own threads)
+/// and whoever switches faults on and off (the command line, a profile, a debugger). Changes are
+/// atomic: a reader sees the whole set before or after a change, never half of it. What a fault
+/// leaves to chance (how slow a slow start is, when the network drops) is drawn from the seed, so
+/// the same faults and seed replay the same run.
+/// </summary>
+public sealed class FaultSet
+{
+    readonly Lock _gate = new();
+    readonly Random _random;
+    ScriptedFault[] _active;
+    NetworkDrop? _drop;
+
+    public FaultSet(int seed = 0, IEnumerable<ScriptedFault>? faults = null)
+    {
+        _random = new Random(seed);
+        _active = faults is null ? [] : [.. faults.Distinct()];
+    }
+
+    /// <summary>Raised after every change, on the thread that made it.</summary>
+    public event Action? Changed;
+
+    /// <summary>The active faults, in the order they were switched on.</summary>
+    public IReadOnlyList<ScriptedFault> Active => Volatile.Read(ref _active);
+
+    /// <summary>Switches a fault on; false if exactly that fault is already on.</summary>
+    public bool Add(ScriptedFault fault)
+    {
+        ArgumentNullException.ThrowIfNull(fault);
+        lock (_gate)
+        {
+            if (_active.Contains(fault)) return false;
+            Volatile.Write(ref _active, [.. _active, fault]);
+        }
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Switches a fault off; false if it was not on.</summary>
+    public bool Remove(ScriptedFault fault)
+    {
+        lock (_gate)
+        {
+            if (!_active.Contains(fault)) return false;
+            Volatile.Write(ref _active, [.. _active.Where(f => f != fault)]);
+            if (fault.Kind == FaultKind.NetworkDrop) _drop = null;
+        }
+        Changed?.Invoke();
+        return true;
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            if (_active.Length == 0) return;
+            Volatile.Write(ref _active, []);
+            _drop = null;
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>The first active fault of that kind touching that network and format, if any.</summary>
+    public ScriptedFault? Find(FaultKind kind, string? network = null, AdFormat? format = null)
+    {
+        foreach (var fault in Volatile.Read(ref _active))
+            if (fault.Kind == kind && fault.Covers(network, format)) return fault;
+        return null;
+    }
+
+    public bool Has(FaultKind kind, string? network = null, AdFormat? format = null) => Find(kind, network, format) is not null;
+
+    /// <summary>A seeded draw in [min, max), for what a fault leaves to chance.</summary>
+    public double Draw(double min, double max)
+    {
+        lock (_gate) return min + _random.NextDouble() * (max - min);
+    }
+
+    /// <summary>
+    /// Whether a scripted drop has the network down at <paramref name="now"/> (wall seconds). The
+    /// drop's moment is drawn the first time this is asked with the fault on, and it happens once
+    /// for each time the fault is switched on.
+    /// </summary>
+    public bool NetworkDownAt(double now)
+    {
+        if (!Has(FaultKind.NetworkDrop))
+        {
+            if (Volatile.Read(ref _drop) is not null)
+                lock (_gate) _drop = null;
+            return false;
+        }
+        lock (_gate)
+        {
+            _drop ??= new NetworkDrop(now + 20 + _random.NextDouble() * 70, 10 + _random.NextDouble() * 30);
+            return now >= _drop.At && now < _drop.At + _drop.Seconds;
+        }
+    }
+
+    sealed record NetworkDrop(double At, double Seconds);
+}
