@@ -27,7 +27,7 @@ static class SoakCommand
         };
         var faults = new Option<string[]>("--fault")
         {
-            Description = $"A fault the soak may switch on (repeatable; default: every known one): {string.Join(", ", SoakFaults.Known)}.",
+            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as --ads-fault takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
             HelpName = "NAME",
             AllowMultipleArgumentsPerToken = false,
         };
@@ -47,8 +47,8 @@ static class SoakCommand
         soak.Validators.Add(r =>
         {
             var named = r.GetValue(faults) ?? [];
-            if (SoakFaults.Unknown(named) is [_, ..] unknown)
-                r.AddError($"--fault: unknown fault {string.Join(", ", unknown.Select(n => $"\"{n}\""))}; the known ones are {string.Join(", ", SoakFaults.Known)}");
+            foreach (var fault in named)
+                if (SoakFaults.Refusal(fault) is { } why) r.AddError($"--fault {fault}: {why}");
             if (named.Length > 0 && r.GetValue(noFaults)) r.AddError("--fault and --no-faults cannot be used together");
         });
         soak.SetAction(result =>

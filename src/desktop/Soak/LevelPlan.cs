@@ -1,9 +1,12 @@
+using Monetization.AdsManagement;
+
 namespace Punchline.Desktop.Soak;
 
 /// <summary>
 /// What a soak does around the next level, drawn from its seed: whether the window loses focus
 /// for a few seconds first (the app paused and resumed, as the window does), and whether the
-/// level asks for a rewarded ad a moment in, watched to its reward or closed early.
+/// level asks for a rewarded ad a moment in, watched to its reward or closed early; and which
+/// network goes first for every format, so both networks serve.
 /// </summary>
 sealed class LevelPlan(Random random)
 {
@@ -17,6 +20,9 @@ sealed class LevelPlan(Random random)
 
     public bool WatchRewarded { get; private set; } = true;
 
+    /// <summary>The network every format tries first in this level.</summary>
+    public AdSdkType First { get; private set; } = AdSdkType.Applovin;
+
     /// <summary>Focus losses drawn so far.</summary>
     public int Pauses { get; private set; }
 
@@ -27,6 +33,7 @@ sealed class LevelPlan(Random random)
         if (_pauseFrames > 0) Pauses++;
         _rewardedIn = random.NextDouble() < RewardedChance ? 0.5 + random.NextDouble() * 4 : -1;
         WatchRewarded = random.NextDouble() < WatchedChance;
+        First = random.Next(2) == 0 ? AdSdkType.Admob : AdSdkType.Applovin;
     }
 
     /// <summary>Whether this frame the window is out of focus; the pause counts down a frame at a time.</summary>

@@ -1,14 +1,27 @@
-using Punchline.Desktop.Window;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.Soak;
 
 /// <summary>The one place that says which fault source a soak uses.</summary>
 static class SoakFaults
 {
-    public static IReadOnlyList<string> Known => PhoneFaults.Names;
+    public static IReadOnlyList<string> Known => CatalogueFaults.DuringPlay;
 
-    public static ISoakFaults For(GameServices services) => new PhoneFaults(services.Phone);
+    /// <summary>The source over the services' runtime, which the game's host has installed.</summary>
+    public static ISoakFaults For(SdkRuntime services) => new CatalogueFaults(services.Faults);
 
-    /// <summary>The faults named that no source knows, for a clear refusal.</summary>
-    public static IReadOnlyList<string> Unknown(IEnumerable<string> names) => [.. names.Where(n => !Known.Contains(n, StringComparer.Ordinal))];
+    /// <summary>Why a fault's text is refused (an unknown fault, network or format, the known ones listed), or null.</summary>
+    public static string? Refusal(string fault)
+    {
+        try
+        {
+            FaultCatalogue.Parse(fault);
+            return null;
+        }
+        catch (FormatException e)
+        {
+            return e.Message;
+        }
+    }
 }

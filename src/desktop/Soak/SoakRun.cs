@@ -45,7 +45,6 @@ sealed class SoakRun(SoakSettings settings)
         var exceptions = new ExceptionWatch();
         var rewarded = new RewardedWatch();
         var store = new StoreWatch();
-        SoakWatch[] watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new MemoryWatch(settings.Levels), store];
         data.Watch(exceptions);
 
         var engine = new Engine(data.Preferences, data.Logger);
@@ -53,11 +52,13 @@ sealed class SoakRun(SoakSettings settings)
         var random = new Random(settings.Seed);
         var tally = new SoakTally();
         var wall = Stopwatch.StartNew();
+        SoakWatch[] watches;
         using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed))
         {
             store.Attach(services.Store);
-            var faults = new FaultSchedule(SoakFaults.For(services), settings.Faults ?? SoakFaults.Known, random);
+            var faults = new FaultSchedule(SoakFaults.For(SdkRuntime.Current!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());
             var views = services.Phone.Overlays;
+            watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new NetworksWatch(views), new MemoryWatch(settings.Levels), store];
             var viewer = new AdViewer(new AutoPlayer(), views, watchRewarded: true);
             var pointer = new OverlayInputSource(viewer, views);
             var plan = new LevelPlan(random);
@@ -89,8 +90,9 @@ sealed class SoakRun(SoakSettings settings)
                     foreach (var watch in watches) watch.LevelDone(tally.Levels);
                     if (progress is not null && tally.Levels % Math.Max(1, settings.Levels / 10) == 0)
                         progress.WriteLine($"soak: level {tally.Levels:N0} of {settings.Levels:N0} after {wall.Elapsed.TotalSeconds:0} s");
-                    faults.LevelDone();
+                    faults.LevelDone(tally.Levels);
                     plan.Next();
+                    AdsManager.Instance?.adsSettings?.OverrideAllPrioritiesTo(plan.First);
                 }
                 else if (engine.Clock.RealSeconds - levelStarted > StallSeconds)
                 {
