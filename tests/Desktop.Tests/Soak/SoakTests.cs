@@ -43,7 +43,7 @@ public sealed class SoakTests : IDisposable
         { "throws", "exceptions" },
         { "answers twice", "rewarded" },
         { "keeps the punch locked", "punch lock" },
-        { "stops the game's time", "gap" },
+        { "freezes the gap's countdown", "gap" },
         { "closes the store", "analytics store" },
         { "leaks", "memory" },
     };
@@ -68,12 +68,13 @@ public sealed class SoakTests : IDisposable
                 pending(true);
             },
             "keeps the punch locked" => _ => GameManager.Instance!.CanNotPunch = true,
-            // As an ad that closes, restarting the gap, and leaves the game's time stopped.
-            "stops the game's time" => p =>
+            // The gap restarts, then each frame gives back what the countdown takes.
+            "freezes the gap's countdown" => p =>
             {
-                if (!p.Done) AdsManager.Instance!.ResetAdTimer();
+                var ads = AdsManager.Instance!;
+                if (!p.Done) ads.ResetAdTimer();
                 p.Done = true;
-                p.Clock.TimeScale = 0f;
+                ads.adGapTimer += p.Clock.DeltaSeconds;
             },
             "closes the store" => p =>
             {
@@ -102,7 +103,7 @@ public sealed class SoakTests : IDisposable
 
         Assert.True(result.Passed, text);
         Assert.Contains("soak passed", text);
-        Assert.Matches(@"faults: offline \dx", text);
+        Assert.Matches(@"faults: [a-z-]+ \dx", text);
         Assert.Matches(@"rewarded: [1-9]\d* requests, [1-9]\d* answered .* 0 answered twice, 0 unanswered", text);
         Assert.Matches(@"gap: [1-9]\d* gaps ended", text);
         Assert.Matches(@"focus lost and regained: [1-9]\d* times", text);
@@ -136,7 +137,7 @@ public sealed class SoakTests : IDisposable
         int code = CommandLine.Build().Parse(["soak", "--fault", "gremlins", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Error = error });
 
         Assert.NotEqual(0, code);
-        Assert.Contains("--fault: unknown fault \"gremlins\"; the known ones are offline", error.ToString());
+        Assert.Contains("--fault gremlins: there is no fault \"gremlins\"; the faults are no-fill, load-error", error.ToString());
         Assert.Empty(Directory.GetFiles(_dataDir));
     }
 }
