@@ -1,6 +1,7 @@
 using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -14,6 +15,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
 
     // The game opens on the splash, which hands over to the game scene about a second later.
     const string GameLoaded = "scene \"Game\" loaded";
+    const string AppOpenShown = "Admob: Showing App open";
+    const string AppOpenFilled = "AdMob: app open ";
     static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
 
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-window-").FullName;
@@ -40,14 +43,15 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var screen = display.RequireDisplay();
         var shot = Path.Combine(_folder, "splash.png");
 
-        // On the fixed clock frame 40 is 0.67 s in: the load was ready at the first check (0.5 s) and the bar is filling.
+        // On the fixed clock frame 40 is 0.67 s in: the splash screen over the splash has filled a fifth of its bar.
         using var game = new GameProcess(screen, "--fixed-clock", "--frames", "40", "--screenshot", shot);
         Assert.Equal(0, game.WaitForExit(Exit));
 
         var png = Png.Read(shot);
         AssertColor(png, new Vector2(270f, 4f), SplashScene.SkyTop, 12, "the sky's top");
         var bar = SplashScene.Bar;
-        AssertColor(png, new Vector2(bar.X + 20f, bar.Center.Y), GamePalette.Sunny, 12, "the filled start of the bar");
+        AssertColor(png, new Vector2(bar.X, bar.Center.Y), GamePalette.GloveRed, 12, "the knob at the start of the splash screen's bar");
+        AssertColor(png, new Vector2(bar.X + 45f, bar.Center.Y), GamePalette.Sunny, 12, "the fill coming out of the knob");
         var (r, g, _) = png[(int)(bar.Max.X - 20f), (int)bar.Center.Y];
         Assert.True(g < 150 && r < 200, $"the end of the bar is still empty, found r={r} g={g}");
         Assert.True(IsWhite(png, TitleStroke(png)), "the white title over the glove");
@@ -67,19 +71,18 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         using (var first = new GameProcess(screen, ["--fixed-clock", "--frames", "120"], null, data))
         {
             Assert.Equal(0, first.WaitForExit(Exit));
-            Assert.DoesNotContain("Showing Admob AppOpen", first.Output);
+            Assert.DoesNotContain(AppOpenShown, first.Output);
         }
         using (var later = new GameProcess(screen, ["--screenshot", adShot, "--frames", "600", "--max-fps", "60"], null, data))
         {
-            later.WaitForLine("Showing Admob AppOpen", Startup);
+            // The first app-open load of the run shows over the splash screen, and stays until it is closed.
+            later.WaitForLine(AppOpenShown, Startup);
             Assert.Equal(0, later.WaitForExit(Exit));
-            // The game scene comes in under the ad, which stays until it is closed.
-            Assert.Contains(GameLoaded, later.Output);
         }
         AssertColor(Png.Read(adShot), new Vector2(270f, 200f), FullScreenOverlay.AppOpenColor, 8, "the app-open ad covering the window");
 
         using var again = new GameProcess(screen, ["--screenshot", gameShot], null, data);
-        again.WaitForLine("Showing Admob AppOpen", Startup);
+        again.WaitForLine(AppOpenShown, Startup);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", again.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Thread.Sleep(500);
         Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "720", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
@@ -89,6 +92,17 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Equal(0, again.WaitForExit(Exit));
         var settings = GameLayout.SettingsButton;
         AssertColor(Png.Read(gameShot), new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the game's settings button once the ad is closed");
+    }
+
+    // The splash screen covers the game until its bar, raced at the run's first app-open load, has
+    // filled (about 1.1 s of game time); by then the game has also closed the settings panel twice in
+    // its first second (after the first level spawned, and when the banner first showed), which
+    // would undo an earlier click.
+    static void WaitUntilPlayable(GameProcess game)
+    {
+        game.WaitForLine(GameLoaded, Startup);
+        game.WaitForLine(AppOpenFilled, Startup);
+        Thread.Sleep(2000);
     }
 
     // Some white pixel of the title's letters along its middle row.
@@ -105,7 +119,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var screen = display.RequireDisplay();
         var shot = Path.Combine(_folder, "frame.png");
 
-        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "110", "--screenshot", shot);
+        using var game = new GameProcess(screen, "--fixed-clock", "--frames", "420", "--screenshot", shot);
         Assert.Equal(0, game.WaitForExit(Exit));
 
         var png = Png.Read(shot);
@@ -168,7 +182,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
             Tools.Xdotool(screen, Exit, "mousemove", "--window", window, "270", "514", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             game.WaitForLine("AdMob: banner ca-app-pub-3940256099942544/6300978111 filled", Startup);
-            Thread.Sleep(500);
+            // The splash screen over the game races away after the app-open ad's load.
+            game.WaitForLine(AppOpenFilled, Startup);
+            Thread.Sleep(2000);
             Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
             Assert.Contains("consent form answered: Consent", game.Output);
@@ -190,7 +206,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         {
             game.WaitForLine("AdMob: rewarded ca-app-pub-3940256099942544/5224354917 filled", Startup);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
-            Thread.Sleep(1500);
+            WaitUntilPlayable(game);
             Click(screen, window, GameLayout.ShopButton.Center);
             Thread.Sleep(800);
             Click(screen, window, GameLayout.ShopItemCentre(1, 4));
@@ -264,12 +280,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine("AdMob: MREC", Startup);
+        WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
-        // The game closes the settings panel twice in its first second (after the first level has
-        // spawned, and when the banner is first shown); a click before then would be undone.
-        Thread.Sleep(1500);
         var button = GameLayout.SettingsButton.Center;
         // Held for a moment: a press and release within one frame would be one frame of touch at most.
         Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
@@ -280,9 +293,10 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
-        // The MREC's orange face at the top, above the card.
+        // The MREC's face at the top, above the card: AppLovin's when it has one (the settings try it first), else AdMob's.
         var (r, g, b) = png[270, 260];
-        Assert.True(r > 220 && g is > 110 and < 170 && b < 60, $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
+        static bool Near(Rgba c, (byte R, byte G, byte B) p) => Math.Abs(p.R - Rgba.ToByte(c.R)) <= 20 && Math.Abs(p.G - Rgba.ToByte(c.G)) <= 20 && Math.Abs(p.B - Rgba.ToByte(c.B)) <= 20;
+        Assert.True(Near(BannerView.MrecColor, (r, g, b)) || Near(MaxAdView.MrecColor, (r, g, b)), $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
     }
 
     [Theory]
@@ -298,9 +312,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var cross = GameLayout.SettingsCloseCentre;
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine(GameLoaded, Startup);
+        WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
-        Thread.Sleep(1500);
         // "click" presses and releases in one go, as a touchpad tap does.
         if (target == "gear") Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "click", "1");
         else
@@ -325,9 +338,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "quit.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine(GameLoaded, Startup);
+        WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
-        Thread.Sleep(1500);
         Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
         Thread.Sleep(800);
         Assert.False(game.HasExited, "one Esc only asks");
@@ -345,7 +357,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var shot = Path.Combine(_folder, "resized.png");
 
         using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine(GameLoaded, Startup);
+        WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         Tools.Xdotool(screen, Exit, "windowsize", window, "900", "700");
         Thread.Sleep(1000);
@@ -393,10 +405,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             var shot = Path.Combine(_folder, "hidpi.png");
 
             using var game = new GameProcess(screen, "--screenshot", shot);
-            game.WaitForLine(GameLoaded, Startup);
+            WaitUntilPlayable(game);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
-            // After the game's own closes of the settings panel in its first second.
-            Thread.Sleep(1500);
             // Twice the layout's coordinates: at 192 dpi the window has two pixels per unit.
             var button = GameLayout.SettingsButton.Center * 2f;
             Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{button.X}", $"{button.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");

@@ -55,6 +55,11 @@ sealed class PlayOptions
         Description = "Ask the ads manager for an MREC once one has loaded, 2 s into the game (to see the format on screen).",
     };
 
+    public Option<bool> Debugger { get; } = new("--debugger")
+    {
+        Description = "Open the mediation debugger (F2 opens and closes it) as soon as the ads layer is up.",
+    };
+
     public Option<bool> FixedClock { get; } = new("--fixed-clock")
     {
         Description = "In the window, advance the game 1/60 s a frame whatever time passed, so a frame number shows the same moment in every run.",
@@ -80,6 +85,7 @@ sealed class PlayOptions
         command.Options.Add(ShowMrec);
         command.Options.Add(CloseRewardedEarly);
         command.Options.Add(FixedClock);
+        command.Options.Add(Debugger);
         command.Validators.Add(Check);
     }
 
@@ -94,16 +100,20 @@ sealed class PlayOptions
         result.GetValue(Autoplay),
         result.GetValue(FixedClock),
         result.GetValue(ShowMrec),
-        result.GetValue(CloseRewardedEarly));
+        result.GetValue(CloseRewardedEarly),
+        result.GetValue(Debugger));
 
     void Check(CommandResult result)
     {
         // A value that does not parse is reported by the parser; the checks across options skip it.
         if (!TryGet(result, Screenshot, out var screenshot) || !TryGet(result, Frames, out var frames)
-            || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless))
+            || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless)
+            || !TryGet(result, Debugger, out var debugger))
             return;
         if (screenshot is not null && headless)
             result.AddError("--screenshot needs a window; it cannot be used with --headless");
+        if (debugger && headless)
+            result.AddError("--debugger is drawn in the window; it cannot be used with --headless");
         if (at is not null && screenshot is null)
             result.AddError("--screenshot-frame needs --screenshot PATH");
         if (at is not null && frames is not null && at > frames)
@@ -135,5 +145,6 @@ sealed class PlayOptions
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
     /// <param name="MaxFps">Frame limit, 0 for none.</param>
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false);
+    /// <param name="Debugger">The mediation debugger is open from the start.</param>
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false);
 }

@@ -21,10 +21,10 @@ sealed class StoreWatch : SoakWatch
     {
         _path = store.Path;
         _session = store.Session;
-        store.Delivered = Count;
+        store.Delivered += Count;
     }
 
-    void Count(AnalyticsService service, string name)
+    void Count(AnalyticsService service, string name, ParamsWriter? write, object? state)
     {
         lock (_gate) _delivered[(service.ToString(), name)] = _delivered.GetValueOrDefault((service.ToString(), name)) + 1;
     }

@@ -1,10 +1,12 @@
 using Punchline.Desktop.Ads;
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
+using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Overlays;
@@ -56,8 +58,11 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var input = new WindowInputSource();
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
-        // The phone's native views sit in front of the game, for the automatic finger as for the mouse.
-        var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : input, views);
+        var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger);
+        // The debugger is in front of everything, the phone's native views in front of the game, for the automatic finger as for the mouse.
+        var debuggerPointer = new DebuggerPointer(input, debugger);
+        var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : debuggerPointer, views);
+        var untouched = new List<PointerSample>();
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
         using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
@@ -72,6 +77,15 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
         {
             for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
+            if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
+            debugger.Attach();
+            if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
+            // The automatic finger plays on; the mouse is the debugger's.
+            if (play.Autoplay)
+            {
+                untouched.Clear();
+                debuggerPointer.Sample(untouched);
+            }
             if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
             {
                 input.HasFocus = !focus.Paused;
@@ -86,6 +100,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 continue;
             }
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            debugger.Place(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
             frameTimer.Restart();
             window.Step(delta, focus.Paused);
@@ -93,6 +108,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             frame++;
             Raylib.BeginDrawing();
             window.Draw();
+            debugger.Draw();
             if (frame == captureAt)
             {
                 captured = true;
@@ -108,6 +124,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             // The run ended by closing before the frame asked for: draw the last one again to capture it.
             Raylib.BeginDrawing();
             window.Draw();
+            debugger.Draw();
             if (!ScreenCapture.TrySave(play.Screenshot, out var error)) failure = error;
             Raylib.EndDrawing();
         }

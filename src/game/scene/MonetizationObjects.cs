@@ -1,11 +1,12 @@
 using Monetization.AdsManagement;
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Platform.Scenes;
 
 /// <summary>
 /// The monetization objects that live across scene loads: the Firebase component, the events
-/// tracker with its authored configuration and, given settings, the ads manager with its two
-/// adapters. The splash scene holds them.
+/// tracker with its authored configuration and, given settings, the debug panel's recorder and
+/// operations and the ads manager with its two adapters. The splash scene holds them.
 /// </summary>
 public static class MonetizationObjects
 {
@@ -30,6 +31,9 @@ public static class MonetizationObjects
         {
             // The asset's sprite: the game's own spinner, unless one was given.
             adsSettings.adLoadingIcon ??= AdIcons.LoadingSpinner;
+            // The debug panel's recorder and operations, ahead of the ads manager so it hears a pause first.
+            root.Add<MediationRecorder>();
+            root.Add<AdTesting>();
             // The ads manager detaches its own object, so it gets one of its own with the adapters beside it.
             var ads = new SceneObject("AdsManager");
             var admob = ads.Add<AdNetworkAdmob>();

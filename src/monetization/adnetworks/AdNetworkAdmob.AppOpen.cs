@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -50,6 +51,7 @@ public sealed partial class AdNetworkAdmob
     void OnAppOpenResponse(AppOpenAd? ad, LoadAdError? error)
     {
         _loadingAppOpen = false;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.AppOpen, error is null && ad is not null ? null : error?.ToString() ?? "no ad", DemandSource);
         if (error is not null || ad is null)
         {
             Zeph_Extensions.LogDebug("Admob: App open Not Loaded");
@@ -100,16 +102,22 @@ public sealed partial class AdNetworkAdmob
     public void ShowAppOpen(string Placement)
     {
         Zeph_Extensions.LogDebug("Admob: Show App open Called");
-        if (AdsManager.ShowingAppOpen) return;
+        if (AdsManager.ShowingAppOpen)
+        {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenShowing);
+            return;
+        }
         if (!isInitialized || _mIsShowingAppOpenAd)
         {
             Zeph_Extensions.LogDebug("Admob: Either Not Initialized or Already Showing App open");
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenNetworkBusy);
             return;
         }
         if (_appOpenAd is not null && Clock.RealSeconds - _appOpenLoadedAt > AppOpenExpirySeconds)
         {
             // It would still show, but may earn nothing: a fresh one is loaded for the next request.
             Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenExpired);
             currentAppOpenLoadingTry = 0;
             RequestAppOpenAd();
             return;
@@ -117,11 +125,14 @@ public sealed partial class AdNetworkAdmob
         if (_appOpenAd is not null)
         {
             Zeph_Extensions.LogDebug("Admob: Showing App open");
+            AdsWatch.Watcher?.Served(AdType.AppOpen, AdsWatch.AdMob);
             AdsManager.Instance?.HideAllBanners(true, true);
             _appOpenAd.Show();
         }
-        else if (!_loadingAppOpen)
+        else if (_loadingAppOpen) AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenLoading);
+        else
         {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenNotReady);
             Zeph_Extensions.LogDebug("Admob: App open was null");
             currentAppOpenLoadingTry = 0;
             RequestAppOpenAd();

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -100,7 +101,7 @@ public sealed partial class AdNetworkAdmob
         _collapsableBannerView = view;
         view.OnBannerAdLoaded += () => CollapsBannerView_OnAdLoaded(view);
         view.OnAdFullScreenContentClosed += () => CollapsBannerView_OnAdClosed(view);
-        view.OnBannerAdLoadFailed += _ => CollapsBannerView_OnAdFailedToLoad(view);
+        view.OnBannerAdLoadFailed += error => CollapsBannerView_OnAdFailedToLoad(view, error);
         view.OnAdPaid += value => CollapsBannerView_OnPaidEvent(view, value);
         var request = new AdRequest();
         request.Extras["collapsible"] = "bottom";
@@ -118,6 +119,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _bannerView)) return;
         BannerLoaded = true;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
             if (!ReferenceEquals(view, _bannerView)) return;
@@ -132,6 +134,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _bannerView)) return;
         BannerLoaded = false;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         var reason = error?.GetResponseInfo().ToString();
         Queue(() =>
         {
@@ -162,6 +165,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _collapsableBannerView)) return;
         BannerLoaded = true;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
             if (!ReferenceEquals(view, _collapsableBannerView)) return;
@@ -171,10 +175,11 @@ public sealed partial class AdNetworkAdmob
         });
     }
 
-    void CollapsBannerView_OnAdFailedToLoad(BannerView view)
+    void CollapsBannerView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
     {
         if (!IsCurrent(view, _collapsableBannerView)) return;
         BannerLoaded = false;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         Queue(() =>
         {
             if (ReferenceEquals(view, _collapsableBannerView)) RequestCollapibleBanner();

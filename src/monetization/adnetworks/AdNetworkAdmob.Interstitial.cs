@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -54,6 +55,7 @@ public sealed partial class AdNetworkAdmob
             InterstitialAd_OnAdFailedToLoad(error);
             return;
         }
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Interstitial, null, DemandSource);
         var impression = _interImp;
         ad.OnAdFullScreenContentClosed += () => Queue(InterstitialAd_OnAdClosed);
         ad.OnAdFullScreenContentFailed += e => Queue(() => InterstitialAd_OnAdFailedToShow(e));
@@ -64,6 +66,7 @@ public sealed partial class AdNetworkAdmob
     void InterstitialAd_OnAdFailedToLoad(LoadAdError? error)
     {
         var reason = error?.ToString();
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Interstitial, reason ?? "no ad");
         Queue(() =>
         {
             if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", AdType.Interstitial, reason);

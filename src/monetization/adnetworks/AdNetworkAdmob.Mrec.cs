@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -25,6 +26,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _mrecView)) return;
         MrecLoaded = true;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Mrec, null, DemandSource);
         if (!_mrecStatus) view.Hide();
     }
 
@@ -32,6 +34,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _mrecView)) return;
         MrecLoaded = false;
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Mrec, error?.ToString() ?? "no ad");
         var reason = error?.GetResponseInfo().ToString();
         if (reason is not null) Queue(() => EventsTracker.Instance?.FailtoLoad("Admob", AdType.Mrec, reason));
     }

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -50,6 +51,7 @@ public sealed partial class AdNetworkAdmob
             RewardedAd_OnAdFailedToLoad(error);
             return;
         }
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Rewarded, null, DemandSource);
         var impression = _rewardedImp;
         ad.OnAdFullScreenContentClosed += () => Queue(RewardedAd_OnAdClosed);
         ad.OnAdFullScreenContentFailed += e => Queue(() => RewardedAd_OnAdFailedToShow(e));
@@ -60,6 +62,7 @@ public sealed partial class AdNetworkAdmob
     void RewardedAd_OnAdFailedToLoad(LoadAdError? error)
     {
         var reason = error?.ToString();
+        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Rewarded, reason ?? "no ad");
         Queue(() =>
         {
             if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", AdType.Rewarded, reason);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Monetization.Debugging;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
 
@@ -114,8 +116,16 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     }
 
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
-    static string? ChooseId(string[] ids, int index, AdType testType) =>
-        Settings.testAds ? Zeph_Extensions.GetAdmobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
+    static string? ChooseId(string[] ids, int index, AdType testType)
+    {
+        var id = Settings.testAds ? Zeph_Extensions.GetAdmobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
+        // Every caller starts a load from the id it is given.
+        if (!string.IsNullOrEmpty(id)) AdsWatch.Watcher?.LoadStarted(AdsWatch.AdMob, testType, id, index);
+        return id;
+    }
+
+    /// <summary>Who filled an ad: the SDK serves every request itself, with no mediation behind it.</summary>
+    const string DemandSource = "AdMob Network";
 
     static AdRequest NewAdRequest => new();
 
@@ -129,11 +139,17 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         return loaded;
     }
 
-    /// <summary>Runs work on the main thread unless the adapter is gone by then.</summary>
-    void Queue(Action work) => MobileAdsEventExecutor.ExecuteInUpdate(() =>
+    /// <summary>Runs work on the main thread unless the adapter is gone by then; a watcher hears where it came from.</summary>
+    void Queue(Action work, [CallerArgumentExpression(nameof(work))] string expression = "", [CallerMemberName] string member = "")
     {
-        if (!_destroyed) work();
-    });
+        var from = AdsWatch.Watcher is null ? null : Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
+        MobileAdsEventExecutor.ExecuteInUpdate(() =>
+        {
+            if (_destroyed) return;
+            if (from is not null) AdsWatch.Watcher?.CallbackRan(AdsWatch.AdMob, from, expression, member);
+            work();
+        });
+    }
 
     protected override void OnDestroy()
     {

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AppLovin;
 
@@ -21,6 +22,7 @@ public partial class AdNetworkAppLovin
         Zeph_Extensions.LogDebug("Applovin: Initializing & Creating Banner");
         // Created at the bottom always; the authored position applies when the banner is moved.
         MaxSdk.CreateBanner(_bannerID, AdViewPosition.BottomCenter);
+        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Banner, _bannerID, 0);
         MaxSdk.LoadBanner(_bannerID);
         MaxSdk.SetBannerBackgroundColor(_bannerID, Rgba.Clear);
     }

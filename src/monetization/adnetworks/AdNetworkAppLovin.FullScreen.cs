@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AppLovin;
 
@@ -13,7 +14,11 @@ public partial class AdNetworkAppLovin
         RequestInterstitial();
     }
 
-    void RequestInterstitial() => MaxSdk.LoadInterstitial(_interstitialID);
+    void RequestInterstitial()
+    {
+        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Interstitial, _interstitialID, 0);
+        MaxSdk.LoadInterstitial(_interstitialID);
+    }
 
     public override bool HasInterstitial(bool doRequest)
     {
@@ -43,7 +48,11 @@ public partial class AdNetworkAppLovin
         RequestRewardedAd();
     }
 
-    void RequestRewardedAd() => MaxSdk.LoadRewardedAd(_rewardedID);
+    void RequestRewardedAd()
+    {
+        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Rewarded, _rewardedID, 0);
+        MaxSdk.LoadRewardedAd(_rewardedID);
+    }
 
     public override bool HasRewarded(bool doRequest)
     {
@@ -86,6 +95,7 @@ public partial class AdNetworkAppLovin
     void LoadAppOpen()
     {
         Zeph_Extensions.LogDebug("Applovin: Loading App open");
+        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.AppOpen, _appOpenID, 0);
         MaxSdk.LoadAppOpenAd(_appOpenID);
     }
 

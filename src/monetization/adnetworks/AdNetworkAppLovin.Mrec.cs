@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.Debugging;
 using Punchline.Platform.Rendering;
 using Punchline.Sdks.AppLovin;
 
@@ -25,6 +26,7 @@ public partial class AdNetworkAppLovin
             MaxSdk.CreateMRec(_mrecID, point.X, point.Y);
         }
         else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos);
+        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Mrec, _mrecID, 0);
         MaxSdk.LoadMRec(_mrecID);
     }
 

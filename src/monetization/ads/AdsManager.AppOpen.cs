@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Punchline.Platform.Logging;
 
 namespace Monetization.AdsManagement;
@@ -20,9 +21,15 @@ public sealed partial class AdsManager
 
     public void ShowAppOpen(string Placement)
     {
-        if (CantShowAppOpen) return;
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, Placement);
+        if (CantShowAppOpen)
+        {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpensBlocked);
+            return;
+        }
         if (AdsRemoved)
         {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AdsRemoved);
             if (!_canShowNextAppOpen) _canShowNextAppOpen = true;
             return;
         }
@@ -33,11 +40,16 @@ public sealed partial class AdsManager
             admob!.ShowAppOpen(Placement);
         }
         // This request was the one skipped: the next may show.
-        else _canShowNextAppOpen = true;
+        else
+        {
+            AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenSkippedOnce);
+            _canShowNextAppOpen = true;
+        }
     }
 
     public void ShowAppOpenForceFully()
     {
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, "SplashEnd");
         admob!.ShowAppOpen("SplashEnd");
         Log.Info("Showing Admob AppOpen");
     }
@@ -45,7 +57,11 @@ public sealed partial class AdsManager
     public void CheckFirstTimeAppOpen()
     {
         // Once a run; the first loading screen takes the ad when it is still up.
-        if (_showAppOpenOnLoad) _showAppOpenOnLoad = false;
+        if (!_showAppOpenOnLoad) return;
+        _showAppOpenOnLoad = false;
+        if (!SplashScreenManager.isLoading) return;
+        ShowAppOpen("SplashEnd");
+        SplashScreenManager.FillImmediately();
     }
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;
@@ -57,6 +73,7 @@ public sealed partial class AdsManager
         if (MrecIsVisible) ShowMrec(AdCallLocation.Banner);
         CancelInvocation(nameof(ReleaseAppOpenAgain));
         Invoke(nameof(ReleaseAppOpenAgain), AppOpenHoldSeconds);
+        AdsWatch.Watcher?.AppOpenHeld();
     }
 
     public void ReleaseAppOpenAgain() => ShowingAppOpen = false;

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
@@ -13,20 +14,24 @@ public sealed partial class AdsManager
     public void ShowBanner(AdCallLocation calLocation)
     {
         adCallLocation = calLocation;
+        AdsWatch.Watcher?.Requested(AdType.Banner, calLocation);
         if (BlockBanner)
         {
             Zeph_Extensions.LogDebug("Banner is blocked");
+            AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.BannerBlocked);
             return;
         }
         Zeph_Extensions.LogDebug("AdsManager: ShowBanner Called");
         if (AdsRemoved)
         {
+            AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.AdsRemoved);
             Zeph_Extensions.LogDebug("AdsManager: Ads Removed, Hiding Banner");
             HideBanner();
             return;
         }
         if (applovin!.BannerLoaded)
         {
+            AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AppLovin);
             applovin.ShowBanner();
             admob!.HideBanner();
             Instance!.bannerShowCounter = 0;
@@ -38,9 +43,11 @@ public sealed partial class AdsManager
             Instance!.bannerShowCounter = 0;
             Instance.timerforbanner = 0;
             applovin.HideBanner();
+            AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AdMob);
             admob.ShowBanner();
             Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
         }
+        else AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.NothingLoaded);
     }
 
     public void HideBanner()
@@ -66,8 +73,10 @@ public sealed partial class AdsManager
 
     public void ShowMrec(AdCallLocation calLocation)
     {
+        AdsWatch.Watcher?.Requested(AdType.Mrec, calLocation);
         if (AdsRemoved)
         {
+            AdsWatch.Watcher?.Refused(AdType.Mrec, AdRefusal.AdsRemoved);
             HideMrec();
             return;
         }
@@ -75,6 +84,7 @@ public sealed partial class AdsManager
         if (applovin!.MrecLoaded)
         {
             MrecShowCounter = 0;
+            AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AppLovin);
             applovin.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Mrec");
             return;
@@ -82,10 +92,12 @@ public sealed partial class AdsManager
         if (admob!.MrecLoaded)
         {
             MrecShowCounter = 0;
+            AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AdMob);
             admob.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Admob Mrec");
             return;
         }
+        AdsWatch.Watcher?.Refused(AdType.Mrec, AdRefusal.NothingLoaded);
         MrecShowCounter++;
         if (Instance!.MrecShowCounter >= 3)
         {

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Punchline.Platform.Input;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
@@ -93,31 +94,55 @@ public sealed partial class AdsManager
     IEnumerator<Wait?> InterstitialDelay(AdCallLocation calLocation)
     {
         adCallLocation = calLocation;
+        AdsWatch.Watcher?.Requested(AdType.Interstitial, calLocation);
         if (BlockInterstitials)
         {
             Zeph_Extensions.LogDebug("Interstitial is blocked");
+            AdsWatch.Watcher?.Refused(AdType.Interstitial, AdRefusal.InterstitialsBlocked);
             yield break;
         }
         if (!InterstitialAdAvailableIfNotDoRequest)
         {
             Zeph_Extensions.LogDebug("Interstitial is not a available");
+            AdsWatch.Watcher?.Refused(AdType.Interstitial, AdRefusal.NoInterstitialReady);
             yield break;
         }
-        if (AdsRemoved || !adsGapOver) yield break;
+        if (AdsRemoved || !adsGapOver)
+        {
+            AdsWatch.Watcher?.Refused(AdType.Interstitial, AdsRemoved ? AdRefusal.AdsRemoved : AdRefusal.GapRunning);
+            yield break;
+        }
         // The resume this ad causes must not bring an app-open ad.
         _canShowNextAppOpen = false;
         if (adsSettings!.interstitialAdPriority == AdSdkType.Admob)
         {
-            if (admob!.HasInterstitial(true)) admob.ShowInterstitial();
-            else if (applovin!.HasInterstitial(true)) applovin.ShowInterstitial();
-            else yield break;
+            if (admob!.HasInterstitial(true))
+            {
+                AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AdMob);
+                admob.ShowInterstitial();
+            }
+            else if (applovin!.HasInterstitial(true))
+            {
+                AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AppLovin);
+                applovin.ShowInterstitial();
+            }
+            else
+            {
+                AdsWatch.Watcher?.Refused(AdType.Interstitial, AdRefusal.NoInterstitialReady);
+                yield break;
+            }
             ResetAdTimer();
             yield break;
         }
         bool applovinFirst = applovin!.HasInterstitial(true);
-        if (!applovinFirst && !admob!.HasInterstitial(true)) yield break;
+        if (!applovinFirst && !admob!.HasInterstitial(true))
+        {
+            AdsWatch.Watcher?.Refused(AdType.Interstitial, AdRefusal.NoInterstitialReady);
+            yield break;
+        }
         showingAdCanvas?.SetActive(true);
         yield return _interstitialDelay;
+        AdsWatch.Watcher?.Served(AdType.Interstitial, applovinFirst ? AdsWatch.AppLovin : AdsWatch.AdMob);
         if (applovinFirst) applovin.ShowInterstitial();
         else admob!.ShowInterstitial();
         ResetAdTimer();

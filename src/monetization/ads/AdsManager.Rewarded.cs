@@ -1,3 +1,5 @@
+using Monetization.Debugging;
+
 namespace Monetization.AdsManagement;
 
 public sealed partial class AdsManager
@@ -20,8 +22,10 @@ public sealed partial class AdsManager
     public void PlayRewardedAd(Action<bool> userReward, AdCallLocation calLocation)
     {
         adCallLocation = calLocation;
+        AdsWatch.Watcher?.Requested(AdType.Rewarded, calLocation);
         if (!Zeph_Extensions.InternetAvailable)
         {
+            AdsWatch.Watcher?.Refused(AdType.Rewarded, AdRefusal.Offline);
             Zeph_Extensions.ShowAndroidToast(NoInternetToast, false);
             // The ad in progress, if any, still answers its own caller.
             userReward(false);
@@ -30,6 +34,7 @@ public sealed partial class AdsManager
         if (RewardCompleted is not null)
         {
             Zeph_Extensions.LogError("Already in a rewarded ad");
+            AdsWatch.Watcher?.Refused(AdType.Rewarded, AdRefusal.RewardedInProgress);
             userReward(false);
             return;
         }
@@ -42,6 +47,7 @@ public sealed partial class AdsManager
             _rewardedAdStartTime = (float)Clock.RealSeconds;
             return;
         }
+        AdsWatch.Watcher?.Refused(AdType.Rewarded, AdRefusal.NoRewardedReady);
         Zeph_Extensions.ShowAndroidToast(NoAdToast, false);
         RewardCompleted = null;
         userReward(false);
@@ -59,6 +65,7 @@ public sealed partial class AdsManager
 
     void Show(AdNetworkBase network)
     {
+        AdsWatch.Watcher?.Served(AdType.Rewarded, ReferenceEquals(network, admob) ? AdsWatch.AdMob : AdsWatch.AppLovin);
         if (ReferenceEquals(network, admob)) admob!.ShowRewardedAd();
         else applovin!.ShowRewardedAd();
     }
@@ -72,6 +79,7 @@ public sealed partial class AdsManager
         if (RewardCompleted is { } callback)
         {
             RewardCompleted = null;
+            AdsWatch.Watcher?.RewardAnswered(_mostFrequentRewardWatched);
             callback(_mostFrequentRewardWatched);
         }
         ResetAdTimer();

@@ -1,3 +1,4 @@
+using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Logging;
@@ -139,20 +140,25 @@ public sealed partial class AdsManager : Behavior
     {
         var waitForInternet = new WaitRealSeconds(3f);
         int ramSize = (int)MathF.Floor(Zeph_Extensions.RamSize);
+        AdsWatch.Watcher?.StartupStep(StartupStep.NetworkWait);
         while (ramSize >= 1 && !Zeph_Extensions.InternetAvailable)
         {
             Zeph_Extensions.LogDebug("No Internet Re-Running Initialization");
             yield return waitForInternet;
         }
         if (ramSize < 1) yield break;
+        AdsWatch.Watcher?.StartupStep(StartupStep.Firebase);
         FirebaseManager.Initialize();
         yield return FirebaseStep;
+        AdsWatch.Watcher?.StartupStep(StartupStep.Consent);
         admob!.ShowConsentAndInitialize();
         yield return AdmobStep;
+        AdsWatch.Watcher?.StartupStep(StartupStep.SolarEngine);
         EventsTracker.Instance?.InitSolarEngine();
         yield return SolarEngineStep;
         CheckApplovinInitialization(ramSize);
         Zeph_Extensions.LogDebug("All SDKs Initialized");
+        AdsWatch.Watcher?.StartupStep(StartupStep.Done);
         EventsTracker.Instance?.userRamSize(ramSize);
     }
 
@@ -160,10 +166,12 @@ public sealed partial class AdsManager : Behavior
     {
         if (ramSize > 2 || (ramSize >= 1 && adsSettings!.showMediationOn2Gb))
         {
+            AdsWatch.Watcher?.StartupStep(StartupStep.AppLovin);
             applovin!.Initialize();
             return;
         }
         Zeph_Extensions.LogDebug("Not Enough Memory to Initialize Applovin, switching all priorities to Admob");
+        AdsWatch.Watcher?.StartupStep(StartupStep.AppLovinSkipped);
         adsSettings!.OverrideAllPrioritiesTo(AdSdkType.Admob);
     }
 

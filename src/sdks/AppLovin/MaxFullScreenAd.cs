@@ -1,3 +1,4 @@
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AppLovin;
@@ -20,6 +21,7 @@ public sealed class MaxFullScreenAd
     AdInfo? _shown;
     bool _loading;
     bool _rewarded;
+    bool _rewardHeld;
     double _shownAt;
     MaxFullScreenOverlay? _overlay;
 
@@ -156,10 +158,11 @@ public sealed class MaxFullScreenAd
         {
             if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
             _ready = null;
-            if (MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (MaxFaults.Find(FaultKind.ShowFails, Format) is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
             _shown = ad;
             _shownAt = _runtime.Clock.Seconds;
             _rewarded = false;
+            _rewardHeld = false;
             Volatile.Write(ref _onScreen, this);
             return (ad, null);
         }
@@ -170,30 +173,56 @@ public sealed class MaxFullScreenAd
     // On the SDK's thread, once the video has played.
     void Grant(AdInfo ad)
     {
+        if (MaxFaults.Find(FaultKind.CloseWithoutReward, Format) is not null)
+        {
+            _runtime.Log.Warning($"AppLovin: scripted fault: Rewarded {AdUnitId} never sends its reward");
+            return;
+        }
+        bool hold = MaxFaults.Find(FaultKind.RewardAfterClose, Format) is not null;
         lock (_gate)
         {
             if (!ReferenceEquals(_shown, ad)) return;
             _rewarded = true;
+            _rewardHeld = hold;
         }
+        if (hold) _runtime.Log.Warning($"AppLovin: scripted fault: Rewarded {AdUnitId} holds its reward until after its close");
+        else SendReward(ad);
+    }
+
+    void SendReward(AdInfo ad)
+    {
         _runtime.Log.Info($"AppLovin: Rewarded {AdUnitId} reward granted");
-        _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, new MaxReward("coins", 1), ad));
+        var reward = new MaxReward("coins", 1);
+        _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
+        if (MaxFaults.Find(FaultKind.CallbacksTwice, Format) is not null) _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
     }
 
     /// <summary>The viewer closes the ad; hidden follows on the main thread. Ignored when it is not showing.</summary>
     public void Close()
     {
         AdInfo ad;
+        bool rewardHeld;
         lock (_gate)
         {
             if (_shown is null) return;
             ad = _shown;
             _shown = null;
+            rewardHeld = _rewardHeld;
+            _rewardHeld = false;
         }
         Interlocked.CompareExchange(ref _onScreen, null, this);
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
         _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
-        _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+        if (MaxFaults.Find(FaultKind.NeverEnds, Format) is not null)
+            _runtime.Log.Warning($"AppLovin: scripted fault: the {Format} close is never reported");
+        else
+        {
+            _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+            if (MaxFaults.Find(FaultKind.CallbacksTwice, Format) is not null) _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+        }
+        // A reward held back goes out behind the hidden event.
+        if (rewardHeld) SendReward(ad);
     }
 
     internal SdkRuntime Runtime => _runtime;

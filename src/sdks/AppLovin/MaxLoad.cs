@@ -28,8 +28,8 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
     {
         if (Cancelled()) return;
         var behaviour = MaxCore.Behaviour;
-        bool online = runtime.IsOnline();
-        if (online && Fill(behaviour) is { } ad)
+        var failure = MaxFaults.LoadFailure(runtime, format);
+        if (failure is null && Fill(behaviour) is { } ad)
         {
             runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}");
             Filled(ad);
@@ -42,7 +42,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
             MaxCore.Thread(runtime).Post(wait + behaviour.LoadSeconds, () => Attempt(retry + 1));
             return;
         }
-        int code = online ? behaviour.ErrorCode : MaxErrorCode.NoConnection;
+        int code = failure ?? behaviour.ErrorCode;
         var error = new ErrorInfo(code, MaxErrorCode.MessageFor(code));
         runtime.Log.Info($"AppLovin: {Name} {adUnitId} failed to load after {retry + 1} attempts: {error}");
         Failed(error);
@@ -58,7 +58,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
             break;
         }
         if (served is null) return null;
-        double revenue = MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0;
+        double revenue = MaxFaults.Revenue(format, MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
         return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, revenue < 0 ? "undefined" : "estimated");
     }
 

@@ -49,7 +49,13 @@ public static partial class MaxSdk
         if (_initializing) return;
         _initializing = true;
         runtime.Log.Info($"AppLovin: initializing with SDK key {Secrets.Mask(_sdkKey)}, {_testDevices.Length} test device(s)");
-        MaxCore.Thread(runtime).Post(_initialized ? 0 : MaxCore.Behaviour.InitSeconds, () =>
+        if (!_initialized && MaxFaults.Find(Faults.FaultKind.InitNever) is not null)
+        {
+            runtime.Log.Warning("AppLovin: scripted fault: initialization never completes");
+            return;
+        }
+        double seconds = _initialized ? 0 : MaxFaults.Find(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.Draw(31, 60) : MaxCore.Behaviour.InitSeconds;
+        MaxCore.Thread(runtime).Post(seconds, () =>
         {
             _initialized = true;
             runtime.Log.Info("AppLovin: initialized");

@@ -54,14 +54,15 @@ public sealed partial class AnalyticsStore : IDisposable
     /// <summary>Rows written so far by this run.</summary>
     public long Written => Interlocked.Read(ref _written);
 
-    /// <summary>Told of every delivery as it arrives, stored or not (a soak counts them against the file); any thread.</summary>
-    public Action<AnalyticsService, string>? Delivered { get; set; }
+    /// <summary>Hears each delivery as it is recorded, on the delivering thread, whether or not the file can take it (a closed store neither).</summary>
+    public event DeliveryObserver? Delivered;
 
     /// <summary>Queues one delivery; the time is taken now, the parameters are written later by <paramref name="write"/>.</summary>
     public void Record(AnalyticsService service, string name, ParamsWriter? write = null, object? state = null)
     {
-        Delivered?.Invoke(service, name);
-        if (_connection is null || _closing) return;
+        // Heard even once closing, so a soak counts what a closed store lost.
+        Delivered?.Invoke(service, name, write, state);
+        if (_closing || _connection is null) return;
         _queue.Enqueue(new Pending(service, name, DateTime.UtcNow.Ticks, write, state));
         if (_wake.CurrentCount == 0) _wake.Release();
     }
@@ -89,3 +90,6 @@ public sealed partial class AnalyticsStore : IDisposable
         _wake.Dispose();
     }
 }
+
+/// <summary>A delivery to the store: <paramref name="write"/> renders <paramref name="state"/>'s parameters, which no longer change.</summary>
+public delegate void DeliveryObserver(AnalyticsService service, string name, ParamsWriter? write, object? state);

@@ -1,3 +1,4 @@
+using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Punchline.Game.Tests.Scene;
 using Punchline.Platform.Hosting;
@@ -44,6 +45,14 @@ public sealed class SplashSceneTests
         Assert.Null(SplashManager.Instance);
         // Kept across the load (a tracker another test left behind would have taken its place at once).
         Assert.Same(tracker, EventsTracker.Instance);
+
+        // The splash screen outlives the splash, over the game until its bar has filled.
+        var cover = engine.Scenes.Persistent.Find(SplashScreenOverlay.Name);
+        Assert.NotNull(cover);
+        Assert.True(SplashScreenManager.isLoading);
+        Assert.True(engine.RunUntil(() => cover.IsDestroyed, 6));
+        Assert.InRange(engine.Clock.GameSeconds, 6.6, 6.7);
+        Assert.False(SplashScreenManager.isLoading);
         engine.Shutdown();
     }
 }

@@ -1,0 +1,49 @@
+namespace Monetization.Debugging;
+
+public sealed partial class MediationDebugger
+{
+    readonly DeliveryEntry[] _deliveries = new DeliveryEntry[MediationRecorder.DeliveriesKept];
+    // Rendered parameters by the state object they came from; deliveries are few, the cap keeps it small.
+    readonly Dictionary<object, string> _rendered = new(ReferenceEqualityComparer.Instance);
+
+    void WriteAnalytics()
+    {
+        Heading("REVENUE (Firebase \"ad_impression\", per network, format and currency)");
+        _recorder.ReadRevenue(this, static (self, totals) =>
+        {
+            if (totals.Count == 0) self.Line("none yet", "");
+            foreach (var t in totals)
+            {
+                var label = F(self._label, Inv, $"{t.Network} {t.Format}");
+                if (t.Odd == 0) self.Line(label, F(self._value, Inv, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions"));
+                else self.Line(label, F(self._value, Inv, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions, {t.Odd} with no usable value"), LineTone.Warning);
+            }
+        });
+
+        Heading(F(_label, Inv, $"LAST DELIVERIES ({_recorder.DeliveryCount} in all, newest first)"));
+        int n = _recorder.CopyDeliveries(_deliveries);
+        if (n == 0) Line("none yet", "");
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var d = ref _deliveries[i];
+            Line(F(_label, Inv, $"{d.At:0.00} s {d.Service}"), F(_value, Inv, $"{d.Name} {Parameters(d)}"));
+        }
+    }
+
+    string Parameters(in DeliveryEntry d)
+    {
+        if (d.Write is null || d.State is null) return "";
+        if (_rendered.TryGetValue(d.State, out var text)) return text;
+        if (_rendered.Count >= 4 * MediationRecorder.DeliveriesKept) _rendered.Clear();
+        try
+        {
+            text = MediationRecorder.Render(d.Write, d.State);
+        }
+        catch (ArgumentException e)
+        {
+            text = "(parameters JSON cannot hold: " + e.Message + ")";
+        }
+        _rendered[d.State] = text;
+        return text;
+    }
+}

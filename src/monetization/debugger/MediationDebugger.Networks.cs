@@ -1,0 +1,82 @@
+using Monetization.AdsManagement;
+
+namespace Monetization.Debugging;
+
+public sealed partial class MediationDebugger
+{
+    static readonly AdType[] ShownFormats = [AdType.Banner, AdType.Mrec, AdType.Interstitial, AdType.Rewarded, AdType.AppOpen];
+    readonly List<string> _networks = [];
+
+    void WriteNetworks()
+    {
+        // The manager's adapters first, then any other network that reported loads.
+        _networks.Clear();
+        _networks.Add(AdsWatch.AdMob);
+        _networks.Add(AdsWatch.AppLovin);
+        _recorder.ReadLoads(this, static (self, loads) =>
+        {
+            foreach (var load in loads)
+                if (!self._networks.Contains(load.Network)) self._networks.Add(load.Network);
+            foreach (var network in self._networks) self.WriteNetwork(network, loads);
+        });
+    }
+
+    void WriteNetwork(string network, IReadOnlyList<LoadRecord> loads)
+    {
+        var adapter = Adapter(network);
+        Heading(F(_label, Inv, $"{network}: {(adapter is null ? "no adapter" : adapter.isInitialized ? "initialized" : "not initialized")}"));
+        double now = _recorder.Now;
+        foreach (var format in ShownFormats)
+        {
+            LoadRecord? load = null;
+            foreach (var l in loads)
+                if (l.Network == network && l.Format == format) load = l;
+            if (load is null)
+            {
+                Line(FormatName(format), "no load seen");
+                continue;
+            }
+            string ready = format switch
+            {
+                AdType.Interstitial when adapter is not null => adapter.HasInterstitial(false) ? ", ready" : ", not ready",
+                AdType.Rewarded when adapter is not null => adapter.HasRewarded(false) ? ", ready" : ", not ready",
+                _ => "",
+            };
+            var tone = load.State switch
+            {
+                LoadState.Loaded or LoadState.Showing => LineTone.Good,
+                LoadState.Failed => LineTone.Bad,
+                _ => LineTone.Warning,
+            };
+            Line(FormatName(format), F(_value, Inv, $"{StateName(load.State)}{ready}, id [{load.Index}] {load.AdUnitId}"), tone);
+            if (double.IsNaN(load.FillSeconds)) Line("", F(_value, Inv, $"no fill yet; {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
+            else Line("", F(_value, Inv, $"last fill {load.FillSeconds:0.00} s by {load.DemandSource}; {load.Fills} fills, {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
+            if (load.LastError is not null) Line("", F(_value, Inv, $"last error: {load.LastError}"), load.State == LoadState.Failed ? LineTone.Bad : LineTone.Plain);
+        }
+    }
+
+    static AdNetworkBase? Adapter(string network) => network switch
+    {
+        AdsWatch.AdMob => AdsManager.Instance?.admob,
+        AdsWatch.AppLovin => AdsManager.Instance?.applovin,
+        _ => null,
+    };
+
+    static string FormatName(AdType format) => format switch
+    {
+        AdType.Banner => "Banner",
+        AdType.Mrec => "MREC",
+        AdType.Interstitial => "Interstitial",
+        AdType.Rewarded => "Rewarded",
+        AdType.AppOpen => "App-open",
+        _ => "Other",
+    };
+
+    static string StateName(LoadState state) => state switch
+    {
+        LoadState.Loading => "loading",
+        LoadState.Loaded => "loaded",
+        LoadState.Failed => "failed",
+        _ => "showing",
+    };
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Monetization.Debugging;
+
+/// <summary>A button of the debugger: one operation it offers.</summary>
+public sealed class DebugAction(string label, Action run)
+{
+    public string Label { get; } = label;
+
+    public void Run() => run();
+}
+
+/// <summary>
+/// The mediation debugger's view model: pages of lines built from the recorder and from the ads
+/// layer's state, read and never written, and the buttons, which change the game only through the
+/// <see cref="AdTesting"/> operations. <see cref="Update"/> rebuilds the shown page; a line's text
+/// is replaced only when it changes, so an open debugger makes garbage only when values move.
+/// </summary>
+public sealed partial class MediationDebugger
+{
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    readonly MediationRecorder _recorder;
+    readonly char[] _label = new char[96];
+    readonly char[] _value = new char[320];
+    DebugPage _page = null!;
+
+    public MediationDebugger(MediationRecorder recorder, AdTesting? testing)
+    {
+        _recorder = recorder;
+        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage];
+        Actions =
+        [
+            new("Show banner", () => testing?.ShowBanner()),
+            new("Hide banner", () => testing?.Hide()),
+            new("Destroy banner", () => testing?.DestroyBanner()),
+            new("Hide MREC", () => testing?.HideMrec()),
+            new("Destroy MREC", () => testing?.DestroyMrec()),
+            new("All to AdMob", () => testing?.SwitchToAdmob()),
+            new("All to AppLovin", () => testing?.SwitchToApplovin()),
+        ];
+    }
+
+    public DebugPage StartupPage { get; } = new("START-UP");
+    public DebugPage NetworksPage { get; } = new("NETWORKS");
+    public DebugPage DecisionsPage { get; } = new("DECISIONS");
+    public DebugPage TimelinePage { get; } = new("TIMELINE");
+    public DebugPage AnalyticsPage { get; } = new("ANALYTICS");
+
+    public IReadOnlyList<DebugPage> Pages { get; }
+    public List<DebugAction> Actions { get; }
+
+    /// <summary>The page shown; only it is rebuilt by <see cref="Update"/>.</summary>
+    public int PageIndex { get; set; }
+
+    public DebugPage Shown => Pages[PageIndex];
+
+    public void Update() => Update(Shown);
+
+    /// <summary>Rebuilds one page from what is true now.</summary>
+    public void Update(DebugPage page)
+    {
+        _page = page;
+        page.Begin();
+        if (page == StartupPage) WriteStartup();
+        else if (page == NetworksPage) WriteNetworks();
+        else if (page == DecisionsPage) WriteDecisions();
+        else if (page == TimelinePage) WriteTimeline();
+        else WriteAnalytics();
+    }
+
+    /// <summary>Rebuilds every page (tests and tools look at them all).</summary>
+    public void UpdateAll()
+    {
+        foreach (var page in Pages) Update(page);
+    }
+
+    void Heading(ReadOnlySpan<char> text) => _page.Next().Set(text, "", LineTone.Heading);
+
+    void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain) => _page.Next().Set(label, value, tone);
+
+    /// <summary>Formats into <paramref name="destination"/> with no allocation; the buffers hold the longest line a page makes.</summary>
+    static ReadOnlySpan<char> F(Span<char> destination, IFormatProvider provider,
+        [InterpolatedStringHandlerArgument("destination", "provider")] ref MemoryExtensions.TryWriteInterpolatedStringHandler text) =>
+        destination.TryWrite(provider, ref text, out int written) ? destination[..written] : "(too long to show)";
+
+    static string YesNo(bool value) => value ? "yes" : "no";
+}

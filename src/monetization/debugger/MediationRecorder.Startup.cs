@@ -1,0 +1,135 @@
+using Monetization.AdsManagement;
+using Monetization.EventsTracking;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.ByteBrew;
+
+namespace Monetization.Debugging;
+
+/// <summary>A row of the start-up: a service or a rule, its state, and when it took that state.</summary>
+public sealed class StartupRow(string label)
+{
+    public string Label { get; } = label;
+    public string State { get; internal set; } = StartupStates.NotStarted;
+    public double Since { get; internal set; }
+    /// <summary>Whether the state is one the start-up ends in.</summary>
+    public bool Settled { get; internal set; }
+}
+
+/// <summary>The states a start-up row can show.</summary>
+public static class StartupStates
+{
+    public const string NotStarted = "not started";
+    public const string Online = "online";
+    public const string WaitingForNetwork = "offline: retrying every 3 s";
+    public const string Stopped = "stopped: under 1 GB, no SDK starts";
+    public const string BothNetworks = "AppLovin starts too";
+    public const string AdmobOnly = "AdMob only: all priorities set to AdMob";
+    public const string Checking = "checking dependencies";
+    public const string Retrying = "dependencies unavailable: retrying";
+    public const string Ready = "ready";
+    public const string Off = "off";
+    public const string Updating = "updating";
+    public const string FormRequired = "required: the form is waiting";
+    public const string NotRequired = "not required";
+    public const string Obtained = "obtained";
+    public const string Initializing = "initializing";
+    public const string Initialized = "initialized";
+    public const string Skipped = "skipped by the memory rule";
+}
+
+public sealed partial class MediationRecorder
+{
+    readonly double[] _stepAt = new double[(int)Debugging.StartupStep.Done + 1];
+
+    public StartupRow Network { get; } = new("Network");
+    public StartupRow MemoryRule { get; } = new("Memory rule");
+    public StartupRow Firebase { get; } = new("Firebase");
+    public StartupRow Consent { get; } = new("Consent");
+    public StartupRow AdMob { get; } = new("AdMob");
+    public StartupRow SolarEngine { get; } = new("SolarEngine");
+    public StartupRow ByteBrew { get; } = new("ByteBrew");
+    public StartupRow AppLovin { get; } = new("AppLovin");
+
+    /// <summary>The rows in the order the start-up meets them.</summary>
+    public IReadOnlyList<StartupRow> StartupRows { get; private set; } = [];
+
+    /// <summary>When the start-up reached a step, in real seconds; NaN while it has not.</summary>
+    public double StepAt(StartupStep step)
+    {
+        lock (_gate) return _stepAt[(int)step];
+    }
+
+    void InitStartup()
+    {
+        Array.Fill(_stepAt, double.NaN);
+        StartupRows = [Network, MemoryRule, Firebase, Consent, AdMob, SolarEngine, ByteBrew, AppLovin];
+        PollStartup();
+    }
+
+    bool Reached(StartupStep step) => !double.IsNaN(_stepAt[(int)step]);
+
+    /// <summary>Reads every start-up flag and notes the rows that changed; true once all have settled.</summary>
+    bool PollStartup()
+    {
+        var manager = AdsManager.Instance;
+        var settings = manager?.adsSettings;
+        bool smallPhone = Zeph_Extensions.RamSize < 1;
+        bool online = Zeph_Extensions.InternetAvailable;
+
+        if (!Reached(Debugging.StartupStep.NetworkWait)) Note(Network, StartupStates.NotStarted, false);
+        else if (smallPhone) Note(Network, StartupStates.Stopped, true);
+        else if (Reached(Debugging.StartupStep.Firebase)) Note(Network, StartupStates.Online, true);
+        else Note(Network, online ? StartupStates.Online : StartupStates.WaitingForNetwork, false);
+
+        if (Reached(Debugging.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
+        else if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
+        else if (Reached(Debugging.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
+        else Note(MemoryRule, StartupStates.NotStarted, false);
+
+        if (FirebaseManager.hasInitialized) Note(Firebase, StartupStates.Ready, true);
+        else if (!Reached(Debugging.StartupStep.Firebase)) Note(Firebase, StartupStates.NotStarted, smallPhone);
+        else Note(Firebase, FirebaseManager.IntilaizerCount > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
+
+        if (!Reached(Debugging.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
+        else if (settings is { showConsentMsg: false }) Note(Consent, StartupStates.Off, true);
+        else Note(Consent, ConsentInformation.ConsentStatus switch
+        {
+            ConsentStatus.Required => StartupStates.FormRequired,
+            ConsentStatus.NotRequired => StartupStates.NotRequired,
+            ConsentStatus.Obtained => StartupStates.Obtained,
+            _ => StartupStates.Updating,
+        }, ConsentInformation.ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained);
+
+        NoteNetwork(AdMob, manager?.admob, Reached(Debugging.StartupStep.Consent), smallPhone);
+
+        if (!Reached(Debugging.StartupStep.SolarEngine)) Note(SolarEngine, StartupStates.NotStarted, smallPhone);
+        else if (settings is { UseSolarEngine: false }) Note(SolarEngine, StartupStates.Off, true);
+        else if (EventsTracker.Instance?.SolarEngineInitialized == true) Note(SolarEngine, StartupStates.Ready, true);
+        else Note(SolarEngine, StartupStates.Initializing, false);
+
+        if (ByteBrewSdk.IsByteBrewInitialized()) Note(ByteBrew, StartupStates.Ready, true);
+        else Note(ByteBrew, ByteBrewSdk.IsInitializing ? StartupStates.Initializing : StartupStates.NotStarted, false);
+
+        if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(AppLovin, StartupStates.Skipped, true);
+        else NoteNetwork(AppLovin, manager?.applovin, Reached(Debugging.StartupStep.AppLovin), smallPhone);
+
+        foreach (var row in StartupRows)
+            if (!row.Settled) return false;
+        return true;
+    }
+
+    void NoteNetwork(StartupRow row, AdNetworkBase? network, bool started, bool smallPhone)
+    {
+        if (network is { isInitialized: true }) Note(row, StartupStates.Initialized, true);
+        else if (started) Note(row, StartupStates.Initializing, false);
+        else Note(row, StartupStates.NotStarted, smallPhone);
+    }
+
+    void Note(StartupRow row, string state, bool settled)
+    {
+        row.Settled = settled;
+        if (ReferenceEquals(row.State, state)) return;
+        row.State = state;
+        row.Since = Now;
+    }
+}
