@@ -24,7 +24,8 @@ namespace Punchline.Desktop.Soak;
 /// </summary>
 sealed class SoakRun(SoakSettings settings)
 {
-    // A level that takes this long (real time, pauses and ads included) has stalled the game.
+    // A level that takes this long (real time, pauses and ads included) has stalled the game. Real
+    // time is the wall clock's: the game's clock stands still while no frame runs.
     const double StallSeconds = 600;
     // After the last level, pending ads and callers get this long to finish.
     const double WindDownSeconds = 120;
@@ -86,7 +87,7 @@ sealed class SoakRun(SoakSettings settings)
                 if (GameManager.LevelNumber - firstLevel.Value > tally.Levels)
                 {
                     tally.Levels++;
-                    levelStarted = engine.Clock.RealSeconds;
+                    levelStarted = engine.WallClock.Seconds;
                     foreach (var watch in watches) watch.LevelDone(tally.Levels);
                     if (progress is not null && tally.Levels % Math.Max(1, settings.Levels / 10) == 0)
                         progress.WriteLine($"soak: level {tally.Levels:N0} of {settings.Levels:N0} after {wall.Elapsed.TotalSeconds:0} s");
@@ -94,7 +95,7 @@ sealed class SoakRun(SoakSettings settings)
                     plan.Next();
                     AdsManager.Instance?.adsSettings?.OverrideAllPrioritiesTo(plan.First);
                 }
-                else if (engine.Clock.RealSeconds - levelStarted > StallSeconds)
+                else if (engine.WallClock.Seconds - levelStarted > StallSeconds)
                 {
                     tally.Stall = $"level {tally.Levels + 1} was not completed within {StallSeconds:0} s";
                     break;
@@ -110,7 +111,7 @@ sealed class SoakRun(SoakSettings settings)
         }
         wall.Stop();
         foreach (var watch in watches) watch.Finish();
-        return new SoakResult(settings, data.Folder, tally, wall.Elapsed, engine.Clock.RealSeconds, watches);
+        return new SoakResult(settings, data.Folder, tally, wall.Elapsed, engine.WallClock.Seconds, watches);
     }
 
     static bool AnyFailed(SoakWatch[] watches)
@@ -123,8 +124,8 @@ sealed class SoakRun(SoakSettings settings)
     // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.
     static void WindDown(Engine engine, PhoneOverlays views, OverlayInputSource pointer, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
     {
-        double until = engine.Clock.RealSeconds + WindDownSeconds;
-        while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.Clock.RealSeconds < until)
+        double until = engine.WallClock.Seconds + WindDownSeconds;
+        while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.WallClock.Seconds < until)
         {
             bool stepped = HeadlessFrame.Step(engine, views, pointer);
             tally.Count(stepped);

@@ -4,6 +4,8 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Soak;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.Shared;
 
@@ -36,6 +38,12 @@ public sealed class SoakTests : IDisposable
         }
     }
 
+    /// <summary>A full-screen view nothing ever takes away: the app stays paused under it.</summary>
+    sealed class StuckAd : OverlayView
+    {
+        public override void Draw(IOverlayCanvas canvas) { }
+    }
+
     static readonly List<byte[]> Leaked = [];
 
     public static TheoryData<string, string> Plants() => new()
@@ -46,6 +54,7 @@ public sealed class SoakTests : IDisposable
         { "freezes the gap's countdown", "gap" },
         { "closes the store", "analytics store" },
         { "leaks", "memory" },
+        { "leaves an ad on the screen", "progress" },
     };
 
     static void Plant(string fault, Engine engine)
@@ -87,6 +96,12 @@ public sealed class SoakTests : IDisposable
                 if (GameManager.LevelNumber == p.FromLevel) return;
                 p.FromLevel = GameManager.LevelNumber;
                 Leaked.Add(new byte[1 << 20]);
+            },
+            "leaves an ad on the screen" => p =>
+            {
+                if (p.Done) return;
+                p.Done = true;
+                PhonePlatform.Current!.Overlays.Add(new StuckAd { Layer = OverlayLayer.AboveInterface, PausesApp = true });
             },
             _ => throw new ArgumentException(fault),
         };
