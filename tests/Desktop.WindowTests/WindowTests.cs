@@ -161,6 +161,26 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
     }
 
+    // A game run to its end; its last frame.
+    Png LastFrame(string name, params string[] args)
+    {
+        var shot = Path.Combine(_folder, name);
+        using (var game = new GameProcess(display.RequireDisplay(), [.. args, "--screenshot", shot]))
+            Assert.Equal(0, game.WaitForExit(Exit));
+        return Png.Read(shot);
+    }
+
+    [Fact]
+    public void On_a_phone_with_memory_to_spare_the_max_banner_replaces_admobs_at_the_bottom()
+    {
+        // MAX starts after AdMob (1.6 s into start-up, 1.5 s to initialize) and its banner fills within seconds.
+        var png = LastFrame("max-banner.png", "--device", "modern", "--frames", "480", "--max-fps", "60");
+        // 320x50 units, 440x69 pixels, centred on the bottom edge; its background is clear, so the game shows beside it.
+        AssertColor(png, new Vector2(480f, 950f), MaxAdView.BannerColor, 12, "the MAX banner's face");
+        AssertColor(png, new Vector2(60f, 895f), MaxAdView.BannerColor, 12, "the MAX banner's left end");
+        Assert.NotEqual(png[480, 950], png[20, 950]);
+    }
+
     [Fact]
     public void In_the_eea_the_consent_dialog_covers_the_game_and_a_click_on_consent_lets_the_banner_come()
     {
@@ -271,16 +291,19 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         }
     }
 
-    [Fact]
-    public void A_real_click_on_the_settings_button_opens_the_settings_panel_with_its_mrec()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_real_click_on_the_settings_button_opens_the_settings_panel_with_its_mrec(bool bothNetworks)
     {
         var screen = display.RequireDisplay();
         if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
         var shot = Path.Combine(_folder, "after-click.png");
         var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
 
-        using var game = new GameProcess(screen, "--screenshot", shot);
-        game.WaitForLine("AdMob: MREC", Startup);
+        // With both networks, MAX's MREC replaces AdMob's once it loads, so the click waits for it.
+        using var game = new GameProcess(screen, bothNetworks ? ["--screenshot", shot] : ["--screenshot", shot, .. AdMobAlone]);
+        game.WaitForLine(bothNetworks ? "AppLovin: MRec e2d06f8a13c75b94 filled" : "AdMob: MREC", Startup);
         WaitUntilPlayable(game);
         var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
         var button = GameLayout.SettingsButton.Center;
@@ -293,10 +316,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var png = Png.Read(shot);
         Assert.True(IsWhite(png, insideCard), $"the settings card should cover {insideCard} after the click. Output:\n{game.Output}");
         Assert.False(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, GameLayout.SettingsButton.Center.Y)), "the settings button hides while its panel is open");
-        // The MREC's face at the top, above the card: AppLovin's when it has one (the settings try it first), else AdMob's.
-        var (r, g, b) = png[270, 260];
-        static bool Near(Rgba c, (byte R, byte G, byte B) p) => Math.Abs(p.R - Rgba.ToByte(c.R)) <= 20 && Math.Abs(p.G - Rgba.ToByte(c.G)) <= 20 && Math.Abs(p.B - Rgba.ToByte(c.B)) <= 20;
-        Assert.True(Near(BannerView.MrecColor, (r, g, b)) || Near(MaxAdView.MrecColor, (r, g, b)), $"the panel's MREC should show above the card, found ({r}, {g}, {b}). Output:\n{game.Output}");
+        // The MREC's face at the top, above the card: AdMob's orange, MAX's magenta.
+        AssertColor(png, new Vector2(270f, 260f), bothNetworks ? MaxAdView.MrecColor : BannerView.MrecColor, 40, $"the panel's MREC above the card. Output:\n{game.Output}");
     }
 
     [Theory]
@@ -328,6 +349,34 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(shot);
         Assert.Equal(target == "gear", IsWhite(png, insideCard));
+    }
+
+    [Fact]
+    public void The_debugger_open_from_the_start_takes_a_click_on_the_gear_and_F2_closes_it()
+    {
+        var screen = display.RequireDisplay();
+        if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        var shot = Path.Combine(_folder, "debugger.png");
+        var insideCard = new Vector2(GameLayout.SettingsCard.X + 50f, GameLayout.SettingsCard.Y + 100f);
+        var gear = GameLayout.SettingsButton.Center;
+
+        using var game = new GameProcess(screen, "--debugger", "--screenshot", shot);
+        WaitUntilPlayable(game);
+        var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+        // The gear is under the open panel: the panel takes the click, the game never sees it.
+        Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{gear.X}", $"{gear.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        Thread.Sleep(800);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "F2");
+        Thread.Sleep(800);
+        Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+
+        Assert.Equal(0, game.WaitForExit(Exit));
+        var png = Png.Read(shot);
+        Assert.False(IsWhite(png, insideCard), $"the click on the gear under the debugger must not open the settings panel. Output:\n{game.Output}");
+        // Closed: the panel's dark title bar no longer covers the sky.
+        var (r, g, b) = png[270, 20];
+        Assert.False(r < 60 && g < 70 && b < 100, $"F2 should have closed the debugger, found ({r}, {g}, {b}) in its title bar");
+        Assert.True(IsWhite(png, new Vector2(GameLayout.SettingsButton.X + 8f, gear.Y)), "the gear shows again");
     }
 
     [Fact]

@@ -31,8 +31,11 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
     static readonly Color GoodColor = new(129, 212, 136, 255);
     static readonly Color WarningColor = new(255, 183, 77, 255);
     static readonly Color BadColor = new(255, 110, 100, 255);
+    static readonly Color TapRow = new(255, 255, 255, 16);
 
     readonly List<int> _breaks = [];
+    // Where the last drawing put each line of the page, to find the line a tap lands on.
+    readonly List<(float Top, float Bottom)> _rows = [];
     float _scale = 1;
     Vector2 _origin;
     float _scroll;
@@ -90,6 +93,15 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
         }
         _pressedButton = ButtonAt(point);
         if (_pressedButton is { } button) Model.Actions[button].Run();
+        else if (point.Y > ContentTop && point.Y < ButtonsTop && LineAt(point.Y) is { Tap: { } tap }) tap();
+    }
+
+    DebugLine? LineAt(float y)
+    {
+        var page = Model.Shown;
+        for (int i = 0; i < _rows.Count && i < page.Count; i++)
+            if (y >= _rows[i].Top && y < _rows[i].Bottom) return page[i];
+        return null;
     }
 
     int? TabAt(Vector2 p)
@@ -158,19 +170,27 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
     {
         float bottom = ButtonsTop - 4;
         float y = ContentTop - _scroll;
+        _rows.Clear();
         for (int i = 0; i < page.Count; i++)
         {
             var line = page[i];
+            float top = y;
             if (line.Tone == LineTone.Heading)
             {
                 if (i > 0) y += 6;
                 if (Visible(y, bottom)) canvas.Text(line.Label, Margin, y, TextSize, HeadingColor);
                 y += RowHeight + 2;
+                _rows.Add((top, y));
                 continue;
             }
-            if (Visible(y, bottom)) canvas.Text(line.Label, Margin, y, TextSize, LabelColor);
             var value = line.Value.AsSpan();
             Wrap(value, Width - Margin - ValueLeft);
+            // A label too long for its column gets a row of its own.
+            int labelRows = line.Label.Length > 0 && canvas.Measure(line.Label, TextSize) > ValueLeft - Margin - 4 ? 1 : 0;
+            // A line that does something when tapped stands out.
+            if (line.Tap is not null && Visible(y, bottom)) DebuggerCanvas.Fill(new Rectangle(Margin - 4, y - 1, Width - 2 * Margin + 8, (_breaks.Count + labelRows) * RowHeight), TapRow);
+            if (Visible(y, bottom)) canvas.Text(line.Label, Margin, y, TextSize, LabelColor);
+            y += labelRows * RowHeight;
             int start = 0;
             foreach (int end in _breaks)
             {
@@ -178,6 +198,7 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
                 start = end;
                 y += RowHeight;
             }
+            _rows.Add((top, y));
         }
         // The page cannot be scrolled past its end.
         float overflow = y + _scroll - bottom;

@@ -6,7 +6,7 @@ using Punchline.Platform.Scenes;
 namespace Punchline.Desktop.Scenes;
 
 /// <summary>
-/// Asks the ads manager for an MREC once AdMob has one loaded, after the game scene's own banner
+/// Asks the ads manager for an MREC once either network has one loaded, after the game scene's own banner
 /// call (which hides MRECs) has run: a way to see the format before any screen asks for one.
 /// </summary>
 sealed class MrecOnLoad : Behavior
@@ -24,7 +24,7 @@ sealed class MrecOnLoad : Behavior
 
     protected override void OnFrame()
     {
-        if (Engine.Clock.SceneSeconds < After || AdsManager.Instance is not { admob.MrecLoaded: true } ads) return;
+        if (Engine.Clock.SceneSeconds < After || AdsManager.Instance is not { } ads || !(ads.admob?.MrecLoaded == true || ads.applovin?.MrecLoaded == true)) return;
         ads.ShowMrec(AdCallLocation.Mrec);
         Owner.Destroy();
     }

@@ -11,6 +11,8 @@ public sealed partial class AdsManager
     const float AdButtonPauseSeconds = 3f;
     // After a resume, the ad's own report has this long to arrive before its end is taken as unwatched.
     const float UnreportedEndSeconds = 2f;
+    // How long a close without the reward waits for one sent after it.
+    const float LateRewardSeconds = 0.5f;
 
     /// <summary>The pending rewarded caller, while a rewarded ad is in progress.</summary>
     public Action<bool>? RewardCompleted;
@@ -73,6 +75,27 @@ public sealed partial class AdsManager
     public void OnRewardedAdDismissed(bool isCompleted)
     {
         if (_mostFrequentRewardWatched) return;
+        if (!isCompleted && AwaitsLateReward()) return;
+        EndRewarded(isCompleted);
+    }
+
+    // A close without the reward, of a view too short to count as watched, waits a moment for a
+    // reward sent after the close (the order some platforms use) before the caller hears false.
+    bool AwaitsLateReward()
+    {
+        if (RewardCompleted is null || Clock.RealSeconds > _rewardedAdStartTime + LongViewSeconds) return false;
+        if (!IsInvocationPending(nameof(EndRewardedWithoutLateReward))) Invoke(nameof(EndRewardedWithoutLateReward), LateRewardSeconds);
+        return true;
+    }
+
+    public void EndRewardedWithoutLateReward()
+    {
+        if (!_mostFrequentRewardWatched) EndRewarded(false);
+    }
+
+    void EndRewarded(bool isCompleted)
+    {
+        CancelInvocation(nameof(EndRewardedWithoutLateReward));
         Clock.TimeScale = 1f;
         _mostFrequentRewardWatched = isCompleted;
         if (!_mostFrequentRewardWatched && Clock.RealSeconds > _rewardedAdStartTime + LongViewSeconds) _mostFrequentRewardWatched = true;
@@ -107,7 +130,7 @@ public sealed partial class AdsManager
     {
         if (RewardCompleted is null) return;
         Zeph_Extensions.LogError("Rewarded ad ended without a report from its network");
-        OnRewardedAdDismissed(false);
+        EndRewarded(false);
         // Its close would have reloaded: the spent ad is replaced now, so the next request finds one.
         if (!admob!.HasRewarded(false)) admob.HasRewarded(true);
         if (!applovin!.HasRewarded(false)) applovin.HasRewarded(true);

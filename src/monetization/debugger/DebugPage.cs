@@ -16,11 +16,15 @@ public sealed class DebugLine
     public string Value { get; private set; } = "";
     public LineTone Tone { get; set; }
 
-    public void Set(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone)
+    /// <summary>What a tap on the line does (an operation the debugger offers), or null.</summary>
+    public Action? Tap { get; private set; }
+
+    public void Set(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone, Action? tap = null)
     {
         if (!Label.AsSpan().SequenceEqual(label)) Label = label.ToString();
         if (!Value.AsSpan().SequenceEqual(value)) Value = value.ToString();
         Tone = tone;
+        Tap = tap;
     }
 
     public override string ToString() => Value.Length == 0 ? Label : Label + ": " + Value;

@@ -1,3 +1,5 @@
+using Punchline.Sdks.Store;
+
 namespace Monetization.Debugging;
 
 public sealed partial class MediationDebugger
@@ -12,21 +14,22 @@ public sealed partial class MediationDebugger
         _recorder.ReadRevenue(this, static (self, totals) =>
         {
             if (totals.Count == 0) self.Line("none yet", "");
-            foreach (var t in totals)
+            for (int i = 0; i < totals.Count; i++)
             {
-                var label = F(self._label, Inv, $"{t.Network} {t.Format}");
-                if (t.Odd == 0) self.Line(label, F(self._value, Inv, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions"));
-                else self.Line(label, F(self._value, Inv, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions, {t.Odd} with no usable value"), LineTone.Warning);
+                var t = totals[i];
+                var label = F(self._label, $"{t.Network} {t.Format}");
+                if (t.Odd == 0) self.Line(label, F(self._value, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions"));
+                else self.Line(label, F(self._value, $"{t.Total:0.000000} {t.Currency} over {t.Impressions} impressions, {t.Odd} with no usable value"), LineTone.Warning);
             }
         });
 
-        Heading(F(_label, Inv, $"LAST DELIVERIES ({_recorder.DeliveryCount} in all, newest first)"));
+        Heading(F(_label, $"LAST DELIVERIES ({_recorder.DeliveryCount} in all, newest first)"));
         int n = _recorder.CopyDeliveries(_deliveries);
         if (n == 0) Line("none yet", "");
         for (int i = 0; i < n; i++)
         {
             ref readonly var d = ref _deliveries[i];
-            Line(F(_label, Inv, $"{d.At:0.00} s {d.Service}"), F(_value, Inv, $"{d.Name} {Parameters(d)}"));
+            Line(F(_label, $"{d.At:0.00} s {EnumNames<AnalyticsService>.Of(d.Service)}"), F(_value, $"{d.Name} {Parameters(d)}"));
         }
     }
 

@@ -8,7 +8,10 @@ public sealed partial class MediationDebugger
     public const int RequestsShown = 12;
     const double AppOpenHoldSeconds = 5;
 
+    static readonly AdType[] FullScreenFormats = [AdType.Interstitial, AdType.Rewarded, AdType.AppOpen];
+
     readonly AdRequestRecord[] _requests = NewRequestCopies();
+    readonly AdRequestRecord _latest = new();
 
     static AdRequestRecord[] NewRequestCopies()
     {
@@ -25,28 +28,36 @@ public sealed partial class MediationDebugger
             return;
         }
         Heading("INTERSTITIAL PACING");
-        Line("adGapTimer", F(_value, Inv, $"{ads.adGapTimer:0.0} s of a {settings.interstitialGap} s gap; autoplay {YesNo(settings.autoplayInterstitial)}"));
+        Line("adGapTimer", F(_value, $"{ads.adGapTimer:0.0} s of a {settings.interstitialGap} s gap; autoplay {YesNo(settings.autoplayInterstitial)}"));
         Line("adsGapOver", YesNo(ads.adsGapOver), ads.adsGapOver ? LineTone.Good : LineTone.Warning);
         if (settings.PlayIdleInterstital)
-            Line("IdleAdTimer", F(_value, Inv, $"{ads.IdleAdTimer:0.0} s, due past {settings.IdleAdTime - 4} s; idleAdTimerStatus {YesNo(ads.idleAdTimerStatus)}"));
+            Line("IdleAdTimer", F(_value, $"{ads.IdleAdTimer:0.0} s, due past {settings.IdleAdTime - 4} s; idleAdTimerStatus {YesNo(ads.idleAdTimerStatus)}"));
         else Line("IdleAdTimer", "idle interstitials off");
 
         Heading("APP-OPEN");
         Line("next request", ads.CanShowNextAppOpen ? "may show" : "is skipped once (one-shot skip set)", ads.CanShowNextAppOpen ? LineTone.Good : LineTone.Warning);
         double held = _recorder.Now - _recorder.AppOpenHeldAt;
         if (!AdsManager.ShowingAppOpen) Line("ShowingAppOpen", "no", LineTone.Good);
-        else if (held < AppOpenHoldSeconds) Line("ShowingAppOpen", F(_value, Inv, $"yes: held {AppOpenHoldSeconds - held:0.0} s more after the last one closed"), LineTone.Warning);
+        else if (held < AppOpenHoldSeconds) Line("ShowingAppOpen", F(_value, $"yes: held {AppOpenHoldSeconds - held:0.0} s more after the last one closed"), LineTone.Warning);
         else Line("ShowingAppOpen", "yes: an app-open ad is on screen", LineTone.Warning);
         Line("for the loading screen", ads.ShowAppOpenOnLoad ? "still wanted" : "no longer wanted");
 
         Heading("BLOCKS AND PENDING");
-        Line("blocks", F(_value, Inv, $"interstitials {YesNo(AdsManager.BlockInterstitials)}, banner {YesNo(AdsManager.BlockBanner)}, ads removed {YesNo(AdsManager.AdsRemoved)}, app-open off {YesNo(AdsManager.CantShowAppOpen)}"),
+        Line("blocks", F(_value, $"interstitials {YesNo(AdsManager.BlockInterstitials)}, banner {YesNo(AdsManager.BlockBanner)}, ads removed {YesNo(AdsManager.AdsRemoved)}, app-open off {YesNo(AdsManager.CantShowAppOpen)}"),
             AdsManager.BlockInterstitials || AdsManager.BlockBanner || AdsManager.AdsRemoved || AdsManager.CantShowAppOpen ? LineTone.Warning : LineTone.Plain);
         Line("rewarded callback", ads.RewardCompleted is null ? "none pending" : "pending: a rewarded ad is in progress",
             ads.RewardCompleted is null ? LineTone.Plain : LineTone.Warning);
-        Line("views", F(_value, Inv, $"banner visible {YesNo(AdsManager.BannerIsVisible)}, MREC visible {YesNo(AdsManager.MrecIsVisible)}, button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"));
-        Line("priorities", F(_value, Inv, $"banner {settings.bannerAdSdkType}, MREC {settings.mrecAdSdkType}, interstitial {settings.interstitialAdPriority}, rewarded {settings.rewardedAdPriority}"));
-        Line("last placement", F(_value, Inv, $"{ads.adCallLocation}"));
+        Line("views", F(_value, $"banner visible {YesNo(AdsManager.BannerIsVisible)}, MREC visible {YesNo(AdsManager.MrecIsVisible)}, button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"));
+        Line("priorities", F(_value, $"banner {EnumNames<AdSdkType>.Of(settings.bannerAdSdkType)}, MREC {EnumNames<AdSdkType>.Of(settings.mrecAdSdkType)}, interstitial {EnumNames<AdSdkType>.Of(settings.interstitialAdPriority)}, rewarded {EnumNames<AdSdkType>.Of(settings.rewardedAdPriority)}"));
+        Line("last placement", LocationName(ads.adCallLocation));
+
+        // Banners are asked for every 20 s: the latest of each format stays in sight however many came since.
+        Heading("LATEST OF EACH FULL-SCREEN FORMAT");
+        foreach (var format in FullScreenFormats)
+        {
+            if (_recorder.CopyLatest(format, _latest)) WriteRequest(_latest);
+            else Line(FormatName(format), "no request yet");
+        }
 
         Heading("LAST REQUESTS (newest first)");
         int n = _recorder.CopyRequests(_requests);
@@ -56,24 +67,24 @@ public sealed partial class MediationDebugger
 
     void WriteRequest(AdRequestRecord r)
     {
-        var label = F(_label, Inv, $"#{r.Number} {FormatName(r.Format)}");
+        var label = F(_label, $"#{r.Number} {FormatName(r.Format)}");
         string where = r.Placement ?? LocationName(r.Location);
         switch (r.Outcome)
         {
             case RequestOutcome.Pending:
-                Line(label, F(_value, Inv, $"{where} at {r.At:0.0} s (frame {r.Frame}): pending"), LineTone.Warning);
+                Line(label, F(_value, $"{where} at {r.At:0.0} s (frame {r.Frame}): pending"), LineTone.Warning);
                 break;
             case RequestOutcome.Served:
                 string answer = r.Answer switch { true => ", answered: watched", false => ", answered: not watched", _ => "" };
-                Line(label, F(_value, Inv, $"{where} at {r.At:0.0} s (frame {r.Frame}): shown by {r.Network}{answer}"), LineTone.Good);
+                Line(label, F(_value, $"{where} at {r.At:0.0} s (frame {r.Frame}): shown by {r.Network}{answer}"), LineTone.Good);
                 break;
             default:
-                Line(label, F(_value, Inv, $"{where} at {r.At:0.0} s (frame {r.Frame}): refused, {AdRefusals.Meaning(r.Refusal)}"), LineTone.Bad);
+                Line(label, F(_value, $"{where} at {r.At:0.0} s (frame {r.Frame}): refused, {AdRefusals.Meaning(r.Refusal)}"), LineTone.Bad);
                 var line = AdRefusals.LogLine(r.Refusal);
-                Line("", line is null ? "no log line: refused silently" : F(_value, Inv, $"log: \"{line}\""), LineTone.Bad);
+                Line("", line is null ? "no log line: refused silently" : F(_value, $"log: \"{line}\""), LineTone.Bad);
                 break;
         }
     }
 
-    static string LocationName(AdCallLocation location) => location.ToString();
+    static string LocationName(AdCallLocation location) => EnumNames<AdCallLocation>.Of(location);
 }

@@ -15,8 +15,8 @@ public sealed partial class MediationDebugger
         _networks.Add(AdsWatch.AppLovin);
         _recorder.ReadLoads(this, static (self, loads) =>
         {
-            foreach (var load in loads)
-                if (!self._networks.Contains(load.Network)) self._networks.Add(load.Network);
+            for (int i = 0; i < loads.Count; i++)
+                if (!self._networks.Contains(loads[i].Network)) self._networks.Add(loads[i].Network);
             foreach (var network in self._networks) self.WriteNetwork(network, loads);
         });
     }
@@ -24,13 +24,13 @@ public sealed partial class MediationDebugger
     void WriteNetwork(string network, IReadOnlyList<LoadRecord> loads)
     {
         var adapter = Adapter(network);
-        Heading(F(_label, Inv, $"{network}: {(adapter is null ? "no adapter" : adapter.isInitialized ? "initialized" : "not initialized")}"));
+        Heading(F(_label, $"{network}: {(adapter is null ? "no adapter" : adapter.isInitialized ? "initialized" : "not initialized")}"));
         double now = _recorder.Now;
         foreach (var format in ShownFormats)
         {
             LoadRecord? load = null;
-            foreach (var l in loads)
-                if (l.Network == network && l.Format == format) load = l;
+            for (int i = 0; i < loads.Count; i++)
+                if (loads[i].Network == network && loads[i].Format == format) load = loads[i];
             if (load is null)
             {
                 Line(FormatName(format), "no load seen");
@@ -48,10 +48,10 @@ public sealed partial class MediationDebugger
                 LoadState.Failed => LineTone.Bad,
                 _ => LineTone.Warning,
             };
-            Line(FormatName(format), F(_value, Inv, $"{StateName(load.State)}{ready}, id [{load.Index}] {load.AdUnitId}"), tone);
-            if (double.IsNaN(load.FillSeconds)) Line("", F(_value, Inv, $"no fill yet; {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
-            else Line("", F(_value, Inv, $"last fill {load.FillSeconds:0.00} s by {load.DemandSource}; {load.Fills} fills, {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
-            if (load.LastError is not null) Line("", F(_value, Inv, $"last error: {load.LastError}"), load.State == LoadState.Failed ? LineTone.Bad : LineTone.Plain);
+            Line(FormatName(format), F(_value, $"{StateName(load.State)}{ready}, id [{load.Index}] {load.AdUnitId}"), tone);
+            if (double.IsNaN(load.FillSeconds)) Line("", F(_value, $"no fill yet; {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
+            else Line("", F(_value, $"last fill {load.FillSeconds:0.00} s by {load.DemandSource}; {load.Fills} fills, {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
+            if (load.LastError is not null) Line("", F(_value, $"last error: {load.LastError}"), load.State == LoadState.Failed ? LineTone.Bad : LineTone.Plain);
         }
     }
 

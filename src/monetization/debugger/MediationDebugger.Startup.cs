@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Phone;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
 
 namespace Monetization.Debugging;
@@ -23,18 +24,20 @@ public sealed partial class MediationDebugger
         if (PhonePlatform.Current is { } phone)
         {
             var device = phone.Profile;
-            Line("profile", F(_value, Inv, $"{device.Name}: API {device.ApiLevel}, {Zeph_Extensions.RamSize:0.0} GB, {device.Region}"));
-            Line("network", F(_value, Inv, $"{phone.Network}"), Zeph_Extensions.InternetAvailable ? LineTone.Good : LineTone.Bad);
+            Line("profile", F(_value, $"{device.Name}: API {device.ApiLevel}, {Zeph_Extensions.RamSize:0.0} GB, {EnumNames<DeviceRegion>.Of(device.Region)}"));
+            Line("network", EnumNames<NetworkReachability>.Of(phone.Network), Zeph_Extensions.InternetAvailable ? LineTone.Good : LineTone.Bad);
         }
         else Line("profile", "no phone");
-        Line("consent", F(_value, Inv, $"{ConsentInformation.ConsentStatus}, ads may be requested: {YesNo(ConsentInformation.CanRequestAds())}"),
+        Line("consent", F(_value, $"{EnumNames<ConsentStatus>.Of(ConsentInformation.ConsentStatus)}, ads may be requested: {YesNo(ConsentInformation.CanRequestAds())}"),
             ConsentInformation.CanRequestAds() ? LineTone.Good : LineTone.Warning);
 
         Heading("START-UP (real seconds since start)");
-        foreach (var row in _recorder.StartupRows)
+        var rows = _recorder.StartupRows;
+        for (int i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             var tone = ReferenceEquals(row.State, StartupStates.Stopped) ? LineTone.Bad : row.Settled ? LineTone.Good : LineTone.Warning;
-            Line(row.Label, F(_value, Inv, $"{row.State}, since {row.Since:0.00} s"), tone);
+            Line(row.Label, F(_value, $"{row.State}, since {row.Since:0.00} s"), tone);
         }
 
         Heading("SEQUENCE");
@@ -44,7 +47,7 @@ public sealed partial class MediationDebugger
             double at = _recorder.StepAt(step);
             if (double.IsNaN(at)) continue;
             any = true;
-            Line(name, F(_value, Inv, $"reached at {at:0.00} s"));
+            Line(name, F(_value, $"reached at {at:0.00} s"));
         }
         if (!any) Line(AdsManager.Instance is null ? "no ads manager" : "not started yet", "");
     }

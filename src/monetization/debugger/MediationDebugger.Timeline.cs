@@ -13,18 +13,18 @@ public sealed partial class MediationDebugger
         for (int i = 0; i < n; i++)
         {
             ref readonly var e = ref _timeline[i];
-            var label = F(_label, Inv, $"{e.At:0.00} s, frame {e.Frame}");
+            var label = F(_label, $"{e.At:0.00} s, frame {e.Frame}");
             switch (e.Kind)
             {
                 case TimelineKind.Callback:
-                    if (e.Queued) Line(label, F(_value, Inv, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered on \"{e.Thread}\", run on the main thread"));
+                    if (e.Queued) Line(label, F(_value, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered on \"{e.Thread}\", run on the main thread"));
                     // Work run off the main thread is worth a look: the layer's state is the main thread's.
-                    else Line(label, F(_value, Inv, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered and run on {e.Thread}"),
+                    else Line(label, F(_value, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered and run on {e.Thread}"),
                         ReferenceEquals(e.Thread, MediationRecorder.MainThreadName) ? LineTone.Plain : LineTone.Warning);
                     break;
                 default:
                     string what = e.Kind == TimelineKind.Paused ? "app paused" : "app resumed";
-                    Line(label, e.Note is null ? what : F(_value, Inv, $"{what} ({e.Note})"), LineTone.Warning);
+                    Line(label, e.Note is null ? what : F(_value, $"{what} ({e.Note})"), LineTone.Warning);
                     break;
             }
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Monetization.Debugging;
@@ -19,8 +18,6 @@ public sealed class DebugAction(string label, Action run)
 /// </summary>
 public sealed partial class MediationDebugger
 {
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-
     readonly MediationRecorder _recorder;
     readonly char[] _label = new char[96];
     readonly char[] _value = new char[320];
@@ -29,7 +26,8 @@ public sealed partial class MediationDebugger
     public MediationDebugger(MediationRecorder recorder, AdTesting? testing)
     {
         _recorder = recorder;
-        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage];
+        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage, FaultsPage];
+        _faultSwitches = NewFaultSwitches();
         Actions =
         [
             new("Show banner", () => testing?.ShowBanner()),
@@ -47,6 +45,7 @@ public sealed partial class MediationDebugger
     public DebugPage DecisionsPage { get; } = new("DECISIONS");
     public DebugPage TimelinePage { get; } = new("TIMELINE");
     public DebugPage AnalyticsPage { get; } = new("ANALYTICS");
+    public DebugPage FaultsPage { get; } = new("FAULTS");
 
     public IReadOnlyList<DebugPage> Pages { get; }
     public List<DebugAction> Actions { get; }
@@ -67,23 +66,30 @@ public sealed partial class MediationDebugger
         else if (page == NetworksPage) WriteNetworks();
         else if (page == DecisionsPage) WriteDecisions();
         else if (page == TimelinePage) WriteTimeline();
-        else WriteAnalytics();
+        else if (page == AnalyticsPage) WriteAnalytics();
+        else WriteFaults();
     }
 
     /// <summary>Rebuilds every page (tests and tools look at them all).</summary>
     public void UpdateAll()
     {
-        foreach (var page in Pages) Update(page);
+        for (int i = 0; i < Pages.Count; i++) Update(Pages[i]);
     }
 
     void Heading(ReadOnlySpan<char> text) => _page.Next().Set(text, "", LineTone.Heading);
 
-    void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain) => _page.Next().Set(label, value, tone);
+    void Line(ReadOnlySpan<char> label, ReadOnlySpan<char> value, LineTone tone = LineTone.Plain, Action? tap = null) => _page.Next().Set(label, value, tone, tap);
 
-    /// <summary>Formats into <paramref name="destination"/> with no allocation; the buffers hold the longest line a page makes.</summary>
-    static ReadOnlySpan<char> F(Span<char> destination, IFormatProvider provider,
-        [InterpolatedStringHandlerArgument("destination", "provider")] ref MemoryExtensions.TryWriteInterpolatedStringHandler text) =>
-        destination.TryWrite(provider, ref text, out int written) ? destination[..written] : "(too long to show)";
+    /// <summary>Formats into <paramref name="buffer"/> (the label's or the value's) with no allocation.</summary>
+    static ReadOnlySpan<char> F(Span<char> buffer, [InterpolatedStringHandlerArgument("buffer")] ref LineText text) => text.Text;
 
     static string YesNo(bool value) => value ? "yes" : "no";
+}
+
+/// <summary>An enumeration's member names, looked up without the formatting a page would pay for each frame.</summary>
+static class EnumNames<T> where T : struct, Enum
+{
+    static readonly Dictionary<T, string> Names = Enum.GetValues<T>().ToDictionary(v => v, v => v.ToString());
+
+    public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString();
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Store;
 
 namespace Monetization.Debugging;
@@ -11,13 +12,11 @@ public sealed partial class MediationRecorder
     // On the delivering thread.
     void OnDelivered(AnalyticsService service, string name, ParamsWriter? write, object? state)
     {
-        // Firebase's impression is the one revenue report that names network, format, value and currency.
-        var revenue = service == AnalyticsService.Firebase && name == ImpressionEvent && write is not null && state is not null
-            ? TryRender(write, state) : null;
         lock (_gate)
         {
             _deliveries[_deliveryCount++ % DeliveriesKept] = new DeliveryEntry { At = Now, Service = service, Name = name, Write = write, State = state };
-            if (revenue is not null) AddRevenue(revenue);
+            // Firebase's impression is the one revenue report that names network, format, value and currency.
+            if (service == AnalyticsService.Firebase && name == ImpressionEvent && state is Parameter[] parameters) AddRevenue(parameters);
         }
     }
 
@@ -34,40 +33,29 @@ public sealed partial class MediationRecorder
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    // A value JSON cannot hold (a revenue of NaN) makes the writer refuse: the impression still counts, as odd.
-    static string TryRender(ParamsWriter write, object state)
+    // Under the gate. Read from the parameters themselves: an impression costs no formatting.
+    void AddRevenue(Parameter[] parameters)
     {
-        try
+        string network = "?", format = "?", currency = "?";
+        double? value = null;
+        foreach (var p in parameters)
         {
-            return Render(write, state);
+            switch (p.Name)
+            {
+                case "ad_platform": network = p.Text ?? network; break;
+                case "ad_format": format = p.Text ?? format; break;
+                case "currency": currency = p.Text ?? currency; break;
+                case "value": value = p.Number; break;
+            }
         }
-        catch (ArgumentException)
-        {
-            return "{}";
-        }
-    }
-
-    // Under the gate.
-    void AddRevenue(string parameters)
-    {
-        using var doc = JsonDocument.Parse(parameters);
-        var root = doc.RootElement;
-        string network = Text(root, "ad_platform") ?? "?";
-        string format = Text(root, "ad_format") ?? "?";
         // "Admob_Interstitial": the part after the network's prefix is the format.
-        int cut = format.IndexOf('_');
-        if (cut >= 0) format = format[(cut + 1)..];
-        string currency = Text(root, "currency") ?? "?";
+        var formatName = format.AsSpan(format.IndexOf('_') + 1);
         RevenueTotal? total = null;
         foreach (var t in _revenue)
-            if (t.Network == network && t.Format == format && t.Currency == currency) total = t;
-        if (total is null) _revenue.Add(total = new RevenueTotal(network, format, currency));
+            if (t.Network == network && t.Currency == currency && formatName.SequenceEqual(t.Format)) total = t;
+        if (total is null) _revenue.Add(total = new RevenueTotal(network, formatName.ToString(), currency));
         total.Impressions++;
-        if (root.TryGetProperty("value", out var value) && value.ValueKind == JsonValueKind.Number && value.GetDouble() is var v && v >= 0 && double.IsFinite(v))
-            total.Total += v;
+        if (value is { } v && v >= 0 && double.IsFinite(v)) total.Total += v;
         else total.Odd++;
     }
-
-    static string? Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 }

@@ -21,6 +21,7 @@ public static class StartupStates
     public const string NotStarted = "not started";
     public const string Online = "online";
     public const string WaitingForNetwork = "offline: retrying every 3 s";
+    public const string BackOnline = "online again: the start-up goes on at its next 3 s check";
     public const string Stopped = "stopped: under 1 GB, no SDK starts";
     public const string BothNetworks = "AppLovin starts too";
     public const string AdmobOnly = "AdMob only: all priorities set to AdMob";
@@ -79,7 +80,7 @@ public sealed partial class MediationRecorder
         if (!Reached(Debugging.StartupStep.NetworkWait)) Note(Network, StartupStates.NotStarted, false);
         else if (smallPhone) Note(Network, StartupStates.Stopped, true);
         else if (Reached(Debugging.StartupStep.Firebase)) Note(Network, StartupStates.Online, true);
-        else Note(Network, online ? StartupStates.Online : StartupStates.WaitingForNetwork, false);
+        else Note(Network, online ? StartupStates.BackOnline : StartupStates.WaitingForNetwork, false);
 
         if (Reached(Debugging.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
         else if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
@@ -113,8 +114,9 @@ public sealed partial class MediationRecorder
         if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(AppLovin, StartupStates.Skipped, true);
         else NoteNetwork(AppLovin, manager?.applovin, Reached(Debugging.StartupStep.AppLovin), smallPhone);
 
-        foreach (var row in StartupRows)
-            if (!row.Settled) return false;
+        var rows = StartupRows;
+        for (int i = 0; i < rows.Count; i++)
+            if (!rows[i].Settled) return false;
         return true;
     }
 

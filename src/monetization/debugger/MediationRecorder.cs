@@ -230,6 +230,17 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
         }
     }
 
+    /// <summary>The latest request of a format into a record the caller keeps; false when the ring no longer holds one.</summary>
+    public bool CopyLatest(AdType format, AdRequestRecord into)
+    {
+        lock (_gate)
+        {
+            if (Latest(format) is not { } record) return false;
+            record.CopyTo(into);
+            return true;
+        }
+    }
+
     /// <summary>The timeline, newest first; returns how many entries were copied.</summary>
     public int CopyTimeline(TimelineEntry[] into)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Input;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
 
@@ -23,14 +24,12 @@ public sealed class FullScreenOverlay : OverlayView
     public static readonly Rgba InterstitialColor = Rgba.FromHex(0x6A1B9A);
     public static readonly Rgba RewardedColor = Rgba.FromHex(0x2E7D32);
     public static readonly Rgba AppOpenColor = Rgba.FromHex(0x00838F);
-    static readonly Rgba ButtonColor = Rgba.White;
-    static readonly Rgba ButtonInk = Rgba.FromHex(0x202124);
     static readonly Rgba Ink = Rgba.White;
     static readonly Rgba Shade = new(0f, 0f, 0f, 0.6f);
 
     readonly FullScreenAd _ad;
     readonly string _title;
-    readonly string[] _countdowns = new string[100];
+    readonly CountdownTexts _countdowns = new();
     volatile bool _asking;
 
     internal FullScreenOverlay(FullScreenAd ad)
@@ -89,10 +88,10 @@ public sealed class FullScreenOverlay : OverlayView
         switch (_ad)
         {
             case AppOpenAd:
-                Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
                 break;
             case InterstitialAd interstitial:
-                if (interstitial.CanClose) Button(canvas, CloseButton, CloseText, u);
+                if (interstitial.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
                 break;
             case RewardedAd rewarded:
                 DrawRewarded(canvas, rewarded, u);
@@ -102,28 +101,14 @@ public sealed class FullScreenOverlay : OverlayView
 
     void DrawRewarded(IOverlayCanvas canvas, RewardedAd rewarded, float u)
     {
-        Button(canvas, CloseButton, CloseText, u);
-        var line = rewarded.Rewarded ? "Reward granted" : Countdown((int)Math.Ceiling(rewarded.SecondsLeft));
+        TestAdFace.Button(canvas, CloseButton, CloseText, u);
+        var line = rewarded.Rewarded ? "Reward granted" : _countdowns.For((int)Math.Ceiling(rewarded.SecondsLeft));
         canvas.Text(line, new Vector2(u, Rect.Height * 0.38f + u * 3.2f), u, Ink);
         if (!_asking) return;
         canvas.FillRect(Rect, Shade);
         canvas.Text(QuestionText, new Vector2(u, ContinueButton.Y - u * 2f), u * 0.8f, Ink);
-        Button(canvas, CloseVideoButton, CloseVideoText, u);
-        Button(canvas, ResumeButton, ResumeText, u);
-    }
-
-    // The countdown's texts are made once each, not every frame.
-    string Countdown(int seconds)
-    {
-        if (seconds < 0 || seconds >= _countdowns.Length) return $"Reward in {seconds} s";
-        return _countdowns[seconds] ??= $"Reward in {seconds} s";
-    }
-
-    static void Button(IOverlayCanvas canvas, ScreenRect rect, string text, float u)
-    {
-        canvas.FillRect(rect, ButtonColor);
-        float w = canvas.MeasureText(text, u);
-        canvas.Text(text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - u) / 2f), u, ButtonInk);
+        TestAdFace.Button(canvas, CloseVideoButton, CloseVideoText, u);
+        TestAdFace.Button(canvas, ResumeButton, ResumeText, u);
     }
 
     public override void OnTouch(TouchPoint touch)

@@ -35,7 +35,8 @@ public sealed class MaxAdView
         Format = format;
         AdUnitId = adUnitId;
         _events = format == MaxAdFormat.Banner ? MaxSdkCallbacks.Banner : MaxSdkCallbacks.MRec;
-        _overlay = new MaxAdViewOverlay(this) { IsVisible = false };
+        // A banner stays under the game's panels; an MREC is shown on a screen on purpose, so it goes over them.
+        _overlay = new MaxAdViewOverlay(this) { IsVisible = false, Layer = format == MaxAdFormat.MRec ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface };
         Position = position;
         _overlay.Relayout();
         _runtime.Overlays?.Add(_overlay);

@@ -8,7 +8,8 @@ namespace Punchline.Sdks.AppLovin;
 /// <summary>
 /// How a MAX banner or MREC looks on the phone: a test ad naming the network, the demand source
 /// that filled it, the format and size, and the ad-unit id, placed by its position inside the
-/// screen's safe area (or at its point, kept on the screen), under the game's panels. A banner's
+/// screen's safe area (or at its point, kept on the screen): a banner under the game's panels, an
+/// MREC over them. A banner's
 /// background colour fills the full width behind it.
 /// </summary>
 sealed class MaxAdViewOverlay : OverlayView

@@ -16,11 +16,11 @@ static class MaxCore
 
     public static AppLovinBehaviour Behaviour => (SdkRuntime.Current?.Profile ?? new SdkProfile()).AppLovin;
 
-    /// <summary>The runtime, for a call only the main thread may make.</summary>
+    /// <summary>The runtime, for a <c>MaxSdk</c> call only the main thread may make; nothing is allocated on it.</summary>
     public static SdkRuntime OnMainThread(string operation)
     {
         var runtime = SdkRuntime.Require(operation);
-        runtime.MainThread.EnsureMainThread(operation);
+        if (!runtime.MainThread.IsMainThread) runtime.MainThread.EnsureMainThread("MaxSdk." + operation);
         return runtime;
     }
 

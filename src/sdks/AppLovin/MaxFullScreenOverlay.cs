@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Input;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AppLovin;
 
@@ -20,14 +21,12 @@ public sealed class MaxFullScreenOverlay : OverlayView
     public static readonly Rgba InterstitialColor = Rgba.FromHex(0x283593);
     public static readonly Rgba RewardedColor = Rgba.FromHex(0xBF360C);
     public static readonly Rgba AppOpenColor = Rgba.FromHex(0x4E342E);
-    static readonly Rgba ButtonColor = Rgba.White;
-    static readonly Rgba ButtonInk = Rgba.FromHex(0x202124);
     static readonly Rgba Ink = Rgba.White;
 
     readonly MaxFullScreenAd _ad;
     readonly string _title;
     readonly string _source;
-    readonly string[] _countdowns = new string[100];
+    readonly CountdownTexts _countdowns = new();
 
     internal MaxFullScreenOverlay(MaxFullScreenAd ad)
     {
@@ -71,31 +70,17 @@ public sealed class MaxFullScreenOverlay : OverlayView
         switch (_ad.Format)
         {
             case MaxAdFormat.AppOpen:
-                Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
                 break;
             case MaxAdFormat.Rewarded:
-                Button(canvas, CloseButton, CloseText, u);
-                var line = _ad.Rewarded ? "Reward granted" : Countdown((int)Math.Ceiling(_ad.SecondsLeft));
+                TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                var line = _ad.Rewarded ? "Reward granted" : _countdowns.For((int)Math.Ceiling(_ad.SecondsLeft));
                 canvas.Text(line, new Vector2(u, y + u * 4.4f), u, Ink);
                 break;
             default:
-                if (_ad.CanClose) Button(canvas, CloseButton, CloseText, u);
+                if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
                 break;
         }
-    }
-
-    // The countdown's texts are made once each, not every frame.
-    string Countdown(int seconds)
-    {
-        if (seconds < 0 || seconds >= _countdowns.Length) return $"Reward in {seconds} s";
-        return _countdowns[seconds] ??= $"Reward in {seconds} s";
-    }
-
-    static void Button(IOverlayCanvas canvas, ScreenRect rect, string text, float u)
-    {
-        canvas.FillRect(rect, ButtonColor);
-        float w = canvas.MeasureText(text, u);
-        canvas.Text(text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - u) / 2f), u, ButtonInk);
     }
 
     public override void OnTouch(TouchPoint touch)

@@ -28,19 +28,19 @@ public static partial class MaxSdk
 
     static void Load(MaxAdFormat format, string adUnitId, string operation)
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk." + operation);
+        var runtime = MaxCore.OnMainThread(operation);
         if (Usable(runtime, adUnitId, operation)) Ad(runtime, format, adUnitId).Load();
     }
 
     static bool IsReady(MaxAdFormat format, string adUnitId, string operation)
     {
-        MaxCore.OnMainThread("MaxSdk." + operation);
+        MaxCore.OnMainThread(operation);
         return GetFullScreenAd(format, adUnitId)?.IsReady == true;
     }
 
     static void Show(MaxAdFormat format, string adUnitId, string operation)
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk." + operation);
+        var runtime = MaxCore.OnMainThread(operation);
         if (string.IsNullOrEmpty(adUnitId))
         {
             runtime.Log.Error($"AppLovin: {operation} needs an ad-unit id");

@@ -27,20 +27,20 @@ public static partial class MaxSdk
 
     public static void SetSdkKey(string sdkKey)
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk.SetSdkKey");
+        var runtime = MaxCore.OnMainThread("SetSdkKey");
         _sdkKey = sdkKey ?? "";
         runtime.Log.Info($"AppLovin: SDK key {Secrets.Mask(_sdkKey)}");
     }
 
     public static void SetTestDeviceAdvertisingIdentifiers(string[] advertisingIdentifiers)
     {
-        MaxCore.OnMainThread("MaxSdk.SetTestDeviceAdvertisingIdentifiers");
+        MaxCore.OnMainThread("SetTestDeviceAdvertisingIdentifiers");
         _testDevices = [.. advertisingIdentifiers ?? []];
     }
 
     public static void InitializeSdk()
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk.InitializeSdk");
+        var runtime = MaxCore.OnMainThread("InitializeSdk");
         if (_sdkKey.Length == 0)
         {
             runtime.Log.Error("AppLovin: no SDK key was set before InitializeSdk; the SDK does not start");
@@ -69,7 +69,7 @@ public static partial class MaxSdk
     }
 
     /// <summary>Pixels of the engine's screen per density-independent unit: the phone's density, scaled as the screen shows the phone.</summary>
-    public static float GetScreenDensity() => PhoneScreen.PixelsPerDp(MaxCore.OnMainThread("MaxSdkUtils.GetScreenDensity"));
+    public static float GetScreenDensity() => PhoneScreen.PixelsPerDp(MaxCore.OnMainThread("GetScreenDensity"));
 
     // Banners.
 
@@ -111,7 +111,7 @@ public static partial class MaxSdk
 
     static void Create(Dictionary<string, MaxAdView> views, MaxAdFormat format, string adUnitId, string operation, AdViewPosition? position, Vector2? point)
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk." + operation);
+        var runtime = MaxCore.OnMainThread(operation);
         if (!Usable(runtime, adUnitId, operation)) return;
         var view = new MaxAdView(runtime, format, adUnitId, position ?? AdViewPosition.BottomCenter);
         if (point is { } p) view.MoveTo(p);
@@ -126,7 +126,7 @@ public static partial class MaxSdk
 
     static MaxAdView? View(Dictionary<string, MaxAdView> views, string adUnitId, string operation)
     {
-        var runtime = MaxCore.OnMainThread("MaxSdk." + operation);
+        var runtime = MaxCore.OnMainThread(operation);
         var view = Find(views, adUnitId);
         if (view is null) runtime.Log.Warning($"AppLovin: {operation}: no view was created for ad unit \"{adUnitId}\"");
         return view;

@@ -40,7 +40,7 @@ public static class FaultCatalogue
 
     public static IEnumerable<string> Names => All.Select(f => f.Name);
 
-    public static FaultDefinition Of(FaultKind kind) => All[(int)kind];
+    public static FaultDefinition Of(FaultKind kind) => All.First(f => f.Kind == kind);
 
     public static string FormatName(AdFormat format) => format switch
     {

@@ -13,6 +13,7 @@ public sealed class FaultSet
     readonly Random _random;
     ScriptedFault[] _active;
     NetworkDrop? _drop;
+    volatile bool _networkDown;
 
     public FaultSet(int seed = 0, IEnumerable<ScriptedFault>? faults = null)
     {
@@ -79,23 +80,27 @@ public sealed class FaultSet
         lock (_gate) return min + _random.NextDouble() * (max - min);
     }
 
+    /// <summary>Whether a scripted drop has the network down, as of the last <see cref="AdvanceNetworkDrop"/>; any thread.</summary>
+    public bool NetworkDown => _networkDown;
+
     /// <summary>
-    /// Whether a scripted drop has the network down at <paramref name="now"/> (wall seconds). The
-    /// drop's moment is drawn the first time this is asked with the fault on, and it happens once
-    /// for each time the fault is switched on.
+    /// Moves a scripted drop on to <paramref name="now"/> (wall seconds) and answers whether the
+    /// network is down. Called by one thread at every advance of the clock, so the drop's moment,
+    /// drawn at the first advance with the fault on, is the same in every run. It happens once for
+    /// each time the fault is switched on.
     /// </summary>
-    public bool NetworkDownAt(double now)
+    public bool AdvanceNetworkDrop(double now)
     {
         if (!Has(FaultKind.NetworkDrop))
         {
             if (Volatile.Read(ref _drop) is not null)
                 lock (_gate) _drop = null;
-            return false;
+            return _networkDown = false;
         }
         lock (_gate)
         {
             _drop ??= new NetworkDrop(now + 20 + _random.NextDouble() * 70, 10 + _random.NextDouble() * 30);
-            return now >= _drop.At && now < _drop.At + _drop.Seconds;
+            return _networkDown = now >= _drop.At && now < _drop.At + _drop.Seconds;
         }
     }
 

@@ -36,6 +36,14 @@ public sealed class Parameter
     /// <summary>The text value, or null for a number.</summary>
     public string? Text => _kind == 0 ? _text : null;
 
+    /// <summary>The number, or null for a text.</summary>
+    public double? Number => _kind switch
+    {
+        0 => null,
+        1 => _whole,
+        _ => _number,
+    };
+
     /// <summary>The value as the store and the debug view show it.</summary>
     public object Value => _kind switch
     {

@@ -81,7 +81,7 @@ public sealed class SdkRuntime : IDisposable
     public Action<bool>? DropNetwork { get; init; }
 
     /// <summary>Whether the services can reach their servers: the phone is online and no scripted drop is on.</summary>
-    public bool IsReachable() => IsOnline() && !Faults.NetworkDownAt(Clock.Seconds);
+    public bool IsReachable() => IsOnline() && !Faults.NetworkDown;
 
     /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
     public void Install()
@@ -112,7 +112,7 @@ public sealed class SdkRuntime : IDisposable
     // On the host's thread, at every advance of the clock.
     void FollowNetworkDrop(double now)
     {
-        bool down = Faults.NetworkDownAt(now);
+        bool down = Faults.AdvanceNetworkDrop(now);
         if (down == _networkDropped) return;
         _networkDropped = down;
         Log.Warning(down ? "services: scripted fault: the network drops" : "services: scripted fault: the network is back");

@@ -52,7 +52,7 @@ public sealed class ContentCommandTests : IDisposable
         var dataDir = Path.Combine(_folder, "data");
         Assert.Equal(1, Run("--headless", "--frames", "5", "--data-dir", dataDir, "--sdk-profile", "flaky").Code);
         var thrown = Assert.Throws<Punchline.Platform.Content.ContentException>(() => Punchline.Sdks.Shared.SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, "flaky"));
-        Assert.Contains("sdks/flaky.json: there is no SDK profile \"flaky\"; the profiles are default, firebase-down, flaky-network, never-ready, quick-ads, slow", thrown.Message);
+        Assert.Contains("sdks/flaky.json: there is no SDK profile \"flaky\"; the profiles are default, firebase-down, flaky-network, never-ready, quick-ads, shared-fill, slow", thrown.Message);
         var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", dataDir, "--remote-config", Path.Combine(_folder, "none.json"));
         Assert.NotEqual(0, code);
         Assert.Contains("--remote-config: the file", error);

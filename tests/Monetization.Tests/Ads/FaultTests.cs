@@ -62,9 +62,9 @@ public sealed class FaultTests
     [Theory]
     // fault, video length (s), closed after (s), what the caller hears, how many times the ad's end is handled
     [InlineData("callbacks-twice:admob:rewarded", 30, 32, true, 1)]
-    [InlineData("callbacks-twice:admob:rewarded", 30, 10, false, 2)]
+    [InlineData("callbacks-twice:admob:rewarded", 30, 10, false, 1)]
     [InlineData("reward-after-close:admob", 30, 32, true, 1)]
-    [InlineData("reward-after-close:admob", 4, 5, false, 2)]
+    [InlineData("reward-after-close:admob", 4, 5, true, 1)]
     [InlineData("close-without-reward:admob", 30, 32, true, 1)]
     [InlineData("close-without-reward:admob", 30, 10, false, 1)]
     public void Rewarded_callbacks_twice_or_out_of_order_answer_the_caller_exactly_once(string fault, double videoSeconds, double closeAt, bool watched, int ends)
@@ -74,7 +74,7 @@ public sealed class FaultTests
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10));
         var run = Watch(layer, ads, closeAt);
         Assert.Equal([watched], run.Answers);
-        // A second close, or a reward after a close judged not watched, ends the ad again (restarting the gap) but has no caller left to answer.
+        // A close without the reward waits a moment for a late one, so a reward after the close still counts and a second close is the same end.
         Assert.Equal(ends, run.Ends);
         Assert.Null(ads.RewardCompleted);
         NextRewardedStillPlays(layer, ads);

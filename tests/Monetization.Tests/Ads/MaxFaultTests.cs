@@ -57,7 +57,7 @@ public sealed class MaxFaultTests
     [Theory]
     // fault, closed after (s), what the caller hears, how many times the ad's end is handled
     [InlineData("callbacks-twice:applovin:rewarded", 32, true, 1)]
-    [InlineData("callbacks-twice:applovin", 10, false, 2)]
+    [InlineData("callbacks-twice:applovin", 10, false, 1)]
     [InlineData("reward-after-close:applovin", 32, true, 1)]
     [InlineData("close-without-reward:applovin", 32, true, 1)]
     [InlineData("close-without-reward:applovin", 10, false, 1)]

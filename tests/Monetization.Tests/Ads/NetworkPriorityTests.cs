@@ -90,4 +90,25 @@ public sealed class NetworkPriorityTests
         ads.PlayRewardedAd(answers.Add, AdCallLocation.skinPanelAd);
         Assert.DoesNotContain("Error: Already in a rewarded ad", layer.Log.Lines);
     }
+
+    [Fact]
+    public void Frames_that_ask_both_networks_for_a_rewarded_ad_every_frame_allocate_nothing_once_warm()
+    {
+        // Nothing fills, so the rewarded recheck asks both networks' readiness on every frame. Measured
+        // once AdMob's app-open retries have given up and before MAX's views try again.
+        using var layer = MaxRun.With(MaxRun.Quick(0) with { RefreshSeconds = 600 }, new AdMobBehaviour { FillRate = 0 });
+        var ads = layer.AddAds(Settings(AdSdkType.Applovin));
+        ads.adsSettings!.debugLogs = false;
+        layer.RunUntilBothUp(ads);
+        layer.Engine.RunSeconds(30);
+        long allocated = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            layer.Engine.Step(1.0 / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.False(ads.RewardedAdAvailable);
+        Assert.Equal(0, allocated);
+    }
 }

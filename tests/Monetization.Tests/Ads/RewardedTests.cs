@@ -36,6 +36,13 @@ public sealed class RewardedTests
     static void CloseNow(Layer layer, RewardedAd ad)
     {
         ad.Close();
+        Settle(layer);
+    }
+
+    // The ad's end reaches the manager; a close without a reward waits half a second for a late one.
+    static void Settle(Layer layer)
+    {
+        layer.Engine.RunSeconds(0.5);
         layer.Engine.RunFrames(3);
     }
 
@@ -149,14 +156,14 @@ public sealed class RewardedTests
         var ads = Loaded(layer);
         var caller = new Caller();
         ads.PlayRewardedAd(caller.Answer, AdCallLocation.skinPanelAd);
-        layer.Engine.RunFrames(3);
+        Settle(layer);
         Assert.Equal([false], caller.Answers);
         Assert.Null(ads.RewardCompleted);
         Assert.Contains(layer.Delivered("ByteBrew", "failToload"), r => r.Params.Contains("Rewarded") && r.Params.Contains("foreground"));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 2));
         var next = new Caller();
         ads.PlayRewardedAd(next.Answer, AdCallLocation.skinPanelAd);
-        layer.Engine.RunFrames(3);
+        Settle(layer);
         Assert.Equal([false], next.Answers);
         Assert.DoesNotContain("Error: Already in a rewarded ad", layer.Log.Lines);
     }

@@ -1,6 +1,8 @@
 using Monetization.AdsManagement;
 using Monetization.Debugging;
 using Punchline.Monetization.Tests.Ads;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.Debugger;
 
@@ -104,6 +106,9 @@ public sealed class MediationDebuggerTests
         layer.RunUntilBothUp(ads);
         var debugger = new MediationDebugger(recorder, null);
         debugger.UpdateAll();
+        int sdkLines = layer.SdkLog.Lines.Count;
+        debugger.UpdateAll();
+        Assert.Equal(sdkLines, layer.SdkLog.Lines.Count);
 
         var page = debugger.NetworksPage.ToString();
         Assert.Contains("AppLovin: initialized", page, StringComparison.Ordinal);
@@ -112,6 +117,76 @@ public sealed class MediationDebuggerTests
         Assert.Contains("AppLovin Interstitial.OnAdLoadedEvent: delivered and run on main thread", debugger.TimelinePage.ToString(), StringComparison.Ordinal);
         Assert.Contains("step: AppLovin", debugger.StartupPage.ToString(), StringComparison.Ordinal);
         Assert.StartsWith("initialized", Value(debugger.StartupPage, "AppLovin"));
+    }
+
+    [Fact]
+    public void A_fault_switched_from_its_line_shows_on_the_page_and_in_the_network_rows_then_goes_off()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var ads = layer.AddAds(AdsRun.Settings());
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.FaultsPage);
+        var faults = Punchline.Sdks.Shared.SdkRuntime.Current!.Faults;
+
+        debugger.FaultsPage.Find("no-fill")!.Tap!();
+        Assert.True(faults.Has(Punchline.Sdks.Faults.FaultKind.NoFill));
+        debugger.Update(debugger.FaultsPage);
+        Assert.Equal("no-fill", debugger.FaultsPage.Find("no-fill")!.Value);
+        // The catalogue, last on the page, starts with no-fill.
+        Assert.StartsWith("ON: ", debugger.FaultsPage[debugger.FaultsPage.Count - Punchline.Sdks.Faults.FaultCatalogue.All.Count].Value);
+
+        ads.admob!.RequestInterstitial();
+        layer.Engine.RunSeconds(3);
+        debugger.Update(debugger.NetworksPage);
+        var page = debugger.NetworksPage.ToString();
+        Assert.True(page.Contains("Interstitial: failed, not ready, id [0]", StringComparison.Ordinal), page);
+        Assert.Contains(": last error: Code: 3", page, StringComparison.Ordinal);
+
+        debugger.FaultsPage.Find("no-fill")!.Tap!();
+        Assert.Empty(faults.Active);
+    }
+
+    [Fact]
+    public void An_offline_start_shows_the_wait_and_when_each_row_moved_on()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.NotReachable;
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
+        var debugger = new MediationDebugger(recorder, null);
+        layer.Engine.RunSeconds(7);
+        debugger.Update(debugger.StartupPage);
+        Assert.StartsWith(StartupStates.WaitingForNetwork, Value(debugger.StartupPage, "Network"));
+        Assert.Equal(LineTone.Warning, debugger.StartupPage.Find("Network")!.Tone);
+        Assert.StartsWith("not started", Value(debugger.StartupPage, "Firebase"));
+
+        layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.ViaLocalAreaNetwork;
+        Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 10));
+        layer.Engine.RunSeconds(1);
+        debugger.Update(debugger.StartupPage);
+        // The steps begin at the 9 s check: the network row moved on then, Firebase was ready after its check.
+        static double Since(string value) => double.Parse(value[(value.IndexOf("since ", StringComparison.Ordinal) + 6)..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Since(Value(debugger.StartupPage, "Network")), 9.0, 9.1);
+        Assert.InRange(Since(Value(debugger.StartupPage, "Firebase")), 9.1, 10);
+        Assert.StartsWith("not required, since", Value(debugger.StartupPage, "Consent"));
+    }
+
+    [Fact]
+    public void An_impression_whose_revenue_is_no_amount_is_counted_and_not_added()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { Faults = [new ScriptedFault(FaultKind.RevenueNegative)] };
+        layer.Restart();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        layer.AddAds(AdsRun.Settings());
+        Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count > 0, 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.AnalyticsPage);
+        var line = debugger.AnalyticsPage.Find("Admob Banner")!;
+        Assert.Equal("0.000000 USD over 1 impressions, 1 with no usable value", line.Value);
+        Assert.Equal(LineTone.Warning, line.Tone);
     }
 
     static string NextLine(DebugPage page, DebugLine line)
@@ -138,10 +213,13 @@ public sealed class MediationDebuggerTests
         debugger.UpdateAll();
         Assert.Equal(logLines, layer.Log.Lines.Count);
         Assert.Equal(sdkLines, layer.SdkLog.Lines.Count);
-        // The same state gives the very same strings: nothing was made anew.
+        // The same state gives the very same strings: nothing was made anew, nothing at all allocated.
         int k = 0;
         for (int p = 0; p < debugger.Pages.Count; p++)
             for (int i = 0; i < debugger.Pages[p].Count; i++) Assert.Same(values[k++], debugger.Pages[p][i].Value);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        debugger.UpdateAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

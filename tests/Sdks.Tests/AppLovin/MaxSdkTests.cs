@@ -160,3 +160,29 @@ public sealed class MaxSdkTests
         Assert.Contains(stage.Log.Lines, l => l.Contains(Secrets.Mask(Key)));
     }
 }
+
+public sealed class MaxProfileTests
+{
+    [Fact]
+    public void A_profiles_demand_networks_are_read_in_order_and_each_bad_one_is_named()
+    {
+        var folder = Directory.CreateTempSubdirectory("punchline-profile-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "sdks"));
+            File.WriteAllText(Path.Combine(folder, "sdks", "good.json"), """{ "appLovin": { "loadRetries": 1, "networks": [ { "name": "A", "fillRate": 0.5, "ecpmFactor": 2 }, { "name": "B", "fillRate": 1, "ecpmFactor": 1 } ] } }""");
+            File.WriteAllText(Path.Combine(folder, "sdks", "bad.json"), """{ "appLovin": { "networks": [ { "name": " ", "fillRate": 1.5, "ecpmFactor": 1 } ], "missingRevenueRate": -1 } }""");
+            var good = SdkProfileReader.Load(folder, "good").AppLovin;
+            Assert.Equal([new DemandNetwork("A", 0.5, 2), new DemandNetwork("B", 1, 1)], good.Networks);
+            Assert.Equal(1, good.LoadRetries);
+            var problems = Assert.Throws<Punchline.Platform.Content.ContentException>(() => SdkProfileReader.Load(folder, "bad")).Message;
+            Assert.Contains("appLovin.networks[0].name: a demand network needs a name", problems);
+            Assert.Contains("appLovin.networks[0].fillRate", problems);
+            Assert.Contains("appLovin.missingRevenueRate", problems);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -59,7 +59,7 @@ public sealed class FaultCatalogueTests
         static List<bool> Timeline(int seed)
         {
             var faults = new FaultSet(seed, [FaultCatalogue.Parse("network-drop")]);
-            return [.. Enumerable.Range(0, 140).Select(s => faults.NetworkDownAt(s))];
+            return [.. Enumerable.Range(0, 140).Select(s => faults.AdvanceNetworkDrop(s))];
         }
         var first = Timeline(7);
         Assert.Equal(first, Timeline(7));

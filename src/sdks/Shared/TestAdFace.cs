@@ -1,0 +1,32 @@
+using System.Numerics;
+using Punchline.Platform.Numerics;
+using Punchline.Platform.Phone.Overlays;
+
+namespace Punchline.Sdks.Shared;
+
+/// <summary>What the test ads of every ad SDK draw alike: their buttons and the rewarded countdown.</summary>
+public static class TestAdFace
+{
+    static readonly Rgba ButtonColor = Rgba.White;
+    static readonly Rgba ButtonInk = Rgba.FromHex(0x202124);
+
+    /// <summary>A white button with its text centred, at a text size of <paramref name="size"/>.</summary>
+    public static void Button(IOverlayCanvas canvas, ScreenRect rect, string text, float size)
+    {
+        canvas.FillRect(rect, ButtonColor);
+        float w = canvas.MeasureText(text, size);
+        canvas.Text(text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - size) / 2f), size, ButtonInk);
+    }
+}
+
+/// <summary>The rewarded countdown's texts, each made once and not every frame.</summary>
+public sealed class CountdownTexts
+{
+    readonly string[] _texts = new string[100];
+
+    public string For(int seconds)
+    {
+        if (seconds < 0 || seconds >= _texts.Length) return $"Reward in {seconds} s";
+        return _texts[seconds] ??= $"Reward in {seconds} s";
+    }
+}
