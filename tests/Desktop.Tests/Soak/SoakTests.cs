@@ -125,6 +125,17 @@ public sealed class SoakTests : IDisposable
         Assert.Matches(@"analytics store: ([\d,]+) deliveries .*, \1 rows of this session", text);
     }
 
+    [Fact]
+    public void A_rewarded_video_that_never_rewards_is_closed_by_the_finger_once_its_countdown_is_over()
+    {
+        var output = new StringWriter();
+        var result = new SoakRun(new SoakSettings(Levels, Seed: 3, _dataDir, Faults: ["close-without-reward"])).Run(Console.Error);
+        result.Print(output);
+
+        Assert.True(result.Passed, output.ToString());
+        Assert.Contains("never sends its reward", File.ReadAllText(Path.Combine(_dataDir, "punchline.log")));
+    }
+
     [Theory]
     [MemberData(nameof(Plants))]
     public void A_planted_fault_fails_the_soak_naming_its_check(string fault, string check)
