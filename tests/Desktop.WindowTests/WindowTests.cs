@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -233,12 +234,12 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 shown", Startup);
             if (watch) game.WaitForLine("reward granted", Startup);
             else Thread.Sleep(800);
-            Click(screen, window, FullScreenOverlay.CloseButtonOn(window540).Center);
+            Click(screen, window, FullScreenLayout.CloseButton(window540).Center);
             if (!watch)
             {
                 // Closing before the reward asks first; the player confirms and forfeits it.
                 Thread.Sleep(500);
-                Click(screen, window, FullScreenOverlay.ContinueButtonOn(window540).Center);
+                Click(screen, window, FullScreenLayout.ContinueButton(window540).Center);
             }
             game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 closed", Startup);
             Thread.Sleep(1000);

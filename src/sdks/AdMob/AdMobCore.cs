@@ -11,28 +11,13 @@ static class AdMobCore
 {
     public const string TestPublisher = "ca-app-pub-3940256099942544/";
 
-    static readonly Lock Gate = new();
-    static SdkRuntime? _runtime;
-    static SdkThread? _thread;
-    static Random? _random;
+    static readonly VendorThread Own = new("AdMob", 0);
 
     public static SdkRuntime Runtime(string operation) => SdkRuntime.Require(operation);
 
     public static AdMobBehaviour Behaviour => (SdkRuntime.Current?.Profile ?? new SdkProfile()).AdMob;
 
-    public static SdkThread Thread(SdkRuntime runtime)
-    {
-        lock (Gate)
-        {
-            if (_runtime != runtime || _thread is null)
-            {
-                _runtime = runtime;
-                _thread = runtime.NewThread("AdMob");
-                _random = new Random(runtime.Seed);
-            }
-            return _thread;
-        }
-    }
+    public static SdkThread Thread(SdkRuntime runtime) => Own.For(runtime);
 
     /// <summary>The active fault of that kind for AdMob and that format, if any.</summary>
     public static ScriptedFault? Fault(FaultKind kind, AdFormat? format = null) =>
@@ -46,9 +31,9 @@ static class AdMobCore
     {
         if (!runtime.IsReachable()) return LoadAdError.NetworkError;
         if (Fault(FaultKind.NoFill, format) is not null) return LoadAdError.NoFill;
-        if (Fault(FaultKind.LoadError, format) is { } error) return error.Value is { } code ? int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) : LoadAdError.InternalError;
+        if (Fault(FaultKind.LoadError, format) is { } error) return error.CodeOr(LoadAdError.InternalError);
         if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return null;
-        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.FillRate ? null : behaviour.ErrorCode;
+        return Own.Chance() < behaviour.FillRate ? null : behaviour.ErrorCode;
     }
 
     /// <summary>What an impression of <paramref name="micros"/> reports, after the scripted revenue faults.</summary>
@@ -63,7 +48,7 @@ static class AdMobCore
     public static bool FailsToPresent(AdMobBehaviour behaviour)
     {
         if (behaviour.PresentFailRate <= 0) return false;
-        lock (Gate) return (_random ??= new Random(0)).NextDouble() < behaviour.PresentFailRate;
+        return Own.Chance() < behaviour.PresentFailRate;
     }
 
     static long _responses;
@@ -71,13 +56,5 @@ static class AdMobCore
     public static string NextResponseId(string adUnitId) =>
         $"{adUnitId.GetHashCode() & 0x7fffffff:x8}-{Interlocked.Increment(ref _responses):x4}";
 
-    public static void Restart()
-    {
-        lock (Gate)
-        {
-            _runtime = null;
-            _thread = null;
-            _random = null;
-        }
-    }
+    public static void Restart() => Own.Restart();
 }

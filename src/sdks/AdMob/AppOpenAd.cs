@@ -15,5 +15,5 @@ public sealed class AppOpenAd : FullScreenAd
     public static void Load(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> onLoaded) =>
         Load("app open", AdFormat.AppOpen, adUnitId, request, (runtime, response) => new AppOpenAd(runtime, adUnitId, response), onLoaded);
 
-    public void Show() => Present(AdMobCore.Behaviour.AppOpenEcpm);
+    public void Show() => Present(AdMobCore.Behaviour.Ecpm.AppOpen);
 }

@@ -105,8 +105,7 @@ sealed class BannerOverlay : OverlayView
     void LayoutLocked()
     {
         var screen = _owner.Runtime.Screen;
-        float width = screen?.Width ?? 540f, height = screen?.Height ?? 960f;
-        var safe = screen?.SafeArea ?? new ScreenRect(0, 0, width, height);
+        var safe = PhoneScreen.SafeArea(_owner.Runtime);
         float perDp = PhoneScreen.PixelsPerDp(_owner.Runtime);
         var size = _owner.Size;
         float widthDp = size.Width == AdSize.FullWidth ? safe.Width / perDp : size.Width;

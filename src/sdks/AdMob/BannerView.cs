@@ -141,7 +141,7 @@ public sealed partial class BannerView
         if (!_unpaidAd || !IsShowing || _destroyed) return;
         _unpaidAd = false;
         var behaviour = AdMobCore.Behaviour;
-        var ecpm = Size == AdSize.MediumRectangle ? behaviour.MrecEcpm : behaviour.BannerEcpm;
+        var ecpm = Size == AdSize.MediumRectangle ? behaviour.Ecpm.Mrec : behaviour.Ecpm.Banner;
         // eCPM is per thousand impressions; the value is in micro-units of the currency.
         OnAdPaid?.Invoke(AdMobCore.Paid(FaultFormat, (long)Math.Round(ecpm * 1000.0), behaviour.Currency));
     }

@@ -73,7 +73,7 @@ public sealed class ConsentForm : OverlayView
         AdMobCore.Thread(_runtime).Post(0, () => _onDone(null));
     }
 
-    ScreenRect Screen => _runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
+    ScreenRect Screen => PhoneScreen.Bounds(_runtime);
 
     ScreenRect CardRect
     {

@@ -15,8 +15,6 @@ namespace Punchline.Sdks.AdMob;
 /// </summary>
 public sealed class FullScreenOverlay : OverlayView
 {
-    public const string ContinueText = "Continue to the game";
-    public const string CloseText = "Close";
     public const string QuestionText = "Close the video? You will lose your reward.";
     public const string CloseVideoText = "Close video";
     public const string ResumeText = "Resume video";
@@ -46,41 +44,29 @@ public sealed class FullScreenOverlay : OverlayView
     /// <summary>The early-close question of a rewarded ad is up.</summary>
     public bool IsAsking => _asking;
 
-    ScreenRect Screen => _ad.Runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
-
-    static float UnitOn(ScreenRect screen) => MathF.Max(12f, screen.Width / 24f);
-
-    float Unit => UnitOn(Screen);
+    ScreenRect Screen => PhoneScreen.Bounds(_ad.Runtime);
 
     /// <summary>The close button at the top right (an interstitial's only once it may close).</summary>
-    public static ScreenRect CloseButtonOn(ScreenRect screen)
-    {
-        float u = UnitOn(screen);
-        return new ScreenRect(screen.Width - u * 5.5f, u, u * 4.5f, u * 2f);
-    }
+    public ScreenRect CloseButton => FullScreenLayout.CloseButton(Screen);
 
     /// <summary>The app-open ad's button, which is also the question's "Close video" button.</summary>
-    public static ScreenRect ContinueButtonOn(ScreenRect screen) =>
-        new(screen.Width * 0.1f, screen.Height * 0.72f, screen.Width * 0.8f, UnitOn(screen) * 2.6f);
-
-    public static ScreenRect ResumeButtonOn(ScreenRect screen)
-    {
-        var b = ContinueButtonOn(screen);
-        return b with { Y = b.Y + b.Height * 1.3f };
-    }
-
-    public ScreenRect CloseButton => CloseButtonOn(Screen);
-
-    public ScreenRect ContinueButton => ContinueButtonOn(Screen);
+    public ScreenRect ContinueButton => FullScreenLayout.ContinueButton(Screen);
 
     public ScreenRect CloseVideoButton => ContinueButton;
 
-    public ScreenRect ResumeButton => ResumeButtonOn(Screen);
+    public ScreenRect ResumeButton
+    {
+        get
+        {
+            var b = ContinueButton;
+            return b with { Y = b.Y + b.Height * 1.3f };
+        }
+    }
 
     public override void Draw(IOverlayCanvas canvas)
     {
         Rect = Screen;
-        float u = Unit;
+        float u = FullScreenLayout.Unit(Rect);
         var color = _ad switch { RewardedAd => RewardedColor, AppOpenAd => AppOpenColor, _ => InterstitialColor };
         canvas.FillRect(Rect, color);
         canvas.Text(_title, new Vector2(u, Rect.Height * 0.38f), u * 1.2f, Ink);
@@ -88,10 +74,10 @@ public sealed class FullScreenOverlay : OverlayView
         switch (_ad)
         {
             case AppOpenAd:
-                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, FullScreenLayout.ContinueText, u);
                 break;
             case InterstitialAd interstitial:
-                if (interstitial.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                if (interstitial.CanClose) TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
                 break;
             case RewardedAd rewarded:
                 DrawRewarded(canvas, rewarded, u);
@@ -101,9 +87,8 @@ public sealed class FullScreenOverlay : OverlayView
 
     void DrawRewarded(IOverlayCanvas canvas, RewardedAd rewarded, float u)
     {
-        TestAdFace.Button(canvas, CloseButton, CloseText, u);
-        var line = rewarded.Rewarded ? "Reward granted" : _countdowns.For((int)Math.Ceiling(rewarded.SecondsLeft));
-        canvas.Text(line, new Vector2(u, Rect.Height * 0.38f + u * 3.2f), u, Ink);
+        TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
+        canvas.Text(_countdowns.Line(rewarded.Rewarded, rewarded.SecondsLeft), new Vector2(u, Rect.Height * 0.38f + u * 3.2f), u, Ink);
         if (!_asking) return;
         canvas.FillRect(Rect, Shade);
         canvas.Text(QuestionText, new Vector2(u, ContinueButton.Y - u * 2f), u * 0.8f, Ink);

@@ -18,5 +18,5 @@ public sealed class InterstitialAd : FullScreenAd
     public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> onLoaded) =>
         Load("interstitial", AdFormat.Interstitial, adUnitId, request, (runtime, response) => new InterstitialAd(runtime, adUnitId, response), onLoaded);
 
-    public void Show() => Present(AdMobCore.Behaviour.InterstitialEcpm);
+    public void Show() => Present(AdMobCore.Behaviour.Ecpm.Interstitial);
 }

@@ -44,7 +44,7 @@ public static class MobileAds
             runtime.Log.Warning("AdMob: scripted fault: initialization never completes");
             return;
         }
-        double seconds = AdMobCore.Fault(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.Draw(31, 60) : AdMobCore.Behaviour.InitSeconds;
+        double seconds = AdMobCore.Fault(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.DrawSlowInitSeconds() : AdMobCore.Behaviour.InitSeconds;
         AdMobCore.Thread(runtime).Post(seconds, () =>
         {
             _initialized = true;

@@ -71,7 +71,7 @@ public sealed class RewardedAd : FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(onUserEarnedReward);
         _onReward = onUserEarnedReward;
-        Present(AdMobCore.Behaviour.RewardedEcpm);
+        Present(AdMobCore.Behaviour.Ecpm.Rewarded);
     }
 
     private protected override void Presented() => Post(AdMobCore.Behaviour.RewardedSeconds, GrantWhenPlayed);

@@ -9,8 +9,7 @@ namespace Punchline.Sdks.AppLovin;
 /// How a MAX banner or MREC looks on the phone: a test ad naming the network, the demand source
 /// that filled it, the format and size, and the ad-unit id, placed by its position inside the
 /// screen's safe area (or at its point, kept on the screen): a banner under the game's panels, an
-/// MREC over them. A banner's
-/// background colour fills the full width behind it.
+/// MREC over them. A banner's background colour fills the full width behind it.
 /// </summary>
 sealed class MaxAdViewOverlay : OverlayView
 {
@@ -74,8 +73,8 @@ sealed class MaxAdViewOverlay : OverlayView
     {
         var runtime = _view.Runtime;
         var screen = runtime.Screen;
-        float width = screen?.Width ?? 540f, height = screen?.Height ?? 960f;
-        var safe = screen?.SafeArea ?? new ScreenRect(0, 0, width, height);
+        var bounds = PhoneScreen.Bounds(runtime);
+        var safe = PhoneScreen.SafeArea(runtime);
         float perDp = PhoneScreen.PixelsPerDp(runtime);
         var sizeDp = _view.SizeDp;
         float w = MathF.Min(sizeDp.X * perDp, safe.Width), h = MathF.Min(sizeDp.Y * perDp, safe.Height);
@@ -83,8 +82,8 @@ sealed class MaxAdViewOverlay : OverlayView
         if (_view.Point is { } point)
         {
             // A point is in units from the screen's top left; a view that would leave the screen is kept on it.
-            x = Math.Clamp(point.X * perDp, 0f, MathF.Max(0f, width - w));
-            y = Math.Clamp(point.Y * perDp, 0f, MathF.Max(0f, height - h));
+            x = Math.Clamp(point.X * perDp, 0f, MathF.Max(0f, bounds.Width - w));
+            y = Math.Clamp(point.Y * perDp, 0f, MathF.Max(0f, bounds.Height - h));
         }
         else
         {

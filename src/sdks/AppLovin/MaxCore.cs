@@ -9,10 +9,8 @@ namespace Punchline.Sdks.AppLovin;
 /// </summary>
 static class MaxCore
 {
-    static readonly Lock Gate = new();
-    static SdkRuntime? _runtime;
-    static SdkThread? _thread;
-    static Random? _random;
+    // "MAX" salts the seed, so AdMob's draws do not shift MAX's.
+    static readonly VendorThread Own = new("AppLovin", 0x4D4158);
 
     public static AppLovinBehaviour Behaviour => (SdkRuntime.Current?.Profile ?? new SdkProfile()).AppLovin;
 
@@ -24,26 +22,10 @@ static class MaxCore
         return runtime;
     }
 
-    public static SdkThread Thread(SdkRuntime runtime)
-    {
-        lock (Gate)
-        {
-            if (_runtime != runtime || _thread is null)
-            {
-                _runtime = runtime;
-                _thread = runtime.NewThread("AppLovin");
-                // A stream of its own, so AdMob's draws do not shift MAX's.
-                _random = new Random(runtime.Seed ^ 0x4D4158);
-            }
-            return _thread;
-        }
-    }
+    public static SdkThread Thread(SdkRuntime runtime) => Own.For(runtime);
 
     /// <summary>A draw in [0, 1) from the seeded source; any thread.</summary>
-    public static double Chance()
-    {
-        lock (Gate) return (_random ??= new Random(0)).NextDouble();
-    }
+    public static double Chance() => Own.Chance();
 
     /// <summary>Calls every handler of an event with <paramref name="call"/>; one that throws is logged and the others still run.</summary>
     public static void Raise<T>(T? handlers, string name, Action<T> call) where T : Delegate
@@ -62,13 +44,5 @@ static class MaxCore
         }
     }
 
-    public static void Restart()
-    {
-        lock (Gate)
-        {
-            _runtime = null;
-            _thread = null;
-            _random = null;
-        }
-    }
+    public static void Restart() => Own.Restart();
 }

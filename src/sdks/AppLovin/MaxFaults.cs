@@ -1,4 +1,3 @@
-using System.Globalization;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
@@ -16,8 +15,7 @@ static class MaxFaults
     {
         if (!runtime.IsReachable()) return MaxErrorCode.NoConnection;
         if (Find(FaultKind.NoFill, format) is not null) return MaxErrorCode.NoFill;
-        if (Find(FaultKind.LoadError, format) is { } error)
-            return error.Value is { } code ? int.Parse(code, CultureInfo.InvariantCulture) : MaxErrorCode.Unspecified;
+        if (Find(FaultKind.LoadError, format) is { } error) return error.CodeOr(MaxErrorCode.Unspecified);
         return null;
     }
 

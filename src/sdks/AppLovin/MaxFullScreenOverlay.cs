@@ -15,8 +15,6 @@ namespace Punchline.Sdks.AppLovin;
 /// </summary>
 public sealed class MaxFullScreenOverlay : OverlayView
 {
-    public const string ContinueText = "Continue to the game";
-    public const string CloseText = "Close";
 
     public static readonly Rgba InterstitialColor = Rgba.FromHex(0x283593);
     public static readonly Rgba RewardedColor = Rgba.FromHex(0xBF360C);
@@ -41,26 +39,17 @@ public sealed class MaxFullScreenOverlay : OverlayView
 
     public MaxFullScreenAd Ad => _ad;
 
-    ScreenRect Screen => _ad.Runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
-
-    float Unit => MathF.Max(12f, Screen.Width / 24f);
+    ScreenRect Screen => PhoneScreen.Bounds(_ad.Runtime);
 
     /// <summary>The close button at the top right (an interstitial's only once it may close).</summary>
-    public ScreenRect CloseButton
-    {
-        get
-        {
-            float u = Unit;
-            return new ScreenRect(Screen.Width - u * 5.5f, u, u * 4.5f, u * 2f);
-        }
-    }
+    public ScreenRect CloseButton => FullScreenLayout.CloseButton(Screen);
 
-    public ScreenRect ContinueButton => new(Screen.Width * 0.1f, Screen.Height * 0.72f, Screen.Width * 0.8f, Unit * 2.6f);
+    public ScreenRect ContinueButton => FullScreenLayout.ContinueButton(Screen);
 
     public override void Draw(IOverlayCanvas canvas)
     {
         Rect = Screen;
-        float u = Unit;
+        float u = FullScreenLayout.Unit(Rect);
         var color = _ad.Format switch { MaxAdFormat.Rewarded => RewardedColor, MaxAdFormat.AppOpen => AppOpenColor, _ => InterstitialColor };
         canvas.FillRect(Rect, color);
         float y = Rect.Height * 0.36f;
@@ -70,15 +59,14 @@ public sealed class MaxFullScreenOverlay : OverlayView
         switch (_ad.Format)
         {
             case MaxAdFormat.AppOpen:
-                TestAdFace.Button(canvas, ContinueButton, ContinueText, u);
+                TestAdFace.Button(canvas, ContinueButton, FullScreenLayout.ContinueText, u);
                 break;
             case MaxAdFormat.Rewarded:
-                TestAdFace.Button(canvas, CloseButton, CloseText, u);
-                var line = _ad.Rewarded ? "Reward granted" : _countdowns.For((int)Math.Ceiling(_ad.SecondsLeft));
-                canvas.Text(line, new Vector2(u, y + u * 4.4f), u, Ink);
+                TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
+                canvas.Text(_countdowns.Line(_ad.Rewarded, _ad.SecondsLeft), new Vector2(u, y + u * 4.4f), u, Ink);
                 break;
             default:
-                if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, CloseText, u);
+                if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
                 break;
         }
     }

@@ -4,9 +4,9 @@ namespace Punchline.Sdks.AppLovin;
 
 /// <summary>
 /// One load as the SDK runs it on its thread: each attempt asks the demand networks in the
-/// profile's order (highest paying first), and the first that fills serves the ad. An attempt no network fills is
-/// tried again by the SDK itself, 2, 4, 8… seconds later; the failure is reported only after the
-/// last of those retries.
+/// profile's order (highest paying first), and the first that fills serves the ad. An attempt no
+/// network fills is tried again by the SDK itself after the profile's retry wait, twice as long
+/// each time; the failure is reported only after the last of those retries.
 /// </summary>
 sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
 {
@@ -64,11 +64,11 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
 
     double Ecpm(AppLovinBehaviour b) => format switch
     {
-        MaxAdFormat.Banner => b.BannerEcpm,
-        MaxAdFormat.MRec => b.MrecEcpm,
-        MaxAdFormat.Interstitial => b.InterstitialEcpm,
-        MaxAdFormat.Rewarded => b.RewardedEcpm,
-        _ => b.AppOpenEcpm,
+        MaxAdFormat.Banner => b.Ecpm.Banner,
+        MaxAdFormat.MRec => b.Ecpm.Mrec,
+        MaxAdFormat.Interstitial => b.Ecpm.Interstitial,
+        MaxAdFormat.Rewarded => b.Ecpm.Rewarded,
+        _ => b.Ecpm.AppOpen,
     };
 
     string FormatName => format switch

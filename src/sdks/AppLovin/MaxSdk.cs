@@ -54,7 +54,7 @@ public static partial class MaxSdk
             runtime.Log.Warning("AppLovin: scripted fault: initialization never completes");
             return;
         }
-        double seconds = _initialized ? 0 : MaxFaults.Find(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.Draw(31, 60) : MaxCore.Behaviour.InitSeconds;
+        double seconds = _initialized ? 0 : MaxFaults.Find(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.DrawSlowInitSeconds() : MaxCore.Behaviour.InitSeconds;
         MaxCore.Thread(runtime).Post(seconds, () =>
         {
             _initialized = true;

@@ -43,12 +43,15 @@ public static class MaxSdkCallbacks
     }
 }
 
-/// <summary>The callbacks of a banner or MREC view.</summary>
-public sealed class AdViewEvents(string format)
+/// <summary>The callbacks every ad has: loaded, load failed and revenue paid.</summary>
+public abstract class AdEvents(string format)
 {
     public event Action<string, AdInfo>? OnAdLoadedEvent;
     public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
     public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
+
+    /// <summary>The format as a handler's failure is logged with.</summary>
+    private protected string Format => format;
 
     internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, format + " loaded", h => h(adUnitId, info));
 
@@ -57,29 +60,21 @@ public sealed class AdViewEvents(string format)
     internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, format + " revenue paid", h => h(adUnitId, info));
 }
 
+/// <summary>The callbacks of a banner or MREC view.</summary>
+public sealed class AdViewEvents(string format) : AdEvents(format);
+
 /// <summary>The callbacks of an interstitial or app-open ad (and, with its reward, a rewarded ad).</summary>
-public class FullScreenEvents(string format)
+public class FullScreenEvents(string format) : AdEvents(format)
 {
-    public event Action<string, AdInfo>? OnAdLoadedEvent;
-    public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
     public event Action<string, AdInfo>? OnAdDisplayedEvent;
     public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
     public event Action<string, AdInfo>? OnAdHiddenEvent;
-    public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
 
-    private protected string Format => format;
+    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, Format + " displayed", h => h(adUnitId, info));
 
-    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, format + " loaded", h => h(adUnitId, info));
+    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
 
-    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, format + " load failed", h => h(adUnitId, error));
-
-    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, format + " displayed", h => h(adUnitId, info));
-
-    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, format + " display failed", h => h(adUnitId, error, info));
-
-    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, format + " hidden", h => h(adUnitId, info));
-
-    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, format + " revenue paid", h => h(adUnitId, info));
+    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, Format + " hidden", h => h(adUnitId, info));
 }
 
 /// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>

@@ -74,10 +74,10 @@ public sealed class FaultSet
 
     public bool Has(FaultKind kind, string? network = null, AdFormat? format = null) => Find(kind, network, format) is not null;
 
-    /// <summary>A seeded draw in [min, max), for what a fault leaves to chance.</summary>
-    public double Draw(double min, double max)
+    /// <summary>How long a start the slow-init fault slows takes: 31 to 60 s, drawn from the seed.</summary>
+    public double DrawSlowInitSeconds()
     {
-        lock (_gate) return min + _random.NextDouble() * (max - min);
+        lock (_gate) return 31 + _random.NextDouble() * 29;
     }
 
     /// <summary>Whether a scripted drop has the network down, as of the last <see cref="AdvanceNetworkDrop"/>; any thread.</summary>

@@ -15,6 +15,9 @@ public sealed record ScriptedFault(FaultKind Kind, string? Network = null, AdFor
     /// <summary>The value, or the fault's default when none was given.</summary>
     public string? Value => Argument ?? Definition.DefaultArgument;
 
+    /// <summary>The value as an error code (the catalogue accepts only whole numbers for one), or <paramref name="fallback"/> when none was given.</summary>
+    public int CodeOr(int fallback) => Value is { } code ? int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+
     public override string ToString()
     {
         var text = Definition.Name + (Argument is null ? "" : "=" + Argument);

@@ -1,3 +1,5 @@
+using Punchline.Platform.Numerics;
+
 namespace Punchline.Sdks.Shared;
 
 /// <summary>How the ad SDKs size their views: the phone is 1080 pixels wide at its density, shown scaled to the screen the engine draws.</summary>
@@ -5,6 +7,13 @@ public static class PhoneScreen
 {
     public const float WidthPixels = 1080f;
 
+    /// <summary>The screen the views are placed on; without one, a 540 by 960 phone.</summary>
+    public static ScreenRect Bounds(SdkRuntime runtime) =>
+        runtime.Screen is { } s ? new ScreenRect(0, 0, s.Width, s.Height) : new ScreenRect(0, 0, 540, 960);
+
+    /// <summary>The part of the screen no notch or rounded corner covers.</summary>
+    public static ScreenRect SafeArea(SdkRuntime runtime) => runtime.Screen?.SafeArea ?? Bounds(runtime);
+
     /// <summary>Pixels of the engine's screen per density-independent unit.</summary>
-    public static float PixelsPerDp(SdkRuntime runtime) => (runtime.Screen?.Width ?? 540) * runtime.ScreenDensity / WidthPixels;
+    public static float PixelsPerDp(SdkRuntime runtime) => Bounds(runtime).Width * runtime.ScreenDensity / WidthPixels;
 }

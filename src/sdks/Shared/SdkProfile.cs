@@ -88,15 +88,7 @@ public sealed record AdMobBehaviour
     public double RefreshSeconds { get; init; } = 60;
 
     /// <summary>What a thousand impressions earn, in the account's currency, per format.</summary>
-    public double BannerEcpm { get; init; } = 0.4;
-
-    public double MrecEcpm { get; init; } = 1.2;
-
-    public double InterstitialEcpm { get; init; } = 6;
-
-    public double RewardedEcpm { get; init; } = 10;
-
-    public double AppOpenEcpm { get; init; } = 4;
+    public FormatEcpms Ecpm { get; init; } = new(Banner: 0.4, Mrec: 1.2, Interstitial: 6, Rewarded: 10, AppOpen: 4);
 
     /// <summary>Share of full-screen shows that fail to present (0..1).</summary>
     public double PresentFailRate { get; init; }
@@ -112,6 +104,9 @@ public sealed record AdMobBehaviour
     /// <summary>Wall seconds a consent information update takes.</summary>
     public double ConsentSeconds { get; init; } = 0.3;
 }
+
+/// <summary>What a thousand impressions of each ad format earn.</summary>
+public sealed record FormatEcpms(double Banner, double Mrec, double Interstitial, double Rewarded, double AppOpen);
 
 /// <summary>A demand network the AppLovin MAX SDK mediates: its share of requests it fills and what it pays against the format's eCPM.</summary>
 public sealed record DemandNetwork(string Name, double FillRate, double EcpmFactor);
@@ -145,15 +140,7 @@ public sealed record AppLovinBehaviour
     ];
 
     /// <summary>What a thousand impressions earn in US dollars, per format, before the network's factor.</summary>
-    public double BannerEcpm { get; init; } = 0.5;
-
-    public double MrecEcpm { get; init; } = 1.5;
-
-    public double InterstitialEcpm { get; init; } = 8;
-
-    public double RewardedEcpm { get; init; } = 12;
-
-    public double AppOpenEcpm { get; init; } = 5;
+    public FormatEcpms Ecpm { get; init; } = new(Banner: 0.5, Mrec: 1.5, Interstitial: 8, Rewarded: 12, AppOpen: 5);
 
     /// <summary>Share of impressions whose revenue the network did not give: reported as −1 (0..1).</summary>
     public double MissingRevenueRate { get; init; }

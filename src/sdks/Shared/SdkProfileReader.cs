@@ -130,11 +130,7 @@ public static class SdkProfileReader
             FillRate = o.Float("fillRate", (float)d.FillRate, min: 0, max: 1),
             ErrorCode = o.Int("errorCode", d.ErrorCode, min: 0),
             RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
-            BannerEcpm = o.Float("bannerEcpm", (float)d.BannerEcpm, min: 0),
-            MrecEcpm = o.Float("mrecEcpm", (float)d.MrecEcpm, min: 0),
-            InterstitialEcpm = o.Float("interstitialEcpm", (float)d.InterstitialEcpm, min: 0),
-            RewardedEcpm = o.Float("rewardedEcpm", (float)d.RewardedEcpm, min: 0),
-            AppOpenEcpm = o.Float("appOpenEcpm", (float)d.AppOpenEcpm, min: 0),
+            Ecpm = ReadEcpms(o, d.Ecpm),
             PresentFailRate = o.Float("presentFailRate", (float)d.PresentFailRate, min: 0, max: 1),
             InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
             RewardedSeconds = o.Float("rewardedSeconds", (float)d.RewardedSeconds, min: 0),
@@ -159,11 +155,7 @@ public static class SdkProfileReader
             ErrorCode = o.Int("errorCode", d.ErrorCode),
             RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
             Networks = o.Has("networks") ? ReadNetworks(o) : d.Networks,
-            BannerEcpm = o.Float("bannerEcpm", (float)d.BannerEcpm, min: 0),
-            MrecEcpm = o.Float("mrecEcpm", (float)d.MrecEcpm, min: 0),
-            InterstitialEcpm = o.Float("interstitialEcpm", (float)d.InterstitialEcpm, min: 0),
-            RewardedEcpm = o.Float("rewardedEcpm", (float)d.RewardedEcpm, min: 0),
-            AppOpenEcpm = o.Float("appOpenEcpm", (float)d.AppOpenEcpm, min: 0),
+            Ecpm = ReadEcpms(o, d.Ecpm),
             MissingRevenueRate = o.Float("missingRevenueRate", (float)d.MissingRevenueRate, min: 0, max: 1),
             DisplayFailRate = o.Float("displayFailRate", (float)d.DisplayFailRate, min: 0, max: 1),
             InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
@@ -172,6 +164,14 @@ public static class SdkProfileReader
         o.Finish();
         return b;
     }
+
+    // Both ad SDKs keep their per-format eCPMs as flat fields of their section.
+    static FormatEcpms ReadEcpms(ContentObject o, FormatEcpms d) => new(
+        Banner: o.Float("bannerEcpm", (float)d.Banner, min: 0),
+        Mrec: o.Float("mrecEcpm", (float)d.Mrec, min: 0),
+        Interstitial: o.Float("interstitialEcpm", (float)d.Interstitial, min: 0),
+        Rewarded: o.Float("rewardedEcpm", (float)d.Rewarded, min: 0),
+        AppOpen: o.Float("appOpenEcpm", (float)d.AppOpen, min: 0));
 
     static List<DemandNetwork> ReadNetworks(ContentObject o)
     {

@@ -22,9 +22,14 @@ public static class TestAdFace
 /// <summary>The rewarded countdown's texts, each made once and not every frame.</summary>
 public sealed class CountdownTexts
 {
+    public const string GrantedText = "Reward granted";
+
     readonly string[] _texts = new string[100];
 
-    public string For(int seconds)
+    /// <summary>The line under a rewarded ad's heading: the whole seconds left, or that the reward is granted.</summary>
+    public string Line(bool rewarded, double secondsLeft) => rewarded ? GrantedText : For((int)Math.Ceiling(secondsLeft));
+
+    string For(int seconds)
     {
         if (seconds < 0 || seconds >= _texts.Length) return $"Reward in {seconds} s";
         return _texts[seconds] ??= $"Reward in {seconds} s";

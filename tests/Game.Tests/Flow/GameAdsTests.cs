@@ -1,38 +1,24 @@
 using Monetization.AdsManagement;
-using Punchline.Platform.Logging;
-using Punchline.Platform.Phone;
-using Punchline.Platform.Phone.Profiles;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Flow;
 
 [Collection(GameSceneCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("punchline-game-ads-").FullName;
-    PhonePlatform? _phone;
-    SdkRuntime? _runtime;
+    PhoneAds? _ads;
     FlowFixture? _flow;
 
     public void Dispose()
     {
         _flow?.Engine.Shutdown();
-        _runtime?.Dispose();
-        _phone?.Dispose();
-        PhonePlatform.Current = null;
+        _ads?.Dispose();
         AdsManager.Restart();
-        Directory.Delete(_folder, recursive: true);
     }
 
     FlowFixture StartWithAds(AdsSetting settings)
     {
         var f = _flow = new FlowFixture(levels: 3);
-        _phone = new PhonePlatform(new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = NetworkReachability.ViaLocalAreaNetwork, ScreenDensity = 2.75f }, f.Engine.WallClock, new Logger());
-        _phone.Start();
-        PhonePlatform.Current = _phone;
-        var quick = new SdkProfile { AdMob = new AdMobBehaviour { InitSeconds = 0.1, LoadSeconds = 0.1 }, Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.05 } };
-        _runtime = new SdkRuntime(f.Engine.WallClock, f.Engine.MainThread, new Logger(), quick) { DataFolder = _folder, Overlays = _phone.Overlays };
-        _runtime.Install();
+        _ads = new PhoneAds(f.Engine, PhoneAds.Quick());
         f.Engine.Scenes.Active.Add(MonetizationObjects.Create(settings));
         return f;
     }

@@ -1,12 +1,8 @@
 using System.Numerics;
 using Monetization.AdsManagement;
-using Punchline.Platform.Logging;
-using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
-using Punchline.Platform.Rendering;
 using Punchline.Platform.UI;
 using Punchline.Sdks.AdMob;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Shop;
 
@@ -14,37 +10,21 @@ namespace Punchline.Game.Tests.Shop;
 [Collection(GameSceneCollection.Name)]
 public sealed class ScreenAdsTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("punchline-screen-ads-").FullName;
     readonly ShopRun _shop = new();
-    readonly PhonePlatform _phone;
-    readonly SdkRuntime _runtime;
+    readonly PhoneAds _ads;
 
     public ScreenAdsTests()
     {
         var engine = _shop.Run.Engine;
-        _phone = new PhonePlatform(new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = NetworkReachability.ViaLocalAreaNetwork, ScreenDensity = 2.75f }, engine.WallClock, new Logger());
-        _phone.Start();
-        PhonePlatform.Current = _phone;
-        var quick = new SdkProfile { AdMob = new AdMobBehaviour { InitSeconds = 0.1, LoadSeconds = 0.1 }, Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.05 } };
-        _runtime = new SdkRuntime(engine.WallClock, engine.MainThread, new Logger(), quick)
-        {
-            DataFolder = _folder,
-            Overlays = _phone.Overlays,
-            Screen = ScreenInfo.Of(engine),
-            ScreenDensity = _phone.ScreenDensity,
-        };
-        _runtime.Install();
+        _ads = new PhoneAds(engine, PhoneAds.Quick());
         engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, showBannerOnLoad = true }));
     }
 
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _runtime.Dispose();
-        _phone.Dispose();
-        PhonePlatform.Current = null;
+        _ads.Dispose();
         _shop.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 
     static AdNetworkAdmob Admob => AdsManager.Instance!.admob!;
@@ -96,7 +76,7 @@ public sealed class ScreenAdsTests : IDisposable
     [Fact]
     public void Offline_a_tapped_locked_item_spins_the_loading_icon_clockwise_and_an_item_not_tapped_keeps_its_play_mark()
     {
-        _phone.Network = NetworkReachability.NotReachable;
+        _ads.Phone.Network = NetworkReachability.NotReachable;
         _shop.Open();
         var run = _shop.Run;
         run.Engine.RunFrames(2);

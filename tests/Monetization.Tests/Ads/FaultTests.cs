@@ -29,18 +29,9 @@ public sealed class FaultTests
         s.interstitialAdPriority = AdSdkType.Admob;
     }));
 
-    /// <summary>Every answer the rewarded caller got, and how many times the ad's end was handled.</summary>
-    sealed class Rewarded
+    static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
     {
-        public List<bool> Answers { get; } = [];
-        public int Ends { get; set; }
-    }
-
-    static Rewarded Watch(Layer layer, AdsManager ads, double closeAt)
-    {
-        var watched = new Rewarded();
-        ads.onRewardedDismiss = () => watched.Ends++;
-        ads.PlayRewardedAd(watched.Answers.Add, AdCallLocation.skinPanelAd);
+        var watched = RewardedCalls.Play(ads);
         var ad = ads.admob!.Rewarded!;
         Assert.True(ad.IsShowing, "the rewarded ad shows");
         layer.Engine.RunSeconds(closeAt);

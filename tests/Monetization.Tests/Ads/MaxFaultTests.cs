@@ -27,19 +27,11 @@ public sealed class MaxFaultTests
 
     static MaxFullScreenAd Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
 
-    sealed class Watched
-    {
-        public List<bool> Answers { get; } = [];
-        public int Ends { get; set; }
-    }
-
     /// <summary>A rewarded request shown by MAX, closed after <paramref name="closeAt"/> s with the app paused meanwhile, as the host pauses it.</summary>
-    static Watched Watch(Layer layer, AdsManager ads, double closeAt)
+    static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
     {
-        var watched = new Watched();
-        ads.onRewardedDismiss = () => watched.Ends++;
         Assert.True(layer.Engine.RunUntil(() => MaxSdk.IsRewardedAdReady(MaxRun.Rewarded), 10), "MAX has a rewarded ad");
-        ads.PlayRewardedAd(watched.Answers.Add, AdCallLocation.skinPanelAd);
+        var watched = RewardedCalls.Play(ads);
         layer.Engine.RunFrames(1);
         if (Rewarded.IsShowing)
         {
