@@ -55,15 +55,16 @@ static class ReportCharts
     static Plot? Ads(AnalyticsReport report)
     {
         if (report.Ads.Count == 0) return null;
-        var plot = Chart("Ad requests, shows and failed loads (fills are the shows)", "Network and format", "Ads");
+        // Requests are not drawn: where failed loads are not stored they are unknown, and elsewhere they are these bars' sum.
+        var plot = Chart("Shows, failed shows and failed loads per network and format", "Network and format", "Ads");
         WholeTicks(plot.Axes.Left);
         Grouped(plot, [.. report.Ads.Select(a => $"{a.Network}\n{a.Format}")],
             [
-                ("Requests", [.. report.Ads.Select(a => (double)a.Requests)]),
                 ("Shows", [.. report.Ads.Select(a => (double)a.Shows)]),
-                ("Failed loads", [.. report.Ads.Select(a => (double)a.FailedLoads)]),
+                ("Failed shows", [.. report.Ads.Select(a => (double)a.FailedShows)]),
+                ("Failed loads", [.. report.Ads.Select(a => a.LoadFailuresStored || a.FailedLoads > 0 ? a.FailedLoads : Unknown)]),
             ],
-            labels: Whole);
+            labels: WholeOrNothing);
         return plot;
     }
 
@@ -71,20 +72,25 @@ static class ReportCharts
     {
         if (report.Refusals.Count == 0) return null;
         var shown = report.Refusals.Take(12).Reverse().ToList();
-        var plot = Chart(report.Refusals.Count > shown.Count ? $"Failed loads by reason (the {shown.Count} most frequent)" : "Failed loads by reason", "Failed loads", "");
+        var plot = Chart(report.Refusals.Count > shown.Count ? $"Failed loads and shows by reason (the {shown.Count} most frequent)" : "Failed loads and shows by reason", "Failures", "");
+        // Coloured as on the ads chart.
+        static int Colour(FailureKind kind) => kind == FailureKind.Show ? 1 : 2;
         var bars = plot.Add.Bars(shown.Select((r, i) => new Bar
         {
             Position = i,
             Value = r.Count,
-            FillColor = Palette(2),
+            FillColor = Palette(Colour(r.Kind)),
             Label = Whole(r.Count),
         }).ToArray());
         bars.Horizontal = true;
+        foreach (var kind in shown.Select(r => r.Kind).Distinct().Order())
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = kind == FailureKind.Show ? "Failed shows" : "Failed loads", FillColor = Palette(Colour(kind)) });
+        plot.ShowLegend(Edge.Right);
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format}: {ReportText.OneLine(r.Reason, 40)}")]);
+            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format} {ReportText.KindName(r.Kind)}: {ReportText.OneLine(r.Reason, 40)}")]);
         plot.Axes.Left.MajorTickStyle.Length = 0;
-        plot.Axes.Margins(left: 0);
+        plot.Axes.Margins(left: 0, right: 0.08);
         return plot;
     }
 
@@ -92,7 +98,7 @@ static class ReportCharts
     {
         if (report.Revenue.Count == 0) return null;
         var ads = report.Revenue.Select(r => (r.Network, r.Format)).Distinct().ToList();
-        var currencies = report.Revenue.Select(r => r.Currency).Distinct().ToList();
+        var currencies = report.Revenue.Select(r => r.Currency).Distinct().Order(StringComparer.Ordinal).ToList();
         var plot = Chart("Revenue per network and format", "Network and format", RevenueLabel(currencies));
         Grouped(plot, [.. ads.Select(a => $"{a.Network}\n{a.Format}")],
             [.. currencies.Select(c => (c, ads.Select(a => report.Revenue.Where(r => (r.Network, r.Format) == a && r.Currency == c).Sum(r => r.Revenue)).ToArray()))],
@@ -133,17 +139,23 @@ static class ReportCharts
         for (int s = 0; s < series.Length; s++)
         {
             var line = plot.Add.Scatter(numbers, series[s].Values, Palette(s));
-            line.MarkerSize = 0;
+            // A mark at each level or session, so one that stands out is seen as one.
+            line.MarkerSize = 4;
             line.LineWidth = 2;
             if (series.Length > 1) line.LegendText = series[s].Name;
         }
         WholeTicks(plot.Axes.Bottom);
+        plot.Axes.SetLimitsX(numbers[0] - 1, numbers[^1] + 1);
         double highest = series.Max(s => s.Values.DefaultIfEmpty(0).Max());
         plot.Axes.SetLimitsY(0, highest > 0 ? highest * 1.15 : 1);
-        if (series.Length > 1) plot.ShowLegend(Alignment.UpperRight);
+        if (series.Length > 1) plot.ShowLegend(Edge.Right);
     }
 
-    /// <summary>One group of bars per category, one bar per series, with a legend when there is more than one series.</summary>
+    /// <summary>
+    /// One group of bars per category, one bar per series, with a legend beside the chart (over it,
+    /// it would hide the tallest bars) when there is more than one series. An <see cref="Unknown"/>
+    /// value has no bar and says so.
+    /// </summary>
     static void Grouped(Plot plot, string[] categories, (string Name, double[] Values)[] series, Func<double, string>? labels)
     {
         int perGroup = series.Length + 1;
@@ -153,7 +165,9 @@ static class ReportCharts
             for (int c = 0; c < categories.Length; c++)
             {
                 double value = series[s].Values[c];
-                bars.Add(new Bar { Position = c * perGroup + s, Value = value, FillColor = Palette(s), Label = labels?.Invoke(value) ?? "" });
+                bars.Add(double.IsNaN(value)
+                    ? new Bar { Position = c * perGroup + s, Value = 0, FillColor = Palette(s), Label = "not stored" }
+                    : new Bar { Position = c * perGroup + s, Value = value, FillColor = Palette(s), Label = labels?.Invoke(value) ?? "" });
             }
             if (series.Length > 1) plot.Legend.ManualItems.Add(new LegendItem { LabelText = series[s].Name, FillColor = Palette(s) });
         }
@@ -162,7 +176,7 @@ static class ReportCharts
             [.. categories.Select((_, c) => c * perGroup + (series.Length - 1) / 2.0)], categories);
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
         plot.Axes.Margins(bottom: 0, top: 0.15);
-        if (series.Length > 1) plot.ShowLegend(Alignment.UpperRight);
+        if (series.Length > 1) plot.ShowLegend(Edge.Right);
     }
 
     static string RevenueLabel(List<string> currencies) => currencies.Count == 1 ? $"Revenue ({currencies[0]})" : "Revenue (in each currency)";
@@ -173,6 +187,10 @@ static class ReportCharts
 
     /// <summary>No label where a currency earned nothing: it has no bar there.</summary>
     static string AmountOrNothing(double value) => value == 0 ? "" : ReportText.Amount(value);
+
+    const double Unknown = double.NaN;
+
+    static string WholeOrNothing(double value) => value == 0 ? "" : Whole(value);
 
     static string Whole(double value) => value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
 

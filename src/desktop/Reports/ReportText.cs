@@ -15,17 +15,22 @@ static class ReportText
             ["Level", "Started", "Completed", "Completed %"],
             report.Levels.Select(l => new[] { Whole(l.Level), Whole(l.Started), Whole(l.Completed), Percent(l.CompletionRate) })));
 
-        Section(output, "Ads (a fill is known once shown: requests are shows plus failed loads)", report.Ads.Count == 0 ? null : Table(
-            ["Network", "Format", "Requests", "Fills", "Shows", "Failed loads", "Show rate"],
-            report.Ads.Select(a => new[] { a.Network, a.Format, Whole(a.Requests), Whole(a.Fills), Whole(a.Shows), Whole(a.FailedLoads), Percent(a.ShowRate) })));
+        Section(output, "Ads (a fill is known once shown or failed to show: requests are fills plus failed loads)", report.Ads.Count == 0 ? null : Table(
+            ["Network", "Format", "Requests", "Fills", "Shows", "Failed shows", "Failed loads", "Show rate"],
+            report.Ads.Select(a => new[]
+            {
+                a.Network, a.Format, Whole(a.Requests), Whole(a.Fills), Whole(a.Shows), Whole(a.FailedShows), a.LoadFailuresStored || a.FailedLoads > 0 ? Whole(a.FailedLoads) : "-", Percent(a.ShowRate),
+            })));
+        var unknown = report.Ads.Where(a => !a.LoadFailuresStored).Select(a => $"{a.Network} {a.Format}").ToList();
+        if (unknown.Count > 0) output.WriteLine($"  The adapters do not report every failed load of {string.Join(", ", unknown)}: requests and show rate unknown.");
 
-        Section(output, "Failed loads by reason", report.Refusals.Count == 0 ? null : Table(
-            ["Reason", "Network", "Format", "Count"],
-            report.Refusals.Select(r => new[] { OneLine(r.Reason, 80), r.Network, r.Format, Whole(r.Count) })));
+        Section(output, "Failed loads and shows by reason", report.Refusals.Count == 0 ? null : Table(
+            ["Reason", "Network", "Format", "Failed", "Count"],
+            report.Refusals.Select(r => new[] { OneLine(r.Reason, 80), r.Network, r.Format, KindName(r.Kind), Whole(r.Count) })));
 
-        Section(output, "Revenue per network and format", report.Revenue.Count == 0 ? null : Table(
-            ["Network", "Format", "Currency", "Impressions", "Revenue"],
-            report.Revenue.Select(r => new[] { r.Network, r.Format, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })));
+        Section(output, "Revenue per network, format and demand source", report.Revenue.Count == 0 ? null : Table(
+            ["Network", "Format", "Demand source", "Currency", "Impressions", "Revenue"],
+            report.Revenue.Select(r => new[] { r.Network, r.Format, r.DemandSource, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })));
 
         Section(output, "Sessions", report.Sessions.Count == 0 ? null : Table(
             ["Session", "First event (UTC)", "Levels started", "Completed", "Shows", "Revenue"],
@@ -59,6 +64,10 @@ static class ReportText
     static string Plural(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
 
     static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Whole(long? value) => value is { } known ? Whole(known) : "-";
+
+    public static string KindName(FailureKind kind) => kind == FailureKind.Show ? "show" : "load";
 
     static string Percent(double? rate) => rate is null ? "-" : (rate.Value * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
 

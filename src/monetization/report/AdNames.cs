@@ -17,6 +17,13 @@ static class AdNames
         _ => name,
     };
 
+    /// <summary>
+    /// The network that served an impression. AdMob serves its own ads, under a different name in
+    /// each record ("Simple Admob", "admob"); MAX names the demand network in each the same way.
+    /// </summary>
+    public static string DemandSource(AdKey ad, string name) =>
+        ad.Network == AdMob ? AdMob : name.Length == 0 ? throw new OddRowException("the demand source is empty") : name;
+
     /// <summary>An ad type's member name, as the tracker sends it.</summary>
     public static string Format(string name) =>
         Enum.GetNames<AdType>().Contains(name, StringComparer.Ordinal) ? name : throw new OddRowException($"\"{name}\" is not an ad format");
@@ -38,4 +45,10 @@ static class AdNames
         SEAdType.Other => nameof(AdType.AppOpen),
         var other => Enum.IsDefined(other) ? other.ToString() : throw new OddRowException($"{adType} is not a SolarEngine ad kind"),
     };
+
+    /// <summary>
+    /// Whether the adapter reports a format's failed loads: AdMob's for all but the app-open ad;
+    /// AppLovin's adapter reports none (only its rewarded ad's failed shows).
+    /// </summary>
+    public static bool LoadFailuresStored(AdKey ad) => ad.Network == AdMob && ad.Format != nameof(AdType.AppOpen);
 }

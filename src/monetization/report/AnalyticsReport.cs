@@ -26,24 +26,28 @@ public sealed record LevelFigures(int Level, long Started, long Completed)
 }
 
 /// <summary>
-/// One network and format. The store keeps no load event: a request ends in a fill or a failed
-/// load, and a fill is known only once it is shown, so fills are the shows and requests are shows
-/// plus failed loads.
+/// One network and format. The store keeps no request or load event: a request ends in a show, an
+/// ad that failed to show, or a failed load, so fills are the shows plus the failed shows, and
+/// requests add the failed loads. Where the adapter does not report its failed loads, requests and
+/// the show rate are unknown (null). A loaded ad never shown is not counted.
 /// </summary>
-public sealed record AdFigures(string Network, string Format, long Shows, long FailedLoads)
+public sealed record AdFigures(string Network, string Format, long Shows, long FailedShows, long FailedLoads, bool LoadFailuresStored)
 {
-    public long Fills => Shows;
+    public long Fills => Shows + FailedShows;
 
-    public long Requests => Shows + FailedLoads;
+    public long? Requests => LoadFailuresStored ? Fills + FailedLoads : null;
 
-    public double? ShowRate => Requests == 0 ? null : (double)Shows / Requests;
+    public double? ShowRate => Requests is null or 0 ? null : (double)Shows / Requests;
 }
 
-/// <summary>Failed loads of one network and format for one reason, as the network gave it.</summary>
-public sealed record RefusalFigures(string Network, string Format, string Reason, long Count);
+/// <summary>Failed loads or shows of one network and format for one reason, as the network gave it.</summary>
+public sealed record RefusalFigures(string Network, string Format, FailureKind Kind, string Reason, long Count);
 
-/// <summary>Paid impressions and their revenue, in currency units, per network, format and currency.</summary>
-public sealed record RevenueFigures(string Network, string Format, string Currency, long Impressions, double Revenue);
+/// <summary>
+/// Paid impressions and their revenue, in currency units, per network, format, demand source (the
+/// network that served a mediated ad; AdMob serves its own) and currency.
+/// </summary>
+public sealed record RevenueFigures(string Network, string Format, string DemandSource, string Currency, long Impressions, double Revenue);
 
 /// <summary>One run of the game.</summary>
 public sealed record SessionFigures(long Session, string FirstTime, long LevelsStarted, long LevelsCompleted, long Shows, IReadOnlyList<Money> Revenue);

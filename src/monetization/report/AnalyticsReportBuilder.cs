@@ -11,8 +11,8 @@ public sealed class AnalyticsReportBuilder
 {
     readonly SourceTallies<(int Level, bool Completed)> _levels = new();
     readonly SourceTallies<AdKey> _shows = new();
-    readonly SourceTallies<(AdKey Ad, string Reason)> _failures = new();
-    readonly SourceTallies<(AdKey Ad, string Currency)> _revenue = new();
+    readonly SourceTallies<(AdKey Ad, FailureKind Kind, string Reason)> _failures = new();
+    readonly SourceTallies<(AdKey Ad, string DemandSource, string Currency)> _revenue = new();
     readonly SortedDictionary<long, string> _sessions = [];
     readonly Dictionary<(string Service, string Name, string Why), long> _skipped = [];
     long _rows;
@@ -58,8 +58,8 @@ public sealed class AnalyticsReportBuilder
             {
                 var p = Params(row);
                 var ad = new AdKey(AdNames.Network(p.Text("adNetwork")), AdNames.Format(p.Text("adType")));
-                var reason = p.Text("reason");
-                _failures.Add(row.Session, (ad, reason.Length == 0 ? "(no reason given)" : reason), source);
+                var (kind, reason) = FailureReasons.Read(ad.Network, p.Text("reason"));
+                _failures.Add(row.Session, (ad, kind, reason), source);
                 break;
             }
             case "adImpressionCompleted":
@@ -81,15 +81,15 @@ public sealed class AnalyticsReportBuilder
             {
                 var p = Params(row);
                 var ad = new AdKey(AdNames.Network(p.Text("ad_platform")), AdNames.FormatOfRevenue(p.Text("ad_format")));
-                Impression(row, source, ad, () => (p.Amount("value"), p.Text("currency")));
+                Impression(row, source, ad, () => (AdNames.DemandSource(ad, p.Text("ad_source")), p.Amount("value"), p.Text("currency")));
                 break;
             }
             case "ad_impression" when row.Service == nameof(AnalyticsService.SolarEngine):
             {
-                // The record carries the revenue per thousand impressions.
+                // The record carries the revenue per thousand impressions, and names the demand source as its platform.
                 var p = Params(row);
                 var ad = new AdKey(AdNames.Network(p.Text("mediation_platform")), AdNames.FormatOfSolarEngine(p.Whole("ad_type")));
-                Impression(row, source, ad, () => (p.Amount("ad_ecpm") / 1000.0, p.Text("currency_type")));
+                Impression(row, source, ad, () => (AdNames.DemandSource(ad, p.Text("ad_platform")), p.Amount("ad_ecpm") / 1000.0, p.Text("currency_type")));
                 break;
             }
         }
@@ -106,12 +106,12 @@ public sealed class AnalyticsReportBuilder
     }
 
     /// <summary>A paid impression is a show even when its revenue is odd; only the revenue is then left out.</summary>
-    void Impression(AnalyticsRow row, string source, AdKey ad, Func<(double Amount, string Currency)> revenue)
+    void Impression(AnalyticsRow row, string source, AdKey ad, Func<(string DemandSource, double Amount, string Currency)> revenue)
     {
         _shows.Add(row.Session, ad, source);
-        var (amount, currency) = revenue();
+        var (demandSource, amount, currency) = revenue();
         if (currency.Length == 0) throw new OddRowException("the currency is empty");
-        _revenue.Add(row.Session, (ad, currency), source, amount);
+        _revenue.Add(row.Session, (ad, demandSource, currency), source, amount);
     }
 
     public AnalyticsReport Build()
@@ -125,16 +125,20 @@ public sealed class AnalyticsReportBuilder
             .Select(g => new LevelFigures(g.Key, g.Where(l => !l.Key.Completed).Sum(l => l.Tally.Count), g.Where(l => l.Key.Completed).Sum(l => l.Tally.Count)))
             .ToList();
 
+        long Failures(AdKey ad, FailureKind kind) => failures.Where(f => f.Key.Ad == ad && f.Key.Kind == kind).Sum(f => f.Tally.Count);
+
         var ads = shows.Select(s => s.Key).Concat(failures.Select(f => f.Key.Ad)).Distinct().Order(AdOrder.Instance)
-            .Select(ad => new AdFigures(ad.Network, ad.Format, shows.Where(s => s.Key == ad).Sum(s => s.Tally.Count), failures.Where(f => f.Key.Ad == ad).Sum(f => f.Tally.Count)))
+            .Select(ad => new AdFigures(ad.Network, ad.Format, shows.Where(s => s.Key == ad).Sum(s => s.Tally.Count),
+                Failures(ad, FailureKind.Show), Failures(ad, FailureKind.Load), AdNames.LoadFailuresStored(ad)))
             .ToList();
 
-        var refusals = failures.GroupBy(f => f.Key).Select(g => new RefusalFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.Reason, g.Sum(f => f.Tally.Count)))
+        var refusals = failures.GroupBy(f => f.Key).Select(g => new RefusalFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.Kind, g.Key.Reason, g.Sum(f => f.Tally.Count)))
             .OrderByDescending(r => r.Count).ThenBy(r => r.Network, StringComparer.Ordinal).ThenBy(r => r.Format, StringComparer.Ordinal).ThenBy(r => r.Reason, StringComparer.Ordinal)
             .ToList();
 
-        var revenueFigures = revenue.GroupBy(r => r.Key).OrderBy(g => g.Key.Ad, AdOrder.Instance).ThenBy(g => g.Key.Currency, StringComparer.Ordinal)
-            .Select(g => new RevenueFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.Currency, g.Sum(r => r.Tally.Count), g.Sum(r => r.Tally.Sum)))
+        var revenueFigures = revenue.GroupBy(r => r.Key).OrderBy(g => g.Key.Ad, AdOrder.Instance)
+            .ThenBy(g => g.Key.DemandSource, StringComparer.Ordinal).ThenBy(g => g.Key.Currency, StringComparer.Ordinal)
+            .Select(g => new RevenueFigures(g.Key.Ad.Network, g.Key.Ad.Format, g.Key.DemandSource, g.Key.Currency, g.Sum(r => r.Tally.Count), g.Sum(r => r.Tally.Sum)))
             .ToList();
 
         var levelsBySession = levels.ToLookup(l => l.Session);

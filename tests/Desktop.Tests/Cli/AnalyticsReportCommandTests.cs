@@ -41,6 +41,7 @@ public sealed class AnalyticsReportCommandTests : IDisposable
             (AnalyticsService.Firebase, "levelStarted", """{"stageID":"1"}"""),
             (AnalyticsService.Firebase, "levelCompleted", """{"stageID":"1"}"""),
             (AnalyticsService.Firebase, "failToload", """{"adNetwork":"Admob","adType":"Interstitial","reason":"Code: 3,\n  Message: No fill."}"""),
+            (AnalyticsService.Firebase, "failToload", """{"adNetwork":"Applovin","adType":"Rewarded","reason":"MaxError(code=-24, message=Not ready)"}"""),
             (AnalyticsService.Firebase, "ad_impression", """{"ad_platform":"Admob","ad_source":"Simple Admob","ad_unit_name":"u","ad_format":"Admob_Banner","value":0.25,"currency":"USD"}"""),
             (AnalyticsService.Firebase, "ad_impression", """{"ad_platform":"AppLovin","ad_source":"x","ad_unit_name":"u","ad_format":"Applovin_Banner","value":"NaN","currency":"USD"}"""));
         Session((AnalyticsService.Firebase, "levelStarted", """{"stageID":"2"}"""));
@@ -55,14 +56,17 @@ public sealed class AnalyticsReportCommandTests : IDisposable
 
         Assert.Equal((0, ""), (code, error));
         var lines = output.Split('\n').Select(l => l.TrimEnd()).ToList();
-        Assert.Contains("7 rows in 2 sessions; 1 left out.", lines);
+        Assert.Contains("8 rows in 2 sessions; 1 left out.", lines);
         Assert.Contains("      1        1          1       100.0%", lines);
         Assert.Contains("      2        1          0         0.0%", lines);
-        Assert.Contains("  AdMob     Banner               1      1      1             0     100.0%", lines);
-        Assert.Contains("  AdMob     Interstitial         1      0      0             1       0.0%", lines);
-        Assert.Contains("  AppLovin  Banner               1      1      1             0     100.0%", lines);
-        Assert.Contains("  Code: 3, Message: No fill.  AdMob    Interstitial      1", lines);
-        Assert.Contains("  AdMob    Banner  USD                 1  0.250000", lines);
+        Assert.Contains("  AdMob     Banner               1      1      1             0             0     100.0%", lines);
+        Assert.Contains("  AdMob     Interstitial         1      0      0             0             1       0.0%", lines);
+        Assert.Contains("  AppLovin  Banner               -      1      1             0             -          -", lines);
+        // A failed load stored where not all are: counted, but requests stay unknown.
+        Assert.Contains("  AppLovin  Rewarded             -      0      0             0             1          -", lines);
+        Assert.Contains("  The adapters do not report every failed load of AppLovin Banner, AppLovin Rewarded: requests and show rate unknown.", lines);
+        Assert.Contains("  Code: 3, Message: No fill.  AdMob     Interstitial  load        1", lines);
+        Assert.Contains("  AdMob    Banner  AdMob          USD                 1  0.250000", lines);
         Assert.Contains("  Firebase  ad_impression  \"value\" is not a finite number      1", lines);
         foreach (var chart in Charts)
         {

@@ -194,7 +194,8 @@ public sealed class HeadlessRunTests : IDisposable
             var row = revenue.FirstOrDefault(l => l.TrimStart().StartsWith(network + " ", StringComparison.Ordinal));
             Assert.True(row is not null, $"no revenue from {network} in:\n{string.Join('\n', revenue)}");
             var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(int.Parse(cells[3]) > 0 && double.Parse(cells[4], System.Globalization.CultureInfo.InvariantCulture) > 0, row);
+            // Impressions and revenue are the last two cells: a demand source's name may hold spaces.
+            Assert.True(int.Parse(cells[^2]) > 0 && double.Parse(cells[^1], System.Globalization.CultureInfo.InvariantCulture) > 0, row);
         }
 
         // The reports of both networks reach all three services.
