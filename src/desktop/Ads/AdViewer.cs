@@ -8,7 +8,8 @@ namespace Punchline.Desktop.Ads;
 /// <summary>
 /// The automatic finger in front of full-screen ads: while one shows it deals with the ad as a
 /// player would (an app-open ad is left after a moment, an interstitial closed once its close
-/// button is up, a rewarded ad watched to its reward or closed early and the question confirmed),
+/// button is up, a rewarded ad watched to its reward or closed early and the question confirmed;
+/// a video whose countdown ended a moment ago without a reward is closed too, as a player would),
 /// and otherwise the game's own automatic player has the finger.
 /// </summary>
 sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchRewarded) : IInputSource
@@ -19,12 +20,16 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
     readonly List<OverlayView> _shown = [];
     OverlayView? _ad;
     int _frames;
+    int _endedFrames;
     int _pressing;
     System.Numerics.Vector2 _target;
 
     public bool HasFocus => player.HasFocus;
 
     public System.Numerics.Vector2? HoverPosition => null;
+
+    /// <summary>Whether the next rewarded ads are watched to their reward or closed early (a soak varies it).</summary>
+    public bool WatchRewarded { get; set; } = watchRewarded;
 
     /// <summary>Full-screen ads the finger has dealt with.</summary>
     public int AdsSeen { get; private set; }
@@ -42,6 +47,7 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
         {
             _ad = ad;
             _frames = 0;
+            _endedFrames = 0;
             _pressing = 0;
             AdsSeen++;
         }
@@ -76,7 +82,7 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
         AppOpenAd => view.ContinueButton.Center,
         InterstitialAd interstitial => interstitial.CanClose ? view.CloseButton.Center : null,
         RewardedAd when view.IsAsking => view.CloseVideoButton.Center,
-        RewardedAd rewarded => rewarded.Rewarded || !watchRewarded ? view.CloseButton.Center : null,
+        RewardedAd rewarded => rewarded.Rewarded || !WatchRewarded || Ended(rewarded.SecondsLeft) ? view.CloseButton.Center : null,
         _ => null,
     };
 
@@ -84,9 +90,12 @@ sealed class AdViewer(IInputSource player, PhoneOverlays views, bool watchReward
     System.Numerics.Vector2? NextTap(MaxFullScreenOverlay view) => view.Ad.Format switch
     {
         MaxAdFormat.AppOpen => view.ContinueButton.Center,
-        MaxAdFormat.Rewarded => view.Ad.Rewarded || !watchRewarded ? view.CloseButton.Center : null,
+        MaxAdFormat.Rewarded => view.Ad.Rewarded || !WatchRewarded || Ended(view.Ad.SecondsLeft) ? view.CloseButton.Center : null,
         _ => view.Ad.CanClose ? view.CloseButton.Center : null,
     };
+
+    // The reward comes as the countdown ends: a second later without one, there will be none.
+    bool Ended(double secondsLeft) => secondsLeft <= 0 && ++_endedFrames > LookFrames;
 
     OverlayView? TopAd()
     {

@@ -47,6 +47,7 @@ static class CommandLine
         root.Subcommands.Add(ContentCommand.Build());
         root.Subcommands.Add(AnalyticsCommand.Build(options));
         root.Subcommands.Add(AdsCommand.Build(options));
+        root.Subcommands.Add(SoakCommand.Build(options));
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
         return root;
     }

@@ -16,8 +16,6 @@ namespace Punchline.Desktop.Headless;
 /// </summary>
 sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
-    const double FrameDelta = 1.0 / 60;
-
     public int Run()
     {
         using var stop = new CancellationTokenSource();
@@ -38,15 +36,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             long frames = 0;
             while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit) && SplashManager.Instance is not { Failure: not null })
             {
-                // A full-screen ad pauses the app: no frame runs, real time goes on, the ad takes the finger.
-                bool paused = views.AnyPausingApp;
-                engine.SetApplicationPaused(paused);
-                if (paused)
-                {
-                    engine.WallClock.Advance(FrameDelta);
-                    pointer.RouteWhileFramesStopped();
-                }
-                else engine.Step(FrameDelta);
+                HeadlessFrame.Step(engine, views, pointer);
                 frames++;
             }
             // A game scene that cannot be built ends the run; the splash has logged why.

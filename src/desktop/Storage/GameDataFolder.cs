@@ -16,9 +16,12 @@ sealed class GameDataFolder : IDisposable
     readonly DataFolderLock _lock;
     readonly FileLogSink _logSink;
     readonly Logger _previousFallback = Log.Fallback;
+    readonly bool _console;
+    readonly List<ILogSink> _watchers = [];
 
-    GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, Logger logger, FilePreferenceStore preferences)
+    GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, bool console, Logger logger, FilePreferenceStore preferences)
     {
+        _console = console;
         Folder = folder;
         _lock = folderLock;
         _logSink = logSink;
@@ -32,8 +35,11 @@ sealed class GameDataFolder : IDisposable
     public Logger Logger { get; }
     public FilePreferenceStore Preferences { get; }
 
-    /// <summary>Opens the folder for a game run, or says on <paramref name="error"/> why it cannot and gives the exit code.</summary>
-    public static GameDataFolder? TryOpen(string? dataDirOption, TextWriter error, out int exitCode)
+    /// <summary>
+    /// Opens the folder for a game run, or says on <paramref name="error"/> why it cannot and gives
+    /// the exit code; without <paramref name="console"/> the run's loggers write to the log file only.
+    /// </summary>
+    public static GameDataFolder? TryOpen(string? dataDirOption, TextWriter error, out int exitCode, bool console = true)
     {
         var folder = DataFolder.Resolve(dataDirOption);
         DataFolderLock? folderLock = null;
@@ -48,11 +54,11 @@ sealed class GameDataFolder : IDisposable
                 return null;
             }
             var logSink = new FileLogSink(Path.Combine(folder, LogFileName));
-            var logger = LoggerTo(logSink);
+            var logger = LoggerTo(logSink, console);
             logger.Info($"Data folder {folder}");
             var preferences = FilePreferenceStore.Open(folder, logger);
             exitCode = ExitCodes.Ok;
-            return new GameDataFolder(folder, folderLock, logSink, logger, preferences);
+            return new GameDataFolder(folder, folderLock, logSink, console, logger, preferences);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,13 +70,28 @@ sealed class GameDataFolder : IDisposable
     }
 
     /// <summary>A logger of its own writing to this run's log file and the console, with a switch of its own.</summary>
-    public Logger NewLogger() => LoggerTo(_logSink);
+    public Logger NewLogger()
+    {
+        var logger = LoggerTo(_logSink, _console);
+        lock (_watchers)
+        {
+            foreach (var watcher in _watchers) logger.AddWatcher(watcher);
+        }
+        return logger;
+    }
 
-    static Logger LoggerTo(FileLogSink file)
+    /// <summary>Lets <paramref name="watcher"/> see every line of this run's loggers, those made later too, switched off or not.</summary>
+    public void Watch(ILogSink watcher)
+    {
+        lock (_watchers) _watchers.Add(watcher);
+        Logger.AddWatcher(watcher);
+    }
+
+    static Logger LoggerTo(FileLogSink file, bool console)
     {
         var logger = new Logger();
         logger.AddSink(file);
-        logger.AddSink(new ConsoleLogSink());
+        if (console) logger.AddSink(new ConsoleLogSink());
         return logger;
     }
 

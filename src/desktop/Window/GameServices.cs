@@ -47,11 +47,17 @@ sealed class GameServices : IDisposable
 
     public PhonePlatform Phone { get; }
 
+    /// <summary>The analytics store the services deliver to.</summary>
+    public AnalyticsStore Store => _store;
+
     public void Dispose()
     {
         PhonePlatform.Current = null;
         _services.Dispose();
         _store.Dispose();
         Phone.Dispose();
+        // The vibration drivers hold the stopped phone's handles; a next game in this process gets its own.
+        AndroidHapticManagerNew.Reset();
+        AndroidHapticManager.Reset();
     }
 }

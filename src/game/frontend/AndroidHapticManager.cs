@@ -47,8 +47,11 @@ public sealed class AndroidHapticManager : Behavior
         currentActivity = activity;
     }
 
-    /// <summary>Back to the state of a fresh start, as a new process would have it.</summary>
-    internal static void Reset()
+    /// <summary>
+    /// Back to the state of a fresh start, as a new process would have it: a host that stops its
+    /// phone and starts another in the same process calls it, so no handle of the old phone is used.
+    /// </summary>
+    public static void Reset()
     {
         playerClass = null;
         currentActivity = null;

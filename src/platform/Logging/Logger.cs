@@ -3,11 +3,13 @@ namespace Punchline.Platform.Logging;
 /// <summary>
 /// Log lines at three levels, fanned out to sinks. <see cref="Enabled"/> is the engine-wide
 /// switch for the game's own lines: while it is off they reach no sink. Faults that lose the
-/// player's data are not the game's output and go through <see cref="Always"/>.
+/// player's data are not the game's output and go through <see cref="Always"/>. Watchers see
+/// every line offered, switched off or not: a soak counts what the game would have logged.
 /// </summary>
 public sealed class Logger
 {
     readonly List<ILogSink> _sinks = [];
+    readonly List<ILogSink> _watchers = [];
     readonly Lock _gate = new();
     volatile bool _enabled = true;
 
@@ -27,13 +29,27 @@ public sealed class Logger
         lock (_gate) _sinks.Remove(sink);
     }
 
+    /// <summary>Adds a sink that sees every line, whatever <see cref="Enabled"/> says.</summary>
+    public void AddWatcher(ILogSink watcher)
+    {
+        lock (_gate) _watchers.Add(watcher);
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)
     {
-        if (_enabled) Always(level, message);
+        if (_enabled)
+        {
+            Always(level, message);
+            return;
+        }
+        lock (_gate)
+        {
+            foreach (var watcher in _watchers) watcher.Write(level, message);
+        }
     }
 
     /// <summary>Writes to every sink whatever the switch says.</summary>
@@ -42,6 +58,7 @@ public sealed class Logger
         lock (_gate)
         {
             foreach (var sink in _sinks) sink.Write(level, message);
+            foreach (var watcher in _watchers) watcher.Write(level, message);
         }
     }
 }

@@ -8,8 +8,11 @@ namespace Punchline.Platform.Phone;
 /// </summary>
 public sealed partial class PhonePlatform
 {
-    readonly List<VibrationRecord> _vibrations = [];
-    readonly List<ToastRecord> _toasts = [];
+    /// <summary>How many of the latest vibrations and toasts the phone remembers: a session of hours plays tens of thousands.</summary>
+    public const int KeptRecords = 256;
+
+    readonly Queue<VibrationRecord> _vibrations = new(KeptRecords);
+    readonly Queue<ToastRecord> _toasts = new(KeptRecords);
 
     /// <summary>A vibration started; raised on the thread that asked for it (the engine's main thread).</summary>
     public event Action<VibrationRecord>? Vibrated;
@@ -20,7 +23,7 @@ public sealed partial class PhonePlatform
     /// <summary>A toast was shown; raised on the phone's UI thread, so a handler hands it to its own thread.</summary>
     public event Action<ToastRecord>? ToastShown;
 
-    /// <summary>Every vibration played so far, oldest first.</summary>
+    /// <summary>The latest vibrations played (at most <see cref="KeptRecords"/>), oldest first.</summary>
     public IReadOnlyList<VibrationRecord> Vibrations
     {
         get
@@ -32,7 +35,7 @@ public sealed partial class PhonePlatform
     /// <summary>How many times the vibrator was cancelled.</summary>
     public int CancelCount { get; private set; }
 
-    /// <summary>Every toast shown so far, oldest first.</summary>
+    /// <summary>The latest toasts shown (at most <see cref="KeptRecords"/>), oldest first.</summary>
     public IReadOnlyList<ToastRecord> Toasts
     {
         get
@@ -48,7 +51,7 @@ public sealed partial class PhonePlatform
             Logger.Info("phone: vibration ignored, the device has no vibrator");
             return;
         }
-        lock (_vibrations) _vibrations.Add(vibration);
+        lock (_vibrations) Keep(_vibrations, vibration);
         Logger.Info("phone: " + VibrationText.Describe(vibration));
         Vibrated?.Invoke(vibration);
     }
@@ -62,8 +65,14 @@ public sealed partial class PhonePlatform
 
     internal void ShowToast(ToastRecord toast)
     {
-        lock (_toasts) _toasts.Add(toast);
+        lock (_toasts) Keep(_toasts, toast);
         Logger.Info($"phone: toast \"{toast.Text}\" for {toast.DisplaySeconds:0.#} s");
         ToastShown?.Invoke(toast);
+    }
+
+    static void Keep<T>(Queue<T> records, T record)
+    {
+        if (records.Count == KeptRecords) records.Dequeue();
+        records.Enqueue(record);
     }
 }

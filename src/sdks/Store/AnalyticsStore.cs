@@ -54,15 +54,15 @@ public sealed partial class AnalyticsStore : IDisposable
     /// <summary>Rows written so far by this run.</summary>
     public long Written => Interlocked.Read(ref _written);
 
-    /// <summary>Hears each delivery as it is recorded, on the delivering thread, whether or not the file can take it.</summary>
+    /// <summary>Hears each delivery as it is recorded, on the delivering thread, whether or not the file can take it (a closed store neither).</summary>
     public event DeliveryObserver? Delivered;
 
     /// <summary>Queues one delivery; the time is taken now, the parameters are written later by <paramref name="write"/>.</summary>
     public void Record(AnalyticsService service, string name, ParamsWriter? write = null, object? state = null)
     {
-        if (_closing) return;
+        // Heard even once closing, so a soak counts what a closed store lost.
         Delivered?.Invoke(service, name, write, state);
-        if (_connection is null) return;
+        if (_closing || _connection is null) return;
         _queue.Enqueue(new Pending(service, name, DateTime.UtcNow.Ticks, write, state));
         if (_wake.CurrentCount == 0) _wake.Release();
     }

@@ -10,6 +10,7 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Tests.Headless;
 
+[Collection(GameRuns.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     // Runs of the real command get a folder of their own, never the user's.

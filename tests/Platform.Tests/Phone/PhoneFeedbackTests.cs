@@ -98,4 +98,14 @@ public class PhoneFeedbackTests
         Assert.Empty(v.Raised);
         Assert.Contains("Info: phone: vibration ignored, the device has no vibrator", v.Log.Lines);
     }
+
+    [Fact]
+    public void A_long_session_keeps_only_the_latest_vibrations_while_every_one_is_still_raised()
+    {
+        using var v = new Vibrating("modern");
+        for (long ms = 1; ms <= PhonePlatform.KeptRecords + 100; ms++) v.Vibrator.Call("vibrate", ms);
+
+        Assert.Equal(PhonePlatform.KeptRecords + 100, v.Raised.Count);
+        Assert.Equal(Enumerable.Range(101, PhonePlatform.KeptRecords).Select(ms => (long)ms), v.Phone.Vibrations.Select(r => r.DurationMs));
+    }
 }

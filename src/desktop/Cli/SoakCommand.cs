@@ -1,0 +1,83 @@
+using System.CommandLine;
+using Punchline.Desktop.Soak;
+using Punchline.Platform.Content;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary>
+/// <c>punchline soak</c>: thousands of automatic levels headless with faults, pauses and rewarded
+/// requests, checked as they go; prints the figures, and exits 1 naming each check that failed.
+/// </summary>
+static class SoakCommand
+{
+    public static Command Build(CommonOptions options)
+    {
+        var levels = new Option<int>("--levels")
+        {
+            Description = $"How many levels to play (default: {SoakSettings.DefaultLevels:N0}).",
+            DefaultValueFactory = _ => SoakSettings.DefaultLevels,
+            CustomParser = r => WholeNumbers.Parse(r, min: 1) ?? 0,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed for the game, the services and the soak's own choices, so a run can be repeated.",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => WholeNumbers.Parse(r) ?? 0,
+        };
+        var faults = new Option<string[]>("--fault")
+        {
+            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as --ads-fault takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
+            HelpName = "NAME",
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var noFaults = new Option<bool>("--no-faults") { Description = "Switch no faults on." };
+        var profile = new Option<string>("--sdk-profile")
+        {
+            Description = $"How the simulated services behave: a file name in content/sdks without \".json\" (default: {SdkProfileReader.DefaultName}).",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => SdkProfileReader.DefaultName,
+        };
+        var soak = new Command("soak", "Play thousands of levels headless with random faults, pauses and rewarded ads; check that nothing throws, every rewarded caller is answered once, the punch lock and the gap always end, memory stays flat and the analytics store holds every event.");
+        soak.Options.Add(levels);
+        soak.Options.Add(seed);
+        soak.Options.Add(faults);
+        soak.Options.Add(noFaults);
+        soak.Options.Add(profile);
+        soak.Validators.Add(r =>
+        {
+            var named = r.GetValue(faults) ?? [];
+            foreach (var fault in named)
+                if (SoakFaults.Refusal(fault) is { } why) r.AddError($"--fault {fault}: {why}");
+            if (named.Length > 0 && r.GetValue(noFaults)) r.AddError("--fault and --no-faults cannot be used together");
+        });
+        soak.SetAction(result =>
+        {
+            var output = result.InvocationConfiguration.Output;
+            var error = result.InvocationConfiguration.Error;
+            var named = result.GetValue(faults) ?? [];
+            IReadOnlyList<string>? allowed = result.GetValue(noFaults) ? [] : named.Length > 0 ? named : null;
+            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!);
+            return Run(settings, output, error);
+        });
+        return soak;
+    }
+
+    /// <summary>Runs a soak and prints it; the benchmark runner calls this too.</summary>
+    public static int Run(SoakSettings settings, TextWriter output, TextWriter error)
+    {
+        SoakResult result;
+        try
+        {
+            result = new SoakRun(settings).Run(error, progress: output);
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"punchline: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        if (result.ExitCode is int refused) return refused;
+        result.Print(output);
+        return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Monetization.AdsManagement;
+using Punchline.Desktop.Ads;
+using Punchline.Desktop.Cli;
+using Punchline.Desktop.Headless;
+using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Storage;
+using Punchline.Desktop.Window;
+using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Desktop.Soak;
+
+/// <summary>
+/// The soak: the shipped game played headless by the automatic finger, level after level on the
+/// virtual clock as fast as it goes, on its real parts (data folder, phone, services, store). Between
+/// levels it does what the window does when it loses and regains focus, asks for rewarded ads as
+/// the shop's button does, and switches faults on and off by its seed (<see cref="LevelPlan"/>).
+/// Each check has a watcher of its own; the run ends with their figures and failures.
+/// </summary>
+sealed class SoakRun(SoakSettings settings)
+{
+    // A level that takes this long (real time, pauses and ads included) has stalled the game. Real
+    // time is the wall clock's: the game's clock stands still while no frame runs.
+    const double StallSeconds = 600;
+    // After the last level, pending ads and callers get this long to finish.
+    const double WindDownSeconds = 120;
+
+    /// <summary>
+    /// Plays the soak, telling <paramref name="progress"/> (when given) how far it is every tenth of
+    /// the levels; <paramref name="fixture"/> may add to the engine once the game is started (tests plant faults with it).
+    /// </summary>
+    public SoakResult Run(TextWriter error, TextWriter? progress = null, Action<Engine>? fixture = null)
+    {
+        var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+        var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, settings.SdkProfile);
+        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        string folder = settings.DataDir ?? Directory.CreateTempSubdirectory("punchline-soak-").FullName;
+        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: false);
+        if (data is null) return SoakResult.Refused(settings, folder, refused);
+
+        var exceptions = new ExceptionWatch();
+        var rewarded = new RewardedWatch();
+        var store = new StoreWatch();
+        data.Watch(exceptions);
+
+        var engine = new Engine(data.Preferences, data.Logger);
+        var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
+        var random = new Random(settings.Seed);
+        var tally = new SoakTally();
+        var wall = Stopwatch.StartNew();
+        SoakWatch[] watches;
+        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed))
+        {
+            store.Attach(services.Store);
+            var faults = new FaultSchedule(SoakFaults.For(SdkRuntime.Current!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());
+            var views = services.Phone.Overlays;
+            watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new NetworksWatch(views), new MemoryWatch(settings.Levels), store];
+            var viewer = new AdViewer(new AutoPlayer(), views, watchRewarded: true);
+            var pointer = new OverlayInputSource(viewer, views);
+            var plan = new LevelPlan(random);
+            GameStart.Start(engine, pointer, settings.Seed, levels, content.Characters);
+            fixture?.Invoke(engine);
+
+            int? firstLevel = null;
+            double levelStarted = 0;
+            while (tally.Levels < settings.Levels && SplashManager.Instance is not { Failure: not null })
+            {
+                bool stepped = HeadlessFrame.Step(engine, views, pointer, focusLost: plan.FocusLost());
+                tally.Count(stepped);
+                if (stepped && plan.RewardedDue(HeadlessFrame.Delta) && AdsManager.Instance is { } ads)
+                {
+                    viewer.WatchRewarded = plan.WatchRewarded;
+                    ads.PlayRewardedAd(rewarded.NewCaller(tally.Levels), AdCallLocation.skinPanelAd);
+                }
+                var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+                foreach (var watch in watches) watch.Frame(frame);
+                // The first failure ends the run: what follows is mostly its consequences.
+                if (AnyFailed(watches)) break;
+
+                if (GameManager.Instance is null) continue;
+                firstLevel ??= GameManager.LevelNumber;
+                if (GameManager.LevelNumber - firstLevel.Value > tally.Levels)
+                {
+                    tally.Levels++;
+                    levelStarted = engine.WallClock.Seconds;
+                    foreach (var watch in watches) watch.LevelDone(tally.Levels);
+                    if (progress is not null && tally.Levels % Math.Max(1, settings.Levels / 10) == 0)
+                        progress.WriteLine($"soak: level {tally.Levels:N0} of {settings.Levels:N0} after {wall.Elapsed.TotalSeconds:0} s");
+                    faults.LevelDone(tally.Levels);
+                    plan.Next();
+                    AdsManager.Instance?.adsSettings?.OverrideAllPrioritiesTo(plan.First);
+                }
+                else if (engine.WallClock.Seconds - levelStarted > StallSeconds)
+                {
+                    tally.Stall = $"level {tally.Levels + 1} was not completed within {StallSeconds:0} s";
+                    break;
+                }
+            }
+            tally.Failure = SplashManager.Instance?.Failure;
+            faults.End();
+            WindDown(engine, views, pointer, rewarded, watches, tally);
+            engine.SetApplicationPaused(true);
+            engine.Shutdown();
+            tally.Faults = faults.Figures();
+            tally.FocusLosses = plan.Pauses;
+        }
+        wall.Stop();
+        foreach (var watch in watches) watch.Finish();
+        return new SoakResult(settings, data.Folder, tally, wall.Elapsed, engine.WallClock.Seconds, watches);
+    }
+
+    static bool AnyFailed(SoakWatch[] watches)
+    {
+        foreach (var watch in watches)
+            if (watch.Failure is not null) return true;
+        return false;
+    }
+
+    // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.
+    static void WindDown(Engine engine, PhoneOverlays views, OverlayInputSource pointer, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
+    {
+        double until = engine.WallClock.Seconds + WindDownSeconds;
+        while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.WallClock.Seconds < until)
+        {
+            bool stepped = HeadlessFrame.Step(engine, views, pointer);
+            tally.Count(stepped);
+            var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+            foreach (var watch in watches) watch.Frame(frame);
+        }
+    }
+}
