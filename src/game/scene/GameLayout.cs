@@ -16,11 +16,13 @@ public static class GameLayout
     public static readonly ScreenRect SettingsCard = new(50f, 400f, 440f, 440f);
     public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
 
-    public static readonly ScreenRect ShopPreview = new(60f, 140f, 420f, 350f);
-    public static readonly ScreenRect ShopItems = new(30f, 600f, 480f, 330f);
+    // The banner comes back over an open shop with its next refresh: the items end above the
+    // tallest bottom banner (84 units).
+    public static readonly ScreenRect ShopPreview = new(60f, 132f, 420f, 300f);
+    public static readonly ScreenRect ShopItems = new(30f, 532f, 480f, 330f);
 
     /// <summary>A tab of the shop (0 characters, 1 gloves).</summary>
-    public static ScreenRect ShopTab(int tab) => new(40f + tab * 236f, 512f, 224f, 70f);
+    public static ScreenRect ShopTab(int tab) => new(40f + tab * 236f, 448f, 224f, 70f);
 
     /// <summary>Columns of a shop row: two big cards when there are few items, three otherwise.</summary>
     public static int ShopColumns(int count) => count <= 4 ? 2 : 3;

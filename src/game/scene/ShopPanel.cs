@@ -43,7 +43,7 @@ public sealed class ShopPanel
     {
         var panel = Stretched(parent, "Shop panel");
         Paint(panel, Backdrop, PictureShape.Rectangle);
-        var band = UIElement.Add(panel, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 500f));
+        var band = UIElement.Add(panel, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 440f));
         band.Get<UIRect>()!.AnchorMax = new Vector2(1f, 0f);
         Paint(band, BackdropDark, PictureShape.Rectangle);
         var title = Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 84f), "SHOP", 68f, Rgba.White, GamePalette.Ink);

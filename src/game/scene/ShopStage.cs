@@ -53,8 +53,8 @@ public sealed class ShopStage
         model.TweenLocalRotation(new Vector3(-10f, 210f, 0f), 2.4f).SetEase(EaseCurve.InOutQuad).SetLoops(-1, LoopStyle.BackAndForth);
         glove.SetActive(false);
 
-        var cameraObj = scene.Add(new SceneObject("Shop camera") { LocalPosition = Origin + new Vector3(0f, 0.8f, -6.5f) });
-        cameraObj.LookAt(Origin + new Vector3(0f, -0.2f, 0f));
+        var cameraObj = scene.Add(new SceneObject("Shop camera") { LocalPosition = Origin + new Vector3(0f, 0.8f, -7.6f) });
+        cameraObj.LookAt(Origin + new Vector3(0f, -0.55f, 0f));
         var camera = cameraObj.Add(new ViewCamera
         {
             FieldOfView = 40f,

@@ -18,7 +18,8 @@ public sealed partial class AdNetworkAdmob
     {
         if (!isInitialized) return false;
         if (_rewardedAd is not null && _rewardedAd.CanShowAd()) return true;
-        if (doRequest) RequestRewardedAd();
+        // A load destroys the ad it replaces: while that one is on screen, its close loads the next.
+        if (doRequest && _rewardedAd is not { IsShowing: true }) RequestRewardedAd();
         return false;
     }
 

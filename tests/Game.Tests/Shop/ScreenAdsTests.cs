@@ -74,6 +74,18 @@ public sealed class ScreenAdsTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_the_refresh_brings_back_over_an_open_shop_leaves_its_items_and_tabs_clear()
+    {
+        RunUntilAdsLoaded();
+        var run = _shop.Run;
+        _shop.Open();
+        Assert.True(run.Engine.RunUntil(() => Admob.Banner!.IsShowing, 25), "the refresh brings the banner back");
+        float bannerTop = Admob.Banner!.Overlay.Rect.Y;
+        Assert.True(GameLayout.ShopItems.Max.Y <= bannerTop, $"the items end at {GameLayout.ShopItems.Max.Y}, the banner starts at {bannerTop}");
+        Assert.True(GameLayout.ShopTab(0).Max.Y <= GameLayout.ShopItems.Y && GameLayout.ShopPreview.Max.Y <= GameLayout.ShopTab(0).Y);
+    }
+
+    [Fact]
     public void Offline_a_tapped_locked_item_spins_the_loading_icon_clockwise_and_an_item_not_tapped_keeps_its_play_mark()
     {
         _ads.Phone.Network = NetworkReachability.NotReachable;

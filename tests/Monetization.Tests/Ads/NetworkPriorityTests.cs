@@ -74,6 +74,25 @@ public sealed class NetworkPriorityTests
     }
 
     [Fact]
+    public void The_rewarded_recheck_leaves_the_priority_networks_ad_on_screen_until_it_is_watched()
+    {
+        // MAX has one ready too, so the recheck runs while AdMob's ad shows.
+        using var layer = MaxRun.With(MaxRun.Quick(), new AdMobBehaviour { FillRate = 1, RewardedSeconds = 10 });
+        var ads = layer.AddAds(Settings(AdSdkType.Admob));
+        layer.RunUntilBothUp(ads);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false) && MaxSdk.IsRewardedAdReady(MaxRun.Rewarded), 10));
+        var answers = new List<bool>();
+        ads.PlayRewardedAd(answers.Add, AdCallLocation.skinPanelAd);
+        var ad = ads.admob!.Rewarded!;
+        layer.Engine.RunSeconds(ads.adsSettings!.AdsCheckingTime * 2 + 4);
+        Assert.True(ad.IsShowing, "the ad is still on screen after the reward");
+        Assert.Equal([true], answers);
+        ad.Close();
+        Assert.True(layer.Engine.RunUntil(() => ads.admob.HasRewarded(false), 5), "its close loads the next one");
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
     public void A_rewarded_ad_that_fails_to_display_answers_its_caller_and_frees_the_next_request()
     {
         using var layer = MaxRun.With(MaxRun.Quick() with { DisplayFailRate = 1 }, new AdMobBehaviour { FillRate = 0 });
