@@ -1,3 +1,4 @@
+using System.Runtime;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Hosting;
@@ -12,6 +13,13 @@ public class PlayAllocationTests
 {
     // Every kind of prop the levels can hold; the prop run's levels have them all between them.
     static readonly string[] PropKinds = ["crate", "pushable", "balloon", "trampoline", "cannon", "door", "trigger", "highlight"];
+
+    // A background collection, started by any thread, can add the unused rest of this thread's
+    // allocation buffer to its count: a frame that allocated nothing then shows up to 8 KB. The
+    // tests' runtime setting keeps collections blocking, which keep the count exact.
+    [Fact]
+    public void The_allocation_count_is_read_with_blocking_collections_only() =>
+        Assert.Equal(GCLatencyMode.Batch, GCSettings.LatencyMode);
 
     /// <summary>
     /// Two plain levels played first, since what a process does once (type set-up, first use of a
