@@ -23,7 +23,7 @@ static partial class StartupRunner
         exe ??= BuiltGame();
         if (exe is null)
         {
-            Console.Error.WriteLine("startup: no Release build of the game found beside the checkout (dotnet build -c Release src/desktop), and no --exe PATH given");
+            Console.Error.WriteLine("startup: no Release build of the game found beside the checkout (dotnet build -c Release src/Desktop), and no --exe PATH given");
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("punchline-startup-").FullName;
@@ -54,7 +54,7 @@ static partial class StartupRunner
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Punchline.sln"))) continue;
-            var exe = Path.Combine(dir.FullName, "src", "desktop", "bin", "Release", "net10.0", "punchline");
+            var exe = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "punchline");
             return File.Exists(exe) ? exe : null;
         }
         return null;

@@ -1,7 +1,7 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Monetization.Reporting;
-using Punchline.Monetization.Tests.Analytics;
+using Punchline.Monetization.Tests.EventsTracking;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Store;

@@ -1,0 +1,60 @@
+using System.CommandLine;
+using Monetization.AdsManagement;
+using Punchline.Sdks.Shared;
+using Punchline.Desktop.Storage;
+using Punchline.Desktop.Window;
+using Punchline.Platform.Content;
+using Punchline.Platform.Phone.Profiles;
+
+namespace Punchline.Desktop.Cli;
+
+/// <summary>Plays the game in a window, or headless.</summary>
+static class PlayCommand
+{
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, ParseResult command)
+    {
+        DeviceProfile device;
+        try
+        {
+            device = DeviceOptions.ToProfile(command);
+        }
+        catch (DeviceProfileException e)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        // Broken content stops the game before it starts, with every problem listed.
+        GameContent content;
+        SdkProfile sdkProfile;
+        try
+        {
+            content = GameContent.Load(LevelsCommand.DefaultContentFolder);
+            _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
+            sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, sdks.Profile);
+            sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
+        if (data is null) return refused;
+        if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"punchline: cannot open a window: {why}. Run it under a desktop session or Xvfb (xvfb-run dotnet run --project src/Desktop), or add --headless.");
+            return 2;
+        }
+        try
+        {
+            using var host = new DesktopHost(play, data, content, device, sdkProfile, sdks.RemoteTemplate);
+            return host.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine($"punchline: {e.Message}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Monetization.AdsManagement;
+using Monetization.EventsTracking;
+using Punchline.Platform.Scenes;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Monetization.Tests.AdsManagement;
+
+/// <summary>The monetization object as the game makes it (Firebase, the tracker, the ads manager and its adapters) in a layer run.</summary>
+static class AdsRun
+{
+    /// <summary>Test ads, no consent form, no banner shown on load: the smallest set-up that brings AdMob up.</summary>
+    public static AdsSetting Settings(Action<AdsSetting>? change = null)
+    {
+        var settings = new AdsSetting { testAds = true, debugLogs = true, interstitialGap = 20 };
+        change?.Invoke(settings);
+        return settings;
+    }
+
+    public static AdsManager AddAds(this Layer layer, AdsSetting settings, AdNetworkAppLovin? applovin = null)
+    {
+        var root = new SceneObject("Monetization");
+        root.Add<FirebaseManager>();
+        root.Add(new EventsTracker { LogOnGameAnalytics = true, LogOnGoogleAnalytics = true, showLogsOnDevice = true });
+        var ads = new SceneObject("AdsManager");
+        var admob = ads.Add<AdNetworkAdmob>();
+        applovin = ads.Add(applovin ?? new AdNetworkAppLovin());
+        var manager = ads.Add(new AdsManager { admob = admob, applovin = applovin, adsSettings = settings });
+        ads.SetParent(root);
+        layer.Engine.Scenes.Active.Add(root);
+        return manager;
+    }
+
+    /// <summary>Runs until AdMob is up and, when asked, its first banner and MREC have loaded.</summary>
+    public static void RunUntilAdmobLoaded(this Layer layer, AdsManager ads, bool mrec = true)
+    {
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.BannerLoaded && (!mrec || ads.admob.MrecLoaded), 15), "AdMob did not load its banner" + (mrec ? " and MREC" : ""));
+    }
+
+    /// <summary>A layer whose test adds the ads objects, on an AdMob that behaves as given.</summary>
+    public static Layer WithAdMob(AdMobBehaviour behaviour)
+    {
+        var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { AdMob = behaviour };
+        layer.Restart();
+        return layer;
+    }
+
+    public static int Count(this Layer layer, string line) => layer.Log.Lines.Count(l => l == line);
+}
+
+/// <summary>An AppLovin adapter whose banner and MREC a test says are loaded, and which records that it was started.</summary>
+sealed class ScriptedAppLovin : AdNetworkAppLovin
+{
+    public int Initializations { get; private set; }
+
+    public bool BannerShown => _bannerStatus;
+
+    public override void Initialize() => Initializations++;
+
+    public void Load(bool banner, bool mrec)
+    {
+        isInitialized = true;
+        BannerLoaded = banner;
+        MrecLoaded = mrec;
+    }
+}

@@ -1,0 +1,155 @@
+using Monetization.AdsManagement;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Monetization.Tests.AdsManagement;
+
+[Collection(LayerCollection.Name)]
+public sealed class BannerPolicyTests
+{
+    [Fact]
+    public void With_both_banners_loaded_applovin_is_shown_and_admob_hidden_whatever_the_choice_says()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var applovin = new ScriptedAppLovin();
+        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob), applovin);
+        layer.RunUntilAdmobLoaded(ads);
+        applovin.Load(banner: true, mrec: false);
+        ads.timerforbanner = 12;
+        ads.ShowBanner(AdCallLocation.Banner);
+        Assert.True(applovin.BannerShown);
+        Assert.False(ads.admob!.Banner!.IsShowing);
+        Assert.Equal(0, ads.timerforbanner);
+        Assert.Contains("Info: AdsManager: Showing Applovin Banner", layer.Log.Lines);
+    }
+
+    [Fact]
+    public void With_only_admob_loaded_the_applovin_hide_complains_first_then_admob_shows()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings());
+        layer.RunUntilAdmobLoaded(ads);
+        int from = layer.Log.Lines.Count;
+        ads.ShowBanner(AdCallLocation.Banner);
+        var lines = layer.Log.Lines.Skip(from).ToList();
+        int complaint = lines.IndexOf("Error: Banner is not visible, still trying to Hide it");
+        Assert.InRange(complaint, 0, lines.IndexOf("Info: Admob: Showing Banner"));
+        Assert.True(ads.admob!.Banner!.IsShowing && AdsManager.BannerIsVisible);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Hiding_the_mrec_brings_a_banner_up_only_when_one_was_up_or_banners_show_on_load(bool showBannerOnLoad, bool bannerAfter)
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings());
+        layer.RunUntilAdmobLoaded(ads);
+        ads.adsSettings!.showBannerOnLoad = showBannerOnLoad;
+        ads.ShowMrec(AdCallLocation.Mrec);
+        Assert.True(ads.admob!.Mrec!.IsShowing);
+        Assert.Equal(AdCallLocation.Mrec, ads.adCallLocation);
+        ads.HideMrec();
+        Assert.False(ads.admob.Mrec.IsShowing || AdsManager.MrecIsVisible);
+        Assert.Equal(bannerAfter, ads.admob.Banner!.IsShowing);
+        Assert.Equal(bannerAfter, AdsManager.BannerIsVisible);
+    }
+
+    [Fact]
+    public void Every_third_show_mrec_that_finds_none_asks_admob_for_one_new_mrec()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
+        layer.Restart();
+        var ads = layer.AddAds(AdsRun.Settings(s =>
+        {
+            s.testAds = false;
+            s.bannerIds = ["ca-app-pub-1111111111111111/1"];
+            s.mrecIds = ["ca-app-pub-1111111111111111/2"];
+        }));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.Mrec is not null && ads.admob.isInitialized, 10));
+        layer.Engine.RunSeconds(1);
+        var first = ads.admob!.Mrec;
+        ads.ShowMrec(AdCallLocation.Mrec);
+        ads.ShowMrec(AdCallLocation.Mrec);
+        Assert.Same(first, ads.admob.Mrec);
+        Assert.Equal(2, ads.MrecShowCounter);
+        ads.ShowMrec(AdCallLocation.Mrec);
+        Assert.NotSame(first, ads.admob.Mrec);
+        Assert.True(first!.IsDestroyed);
+        Assert.Equal(0, ads.MrecShowCounter);
+    }
+
+    [Fact]
+    public void A_blocked_banner_stays_away_and_an_unblocked_one_comes_back_on_frame_1201()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings());
+        layer.RunUntilAdmobLoaded(ads);
+        ads.ShowBanner(AdCallLocation.Banner);
+        ads.HideBanner();
+        Assert.False(AdsManager.BannerIsVisible);
+        layer.Engine.RunFrames(1200);
+        Assert.False(AdsManager.BannerIsVisible);
+        layer.Engine.RunFrames(1);
+        Assert.True(AdsManager.BannerIsVisible);
+
+        ads.HideAndBlockBanner();
+        layer.Engine.RunSeconds(30);
+        Assert.False(AdsManager.BannerIsVisible || ads.admob!.Banner!.IsShowing);
+        Assert.Contains("Info: Banner is blocked", layer.Log.Lines);
+    }
+
+    [Fact]
+    public void Repositioning_before_any_banner_loaded_changes_no_position()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings());
+        layer.Engine.RunFrames(1);
+        ads.RepositionBanner(AdPosition.Top, AdViewPosition.TopCenter);
+        ads.RepositionMrec(AdPosition.Center, AdViewPosition.Centered);
+        var s = ads.adsSettings!;
+        Assert.Equal((AdPosition.Bottom, AdViewPosition.BottomCenter, AdPosition.Bottom, AdViewPosition.BottomCenter),
+            (s.admobBannerPos, s.applovinBannerPos, s.admobMrecPos, s.applovinMrecPos));
+        Assert.Contains("Info: +++++ Reposition Banner +++++++ admob: Top, applovin: TopCenter", layer.Log.Lines);
+
+        layer.RunUntilAdmobLoaded(ads);
+        ads.RepositionBanner(AdPosition.Top, AdViewPosition.TopCenter);
+        Assert.Equal((AdPosition.Top, AdViewPosition.BottomCenter), (s.admobBannerPos, s.applovinBannerPos));
+        Assert.Equal(AdPosition.Top, ads.admob!.Banner!.Position);
+    }
+
+    [Fact]
+    public void Hide_all_banners_before_an_app_open_keeps_the_flags_of_what_was_on_screen()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings(s => { s.bannerAdSdkType = AdSdkType.Admob; s.mrecAdSdkType = AdSdkType.Admob; }));
+        layer.RunUntilAdmobLoaded(ads);
+        ads.ShowBanner(AdCallLocation.Banner);
+        ads.ShowMrec(AdCallLocation.Mrec);
+        ads.HideAllBanners(true, true);
+        Assert.False(ads.admob!.Banner!.IsShowing || ads.admob.Mrec!.IsShowing);
+        Assert.True(AdsManager.BannerIsVisible && AdsManager.MrecIsVisible && AdsManager.ShowingAppOpen);
+    }
+
+    [Fact]
+    public void The_frames_of_a_game_with_a_banner_up_allocate_nothing_in_the_ads_manager_once_warm()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var ads = layer.AddAds(AdsRun.Settings(s => s.debugLogs = false));
+        layer.RunUntilAdmobLoaded(ads);
+        ads.ShowBanner(AdCallLocation.Banner);
+        layer.Engine.RunSeconds(2);
+        // Past the 1201st frame, so the periodic banner call is among the measured frames.
+        long allocated = 0;
+        for (int frame = 0; frame < 1300; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            layer.Engine.Step(1.0 / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(ads.admob!.Banner!.IsShowing);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,236 @@
+using Monetization.AdsManagement;
+using Punchline.Platform.Phone.Profiles;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Monetization.Tests.AdsManagement;
+
+/// <summary>
+/// Each scripted fault, shown by the simulated SDKs under the real layer: what the player sees, what
+/// the rewarded caller hears, what the store holds, and that the layer still works afterwards.
+/// </summary>
+[Collection(LayerCollection.Name)]
+public sealed class FaultTests
+{
+    static Layer WithFaults(string[] faults, AdMobBehaviour? admob = null)
+    {
+        var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { AdMob = admob ?? new AdMobBehaviour(), Faults = [.. faults.Select(FaultCatalogue.Parse)] };
+        layer.Restart();
+        return layer;
+    }
+
+    static FaultSet Faults => SdkRuntime.Current!.Faults;
+
+    static AdsManager AddAds(Layer layer) => layer.AddAds(AdsRun.Settings(s =>
+    {
+        s.rewardedAdPriority = AdSdkType.Admob;
+        s.interstitialAdPriority = AdSdkType.Admob;
+    }));
+
+    static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
+    {
+        var watched = RewardedCalls.Play(ads);
+        var ad = ads.admob!.Rewarded!;
+        Assert.True(ad.IsShowing, "the rewarded ad shows");
+        layer.Engine.RunSeconds(closeAt);
+        ad.Close();
+        layer.Engine.RunSeconds(3);
+        return watched;
+    }
+
+    /// <summary>The layer still works: a rewarded ad loads again, plays to its reward and answers its caller once.</summary>
+    static void NextRewardedStillPlays(Layer layer, AdsManager ads)
+    {
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10), "a rewarded ad loads again");
+        Faults.Clear();
+        var next = Watch(layer, ads, layer.Profile.AdMob.RewardedSeconds + 1);
+        Assert.Equal([true], next.Answers);
+        Assert.Equal(1, next.Ends);
+    }
+
+    [Theory]
+    // fault, video length (s), closed after (s), what the caller hears, how many times the ad's end is handled
+    [InlineData("callbacks-twice:admob:rewarded", 30, 32, true, 1)]
+    [InlineData("callbacks-twice:admob:rewarded", 30, 10, false, 1)]
+    [InlineData("reward-after-close:admob", 30, 32, true, 1)]
+    [InlineData("reward-after-close:admob", 4, 5, true, 1)]
+    [InlineData("close-without-reward:admob", 30, 32, true, 1)]
+    [InlineData("close-without-reward:admob", 30, 10, false, 1)]
+    public void Rewarded_callbacks_twice_or_out_of_order_answer_the_caller_exactly_once(string fault, double videoSeconds, double closeAt, bool watched, int ends)
+    {
+        using var layer = WithFaults([fault], new AdMobBehaviour { RewardedSeconds = videoSeconds });
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10));
+        var run = Watch(layer, ads, closeAt);
+        Assert.Equal([watched], run.Answers);
+        // A close without the reward waits a moment for a late one, so a reward after the close still counts and a second close is the same end.
+        Assert.Equal(ends, run.Ends);
+        Assert.Null(ads.RewardCompleted);
+        NextRewardedStillPlays(layer, ads);
+    }
+
+    [Theory]
+    [InlineData("no-fill:admob:interstitial", "Code: 3, Message: No fill.")]
+    [InlineData("load-error=2:admob:interstitial", "Code: 2, Message: Network error.")]
+    [InlineData("load-error:admob", "Code: 0, Message: Internal error.")]
+    public void A_load_fault_refuses_the_interstitial_with_its_code_until_it_is_switched_off(string text, string reason)
+    {
+        using var layer = WithFaults([text]);
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isInitialized && ads.adsGapOver, 25));
+        layer.Engine.RunSeconds(1);
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.Null(ads.admob!.Interstitial);
+        Assert.Contains("Info: Interstitial is not a available", layer.Log.Lines);
+        Assert.Contains(layer.Delivered("ByteBrew", "failToload"), r => r.Params.Contains("Interstitial") && r.Params.Contains(reason));
+        // Scoped to the interstitial, the fault leaves the other formats filling.
+        Assert.Equal(text == "load-error:admob", ads.admob.Rewarded is null);
+
+        Faults.Remove(FaultCatalogue.Parse(text));
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob.HasInterstitial(false), 2), "the request the refusal made fills once the fault is off");
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.True(ads.admob.Interstitial!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("slow-init:admob", true)]
+    [InlineData("init-never:admob", false)]
+    [InlineData("consent-stall", false)]
+    [InlineData("consent-error", false)]
+    public void A_start_that_is_slow_or_never_ends_keeps_the_player_answered(string fault, bool upLater)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = layer.AddAds(AdsRun.Settings(s =>
+        {
+            s.rewardedAdPriority = AdSdkType.Admob;
+            s.showConsentMsg = true;
+        }));
+        layer.Engine.RunSeconds(30);
+        Assert.False(ads.admob!.isInitialized);
+        var caller = new List<bool>();
+        ads.PlayRewardedAd(caller.Add, AdCallLocation.skinPanelAd);
+        Assert.Equal([false], caller);
+        Assert.Null(ads.RewardCompleted);
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Equal([AdsManager.NoAdToast], layer.Phone.Toasts.Select(t => t.Text));
+        Assert.Equal(fault == "consent-error", layer.Log.Lines.Any(l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("consent service")));
+        Assert.Equal(upLater, layer.Engine.RunUntil(() => ads.admob.HasRewarded(false), 40));
+        if (upLater) NextRewardedStillPlays(layer, ads);
+    }
+
+    [Theory]
+    [InlineData("show-fails:admob:rewarded")]
+    [InlineData("never-ends:admob:rewarded")]
+    public void A_rewarded_ad_that_fails_to_show_or_never_ends_answers_false_and_frees_the_next_request(string fault)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10));
+        var caller = new List<bool>();
+        ads.PlayRewardedAd(caller.Add, AdCallLocation.skinPanelAd);
+        // The host pauses the app while a full-screen ad is up and resumes it once the ad is gone.
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.RunSeconds(10);
+        ads.admob!.Rewarded!.Close();
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunSeconds(3);
+        Assert.Equal([false], caller);
+        Assert.Null(ads.RewardCompleted);
+        Assert.Equal(fault.StartsWith("show-fails", StringComparison.Ordinal), layer.Delivered("ByteBrew", "failToload").Any(r => r.Params.Contains("could not be rendered")));
+        Assert.Equal(fault.StartsWith("never-ends", StringComparison.Ordinal), layer.Log.Lines.Contains("Error: Rewarded ad ended without a report from its network"));
+        NextRewardedStillPlays(layer, ads);
+    }
+
+    [Fact]
+    public void An_interstitial_that_never_ends_leaves_the_gap_running_and_the_next_one_shows_after_it()
+    {
+        using var layer = WithFaults(["never-ends:admob:interstitial"]);
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver && ads.admob!.HasInterstitial(false), 25));
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        var shown = ads.admob!.Interstitial!;
+        Assert.True(shown.IsShowing);
+        layer.Engine.RunSeconds(6);
+        shown.Close();
+        Assert.False(ads.adsGapOver);
+        Faults.Clear();
+        Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver, 21));
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob.HasInterstitial(false), 2), "the refused request loads a new ad");
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.True(ads.admob.Interstitial!.IsShowing);
+    }
+
+    [Fact]
+    public void An_app_open_that_never_ends_is_over_2_s_after_the_app_comes_back_and_the_banner_returns()
+    {
+        using var layer = WithFaults(["never-ends:admob:app-open"]);
+        layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
+        ads.ShowBanner(AdCallLocation.Banner);
+        layer.Engine.RunFrames(2);
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(2);
+        var shown = ads.admob!.AppOpen!;
+        Assert.True(shown.IsShowing);
+        layer.Engine.SetApplicationPaused(true);
+        shown.Overlay!.Tap(shown.Overlay.ContinueButton.Center);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunSeconds(1.9);
+        Assert.False(ads.admob.Banner!.IsShowing);
+        layer.Engine.RunSeconds(0.2);
+        Assert.Contains("Error: App open ad ended without a report from its network", layer.Log.Lines);
+        Assert.True(ads.admob.Banner!.IsShowing);
+        Assert.True(shown.IsDestroyed);
+        Assert.True(layer.Engine.RunUntil(() => !AdsManager.ShowingAppOpen && ads.admob.isAppopenLoaded, 6));
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(2);
+        Assert.True(ads.admob.AppOpen!.IsShowing, "the next resume shows the next app-open ad");
+    }
+
+    [Fact]
+    public void A_network_drop_answers_rewarded_callers_with_the_no_internet_toast_and_ads_come_back_with_it()
+    {
+        using var layer = WithFaults(["network-drop"]);
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => layer.Phone.Network == NetworkReachability.NotReachable, 95), "the network drops within 90 s");
+        var caller = new List<bool>();
+        ads.PlayRewardedAd(caller.Add, AdCallLocation.skinPanelAd);
+        Assert.Equal([false], caller);
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Contains(AdsManager.NoInternetToast, layer.Phone.Toasts.Select(t => t.Text));
+        Assert.True(layer.Engine.RunUntil(() => layer.Phone.Network != NetworkReachability.NotReachable, 41), "the network is back within 40 s");
+        NextRewardedStillPlays(layer, ads);
+    }
+
+    [Theory]
+    // fault, Firebase's value, its currency, SolarEngine's eCPM
+    [InlineData("revenue-negative:admob:interstitial", "-1", "USD", "-1000")]
+    [InlineData("revenue-currency=JPY:admob", "0.006", "JPY", "6")]
+    public void Revenue_faults_reach_the_store_as_the_network_reported_them(string fault, string value, string currency, string ecpm)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = layer.AddAds(AdsRun.Settings(s =>
+        {
+            s.interstitialAdPriority = AdSdkType.Admob;
+            s.UseSolarEngine = true;
+            s.SolorEnginAppKey = "se-key-0123456789";
+        }));
+        Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver && ads.admob!.HasInterstitial(false) && FirebaseManager.hasInitialized, 25));
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        layer.Engine.RunSeconds(6);
+        ads.admob!.Interstitial!.Close();
+        layer.Engine.RunSeconds(1);
+        var firebase = Assert.Single(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Admob_Interstitial"));
+        Assert.Contains($"\"value\":{value}", firebase.Params);
+        Assert.Contains($"\"currency\":\"{currency}\"", firebase.Params);
+        Assert.Contains(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains($"\"ad_ecpm\":{ecpm}") && r.Params.Contains(currency));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob.HasInterstitial(false), 2), "the next interstitial loads");
+    }
+}

@@ -1,0 +1,106 @@
+using Monetization.AdsManagement;
+using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Monetization.Tests.AdsManagement;
+
+/// <summary>The scripted faults as the MAX SDK shows them, under the real layer with AppLovin first.</summary>
+[Collection(LayerCollection.Name)]
+public sealed class MaxFaultTests
+{
+    static Layer WithFaults(string[] faults, AdMobBehaviour? admob = null) =>
+        MaxRun.With(MaxRun.Quick() with { RewardedSeconds = 30 }, admob ?? new AdMobBehaviour { FillRate = 0 },
+            layer => layer.Profile = layer.Profile with { Faults = [.. faults.Select(FaultCatalogue.Parse)] });
+
+    static AdsManager AddAds(Layer layer) => layer.AddAds(MaxRun.Settings(s =>
+    {
+        s.rewardedAdPriority = AdSdkType.Applovin;
+        s.interstitialAdPriority = AdSdkType.Applovin;
+        s.testAds = false;
+        s.rewardedIds = ["ca-app-pub-1111111111111111/4"];
+        s.interstitialIds = ["ca-app-pub-1111111111111111/5"];
+        s.UseSolarEngine = true;
+        s.SolorEnginAppKey = "se-key-0123456789";
+    }));
+
+    static MaxFullScreenAd Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
+
+    /// <summary>A rewarded request shown by MAX, closed after <paramref name="closeAt"/> s with the app paused meanwhile, as the host pauses it.</summary>
+    static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
+    {
+        Assert.True(layer.Engine.RunUntil(() => MaxSdk.IsRewardedAdReady(MaxRun.Rewarded), 10), "MAX has a rewarded ad");
+        var watched = RewardedCalls.Play(ads);
+        layer.Engine.RunFrames(1);
+        if (Rewarded.IsShowing)
+        {
+            layer.Engine.SetApplicationPaused(true);
+            for (int i = 0; i < closeAt * 60; i++) layer.Engine.WallClock.Advance(1.0 / 60);
+            Rewarded.Close();
+            layer.Engine.SetApplicationPaused(false);
+        }
+        // The first frame back takes in the whole pause as real time.
+        layer.Engine.RunFrames(1);
+        layer.Engine.RunSeconds(3);
+        return watched;
+    }
+
+    [Theory]
+    // fault, closed after (s), what the caller hears, how many times the ad's end is handled
+    [InlineData("callbacks-twice:applovin:rewarded", 32, true, 1)]
+    [InlineData("callbacks-twice:applovin", 10, false, 1)]
+    [InlineData("reward-after-close:applovin", 32, true, 1)]
+    [InlineData("close-without-reward:applovin", 32, true, 1)]
+    [InlineData("close-without-reward:applovin", 10, false, 1)]
+    [InlineData("never-ends:applovin:rewarded", 10, false, 1)]
+    [InlineData("show-fails:applovin:rewarded", 0, false, 1)]
+    public void Max_rewarded_faults_answer_the_caller_exactly_once_and_the_next_ad_plays(string fault, double closeAt, bool watched, int ends)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = AddAds(layer);
+        layer.RunUntilBothUp(ads);
+        var run = Watch(layer, ads, closeAt);
+        Assert.Equal([watched], run.Answers);
+        Assert.Equal(ends, run.Ends);
+        Assert.Null(ads.RewardCompleted);
+
+        SdkRuntime.Current!.Faults.Clear();
+        var next = Watch(layer, ads, 31);
+        Assert.Equal([true], next.Answers);
+    }
+
+    [Theory]
+    [InlineData("no-fill:applovin:interstitial")]
+    [InlineData("load-error=-1009:applovin")]
+    [InlineData("init-never:applovin")]
+    public void With_max_refusing_interstitials_admob_serves_them(string fault)
+    {
+        using var layer = WithFaults([fault], new AdMobBehaviour { FillRate = 1 });
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver && ads.admob!.HasInterstitial(false), 25));
+        Assert.False(ads.applovin!.HasInterstitial(false));
+        ads.PlayInterstitialAd(AdCallLocation.levelEnd);
+        layer.Engine.RunSeconds(1.5);
+        Assert.True(ads.admob!.Interstitial!.IsShowing, "AdMob's interstitial shows in MAX's place");
+        Assert.Equal(fault.StartsWith("init-never", StringComparison.Ordinal), !ads.applovin.isInitialized);
+    }
+
+    [Theory]
+    [InlineData("revenue-nan:applovin:interstitial", "NaN")]
+    [InlineData("revenue-negative:applovin:interstitial", "-1")]
+    public void A_max_revenue_that_is_not_one_is_refused_and_reaches_no_store(string fault, string shown)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = AddAds(layer);
+        layer.RunUntilBothUp(ads);
+        Assert.True(layer.Engine.RunUntil(() => ads.applovin!.HasInterstitial(false) && FirebaseManager.hasInitialized, 10));
+        ads.applovin!.ShowInterstitial();
+        layer.Engine.RunFrames(3);
+        Assert.Contains(layer.Log.Lines, l => l.StartsWith("Warning: Applovin: Interstitial revenue " + shown, StringComparison.Ordinal));
+        Assert.DoesNotContain(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Applovin_Interstitial"));
+        Assert.DoesNotContain(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains(MaxRun.Interstitial));
+        MaxSdk.GetFullScreenAd(MaxAdFormat.Interstitial, MaxRun.Interstitial)!.Close();
+        Assert.True(layer.Engine.RunUntil(() => ads.applovin.HasInterstitial(false), 3), "the next MAX interstitial loads");
+    }
+}
