@@ -8,6 +8,10 @@ public sealed partial class AdsManager
     const float AppOpenHoldSeconds = 5f;
     const double PauseIgnoredBeforeSeconds = 3;
 
+    // Each app-open ad shown has its number; the unreported-end timer ends only the one it was armed for.
+    int _appOpenShown;
+    int _unreportedAppOpenArmedFor;
+
     /// <summary>The app-open ad AdMob holds can be shown now (only AdMob serves them).</summary>
     public static bool isAppOpenReady
     {
@@ -66,8 +70,15 @@ public sealed partial class AdsManager
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;
 
+    void AppOpenShown()
+    {
+        _appOpenShown++;
+        ShowingAppOpen = true;
+    }
+
     public void AppOpenDismissed()
     {
+        CancelInvocation(nameof(EndUnreportedAppOpen));
         Zeph_Extensions.LogDebug("Ads Manager: App open Dismissed");
         if (BannerIsVisible) ShowBanner(AdCallLocation.Banner);
         if (MrecIsVisible) ShowMrec(AdCallLocation.Banner);
@@ -83,12 +94,13 @@ public sealed partial class AdsManager
     {
         if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain))) return;
         CancelInvocation(nameof(EndUnreportedAppOpen));
+        _unreportedAppOpenArmedFor = _appOpenShown;
         Invoke(nameof(EndUnreportedAppOpen), UnreportedEndSeconds);
     }
 
     public void EndUnreportedAppOpen()
     {
-        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
+        if (_unreportedAppOpenArmedFor != _appOpenShown || !ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
         Zeph_Extensions.LogError("App open ad ended without a report from its network");
         admob.EndUnreportedAppOpen();
     }

@@ -162,7 +162,7 @@ public sealed partial class AdsManager
             BannerIsVisible = banner;
             MrecIsVisible = mrec;
         }
-        if (callFromAppOpen) ShowingAppOpen = true;
+        if (callFromAppOpen) AppOpenShown();
     }
 
     public void CheckShowBannerOnLoad()

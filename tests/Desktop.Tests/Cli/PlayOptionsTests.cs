@@ -25,6 +25,20 @@ public class PlayOptionsTests
         Assert.NotEqual(0, result.Invoke());
     }
 
+    [Theory]
+    [InlineData("--frames many", "punchline: --frames needs a whole number, found \"many\"", "see punchline --help")]
+    [InlineData("prefs get", "punchline prefs get: Required argument missing", "see punchline prefs get --help")]
+    [InlineData("analytics tail -n x", "punchline analytics tail: ", "see punchline analytics tail --help")]
+    public void A_line_that_does_not_parse_prints_the_reason_and_where_help_is_not_the_help(string args, string reason, string pointer)
+    {
+        var (code, output, error) = CommandRun.Run(args.Split(' '));
+
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.StartsWith(reason, error);
+        Assert.EndsWith(pointer + Environment.NewLine, error);
+        Assert.DoesNotContain("Usage:", error + output);
+    }
+
     [Fact]
     public void A_good_command_line_reads_back_every_setting()
     {
