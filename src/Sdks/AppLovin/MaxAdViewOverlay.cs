@@ -65,8 +65,8 @@ sealed class MaxAdViewOverlay : OverlayView
         _labelledAd = ad;
         var size = _view.SizeDp;
         string format = _view.Format == MaxAdFormat.Banner ? "Banner" : "MREC";
-        _title = $"Test Ad - AppLovin MAX {format} {size.X:0}x{size.Y:0}{ad?.Label}";
-        _detail = $"via {ad?.NetworkName ?? "?"} - {_view.AdUnitId}";
+        _title = $"Test Ad - AppLovin MAX {format} {size.X:0}x{size.Y:0}";
+        _detail = $"via {ad?.NetworkName ?? "?"}{ad?.Label} - {_view.AdUnitId}";
     }
 
     void LayoutLocked()
