@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Punchline.Sdks.Store;
@@ -7,21 +6,17 @@ namespace Punchline.Sdks.Store;
 public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params)
 {
     /// <summary>One compact JSON object: service, session, time, name, params.</summary>
-    public string ToJsonLine()
+    public void WriteJson(Utf8JsonWriter json)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("service", Service);
-            json.WriteNumber("session", Session);
-            json.WriteString("time", Time);
-            json.WriteString("name", Name);
-            json.WritePropertyName("params");
-            json.WriteRawValue(Params, skipInputValidation: true);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteStartObject();
+        json.WriteString("service", Service);
+        json.WriteNumber("session", Session);
+        json.WriteString("time", Time);
+        json.WriteString("name", Name);
+        json.WritePropertyName("params");
+        // The reader let through only rows whose parameters are a JSON object.
+        json.WriteRawValue(Params, skipInputValidation: true);
+        json.WriteEndObject();
     }
 
     /// <summary>A line for people: time, service, session, name and the parameters.</summary>
