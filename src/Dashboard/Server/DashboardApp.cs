@@ -27,13 +27,14 @@ public static class DashboardApp
         host(builder.WebHost);
         var app = builder.Build();
         app.UseMiddleware<RequestGuard>();
-        app.MapGet("/", (HttpContext c) => LivePage.Serve(c, store));
-        app.MapGet("/live/events", (HttpContext c, IHostApplicationLifetime lifetime) => LiveStream.Serve(c, store, lifetime));
-        app.MapGet("/report", (HttpContext c) => ReportPage.Serve(c, store));
-        app.MapGet("/session", (HttpContext c) => SessionPage.Serve(c, store));
-        app.MapGet("/download.jsonl", (HttpContext c) => Downloads.JsonLines(c, store));
-        app.MapGet("/download.csv", (HttpContext c) => Downloads.Csv(c, store));
-        app.MapGet("/assets/{name}", (HttpContext c, string name) => Assets.Serve(c, name));
+        string[] reads = [HttpMethods.Get, HttpMethods.Head];
+        app.MapMethods("/", reads, (HttpContext c) => LivePage.Serve(c, store));
+        app.MapMethods("/live/events", reads, (HttpContext c, IHostApplicationLifetime lifetime) => LiveStream.Serve(c, store, lifetime));
+        app.MapMethods("/report", reads, (HttpContext c) => ReportPage.Serve(c, store));
+        app.MapMethods("/session", reads, (HttpContext c) => SessionPage.Serve(c, store));
+        app.MapMethods("/download.jsonl", reads, (HttpContext c) => Downloads.JsonLines(c, store));
+        app.MapMethods("/download.csv", reads, (HttpContext c) => Downloads.Csv(c, store));
+        app.MapMethods("/assets/{name}", reads, (HttpContext c, string name) => Assets.Serve(c, name));
         return app;
     }
 

@@ -15,13 +15,14 @@ static class AnalyticsServeCommand
         {
             Description = $"Listen on this port of 127.0.0.1 (0: any free one). Default {DefaultPort}.",
             DefaultValueFactory = _ => DefaultPort,
-            CustomParser = r => WholeNumbers.Parse(r, min: 0) ?? DefaultPort,
+            CustomParser = r =>
+            {
+                int? value = WholeNumbers.Parse(r, min: 0);
+                if (value > 65535) r.AddError("--port must be 0 to 65535");
+                return value ?? DefaultPort;
+            },
             HelpName = "N",
         };
-        port.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() > 65535) r.AddError("--port must be 0 to 65535");
-        });
         var serve = new Command("serve", "Serve the live events, the report and each session's timeline as web pages on 127.0.0.1, reading the store while a game writes it, until Ctrl+C.");
         serve.Options.Add(port);
         serve.SetAction(async (result, cancel) =>

@@ -39,7 +39,9 @@ public static class StoredRefusal
 
     static string Reported(JsonElement root)
     {
-        var code = root.TryGetProperty("firebase_error", out var c) && c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out int value)
+        // The service sends the code as a number; read it as text too, as the report reads its parameters.
+        var text = root.TryGetProperty("firebase_error", out var c) ? c.ValueKind == JsonValueKind.String ? c.GetString() : c.GetRawText() : null;
+        var code = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
             ? Enum.IsDefined((FirebaseErrorCode)value) ? ((FirebaseErrorCode)value).ToString() : "error " + value.ToString(CultureInfo.InvariantCulture)
             : "an error";
         var offending = root.TryGetProperty("firebase_error_value", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
