@@ -5,7 +5,7 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report</c>: what the simulated analytics services received, read
+/// <c>punchline analytics tail|export|report|serve</c>: what the simulated analytics services received, read
 /// from the data folder's store as QA would, also while a game is writing to it.
 /// </summary>
 static class AnalyticsCommand
@@ -18,6 +18,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildTail(options));
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
         return analytics;
     }
 
@@ -92,7 +93,7 @@ static class AnalyticsCommand
                 {
                     break;
                 }
-                foreach (var row in reader.Rows(filter, afterId: last))
+                foreach (var row in reader.Stream(filter, afterId: last))
                 {
                     output.WriteLine(row);
                     last = row.Id;
@@ -156,7 +157,7 @@ static class AnalyticsCommand
             using var target = path is null ? null : ExportFile.Create(path, StorePath(options, result), result.InvocationConfiguration.Error);
             if (path is not null && target is null) return ExitCodes.Failed;
             var output = target ?? result.InvocationConfiguration.Output;
-            using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Rows(filters.Read(result)));
+            using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Stream(filters.Read(result)));
             output.Flush();
             TellSkipped(reader, result);
             return ExitCodes.Ok;

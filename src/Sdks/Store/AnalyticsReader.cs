@@ -55,7 +55,7 @@ public sealed class AnalyticsReader : IDisposable
     /// Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.
     /// Throws <see cref="SqliteException"/> when the file fails under the read.
     /// </summary>
-    public IEnumerable<AnalyticsRow> Rows(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
+    public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
 
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
@@ -68,6 +68,23 @@ public sealed class AnalyticsReader : IDisposable
         }
         rows.Reverse();
         return rows;
+    }
+
+    /// <summary>The sessions the store holds, in order.</summary>
+    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => r.GetInt64(0));
+
+    /// <summary>The event and record names the store holds, in order.</summary>
+    public List<string> Names() => Column("SELECT DISTINCT name FROM events WHERE typeof(name) = 'text' ORDER BY name", r => r.GetString(0));
+
+    List<T> Column<T>(string query, Func<SqliteDataReader, T> read)
+    {
+        var values = new List<T>();
+        if (!_hasTable && !(_hasTable = HasEventsTable())) return values;
+        using var command = _connection.CreateCommand();
+        command.CommandText = query;
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) values.Add(read(reader));
+        return values;
     }
 
     IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, bool newestFirst)
@@ -83,10 +100,14 @@ public sealed class AnalyticsReader : IDisposable
             + " FROM events WHERE id > $after"
             + (filter.Service is null ? "" : " AND service = $service COLLATE NOCASE")
             + (filter.Name is null ? "" : " AND name = $name")
+            + (filter.Session is null ? "" : " AND session = $session")
+            + (filter.Text is null ? "" : " AND instr(lower(name || ' ' || params), lower($text)) > 0")
             + (newestFirst ? " ORDER BY id DESC" : " ORDER BY id");
         command.Parameters.AddWithValue("$after", afterId);
         if (filter.Service is not null) command.Parameters.AddWithValue("$service", filter.Service);
         if (filter.Name is not null) command.Parameters.AddWithValue("$name", filter.Name);
+        if (filter.Session is not null) command.Parameters.AddWithValue("$session", filter.Session.Value);
+        if (filter.Text is not null) command.Parameters.AddWithValue("$text", filter.Text);
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Punchline.Sdks.Store;
@@ -19,9 +21,20 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
         json.WriteEndObject();
     }
 
+    /// <summary>The same object as a string, for one row at a time; an export writes many through <see cref="AnalyticsJsonLines"/>.</summary>
+    public string ToJsonLine()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer)) WriteJson(json);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     /// <summary>A line for people: time, service, session, name and the parameters.</summary>
     public override string ToString() => $"{Time}  {Service,-11}  #{Session}  {Name}  {Params}";
 }
 
-/// <summary>Which rows a query wants; a null field matches everything.</summary>
-public sealed record AnalyticsFilter(string? Service = null, string? Name = null);
+/// <summary>
+/// Which rows a query wants; a null field matches everything. <see cref="Text"/> is found in the
+/// name or the parameters, in any case of its ASCII letters.
+/// </summary>
+public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, string? Text = null);

@@ -54,7 +54,7 @@ public sealed class AnalyticsStoreTests : IDisposable
         Assert.Equal(["ProgType", "LevelNumber"], line.GetProperty("params").EnumerateObject().Select(p => p.Name));
         Assert.Equal("{}", rows[2].Params);
         Assert.Equal(["levelProgression"], reader.Last(10, new AnalyticsFilter("firebase", "levelProgression")).Select(r => r.Name));
-        Assert.Equal(["ad_impression"], reader.Rows(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
+        Assert.Equal(["ad_impression"], reader.Stream(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
     }
 
     const string Tagged = "CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO meta VALUES ('format', 'punchline-analytics 1');";
@@ -119,7 +119,7 @@ public sealed class AnalyticsStoreTests : IDisposable
              """);
         using (var reader = AnalyticsReader.Open(DbPath))
         {
-            Assert.Equal(["first", "last"], reader.Rows(new AnalyticsFilter()).Select(r => r.Name));
+            Assert.Equal(["first", "last"], reader.Stream(new AnalyticsFilter()).Select(r => r.Name));
             Assert.Equal(7, reader.Skipped);
             Assert.Equal(["first", "last"], reader.Last(2, new AnalyticsFilter()).Select(r => r.Name));
         }
