@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -16,17 +17,18 @@ static class FrameTimeRunner
     const int Block = 100;
     const int PacedFrames = 300;
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int frames = 600;
-        string? capture = null;
-        bool passes = false;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-            else if (args[i] == "--capture" && i + 1 < args.Length) capture = args[++i];
-            else if (args[i] == "--passes") passes = true;
-        }
+        var frames = BenchOptions.Whole("--frames", 600, min: 1, "Timed frames of each side, in each of the two games");
+        var capture = new Option<string?>("--capture") { Description = "Write both sides' frames as PNGs under this folder.", HelpName = "DIR" };
+        var passes = new Option<bool>("--passes") { Description = "Also time the bare frame's drawing passes one by one." };
+        var command = BenchOptions.Command("frame-time", "Frame time of the game in a real window against a bare Raylib-cs loop drawing the same frame (needs a display).", frames, capture, passes);
+        command.SetAction(r => Run(r.GetValue(frames), r.GetValue(capture), r.GetValue(passes)));
+        return command;
+    }
+
+    static int Run(int frames, string? capture, bool passes)
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("frame-time needs a display; run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1100x24\" dotnet run -c Release --project bench -- frame-time");

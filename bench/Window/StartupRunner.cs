@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -11,16 +12,17 @@ namespace Punchline.Benchmarks.Window;
 /// </summary>
 static partial class StartupRunner
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int runs = 7;
-        string? exe = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--runs") runs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else if (args[i] == "--exe") exe = Path.GetFullPath(args[i + 1]);
-        }
-        exe ??= BuiltGame();
+        var runs = BenchOptions.Whole("--runs", 7, min: 1, "How many starts to time");
+        var exe = new Option<string?>("--exe") { Description = "The game to start (default: the Release build in this checkout).", HelpName = "PATH" };
+        var command = BenchOptions.Command("startup", "Start-up to the first drawn frame of the game (needs a display).", runs, exe);
+        command.SetAction(r => Run(r.GetValue(runs), r.GetValue(exe) is { } path ? Path.GetFullPath(path) : BuiltGame()));
+        return command;
+    }
+
+    static int Run(int runs, string? exe)
+    {
         if (exe is null)
         {
             Console.Error.WriteLine("startup: no Release build of the game found beside the checkout (dotnet build -c Release src/Desktop), and no --exe PATH given");

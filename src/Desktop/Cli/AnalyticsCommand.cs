@@ -57,12 +57,13 @@ static class AnalyticsCommand
     static Command BuildTail(CommonOptions options)
     {
         var filters = new Filters();
-        var count = new Option<int>("--count", "-n") { Description = "How many of the last deliveries to show.", DefaultValueFactory = _ => 20 };
-        count.Validators.Add(r =>
+        var count = new Option<int>("--count", "-n")
         {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--count must be at least 1");
-        });
-        var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C." };
+            Description = "How many of the last deliveries to show.",
+            DefaultValueFactory = _ => 20,
+            CustomParser = r => WholeNumbers.Parse(r, min: 1) ?? 0,
+        };
+        var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C; waits for the store when no game has made it yet." };
         var tail = new Command("tail", "Print the last deliveries, oldest first, one per line.");
         filters.AddTo(tail);
         tail.Options.Add(count);
@@ -70,6 +71,8 @@ static class AnalyticsCommand
         tail.SetAction(async (result, cancel) =>
         {
             var output = result.InvocationConfiguration.Output;
+            if (result.GetValue(follow) && !await WaitForStore(StorePath(options, result), result.InvocationConfiguration.Error, cancel))
+                return ExitCodes.Ok;
             using var reader = OpenReader(options, result, out int failed);
             if (reader is null) return failed;
             var filter = filters.Read(result);
@@ -99,6 +102,42 @@ static class AnalyticsCommand
             return ExitCodes.Ok;
         });
         return tail;
+    }
+
+    /// <summary>Waits until a game has made the store, so a follower can be started before the game.</summary>
+    /// <returns>False when cancelled first.</returns>
+    static async Task<bool> WaitForStore(string path, TextWriter error, CancellationToken cancel)
+    {
+        bool told = false;
+        while (!StoreIsReady(path))
+        {
+            if (!told) error.WriteLine($"punchline: waiting for {path}: no game has stored analytics in this data folder yet");
+            told = true;
+            try
+            {
+                await Task.Delay(FollowPeriod, cancel);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The game makes the file and its tables in one go; a file without them yet is still being made.
+    static bool StoreIsReady(string path)
+    {
+        try
+        {
+            if (!DataFile.Exists(path)) return false;
+        }
+        catch (UnsafeDataFileException)
+        {
+            // Opening it names what is wrong.
+            return true;
+        }
+        return new FileInfo(path).Length > 0;
     }
 
     static Command BuildExport(CommonOptions options)

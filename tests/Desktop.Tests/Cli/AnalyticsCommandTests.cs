@@ -74,6 +74,27 @@ public sealed class AnalyticsCommandTests : IDisposable
     }
 
     [Fact]
+    public async Task Tail_follow_started_before_any_game_waits_for_the_store()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (shown, told) = (TextWriter.Synchronized(output), TextWriter.Synchronized(errors));
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var tail = CommandLine.Build().Parse(["analytics", "tail", "--follow", "--data-dir", _folder])
+            .InvokeAsync(new InvocationConfiguration { Output = shown, Error = told }, stop.Token);
+        while (!errors.ToString().Contains("waiting for", StringComparison.Ordinal) && !tail.IsCompleted && !stop.IsCancellationRequested)
+            await Task.Delay(50, TestContext.Current.CancellationToken);
+        Assert.False(tail.IsCompleted, $"tail --follow ended before the store existed: {errors}");
+
+        Store((AnalyticsService.ByteBrew, "levelStarted", "4"));
+        while (!output.ToString().Contains("\"stageID\":\"4\"", StringComparison.Ordinal) && !stop.IsCancellationRequested)
+            await Task.Delay(50, TestContext.Current.CancellationToken);
+        await stop.CancelAsync();
+        Assert.Equal(0, await tail);
+        Assert.Contains("levelStarted", output.ToString());
+    }
+
+    [Fact]
     public void A_missing_store_and_an_unknown_service_are_named()
     {
         var (code, _, error) = Run("analytics", "tail");
