@@ -53,6 +53,7 @@ public partial class AdNetworkAppLovin
     void MREC_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
     {
         MrecLoaded = false;
+        AdsManager.Instance?.admob?.RequestMrecIfNone();
         Invoke(nameof(LoadMrec), ReloadWaitSeconds);
     }
 
