@@ -5,7 +5,7 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report</c>: what the simulated analytics services received, read
+/// <c>punchline analytics tail|export|report|serve</c>: what the simulated analytics services received, read
 /// from the data folder's store as QA would, also while a game is writing to it.
 /// </summary>
 static class AnalyticsCommand
@@ -18,6 +18,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildTail(options));
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
         return analytics;
     }
 
@@ -92,13 +93,14 @@ static class AnalyticsCommand
                 {
                     break;
                 }
-                foreach (var row in reader.After(last, filter))
+                foreach (var row in reader.Stream(filter, afterId: last))
                 {
                     output.WriteLine(row);
                     last = row.Id;
                 }
                 output.Flush();
             }
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return tail;
@@ -152,9 +154,12 @@ static class AnalyticsCommand
             using var reader = OpenReader(options, result, out int failed);
             if (reader is null) return failed;
             var path = result.GetValue(file);
-            using var target = path is null ? null : new StreamWriter(path);
+            using var target = path is null ? null : ExportFile.Create(path, StorePath(options, result), result.InvocationConfiguration.Error);
+            if (path is not null && target is null) return ExitCodes.Failed;
             var output = target ?? result.InvocationConfiguration.Output;
-            foreach (var row in reader.After(0, filters.Read(result))) output.WriteLine(row.ToJsonLine());
+            using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Stream(filters.Read(result)));
+            output.Flush();
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return export;
@@ -162,6 +167,13 @@ static class AnalyticsCommand
 
     public static string StorePath(CommonOptions options, ParseResult result) =>
         Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+
+    /// <summary>Says on standard error how many rows the reader passed over, if any.</summary>
+    public static void TellSkipped(AnalyticsReader reader, ParseResult result)
+    {
+        if (reader.Skipped > 0)
+            result.InvocationConfiguration.Error.WriteLine($"punchline: {reader.Skipped} rows of the store could not be read (a missing or wrongly typed field, or parameters that are not a JSON object) and were skipped");
+    }
 
     public static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
     {

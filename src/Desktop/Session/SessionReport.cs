@@ -194,7 +194,7 @@ static class SessionReport
         if (store is not null && store.Flush(TimeSpan.FromSeconds(10)))
         {
             using var reader = AnalyticsReader.Open(store.Path);
-            foreach (var row in reader.After(0, new AnalyticsFilter()))
+            foreach (var row in reader.Stream(new AnalyticsFilter()))
             {
                 if (row.Session != store.Session) continue;
                 json.WriteStartObject();
