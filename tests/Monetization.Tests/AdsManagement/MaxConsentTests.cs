@@ -30,11 +30,13 @@ public sealed class MaxConsentTests
         return MaxSdk.GetBanner(MaxRun.Banner)!.Ad!;
     }
 
-    static string ConsentRow(Layer layer, MediationRecorder recorder)
+    // The start-up's consent row, and what the privacy page says MAX was told.
+    static (string Consent, string MaxTold) Debugger(MediationRecorder recorder)
     {
         var debugger = new MediationDebugger(recorder, null);
         debugger.Update(debugger.StartupPage);
-        return debugger.StartupPage.Find("Consent")!.Value;
+        debugger.Update(debugger.PrivacyPage);
+        return (debugger.StartupPage.Find("Consent")!.Value, debugger.PrivacyPage.Find("consent and age")!.Value);
     }
 
     [Theory]
@@ -58,7 +60,9 @@ public sealed class MaxConsentTests
         var banner = MaxBanner(layer);
         Assert.Equal(personalised, banner.Personalised);
         Assert.Equal(personalised ? "" : " (non-personalised)", banner.Label);
-        Assert.StartsWith(consent ? StartupStates.Consented : StartupStates.Declined, ConsentRow(layer, recorder));
+        var (row, told) = Debugger(recorder);
+        Assert.StartsWith(consent ? StartupStates.Consented : StartupStates.Declined, row);
+        Assert.Equal($"has user consent {(consent ? "yes" : "no")}, age-restricted user {(ageRestricted ? "yes" : "no")}", told);
 
         // The next start reads the stored answer: no form, and MAX is told at once.
         layer.Restart();
