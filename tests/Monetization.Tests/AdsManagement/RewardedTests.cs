@@ -82,6 +82,7 @@ public sealed class RewardedTests
         layer.Engine.RunSeconds(closeAt);
         CloseNow(layer, Showing(ads));
         Assert.Equal([watched], caller.Answers);
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal(watched ? [] : [AdsManager.NotWatchedToast], layer.Phone.Toasts.Select(t => t.Text));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 2), "a new rewarded ad loads after the close");
     }
