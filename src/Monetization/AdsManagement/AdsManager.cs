@@ -142,7 +142,7 @@ public sealed partial class AdsManager : Behavior
     IEnumerator<Wait?> AdsInitializationRoutine()
     {
         var waitForInternet = new WaitRealSeconds(3f);
-        int ramSize = (int)MathF.Floor(Zeph_Extensions.RamSize);
+        int ramSize = WholeGigabytes;
         AdsWatch.Watcher?.StartupStep(StartupStep.NetworkWait);
         while (ramSize >= 1 && !Zeph_Extensions.InternetAvailable)
         {
@@ -166,6 +166,11 @@ public sealed partial class AdsManager : Behavior
         AdsWatch.Watcher?.StartupStep(StartupStep.Done);
         EventsTracker.Instance?.userRamSize(ramSize);
     }
+
+    static int WholeGigabytes => (int)MathF.Floor(Zeph_Extensions.RamSize);
+
+    /// <summary>Whether the ad SDKs never start on this phone (under a whole gigabyte), so no ad can ever come.</summary>
+    public static bool NoAdsOnThisPhone => WholeGigabytes < 1;
 
     public void CheckApplovinInitialization(int ramSize)
     {

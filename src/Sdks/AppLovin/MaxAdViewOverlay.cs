@@ -25,12 +25,8 @@ sealed class MaxAdViewOverlay : OverlayView
     string _detail = "";
     AdInfo? _labelledAd;
 
-    public MaxAdViewOverlay(MaxAdView view)
-    {
-        _view = view;
-        // A transparent strip beside the banner lets touches through to the game.
-        TakesTouches = false;
-    }
+    // The view's rectangle is the ad alone: a press on the ad is the view's, one on the strip beside it the game's.
+    public MaxAdViewOverlay(MaxAdView view) => _view = view;
 
     public void Relayout()
     {
