@@ -1,9 +1,9 @@
-using Monetization;
 using Monetization.AdsManagement;
-using Punchline.Monetization.Tests;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Faults;
 
 namespace Punchline.Monetization.Model;
 
@@ -38,6 +38,22 @@ public sealed partial class AdsModel
         bool onScreen = admob.Banner is { IsShowing: true } || admob.CollapsibleBanner is { IsShowing: true } || MaxSdk.GetBanner(MaxBanner) is { IsShowing: true };
         _bannerMissingFrames = loaded && !away && !onScreen ? _bannerMissingFrames + 1 : 0;
         if (_bannerMissingFrames > BannerWaitFrames) Fail($"a banner was loaded for {_bannerMissingFrames} frames with none on screen");
+        // And the place is not left empty for long while a network could fill it: after a failed walk
+        // the retry may wait up to 2 min, then the banner comes at its load or at its periodic return.
+        _bannerAbsentFrames = CouldFillBanner() && !away && !onScreen ? _bannerAbsentFrames + 1 : 0;
+        if (_bannerAbsentFrames > BannerAbsentFrames) Fail($"no banner on screen for {_bannerAbsentFrames} frames while a network could fill one");
+    }
+
+    const int BannerAbsentFrames = (120 + 30) * 60 + BannerWaitFrames;
+    int _bannerAbsentFrames;
+
+    bool CouldFillBanner()
+    {
+        if (_layer.Phone.Network == NetworkReachability.NotReachable) return false;
+        var faults = _layer.Faults;
+        bool admob = _ads.admob!.isInitialized && !faults.Has(FaultKind.NoFill, AdNetworks.AdMob, AdFormat.Banner);
+        bool max = _ads.applovin!.isInitialized && !faults.Has(FaultKind.NoFill, AdNetworks.AppLovin, AdFormat.Banner);
+        return admob || max;
     }
 
     // Every full-screen ad that goes up was put there by the latest request of its format.
@@ -106,7 +122,7 @@ public sealed partial class AdsModel
             if (!caller.Answers[0] && caller.OwnAdGranted) Fail($"rewarded caller {caller.Number} heard false, but its own ad granted the reward");
         }
         if (_ads.RewardCompleted is not null) Fail("a rewarded caller still waits after everything settled");
-        if (!_ads.adsGapOver && !AdsManager.AdsRemoved) Fail($"the interstitial gap has not ended 30 s after the last ad ({_ads.adGapTimer:0.0} s left{OnScreenNow()})");
+        if (!_ads.adsGapOver && !AdsManager.AdsRemoved) Fail($"the interstitial gap has not ended {SettleSeconds:0} s after the last ad ({_ads.adGapTimer:0.0} s left{OnScreenNow()})");
         CheckImpressionPlacements();
         foreach (var line in _layer.Log.Lines)
             if (line.Contains(" failed: ", StringComparison.Ordinal) && line.StartsWith("Error:", StringComparison.Ordinal) && line.Contains("Exception", StringComparison.Ordinal))

@@ -1,4 +1,3 @@
-using Monetization;
 using Monetization.AdsManagement;
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
@@ -170,6 +169,9 @@ public sealed partial class AdsModel
             CloseEarly(questionSeconds: 0);
             Frames(0.5);
         }
-        Frames(30);
+        // Long enough for the banner's slowest return: a retry 2 min after a failed walk.
+        Frames(SettleSeconds);
     }
+
+    const double SettleSeconds = 180;
 }

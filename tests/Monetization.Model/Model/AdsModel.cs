@@ -1,4 +1,3 @@
-using Monetization;
 using Monetization.AdsManagement;
 using Punchline.Monetization.Tests;
 using Punchline.Monetization.Tests.AdsManagement;
@@ -134,7 +133,9 @@ public sealed partial class AdsModel : IDisposable
 
     string Where => $"after {string.Join(", ", _history)}";
 
-    void Fail(string invariant) => throw new ModelViolationException($"{invariant} ({_setup}; {Where})" + string.Join("\n", _layer.SdkLog.Lines.TakeLast(25)) + "\n" + string.Join("\n", _layer.Log.Lines.TakeLast(25)));
+    // The run's last log lines go with it: the shrunk run replays, but they say at once what happened.
+    void Fail(string invariant) => throw new ModelViolationException(
+        $"{invariant} ({_setup}; {Where})\nthe services' last lines:\n  {string.Join("\n  ", _layer.SdkLog.Lines.TakeLast(20))}\nthe layer's last lines:\n  {string.Join("\n  ", _layer.Log.Lines.TakeLast(20))}");
 }
 
 /// <summary>A model run broke an invariant of the ads layer.</summary>
