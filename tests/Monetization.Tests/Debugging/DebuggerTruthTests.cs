@@ -139,4 +139,62 @@ public sealed class DebuggerTruthTests
         Assert.Equal(answer, Value(debugger.PrivacyPage, "player's answer"));
         Assert.Contains("debug geography EEA", Value(debugger.PrivacyPage, "consent update"));
     }
+
+    static DebugLine Tappable(DebugPage page, string label, int nth = 0)
+    {
+        for (int i = 0; i < page.Count; i++)
+            if (page[i].Label == label && page[i].Tap is not null && nth-- == 0) return page[i];
+        throw new Xunit.Sdk.XunitException($"no line \"{label}\" to tap on {page.Title}:\n{page}");
+    }
+
+    [Fact]
+    public void On_demand_a_forced_failure_fails_the_next_load_only_and_both_loads_are_listed()
+    {
+        using var layer = MaxRun.With(MaxRun.Quick());
+        var (debugger, ads) = Start(layer);
+        layer.RunUntilBothUp(ads);
+        debugger.Update(debugger.OnDemandPage);
+        // AdMob's lines come first; its default code is its no fill (3).
+        Tappable(debugger.OnDemandPage, "Interstitial: fail next").Tap!();
+        Tappable(debugger.OnDemandPage, "Interstitial: load").Tap!();
+        Assert.True(layer.Engine.RunUntil(() => !ads.admob!.HasInterstitial(false), 5));
+        layer.Engine.RunSeconds(2);
+        Assert.Contains("scripted fault load-error=3:admob:interstitial acts: ", string.Join("\n", layer.SdkLog.Lines), StringComparison.Ordinal);
+        Assert.Empty(SdkRuntime.Current!.Faults.Active);
+        Tappable(debugger.OnDemandPage, "Interstitial: load").Tap!();
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 5), "the load after the forced one fills");
+
+        debugger.FormatFilter = AdType.Interstitial;
+        debugger.NetworkFilter = AdsWatch.AdMob;
+        debugger.UpdateAll();
+        var requests = debugger.RequestsPage.ToString();
+        Assert.Contains("attempt 1: AdMob Network", requests, StringComparison.Ordinal);
+        Assert.Contains("Code: 3", requests, StringComparison.Ordinal);
+        Assert.Contains("AdMob Interstitial load: load asked for", debugger.LastAction);
+    }
+
+    [Fact]
+    public void The_stream_marks_firebases_refusals_and_filters_by_service_and_text()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        layer.AddAds(AdsRun.Settings());
+        Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 10));
+        Punchline.Sdks.Firebase.FirebaseAnalytics.LogEvent("bad name!", []);
+        Punchline.Sdks.Firebase.FirebaseAnalytics.LogEvent("good_one", [new Punchline.Sdks.Firebase.Parameter("colour", "teal")]);
+        layer.Engine.RunFrames(2);
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.StreamPage);
+        Assert.Contains(Enumerable.Range(0, debugger.StreamPage.Count).Select(i => debugger.StreamPage[i]),
+            l => l.Value.StartsWith("REFUSED by Firebase: ", StringComparison.Ordinal) && l.Value.Contains("bad name!", StringComparison.Ordinal) && l.Tone == LineTone.Bad);
+
+        debugger.SearchText = "TEAL";
+        debugger.ServiceFilter = Punchline.Sdks.Store.AnalyticsService.Firebase;
+        debugger.Update(debugger.StreamPage);
+        var lines = Enumerable.Range(0, debugger.StreamPage.Count).Select(i => debugger.StreamPage[i]).Where(l => l.Label.EndsWith("Firebase", StringComparison.Ordinal)).ToList();
+        Assert.Equal("good_one {\"colour\":\"teal\"}", Assert.Single(lines).Value);
+        debugger.ServiceFilter = Punchline.Sdks.Store.AnalyticsService.ByteBrew;
+        debugger.Update(debugger.StreamPage);
+        Assert.NotNull(debugger.StreamPage.Find("nothing matches"));
+    }
 }
