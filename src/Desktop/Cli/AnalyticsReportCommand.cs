@@ -25,6 +25,7 @@ static class AnalyticsReportCommand
             try
             {
                 figures = AnalyticsReportBuilder.Read(reader);
+                AnalyticsCommand.TellSkipped(reader, result);
             }
             catch (SqliteException e)
             {
@@ -33,7 +34,7 @@ static class AnalyticsReportCommand
             }
             if (figures.IsEmpty)
             {
-                output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
+                output.WriteLine(reader.Skipped > 0 ? $"{path} holds no events that can be read: nothing to report, no charts drawn." : $"{path} holds no events yet: nothing to report, no charts drawn.");
                 return ExitCodes.Ok;
             }
             ReportText.Write(figures, path, output);
