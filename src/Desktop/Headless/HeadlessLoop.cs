@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Scenes;
@@ -16,6 +15,9 @@ namespace Punchline.Desktop.Headless;
 /// </summary>
 sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
+    /// <summary>Frames run so far, those paused under a full-screen ad too.</summary>
+    public long Frames { get; private set; }
+
     public int Run()
     {
         using var stop = new CancellationTokenSource();
@@ -32,18 +34,15 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             var pointer = new OverlayInputSource(finger, views);
             GameStart.Start(engine, pointer, play.Seed, levels, characters);
             if (play.ShowMrec) MrecOnLoad.Add(engine);
-            var watch = Stopwatch.StartNew();
-            long frames = 0;
-            while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit) && SplashManager.Instance is not { Failure: not null })
+            while (!stop.IsCancellationRequested && (play.Frames is not int limit || Frames < limit) && SplashManager.Instance is not { Failure: not null })
             {
                 HeadlessFrame.Step(engine, views, pointer);
-                frames++;
+                Frames++;
             }
             // A game scene that cannot be built ends the run; the splash has logged why.
             string? failure = SplashManager.Instance?.Failure;
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
             if (failure is null) return 0;
             Console.Error.WriteLine($"punchline: {failure}");
             return 1;

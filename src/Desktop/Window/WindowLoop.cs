@@ -26,6 +26,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     const int Height = 960;
     const double FixedFrameSeconds = 1.0 / 60.0;
 
+    /// <summary>When the first frame was drawn, counted from the process's start.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long Frames { get; private set; }
+
     public int Run()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -71,10 +77,9 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         string? failure = null;
         bool captured = false;
         var frameTimer = Stopwatch.StartNew();
-        long frame = 0;
 
         var keys = new ShellKeys();
-        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
+        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || Frames < limit))
         {
             for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
@@ -105,18 +110,17 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             frameTimer.Restart();
             window.Step(delta, focus.Paused);
 
-            frame++;
+            Frames++;
             Raylib.BeginDrawing();
             window.Draw();
             debugger.Draw();
-            if (frame == captureAt)
+            if (Frames == captureAt)
             {
                 captured = true;
                 if (!ScreenCapture.TrySave(play.Screenshot!, out var error)) failure = error;
             }
             Raylib.EndDrawing();
-            // Straight to the console: the game scene switches the engine's log off on its first frame.
-            if (frame == 1) Console.Out.WriteLine($"window: first frame drawn {StartupMilliseconds():0} ms after start");
+            if (Frames == 1) FirstFrameMilliseconds = StartupMilliseconds();
         }
 
         if (play.Screenshot is not null && !captured)
