@@ -30,6 +30,6 @@ public sealed class RunSummaryTests : IDisposable
         }
         Assert.Equal(info, lines.Any(l => l.StartsWith("[info]", StringComparison.Ordinal)));
         // Whatever the console shows, the log file keeps every line.
-        Assert.Contains("[info]", File.ReadAllText(Path.Combine(_dataDir, Storage.GameDataFolder.LogFileName)));
+        Assert.Contains("[info]", File.ReadAllText(Path.Combine(_dataDir, Punchline.Desktop.Storage.GameDataFolder.LogFileName)));
     }
 }
