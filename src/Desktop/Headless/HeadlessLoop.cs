@@ -1,5 +1,6 @@
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
@@ -11,7 +12,7 @@ namespace Punchline.Desktop.Headless;
 
 /// <summary>
 /// The same loop without a window or sound: a fixed 1/60 s a frame, as fast as it goes, until the
-/// frame count is reached or Ctrl+C. It ends as a closed window does, so what saves then saves.
+/// frame count is reached, Ctrl+C or SIGTERM. It ends as a closed window does, so what saves then saves.
 /// </summary>
 sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
@@ -20,36 +21,22 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
 
     public int Run()
     {
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        var views = PhonePlatform.Current?.Overlays ?? new PhoneOverlays();
+        IInputSource finger = play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : new ScriptedInputSource();
+        var pointer = new OverlayInputSource(finger, views);
+        GameStart.Start(engine, pointer, play.Seed, levels, characters);
+        if (play.ShowMrec) MrecOnLoad.Add(engine);
+        while (!QuitSignal.Requested && (play.Frames is not int limit || Frames < limit) && SplashManager.Instance is not { Failure: not null })
         {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var views = PhonePlatform.Current?.Overlays ?? new PhoneOverlays();
-            IInputSource finger = play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : new ScriptedInputSource();
-            var pointer = new OverlayInputSource(finger, views);
-            GameStart.Start(engine, pointer, play.Seed, levels, characters);
-            if (play.ShowMrec) MrecOnLoad.Add(engine);
-            while (!stop.IsCancellationRequested && (play.Frames is not int limit || Frames < limit) && SplashManager.Instance is not { Failure: not null })
-            {
-                HeadlessFrame.Step(engine, views, pointer);
-                Frames++;
-            }
-            // A game scene that cannot be built ends the run; the splash has logged why.
-            string? failure = SplashManager.Instance?.Failure;
-            engine.SetApplicationPaused(true);
-            engine.Shutdown();
-            if (failure is null) return 0;
-            Console.Error.WriteLine($"punchline: {failure}");
-            return 1;
+            HeadlessFrame.Step(engine, views, pointer);
+            Frames++;
         }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        // A game scene that cannot be built ends the run; the splash has logged why.
+        string? failure = SplashManager.Instance?.Failure;
+        engine.SetApplicationPaused(true);
+        engine.Shutdown();
+        if (failure is null) return 0;
+        Console.Error.WriteLine($"punchline: {failure}");
+        return 1;
     }
 }

@@ -25,6 +25,7 @@ sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, Gam
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed);
         using var summary = new RunSummary(_engine, data.Preferences, services.Store);
+        using var quit = QuitSignal.Listen();
         int code;
         if (play.Headless)
         {

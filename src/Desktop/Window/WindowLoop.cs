@@ -5,6 +5,7 @@ using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Rendering;
+using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
@@ -147,7 +148,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     static bool QuitAsked(ShellKeys keys)
     {
         keys.Read();
-        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
+        return keys.QuitPressed || QuitSignal.Requested || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
