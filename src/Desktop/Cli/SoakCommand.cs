@@ -45,6 +45,8 @@ static class SoakCommand
         soak.Options.Add(faults);
         soak.Options.Add(noFaults);
         soak.Options.Add(profile);
+        var json = JsonOutput.Create();
+        soak.Options.Add(json);
         foreach (var device in DeviceOptions.Create()) soak.Options.Add(device);
         soak.Validators.Add(r =>
         {
@@ -70,18 +72,18 @@ static class SoakCommand
                 return ExitCodes.Failed;
             }
             var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!, device);
-            return Run(settings, output, error);
+            return Run(settings, output, error, result.GetValue(json));
         });
         return soak;
     }
 
-    /// <summary>Runs a soak and prints it; the benchmark runner calls this too.</summary>
-    public static int Run(SoakSettings settings, TextWriter output, TextWriter error)
+    /// <summary>Runs a soak and prints it; with <paramref name="json"/> the figures are the only output, progress goes to <paramref name="error"/>.</summary>
+    static int Run(SoakSettings settings, TextWriter output, TextWriter error, bool json)
     {
         SoakResult result;
         try
         {
-            result = new SoakRun(settings).Run(error, progress: output);
+            result = new SoakRun(settings).Run(error, progress: json ? error : output);
         }
         catch (ContentException e)
         {
@@ -89,7 +91,8 @@ static class SoakCommand
             return ExitCodes.Failed;
         }
         if (result.ExitCode is int refused) return refused;
-        result.Print(output);
+        if (json) JsonOutput.Write(output, result.WriteJson);
+        else result.Print(output);
         return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

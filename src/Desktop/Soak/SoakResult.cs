@@ -4,7 +4,7 @@ using Punchline.Platform.Phone.Profiles;
 namespace Punchline.Desktop.Soak;
 
 /// <summary>What a soak measured, and which checks failed.</summary>
-sealed class SoakResult
+sealed partial class SoakResult
 {
     readonly SoakSettings _settings;
     readonly SoakTally _tally;
