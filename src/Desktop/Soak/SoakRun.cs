@@ -106,7 +106,7 @@ sealed class SoakRun(SoakSettings settings)
             WindDown(engine, views, pointer, rewarded, watches, tally);
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            tally.Faults = faults.Figures();
+            tally.Faults = faults.Figures(sdkProfile.Faults, SdkRuntime.Current!.Faults.Acts);
             tally.FocusLosses = plan.Pauses;
         }
         wall.Stop();

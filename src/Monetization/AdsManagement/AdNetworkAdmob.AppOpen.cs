@@ -28,6 +28,8 @@ public sealed partial class AdNetworkAdmob
 
     public void RequestAppOpenAd()
     {
+        // A load destroys the ad it replaces: while that one is on screen, its dismissal loads the next.
+        if (_appOpenAd is { IsShowing: true }) return;
         var id = ChooseId(Settings.appOpenIds, _appOpenIndex, AdType.AppOpen);
         if (string.IsNullOrEmpty(id)) return;
         DestroyAppOpenAd();

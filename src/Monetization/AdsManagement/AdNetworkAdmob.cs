@@ -95,7 +95,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     static void SetConfigurations() => MobileAds.SetRequestConfiguration(new RequestConfiguration());
 
     // On the SDK's thread; the loads it starts create views, so they run on the main thread.
-    void HandleInitCompleteAction(InitializationStatus status)
+    void HandleInitCompleteAction(InitializationStatus? status)
     {
         if (_destroyed) return;
         isInitialized = true;

@@ -11,6 +11,8 @@ public sealed partial class AdsManager
     // Each app-open ad shown has its number; the unreported-end timer ends only the one it was armed for.
     int _appOpenShown;
     int _unreportedAppOpenArmedFor;
+    // The placement of the latest app-open request; the ad it puts on screen keeps it.
+    AdCallLocation _appOpenAskedFrom;
 
     /// <summary>The app-open ad AdMob holds can be shown now (only AdMob serves them).</summary>
     public static bool isAppOpenReady
@@ -25,6 +27,7 @@ public sealed partial class AdsManager
 
     public void ShowAppOpen(string Placement)
     {
+        _appOpenAskedFrom = AppOpenPlacement(Placement);
         AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, Placement);
         if (CantShowAppOpen)
         {
@@ -53,6 +56,7 @@ public sealed partial class AdsManager
 
     public void ShowAppOpenForceFully()
     {
+        _appOpenAskedFrom = AdCallLocation.splashEnd;
         AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, "SplashEnd");
         admob!.ShowAppOpen("SplashEnd");
         Log.Info("Showing Admob AppOpen");
@@ -70,9 +74,18 @@ public sealed partial class AdsManager
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;
 
+    // The app-open requests' placement texts, as their impressions name them.
+    static AdCallLocation AppOpenPlacement(string placement) => placement switch
+    {
+        "SplashEnd" => AdCallLocation.splashEnd,
+        "UnPauseGame" => AdCallLocation.unPause,
+        _ => AdCallLocation.None,
+    };
+
     void AppOpenShown()
     {
         _appOpenShown++;
+        Placements.Remember(AdType.AppOpen, _appOpenAskedFrom);
         ShowingAppOpen = true;
     }
 

@@ -32,6 +32,7 @@ public sealed partial class AdsManager
         if (applovin!.BannerLoaded)
         {
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AppLovin);
+            Placements.Remember(AdType.Banner, calLocation);
             applovin.ShowBanner();
             admob!.HideBanner();
             Instance!.bannerShowCounter = 0;
@@ -44,6 +45,7 @@ public sealed partial class AdsManager
             Instance.timerforbanner = 0;
             applovin.HideBanner();
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AdMob);
+            Placements.Remember(AdType.Banner, calLocation);
             admob.ShowBanner();
             Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
         }
@@ -85,6 +87,7 @@ public sealed partial class AdsManager
         {
             MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AppLovin);
+            Placements.Remember(AdType.Mrec, calLocation);
             applovin.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Mrec");
             return;
@@ -93,6 +96,7 @@ public sealed partial class AdsManager
         {
             MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AdMob);
+            Placements.Remember(AdType.Mrec, calLocation);
             admob.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Admob Mrec");
             return;

@@ -48,7 +48,7 @@ public sealed partial class AdsManager
         RewardCompleted = userReward;
         _canShowNextAppOpen = false;
         _rewardedRequest++;
-        if (ShowRewardedByPriority())
+        if (ShowRewardedByPriority(calLocation))
         {
             _mostFrequentRewardWatched = false;
             _rewardedAdStartTime = (float)Clock.RealSeconds;
@@ -60,13 +60,14 @@ public sealed partial class AdsManager
         userReward(false);
     }
 
-    bool ShowRewardedByPriority()
+    bool ShowRewardedByPriority(AdCallLocation calLocation)
     {
         AdNetworkBase first = adsSettings!.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
         AdNetworkBase second = ReferenceEquals(first, admob) ? applovin! : admob!;
         if (first.HasRewarded(true)) Show(first);
         else if (second.HasRewarded(true)) Show(second);
         else return false;
+        Placements.Remember(AdType.Rewarded, calLocation);
         return true;
     }
 

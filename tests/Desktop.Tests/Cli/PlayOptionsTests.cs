@@ -53,12 +53,12 @@ public class PlayOptionsTests
     }
 
     [Fact]
-    public void Defaults_are_a_windowed_endless_run_with_vsync_and_seed_1()
+    public void Defaults_are_a_windowed_endless_run_at_60_frames_a_second_with_vsync_and_seed_1()
     {
         var play = new PlayOptions();
         var root = new System.CommandLine.RootCommand();
         play.AddTo(root);
 
-        Assert.Equal(new PlayOptions.Settings(false, null, null, null, 1, Vsync: true, MaxFps: 0), play.Read(root.Parse([])));
+        Assert.Equal(new PlayOptions.Settings(false, null, null, null, 1, Vsync: true, MaxFps: 60), play.Read(root.Parse([])));
     }
 }
