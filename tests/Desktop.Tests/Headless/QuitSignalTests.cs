@@ -26,26 +26,26 @@ public sealed partial class QuitSignalTests : IDisposable
     {
         using var game = new ChildGame("--headless", "--autoplay", "--frames", "100000000", "--data-dir", _dataDir);
         var db = Path.Combine(_dataDir, AnalyticsStore.FileName);
-        Assert.True(game.WaitUntil(() => Completed(db) >= 2, TimeSpan.FromSeconds(90)), "no level was won within 90 s");
+        Assert.True(game.WaitUntil(() => Count(db, "levelCompleted") >= 2 && Count(db, "ad_impression") >= 1, TimeSpan.FromSeconds(90)), "two levels and an ad were not had within 90 s");
 
         Assert.Equal(0, kill(game.Id, signal));
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
 
-        var summary = Assert.Single(game.Output, l => l.Contains(" levels won", StringComparison.Ordinal));
-        int won = int.Parse(LevelsWon().Match(summary).Groups[1].Value);
-        // What the run won is stored, and every level it finished reached the store before the exit.
-        Assert.Equal($"{won}", CommandRun.Run("prefs", "get", "LevelNumber", "--data-dir", _dataDir).Output.Trim());
-        Assert.Equal(won, Completed(db));
+        var summary = SummaryLine().Match(Assert.Single(game.Output, l => l.Contains(" levels won", StringComparison.Ordinal)));
+        Assert.True(summary.Success);
+        // What the run won is stored, and every impression delivered to the store reached the file before the exit.
+        Assert.Equal(summary.Groups[1].Value, CommandRun.Run("prefs", "get", "LevelNumber", "--data-dir", _dataDir).Output.Trim());
+        Assert.Equal(int.Parse(summary.Groups[2].Value), Count(db, "ad_impression"));
     }
 
-    // Firebase's "levelCompleted" rows: one per level won.
-    static int Completed(string db)
+    // Firebase's rows of that name.
+    static int Count(string db, string name)
     {
         if (!File.Exists(db)) return 0;
         try
         {
             using var reader = AnalyticsReader.Open(db);
-            return reader.Last(int.MaxValue, new AnalyticsFilter("Firebase", "levelCompleted")).Count;
+            return reader.Last(int.MaxValue, new AnalyticsFilter("Firebase", name)).Count;
         }
         catch (InvalidDataException)
         {
@@ -53,8 +53,8 @@ public sealed partial class QuitSignalTests : IDisposable
         }
     }
 
-    [GeneratedRegex(@"(\d+) levels won")]
-    private static partial Regex LevelsWon();
+    [GeneratedRegex(@"(\d+) levels won, (\d+) ad impressions")]
+    private static partial Regex SummaryLine();
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int kill(int pid, int signal);
