@@ -5,7 +5,7 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report</c>: what the simulated analytics services received, read
+/// <c>punchline analytics tail|export|report|serve</c>: what the simulated analytics services received, read
 /// from the data folder's store as QA would, also while a game is writing to it.
 /// </summary>
 static class AnalyticsCommand
@@ -18,6 +18,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildTail(options));
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
         return analytics;
     }
 
@@ -154,7 +155,7 @@ static class AnalyticsCommand
             var path = result.GetValue(file);
             using var target = path is null ? null : new StreamWriter(path);
             var output = target ?? result.InvocationConfiguration.Output;
-            foreach (var row in reader.After(0, filters.Read(result))) output.WriteLine(row.ToJsonLine());
+            foreach (var row in reader.Stream(filters.Read(result))) output.WriteLine(row.ToJsonLine());
             return ExitCodes.Ok;
         });
         return export;

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Microsoft.Data.Sqlite;
 using Monetization.Reporting;
-using Punchline.Desktop.Reports;
+using Punchline.Reports;
 using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;

@@ -49,7 +49,12 @@ public sealed partial class AdsManager
             admob.ShowBanner();
             Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
         }
-        else AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.NothingLoaded);
+        else
+        {
+            AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.NothingLoaded);
+            // AppLovin's view reloads by itself; AdMob's is asked again, so one network fills the place.
+            admob.RequestBannerIfNone();
+        }
     }
 
     public void HideBanner()
@@ -85,7 +90,6 @@ public sealed partial class AdsManager
         adCallLocation = calLocation;
         if (applovin!.MrecLoaded)
         {
-            MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AppLovin);
             Placements.Remember(AdType.Mrec, calLocation);
             applovin.ShowMrec();
@@ -94,7 +98,6 @@ public sealed partial class AdsManager
         }
         if (admob!.MrecLoaded)
         {
-            MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AdMob);
             Placements.Remember(AdType.Mrec, calLocation);
             admob.ShowMrec();
@@ -102,12 +105,7 @@ public sealed partial class AdsManager
             return;
         }
         AdsWatch.Watcher?.Refused(AdType.Mrec, AdRefusal.NothingLoaded);
-        MrecShowCounter++;
-        if (Instance!.MrecShowCounter >= 3)
-        {
-            Instance.MrecShowCounter = 0;
-            admob.RequestMrec();
-        }
+        admob.RequestMrecIfNone();
     }
 
     public void HideMrec()

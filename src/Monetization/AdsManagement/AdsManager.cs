@@ -48,7 +48,6 @@ public sealed partial class AdsManager : Behavior
     bool _showAppOpenOnLoad;
     RemoteConfigDataLoadEvent? _onRemoteConfigDataLoad;
     public int bannerShowCounter;
-    public int MrecShowCounter;
     public float timerforbanner;
 
     public event RemoteConfigDataLoadEvent OnRemoteConfigDataLoad

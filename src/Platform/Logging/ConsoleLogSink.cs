@@ -29,27 +29,35 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        if (level >= _least) _streams.Write(level, LogFormat.Line(level, message));
+        if (level >= _least) _streams.Write(level, message);
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level >= _least) _streams.Write(level, message);
     }
 
     sealed class Streams(TextWriter? output, TextWriter? error)
     {
         readonly Lock _gate = new();
         bool _outputLost, _errorLost;
+        // Each line is put together here, under the gate, so writing one costs no string.
+        char[] _line = new char[256];
 
         TextWriter Output => output ?? Console.Out;
         TextWriter Error => error ?? Console.Error;
 
-        public void Write(LogLevel level, string line)
+        public void Write(LogLevel level, ReadOnlySpan<char> message)
         {
             lock (_gate)
             {
+                var line = LogFormat.Compose(ref _line, default, level, message);
                 if (level == LogLevel.Info) TryWrite(Output, ref _outputLost, Error, _errorLost, "standard output", line);
                 else TryWrite(Error, ref _errorLost, Output, _outputLost, "standard error", line);
             }
         }
 
-        static void TryWrite(TextWriter target, ref bool lost, TextWriter other, bool otherLost, string name, string line)
+        static void TryWrite(TextWriter target, ref bool lost, TextWriter other, bool otherLost, string name, ReadOnlySpan<char> line)
         {
             if (lost) return;
             try

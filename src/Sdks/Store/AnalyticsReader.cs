@@ -51,10 +51,30 @@ public sealed class AnalyticsReader : IDisposable
     }
 
     /// <summary>Every matching row after <paramref name="afterId"/>, oldest first.</summary>
-    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Query(filter, afterId, "ORDER BY id", null)];
+    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Stream(filter, afterId)];
 
     /// <summary>Every row, oldest first, read as the caller goes: a long store is never held whole.</summary>
-    public IEnumerable<AnalyticsRow> Each() => Query(new AnalyticsFilter(), afterId: 0, "ORDER BY id", null);
+    public IEnumerable<AnalyticsRow> Each() => Stream(new AnalyticsFilter());
+
+    /// <summary>Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.</summary>
+    public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, "ORDER BY id", null);
+
+    /// <summary>The sessions the store holds, in order.</summary>
+    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events ORDER BY session", r => r.GetInt64(0));
+
+    /// <summary>The event and record names the store holds, in order.</summary>
+    public List<string> Names() => Column("SELECT DISTINCT name FROM events ORDER BY name", r => r.GetString(0));
+
+    List<T> Column<T>(string query, Func<SqliteDataReader, T> read)
+    {
+        var values = new List<T>();
+        if (!_hasTable && !(_hasTable = HasEventsTable())) return values;
+        using var command = _connection.CreateCommand();
+        command.CommandText = query;
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) values.Add(read(reader));
+        return values;
+    }
 
     IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
     {
@@ -65,10 +85,14 @@ public sealed class AnalyticsReader : IDisposable
         command.CommandText = "SELECT id, service, session, time, name, params FROM events WHERE id > $after"
             + (filter.Service is null ? "" : " AND service = $service COLLATE NOCASE")
             + (filter.Name is null ? "" : " AND name = $name")
+            + (filter.Session is null ? "" : " AND session = $session")
+            + (filter.Text is null ? "" : " AND instr(lower(name || ' ' || params), lower($text)) > 0")
             + " " + order;
         command.Parameters.AddWithValue("$after", afterId);
         if (filter.Service is not null) command.Parameters.AddWithValue("$service", filter.Service);
         if (filter.Name is not null) command.Parameters.AddWithValue("$name", filter.Name);
+        if (filter.Session is not null) command.Parameters.AddWithValue("$session", filter.Session.Value);
+        if (filter.Text is not null) command.Parameters.AddWithValue("$text", filter.Text);
         if (limit is not null) command.Parameters.AddWithValue("$limit", limit.Value);
         using var reader = command.ExecuteReader();
         while (reader.Read())

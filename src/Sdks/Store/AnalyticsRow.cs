@@ -28,5 +28,8 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
     public override string ToString() => $"{Time}  {Service,-11}  #{Session}  {Name}  {Params}";
 }
 
-/// <summary>Which rows a query wants; a null field matches everything.</summary>
-public sealed record AnalyticsFilter(string? Service = null, string? Name = null);
+/// <summary>
+/// Which rows a query wants; a null field matches everything. <see cref="Text"/> is found in the
+/// name or the parameters, in any case of its ASCII letters.
+/// </summary>
+public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, string? Text = null);
