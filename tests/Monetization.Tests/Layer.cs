@@ -87,7 +87,7 @@ sealed class Layer : IDisposable
     {
         Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         using var reader = AnalyticsReader.Open(Store.Path);
-        return reader.After(0, new AnalyticsFilter(service, name));
+        return [.. reader.Stream(new AnalyticsFilter(service, name))];
     }
 
     void Start()

@@ -27,6 +27,7 @@ static class AnalyticsReportCommand
             try
             {
                 figures = AnalyticsReportBuilder.Read(reader);
+                AnalyticsCommand.TellSkipped(reader, result);
             }
             catch (SqliteException e)
             {
@@ -36,7 +37,7 @@ static class AnalyticsReportCommand
             bool asJson = result.GetValue(json);
             if (figures.IsEmpty && !asJson)
             {
-                output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
+                output.WriteLine(reader.Skipped > 0 ? $"{path} holds no events that can be read: nothing to report, no charts drawn." : $"{path} holds no events yet: nothing to report, no charts drawn.");
                 return ExitCodes.Ok;
             }
             if (!asJson) ReportText.Write(figures, path, output);

@@ -1,5 +1,6 @@
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
@@ -26,9 +27,10 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         var pointer = new OverlayInputSource(finger, views);
         GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
+        var frames = new FrameGate(engine, views, pointer);
         while (!QuitSignal.Requested && (play.Frames is not int limit || Frames < limit) && SplashManager.Instance is not { Failure: not null })
         {
-            HeadlessFrame.Step(engine, views, pointer);
+            frames.Step(FrameGate.FixedDelta);
             Frames++;
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
