@@ -1,4 +1,8 @@
 namespace Punchline.Sdks.AppLovin;
 
 /// <summary>What AppLovin MAX tells of a shown ad; <see cref="Revenue"/> is in US dollars, −1 when unknown.</summary>
-public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string NetworkName, string? Placement, double Revenue, string RevenuePrecision);
+public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string NetworkName, string? Placement, double Revenue, string RevenuePrecision)
+{
+    /// <summary>Every demand network the load's attempts asked, in order, the one that filled last.</summary>
+    public IReadOnlyList<MaxNetworkResponse> NetworkResponses { get; init; } = [];
+}
