@@ -33,6 +33,7 @@ public sealed partial class AdsManager : Behavior
     static readonly WaitRealSeconds FirebaseStep = new(0.1f);
     static readonly WaitRealSeconds AdmobStep = new(0.5f);
     static readonly WaitRealSeconds SolarEngineStep = new(1f);
+    static readonly WaitRealSeconds ConsentStep = new(0.5f);
 
     public AdNetworkAdmob? admob;
     public AdNetworkAppLovin? applovin;
@@ -158,6 +159,8 @@ public sealed partial class AdsManager : Behavior
         AdsWatch.Watcher?.StartupStep(StartupStep.SolarEngine);
         EventsTracker.Instance?.InitSolarEngine();
         yield return SolarEngineStep;
+        // AppLovin is told the consent answer, so it starts only once the answer is known.
+        while (admob.Consent == ConsentAnswer.Pending) yield return ConsentStep;
         CheckApplovinInitialization(ramSize);
         Zeph_Extensions.LogDebug("All SDKs Initialized");
         AdsWatch.Watcher?.StartupStep(StartupStep.Done);

@@ -2,6 +2,7 @@ using Monetization.AdsManagement;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
 
 namespace Monetization.Debugging;
@@ -30,7 +31,9 @@ public sealed partial class MediationDebugger
         else Line("request configuration", "not set: AdMob not started");
 
         Heading("WHAT APPLOVIN WAS TOLD");
-        Line("consent and age", "nothing: the layer passes no consent or age setting to MAX", LineTone.Warning);
+        if (MaxSdk.HasUserConsent() is bool consent)
+            Line("consent and age", F(_value, $"has user consent {YesNo(consent)}, age-restricted user {YesNo(MaxSdk.IsAgeRestrictedUser())}"), consent ? LineTone.Good : LineTone.Warning);
+        else Line("consent and age", MaxSdk.IsInitialized ? "nothing: no consent form was asked" : "nothing yet: MAX is not started");
     }
 
     bool? ConsentAnswer() => _recorder.ConsentAnswer;

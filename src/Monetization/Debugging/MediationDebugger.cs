@@ -121,6 +121,8 @@ public sealed partial class MediationDebugger
     static ReadOnlySpan<char> F(Span<char> buffer, [InterpolatedStringHandlerArgument("buffer")] ref LineText text) => text.Text;
 
     static string YesNo(bool value) => value ? "yes" : "no";
+
+    static string ConsentChoice(bool? given) => given switch { true => "consented", false => "declined", null => "no choice made" };
 }
 
 /// <summary>An enumeration's member names, looked up without the formatting a page would pay for each frame.</summary>

@@ -33,7 +33,9 @@ public static class StartupStates
     public const string Updating = "updating";
     public const string FormRequired = "required: the form is waiting";
     public const string NotRequired = "not required";
-    public const string Obtained = "obtained";
+    // The form's status says only that it was answered: the rows show the answer.
+    public const string Consented = "obtained: consented";
+    public const string Declined = "obtained: declined";
     public const string Initializing = "initializing";
     public const string Initialized = "initialized";
     public const string Skipped = "skipped by the memory rule";
@@ -99,7 +101,7 @@ public sealed partial class MediationRecorder
         {
             ConsentStatus.Required => StartupStates.FormRequired,
             ConsentStatus.NotRequired => StartupStates.NotRequired,
-            ConsentStatus.Obtained => StartupStates.Obtained,
+            ConsentStatus.Obtained => ConsentInformation.ConsentGiven == true ? StartupStates.Consented : StartupStates.Declined,
             _ => StartupStates.Updating,
         }, ConsentInformation.ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained);
 

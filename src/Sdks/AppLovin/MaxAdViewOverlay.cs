@@ -62,7 +62,7 @@ sealed class MaxAdViewOverlay : OverlayView
         var size = _view.SizeDp;
         string format = _view.Format == MaxAdFormat.Banner ? "Banner" : "MREC";
         _title = $"Test Ad - AppLovin MAX {format} {size.X:0}x{size.Y:0}";
-        _detail = $"via {ad?.NetworkName ?? "?"} - {_view.AdUnitId}";
+        _detail = $"via {ad?.NetworkName ?? "?"}{ad?.Label} - {_view.AdUnitId}";
     }
 
     void LayoutLocked()

@@ -35,7 +35,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
         if (failure is { } refused) _responses.Add(new MaxNetworkResponse(retry + 1, MaxNetworkResponse.Sdk, 0, refused, MaxErrorCode.MessageFor(refused)));
         if (failure is null && Fill(behaviour, retry + 1) is { } ad)
         {
-            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}");
+            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}{ad.Label}");
             Filled(ad with { NetworkResponses = [.. _responses] });
             return;
         }
@@ -70,7 +70,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
         }
         if (served is null) return null;
         double revenue = MaxFaults.Revenue(format, MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
-        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue));
+        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue)) { Personalised = MaxSdk.ServesPersonalisedAds(runtime) };
     }
 
     double Ecpm(AppLovinBehaviour b) => format switch

@@ -172,6 +172,7 @@ public static partial class MaxSdk
         _testDevices = [];
         _initialized = false;
         _initializing = false;
+        RestartPrivacy();
         MaxFullScreenAd.Restart();
         MaxSdkCallbacks.Restart();
         MaxCore.Restart();
