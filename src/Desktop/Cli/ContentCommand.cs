@@ -29,6 +29,7 @@ static class ContentCommand
             RemoteTemplate.Read(Path.Combine(folder, RemoteTemplate.DefaultFileName), problems, RemoteTemplate.DefaultFileName);
             var profiles = SdkProfileReader.Names(folder);
             foreach (var name in profiles) SdkProfileReader.Read(folder, name, problems);
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);

@@ -25,6 +25,7 @@ static class LevelsCommand
             var folder = result.GetValue(path) ?? DefaultContentFolder;
             var problems = new ContentProblems();
             var content = GameContent.Read(folder, problems);
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);
