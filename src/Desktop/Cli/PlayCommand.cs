@@ -11,7 +11,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, ParseResult command)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, LogOptions.Settings log, ParseResult command)
     {
         DeviceProfile device;
         try
@@ -36,7 +36,7 @@ static class PlayCommand
             Console.Error.WriteLine($"punchline: {new ContentException(problems).Message}");
             return ExitCodes.Failed;
         }
-        using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
+        using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused, log.Console);
         if (data is null) return refused;
         if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
         {
@@ -45,7 +45,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, data, content, device, sdkProfile, sdks.RemoteTemplate);
+            using var host = new DesktopHost(play, log, data, content, device, sdkProfile, sdks.RemoteTemplate);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

@@ -9,7 +9,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>
 /// <c>--sdk-profile NAME</c> picks how the simulated services behave (<c>content/sdks/NAME.json</c>);
 /// <c>--remote-config FILE</c> replaces the Remote Config server's template; each
-/// <c>--ads-fault NAME[:network[:format]]</c> makes the services show one fault of the catalogue.
+/// <c>--fault NAME[:network[:format]]</c> makes the services show one fault of the catalogue.
 /// </summary>
 sealed class SdkOptions
 {
@@ -26,7 +26,7 @@ sealed class SdkOptions
         HelpName = "FILE",
     };
 
-    public Option<string[]> Faults { get; } = new("--ads-fault")
+    public Option<string[]> Faults { get; } = new("--fault")
     {
         Description = $"Make the simulated services show a fault, NAME[=VALUE][:network[:format]] (repeatable; the run's --seed replays it). The faults: {string.Join(", ", FaultCatalogue.Names)}.",
         HelpName = "FAULT",
@@ -45,7 +45,7 @@ sealed class SdkOptions
                 }
                 catch (FormatException e)
                 {
-                    r.AddError($"--ads-fault {text}: {e.Message}");
+                    r.AddError($"--fault {text}: {e.Message}");
                 }
             }
         });
