@@ -24,7 +24,7 @@ public sealed partial class AnalyticsStore
                 {
                     long session = Prepare(connection);
                     log.Info($"analytics store: {path}, session {session}");
-                    return new AnalyticsStore(path, log, connection, session);
+                    return new AnalyticsStore(StoreAddress.Sqlite(path), log, new SqliteRowSink(connection, path, log), session);
                 }
                 connection.Dispose();
                 if (attempt > 0) return Closed(path, log, $"{path} is still unusable after being moved aside: {foreign}");
@@ -92,6 +92,6 @@ public sealed partial class AnalyticsStore
     static AnalyticsStore Closed(string path, Logger log, string why)
     {
         log.Error($"analytics store: {why}. This run's analytics are not stored; the game goes on.");
-        return new AnalyticsStore(path, log, null, 0);
+        return new AnalyticsStore(StoreAddress.Sqlite(path), log, null, 0);
     }
 }
