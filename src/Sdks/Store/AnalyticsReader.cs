@@ -4,7 +4,7 @@ using Punchline.Platform.Storage;
 namespace Punchline.Sdks.Store;
 
 /// <summary>Reads a store as QA does, while a game may still be writing to it.</summary>
-public sealed class AnalyticsReader : IDisposable
+public sealed class AnalyticsReader : IAnalyticsReader
 {
     readonly SqliteConnection _connection;
     bool _hasTable;

@@ -3,10 +3,13 @@ using System.Text.Json;
 
 namespace Punchline.Sdks.Store;
 
-/// <summary>One stored delivery; <see cref="Params"/> is its parameters as a JSON object, in their order.</summary>
-public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params)
+/// <summary>
+/// One stored delivery; <see cref="Params"/> is its parameters as a JSON object, in their order. A
+/// shared server also names the <see cref="Writer"/> whose session it is; a file has one writer.
+/// </summary>
+public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params, AnalyticsWriter? Writer = null)
 {
-    /// <summary>One compact JSON object: service, session, time, name, params.</summary>
+    /// <summary>One compact JSON object: service, session, time, name, params, and from a server machine and data_folder.</summary>
     public string ToJsonLine()
     {
         var buffer = new MemoryStream();
@@ -19,13 +22,18 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
             json.WriteString("name", Name);
             json.WritePropertyName("params");
             json.WriteRawValue(Params, skipInputValidation: true);
+            if (Writer is not null)
+            {
+                json.WriteString("machine", Writer.Machine);
+                json.WriteString("data_folder", Writer.DataFolder);
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     /// <summary>A line for people: time, service, session, name and the parameters.</summary>
-    public override string ToString() => $"{Time}  {Service,-11}  #{Session}  {Name}  {Params}";
+    public override string ToString() => $"{Time}  {Service,-11}  {(Writer is null ? "" : Writer + " ")}#{Session}  {Name}  {Params}";
 }
 
 /// <summary>Which rows a query wants; a null field matches everything.</summary>

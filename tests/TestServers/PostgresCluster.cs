@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Punchline.PostgresCluster;
+namespace Punchline.TestServers;
 
 /// <summary>
 /// A throwaway PostgreSQL server for tests and benchmarks: a fresh cluster in a folder under the
 /// temporary folder, on a free loopback port, run as an unprivileged user (the server refuses
-/// root), stopped and removed on dispose. Logins over TCP need a password: the cluster writes a
-/// password file and points PGPASSFILE at it, as a team member's ~/.pgpass would be.
+/// root), stopped and removed on dispose. Logins over TCP need a password: the first cluster of a
+/// process writes a password file for all (the same roles and passwords on every cluster) and points
+/// PGPASSFILE at it, as a team member's ~/.pgpass would be.
 /// </summary>
 public sealed class PostgresCluster : IDisposable
 {
@@ -34,8 +35,6 @@ public sealed class PostgresCluster : IDisposable
     }
 
     public int Port { get; private set; }
-
-    public string PasswordFile => Path.Combine(_folder, "pgpass");
 
     string Data => Path.Combine(_folder, "data");
 
@@ -79,16 +78,42 @@ public sealed class PostgresCluster : IDisposable
         // Trust over the socket (the fixture's own set-up), passwords over TCP (what the game uses).
         Run(Path.Combine(_bin, "initdb"), ["-D", Data, "-U", Superuser, "--auth-local=trust", "--auth-host=scram-sha-256", "--pwfile", superPassword, "-E", "UTF8", "--no-sync"]);
         StartServer();
+        WritePasswordFile();
         Sql($"CREATE ROLE {TeamUser} LOGIN PASSWORD 'team-secret'; CREATE ROLE {RefusedUser} LOGIN PASSWORD 'the-real-one';");
         Sql($"CREATE DATABASE {database} OWNER {TeamUser};");
-        WritePasswordFile();
     }
 
-    void WritePasswordFile()
+    static readonly Lock PasswordGate = new();
+    static string? _passwordFile;
+
+    /// <summary>The password file every cluster of this process logs in with.</summary>
+    public static string PasswordFile
     {
-        File.WriteAllText(PasswordFile, $"127.0.0.1:*:*:{TeamUser}:team-secret\n127.0.0.1:*:*:{RefusedUser}:not-the-password\nlocalhost:*:*:{TeamUser}:team-secret\n127.0.0.1:*:*:{Superuser}:super-secret\n");
+        get
+        {
+            WritePasswordFile();
+            return _passwordFile!;
+        }
+    }
+
+    static void WritePasswordFile()
+    {
+        lock (PasswordGate)
+        {
+            if (_passwordFile is not null) return;
+            var path = Path.Combine(Path.GetTempPath(), $"punchline-pgpass-{Environment.ProcessId}");
+            _passwordFile = path;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => File.Delete(path);
+            Write(path);
+            Environment.SetEnvironmentVariable("PGPASSFILE", path);
+        }
+    }
+
+    static void Write(string path)
+    {
+        File.WriteAllText(path, $"127.0.0.1:*:*:{TeamUser}:team-secret\n127.0.0.1:*:*:{RefusedUser}:not-the-password\nlocalhost:*:*:{TeamUser}:team-secret\n127.0.0.1:*:*:{Superuser}:super-secret\n");
         // The client ignores a password file others can read.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(PasswordFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     /// <summary>A store address for <paramref name="user"/> on this cluster.</summary>
