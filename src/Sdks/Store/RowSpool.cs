@@ -65,7 +65,9 @@ sealed class RowSpool : IDisposable
             foreach (var suffix in new[] { "", "-wal", "-shm" }) DataFile.Exists(path + suffix);
             connection = AnalyticsStore.Connect(path, SqliteOpenMode.ReadWriteCreate);
             using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN IMMEDIATE;" + Create + "COMMIT; SELECT value FROM meta WHERE key = 'format'";
+            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN IMMEDIATE;" + Create + "COMMIT;";
+            command.ExecuteNonQuery();
+            command.CommandText = "SELECT value FROM meta WHERE key = 'format'";
             if (command.ExecuteScalar() as string != Format)
                 throw new InvalidDataException("it is a database of another program");
             return new RowSpool(connection, path, store.ToString(), capacity);
