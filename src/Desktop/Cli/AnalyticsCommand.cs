@@ -5,8 +5,8 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report</c>: what the simulated analytics services received, read
-/// from the data folder's store as QA would, also while a game is writing to it.
+/// <c>punchline analytics tail|export|report|copy</c>: what the simulated analytics services received, read
+/// from the store (the data folder's, or a team's server) as QA would, also while games are writing to it.
 /// </summary>
 static class AnalyticsCommand
 {
@@ -56,6 +56,7 @@ static class AnalyticsCommand
 
     static Command BuildTail(CommonOptions options)
     {
+        var store = new StoreOption();
         var filters = new Filters();
         var count = new Option<int>("--count", "-n") { Description = "How many of the last deliveries to show.", DefaultValueFactory = _ => 20 };
         count.Validators.Add(r =>
@@ -64,13 +65,14 @@ static class AnalyticsCommand
         });
         var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C." };
         var tail = new Command("tail", "Print the last deliveries, oldest first, one per line.");
+        store.AddTo(tail);
         filters.AddTo(tail);
         tail.Options.Add(count);
         tail.Options.Add(follow);
         tail.SetAction(async (result, cancel) =>
         {
             var output = result.InvocationConfiguration.Output;
-            using var reader = OpenReader(options, result, out int failed);
+            using var reader = OpenReader(options, store, result, out int failed);
             if (reader is null) return failed;
             var filter = filters.Read(result);
             long last = 0;
@@ -103,14 +105,16 @@ static class AnalyticsCommand
 
     static Command BuildExport(CommonOptions options)
     {
+        var store = new StoreOption();
         var filters = new Filters();
         var file = new Option<string?>("--output", "-o") { Description = "Write to this file instead of the standard output.", HelpName = "FILE" };
-        var export = new Command("export", "Write every delivery as JSON lines: service, session, time, name, params.");
+        var export = new Command("export", "Write every delivery as JSON lines: service, session, time, name, params (and from a server machine and data_folder).");
+        store.AddTo(export);
         filters.AddTo(export);
         export.Options.Add(file);
         export.SetAction(result =>
         {
-            using var reader = OpenReader(options, result, out int failed);
+            using var reader = OpenReader(options, store, result, out int failed);
             if (reader is null) return failed;
             var path = result.GetValue(file);
             using var target = path is null ? null : new StreamWriter(path);
@@ -121,16 +125,19 @@ static class AnalyticsCommand
         return export;
     }
 
-    public static string StorePath(CommonOptions options, ParseResult result) =>
-        Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+    /// <summary>The store a command reads; null, said on standard error, when the variable holds no address.</summary>
+    public static StoreAddress? Address(CommonOptions options, StoreOption store, ParseResult result) =>
+        StoreOption.Resolve(store.Read(result), DataFolder.Resolve(options.Read(result).DataDir), result.InvocationConfiguration.Error);
 
-    public static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
+    public static IAnalyticsReader? OpenReader(CommonOptions options, StoreOption store, ParseResult result, out int exitCode) =>
+        Address(options, store, result) is { } address ? OpenReader(address, result, out exitCode) : Refused(out exitCode);
+
+    public static IAnalyticsReader? OpenReader(StoreAddress address, ParseResult result, out int exitCode)
     {
-        var path = StorePath(options, result);
         try
         {
             exitCode = ExitCodes.Ok;
-            return AnalyticsReader.Open(path);
+            return AnalyticsReaders.Open(address);
         }
         catch (InvalidDataException e)
         {
@@ -138,5 +145,11 @@ static class AnalyticsCommand
             exitCode = ExitCodes.Failed;
             return null;
         }
+    }
+
+    static IAnalyticsReader? Refused(out int exitCode)
+    {
+        exitCode = ExitCodes.Failed;
+        return null;
     }
 }

@@ -6,20 +6,23 @@ using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 
-/// <summary><c>punchline analytics report</c>: the store's figures as tables, and as charts written beside it.</summary>
+/// <summary><c>punchline analytics report</c>: the store's figures as tables, and as charts written beside it (a server's in the data folder).</summary>
 static class AnalyticsReportCommand
 {
     public static Command Build(CommonOptions options)
     {
+        var store = new StoreOption();
         var noCharts = new Option<bool>("--no-charts") { Description = "Print the tables only; draw no charts." };
-        var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store.");
+        var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store (a server's in the data folder).");
+        store.AddTo(report);
         report.Options.Add(noCharts);
         report.SetAction(result =>
         {
             var output = result.InvocationConfiguration.Output;
             var error = result.InvocationConfiguration.Error;
-            var path = AnalyticsCommand.StorePath(options, result);
-            using var reader = AnalyticsCommand.OpenReader(options, result, out int failed);
+            if (AnalyticsCommand.Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            var path = address.Path ?? address.ToString();
+            using var reader = AnalyticsCommand.OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             AnalyticsReport figures;
             try
@@ -31,6 +34,11 @@ static class AnalyticsReportCommand
                 error.WriteLine($"punchline: {path} cannot be read: {e.Message}");
                 return ExitCodes.Failed;
             }
+            catch (InvalidDataException e)
+            {
+                error.WriteLine($"punchline: {e.Message}");
+                return ExitCodes.Failed;
+            }
             if (figures.IsEmpty)
             {
                 output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
@@ -40,7 +48,8 @@ static class AnalyticsReportCommand
             if (result.GetValue(noCharts)) return ExitCodes.Ok;
             try
             {
-                var charts = ReportCharts.Write(figures, Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var folder = address.Path is null ? DataFolder.Resolve(options.Read(result).DataDir) : Path.GetDirectoryName(address.Path)!;
+                var charts = ReportCharts.Write(figures, folder);
                 output.WriteLine();
                 output.WriteLine("Charts:");
                 foreach (var chart in charts) output.WriteLine("  " + chart);

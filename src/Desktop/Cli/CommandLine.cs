@@ -41,6 +41,8 @@ static class CommandLine
         play.AddTo(root);
         var sdks = new SdkOptions();
         sdks.AddTo(root);
+        var store = new StoreOption();
+        store.AddTo(root);
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
@@ -48,7 +50,7 @@ static class CommandLine
         root.Subcommands.Add(AnalyticsCommand.Build(options));
         root.Subcommands.Add(AdsCommand.Build(options));
         root.Subcommands.Add(SoakCommand.Build(options));
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), store.Read(result), result));
         return root;
     }
 }

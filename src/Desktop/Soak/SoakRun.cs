@@ -54,7 +54,7 @@ sealed class SoakRun(SoakSettings settings)
         var tally = new SoakTally();
         var wall = Stopwatch.StartNew();
         SoakWatch[] watches;
-        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed))
+        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed, settings.Store))
         {
             store.Attach(services.Store);
             var faults = new FaultSchedule(SoakFaults.For(SdkRuntime.Current!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());

@@ -54,7 +54,7 @@ public sealed class AnalyticsReader : IAnalyticsReader
     public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Query(filter, afterId, "ORDER BY id", null)];
 
     /// <summary>Every row, oldest first, read as the caller goes: a long store is never held whole.</summary>
-    public IEnumerable<AnalyticsRow> Each() => Query(new AnalyticsFilter(), afterId: 0, "ORDER BY id", null);
+    public IEnumerable<AnalyticsRow> Each(AnalyticsFilter? filter = null) => Query(filter ?? new AnalyticsFilter(), afterId: 0, "ORDER BY id", null);
 
     IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
     {
@@ -65,10 +65,12 @@ public sealed class AnalyticsReader : IAnalyticsReader
         command.CommandText = "SELECT id, service, session, time, name, params FROM events WHERE id > $after"
             + (filter.Service is null ? "" : " AND service = $service COLLATE NOCASE")
             + (filter.Name is null ? "" : " AND name = $name")
+            + (filter.Session is null ? "" : " AND session = $session")
             + " " + order;
         command.Parameters.AddWithValue("$after", afterId);
         if (filter.Service is not null) command.Parameters.AddWithValue("$service", filter.Service);
         if (filter.Name is not null) command.Parameters.AddWithValue("$name", filter.Name);
+        if (filter.Session is not null) command.Parameters.AddWithValue("$session", filter.Session.Value);
         if (limit is not null) command.Parameters.AddWithValue("$limit", limit.Value);
         using var reader = command.ExecuteReader();
         while (reader.Read())

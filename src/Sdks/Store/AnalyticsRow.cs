@@ -36,5 +36,5 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
     public override string ToString() => $"{Time}  {Service,-11}  {(Writer is null ? "" : Writer + " ")}#{Session}  {Name}  {Params}";
 }
 
-/// <summary>Which rows a query wants; a null field matches everything.</summary>
-public sealed record AnalyticsFilter(string? Service = null, string? Name = null);
+/// <summary>Which rows a query wants; a null field matches everything. A file has one writer, so it matches any.</summary>
+public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, AnalyticsWriter? Writer = null);

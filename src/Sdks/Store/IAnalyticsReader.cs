@@ -9,8 +9,8 @@ public interface IAnalyticsReader : IDisposable
     /// <summary>Every matching row after <paramref name="afterId"/>, oldest first.</summary>
     List<AnalyticsRow> After(long afterId, AnalyticsFilter filter);
 
-    /// <summary>Every row, oldest first, read as the caller goes: a long store is never held whole.</summary>
-    IEnumerable<AnalyticsRow> Each();
+    /// <summary>Every (matching) row, oldest first, read as the caller goes: a long store is never held whole.</summary>
+    IEnumerable<AnalyticsRow> Each(AnalyticsFilter? filter = null);
 }
 
 public static class AnalyticsReaders

@@ -1,4 +1,5 @@
 using Npgsql;
+using NpgsqlTypes;
 
 namespace Punchline.Sdks.Store;
 
@@ -40,14 +41,14 @@ public sealed class PostgresReader : IAnalyticsReader
 
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
     {
-        var rows = Query(filter, afterId: 0, "ORDER BY e.id DESC LIMIT $4", count).ToList();
+        var rows = Query(filter, afterId: 0, "ORDER BY e.id DESC LIMIT $7", count).ToList();
         rows.Reverse();
         return rows;
     }
 
     public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Query(filter, afterId, "ORDER BY e.id", null)];
 
-    public IEnumerable<AnalyticsRow> Each() => Query(new AnalyticsFilter(), afterId: 0, "ORDER BY e.id", null);
+    public IEnumerable<AnalyticsRow> Each(AnalyticsFilter? filter = null) => Query(filter ?? new AnalyticsFilter(), afterId: 0, "ORDER BY e.id", null);
 
     IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
     {
@@ -59,10 +60,14 @@ public sealed class PostgresReader : IAnalyticsReader
             SELECT e.id, e.service, e.session, e.time, e.name, e.params::text, e.param_order::text, w.machine, w.data_folder
             FROM punchline.events e JOIN punchline.writers w ON w.id = e.writer
             WHERE e.id > $1 AND ($2::text IS NULL OR e.service = $2) AND ($3::text IS NULL OR e.name = $3)
+              AND ($4::bigint IS NULL OR e.session = $4) AND ($5::text IS NULL OR (w.machine = $5 AND w.data_folder = $6))
             """ + " " + order;
         command.Parameters.AddWithValue(afterId);
-        command.Parameters.Add(new NpgsqlParameter { Value = (object?)service ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Text });
-        command.Parameters.Add(new NpgsqlParameter { Value = (object?)filter.Name ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Text });
+        command.Parameters.Add(Maybe(service, NpgsqlDbType.Text));
+        command.Parameters.Add(Maybe(filter.Name, NpgsqlDbType.Text));
+        command.Parameters.Add(Maybe(filter.Session, NpgsqlDbType.Bigint));
+        command.Parameters.Add(Maybe(filter.Writer?.Machine, NpgsqlDbType.Text));
+        command.Parameters.Add(Maybe(filter.Writer?.DataFolder, NpgsqlDbType.Text));
         if (limit is not null) command.Parameters.AddWithValue(limit.Value);
         NpgsqlDataReader reader;
         try
@@ -92,6 +97,8 @@ public sealed class PostgresReader : IAnalyticsReader
             }
         }
     }
+
+    static NpgsqlParameter Maybe(object? value, NpgsqlDbType type) => new() { Value = value ?? DBNull.Value, NpgsqlDbType = type };
 
     public void Dispose() => _connection.Dispose();
 }
