@@ -1,31 +1,44 @@
+using System.CommandLine;
 using BenchmarkDotNet.Running;
 using Punchline.Benchmarks.Window;
+using Punchline.Desktop.Cli;
 
 namespace Punchline.Benchmarks;
 
 /// <summary>
-/// BenchmarkDotNet for what runs headless; plain runners for what needs a real window, which
-/// BenchmarkDotNet cannot drive: <c>frame-time</c> and <c>startup</c>; and
-/// <c>alloc-trace</c>, which lists the frames that allocate; <c>autoplay</c>, the game played headless
-/// by the automatic player over 20 levels; <c>autoplay-profile</c>, where that game's frames go;
-/// <c>spawn</c>, what spawning each shipped level costs; <c>dense</c>, the most crowded level a file allows;
-/// <c>analytics-store</c>, the analytics store under a sustained rate of tracked events; <c>soak</c>,
-/// thousands of automatic levels with faults, checked as they go (the code of <c>punchline soak</c>).
+/// BenchmarkDotNet for what runs headless; plain runners, one command each, for what it cannot
+/// drive (a real window) or what is a whole game rather than a method. Options the runners do
+/// not know go to BenchmarkDotNet (<c>--filter '*Frame*'</c>).
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error) => CommandRunner.Run(Build(), "bench", args, output, error);
+
+    static RootCommand Build()
     {
-        if (args.Length > 0 && args[0] == "frame-time") return FrameTimeRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "startup") return StartupRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "alloc-trace") return Frame.AllocationTrace.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "autoplay") return Frame.AutoplayRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "dense") return Frame.DenseRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "spawn") return Frame.SpawnRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "autoplay-profile") return Frame.AutoplayProfile.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "soak") return Soak.SoakRunner.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "analytics-store") return Analytics.AnalyticsStoreRunner.Run(args[1..]);
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
+        var root = new RootCommand("Punchline's benchmarks. With no command, BenchmarkDotNet runs the micro-benchmarks and takes every option given (--filter '*Frame*', --list flat, --job short; --benchmarkdotnet-help lists them).");
+        var libraryHelp = new Option<bool>("--benchmarkdotnet-help") { Description = "Show BenchmarkDotNet's own options." };
+        var libraryOptions = new Argument<string[]>("benchmarkdotnet-options") { Description = "Options for BenchmarkDotNet.", Arity = ArgumentArity.ZeroOrMore };
+        root.Options.Add(libraryHelp);
+        root.Arguments.Add(libraryOptions);
+        root.Subcommands.Add(FrameTimeRunner.Command());
+        root.Subcommands.Add(StartupRunner.Command());
+        root.Subcommands.Add(Frame.AllocationTrace.Command());
+        root.Subcommands.Add(Frame.AutoplayRunner.Command());
+        root.Subcommands.Add(Frame.AutoplayProfile.Command());
+        root.Subcommands.Add(Frame.SpawnRunner.Command());
+        root.Subcommands.Add(Frame.DenseRunner.Command());
+        root.Subcommands.Add(Soak.SoakRunner.Command());
+        root.Subcommands.Add(Analytics.AnalyticsStoreRunner.Command());
+        root.Subcommands.Add(Analytics.ExportRunner.Command());
+        root.SetAction(result =>
+        {
+            string[] forwarded = result.GetValue(libraryHelp) ? ["--help"] : result.GetValue(libraryOptions) ?? [];
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(forwarded);
+            return 0;
+        });
+        return root;
     }
 }

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using Punchline.Desktop.Cli;
 
 namespace Punchline.Benchmarks.Analytics;
 
@@ -14,9 +16,23 @@ static class AnalyticsStoreRunner
     const int Fps = 60;
     const int Seconds = 10;
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int eventsPerSecond = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10_000;
+        var rate = new Argument<int>("events-per-second")
+        {
+            Description = "Tracked events a second (default: 10000).",
+            Arity = ArgumentArity.ZeroOrOne,
+            DefaultValueFactory = _ => 10_000,
+            CustomParser = r => WholeNumbers.Parse(r, min: Fps) ?? 0,
+        };
+        var command = new Command("analytics-store", $"The analytics store under a sustained rate of tracked events for {Seconds} s: the main thread's tracking time per frame, and whether the writer keeps up.");
+        command.Arguments.Add(rate);
+        command.SetAction(r => Run(r.GetValue(rate)));
+        return command;
+    }
+
+    static int Run(int eventsPerSecond)
+    {
         int perFrame = eventsPerSecond / Fps;
         Console.WriteLine($"{eventsPerSecond} events a second ({perFrame} a frame, each to both services) for {Seconds} s at {Fps} frames a second");
         using (var alone = new TrackedEvents(store: false)) Measure(alone, perFrame, "no store");

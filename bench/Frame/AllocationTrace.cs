@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Punchline.Platform.Loop;
 
 namespace Punchline.Benchmarks.Frame;
@@ -8,10 +9,23 @@ namespace Punchline.Benchmarks.Frame;
 /// </summary>
 static class AllocationTrace
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        if (args.Length > 0 && args[0] == "--autoplay") return Autoplay(args.Length > 2 && args[1] == "--levels" ? int.Parse(args[2]) : null);
-        int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1]) : 1200;
+        var frames = BenchOptions.Whole("--frames", 1200, min: 1, "Warm frames to watch while the game waits for a punch");
+        var autoplay = new Option<bool>("--autoplay") { Description = "Watch the automatic player's game instead, level by level." };
+        var levels = BenchOptions.OptionalWhole("--levels", min: 1, "With --autoplay, the first N levels only (default: every shipped level).");
+        var command = BenchOptions.Command("alloc-trace", "List the headless game's frames that allocate, and how much.", frames, autoplay, levels);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(levels) is not null && r.GetResult(autoplay) is null) r.AddError("--levels needs --autoplay");
+            if (r.GetResult(frames) is not null && r.GetResult(autoplay) is not null) r.AddError("--frames counts the waiting game's frames; it cannot be used with --autoplay");
+        });
+        command.SetAction(r => r.GetValue(autoplay) ? Autoplay(r.GetValue(levels)) : Waiting(r.GetValue(frames)));
+        return command;
+    }
+
+    static int Waiting(int frames)
+    {
         var engine = WaitingGame.Start();
         long total = 0;
         int allocating = 0;

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Jitter2;
 using Punchline.Platform.Loop;
@@ -27,11 +28,18 @@ static class AutoplayProfile
         public readonly double[] Stages = new double[(int)World.Timings.Last];
     }
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        if (args.Length > 1 && args[0] == "--spawns") return Spawns(int.Parse(args[1]));
-        int levels = args.Length > 1 && args[0] == "--levels" ? int.Parse(args[1]) : 20;
-        bool slow = args.Contains("--slow");
+        var levels = BenchOptions.Whole("--levels", 20, min: 1, "Levels the automatic player beats");
+        var slow = new Option<bool>("--slow") { Description = "List the frames over 2 ms and the spawning ones." };
+        var spawns = BenchOptions.OptionalWhole("--spawns", min: 1, "Instead, spawn N levels in a row and tell what one costs.");
+        var command = BenchOptions.Command("autoplay-profile", "Where the automatic player's frames go, by how many bodies are awake.", levels, slow, spawns);
+        command.SetAction(r => r.GetValue(spawns) is int count ? Spawns(count) : Run(r.GetValue(levels), r.GetValue(slow)));
+        return command;
+    }
+
+    static int Run(int levels, bool slow)
+    {
         long physicsStart = 0;
         double physicsMs = 0;
         PhysicsWorld? world = null;

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 
 namespace Punchline.Benchmarks.Frame;
@@ -15,9 +16,15 @@ static class AutoplayRunner
     const int Levels = 20;
     const double FrameDelta = AutoplayGame.FrameDelta;
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        _ = args;
+        var command = BenchOptions.Command("autoplay", $"The game played headless by the automatic player over {Levels} levels, twice in one process: speed, frame p99, bytes of play frames.");
+        command.SetAction(_ => Run());
+        return command;
+    }
+
+    static int Run()
+    {
         bool cold, warm;
         using (var game = AutoplayGame.Start()) cold = Play(game, "first game, fresh process (code compiled as it is first met)");
         using (var game = AutoplayGame.Start()) warm = Play(game, "second game, same process");

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
@@ -15,15 +16,18 @@ static class DenseRunner
 {
     const double Budget = 1000.0 / 60;
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int rounds = 5, enemies = LevelReader.MaxEnemies, crates = PropReader.MaxProps;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--rounds") rounds = int.Parse(args[i + 1]);
-            else if (args[i] == "--enemies") enemies = int.Parse(args[i + 1]);
-            else if (args[i] == "--crates") crates = int.Parse(args[i + 1]);
-        }
+        var rounds = BenchOptions.Whole("--rounds", 5, min: 1, "How many times the level is beaten");
+        var enemies = BenchOptions.Whole("--enemies", LevelReader.MaxEnemies, min: 1, "Enemies on the level", max: LevelReader.MaxEnemies);
+        var crates = BenchOptions.Whole("--crates", PropReader.MaxProps, min: 0, "Exploding crates on the level", max: PropReader.MaxProps);
+        var command = BenchOptions.Command("dense", "The most crowded level a file allows, played by the automatic player: frame update against a 60 Hz frame, bytes of play frames.", rounds, enemies, crates);
+        command.SetAction(r => Run(r.GetValue(rounds), r.GetValue(enemies), r.GetValue(crates)));
+        return command;
+    }
+
+    static int Run(int rounds, int enemies, int crates)
+    {
         using var level = new DenseLevel(enemies, crates);
         long physics = 0, mark = 0;
         using var game = AutoplayGame.Start(engine =>

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Punchline.Desktop.Cli;
 using Punchline.Platform.Loop;
@@ -16,9 +17,16 @@ namespace Punchline.Benchmarks.Frame;
 /// </summary>
 static class SpawnRunner
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1]) : 20;
+        var rounds = BenchOptions.Whole("--rounds", 20, min: 1, "Rounds of every shipped level");
+        var command = BenchOptions.Command("spawn", "What spawning each shipped level and its first frame costs, in time and bytes.", rounds);
+        command.SetAction(r => Run(r.GetValue(rounds)));
+        return command;
+    }
+
+    static int Run(int rounds)
+    {
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
         var templates = LevelTemplates.Build(content, GameScene.WorldLayers);
         var engine = new Engine(new MemoryPreferenceStore());

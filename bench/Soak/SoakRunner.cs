@@ -1,11 +1,19 @@
+using System.CommandLine;
+using Punchline.Desktop.Cli;
 
 namespace Punchline.Benchmarks.Soak;
 
 /// <summary>
-/// The soak as a benchmark-style runner: the same code as <c>punchline soak</c>, with the same
-/// options (<c>--levels</c>, <c>--seed</c>, <c>--fault</c>, <c>--no-faults</c>, <c>--sdk-profile</c>, <c>--data-dir</c>).
+/// The soak as a benchmark-style runner: the same command as <c>punchline soak</c>, with the same
+/// options.
 /// </summary>
 static class SoakRunner
 {
-    public static int Run(string[] args) => Desktop.Cli.CommandLine.Build().Parse(["soak", .. args]).Invoke();
+    public static Command Command()
+    {
+        var options = new CommonOptions();
+        var soak = SoakCommand.Build(options);
+        options.AddTo(soak);
+        return soak;
+    }
 }

@@ -39,7 +39,8 @@ static unsafe class PixelCompare
         }
     }
 
-    static Image Grab(Action draw, string? folder, string name)
+    /// <summary>The frame <paramref name="draw"/> puts in the back buffer, read back (and written to <paramref name="folder"/> when given).</summary>
+    public static Image Grab(Action draw, string? folder = null, string name = "")
     {
         Raylib.BeginDrawing();
         draw();

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -11,19 +12,20 @@ namespace Punchline.Benchmarks.Window;
 /// </summary>
 static partial class StartupRunner
 {
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        int runs = 7;
-        string? exe = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--runs") runs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else if (args[i] == "--exe") exe = Path.GetFullPath(args[i + 1]);
-        }
-        exe ??= BuiltGame();
+        var runs = BenchOptions.Whole("--runs", 7, min: 1, "How many starts to time");
+        var exe = BuiltGame.Option();
+        var command = BenchOptions.Command("startup", "Start-up to the first drawn frame of the game (needs a display).", runs, exe);
+        command.SetAction(r => Run(r.GetValue(runs), BuiltGame.Read(r, exe)));
+        return command;
+    }
+
+    static int Run(int runs, string? exe)
+    {
         if (exe is null)
         {
-            Console.Error.WriteLine("startup: no Release build of the game found beside the checkout (dotnet build -c Release src/Desktop), and no --exe PATH given");
+            Console.Error.WriteLine("startup: " + BuiltGame.Missing);
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("punchline-startup-").FullName;
@@ -46,18 +48,6 @@ static partial class StartupRunner
         times.Sort();
         Console.WriteLine($"{exe}: start-up to first drawn frame over {runs} runs: median {times[runs / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms; median / goal of 1 s: {times[runs / 2] / 1000:0.00}");
         return 0;
-    }
-
-    // The game's own build output: the copy beside the benchmarks lacks the game's list of native libraries.
-    static string? BuiltGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Punchline.sln"))) continue;
-            var exe = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "punchline");
-            return File.Exists(exe) ? exe : null;
-        }
-        return null;
     }
 
     [GeneratedRegex(@"first frame drawn (\d+) ms")]

@@ -13,6 +13,9 @@ public class AndroidHapticManagerTests
     // What the driver keeps for the rest of the run; every other handle must have been released.
     static readonly string[] EffectDriverHandles = ["class android.os.VibrationEffect", "object android.os.Vibrator"];
 
+    // With the one-shot effect it made, kept for the next vibration of its length and strength.
+    static readonly string[] KeptOneShotHandles = ["class android.os.VibrationEffect", "object android.os.VibrationEffect", "object android.os.Vibrator"];
+
     [Fact]
     public void On_API_level_25_vibrations_use_the_plain_vibrate_calls_and_ignore_amplitudes()
     {
@@ -48,17 +51,36 @@ public class AndroidHapticManagerTests
     [InlineData(true, -1, 255, 255)]
     [InlineData(true, -1, 128, 128)]
     [InlineData(true, -1, 1, 1)]
-    public void On_API_level_26_a_one_shot_plays_the_amplitude_its_rules_choose(bool amplitudeControl, int reportedDefault, int amplitude, int played)
+    public void On_API_level_26_a_one_shot_plays_the_amplitude_its_rules_choose_and_its_effect_is_made_once(bool amplitudeControl, int reportedDefault, int amplitude, int played)
     {
         using var t = new TestPhone("modern", "apiLevel=26", $"hasAmplitudeControl={(amplitudeControl ? "true" : "false")}", $"defaultAmplitude={reportedDefault}");
         Driver.Vibrate(50, amplitude, false);
+        Driver.Vibrate(50, amplitude, false);
 
-        int create = t.Trace.ToList().IndexOf($"android.os.VibrationEffect.createOneShot(50, {played})");
+        var created = $"android.os.VibrationEffect.createOneShot(50, {played})";
+        int create = t.Trace.ToList().IndexOf(created);
         Assert.True(create > 0, string.Join("\n", t.Trace));
         Assert.Equal(OneShotEffect, t.Trace[create + 1]);
-        var vibration = Assert.Single(t.Phone.Vibrations);
-        Assert.Equal((VibrationKind.OneShot, 50L, played, false), (vibration.Kind, vibration.DurationMs, vibration.Amplitude, vibration.Legacy));
-        Assert.Equal(EffectDriverHandles, t.Phone.Bridge.LiveHandles);
+        Assert.Single(t.Trace, created);
+        Assert.Equal(2, t.Trace.Count(c => c == OneShotEffect));
+        Assert.All(t.Phone.Vibrations, vibration =>
+            Assert.Equal((VibrationKind.OneShot, 50L, played, false), (vibration.Kind, vibration.DurationMs, vibration.Amplitude, vibration.Legacy)));
+        Assert.Equal(2, t.Phone.Vibrations.Count);
+        Assert.Equal(KeptOneShotHandles, t.Phone.Bridge.LiveHandles);
+    }
+
+    [Fact]
+    public void A_prepared_one_shot_is_the_one_its_first_vibration_plays()
+    {
+        using var t = new TestPhone("modern");
+        Driver.Prepare(60);
+        Assert.Empty(t.Phone.Vibrations);
+        Assert.Equal(KeptOneShotHandles, t.Phone.Bridge.LiveHandles);
+
+        t.Phone.Bridge.ClearTrace();
+        Driver.Vibrate(60);
+        Assert.DoesNotContain(t.Trace, c => c.Contains("createOneShot"));
+        Assert.Equal((60L, 255), (t.Phone.Vibrations[0].DurationMs, t.Phone.Vibrations[0].Amplitude));
     }
 
     [Fact]
@@ -140,7 +162,7 @@ public class AndroidHapticManagerTests
         Assert.Single(t.Trace, "android.os.VibrationEffect.DEFAULT_AMPLITUDE");
         Assert.Equal(["Info: Vibration component initialized"], t.GameLog.Lines);
         Assert.Equal((34, 1), (Driver.GetApiLevel(), Driver.GetDefaultAmplitude()));
-        Assert.Equal(EffectDriverHandles, t.Phone.Bridge.LiveHandles);
+        Assert.Equal(KeptOneShotHandles, t.Phone.Bridge.LiveHandles);
     }
 
     [Fact]

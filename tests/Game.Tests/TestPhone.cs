@@ -21,7 +21,7 @@ sealed class TestPhone : IDisposable
         var gameLogger = new Logger();
         gameLogger.AddSink(GameLog);
         Engine = new Engine(logger: gameLogger);
-        Phone = new PhonePlatform(DeviceProfiles.Load(DevicesFolder, device).WithOverrides(overrides), Engine.WallClock, new Logger());
+        Phone = new PhonePlatform(Profile(device).WithOverrides(overrides), Engine.WallClock, new Logger());
         Phone.Start();
         PhonePlatform.Current = Phone;
     }
@@ -31,6 +31,9 @@ sealed class TestPhone : IDisposable
     public LineSink GameLog { get; } = new();
 
     public IReadOnlyList<string> Trace => Phone.Bridge.Trace;
+
+    /// <summary>A shipped device file's profile.</summary>
+    public static DeviceProfile Profile(string device) => DeviceProfiles.Load(DevicesFolder, device);
 
     public void Dispose()
     {

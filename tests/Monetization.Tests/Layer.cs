@@ -55,6 +55,8 @@ sealed class Layer : IDisposable
     public LineSink Log { get; private set; } = null!;
     public LineSink SdkLog { get; private set; } = null!;
     public AnalyticsStore Store { get; private set; } = null!;
+    /// <summary>The scripted faults of the running services, to switch on and off mid-run.</summary>
+    public Punchline.Sdks.Faults.FaultSet Faults => _runtime.Faults;
     SdkRuntime _runtime = null!;
 
     public static string Content => ContentFolder;
@@ -85,7 +87,7 @@ sealed class Layer : IDisposable
     {
         Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         using var reader = AnalyticsReader.Open(Store.Path);
-        return reader.After(0, new AnalyticsFilter(service, name));
+        return [.. reader.Stream(new AnalyticsFilter(service, name))];
     }
 
     void Start()

@@ -5,8 +5,8 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report|copy</c>: what the simulated analytics services received, read
-/// from the store (the data folder's, or a team's server) as QA would, also while games are writing to it.
+/// <c>punchline analytics tail|export|report|serve|copy</c>: what the simulated analytics services received,
+/// read from the store (the data folder's, or a team's server) as QA would, also while games are writing to it.
 /// </summary>
 static class AnalyticsCommand
 {
@@ -18,6 +18,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildTail(options));
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
         return analytics;
     }
 
@@ -58,12 +59,13 @@ static class AnalyticsCommand
     {
         var store = new StoreOption();
         var filters = new Filters();
-        var count = new Option<int>("--count", "-n") { Description = "How many of the last deliveries to show.", DefaultValueFactory = _ => 20 };
-        count.Validators.Add(r =>
+        var count = new Option<int>("--count", "-n")
         {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--count must be at least 1");
-        });
-        var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C." };
+            Description = "How many of the last deliveries to show.",
+            DefaultValueFactory = _ => 20,
+            CustomParser = r => WholeNumbers.Parse(r, min: 1) ?? 0,
+        };
+        var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C; waits for the store when no game has made it yet." };
         var tail = new Command("tail", "Print the last deliveries, oldest first, one per line.");
         store.AddTo(tail);
         filters.AddTo(tail);
@@ -72,7 +74,10 @@ static class AnalyticsCommand
         tail.SetAction(async (result, cancel) =>
         {
             var output = result.InvocationConfiguration.Output;
-            using var reader = OpenReader(options, store, result, out int failed);
+            if (Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            if (result.GetValue(follow) && address.Path is { } file && !await WaitForStore(file, result.InvocationConfiguration.Error, cancel))
+                return ExitCodes.Ok;
+            using var reader = OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             var filter = filters.Read(result);
             long last = 0;
@@ -91,16 +96,53 @@ static class AnalyticsCommand
                 {
                     break;
                 }
-                foreach (var row in reader.After(last, filter))
+                foreach (var row in reader.Stream(filter, afterId: last))
                 {
                     output.WriteLine(row);
                     last = row.Id;
                 }
                 output.Flush();
             }
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return tail;
+    }
+
+    /// <summary>Waits until a game has made the store, so a follower can be started before the game.</summary>
+    /// <returns>False when cancelled first.</returns>
+    static async Task<bool> WaitForStore(string path, TextWriter error, CancellationToken cancel)
+    {
+        bool told = false;
+        while (!StoreIsReady(path))
+        {
+            if (!told) error.WriteLine($"punchline: waiting for {path}: no game has stored analytics in this data folder yet");
+            told = true;
+            try
+            {
+                await Task.Delay(FollowPeriod, cancel);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The game makes the file and its tables in one go; a file without them yet is still being made.
+    static bool StoreIsReady(string path)
+    {
+        try
+        {
+            if (!DataFile.Exists(path)) return false;
+        }
+        catch (UnsafeDataFileException)
+        {
+            // Opening it names what is wrong.
+            return true;
+        }
+        return new FileInfo(path).Length > 0;
     }
 
     static Command BuildExport(CommonOptions options)
@@ -114,12 +156,16 @@ static class AnalyticsCommand
         export.Options.Add(file);
         export.SetAction(result =>
         {
-            using var reader = OpenReader(options, store, result, out int failed);
+            if (Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            using var reader = OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             var path = result.GetValue(file);
-            using var target = path is null ? null : new StreamWriter(path);
+            using var target = path is null ? null : ExportFile.Create(path, address.Path ?? address.ToString(), result.InvocationConfiguration.Error);
+            if (path is not null && target is null) return ExitCodes.Failed;
             var output = target ?? result.InvocationConfiguration.Output;
-            foreach (var row in reader.After(0, filters.Read(result))) output.WriteLine(row.ToJsonLine());
+            using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Stream(filters.Read(result)));
+            output.Flush();
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return export;
@@ -129,8 +175,12 @@ static class AnalyticsCommand
     public static StoreAddress? Address(CommonOptions options, StoreOption store, ParseResult result) =>
         StoreOption.Resolve(store.Read(result), DataFolder.Resolve(options.Read(result).DataDir), result.InvocationConfiguration.Error);
 
-    public static IAnalyticsReader? OpenReader(CommonOptions options, StoreOption store, ParseResult result, out int exitCode) =>
-        Address(options, store, result) is { } address ? OpenReader(address, result, out exitCode) : Refused(out exitCode);
+    /// <summary>Says on standard error how many rows the reader passed over, if any.</summary>
+    public static void TellSkipped(IAnalyticsReader reader, ParseResult result)
+    {
+        if (reader.Skipped > 0)
+            result.InvocationConfiguration.Error.WriteLine($"punchline: {reader.Skipped} rows of the store could not be read (a missing or wrongly typed field, or parameters that are not a JSON object) and were skipped");
+    }
 
     public static IAnalyticsReader? OpenReader(StoreAddress address, ParseResult result, out int exitCode)
     {
@@ -145,11 +195,5 @@ static class AnalyticsCommand
             exitCode = ExitCodes.Failed;
             return null;
         }
-    }
-
-    static IAnalyticsReader? Refused(out int exitCode)
-    {
-        exitCode = ExitCodes.Failed;
-        return null;
     }
 }

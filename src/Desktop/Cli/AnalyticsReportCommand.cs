@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Microsoft.Data.Sqlite;
 using Monetization.Reporting;
-using Punchline.Desktop.Reports;
+using Punchline.Reports;
 using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
@@ -28,6 +28,7 @@ static class AnalyticsReportCommand
             try
             {
                 figures = AnalyticsReportBuilder.Read(reader);
+                AnalyticsCommand.TellSkipped(reader, result);
             }
             catch (SqliteException e)
             {
@@ -41,7 +42,7 @@ static class AnalyticsReportCommand
             }
             if (figures.IsEmpty)
             {
-                output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
+                output.WriteLine(reader.Skipped > 0 ? $"{path} holds no events that can be read: nothing to report, no charts drawn." : $"{path} holds no events yet: nothing to report, no charts drawn.");
                 return ExitCodes.Ok;
             }
             ReportText.Write(figures, path, output);

@@ -5,32 +5,8 @@ namespace Punchline.Desktop.Cli;
 /// <summary>The <c>punchline</c> command: plays the game, or runs one of the tools below it.</summary>
 static class CommandLine
 {
-    /// <summary>Runs the command line; output that cannot be written ends it with a short message on error, if that still works.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var configuration = new InvocationConfiguration
-        {
-            Output = new GuardedWriter(output, "standard output"),
-            Error = new GuardedWriter(error, "standard error"),
-            EnableDefaultExceptionHandler = false,
-        };
-        try
-        {
-            return Build().Parse(args).Invoke(configuration);
-        }
-        catch (OutputFailedException e)
-        {
-            try
-            {
-                error.WriteLine($"punchline: {e.Message}");
-            }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                // Standard error is gone too; the exit code says it.
-            }
-            return ExitCodes.Failed;
-        }
-    }
+    /// <summary>Runs the command line as <c>punchline</c> does.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error) => CommandRunner.Run(Build(), "punchline", args, output, error);
 
     public static RootCommand Build()
     {

@@ -67,8 +67,10 @@ sealed class PlayOptions
 
     public Option<int> MaxFps { get; } = new("--max-fps")
     {
-        Description = "Limit the frame rate to this many frames a second (0: no limit).",
-        DefaultValueFactory = _ => 0,
+        Description = "Limit the frame rate to this many frames a second (default 60, as the phone runs; 0: no limit).",
+        // The ads layer counts some of its timings in frames, as written for a phone's 60 a second;
+        // the limit holds that rate where the display's refresh does not (no vsync, or a faster screen).
+        DefaultValueFactory = _ => 60,
         CustomParser = r => WholeNumbers.Parse(r, min: 0) ?? 0,
     };
 
@@ -143,7 +145,7 @@ sealed class PlayOptions
     }
 
     /// <param name="Vsync">Wait for the display's refresh between frames.</param>
-    /// <param name="MaxFps">Frame limit, 0 for none.</param>
+    /// <param name="MaxFps">Frame limit (60 unless asked otherwise), 0 for none.</param>
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
     /// <param name="Debugger">The mediation debugger is open from the start.</param>
     public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false);

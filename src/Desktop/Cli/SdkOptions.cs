@@ -51,7 +51,7 @@ sealed class SdkOptions
         RemoteConfig.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
-                r.AddError($"--remote-config: the file \"{path}\" does not exist");
+                r.AddError($"--remote-config: the file \"{path}\" does not exist; start from a copy of the shipped template: cp {Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName)} {path}");
         });
     }
 

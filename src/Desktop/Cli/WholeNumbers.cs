@@ -12,7 +12,7 @@ static class WholeNumbers
     public static int? Parse(ArgumentResult result, int min)
     {
         var text = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
-        var name = (result.Parent as OptionResult)?.Option.Name ?? "the value";
+        var name = (result.Parent as OptionResult)?.Option.Name ?? result.Argument.Name;
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
             if (value >= min) return value;

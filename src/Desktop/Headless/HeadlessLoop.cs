@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
@@ -32,18 +33,19 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             var pointer = new OverlayInputSource(finger, views);
             GameStart.Start(engine, pointer, play.Seed, levels, characters);
             if (play.ShowMrec) MrecOnLoad.Add(engine);
+            var frames = new FrameGate(engine, views, pointer);
             var watch = Stopwatch.StartNew();
-            long frames = 0;
-            while (!stop.IsCancellationRequested && (play.Frames is not int limit || frames < limit) && SplashManager.Instance is not { Failure: not null })
+            long drawn = 0;
+            while (!stop.IsCancellationRequested && (play.Frames is not int limit || drawn < limit) && SplashManager.Instance is not { Failure: not null })
             {
-                HeadlessFrame.Step(engine, views, pointer);
-                frames++;
+                frames.Step(FrameGate.FixedDelta);
+                drawn++;
             }
             // A game scene that cannot be built ends the run; the splash has logged why.
             string? failure = SplashManager.Instance?.Failure;
             engine.SetApplicationPaused(true);
             engine.Shutdown();
-            engine.Logger.Info($"headless: {frames} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
+            engine.Logger.Info($"headless: {drawn} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");
             if (failure is null) return 0;
             Console.Error.WriteLine($"punchline: {failure}");
             return 1;

@@ -7,7 +7,8 @@ namespace Punchline.Desktop.Soak;
 /// to one of its networks and formats (or left on all of them); a written scope is kept as written.
 /// Faults that only act while the services start (initialization, consent, the dependency check,
 /// the remote configuration's fetch) do nothing switched on mid-run: they are not picked by
-/// default, and one that is named is on from the start for the whole run.
+/// default, and one that is named is on from the start for the whole run. Faults of the profile are
+/// on for the whole run too, and counted with the soak's own.
 /// </summary>
 sealed class CatalogueFaults(FaultSet faults) : ISoakFaults
 {
@@ -15,11 +16,15 @@ sealed class CatalogueFaults(FaultSet faults) : ISoakFaults
     [
         FaultKind.SlowInit, FaultKind.InitNever, FaultKind.ConsentStall, FaultKind.ConsentError, FaultKind.FirebaseCheckHangs,
         FaultKind.ByteBrewNeverReady, FaultKind.SolarEngineNeverReady, FaultKind.ConfigThrottled, FaultKind.ConfigFails, FaultKind.ConfigMissingKey,
+        FaultKind.InitFails, FaultKind.ConsentFormLoadFails, FaultKind.ConsentFormShowFails, FaultKind.ConfigTimeout, FaultKind.FirebaseCheckFails,
     ];
+
+    // The throw it plants is logged as an exception, which the exception watch fails a run for: only a named one is on.
+    static readonly FaultKind[] NotPicked = [FaultKind.HandlerThrows];
 
     readonly Dictionary<string, ScriptedFault> _on = [];
 
-    public static IReadOnlyList<string> DuringPlay { get; } = [.. FaultCatalogue.All.Where(f => !StartUp.Contains(f.Kind)).Select(f => f.Name)];
+    public static IReadOnlyList<string> DuringPlay { get; } = [.. FaultCatalogue.All.Where(f => !StartUp.Contains(f.Kind) && !NotPicked.Contains(f.Kind)).Select(f => f.Name)];
 
     public IReadOnlyList<string> Known => DuringPlay;
 

@@ -1,4 +1,5 @@
 using Punchline.Platform.Logging;
+using Punchline.Sdks.Faults;
 
 namespace Punchline.Desktop.Soak;
 
@@ -57,5 +58,20 @@ sealed class FaultSchedule
         _on = null;
     }
 
-    public string Figures() => _used.Count == 0 ? "none" : string.Join(", ", _used.OrderBy(u => u.Key, StringComparer.Ordinal).Select(u => $"{u.Key} {u.Value}x"));
+    /// <summary>
+    /// Each fault the soak switched on with how many times, then each of the profile's (on for the
+    /// whole run) with how many times it acted.
+    /// </summary>
+    public string Figures(IReadOnlyList<ScriptedFault> profile, IReadOnlyList<(ScriptedFault Fault, int Times)> acts)
+    {
+        var figures = _used.OrderBy(u => u.Key, StringComparer.Ordinal).Select(u => $"{u.Key} {u.Value}x").ToList();
+        foreach (var fault in profile)
+        {
+            int acted = 0;
+            foreach (var (f, times) in acts)
+                if (f == fault) acted = times;
+            figures.Add($"{fault} from the profile, acted {acted}x");
+        }
+        return figures.Count == 0 ? "none" : string.Join(", ", figures);
+    }
 }

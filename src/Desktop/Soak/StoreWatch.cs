@@ -37,7 +37,7 @@ sealed class StoreWatch : SoakWatch
         try
         {
             using var reader = AnalyticsReaders.Open(_store.Address);
-            foreach (var row in reader.Each(new AnalyticsFilter(Session: _store.Session, Writer: _store.Writer)))
+            foreach (var row in reader.Stream(new AnalyticsFilter(Session: _store.Session, Writer: _store.Writer)))
                 stored[(row.Service, row.Name)] = stored.GetValueOrDefault((row.Service, row.Name)) + 1;
         }
         catch (InvalidDataException e)

@@ -4,6 +4,7 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
@@ -18,13 +19,14 @@ namespace Punchline.Desktop.Window;
 /// <summary>
 /// The windowed loop: one engine frame per drawn frame on the measured frame time (the engine
 /// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
-/// focus turned into pauses, and on close a pause and a shutdown so everything that saves does.
+/// focus turned into where the player is (<see cref="FocusWatch"/>), each frame decided by the rule
+/// the headless loop follows too (<see cref="FrameGate"/>), and on close a pause and a shutdown so
+/// everything that saves does.
 /// </summary>
 sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
     const int Width = 540;
     const int Height = 960;
-    const double FixedFrameSeconds = 1.0 / 60.0;
 
     public int Run()
     {
@@ -66,17 +68,17 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
         using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
-        var focus = new FocusWatch();
+        var focus = new FocusWatch(phone?.Profile.BackgroundAfterUnfocusedSeconds ?? 30);
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
         bool captured = false;
         var frameTimer = Stopwatch.StartNew();
+        var realTime = Stopwatch.StartNew();
         long frame = 0;
 
         var keys = new ShellKeys();
         while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
         {
-            for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
@@ -86,24 +88,20 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
                 untouched.Clear();
                 debuggerPointer.Sample(untouched);
             }
-            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
-            {
-                input.HasFocus = !focus.Paused;
-                frameTimer.Restart();
-            }
-            // Leaving the window pauses the app, and so does a full-screen ad over it, as on a phone.
-            bool paused = focus.Paused || views.AnyPausingApp;
-            engine.SetApplicationPaused(paused);
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), realTime.Elapsed.TotalSeconds))
+                input.HasFocus = focus.Presence == Presence.Playing;
+            // Away, real time still goes on: the ads' clocks count the time the player was gone.
+            double delta = play.FixedClock ? FrameGate.FixedDelta : frameTimer.Elapsed.TotalSeconds;
+            frameTimer.Restart();
             if (Raylib.IsWindowMinimized())
             {
+                window.Step(delta, focus.Presence);
                 Raylib.WaitTime(0.05);
                 continue;
             }
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             debugger.Place(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
-            frameTimer.Restart();
-            window.Step(delta, focus.Paused);
+            window.Step(delta, focus.Presence, keys.BackPresses);
 
             frame++;
             Raylib.BeginDrawing();
@@ -130,6 +128,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= SplashManager.Instance?.Failure;
+        Console.Out.WriteLine($"window: {frame} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
         engine.SetApplicationPaused(true);
         engine.Shutdown();
         if (failure is not null)

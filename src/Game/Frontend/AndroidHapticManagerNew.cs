@@ -28,6 +28,12 @@ public static class AndroidHapticManagerNew
 
     const string VibrationEffectClass = "android.os.VibrationEffect";
 
+    // An effect is immutable, so each one-shot asked for is made once and kept, as a global
+    // reference would be: a vibration in the middle of play then allocates nothing. The game asks
+    // for a few lengths; past the cap the kept ones are let go and made again.
+    const int KeptOneShots = 16;
+    static readonly Dictionary<(long Milliseconds, int Amplitude), JavaObjectHandle> oneShots = new(KeptOneShots);
+
     static JavaObjectHandle? vibrator;
     static JavaClassHandle? vibrationEffectClass;
     static int defaultAmplitude = 255;
@@ -54,6 +60,7 @@ public static class AndroidHapticManagerNew
             {
                 // A retry after a failed initialization lets go of what the failed one took.
                 vibrator?.Dispose();
+                ReleaseOneShots();
                 vibrator = activity.Call<JavaObjectHandle?>("getSystemService", "vibrator");
                 if (ApiLevel >= 26)
                 {
@@ -90,17 +97,53 @@ public static class AndroidHapticManagerNew
                 return;
             }
 
-            if (amplitude < -1 || amplitude > 255 || amplitude == -1 || amplitude == 255) amplitude = 255;
-            else if (amplitude == 0) amplitude = defaultAmplitude;
-            if (!HasAmplitudeControl()) amplitude = 255;
-
-            using var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createOneShot", milliseconds, amplitude);
-            vibrator!.Call("vibrate", effect);
+            vibrator!.Call("vibrate", OneShot(milliseconds, PlayedAmplitude(amplitude)));
         }
         catch (Exception e)
         {
             Log.Info(e.ToString());
         }
+    }
+
+    /// <summary>
+    /// Makes the one-shot effect of this length and amplitude ahead of its first use, so the
+    /// first such vibration in the middle of play allocates nothing; the game's few lengths are
+    /// prepared at its start.
+    /// </summary>
+    public static void Prepare(long milliseconds, int amplitude = -1)
+    {
+        try
+        {
+            Initialize();
+            if (!isInitialized || !HasVibrator() || !doesSupportVibrationEffect) return;
+            OneShot(milliseconds, PlayedAmplitude(amplitude));
+        }
+        catch (Exception e)
+        {
+            Log.Info(e.ToString());
+        }
+    }
+
+    static int PlayedAmplitude(int amplitude)
+    {
+        if (amplitude < -1 || amplitude > 255 || amplitude == -1 || amplitude == 255) amplitude = 255;
+        else if (amplitude == 0) amplitude = defaultAmplitude;
+        return HasAmplitudeControl() ? amplitude : 255;
+    }
+
+    static JavaObjectHandle OneShot(long milliseconds, int amplitude)
+    {
+        if (oneShots.TryGetValue((milliseconds, amplitude), out var kept)) return kept;
+        var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createOneShot", milliseconds, amplitude);
+        if (oneShots.Count == KeptOneShots) ReleaseOneShots();
+        oneShots.Add((milliseconds, amplitude), effect);
+        return effect;
+    }
+
+    static void ReleaseOneShots()
+    {
+        foreach (var effect in oneShots.Values) effect.Dispose();
+        oneShots.Clear();
     }
 
     /// <summary>A waveform: <paramref name="pattern"/> in ms, with one amplitude per entry when given.</summary>
@@ -212,6 +255,7 @@ public static class AndroidHapticManagerNew
     /// </summary>
     public static void Reset()
     {
+        oneShots.Clear();
         vibrator = null;
         vibrationEffectClass = null;
         defaultAmplitude = 255;

@@ -31,6 +31,8 @@ public sealed class HapticsManager : Behavior
         }
         inst = this;
         Owner.KeepAcrossSceneLoads();
+        // Made now, so the first hit of each strength does not allocate in the middle of play.
+        foreach (long milliseconds in (ReadOnlySpan<long>)[ShortMs, MediumMs, HeavyMs]) AndroidHapticManagerNew.Prepare(milliseconds, FullAmplitude);
     }
 
     protected override void OnDestroy()

@@ -28,6 +28,8 @@ public sealed partial class AdNetworkAdmob
 
     public void RequestAppOpenAd()
     {
+        // A load destroys the ad it replaces: while that one is on screen, its dismissal loads the next.
+        if (_appOpenAd is { IsShowing: true }) return;
         var id = ChooseId(Settings.appOpenIds, _appOpenIndex, AdType.AppOpen);
         if (string.IsNullOrEmpty(id)) return;
         DestroyAppOpenAd();
@@ -63,7 +65,7 @@ public sealed partial class AdNetworkAdmob
         }
         Zeph_Extensions.LogDebug("Admob: App open Loaded");
         _appOpenAd = ad;
-        _appOpenLoadedAt = Clock.RealSeconds;
+        _appOpenLoadedAt = Engine.WallClock.Seconds;
         ad.OnAdFullScreenContentOpened += () => Queue(() => AppOpenAd_OnAdDidPresentFullScreenContent(ad));
         ad.OnAdFullScreenContentFailed += e => Queue(() => AppOpenAd_OnAdFailedToPresentFullScreenContent(ad, e));
         ad.OnAdFullScreenContentClosed += () => Queue(() => AppOpenAd_OnAdDidDismissFullScreenContent(ad));
@@ -113,7 +115,8 @@ public sealed partial class AdNetworkAdmob
             AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenNetworkBusy);
             return;
         }
-        if (_appOpenAd is not null && Clock.RealSeconds - _appOpenLoadedAt > AppOpenExpirySeconds)
+        // The wall clock: a resume is told before the first frame back moves the frame clocks.
+        if (_appOpenAd is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > AppOpenExpirySeconds)
         {
             // It would still show, but may earn nothing: a fresh one is loaded for the next request.
             Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");

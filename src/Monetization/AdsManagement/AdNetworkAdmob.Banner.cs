@@ -45,6 +45,7 @@ public sealed partial class AdNetworkAdmob
     public void DestroyBanner()
     {
         _bannerView?.Destroy();
+        _bannerLoading = false;
         _bannerIndex = 0;
         _bannerView = null;
         _bannerStatus = false;
@@ -68,6 +69,17 @@ public sealed partial class AdNetworkAdmob
     static AdSize BannerSize => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(
         Settings.admobBannerSize == BannerWidth.Half ? 320 : AdSize.FullWidth);
 
+    /// <summary>
+    /// Asks for a banner from the first id when none is loaded, on its way or waiting for its retry:
+    /// the ads manager's fallback when the other network has none to show.
+    /// </summary>
+    public void RequestBannerIfNone()
+    {
+        if (!isInitialized || Settings.useAdmobCollapsableBanner || BannerLoaded || _bannerLoading || _bannerRetry.Waiting) return;
+        _bannerIndex = 0;
+        RequestBanner();
+    }
+
     public void RequestBanner()
     {
         Zeph_Extensions.LogDebug($"Admob: Creating Banner, index: {_bannerIndex}");
@@ -75,6 +87,7 @@ public sealed partial class AdNetworkAdmob
         if (string.IsNullOrEmpty(id)) return;
         var size = BannerSize;
         _bannerView?.Destroy();
+        _bannerLoading = true;
         _bannerImp = new AdmobImpressionData(id, AdType.Banner);
         var view = new BannerView(id, size, Settings.admobBannerPos);
         _bannerView = view;
@@ -119,11 +132,13 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _bannerView)) return;
         BannerLoaded = true;
+        _bannerLoading = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
             if (!ReferenceEquals(view, _bannerView)) return;
             Zeph_Extensions.LogDebug("admob: Banner Ad Loaded");
+            _bannerRetry.Filled();
             // The view loads again at each refresh: one the adapter shows stays up.
             if (!_bannerStatus) view.Hide();
             CheckOnBannerLoadActions();
@@ -134,6 +149,7 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _bannerView)) return;
         BannerLoaded = false;
+        _bannerLoading = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         var reason = error?.GetResponseInfo().ToString();
         Queue(() =>
@@ -145,6 +161,8 @@ public sealed partial class AdNetworkAdmob
             {
                 DestroyBanner();
                 _bannerStatus = false;
+                // Nothing else asks again: without a retry the banner would stay away for good.
+                _bannerRetry.Failed(Clock.RealSeconds, Zeph_Extensions.InternetAvailable);
             }
         });
     }

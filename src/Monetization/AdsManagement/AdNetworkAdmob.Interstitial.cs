@@ -26,7 +26,8 @@ public sealed partial class AdNetworkAdmob
     {
         if (!isInitialized) return false;
         if (_interstitialAd is not null && _interstitialAd.CanShowAd()) return true;
-        if (doRequest) RequestInterstitial();
+        // A load destroys the ad it replaces: while that one is on screen, its close loads the next.
+        if (doRequest && _interstitialAd is not { IsShowing: true }) RequestInterstitial();
         return false;
     }
 

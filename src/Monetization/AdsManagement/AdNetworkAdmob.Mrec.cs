@@ -6,12 +6,21 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdmob
 {
+    /// <summary>Asks for an MREC from the first id when none is loaded, on its way or waiting for its retry.</summary>
+    public void RequestMrecIfNone()
+    {
+        if (!isInitialized || MrecLoaded || _mrecLoading || _mrecRetry.Waiting) return;
+        _mrecIndex = 0;
+        RequestMrec();
+    }
+
     public void RequestMrec()
     {
         if (!isInitialized) return;
         var id = ChooseId(Settings.mrecIds, _mrecIndex, AdType.Mrec);
         if (string.IsNullOrEmpty(id)) return;
         _mrecView?.Destroy();
+        _mrecLoading = true;
         _mrecImp = new AdmobImpressionData(id, AdType.Mrec);
         var view = new BannerView(id, AdSize.MediumRectangle, Settings.admobMrecPos);
         _mrecView = view;
@@ -26,17 +35,30 @@ public sealed partial class AdNetworkAdmob
     {
         if (!IsCurrent(view, _mrecView)) return;
         MrecLoaded = true;
+        _mrecLoading = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Mrec, null, DemandSource);
         if (!_mrecStatus) view.Hide();
+        Queue(() =>
+        {
+            if (ReferenceEquals(view, _mrecView)) _mrecRetry.Filled();
+        });
     }
 
     void MrecView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
     {
         if (!IsCurrent(view, _mrecView)) return;
         MrecLoaded = false;
+        _mrecLoading = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Mrec, error?.ToString() ?? "no ad");
         var reason = error?.GetResponseInfo().ToString();
-        if (reason is not null) Queue(() => EventsTracker.Instance?.FailtoLoad("Admob", AdType.Mrec, reason));
+        Queue(() =>
+        {
+            if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", AdType.Mrec, reason);
+            // The view's own refresh is a minute away: the retry comes sooner, and later less often.
+            if (!ReferenceEquals(view, _mrecView)) return;
+            DestroyMrec();
+            _mrecRetry.Failed(Clock.RealSeconds, Zeph_Extensions.InternetAvailable);
+        });
     }
 
     void MrecView_OnPaidEvent(AdValue value)
@@ -65,6 +87,7 @@ public sealed partial class AdNetworkAdmob
     public void DestroyMrec()
     {
         _mrecView?.Destroy();
+        _mrecLoading = false;
         MrecLoaded = false;
         _mrecStatus = false;
         _mrecView = null;

@@ -27,6 +27,11 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
 
     public volatile bool BannerLoaded;
     public volatile bool MrecLoaded;
+    // A request's view has not answered yet.
+    volatile bool _bannerLoading;
+    volatile bool _mrecLoading;
+    readonly LoadBackoff _bannerRetry = new();
+    readonly LoadBackoff _mrecRetry = new();
 
     AdmobImpressionData _bannerImp;
     AdmobImpressionData _mrecImp;
@@ -95,7 +100,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     static void SetConfigurations() => MobileAds.SetRequestConfiguration(new RequestConfiguration());
 
     // On the SDK's thread; the loads it starts create views, so they run on the main thread.
-    void HandleInitCompleteAction(InitializationStatus status)
+    void HandleInitCompleteAction(InitializationStatus? status)
     {
         if (_destroyed) return;
         isInitialized = true;
@@ -149,6 +154,16 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             if (from is not null) AdsWatch.Watcher?.CallbackRan(AdsWatch.AdMob, from, expression, member);
             work();
         });
+    }
+
+    // A banner or MREC lost with every id failed comes back by itself.
+    protected override void OnFrame()
+    {
+        if (!_bannerRetry.Waiting && !_mrecRetry.Waiting) return;
+        double now = Clock.RealSeconds;
+        bool online = Zeph_Extensions.InternetAvailable;
+        if (_bannerRetry.Due(now, online)) RequestBanner();
+        if (_mrecRetry.Due(now, online)) RequestMrec();
     }
 
     protected override void OnDestroy()

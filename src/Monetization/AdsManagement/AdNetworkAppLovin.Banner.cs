@@ -38,6 +38,8 @@ public partial class AdNetworkAppLovin
     void Bannner_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
     {
         BannerLoaded = false;
+        // Its load destroyed AdMob's banner: without a new one the place stays empty.
+        AdsManager.Instance?.admob?.RequestBannerIfNone();
         Invoke(nameof(LoadBanner), ReloadWaitSeconds);
     }
 

@@ -14,8 +14,12 @@ public partial class AdNetworkAppLovin
         RequestInterstitial();
     }
 
+    // The SDK refuses a load while the unit's ad is on screen; its hidden event loads the next.
+    static bool OnScreen(MaxAdFormat format, string adUnitId) => MaxSdk.GetFullScreenAd(format, adUnitId) is { IsShowing: true };
+
     void RequestInterstitial()
     {
+        if (OnScreen(MaxAdFormat.Interstitial, _interstitialID)) return;
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Interstitial, _interstitialID, 0);
         MaxSdk.LoadInterstitial(_interstitialID);
     }
@@ -50,6 +54,7 @@ public partial class AdNetworkAppLovin
 
     void RequestRewardedAd()
     {
+        if (OnScreen(MaxAdFormat.Rewarded, _rewardedID)) return;
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Rewarded, _rewardedID, 0);
         MaxSdk.LoadRewardedAd(_rewardedID);
     }
@@ -94,6 +99,7 @@ public partial class AdNetworkAppLovin
 
     void LoadAppOpen()
     {
+        if (OnScreen(MaxAdFormat.AppOpen, _appOpenID)) return;
         Zeph_Extensions.LogDebug("Applovin: Loading App open");
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.AppOpen, _appOpenID, 0);
         MaxSdk.LoadAppOpenAd(_appOpenID);

@@ -53,6 +53,7 @@ public partial class AdNetworkAppLovin
     void MREC_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
     {
         MrecLoaded = false;
+        AdsManager.Instance?.admob?.RequestMrecIfNone();
         Invoke(nameof(LoadMrec), ReloadWaitSeconds);
     }
 
@@ -69,7 +70,8 @@ public partial class AdNetworkAppLovin
 
     public virtual void HideMrec()
     {
-        Punchline.Platform.Logging.Log.Info($"MREC STATUS: {_mrecStatus}");
+        // Two fixed lines, as a formatted one would allocate on every level start.
+        Punchline.Platform.Logging.Log.Info(_mrecStatus ? "MREC STATUS: True" : "MREC STATUS: False");
         if (!_mrecStatus)
         {
             Zeph_Extensions.LogError("Mrec is not visible, still trying to Hide it");

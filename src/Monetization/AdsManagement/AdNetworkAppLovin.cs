@@ -33,6 +33,8 @@ public partial class AdNetworkAppLovin : AdNetworkBase
 
     public bool IsApplovinAppOpenReady => !string.IsNullOrEmpty(_appOpenID) && MaxSdk.IsAppOpenAdReady(_appOpenID);
 
+    public const string InitFailedLine = "Applovin: initialization failed; AdMob serves every format";
+
     static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
     public override void Initialize()
@@ -61,6 +63,12 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     void MaxSdkCallbacks_OnSdkInitializedEvent(SdkConfiguration configuration)
     {
         if (_destroyed) return;
+        // A failed start leaves MAX unable to load: stay uninitialized, so every format goes to AdMob.
+        if (!configuration.IsSuccessfullyInitialized)
+        {
+            Zeph_Extensions.LogError(InitFailedLine);
+            return;
+        }
         isInitialized = true;
         Zeph_Extensions.LogDebug("Applovin: Initialized");
         if (!Settings.useAdmobCollapsableBanner) InitializeBanner();

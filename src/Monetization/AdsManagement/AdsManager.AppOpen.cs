@@ -8,6 +8,12 @@ public sealed partial class AdsManager
     const float AppOpenHoldSeconds = 5f;
     const double PauseIgnoredBeforeSeconds = 3;
 
+    // Each app-open ad shown has its number; the unreported-end timer ends only the one it was armed for.
+    int _appOpenShown;
+    int _unreportedAppOpenArmedFor;
+    // The placement of the latest app-open request; the ad it puts on screen keeps it.
+    AdCallLocation _appOpenAskedFrom;
+
     /// <summary>The app-open ad AdMob holds can be shown now (only AdMob serves them).</summary>
     public static bool isAppOpenReady
     {
@@ -21,6 +27,7 @@ public sealed partial class AdsManager
 
     public void ShowAppOpen(string Placement)
     {
+        _appOpenAskedFrom = AppOpenPlacement(Placement);
         AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, Placement);
         if (CantShowAppOpen)
         {
@@ -49,6 +56,7 @@ public sealed partial class AdsManager
 
     public void ShowAppOpenForceFully()
     {
+        _appOpenAskedFrom = AdCallLocation.splashEnd;
         AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, "SplashEnd");
         admob!.ShowAppOpen("SplashEnd");
         Log.Info("Showing Admob AppOpen");
@@ -66,8 +74,24 @@ public sealed partial class AdsManager
 
     public void BlockNextAppOpen() => _canShowNextAppOpen = false;
 
+    // The app-open requests' placement texts, as their impressions name them.
+    static AdCallLocation AppOpenPlacement(string placement) => placement switch
+    {
+        "SplashEnd" => AdCallLocation.splashEnd,
+        "UnPauseGame" => AdCallLocation.unPause,
+        _ => AdCallLocation.None,
+    };
+
+    void AppOpenShown()
+    {
+        _appOpenShown++;
+        Placements.Remember(AdType.AppOpen, _appOpenAskedFrom);
+        ShowingAppOpen = true;
+    }
+
     public void AppOpenDismissed()
     {
+        CancelInvocation(nameof(EndUnreportedAppOpen));
         Zeph_Extensions.LogDebug("Ads Manager: App open Dismissed");
         if (BannerIsVisible) ShowBanner(AdCallLocation.Banner);
         if (MrecIsVisible) ShowMrec(AdCallLocation.Banner);
@@ -83,12 +107,13 @@ public sealed partial class AdsManager
     {
         if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain))) return;
         CancelInvocation(nameof(EndUnreportedAppOpen));
+        _unreportedAppOpenArmedFor = _appOpenShown;
         Invoke(nameof(EndUnreportedAppOpen), UnreportedEndSeconds);
     }
 
     public void EndUnreportedAppOpen()
     {
-        if (!ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
+        if (_unreportedAppOpenArmedFor != _appOpenShown || !ShowingAppOpen || IsInvocationPending(nameof(ReleaseAppOpenAgain)) || admob!.AppOpen is { IsShowing: true }) return;
         Zeph_Extensions.LogError("App open ad ended without a report from its network");
         admob.EndUnreportedAppOpen();
     }

@@ -32,6 +32,7 @@ public sealed partial class AdsManager
         if (applovin!.BannerLoaded)
         {
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AppLovin);
+            Placements.Remember(AdType.Banner, calLocation);
             applovin.ShowBanner();
             admob!.HideBanner();
             Instance!.bannerShowCounter = 0;
@@ -44,10 +45,16 @@ public sealed partial class AdsManager
             Instance.timerforbanner = 0;
             applovin.HideBanner();
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AdMob);
+            Placements.Remember(AdType.Banner, calLocation);
             admob.ShowBanner();
             Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
         }
-        else AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.NothingLoaded);
+        else
+        {
+            AdsWatch.Watcher?.Refused(AdType.Banner, AdRefusal.NothingLoaded);
+            // AppLovin's view reloads by itself; AdMob's is asked again, so one network fills the place.
+            admob.RequestBannerIfNone();
+        }
     }
 
     public void HideBanner()
@@ -83,27 +90,22 @@ public sealed partial class AdsManager
         adCallLocation = calLocation;
         if (applovin!.MrecLoaded)
         {
-            MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AppLovin);
+            Placements.Remember(AdType.Mrec, calLocation);
             applovin.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Mrec");
             return;
         }
         if (admob!.MrecLoaded)
         {
-            MrecShowCounter = 0;
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AdMob);
+            Placements.Remember(AdType.Mrec, calLocation);
             admob.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Admob Mrec");
             return;
         }
         AdsWatch.Watcher?.Refused(AdType.Mrec, AdRefusal.NothingLoaded);
-        MrecShowCounter++;
-        if (Instance!.MrecShowCounter >= 3)
-        {
-            Instance.MrecShowCounter = 0;
-            admob.RequestMrec();
-        }
+        admob.RequestMrecIfNone();
     }
 
     public void HideMrec()
@@ -162,7 +164,7 @@ public sealed partial class AdsManager
             BannerIsVisible = banner;
             MrecIsVisible = mrec;
         }
-        if (callFromAppOpen) ShowingAppOpen = true;
+        if (callFromAppOpen) AppOpenShown();
     }
 
     public void CheckShowBannerOnLoad()

@@ -119,11 +119,13 @@ public sealed partial class AdsManager
             if (admob!.HasInterstitial(true))
             {
                 AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AdMob);
+                Placements.Remember(AdType.Interstitial, calLocation);
                 admob.ShowInterstitial();
             }
             else if (applovin!.HasInterstitial(true))
             {
                 AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AppLovin);
+                Placements.Remember(AdType.Interstitial, calLocation);
                 applovin.ShowInterstitial();
             }
             else
@@ -143,6 +145,7 @@ public sealed partial class AdsManager
         showingAdCanvas?.SetActive(true);
         yield return _interstitialDelay;
         AdsWatch.Watcher?.Served(AdType.Interstitial, applovinFirst ? AdsWatch.AppLovin : AdsWatch.AdMob);
+        Placements.Remember(AdType.Interstitial, calLocation);
         if (applovinFirst) applovin.ShowInterstitial();
         else admob!.ShowInterstitial();
         ResetAdTimer();

@@ -18,6 +18,10 @@ public sealed partial class AdsManager
     public Action<bool>? RewardCompleted;
     bool _mostFrequentRewardWatched;
     float _rewardedAdStartTime;
+    // Each rewarded ad shown has its number; a timer answers only the request it was armed for.
+    int _rewardedRequest;
+    int _lateRewardArmedFor;
+    int _unreportedEndArmedFor;
     /// <summary>What runs after every rewarded ad ends.</summary>
     public Action? onRewardedDismiss;
 
@@ -43,7 +47,8 @@ public sealed partial class AdsManager
         PauseAdButtonCheck(AdButtonPauseSeconds);
         RewardCompleted = userReward;
         _canShowNextAppOpen = false;
-        if (ShowRewardedByPriority())
+        _rewardedRequest++;
+        if (ShowRewardedByPriority(calLocation))
         {
             _mostFrequentRewardWatched = false;
             _rewardedAdStartTime = (float)Clock.RealSeconds;
@@ -55,13 +60,14 @@ public sealed partial class AdsManager
         userReward(false);
     }
 
-    bool ShowRewardedByPriority()
+    bool ShowRewardedByPriority(AdCallLocation calLocation)
     {
         AdNetworkBase first = adsSettings!.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
         AdNetworkBase second = ReferenceEquals(first, admob) ? applovin! : admob!;
         if (first.HasRewarded(true)) Show(first);
         else if (second.HasRewarded(true)) Show(second);
         else return false;
+        Placements.Remember(AdType.Rewarded, calLocation);
         return true;
     }
 
@@ -84,18 +90,23 @@ public sealed partial class AdsManager
     bool AwaitsLateReward()
     {
         if (RewardCompleted is null || Clock.RealSeconds > _rewardedAdStartTime + LongViewSeconds) return false;
-        if (!IsInvocationPending(nameof(EndRewardedWithoutLateReward))) Invoke(nameof(EndRewardedWithoutLateReward), LateRewardSeconds);
+        if (!IsInvocationPending(nameof(EndRewardedWithoutLateReward)))
+        {
+            _lateRewardArmedFor = _rewardedRequest;
+            Invoke(nameof(EndRewardedWithoutLateReward), LateRewardSeconds);
+        }
         return true;
     }
 
     public void EndRewardedWithoutLateReward()
     {
-        if (!_mostFrequentRewardWatched) EndRewarded(false);
+        if (_lateRewardArmedFor == _rewardedRequest && !_mostFrequentRewardWatched) EndRewarded(false);
     }
 
     void EndRewarded(bool isCompleted)
     {
         CancelInvocation(nameof(EndRewardedWithoutLateReward));
+        CancelInvocation(nameof(EndUnreportedRewarded));
         Clock.TimeScale = 1f;
         _mostFrequentRewardWatched = isCompleted;
         if (!_mostFrequentRewardWatched && Clock.RealSeconds > _rewardedAdStartTime + LongViewSeconds) _mostFrequentRewardWatched = true;
@@ -123,12 +134,13 @@ public sealed partial class AdsManager
     {
         if (RewardCompleted is null) return;
         CancelInvocation(nameof(EndUnreportedRewarded));
+        _unreportedEndArmedFor = _rewardedRequest;
         Invoke(nameof(EndUnreportedRewarded), UnreportedEndSeconds);
     }
 
     public void EndUnreportedRewarded()
     {
-        if (RewardCompleted is null) return;
+        if (RewardCompleted is null || _unreportedEndArmedFor != _rewardedRequest) return;
         Zeph_Extensions.LogError("Rewarded ad ended without a report from its network");
         EndRewarded(false);
         // Its close would have reloaded: the spent ad is replaced now, so the next request finds one.

@@ -37,7 +37,10 @@ public sealed partial class AdsManager : Behavior
     public AdNetworkAdmob? admob;
     public AdNetworkAppLovin? applovin;
     public AdsSetting? adsSettings;
+    /// <summary>The latest request's placement.</summary>
     public AdCallLocation adCallLocation;
+    /// <summary>The placement each format's ad on screen was asked for from; its impressions name it.</summary>
+    public ImpressionPlacements Placements { get; } = new();
     public float adGapTimer;
     public bool adsGapOver;
     float _recheckingTimer;
@@ -45,7 +48,6 @@ public sealed partial class AdsManager : Behavior
     bool _showAppOpenOnLoad;
     RemoteConfigDataLoadEvent? _onRemoteConfigDataLoad;
     public int bannerShowCounter;
-    public int MrecShowCounter;
     public float timerforbanner;
 
     public event RemoteConfigDataLoadEvent OnRemoteConfigDataLoad

@@ -52,11 +52,11 @@ public sealed partial class EventsTracker
     {
         var parameters = new Dictionary<string, string>
         {
-            ["callLocation"] = CallLocationName(),
+            ["callLocation"] = CallLocationName(adType),
             ["adType"] = adType.ToString(),
             ["mainNetwork"] = mainNetwork,
             ["subNetwork"] = subNetwork,
-            ["alcalllocation"] = CallLocationName(),
+            ["alcalllocation"] = CallLocationName(adType),
         };
         TrackEvent("adImpressionCompleted", parameters);
     }
@@ -72,7 +72,7 @@ public sealed partial class EventsTracker
 
     public void userRamSize(int Ramsize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(Ramsize) });
 
-    static string CallLocationName() => (AdsManager.Instance?.adCallLocation ?? AdCallLocation.None).ToString();
+    static string CallLocationName(AdType adType) => (AdsManager.Instance?.Placements.Of(adType) ?? AdCallLocation.None).ToString();
 
     static string StatusName(ProgressStatusType status) => status switch
     {

@@ -17,26 +17,31 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Writes to these instead of the console; for tests.</summary>
     internal ConsoleLogSink(TextWriter output, TextWriter error) => _streams = new Streams(output, error);
 
-    public void Write(LogLevel level, string message) => _streams.Write(level, LogFormat.Line(level, message));
+    public void Write(LogLevel level, string message) => _streams.Write(level, message);
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => _streams.Write(level, message);
 
     sealed class Streams(TextWriter? output, TextWriter? error)
     {
         readonly Lock _gate = new();
         bool _outputLost, _errorLost;
+        // Each line is put together here, under the gate, so writing one costs no string.
+        char[] _line = new char[256];
 
         TextWriter Output => output ?? Console.Out;
         TextWriter Error => error ?? Console.Error;
 
-        public void Write(LogLevel level, string line)
+        public void Write(LogLevel level, ReadOnlySpan<char> message)
         {
             lock (_gate)
             {
+                var line = LogFormat.Compose(ref _line, default, level, message);
                 if (level == LogLevel.Info) TryWrite(Output, ref _outputLost, Error, _errorLost, "standard output", line);
                 else TryWrite(Error, ref _errorLost, Output, _outputLost, "standard error", line);
             }
         }
 
-        static void TryWrite(TextWriter target, ref bool lost, TextWriter other, bool otherLost, string name, string line)
+        static void TryWrite(TextWriter target, ref bool lost, TextWriter other, bool otherLost, string name, ReadOnlySpan<char> line)
         {
             if (lost) return;
             try

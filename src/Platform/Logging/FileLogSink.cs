@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Punchline.Platform.Storage;
 
@@ -21,6 +22,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly TextWriter _notices;
     StreamWriter? _writer;
     long _written;
+    // Each line is put together here, under the gate, so writing one costs no string.
+    char[] _line = new char[256];
 
     public FileLogSink(string path, long limitBytes = DefaultLimitBytes, TextWriter? notices = null)
         : this(path, limitBytes, notices ?? Console.Error, CreateFile)
@@ -45,11 +48,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string Path { get; }
     public long LimitBytes { get; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        var line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + LogFormat.Line(level, message);
+        Span<char> stamp = stackalloc char[32];
+        DateTime.UtcNow.TryFormat(stamp, out int stamped, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        stamp[stamped++] = ' ';
         lock (_gate)
         {
+            var line = LogFormat.Compose(ref _line, stamp[..stamped], level, message);
             if (_writer is null) return;
             try
             {
@@ -104,7 +112,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Append(LogFormat.Line(LogLevel.Info, $"This log reached {LimitBytes} bytes; the earlier lines of this run are in {earlier}."));
     }
 
-    void Append(string line)
+    void Append(ReadOnlySpan<char> line)
     {
         _writer!.WriteLine(line);
         _written += Encoding.UTF8.GetByteCount(line) + 1;

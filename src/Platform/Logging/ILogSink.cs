@@ -4,4 +4,7 @@ namespace Punchline.Platform.Logging;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line written in a buffer (one logged every frame); a sink that keeps lines makes its own copy.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
 }

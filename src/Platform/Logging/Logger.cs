@@ -52,6 +52,17 @@ public sealed class Logger
         }
     }
 
+    /// <summary>A line written in a buffer, so a line logged every frame costs no string.</summary>
+    public void Info(ReadOnlySpan<char> message)
+    {
+        lock (_gate)
+        {
+            if (_enabled)
+                foreach (var sink in _sinks) sink.Write(LogLevel.Info, message);
+            foreach (var watcher in _watchers) watcher.Write(LogLevel.Info, message);
+        }
+    }
+
     /// <summary>Writes to every sink whatever the switch says.</summary>
     public void Always(LogLevel level, string message)
     {

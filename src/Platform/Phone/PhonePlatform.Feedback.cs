@@ -52,7 +52,12 @@ public sealed partial class PhonePlatform
             return;
         }
         lock (_vibrations) Keep(_vibrations, vibration);
-        Logger.Info("phone: " + VibrationText.Describe(vibration));
+        // Written on the stack: the game vibrates on hits, in the middle of play.
+        var line = new LogText(stackalloc char[256]);
+        line.Append("phone: ");
+        VibrationText.Write(vibration, ref line);
+        if (line.Fits) Logger.Info(line.Text);
+        else Logger.Info("phone: " + VibrationText.Describe(vibration));
         Vibrated?.Invoke(vibration);
     }
 

@@ -13,7 +13,7 @@ public enum VibrationKind
 }
 
 /// <summary>
-/// One vibration the simulated motor played.
+/// One vibration the simulated motor played; a value, so keeping and raising it allocates nothing.
 /// </summary>
 /// <param name="Time">When, in seconds of the platform's clock.</param>
 /// <param name="DurationMs">How long the motor runs for one pass (the pattern's total for a waveform).</param>
@@ -24,7 +24,7 @@ public enum VibrationKind
 /// <param name="Repeat">The index a waveform repeats from, or -1 to play it once.</param>
 /// <param name="PredefinedId">The predefined effect's id.</param>
 /// <param name="Legacy">Whether it came through the plain "vibrate" calls rather than an effect.</param>
-public sealed record VibrationRecord(
+public readonly record struct VibrationRecord(
     double Time,
     VibrationKind Kind,
     long DurationMs,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Storage;
 
@@ -65,7 +64,7 @@ public sealed partial class FilePreferenceStore
 
     static void MoveAside(PreferenceFileRead unreadable, Logger logger)
     {
-        var aside = AsideName(unreadable.Path);
+        var aside = AsideName.For(unreadable.Path, "corrupt");
         try
         {
             File.Move(unreadable.Path, aside);
@@ -75,13 +74,5 @@ public sealed partial class FilePreferenceStore
         {
             logger.Always(LogLevel.Error, $"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}) and could not be moved aside: {e.Message}");
         }
-    }
-
-    static string AsideName(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        return aside;
     }
 }

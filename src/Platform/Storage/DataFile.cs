@@ -44,6 +44,17 @@ public static class DataFile
         }
     }
 
+    /// <summary>
+    /// Which file is at <paramref name="path"/>, or null when none is: a file replaced under the
+    /// same name (moved aside, renamed over) has another identity, however alike the two are.
+    /// </summary>
+    public static FileIdentity? Identify(string path)
+    {
+        if (PosixFiles.CanInspect) return PosixFiles.Identify(path) is var (device, inode) ? new FileIdentity(device, inode) : null;
+        var file = new FileInfo(path);
+        return file.Exists ? new FileIdentity(0, (ulong)file.CreationTimeUtc.Ticks) : null;
+    }
+
     static void Check(string path, FileKind kind, uint owner)
     {
         if (kind != FileKind.Regular) throw new UnsafeDataFileException(path, "is " + Describe(kind));
@@ -60,6 +71,9 @@ public static class DataFile
         _ => "a device",
     };
 }
+
+/// <summary>A file told apart from any other: its device and inode (where there is none, its creation time).</summary>
+public readonly record struct FileIdentity(ulong Device, ulong Inode);
 
 /// <summary>A file of the data folder that is not a regular file of this user; it is left as it is and not used.</summary>
 public sealed class UnsafeDataFileException(string path, string what)

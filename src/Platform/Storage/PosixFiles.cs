@@ -3,7 +3,7 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Punchline.Platform.Storage;
 
-/// <summary>The few POSIX file calls .NET does not offer: syncing and locking a directory, hard links, a file's type and owner, opening without following a link.</summary>
+/// <summary>The few POSIX file calls .NET does not offer: syncing and locking a directory, hard links, a file's type, owner and inode, opening without following a link.</summary>
 static partial class PosixFiles
 {
     public static bool IsAvailable => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
@@ -30,6 +30,7 @@ static partial class PosixFiles
     const int NoFollow = 0x100;
     const int EmptyPath = 0x1000;
     const uint TypeModeAndOwner = 0x1 | 0x2 | 0x8;
+    const uint Inode = 0x100;
     const int NoSuchFile = 2;
     const int NotADirectory = 20;
     const int TooManyLinks = 40;
@@ -99,6 +100,21 @@ static partial class PosixFiles
             0xC000 => FileKind.Socket,
             _ => FileKind.Device,
         }, owner);
+    }
+
+    /// <summary>The device and inode of what is at <paramref name="path"/>, without following a link; null when nothing is there.</summary>
+    public static unsafe (ulong Device, ulong Inode)? Identify(string path)
+    {
+        byte* buffer = stackalloc byte[256];
+        if (statx(CurrentDirectory, path, NoFollow, Inode, buffer) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is NoSuchFile or NotADirectory) return null;
+            throw new IOException($"cannot look at {path} ({Error(errno)})");
+        }
+        // struct statx: stx_ino at byte 32, stx_dev_major and stx_dev_minor at bytes 136 and 140.
+        ulong device = ((ulong)*(uint*)(buffer + 136) << 32) | *(uint*)(buffer + 140);
+        return (device, *(ulong*)(buffer + 32));
     }
 
     public static uint EffectiveUser => geteuid();

@@ -19,9 +19,9 @@ static class AdMobCore
 
     public static SdkThread Thread(SdkRuntime runtime) => Own.For(runtime);
 
-    /// <summary>The active fault of that kind for AdMob and that format, if any.</summary>
-    public static ScriptedFault? Fault(FaultKind kind, AdFormat? format = null) =>
-        SdkRuntime.Current?.Faults.Find(kind, AdNetworks.AdMob, format);
+    /// <summary>The active fault of that kind for AdMob and that format, if any, which acts now: it is counted and logged with <paramref name="what"/> it does.</summary>
+    public static ScriptedFault? Acts(FaultKind kind, AdFormat? format, string what) =>
+        SdkRuntime.Current?.FaultActs("AdMob", kind, AdNetworks.AdMob, format, what);
 
     /// <summary>
     /// The error code of a request that does not fill, or null when it fills: no network, a scripted
@@ -30,8 +30,13 @@ static class AdMobCore
     public static int? LoadFailure(SdkRuntime runtime, string adUnitId, AdFormat format, AdMobBehaviour behaviour)
     {
         if (!runtime.IsReachable()) return LoadAdError.NetworkError;
-        if (Fault(FaultKind.NoFill, format) is not null) return LoadAdError.NoFill;
-        if (Fault(FaultKind.LoadError, format) is { } error) return error.CodeOr(LoadAdError.InternalError);
+        if (Acts(FaultKind.NoFill, format, $"{adUnitId} fails to load with no fill") is not null) return LoadAdError.NoFill;
+        if (runtime.Faults.Find(FaultKind.LoadError, AdNetworks.AdMob, format) is { } error)
+        {
+            int code = error.CodeOr(LoadAdError.InternalError);
+            runtime.Acted("AdMob", error, $"{adUnitId} fails to load with error {code}");
+            return code;
+        }
         if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return null;
         return Own.Chance() < behaviour.FillRate ? null : behaviour.ErrorCode;
     }
@@ -39,10 +44,21 @@ static class AdMobCore
     /// <summary>What an impression of <paramref name="micros"/> reports, after the scripted revenue faults.</summary>
     public static AdValue Paid(AdFormat format, long micros, string currency)
     {
-        if (Fault(FaultKind.RevenueNegative, format) is not null) micros = -1_000_000;
-        if (Fault(FaultKind.RevenueCurrency, format) is { Value: { } code }) currency = code;
-        return new AdValue(PrecisionType.Estimated, micros, currency);
+        var precision = PrecisionType.Estimated;
+        if (Acts(FaultKind.RevenueNegative, format, "the impression's value is -1") is not null) micros = -1_000_000;
+        if (Acts(FaultKind.RevenueZero, format, "the impression's value is 0") is not null) micros = 0;
+        if (Acts(FaultKind.RevenueHuge, format, "the impression's value is a million units") is not null) micros = HugeMicros;
+        if (Acts(FaultKind.RevenuePrecisionUnknown, format, "the impression's precision is unknown") is not null) precision = PrecisionType.Unknown;
+        if (SdkRuntime.Current?.Faults.Find(FaultKind.RevenueCurrency, AdNetworks.AdMob, format) is { Value: { } code } other)
+        {
+            SdkRuntime.Current.Acted("AdMob", other, $"the impression is paid in {code}");
+            currency = code;
+        }
+        return new AdValue(precision, micros, currency);
     }
+
+    /// <summary>A million units of the currency, in micro-units: the value the huge-revenue fault reports.</summary>
+    public const long HugeMicros = 1_000_000_000_000;
 
     /// <summary>Whether a show the profile makes fail does; decided on the caller's thread.</summary>
     public static bool FailsToPresent(AdMobBehaviour behaviour)

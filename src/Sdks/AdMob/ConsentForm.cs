@@ -15,6 +15,8 @@ public sealed class ConsentForm : OverlayView
 {
     public const string ConsentText = "Consent";
     public const string DeclineText = "Do not consent";
+    /// <summary>The form errors' codes: the form could not be loaded, or loaded but not shown.</summary>
+    public const int LoadFailed = 2, ShowFailed = 4;
     static readonly string[] Message = ["This app asks for your consent", "to use your personal data", "to show you personalised ads."];
 
     public static readonly Rgba Backdrop = new(0f, 0f, 0f, 0.6f);
@@ -53,6 +55,16 @@ public sealed class ConsentForm : OverlayView
         if (runtime.Overlays is null)
         {
             thread.Post(0, () => onDone(new FormError(1, "The form cannot be shown: there is no screen")));
+            return;
+        }
+        if (AdMobCore.Acts(Faults.FaultKind.ConsentFormLoadFails, null, "the consent form fails to load") is not null)
+        {
+            thread.Post(0, () => onDone(new FormError(LoadFailed, "Error loading the form: the form's page could not be fetched")));
+            return;
+        }
+        if (AdMobCore.Acts(Faults.FaultKind.ConsentFormShowFails, null, "the consent form fails to show") is not null)
+        {
+            thread.Post(0, () => onDone(new FormError(ShowFailed, "The form could not be shown: its view failed to present")));
             return;
         }
         var form = new ConsentForm(runtime, onDone);

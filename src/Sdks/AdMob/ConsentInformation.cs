@@ -23,12 +23,8 @@ public static class ConsentInformation
         ArgumentNullException.ThrowIfNull(request);
         var runtime = AdMobCore.Runtime("ConsentInformation.Update");
         LastRequest = request;
-        if (AdMobCore.Fault(Faults.FaultKind.ConsentStall) is not null)
-        {
-            runtime.Log.Warning("AdMob: scripted fault: the consent update never answers");
-            return;
-        }
-        bool fails = AdMobCore.Fault(Faults.FaultKind.ConsentError) is not null;
+        if (AdMobCore.Acts(Faults.FaultKind.ConsentStall, null, "the consent update never answers") is not null) return;
+        bool fails = AdMobCore.Acts(Faults.FaultKind.ConsentError, null, "the consent update answers with an error") is not null;
         AdMobCore.Thread(runtime).Post(AdMobCore.Behaviour.ConsentSeconds, () =>
         {
             if (fails)

@@ -84,12 +84,18 @@ public abstract class FullScreenAd
         _closed = true;
         RemoveOverlay();
         _runtime.Log.Info($"AdMob: {Format} {AdUnitId} closed after {SecondsShown:0.#} s");
-        if (AdMobCore.Fault(FaultKind.NeverEnds, FaultFormat) is not null)
-            _runtime.Log.Warning($"AdMob: scripted fault: the {Format} close is never reported");
-        else
+        if (AdMobCore.Acts(FaultKind.NeverEnds, FaultFormat, $"the {Format} close is never reported") is null)
         {
-            _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
-            if (AdMobCore.Fault(FaultKind.CallbacksTwice, FaultFormat) is not null) _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
+            bool throws = AdMobCore.Acts(FaultKind.HandlerThrows, FaultFormat, $"a handler throws in the batch of the {Format} close") is not null;
+            _thread.Post(0, () =>
+            {
+                // Queued ahead of the close's own work: the rest of the batch must still run.
+                if (throws) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+                OnAdFullScreenContentClosed?.Invoke();
+            });
+            if (AdMobCore.Acts(FaultKind.CallbacksTwice, FaultFormat, $"the {Format} close arrives twice") is not null
+                || AdMobCore.Acts(FaultKind.CloseTwice, FaultFormat, $"the {Format} close arrives twice") is not null)
+                _thread.Post(0, () => OnAdFullScreenContentClosed?.Invoke());
         }
         Closed();
     }
@@ -99,8 +105,9 @@ public abstract class FullScreenAd
         var behaviour = AdMobCore.Behaviour;
         string? failure = _destroyed ? "The ad has been destroyed."
             : Interlocked.Exchange(ref _shown, 1) == 1 ? "The ad has already been shown."
-            : AdMobCore.Fault(FaultKind.ShowFails, FaultFormat) is not null ? "The ad failed to show: the ad's content could not be rendered."
-            : AdMobCore.FailsToPresent(behaviour) ? "The app is not in the foreground."
+            : AdMobCore.Acts(FaultKind.ShowFails, FaultFormat, $"the {Format} fails to show") is not null ? "The ad failed to show: the ad's content could not be rendered."
+            : FaultFormat == AdFormat.AppOpen && AdMobCore.Acts(FaultKind.AppOpenNotInFront, FaultFormat, "the app-open show is refused: the app is not in front") is not null ? NotInForeground
+            : AdMobCore.FailsToPresent(behaviour) ? NotInForeground
             : null;
         if (failure is not null)
         {
@@ -109,7 +116,9 @@ public abstract class FullScreenAd
             return;
         }
         ShownAt = _runtime.Clock.Seconds;
-        bool expired = ShownAt.Value - LoadedAt > ExpirySeconds;
+        double expiry = ExpirySeconds;
+        if (AdMobCore.Acts(FaultKind.ExpiresEarly, FaultFormat, $"the {Format} expires early") is { } early) expiry = early.SecondsOr(expiry);
+        bool expired = ShownAt.Value - LoadedAt > expiry;
         _overlay = new FullScreenOverlay(this);
         _runtime.Overlays?.Add(_overlay);
         _runtime.Log.Info($"AdMob: {Format} {AdUnitId} shown{(expired ? " (expired: earns nothing)" : "")}");
@@ -122,6 +131,9 @@ public abstract class FullScreenAd
         });
         Presented();
     }
+
+    const string NotInForeground = "The app is not in the foreground.";
+
 
     /// <summary>After the ad went on screen (on the caller's thread).</summary>
     private protected virtual void Presented() { }

@@ -28,7 +28,7 @@ public static class MobileAds
         Configuration = configuration;
     }
 
-    public static void Initialize(Action<InitializationStatus> onComplete)
+    public static void Initialize(Action<InitializationStatus?> onComplete)
     {
         var runtime = AdMobCore.Runtime("MobileAds.Initialize");
         runtime.MainThread.EnsureMainThread("MobileAds.Initialize");
@@ -39,18 +39,16 @@ public static class MobileAds
             return;
         }
         _initializing = true;
-        if (AdMobCore.Fault(Faults.FaultKind.InitNever) is not null)
-        {
-            runtime.Log.Warning("AdMob: scripted fault: initialization never completes");
-            return;
-        }
-        double seconds = AdMobCore.Fault(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.DrawSlowInitSeconds() : AdMobCore.Behaviour.InitSeconds;
+        if (AdMobCore.Acts(Faults.FaultKind.InitNever, null, "initialization never completes") is not null) return;
+        double seconds = AdMobCore.Acts(Faults.FaultKind.SlowInit, null, "initialization is slow") is not null ? runtime.Faults.DrawSlowInitSeconds() : AdMobCore.Behaviour.InitSeconds;
         AdMobCore.Thread(runtime).Post(seconds, () =>
         {
             _initialized = true;
             _initializing = false;
             runtime.Log.Info("AdMob: initialized");
-            onComplete(new InitializationStatus());
+            // The adapters' states can come back null after a start that took too long.
+            bool noStatus = AdMobCore.Acts(Faults.FaultKind.InitFails, null, "initialization completes with a null status") is not null;
+            onComplete(noStatus ? null : new InitializationStatus());
         });
     }
 

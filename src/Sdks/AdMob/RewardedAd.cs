@@ -74,7 +74,19 @@ public sealed class RewardedAd : FullScreenAd
         Present(AdMobCore.Behaviour.Ecpm.Rewarded);
     }
 
-    private protected override void Presented() => Post(AdMobCore.Behaviour.RewardedSeconds, GrantWhenPlayed);
+    private protected override void Presented()
+    {
+        double seconds = AdMobCore.Behaviour.RewardedSeconds;
+        if (AdMobCore.Acts(FaultKind.RewardEarly, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null)
+            Post(seconds / 2, GrantEarly);
+        else Post(seconds, GrantWhenPlayed);
+    }
+
+    // On the SDK's thread: the reward at the countdown, while the video still plays.
+    void GrantEarly()
+    {
+        if (IsShowing) Grant();
+    }
 
     // On the SDK's thread: at the countdown's end, or later again by the time it stood paused.
     void GrantWhenPlayed()
@@ -86,14 +98,9 @@ public sealed class RewardedAd : FullScreenAd
             Post(Math.Max(left, 0.1), GrantWhenPlayed);
             return;
         }
-        if (AdMobCore.Fault(FaultKind.CloseWithoutReward, AdFormat.Rewarded) is not null)
+        if (AdMobCore.Acts(FaultKind.CloseWithoutReward, AdFormat.Rewarded, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
+        if (AdMobCore.Acts(FaultKind.RewardAfterClose, AdFormat.Rewarded, $"Rewarded {AdUnitId} holds its reward until after its close") is not null)
         {
-            Runtime.Log.Warning($"AdMob: scripted fault: Rewarded {AdUnitId} never sends its reward");
-            return;
-        }
-        if (AdMobCore.Fault(FaultKind.RewardAfterClose, AdFormat.Rewarded) is not null)
-        {
-            Runtime.Log.Warning($"AdMob: scripted fault: Rewarded {AdUnitId} holds its reward until after its close");
             _rewardHeld = true;
             return;
         }
@@ -112,6 +119,8 @@ public sealed class RewardedAd : FullScreenAd
         Runtime.Log.Info($"AdMob: Rewarded {AdUnitId} reward granted");
         var reward = new Reward("coins", 1);
         _onReward?.Invoke(reward);
-        if (AdMobCore.Fault(FaultKind.CallbacksTwice, AdFormat.Rewarded) is not null) _onReward?.Invoke(reward);
+        if (AdMobCore.Acts(FaultKind.CallbacksTwice, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward twice") is not null
+            || AdMobCore.Acts(FaultKind.RewardTwice, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward twice") is not null)
+            _onReward?.Invoke(reward);
     }
 }

@@ -6,24 +6,38 @@ namespace Punchline.Sdks.AppLovin;
 /// <summary>The scripted faults as the MAX SDK shows them.</summary>
 static class MaxFaults
 {
-    /// <summary>The active fault of that kind for AppLovin and that format, if any.</summary>
-    public static ScriptedFault? Find(FaultKind kind, MaxAdFormat? format = null) =>
-        SdkRuntime.Current?.Faults.Find(kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null);
+    /// <summary>The active fault of that kind for AppLovin and that format, if any, which acts now: it is counted and logged with <paramref name="what"/> it does.</summary>
+    public static ScriptedFault? Acts(FaultKind kind, MaxAdFormat? format, string what) =>
+        SdkRuntime.Current?.FaultActs("AppLovin", kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null, what);
 
     /// <summary>The code a load attempt fails with whatever the demand networks would do (no network, a scripted fault), or null.</summary>
-    public static int? LoadFailure(SdkRuntime runtime, MaxAdFormat format)
+    public static int? LoadFailure(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
     {
         if (!runtime.IsReachable()) return MaxErrorCode.NoConnection;
-        if (Find(FaultKind.NoFill, format) is not null) return MaxErrorCode.NoFill;
-        if (Find(FaultKind.LoadError, format) is { } error) return error.CodeOr(MaxErrorCode.Unspecified);
+        if (Acts(FaultKind.NoFill, format, $"{format} {adUnitId}: the attempt gets no fill") is not null) return MaxErrorCode.NoFill;
+        if (runtime.Faults.Find(FaultKind.LoadError, AdNetworks.AppLovin, Of(format)) is { } error)
+        {
+            int code = error.CodeOr(MaxErrorCode.Unspecified);
+            runtime.Acted("AppLovin", error, $"{format} {adUnitId}: the attempt fails with error {code}");
+            return code;
+        }
         return null;
     }
 
     /// <summary>The revenue an ad reports, after the scripted revenue faults.</summary>
     public static double Revenue(MaxAdFormat format, double revenue) =>
-        Find(FaultKind.RevenueNan, format) is not null ? double.NaN
-        : Find(FaultKind.RevenueNegative, format) is not null ? -1
+        Acts(FaultKind.RevenueNan, format, $"the {format} revenue is not a number") is not null ? double.NaN
+        : Acts(FaultKind.RevenueNegative, format, $"the {format} revenue is -1") is not null ? -1
+        : Acts(FaultKind.RevenueZero, format, $"the {format} revenue is 0") is not null ? 0
+        : Acts(FaultKind.RevenueHuge, format, $"the {format} revenue is a million dollars") is not null ? HugeRevenue
         : revenue;
+
+    /// <summary>The precision a fill reports for <paramref name="revenue"/>, after the scripted precision fault.</summary>
+    public static string Precision(MaxAdFormat format, double revenue) =>
+        Acts(FaultKind.RevenuePrecisionUnknown, format, $"the {format} revenue's precision is undefined") is not null || revenue < 0 ? "undefined" : "estimated";
+
+    /// <summary>The revenue the huge-revenue fault reports, in US dollars.</summary>
+    public const double HugeRevenue = 1_000_000;
 
     static AdFormat Of(MaxAdFormat format) => format switch
     {

@@ -148,7 +148,10 @@ public sealed class MaxFullScreenAd
         var thread = MaxCore.Thread(_runtime);
         // Full-screen revenue comes on the SDK's own thread while the ad plays.
         thread.Post(0, () => Events.RevenuePaid(AdUnitId, shown));
-        if (Format == MaxAdFormat.Rewarded) thread.Post(MaxCore.Behaviour.RewardedSeconds, () => Grant(shown));
+        if (Format != MaxAdFormat.Rewarded) return;
+        double seconds = MaxCore.Behaviour.RewardedSeconds;
+        if (MaxFaults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
+        thread.Post(seconds, () => Grant(shown));
     }
 
     (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
@@ -158,7 +161,9 @@ public sealed class MaxFullScreenAd
         {
             if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
             _ready = null;
-            if (MaxFaults.Find(FaultKind.ShowFails, Format) is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (MaxFaults.Acts(FaultKind.ShowFails, Format, $"the {Format} fails to show") is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (Format == MaxAdFormat.AppOpen && MaxFaults.Acts(FaultKind.AppOpenNotInFront, Format, "the app-open show is refused: the app is not in front") is not null)
+                return (ad, new ErrorInfo(MaxErrorCode.DisplayFailed, "The app is not in the foreground"));
             _shown = ad;
             _shownAt = _runtime.Clock.Seconds;
             _rewarded = false;
@@ -173,20 +178,15 @@ public sealed class MaxFullScreenAd
     // On the SDK's thread, once the video has played.
     void Grant(AdInfo ad)
     {
-        if (MaxFaults.Find(FaultKind.CloseWithoutReward, Format) is not null)
-        {
-            _runtime.Log.Warning($"AppLovin: scripted fault: Rewarded {AdUnitId} never sends its reward");
-            return;
-        }
-        bool hold = MaxFaults.Find(FaultKind.RewardAfterClose, Format) is not null;
+        if (MaxFaults.Acts(FaultKind.CloseWithoutReward, Format, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
+        bool hold = MaxFaults.Acts(FaultKind.RewardAfterClose, Format, $"Rewarded {AdUnitId} holds its reward until after its close") is not null;
         lock (_gate)
         {
             if (!ReferenceEquals(_shown, ad)) return;
             _rewarded = true;
             _rewardHeld = hold;
         }
-        if (hold) _runtime.Log.Warning($"AppLovin: scripted fault: Rewarded {AdUnitId} holds its reward until after its close");
-        else SendReward(ad);
+        if (!hold) SendReward(ad);
     }
 
     void SendReward(AdInfo ad)
@@ -194,7 +194,9 @@ public sealed class MaxFullScreenAd
         _runtime.Log.Info($"AppLovin: Rewarded {AdUnitId} reward granted");
         var reward = new MaxReward("coins", 1);
         _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
-        if (MaxFaults.Find(FaultKind.CallbacksTwice, Format) is not null) _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
+        if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null
+            || MaxFaults.Acts(FaultKind.RewardTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null)
+            _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
     }
 
     /// <summary>The viewer closes the ad; hidden follows on the main thread. Ignored when it is not showing.</summary>
@@ -214,16 +216,19 @@ public sealed class MaxFullScreenAd
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
         _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
-        if (MaxFaults.Find(FaultKind.NeverEnds, Format) is not null)
-            _runtime.Log.Warning($"AppLovin: scripted fault: the {Format} close is never reported");
-        else
+        if (MaxFaults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
         {
+            // Queued ahead of the hidden event: the rest of the batch must still run.
+            if (MaxFaults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
             _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
-            if (MaxFaults.Find(FaultKind.CallbacksTwice, Format) is not null) _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+            if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
+                || MaxFaults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
+                _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
         }
         // A reward held back goes out behind the hidden event.
         if (rewardHeld) SendReward(ad);
     }
+
 
     internal SdkRuntime Runtime => _runtime;
 

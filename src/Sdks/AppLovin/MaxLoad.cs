@@ -28,7 +28,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
     {
         if (Cancelled()) return;
         var behaviour = MaxCore.Behaviour;
-        var failure = MaxFaults.LoadFailure(runtime, format);
+        var failure = MaxFaults.LoadFailure(runtime, format, adUnitId);
         if (failure is null && Fill(behaviour) is { } ad)
         {
             runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}");
@@ -59,7 +59,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
         }
         if (served is null) return null;
         double revenue = MaxFaults.Revenue(format, MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
-        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, revenue < 0 ? "undefined" : "estimated");
+        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue));
     }
 
     double Ecpm(AppLovinBehaviour b) => format switch

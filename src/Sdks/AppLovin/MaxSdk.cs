@@ -49,17 +49,15 @@ public static partial class MaxSdk
         if (_initializing) return;
         _initializing = true;
         runtime.Log.Info($"AppLovin: initializing with SDK key {Secrets.Mask(_sdkKey)}, {_testDevices.Length} test device(s)");
-        if (!_initialized && MaxFaults.Find(Faults.FaultKind.InitNever) is not null)
-        {
-            runtime.Log.Warning("AppLovin: scripted fault: initialization never completes");
-            return;
-        }
-        double seconds = _initialized ? 0 : MaxFaults.Find(Faults.FaultKind.SlowInit) is not null ? runtime.Faults.DrawSlowInitSeconds() : MaxCore.Behaviour.InitSeconds;
+        if (!_initialized && MaxFaults.Acts(Faults.FaultKind.InitNever, null, "initialization never completes") is not null) return;
+        double seconds = _initialized ? 0 : MaxFaults.Acts(Faults.FaultKind.SlowInit, null, "initialization is slow") is not null ? runtime.Faults.DrawSlowInitSeconds() : MaxCore.Behaviour.InitSeconds;
         MaxCore.Thread(runtime).Post(seconds, () =>
         {
-            _initialized = true;
-            runtime.Log.Info("AppLovin: initialized");
-            var configuration = new SdkConfiguration(true, "US");
+            // A failed start leaves the SDK down: nothing loads until a later initialization succeeds.
+            bool fails = !_initialized && MaxFaults.Acts(Faults.FaultKind.InitFails, null, "initialization reports failure") is not null;
+            if (!fails) _initialized = true;
+            runtime.Log.Info(fails ? "AppLovin: initialization failed" : "AppLovin: initialized");
+            var configuration = new SdkConfiguration(!fails, "US");
             runtime.MainThread.Post(() =>
             {
                 _initializing = false;

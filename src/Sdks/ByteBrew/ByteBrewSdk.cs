@@ -42,11 +42,7 @@ public static class ByteBrewSdk
         _asked = true;
         var behaviour = runtime.Profile.ByteBrew;
         if (behaviour.NeverReady) return;
-        if (runtime.Faults.Has(FaultKind.ByteBrewNeverReady))
-        {
-            runtime.Log.Warning("ByteBrew: scripted fault: the native side never reports back");
-            return;
-        }
+        if (runtime.FaultActs("ByteBrew", FaultKind.ByteBrewNeverReady, null, null, "the native side never reports back") is not null) return;
         runtime.NewThread("ByteBrew").Post(behaviour.InitSeconds, static () =>
         {
             _ready = true;

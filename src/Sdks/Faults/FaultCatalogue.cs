@@ -12,6 +12,7 @@ public static class FaultCatalogue
     static readonly AdFormat[] EveryFormat = [AdFormat.Banner, AdFormat.Mrec, AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen];
     static readonly AdFormat[] FullScreen = [AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen];
     static readonly AdFormat[] RewardedOnly = [AdFormat.Rewarded];
+    static readonly AdFormat[] AppOpenOnly = [AdFormat.AppOpen];
 
     public static readonly IReadOnlyList<FaultDefinition> All =
     [
@@ -36,6 +37,20 @@ public static class FaultCatalogue
         new(FaultKind.FirebaseCheckHangs, "firebase-check-hangs", "the Firebase dependency check never completes", [], []),
         new(FaultKind.ByteBrewNeverReady, "bytebrew-never-ready", "ByteBrew never reports that it is initialized", [], []),
         new(FaultKind.SolarEngineNeverReady, "solarengine-never-ready", "SolarEngine never calls back from its initialization", [], []),
+        new(FaultKind.RewardEarly, "reward-early", "a rewarded ad sends its reward halfway through the video, before it ends", BothNetworks, RewardedOnly),
+        new(FaultKind.RewardTwice, "reward-twice", "a rewarded ad's reward arrives twice", BothNetworks, RewardedOnly),
+        new(FaultKind.CloseTwice, "close-twice", "a full-screen ad's close arrives twice", BothNetworks, FullScreen),
+        new(FaultKind.AppOpenNotInFront, "app-open-not-in-front", "an app-open show is refused: the app is not in the foreground", BothNetworks, AppOpenOnly),
+        new(FaultKind.ExpiresEarly, "expires-early", "a loaded full-screen ad expires after the given seconds instead of 4 hours (default 60): shown later it earns nothing", [AdNetworks.AdMob], FullScreen, FaultArgument.Seconds, "60"),
+        new(FaultKind.ConsentFormLoadFails, "consent-form-load-fails", "the consent form fails to load", [], []),
+        new(FaultKind.ConsentFormShowFails, "consent-form-show-fails", "the consent form loads but fails to show", [], []),
+        new(FaultKind.ConfigTimeout, "config-timeout", "remote configuration fetches time out after 60 s", [], []),
+        new(FaultKind.RevenueZero, "revenue-zero", "paid impressions report a revenue of zero", BothNetworks, EveryFormat),
+        new(FaultKind.RevenueHuge, "revenue-huge", "paid impressions report a revenue of a million units of the currency", BothNetworks, EveryFormat),
+        new(FaultKind.RevenuePrecisionUnknown, "revenue-precision-unknown", "paid impressions report an unknown precision", BothNetworks, EveryFormat),
+        new(FaultKind.InitFails, "init-fails", "initialization completes badly: AdMob with a null status, MAX reporting failure", BothNetworks, []),
+        new(FaultKind.HandlerThrows, "handler-throws", "a handler throws inside the batch of a full-screen ad's callbacks", BothNetworks, FullScreen),
+        new(FaultKind.FirebaseCheckFails, "firebase-check-fails", "the Firebase dependency check answers that dependencies are unavailable", [], []),
     ];
 
     public static IEnumerable<string> Names => All.Select(f => f.Name);
@@ -88,6 +103,8 @@ public static class FaultCatalogue
                 throw new FormatException($"\"{definition.Name}\" takes no value (\"{value}\" given)");
             case FaultArgument.Code when !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _):
                 throw new FormatException($"\"{definition.Name}\" takes a whole number as its error code, not \"{value}\"");
+            case FaultArgument.Seconds when !double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || seconds <= 0:
+                throw new FormatException($"\"{definition.Name}\" takes a number of seconds above 0, not \"{value}\"");
             case FaultArgument.Text when value.Length == 0:
                 throw new FormatException($"\"{definition.Name}=\" needs a value after \"=\"");
             default:

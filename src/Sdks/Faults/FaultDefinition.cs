@@ -5,6 +5,7 @@ public enum FaultArgument
 {
     None,
     Code,
+    Seconds,
     Text,
 }
 

@@ -24,6 +24,20 @@ public enum FaultKind
     FirebaseCheckHangs,
     ByteBrewNeverReady,
     SolarEngineNeverReady,
+    RewardEarly,
+    RewardTwice,
+    CloseTwice,
+    AppOpenNotInFront,
+    ExpiresEarly,
+    ConsentFormLoadFails,
+    ConsentFormShowFails,
+    ConfigTimeout,
+    RevenueZero,
+    RevenueHuge,
+    RevenuePrecisionUnknown,
+    InitFails,
+    HandlerThrows,
+    FirebaseCheckFails,
 }
 
 /// <summary>The ad formats a fault can be limited to.</summary>

@@ -14,6 +14,7 @@ public sealed class FaultSet
     ScriptedFault[] _active;
     NetworkDrop? _drop;
     volatile bool _networkDown;
+    readonly Dictionary<ScriptedFault, int> _acts = [];
 
     public FaultSet(int seed = 0, IEnumerable<ScriptedFault>? faults = null)
     {
@@ -73,6 +74,21 @@ public sealed class FaultSet
     }
 
     public bool Has(FaultKind kind, string? network = null, AdFormat? format = null) => Find(kind, network, format) is not null;
+
+    /// <summary>Counts one act of <paramref name="fault"/>; any thread.</summary>
+    public void CountAct(ScriptedFault fault)
+    {
+        lock (_gate) _acts[fault] = _acts.GetValueOrDefault(fault) + 1;
+    }
+
+    /// <summary>How many times each fault has acted in this run, whether it is still on or not, in the order they first acted.</summary>
+    public IReadOnlyList<(ScriptedFault Fault, int Times)> Acts
+    {
+        get
+        {
+            lock (_gate) return [.. _acts.Select(a => (a.Key, a.Value))];
+        }
+    }
 
     /// <summary>How long a start the slow-init fault slows takes: 31 to 60 s, drawn from the seed.</summary>
     public double DrawSlowInitSeconds()

@@ -18,6 +18,9 @@ public sealed record ScriptedFault(FaultKind Kind, string? Network = null, AdFor
     /// <summary>The value as an error code (the catalogue accepts only whole numbers for one), or <paramref name="fallback"/> when none was given.</summary>
     public int CodeOr(int fallback) => Value is { } code ? int.Parse(code, System.Globalization.CultureInfo.InvariantCulture) : fallback;
 
+    /// <summary>The value as seconds (the catalogue accepts only positive numbers for one), or <paramref name="fallback"/>.</summary>
+    public double SecondsOr(double fallback) => Value is { } seconds ? double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+
     public override string ToString()
     {
         var text = Definition.Name + (Argument is null ? "" : "=" + Argument);

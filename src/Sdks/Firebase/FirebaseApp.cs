@@ -33,8 +33,8 @@ public sealed class FirebaseApp
             _running = answer.Task;
             var status = _checks++ < behaviour.FailingChecks ? behaviour.FailingState : DependencyStatus.Available;
             runtime.Log.Info("Firebase: checking dependencies");
-            if (runtime.Faults.Has(FaultKind.FirebaseCheckHangs)) runtime.Log.Warning("Firebase: scripted fault: the dependency check never completes");
-            else if (!behaviour.CheckHangs)
+            if (runtime.FaultActs("Firebase", FaultKind.FirebaseCheckFails, null, null, "the dependency check answers unavailable") is not null) status = DependencyStatus.UnavailableOther;
+            if (runtime.FaultActs("Firebase", FaultKind.FirebaseCheckHangs, null, null, "the dependency check never completes") is null && !behaviour.CheckHangs)
                 Thread(runtime).Post(behaviour.DependencyCheckSeconds, () =>
                 {
                     runtime.Log.Info($"Firebase: dependencies {status}");

@@ -12,6 +12,9 @@ namespace Punchline.Sdks.Firebase;
 /// </summary>
 public sealed class FirebaseRemoteConfig
 {
+    /// <summary>How long a fetch waits for the server before it gives up, as the real SDK's default.</summary>
+    public const int FetchTimeoutSeconds = 60;
+    const string Vendor = "Firebase Remote Config";
     static readonly Lock _gate = new();
     static FirebaseRemoteConfig? _default;
 
@@ -47,8 +50,10 @@ public sealed class FirebaseRemoteConfig
         lock (_gate) cached = _cache.Fetched is not null && now - _cache.FetchedAt < MinimumFetchInterval;
         var thread = FirebaseApp.Thread(_runtime);
         var faults = _runtime.Faults;
-        if (faults.Has(FaultKind.ConfigThrottled))
+        if (_runtime.FaultActs(Vendor, FaultKind.ConfigThrottled, null, null, "the fetch is throttled") is not null)
             thread.Post(0, () => answer.SetException(new RemoteConfigFetchException("the fetch was throttled: too many fetches in a short time")));
+        else if (!cached && _runtime.FaultActs(Vendor, FaultKind.ConfigTimeout, null, null, $"the fetch times out after {FetchTimeoutSeconds} s") is not null)
+            thread.Post(FetchTimeoutSeconds, () => answer.SetException(new RemoteConfigFetchException($"the fetch timed out after {FetchTimeoutSeconds} s")));
         else if (cached)
             thread.Post(0, () => answer.SetResult(Activate(null, now)));
         else if (!_runtime.IsReachable())
@@ -56,7 +61,7 @@ public sealed class FirebaseRemoteConfig
         else
             thread.Post(behaviour.FetchSeconds, () =>
             {
-                if (behaviour.FetchFails || faults.Has(FaultKind.ConfigFails))
+                if (behaviour.FetchFails || _runtime.FaultActs(Vendor, FaultKind.ConfigFails, null, null, "the fetch fails") is not null)
                 {
                     answer.SetException(new RemoteConfigFetchException("the fetch failed: the server did not answer"));
                     return;
@@ -82,7 +87,7 @@ public sealed class FirebaseRemoteConfig
     RemoteTemplate WithoutMissingKeys(RemoteTemplate template, FaultSet faults)
     {
         if (faults.Find(FaultKind.ConfigMissingKey) is not { } fault) return template;
-        _runtime.Log.Warning($"Firebase Remote Config: scripted fault: the fetch lacks {(fault.Value is { } key ? $"\"{key}\"" : "every key")}");
+        _runtime.Acted(Vendor, fault, $"the fetch lacks {(fault.Value is { } key ? $"\"{key}\"" : "every key")}");
         return new RemoteTemplate(fault.Value is { } missing ? template.Values.Where(v => v.Key != missing).ToDictionary(StringComparer.Ordinal) : new Dictionary<string, string>());
     }
 

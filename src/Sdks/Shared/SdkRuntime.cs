@@ -77,6 +77,27 @@ public sealed class SdkRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The active fault of that kind touching that network and format, if any, which acts now: the
+    /// act is counted and logged with the fault as written (its name and scope) and what it does.
+    /// </summary>
+    public ScriptedFault? FaultActs(string vendor, FaultKind kind, string? network, AdFormat? format, string what)
+    {
+        if (Faults.Find(kind, network, format) is not { } fault) return null;
+        Acted(vendor, fault, what);
+        return fault;
+    }
+
+    /// <summary>Counts and logs one act of a fault already found.</summary>
+    public void Acted(string vendor, ScriptedFault fault, string what)
+    {
+        Faults.CountAct(fault);
+        Log.Warning($"{vendor}: scripted fault {fault} acts: {what}");
+    }
+
+    /// <summary>The game's handler the handler-throws fault puts in a batch of callbacks.</summary>
+    public static void ThrowingHandler() => throw new InvalidOperationException("scripted fault handler-throws: a handler of the ad's callbacks threw");
+
     /// <summary>How a scripted network drop reaches the phone (true: gone, false: back); none keeps it inside the services.</summary>
     public Action<bool>? DropNetwork { get; init; }
 
@@ -115,7 +136,8 @@ public sealed class SdkRuntime : IDisposable
         bool down = Faults.AdvanceNetworkDrop(now);
         if (down == _networkDropped) return;
         _networkDropped = down;
-        Log.Warning(down ? "services: scripted fault: the network drops" : "services: scripted fault: the network is back");
+        if (Faults.Find(FaultKind.NetworkDrop) is { } fault) Acted("services", fault, down ? "the network drops" : "the network is back");
+        else Log.Warning("services: the scripted network drop is over: the network is back");
         DropNetwork?.Invoke(down);
     }
 

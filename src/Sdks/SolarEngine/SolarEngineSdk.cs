@@ -64,11 +64,7 @@ public static class SolarEngineSdk
         runtime.Log.Info($"SolarEngine: initializing with app key {Secrets.Mask(appKey)}");
         var behaviour = runtime.Profile.SolarEngine;
         if (behaviour.NeverReady) return;
-        if (runtime.Faults.Has(FaultKind.SolarEngineNeverReady))
-        {
-            runtime.Log.Warning("SolarEngine: scripted fault: the initialization never calls back");
-            return;
-        }
+        if (runtime.FaultActs("SolarEngine", FaultKind.SolarEngineNeverReady, null, null, "the initialization never calls back") is not null) return;
         var callback = config.InitCompletedCallback;
         runtime.NewThread("SolarEngine").Post(behaviour.InitSeconds, () =>
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -10,31 +11,39 @@ namespace Punchline.Sdks.Store;
 public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params, AnalyticsWriter? Writer = null)
 {
     /// <summary>One compact JSON object: service, session, time, name, params, and from a server machine and data_folder.</summary>
-    public string ToJsonLine()
+    public void WriteJson(Utf8JsonWriter json)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        json.WriteStartObject();
+        json.WriteString("service", Service);
+        json.WriteNumber("session", Session);
+        json.WriteString("time", Time);
+        json.WriteString("name", Name);
+        json.WritePropertyName("params");
+        // The reader let through only rows whose parameters are a JSON object.
+        json.WriteRawValue(Params, skipInputValidation: true);
+        if (Writer is not null)
         {
-            json.WriteStartObject();
-            json.WriteString("service", Service);
-            json.WriteNumber("session", Session);
-            json.WriteString("time", Time);
-            json.WriteString("name", Name);
-            json.WritePropertyName("params");
-            json.WriteRawValue(Params, skipInputValidation: true);
-            if (Writer is not null)
-            {
-                json.WriteString("machine", Writer.Machine);
-                json.WriteString("data_folder", Writer.DataFolder);
-            }
-            json.WriteEndObject();
+            json.WriteString("machine", Writer.Machine);
+            json.WriteString("data_folder", Writer.DataFolder);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteEndObject();
     }
 
-    /// <summary>A line for people: time, service, session, name and the parameters.</summary>
+    /// <summary>The same object as a string, for one row at a time; an export writes many through <see cref="AnalyticsJsonLines"/>.</summary>
+    public string ToJsonLine()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer)) WriteJson(json);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A line for people: time, service, (writer,) session, name and the parameters.</summary>
     public override string ToString() => $"{Time}  {Service,-11}  {(Writer is null ? "" : Writer + " ")}#{Session}  {Name}  {Params}";
 }
 
-/// <summary>Which rows a query wants; a null field matches everything. A file has one writer, so it matches any.</summary>
-public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, AnalyticsWriter? Writer = null);
+/// <summary>
+/// Which rows a query wants; a null field matches everything. <see cref="Text"/> is found in the
+/// name or the parameters, in any case of its ASCII letters. A file has one writer, so any
+/// <see cref="Writer"/> matches it.
+/// </summary>
+public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, string? Text = null, AnalyticsWriter? Writer = null);

@@ -3,14 +3,20 @@ namespace Punchline.Sdks.Store;
 /// <summary>Reads a store of either kind, while games may still be writing to it.</summary>
 public interface IAnalyticsReader : IDisposable
 {
+    /// <summary>Rows passed over so far because they could not be read.</summary>
+    long Skipped { get; }
+
+    /// <summary>Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.</summary>
+    IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0);
+
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     List<AnalyticsRow> Last(int count, AnalyticsFilter filter);
 
-    /// <summary>Every matching row after <paramref name="afterId"/>, oldest first.</summary>
-    List<AnalyticsRow> After(long afterId, AnalyticsFilter filter);
+    /// <summary>The session numbers the store holds, in order (on a server, of every writer).</summary>
+    List<long> Sessions();
 
-    /// <summary>Every (matching) row, oldest first, read as the caller goes: a long store is never held whole.</summary>
-    IEnumerable<AnalyticsRow> Each(AnalyticsFilter? filter = null);
+    /// <summary>The event and record names the store holds, in order.</summary>
+    List<string> Names();
 }
 
 public static class AnalyticsReaders

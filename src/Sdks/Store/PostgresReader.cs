@@ -3,12 +3,17 @@ using NpgsqlTypes;
 
 namespace Punchline.Sdks.Store;
 
-/// <summary>Reads a team's server: every writer's sessions, each row with the writer that stored it.</summary>
+/// <summary>
+/// Reads a team's server: every writer's sessions, each row with the writer that stored it, one at
+/// a time as the caller goes. Its calls throw <see cref="InvalidDataException"/> saying why when the
+/// server fails under them.
+/// </summary>
 public sealed class PostgresReader : IAnalyticsReader
 {
     readonly NpgsqlConnection _connection;
     readonly StoreAddress _address;
     readonly bool _hasStore;
+    long _skipped;
 
     PostgresReader(NpgsqlConnection connection, StoreAddress address, bool hasStore)
     {
@@ -39,62 +44,84 @@ public sealed class PostgresReader : IAnalyticsReader
         }
     }
 
+    public long Skipped => _skipped;
+
+    public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
+
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
     {
-        var rows = Query(filter, afterId: 0, "ORDER BY e.id DESC LIMIT $7", count).ToList();
+        var rows = new List<AnalyticsRow>(Math.Min(count, 1024));
+        foreach (var row in Query(filter, afterId: 0, newestFirst: true))
+        {
+            if (rows.Count == count) break;
+            rows.Add(row);
+        }
         rows.Reverse();
         return rows;
     }
 
-    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Query(filter, afterId, "ORDER BY e.id", null)];
+    public List<long> Sessions() => Column("SELECT DISTINCT session FROM punchline.events ORDER BY session", r => r.GetInt64(0));
 
-    public IEnumerable<AnalyticsRow> Each(AnalyticsFilter? filter = null) => Query(filter ?? new AnalyticsFilter(), afterId: 0, "ORDER BY e.id", null);
+    public List<string> Names() => Column("SELECT DISTINCT name FROM punchline.events ORDER BY name", r => r.GetString(0));
 
-    IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
+    List<T> Column<T>(string query, Func<NpgsqlDataReader, T> read)
+    {
+        var values = new List<T>();
+        if (!_hasStore) return values;
+        Guard(() =>
+        {
+            using var command = new NpgsqlCommand(query, _connection);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) values.Add(read(reader));
+            return 0;
+        });
+        return values;
+    }
+
+    IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, bool newestFirst)
     {
         if (!_hasStore) yield break;
         // Services are stored by their names; a filter in another case means the same one.
         string? service = filter.Service is null ? null : Enum.TryParse<AnalyticsService>(filter.Service, ignoreCase: true, out var known) ? known.ToString() : filter.Service;
         using var command = _connection.CreateCommand();
+        // Filters are bound as parameters: what QA types never becomes part of the statement.
         command.CommandText = """
-            SELECT e.id, e.service, e.session, e.time, e.name, e.params::text, e.param_order::text, w.machine, w.data_folder
+            SELECT e.id, e.service, e.session, e.time, e.name, e.params::text, e.param_order::text, w.machine, w.data_folder,
+                   jsonb_typeof(e.params) = 'object' AND jsonb_typeof(e.param_order) = 'array'
             FROM punchline.events e JOIN punchline.writers w ON w.id = e.writer
             WHERE e.id > $1 AND ($2::text IS NULL OR e.service = $2) AND ($3::text IS NULL OR e.name = $3)
-              AND ($4::bigint IS NULL OR e.session = $4) AND ($5::text IS NULL OR (w.machine = $5 AND w.data_folder = $6))
-            """ + " " + order;
+              AND ($4::bigint IS NULL OR e.session = $4) AND ($5::text IS NULL OR strpos(lower(e.name || ' ' || e.params::text), lower($5)) > 0)
+              AND ($6::text IS NULL OR (w.machine = $6 AND w.data_folder = $7))
+            """ + (newestFirst ? " ORDER BY e.id DESC" : " ORDER BY e.id");
         command.Parameters.AddWithValue(afterId);
         command.Parameters.Add(Maybe(service, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Name, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Session, NpgsqlDbType.Bigint));
+        command.Parameters.Add(Maybe(filter.Text, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Writer?.Machine, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Writer?.DataFolder, NpgsqlDbType.Text));
-        if (limit is not null) command.Parameters.AddWithValue(limit.Value);
-        NpgsqlDataReader reader;
+        using var reader = Guard(command.ExecuteReader);
+        while (Guard(reader.Read))
+        {
+            if (!reader.GetBoolean(9))
+            {
+                _skipped++;
+                continue;
+            }
+            yield return new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), StoredRow.TimeText(reader.GetDateTime(3).Ticks), reader.GetString(4),
+                ParamOrder.Apply(reader.GetString(5), reader.GetString(6)), new AnalyticsWriter(reader.GetString(7), reader.GetString(8)));
+        }
+    }
+
+    T Guard<T>(Func<T> read)
+    {
         try
         {
-            reader = command.ExecuteReader();
+            return read();
         }
         catch (Exception e) when (PostgresLogin.IsStoreFault(e))
         {
             throw new InvalidDataException($"{_address} cannot be read: {PostgresLogin.Describe(e, _address)}", e);
-        }
-        using (reader)
-        {
-            while (true)
-            {
-                AnalyticsRow row;
-                try
-                {
-                    if (!reader.Read()) yield break;
-                    row = new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), StoredRow.TimeText(reader.GetDateTime(3).Ticks), reader.GetString(4),
-                        ParamOrder.Apply(reader.GetString(5), reader.GetString(6)), new AnalyticsWriter(reader.GetString(7), reader.GetString(8)));
-                }
-                catch (Exception e) when (PostgresLogin.IsStoreFault(e))
-                {
-                    throw new InvalidDataException($"{_address} cannot be read: {PostgresLogin.Describe(e, _address)}", e);
-                }
-                yield return row;
-            }
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class AdsFaultOptionTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.Contains(message, error);
         // Only the wrong one is named; the good "no-fill" beside it is not.
-        Assert.Single(error.Split('\n'), l => l.StartsWith("--ads-fault ", StringComparison.Ordinal));
+        Assert.Single(error.Split('\n'), l => l.StartsWith("punchline: --ads-fault ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(_dataDir), "the game did not start, so it made no data folder");
     }
 }

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Punchline.Desktop.Cli;
 
 namespace Punchline.Desktop.Tests.Cli;
@@ -10,7 +9,7 @@ static class CommandRun
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        int code = CommandLine.Run(args, output, error);
         return (code, output.ToString(), error.ToString());
     }
 }

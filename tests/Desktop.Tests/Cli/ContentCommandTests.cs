@@ -56,5 +56,8 @@ public sealed class ContentCommandTests : IDisposable
         var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", dataDir, "--remote-config", Path.Combine(_folder, "none.json"));
         Assert.NotEqual(0, code);
         Assert.Contains("--remote-config: the file", error);
+        Assert.Contains("start from a copy of the shipped template: cp ", error);
+        Assert.Contains("content/remote-config.json", error);
+        Assert.True(error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 2, error);
     }
 }

@@ -25,6 +25,20 @@ public class PlayOptionsTests
         Assert.NotEqual(0, result.Invoke());
     }
 
+    [Theory]
+    [InlineData("--frames many", "punchline: --frames needs a whole number, found \"many\"", "see punchline --help")]
+    [InlineData("prefs get", "punchline prefs get: Required argument missing", "see punchline prefs get --help")]
+    [InlineData("analytics tail -n x", "punchline analytics tail: ", "see punchline analytics tail --help")]
+    public void A_line_that_does_not_parse_prints_the_reason_and_where_help_is_not_the_help(string args, string reason, string pointer)
+    {
+        var (code, output, error) = CommandRun.Run(args.Split(' '));
+
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.StartsWith(reason, error);
+        Assert.EndsWith(pointer + Environment.NewLine, error);
+        Assert.DoesNotContain("Usage:", error + output);
+    }
+
     [Fact]
     public void A_good_command_line_reads_back_every_setting()
     {
@@ -39,12 +53,12 @@ public class PlayOptionsTests
     }
 
     [Fact]
-    public void Defaults_are_a_windowed_endless_run_with_vsync_and_seed_1()
+    public void Defaults_are_a_windowed_endless_run_at_60_frames_a_second_with_vsync_and_seed_1()
     {
         var play = new PlayOptions();
         var root = new System.CommandLine.RootCommand();
         play.AddTo(root);
 
-        Assert.Equal(new PlayOptions.Settings(false, null, null, null, 1, Vsync: true, MaxFps: 0), play.Read(root.Parse([])));
+        Assert.Equal(new PlayOptions.Settings(false, null, null, null, 1, Vsync: true, MaxFps: 60), play.Read(root.Parse([])));
     }
 }

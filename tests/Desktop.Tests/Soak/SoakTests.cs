@@ -126,6 +126,18 @@ public sealed class SoakTests : IDisposable
     }
 
     [Fact]
+    public void The_faults_figure_counts_the_profiles_faults_with_how_often_they_acted()
+    {
+        var output = new StringWriter();
+        var result = new SoakRun(new SoakSettings(Levels, Seed: 3, _dataDir, Faults: [], SdkProfile: "flaky-network")).Run(Console.Error);
+        result.Print(output);
+        var text = output.ToString();
+        Assert.True(result.Passed, text);
+        // The drop acts twice (down, back); the held reward once per rewarded ad watched.
+        Assert.Matches(@"faults: network-drop from the profile, acted 2x, reward-after-close from the profile, acted [1-9]\d*x", text);
+    }
+
+    [Fact]
     public void A_rewarded_video_that_never_rewards_is_closed_by_the_finger_once_its_countdown_is_over()
     {
         var output = new StringWriter();

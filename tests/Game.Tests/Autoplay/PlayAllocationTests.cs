@@ -2,14 +2,16 @@ using System.Runtime;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Hosting;
+using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
 [Collection(GameSceneCollection.Name)]
-public class PlayAllocationTests
+public sealed class PlayAllocationTests : IDisposable
 {
     // Every kind of prop the levels can hold; the prop run's levels have them all between them.
     static readonly string[] PropKinds = ["crate", "pushable", "balloon", "trampoline", "cannon", "door", "trigger", "highlight"];
@@ -25,7 +27,8 @@ public class PlayAllocationTests
     /// Two plain levels played first, since what a process does once (type set-up, first use of a
     /// code path) is not per frame; then the game goes on from level <paramref name="firstMeasured"/>
     /// (the shipped index, counted from 0) up to <paramref name="endLevel"/>, measuring each frame
-    /// of punches, hits, falling ragdolls, props reacting and level completions.
+    /// of punches, hits, falling ragdolls, props reacting and level completions, on a running
+    /// phone, so every hit's vibration goes through its bridge.
     /// </summary>
     [Theory]
     [InlineData(2, 5, false)]
@@ -35,6 +38,10 @@ public class PlayAllocationTests
     {
         var store = new MemoryPreferenceStore();
         var engine = new Engine(store);
+        AndroidHapticManagerNew.Reset();
+        using var phone = new PhonePlatform(TestPhone.Profile("modern"), engine.WallClock, new Logger());
+        phone.Start();
+        PhonePlatform.Current = phone;
         var player = new AutoPlayer();
         FrontEndSystems.Install(engine, player);
         var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
@@ -46,7 +53,7 @@ public class PlayAllocationTests
         store.SetInt("LevelNumber", firstMeasured - 1);
         Assert.True(engine.RunUntil(() => store.GetInt("LevelNumber") >= firstMeasured, maxSeconds: 30), "the second warm-up level was not beaten");
 
-        int punches = player.Punches, beaten = 0, frames = 0;
+        int punches = player.Punches, beaten = 0, frames = 0, vibrations = phone.Vibrations.Count;
         long allocated = 0;
         var allocating = new List<string>();
         var reacted = new HashSet<string>();
@@ -80,7 +87,14 @@ public class PlayAllocationTests
         Assert.True(store.GetInt("LevelNumber") >= endLevel, $"levels {firstMeasured + 1} to {endLevel} were not beaten");
         Assert.True(player.Punches > punches && beaten >= 3, $"the measured frames held {player.Punches - punches} punches and {beaten} hits");
         if (props) Assert.Equal(PropKinds, PropKinds.Where(reacted.Contains));
+        Assert.True(phone.Vibrations.Count > vibrations, "no vibration played in the measured frames");
         Assert.True(allocated == 0, $"{allocated} bytes in {allocating.Count} play frames: {string.Join(", ", allocating.Take(10))}");
+    }
+
+    public void Dispose()
+    {
+        PhonePlatform.Current = null;
+        AndroidHapticManagerNew.Reset();
     }
 
     // Which kinds of prop in the level have done their thing by now, so the measured frames are known to hold it.

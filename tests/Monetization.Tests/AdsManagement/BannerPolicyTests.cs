@@ -57,7 +57,7 @@ public sealed class BannerPolicyTests
     }
 
     [Fact]
-    public void Every_third_show_mrec_that_finds_none_asks_admob_for_one_new_mrec()
+    public void A_show_mrec_that_finds_none_asks_admob_again_only_once_its_failed_mrecs_retry_is_due()
     {
         using var layer = Layer.WithoutAdsManager();
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
@@ -68,18 +68,15 @@ public sealed class BannerPolicyTests
             s.bannerIds = ["ca-app-pub-1111111111111111/1"];
             s.mrecIds = ["ca-app-pub-1111111111111111/2"];
         }));
-        Assert.True(layer.Engine.RunUntil(() => ads.admob!.Mrec is not null && ads.admob.isInitialized, 10));
-        layer.Engine.RunSeconds(1);
-        var first = ads.admob!.Mrec;
-        ads.ShowMrec(AdCallLocation.Mrec);
-        ads.ShowMrec(AdCallLocation.Mrec);
-        Assert.Same(first, ads.admob.Mrec);
-        Assert.Equal(2, ads.MrecShowCounter);
-        ads.ShowMrec(AdCallLocation.Mrec);
-        Assert.NotSame(first, ads.admob.Mrec);
-        Assert.True(first!.IsDestroyed);
-        Assert.Equal(0, ads.MrecShowCounter);
+        Assert.True(layer.Engine.RunUntil(() => MrecRequests(layer) == 1 && ads.admob!.Mrec is null, 10), "the failed MREC is let go");
+        for (int i = 0; i < 5; i++) ads.ShowMrec(AdCallLocation.Mrec);
+        layer.Engine.RunSeconds(14);
+        Assert.Equal(1, MrecRequests(layer));
+        layer.Engine.RunSeconds(1.5);
+        Assert.Equal(2, MrecRequests(layer));
     }
+
+    static int MrecRequests(Layer layer) => layer.SdkLog.Lines.Count(l => l.StartsWith("Info: AdMob: MREC ", StringComparison.Ordinal));
 
     [Fact]
     public void A_blocked_banner_stays_away_and_an_unblocked_one_comes_back_on_frame_1201()

@@ -58,12 +58,23 @@ public sealed class FaultTests
     [InlineData("reward-after-close:admob", 4, 5, true, 1)]
     [InlineData("close-without-reward:admob", 30, 32, true, 1)]
     [InlineData("close-without-reward:admob", 30, 10, false, 1)]
+    // The network pays at its countdown: closed after it, the video was watched as far as the network asks.
+    [InlineData("reward-early:admob", 30, 20, true, 1)]
+    [InlineData("reward-early:admob", 30, 10, false, 1)]
+    [InlineData("reward-twice:admob", 30, 32, true, 1)]
+    [InlineData("close-twice:admob:rewarded", 30, 32, true, 1)]
+    [InlineData("close-twice:admob", 30, 10, false, 1)]
+    // The throw is queued ahead of the close's own work in the same batch.
+    [InlineData("handler-throws:admob:rewarded", 30, 32, true, 1)]
     public void Rewarded_callbacks_twice_or_out_of_order_answer_the_caller_exactly_once(string fault, double videoSeconds, double closeAt, bool watched, int ends)
     {
         using var layer = WithFaults([fault], new AdMobBehaviour { RewardedSeconds = videoSeconds });
         var ads = AddAds(layer);
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10));
         var run = Watch(layer, ads, closeAt);
+        // Withholding a reward is no act when the video was closed before its reward was due.
+        bool acts = watched || !fault.StartsWith("close-without-reward", StringComparison.Ordinal);
+        Assert.Equal(acts, layer.SdkLog.Lines.Any(l => l.Contains($"AdMob: scripted fault {fault} acts: ", StringComparison.Ordinal)));
         Assert.Equal([watched], run.Answers);
         // A close without the reward waits a moment for a late one, so a reward after the close still counts and a second close is the same end.
         Assert.Equal(ends, run.Ends);
@@ -119,6 +130,77 @@ public sealed class FaultTests
         Assert.Equal(fault == "consent-error", layer.Log.Lines.Any(l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("consent service")));
         Assert.Equal(upLater, layer.Engine.RunUntil(() => ads.admob.HasRewarded(false), 40));
         if (upLater) NextRewardedStillPlays(layer, ads);
+    }
+
+    [Theory]
+    [InlineData("consent-form-load-fails", "FormError 2: Error loading the form")]
+    [InlineData("consent-form-show-fails", "FormError 4: The form could not be shown")]
+    public void A_consent_form_that_fails_in_the_eea_starts_no_ads_and_the_next_start_asks_again(string fault, string error)
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Profile = new SdkProfile { Faults = [FaultCatalogue.Parse(fault)] };
+        layer.Restart();
+        static AdsSetting Consenting(AdsSetting s)
+        {
+            s.rewardedAdPriority = AdSdkType.Admob;
+            s.showConsentMsg = true;
+            s.debugGeography = DebugGeography.EEA;
+            return s;
+        }
+        var ads = layer.AddAds(AdsRun.Settings(s => Consenting(s)));
+        layer.Engine.RunSeconds(15);
+        Assert.Null(ConsentForm.Showing);
+        Assert.Contains(layer.Log.Lines, l => l.StartsWith("Error: " + error, StringComparison.Ordinal));
+        Assert.Contains(layer.SdkLog.Lines, l => l.Contains($"scripted fault {fault} acts: ", StringComparison.Ordinal));
+        // Without an answer no ad may be asked for: the caller hears no and the player is told.
+        Assert.False(ads.admob!.isInitialized);
+        var caller = new List<bool>();
+        ads.PlayRewardedAd(caller.Add, AdCallLocation.skinPanelAd);
+        Assert.Equal([false], caller);
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Equal([AdsManager.NoAdToast], layer.Phone.Toasts.Select(t => t.Text));
+        Assert.Empty(layer.Delivered("Firebase", "ad_impression"));
+
+        layer.Profile = new SdkProfile();
+        layer.Restart();
+        var next = layer.AddAds(AdsRun.Settings(s => Consenting(s)));
+        Assert.True(layer.Engine.RunUntil(() => ConsentForm.Showing is not null, 15), "the next start shows the form");
+        ConsentForm.Showing!.Choose(true);
+        Assert.True(layer.Engine.RunUntil(() => next.admob!.HasRewarded(false), 15), "with consent the ads come");
+        NextRewardedStillPlays(layer, next);
+    }
+
+    [Fact]
+    public void An_admob_start_with_a_null_status_still_serves()
+    {
+        using var layer = WithFaults(["init-fails:admob"]);
+        var ads = AddAds(layer);
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isInitialized, 10));
+        Assert.Contains("Warning: AdMob: scripted fault init-fails:admob acts: initialization completes with a null status", layer.SdkLog.Lines);
+        NextRewardedStillPlays(layer, ads);
+    }
+
+    [Fact]
+    public void An_app_open_refused_while_the_app_is_not_in_front_gives_the_banner_back_and_the_next_resume_shows_one()
+    {
+        using var layer = WithFaults(["app-open-not-in-front:admob"]);
+        layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
+        ads.ShowBanner(AdCallLocation.Banner);
+        layer.Engine.RunFrames(2);
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunSeconds(1);
+        Assert.Contains(layer.SdkLog.Lines, l => l.Contains("scripted fault app-open-not-in-front:admob acts: ", StringComparison.Ordinal));
+        Assert.False(ads.admob!.AppOpen is { IsShowing: true });
+        Assert.DoesNotContain(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("AppOpen", StringComparison.OrdinalIgnoreCase));
+        Assert.True(layer.Engine.RunUntil(() => !AdsManager.ShowingAppOpen && ads.admob.isAppopenLoaded && ads.admob.Banner!.IsShowing, 10), "the banner is back and a new app-open ad loads");
+        Faults.Clear();
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(2);
+        Assert.True(ads.admob.AppOpen!.IsShowing, "the next resume shows the next app-open ad");
     }
 
     [Theory]
@@ -213,6 +295,11 @@ public sealed class FaultTests
     // fault, Firebase's value, its currency, SolarEngine's eCPM
     [InlineData("revenue-negative:admob:interstitial", "-1", "USD", "-1000")]
     [InlineData("revenue-currency=JPY:admob", "0.006", "JPY", "6")]
+    [InlineData("revenue-zero:admob:interstitial", "0", "USD", "0")]
+    [InlineData("revenue-huge:admob", "1000000", "USD", "1000000000")]
+    [InlineData("revenue-precision-unknown:admob", "0.006", "USD", "6")]
+    // Shown after the gap, past its early expiry: the network pays nothing, and the store says so.
+    [InlineData("expires-early=5:admob:interstitial", "0", "USD", "0")]
     public void Revenue_faults_reach_the_store_as_the_network_reported_them(string fault, string value, string currency, string ecpm)
     {
         using var layer = WithFaults([fault]);

@@ -55,12 +55,19 @@ public sealed class MaxFaultTests
     [InlineData("close-without-reward:applovin", 10, false, 1)]
     [InlineData("never-ends:applovin:rewarded", 10, false, 1)]
     [InlineData("show-fails:applovin:rewarded", 0, false, 1)]
+    [InlineData("reward-early:applovin", 20, true, 1)]
+    [InlineData("reward-twice:applovin", 32, true, 1)]
+    [InlineData("close-twice:applovin:rewarded", 32, true, 1)]
+    [InlineData("handler-throws:applovin:rewarded", 32, true, 1)]
     public void Max_rewarded_faults_answer_the_caller_exactly_once_and_the_next_ad_plays(string fault, double closeAt, bool watched, int ends)
     {
         using var layer = WithFaults([fault]);
         var ads = AddAds(layer);
         layer.RunUntilBothUp(ads);
         var run = Watch(layer, ads, closeAt);
+        // Withholding a reward is no act when the video was closed before its reward was due.
+        bool acts = watched || !fault.StartsWith("close-without-reward", StringComparison.Ordinal);
+        Assert.Equal(acts, layer.SdkLog.Lines.Any(l => l.Contains($"AppLovin: scripted fault {fault} acts: ", StringComparison.Ordinal)));
         Assert.Equal([watched], run.Answers);
         Assert.Equal(ends, run.Ends);
         Assert.Null(ads.RewardCompleted);
@@ -74,6 +81,7 @@ public sealed class MaxFaultTests
     [InlineData("no-fill:applovin:interstitial")]
     [InlineData("load-error=-1009:applovin")]
     [InlineData("init-never:applovin")]
+    [InlineData("init-fails:applovin")]
     public void With_max_refusing_interstitials_admob_serves_them(string fault)
     {
         using var layer = WithFaults([fault], new AdMobBehaviour { FillRate = 1 });
@@ -83,7 +91,8 @@ public sealed class MaxFaultTests
         ads.PlayInterstitialAd(AdCallLocation.levelEnd);
         layer.Engine.RunSeconds(1.5);
         Assert.True(ads.admob!.Interstitial!.IsShowing, "AdMob's interstitial shows in MAX's place");
-        Assert.Equal(fault.StartsWith("init-never", StringComparison.Ordinal), !ads.applovin.isInitialized);
+        Assert.Equal(fault.StartsWith("init-", StringComparison.Ordinal), !ads.applovin.isInitialized);
+        Assert.Equal(fault.StartsWith("init-fails", StringComparison.Ordinal), layer.Log.Lines.Contains("Error: " + AdNetworkAppLovin.InitFailedLine));
     }
 
     [Theory]

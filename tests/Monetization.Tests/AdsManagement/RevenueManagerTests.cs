@@ -20,7 +20,7 @@ public sealed class RevenueManagerTests
     public void An_admob_value_in_micros_is_a_single_precision_quotient_and_the_ecpm_is_exact()
     {
         using var layer = ReadyLayer(solarEngine: true);
-        layer.AdsManager.adCallLocation = AdCallLocation.levelEnd;
+        layer.AdsManager.Placements.Remember(AdType.Banner, AdCallLocation.levelEnd);
         var paid = new AdValue(PrecisionType.Precise, 1234, "EUR");
         var data = new AdmobImpressionData("ca-app-pub-3940256099942544/6300978111", AdType.Banner);
         RevenueManager.ReportRevenue_Admob(paid, data);

@@ -198,4 +198,30 @@ public sealed class RewardedTests
         layer.Engine.RunSeconds(4);
         Assert.InRange(ads.RecheckingTimer, 0.01f, 4f);
     }
+
+    [Fact]
+    public void A_timer_armed_for_an_early_closed_ad_does_not_answer_the_next_callers_ad_while_frames_run_under_it()
+    {
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RewardedSeconds = 2 });
+        var ads = Loaded(layer);
+        var first = new Caller();
+        ads.PlayRewardedAd(first.Answer, AdCallLocation.skinPanelAd);
+        layer.Engine.SetApplicationPaused(true);
+        Showing(ads).Close();
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunSeconds(0.8);
+        Assert.Equal([false], first.Answers);
+        var second = new Caller();
+        ads.PlayRewardedAd(second.Answer, AdCallLocation.skinPanelAd);
+        var ad = Showing(ads);
+        // A host that keeps stepping frames under the ad.
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.RunSeconds(5);
+        Assert.True(ad.Rewarded);
+        ad.Close();
+        layer.Engine.SetApplicationPaused(false);
+        Settle(layer);
+        Assert.Equal([true], second.Answers);
+        Assert.Equal([false], first.Answers);
+    }
 }

@@ -19,7 +19,9 @@ public sealed class AnalyticsFaultTests
     [InlineData("config-throttled", 17, true, true, true)]
     [InlineData("config-fails", 17, true, true, true)]
     [InlineData("config-missing-key=ADGap", 20, true, true, true)]
+    [InlineData("config-timeout", 17, true, true, true)]
     [InlineData("firebase-check-hangs", 17, false, true, true)]
+    [InlineData("firebase-check-fails", 17, false, true, true)]
     [InlineData("bytebrew-never-ready", 35, true, false, true)]
     [InlineData("solarengine-never-ready", 35, true, true, false)]
     public void A_service_that_fails_loses_only_its_own_deliveries_and_ads_still_play(string? fault, int gap, bool firebase, bool byteBrew, bool solarEngine)
@@ -52,5 +54,24 @@ public sealed class AnalyticsFaultTests
         Assert.Equal(firebase, layer.Delivered("Firebase", "ad_impression").Any(r => r.Params.Contains("Admob_Rewarded")));
         Assert.Equal(byteBrew, layer.Delivered("ByteBrew", "levelStarted").Count == 1);
         Assert.Equal(solarEngine, layer.Delivered("SolarEngine", "ad_impression").Any(r => r.Params.Contains(RewardedTestId)));
+        if (fault is not null) Assert.Contains(layer.SdkLog.Lines, l => l.Contains($"scripted fault {fault} acts: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_fetch_that_times_out_leaves_the_default_gap_and_the_next_start_takes_the_remote_one()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Template = """{ "parameters": { "ADGap": "35" } }""";
+        layer.Profile = new SdkProfile { Faults = [FaultCatalogue.Parse("config-timeout")] };
+        layer.Restart();
+        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 17));
+        layer.Engine.RunSeconds(70);
+        Assert.Contains(layer.SdkLog.Lines, l => l.Contains("scripted fault config-timeout acts: the fetch times out after 60 s", StringComparison.Ordinal));
+        Assert.Equal(17, ads.adsSettings!.interstitialGap);
+
+        layer.Profile = new SdkProfile();
+        layer.Restart();
+        var next = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 17));
+        Assert.True(layer.Engine.RunUntil(() => next.adsSettings!.interstitialGap == 35, 20), "the next start's fetch answers");
     }
 }

@@ -24,5 +24,6 @@ public sealed class ConsoleLogSinkTests
     {
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
         public override void WriteLine(string? value) => throw new IOException("Bad file descriptor");
+        public override void WriteLine(ReadOnlySpan<char> buffer) => throw new IOException("Bad file descriptor");
     }
 }

@@ -107,6 +107,60 @@ public sealed class JavaBridgeTests : IDisposable
         Assert.Contains("android.os.Vibrator.vibrate: argument 1 is a System.TimeSpan, which the Java bridge cannot pass", e.Message);
     }
 
+    /// <summary>
+    /// The calls a game makes on every hit, typed, with the phone's log line of each vibration
+    /// written to a log file: once warm, nothing is allocated, and the trace and the log still
+    /// say what was called and played.
+    /// </summary>
+    [Fact]
+    public void Typed_calls_and_the_vibrations_they_play_allocate_nothing_once_warm()
+    {
+        var folder = Directory.CreateTempSubdirectory("punchline-bridge-").FullName;
+        try
+        {
+            var log = Path.Combine(folder, "log.txt");
+            using (var file = new FileLogSink(log))
+            {
+                var logger = new Logger();
+                logger.AddSink(file);
+                using var phone = new PhonePlatform(TestPhones.Profile("modern"), logger: logger);
+                phone.Start();
+                using var vibrator = Vibrator(phone);
+                using var effects = phone.Bridge.FindClass("android.os.VibrationEffect");
+                using var effect = effects.CallStatic<JavaObjectHandle>("createOneShot", 50L, 128);
+                void Hit()
+                {
+                    if (vibrator.Call<bool>("hasVibrator") && vibrator.Call<bool>("hasAmplitudeControl")) vibrator.Call("vibrate", effect);
+                    vibrator.Call("vibrate", 30L);
+                    vibrator.Call("cancel");
+                }
+                // Past the trace's capacity, so what is measured is its steady state.
+                for (int i = 0; i < 1500; i++) Hit();
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 100; i++) Hit();
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+                Assert.Equal(
+                [
+                    "android.os.Vibrator.hasVibrator()",
+                    "android.os.Vibrator.hasAmplitudeControl()",
+                    "android.os.Vibrator.vibrate(android.os.VibrationEffect)",
+                    "android.os.Vibrator.vibrate(30)",
+                    "android.os.Vibrator.cancel()",
+                ], phone.Bridge.Trace.TakeLast(5));
+                Assert.Equal(PhonePlatform.KeptRecords, phone.Vibrations.Count);
+            }
+            var lines = File.ReadAllLines(log);
+            Assert.Contains(lines, l => l.EndsWith(" [info] phone: vibrate one-shot 50 ms at amplitude 128 (strength 50%)", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.EndsWith(" [info] phone: vibrate one-shot 30 ms at the default amplitude (strength 100%) by the plain vibrate call", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Java_answers_only_while_the_phone_runs()
     {

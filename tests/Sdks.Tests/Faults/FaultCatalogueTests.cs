@@ -13,6 +13,7 @@ public sealed class FaultCatalogueTests
     [InlineData("load-error=-1009:applovin", FaultKind.LoadError, "applovin", null, "-1009")]
     [InlineData("revenue-currency=JPY:admob:banner", FaultKind.RevenueCurrency, "admob", AdFormat.Banner, "JPY")]
     [InlineData("config-missing-key=ADGap", FaultKind.ConfigMissingKey, null, null, "ADGap")]
+    [InlineData("expires-early=30:admob:app-open", FaultKind.ExpiresEarly, "admob", AdFormat.AppOpen, "30")]
     public void A_fault_reads_with_its_scope_and_value_and_writes_back_the_same(string text, FaultKind kind, string? network, AdFormat? format, string? value)
     {
         var fault = FaultCatalogue.Parse(text);
@@ -29,6 +30,8 @@ public sealed class FaultCatalogueTests
     [InlineData("network-drop:admob", "\"network-drop\" has no network to limit it to (\"admob\" given)")]
     [InlineData("load-error=x", "\"load-error\" takes a whole number as its error code, not \"x\"")]
     [InlineData("no-fill=3", "\"no-fill\" takes no value (\"3\" given)")]
+    [InlineData("expires-early=0", "\"expires-early\" takes a number of seconds above 0, not \"0\"")]
+    [InlineData("app-open-not-in-front:admob:interstitial", "its formats are app-open")]
     [InlineData("no-fill:admob:banner:top", "has too many parts")]
     public void A_wrong_fault_is_refused_with_what_is_known(string text, string message)
     {

@@ -51,7 +51,7 @@ public sealed class ServerStoreTests(ServerFixture server) : IDisposable
     static Dictionary<(AnalyticsWriter?, long), List<int>> Stored(string url)
     {
         using var reader = AnalyticsReaders.Open(StoreAddress.Parse(url));
-        return reader.Each().GroupBy(r => (r.Writer, r.Session))
+        return reader.Stream(new AnalyticsFilter()).GroupBy(r => (r.Writer, r.Session))
             .ToDictionary(g => g.Key, g => g.Select(r => System.Text.Json.JsonDocument.Parse(r.Params).RootElement.GetProperty("n").GetInt32()).ToList());
     }
 

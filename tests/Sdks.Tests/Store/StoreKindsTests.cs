@@ -61,7 +61,10 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         Assert.Equal(["levelStarted", "levelProgression", "ad_impression"], rows.Select(r => r.Name));
         Assert.Equal([1L, 1L, 2L], rows.Select(r => r.Session));
         Assert.All(rows, r => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", r.Time));
-        var line = JsonDocument.Parse(rows[1].ToJsonLine()).RootElement;
+        var text = new StringWriter();
+        using (var lines = new AnalyticsJsonLines(text)) lines.Write(rows[1]);
+        Assert.EndsWith("}\n", text.ToString());
+        var line = JsonDocument.Parse(text.ToString()).RootElement;
         string[] fields = kind == StoreKind.Sqlite ? ["service", "session", "time", "name", "params"] : ["service", "session", "time", "name", "params", "machine", "data_folder"];
         Assert.Equal(fields, line.EnumerateObject().Select(p => p.Name));
         Assert.Equal("Firebase", line.GetProperty("service").GetString());
@@ -71,8 +74,12 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         Assert.Equal("crème", parameters.GetProperty("a").GetString());
         Assert.Equal("{}", rows[2].Params);
         Assert.Equal(["levelProgression"], reader.Last(10, new AnalyticsFilter("firebase", "levelProgression")).Select(r => r.Name));
-        Assert.Equal(["ad_impression"], reader.After(rows[1].Id, new AnalyticsFilter()).Select(r => r.Name));
-        Assert.Equal(rows.Select(r => r.ToJsonLine()), reader.Each().Select(r => r.ToJsonLine()));
+        Assert.Equal(["ad_impression"], reader.Stream(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
+        Assert.Equal(rows.Select(r => r.ToJsonLine()), reader.Stream(new AnalyticsFilter()).Select(r => r.ToJsonLine()));
+        Assert.Equal(["levelProgression"], reader.Stream(new AnalyticsFilter(Text: "PROGTYPE")).Select(r => r.Name));
+        Assert.Equal([1L, 2L], reader.Sessions());
+        Assert.Equal(["ad_impression", "levelProgression", "levelStarted"], reader.Names());
+        Assert.Equal(0, reader.Skipped);
         if (kind == StoreKind.PostgreSql)
             Assert.All(rows, r => Assert.Equal(AnalyticsWriter.Here(_folder), r.Writer));
     }
@@ -89,7 +96,7 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
             empty.Open();
         }
         using var reader = AnalyticsReaders.Open(address);
-        Assert.Empty(reader.Each());
+        Assert.Empty(reader.Stream(new AnalyticsFilter()));
         Assert.Empty(reader.Last(5, new AnalyticsFilter()));
     }
 }

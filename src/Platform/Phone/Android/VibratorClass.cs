@@ -12,8 +12,8 @@ static class VibratorClass
         .Method("vibrate", ["long[]", "int"], JavaTypes.Void, LegacyPattern)
         .Method("vibrate", [VibrationEffectClass.Name], JavaTypes.Void, Effect, sinceApi: 26)
         .Method("cancel", [], JavaTypes.Void, Cancel)
-        .Method("hasVibrator", [], "boolean", c => c.Phone.Profile.HasVibrator, sinceApi: 11)
-        .Method("hasAmplitudeControl", [], "boolean", c => c.Phone.Profile.HasAmplitudeControl, sinceApi: 26);
+        .Method("hasVibrator", [], "boolean", c => JavaBridge.Box(c.Phone.Profile.HasVibrator), sinceApi: 11)
+        .Method("hasAmplitudeControl", [], "boolean", c => JavaBridge.Box(c.Phone.Profile.HasAmplitudeControl), sinceApi: 26);
 
     static object? Legacy(JavaCall call)
     {

@@ -2,94 +2,96 @@ namespace Punchline.Platform.Phone.Bridge;
 
 public sealed partial class JavaBridge
 {
-    internal object? Invoke(JavaHandle target, string name, object?[] args, Type? expected)
+    // Boxes made once, so a method answering a boolean allocates nothing.
+    internal static readonly object True = true, False = false;
+
+    internal static object Box(bool value) => value ? True : False;
+
+    internal object? Invoke(JavaHandle target, string name, object?[] args, Type? expected) =>
+        Invoke(target, name, JavaArguments.FromObjects(args, target.Model.Name + "." + name), expected);
+
+    internal object? Invoke(JavaHandle target, string name, in JavaArguments args, Type? expected)
     {
         var model = target.Model;
-        var member = model.Name + "." + name;
-        target.EnsureUsable(member);
-        var types = ArgumentTypes(args, member);
-        var method = Resolve(model, name, target is JavaClassHandle, types);
+        target.EnsureUsableFor(name);
+        CheckArguments(args, model.Name, name);
+        var method = Resolve(model, name, target is JavaClassHandle, args);
         if (method.Returns == JavaTypes.Void ? expected is not null : expected is null || !JavaTypes.CanReceive(expected, method.Returns))
             throw new JavaException("java.lang.NoSuchMethodError",
                 $"{model.Name}.{method.Signature} returns {method.Returns}, not {(expected is null ? "void" : expected.Name)}");
-        Record(member + "(" + FormatArguments(args) + ")");
+        Record(JavaTraceEntry.Call(model.Name, name, args));
         var self = (target as JavaObjectHandle)?.Instance;
-        return Wrap(method.Body(new JavaCall(Phone, self, Unwrap(args), member)));
+        return Wrap(method.Body(new JavaCall(Phone, self, args, model.Name, name)));
     }
 
     internal object? GetField(JavaHandle target, string name, Type expected)
     {
         var model = target.Model;
-        var member = model.Name + "." + name;
-        target.EnsureUsable(member);
+        target.EnsureUsableFor(name);
         bool isStatic = target is JavaClassHandle;
         var field = model.FindField(name);
         if (field is null || field.IsStatic != isStatic)
             throw new JavaException("java.lang.NoSuchFieldError", $"{model.Name} has no {(isStatic ? "static" : "instance")} field {name}");
         if (field.SinceApi > Phone.Profile.ApiLevel)
-            throw new JavaException("java.lang.NoSuchFieldError", $"{member} arrives with API level {field.SinceApi}; {ThisDevice}");
+            throw new JavaException("java.lang.NoSuchFieldError", $"{model.Name}.{name} arrives with API level {field.SinceApi}; {ThisDevice}");
         if (!JavaTypes.CanReceive(expected, field.Type))
-            throw new JavaException("java.lang.NoSuchFieldError", $"{member} is a {field.Type}, not a {expected.Name}");
-        Record(member);
+            throw new JavaException("java.lang.NoSuchFieldError", $"{model.Name}.{name} is a {field.Type}, not a {expected.Name}");
+        Record(JavaTraceEntry.Field(model.Name, name));
         if (field.IsStatic) return Wrap(field.StaticValue!(Phone));
         var instance = ((JavaObjectHandle)target).Instance;
         lock (instance) return Wrap(instance.Fields.GetValueOrDefault(name));
     }
 
-    JavaMethod Resolve(JavaClassModel model, string name, bool isStatic, string?[] types)
+    // By index, not by query: the calls a game makes every frame go through here.
+    JavaMethod Resolve(JavaClassModel model, string name, bool isStatic, in JavaArguments args)
     {
-        var named = model.Methods.Where(m => m.Name == name).ToList();
-        if (named.Count == 0)
-            throw new JavaException("java.lang.NoSuchMethodError", $"{model.Name} has no method {name}");
-        var fitting = named.Where(m => m.IsStatic == isStatic && Fits(m, types)).ToList();
-        if (fitting.Count == 0)
+        var methods = model.Methods;
+        bool named = false;
+        for (int i = 0; i < methods.Count; i++)
         {
-            var offered = string.Join(", ", named.Select(m => (m.IsStatic ? "static " : "") + m.Signature));
-            throw new JavaException("java.lang.NoSuchMethodError",
-                $"{model.Name} has no {(isStatic ? "static " : "")}method {name}({string.Join(", ", types.Select(JavaTypes.Describe))}); it has {offered}");
+            var candidate = methods[i];
+            if (candidate.Name != name) continue;
+            named = true;
+            if (candidate.IsStatic != isStatic || !Fits(candidate, args)) continue;
+            if (candidate.SinceApi > Phone.Profile.ApiLevel)
+                throw new JavaException("java.lang.NoSuchMethodError", $"{model.Name}.{candidate.Signature} arrives with API level {candidate.SinceApi}; {ThisDevice}");
+            return candidate;
         }
-        var method = fitting[0];
-        if (method.SinceApi > Phone.Profile.ApiLevel)
-            throw new JavaException("java.lang.NoSuchMethodError", $"{model.Name}.{method.Signature} arrives with API level {method.SinceApi}; {ThisDevice}");
-        return method;
+        throw NoSuchMethod(model, name, isStatic, args, named);
     }
 
-    bool Fits(JavaMethod method, string?[] types)
+    // Apart from the lookup, whose every call would otherwise pay for this query's closure.
+    static JavaException NoSuchMethod(JavaClassModel model, string name, bool isStatic, in JavaArguments args, bool named)
     {
-        if (method.Parameters.Length != types.Length) return false;
-        for (int i = 0; i < types.Length; i++)
-            if (!JavaTypes.IsAssignable(method.Parameters[i], types[i], SupertypesOf)) return false;
+        if (!named) return new JavaException("java.lang.NoSuchMethodError", $"{model.Name} has no method {name}");
+        var offered = string.Join(", ", model.Methods.Where(m => m.Name == name).Select(m => (m.IsStatic ? "static " : "") + m.Signature));
+        return new JavaException("java.lang.NoSuchMethodError",
+            $"{model.Name} has no {(isStatic ? "static " : "")}method {name}({args.TypeList()}); it has {offered}");
+    }
+
+    bool Fits(JavaMethod method, in JavaArguments args)
+    {
+        if (method.Parameters.Length != args.Count) return false;
+        for (int i = 0; i < args.Count; i++)
+            if (!JavaTypes.IsAssignable(method.Parameters[i], args[i].Type, this)) return false;
         return true;
     }
 
-    IReadOnlyList<string> SupertypesOf(string className) =>
+    internal IReadOnlyList<string> SupertypesOf(string className) =>
         _classes.TryGetValue(className, out var model) ? model.Supertypes : [];
 
-    string?[] ArgumentTypes(object?[] args, string member)
+    void CheckArguments(in JavaArguments args, string className, string? name)
     {
-        var types = new string?[args.Length];
-        for (int i = 0; i < args.Length; i++)
+        for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] is JavaObjectHandle handle)
-            {
-                if (handle.Bridge != this)
-                    throw new ArgumentException($"{member}: argument {i + 1} is a handle of another phone platform");
-                handle.EnsureUsable($"{member}, argument {i + 1}");
-            }
-            types[i] = JavaTypes.Of(args[i], i, member);
+            if (args[i].Reference is not JavaObjectHandle handle) continue;
+            if (handle.Bridge != this)
+                throw new ArgumentException($"{Member(className, name)}: argument {i + 1} is a handle of another phone platform");
+            if (handle.IsReleased || Phone.State != PhoneState.Running) handle.EnsureUsable($"{Member(className, name)}, argument {i + 1}");
         }
-        return types;
     }
 
-    static object?[] Unwrap(object?[] args)
-    {
-        var values = new object?[args.Length];
-        for (int i = 0; i < args.Length; i++)
-            values[i] = args[i] is JavaObjectHandle handle ? handle.Instance : args[i];
-        return values;
-    }
+    static string Member(string className, string? name) => name is null ? "new " + className : className + "." + name;
 
     object? Wrap(object? value) => value is JavaInstance instance ? new JavaObjectHandle(this, instance) : value;
-
-    static string FormatArguments(object?[] args) => string.Join(", ", args.Select(JavaTypes.Format));
 }

@@ -13,7 +13,8 @@ public sealed partial class JavaBridge
 
     readonly Dictionary<string, JavaClassModel> _classes = new(StringComparer.Ordinal);
     readonly HashSet<JavaHandle> _live = [];
-    readonly Queue<string> _trace = new();
+    // Full size from the start: growing it would allocate in the middle of play.
+    readonly Queue<JavaTraceEntry> _trace = new(TraceCapacity);
     readonly Lock _gate = new();
 
     internal JavaBridge(PhonePlatform phone) => Phone = phone;
@@ -34,10 +35,11 @@ public sealed partial class JavaBridge
         var member = "new " + className;
         Phone.EnsureRunning(member);
         var model = FindModel(className);
-        var types = ArgumentTypes(args, member);
-        var constructor = Resolve(model, JavaClassModel.ConstructorName, isStatic: true, types);
-        Record(member + "(" + FormatArguments(args) + ")");
-        var instance = (JavaInstance)constructor.Body(new JavaCall(Phone, null, Unwrap(args), member))!;
+        var arguments = JavaArguments.FromObjects(args, member);
+        CheckArguments(arguments, className, null);
+        var constructor = Resolve(model, JavaClassModel.ConstructorName, isStatic: true, arguments);
+        Record(JavaTraceEntry.Call(className, null, arguments));
+        var instance = (JavaInstance)constructor.Body(new JavaCall(Phone, null, arguments, member, null))!;
         return new JavaObjectHandle(this, instance);
     }
 
@@ -62,13 +64,13 @@ public sealed partial class JavaBridge
     /// <summary>
     /// Every field read, call and construction, oldest first, as "android.os.Vibrator.vibrate(50)",
     /// "android.os.Build$VERSION.SDK_INT" or "new android.app.ActivityManager$MemoryInfo()".
-    /// Only the latest few thousand are kept.
+    /// Only the latest few thousand are kept, as their parts: a call writes no text.
     /// </summary>
     public IReadOnlyList<string> Trace
     {
         get
         {
-            lock (_gate) return [.. _trace];
+            lock (_gate) return [.. _trace.Select(entry => entry.ToString())];
         }
     }
 
@@ -87,7 +89,7 @@ public sealed partial class JavaBridge
         lock (_gate) _live.Remove(handle);
     }
 
-    void Record(string entry)
+    void Record(JavaTraceEntry entry)
     {
         lock (_gate)
         {

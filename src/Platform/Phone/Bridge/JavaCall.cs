@@ -1,19 +1,24 @@
 namespace Punchline.Platform.Phone.Bridge;
 
-/// <summary>What a simulated method body receives: the platform, the object called on (none for static calls) and the arguments.</summary>
-readonly record struct JavaCall(PhonePlatform Phone, JavaInstance? Self, object?[] Arguments, string Member)
+/// <summary>
+/// What a simulated method body receives: the platform, the object called on (none for static
+/// calls) and the arguments. The member's name is put together only for an error.
+/// </summary>
+readonly struct JavaCall(PhonePlatform phone, JavaInstance? self, JavaArguments arguments, string className, string? name)
 {
-    public JavaInstance This => Self!;
+    public PhonePlatform Phone { get; } = phone;
 
-    public long Long(int i) => (long)Arguments[i]!;
-    public int Int(int i) => (int)Arguments[i]!;
-    public string? Text(int i) => (string?)Arguments[i];
-    public JavaRunnable? Runnable(int i) => (JavaRunnable?)Arguments[i];
-    public JavaInstance? Instance(int i) => (JavaInstance?)Arguments[i];
+    public JavaInstance This => self!;
 
-    public long[] Longs(int i) => (long[]?)Arguments[i] ?? throw NullArgument(i);
-    public int[] Ints(int i) => (int[]?)Arguments[i] ?? throw NullArgument(i);
+    public long Long(int i) => arguments[i].Long;
+    public int Int(int i) => arguments[i].Int;
+    public string? Text(int i) => (string?)arguments[i].Reference;
+    public JavaRunnable? Runnable(int i) => (JavaRunnable?)arguments[i].Reference;
+    public JavaInstance? Instance(int i) => ((JavaObjectHandle?)arguments[i].Reference)?.Instance;
+
+    public long[] Longs(int i) => (long[]?)arguments[i].Reference ?? throw NullArgument(i);
+    public int[] Ints(int i) => (int[]?)arguments[i].Reference ?? throw NullArgument(i);
     public JavaInstance NonNullInstance(int i) => Instance(i) ?? throw NullArgument(i);
 
-    JavaException NullArgument(int i) => new("java.lang.NullPointerException", $"{Member}: argument {i + 1} is null");
+    JavaException NullArgument(int i) => new("java.lang.NullPointerException", $"{(name is null ? className : className + "." + name)}: argument {i + 1} is null");
 }

@@ -16,5 +16,11 @@ public sealed class JavaClassHandle : JavaHandle
 
     public T CallStatic<T>(string method, params object?[] args) => (T)Bridge.Invoke(this, method, args, typeof(T))!;
 
+    // Typed calls: the arguments cross unboxed and need no array.
+    public T CallStatic<T>(string method) => (T)Bridge.Invoke(this, method, new JavaArguments(0), typeof(T))!;
+    public T CallStatic<T>(string method, JavaValue a0) => (T)Bridge.Invoke(this, method, new JavaArguments(1, a0), typeof(T))!;
+    public T CallStatic<T>(string method, JavaValue a0, JavaValue a1) => (T)Bridge.Invoke(this, method, new JavaArguments(2, a0, a1), typeof(T))!;
+    public T CallStatic<T>(string method, JavaValue a0, JavaValue a1, JavaValue a2) => (T)Bridge.Invoke(this, method, new JavaArguments(3, a0, a1, a2), typeof(T))!;
+
     internal override string Describe() => "class " + ClassName;
 }

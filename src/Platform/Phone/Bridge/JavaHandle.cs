@@ -32,6 +32,13 @@ public abstract class JavaHandle : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Checks the handle for a use of its member <paramref name="name"/>; the message is put together only when it fails.</summary>
+    internal void EnsureUsableFor(string name)
+    {
+        if (!IsReleased && Bridge.Phone.State == PhoneState.Running) return;
+        EnsureUsable(Model.Name + "." + name);
+    }
+
     internal void EnsureUsable(string member)
     {
         Bridge.Phone.EnsureRunning(member);

@@ -2,14 +2,14 @@ using Monetization.Reporting;
 using Punchline.Platform.Storage;
 using ScottPlot;
 
-namespace Punchline.Desktop.Reports;
+namespace Punchline.Reports;
 
 /// <summary>
-/// The report as PNG charts beside the store: the level funnel, requests and shows, failed loads
-/// by reason, revenue per network and format, and revenue per session. A chart with nothing to
-/// show is not drawn, and an older one of its name is removed.
+/// The report as charts, PNG files beside the store or SVG for the dashboard's page: the level
+/// funnel, requests and shows, failed loads by reason, revenue per network and format, and revenue
+/// per session. A chart with nothing to show is not drawn, and an older file of its name is removed.
 /// </summary>
-static class ReportCharts
+public static class ReportCharts
 {
     const int Width = 1000, Height = 560;
     const string Font = "DejaVu Sans";
@@ -17,29 +17,37 @@ static class ReportCharts
     /// <summary>More groups of bars than this crowd a chart's width; they are drawn as lines.</summary>
     const int MostBars = 30;
 
-    /// <summary>Draws every chart that has figures; returns the files written.</summary>
+    /// <summary>Draws every chart that has figures as a PNG file in <paramref name="folder"/>; returns the files written.</summary>
     public static List<string> Write(AnalyticsReport report, string folder)
     {
         var written = new List<string>();
-        void Save(string name, Plot? plot)
+        foreach (var (name, plot) in Plots(report))
         {
-            var path = Path.Combine(folder, name);
+            var path = Path.Combine(folder, name + ".png");
             if (plot is null)
             {
                 // One left by an earlier store would show figures this one does not have.
                 File.Delete(path);
-                return;
+                continue;
             }
             Replace(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
             written.Add(path);
         }
-        Save("analytics-levels.png", Levels(report));
-        Save("analytics-ads.png", Ads(report));
-        Save("analytics-failed-loads.png", FailedLoads(report));
-        Save("analytics-revenue.png", Revenue(report));
-        Save("analytics-sessions.png", Sessions(report));
         return written;
     }
+
+    /// <summary>The same charts as SVG documents, by name, for a page; those with nothing to show are left out.</summary>
+    public static List<(string Name, string Svg)> Svg(AnalyticsReport report) =>
+        [.. Plots(report).Where(p => p.Plot is not null).Select(p => (p.Name, p.Plot!.GetSvgXml(Width, Height)))];
+
+    static (string Name, Plot? Plot)[] Plots(AnalyticsReport report) =>
+    [
+        ("analytics-levels", Levels(report)),
+        ("analytics-ads", Ads(report)),
+        ("analytics-failed-loads", FailedLoads(report)),
+        ("analytics-revenue", Revenue(report)),
+        ("analytics-sessions", Sessions(report)),
+    ];
 
     static Plot? Levels(AnalyticsReport report)
     {
@@ -88,7 +96,7 @@ static class ReportCharts
         plot.ShowLegend(Edge.Right);
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format} {ReportText.KindName(r.Kind)}: {ReportText.OneLine(r.Reason, 40)}")]);
+            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format} {ReportSections.KindName(r.Kind)}: {ReportSections.OneLine(r.Reason, 40)}")]);
         plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.Margins(left: 0, right: 0.08);
         return plot;
@@ -188,7 +196,7 @@ static class ReportCharts
     static Color Palette(int index) => new ScottPlot.Palettes.Category10().GetColor(index);
 
     /// <summary>No label where a currency earned nothing: it has no bar there.</summary>
-    static string AmountOrNothing(double value) => value == 0 ? "" : ReportText.Amount(value);
+    static string AmountOrNothing(double value) => value == 0 ? "" : ReportSections.Amount(value);
 
     const double Unknown = double.NaN;
 

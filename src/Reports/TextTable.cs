@@ -1,4 +1,4 @@
-namespace Punchline.Desktop.Reports;
+namespace Punchline.Reports;
 
 /// <summary>Columns of text for a terminal: figures right-aligned, words left-aligned.</summary>
 sealed class TextTable(params string[] headings)

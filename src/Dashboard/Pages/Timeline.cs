@@ -1,0 +1,63 @@
+using System.Globalization;
+using Punchline.Sdks.Store;
+using ScottPlot;
+
+namespace Punchline.Dashboard.Pages;
+
+/// <summary>One session's deliveries on one time axis, a lane for each kind: levels, failed ads, shows, rewarded ads, paid impressions and the rest.</summary>
+static class Timeline
+{
+    public static readonly string[] Lanes = ["Levels", "Ads failed", "Ads shown", "Rewarded", "Ads paid", "Other"];
+
+    /// <summary>The lane of a delivery, by its name and (for a show) its format.</summary>
+    public static int Lane(AnalyticsRow row)
+    {
+        switch (row.Name)
+        {
+            case "levelStarted" or "levelCompleted" or "levelFailed" or "levelProgression" or "progression":
+                return 0;
+            case "failToload":
+                return 1;
+            case "adImpressionCompleted" or "adShown":
+                return row.Params.Contains("\"Rewarded\"", StringComparison.Ordinal) ? 3 : 2;
+            case "ad_impression":
+                return 4;
+            default:
+                return row.Name.StartsWith("offerInteraction", StringComparison.Ordinal) || row.Name == "itemUnlocked" ? 3 : 5;
+        }
+    }
+
+    /// <summary>Seconds from <paramref name="start"/> to the row's time; stored times are UTC with milliseconds.</summary>
+    public static double Seconds(AnalyticsRow row, DateTime start) => (Time(row) - start).TotalSeconds;
+
+    public static DateTime Time(AnalyticsRow row) =>
+        DateTime.TryParse(row.Time, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time) ? time : DateTime.MinValue;
+
+    public static string Svg(IReadOnlyList<AnalyticsRow> rows, DateTime start)
+    {
+        var plot = new Plot();
+        plot.Font.Set("DejaVu Sans");
+        plot.Title("The session on one time axis");
+        plot.XLabel("Seconds since the session's first delivery");
+        plot.Axes.Title.Label.FontSize = 20;
+        var palette = new ScottPlot.Palettes.Category10();
+        for (int lane = 0; lane < Lanes.Length; lane++)
+        {
+            var xs = new List<double>();
+            foreach (var row in rows)
+                if (Lane(row) == lane) xs.Add(Seconds(row, start));
+            if (xs.Count == 0) continue;
+            double y = Lanes.Length - 1 - lane;
+            var marks = plot.Add.ScatterPoints(xs.ToArray(), Enumerable.Repeat(y, xs.Count).ToArray(), palette.GetColor(lane));
+            marks.MarkerSize = 9;
+            marks.MarkerShape = MarkerShape.FilledCircle;
+        }
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
+            [.. Lanes.Select((_, i) => (double)(Lanes.Length - 1 - i))], Lanes);
+        plot.Axes.Left.MajorTickStyle.Length = 0;
+        plot.Axes.SetLimitsY(-0.7, Lanes.Length - 0.3);
+        double end = rows.Count == 0 ? 1 : Math.Max(1, Seconds(rows[^1], start));
+        plot.Axes.SetLimitsX(-end * 0.02, end * 1.02);
+        return plot.GetSvgXml(1100, 380);
+    }
+}
