@@ -2,6 +2,7 @@ using System.CommandLine;
 using Punchline.Desktop.Soak;
 using Punchline.Platform.Content;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Cli;
 
@@ -38,12 +39,24 @@ static class SoakCommand
             HelpName = "NAME",
             DefaultValueFactory = _ => SdkProfileReader.DefaultName,
         };
+        var workers = new Option<int>("--workers")
+        {
+            Description = "Run this many soaks at once as processes of their own, with seeds from --seed on, data folders under --data-dir and one store; figures per worker and in total (default: 1).",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => WholeNumbers.Parse(r, min: 1) ?? 0,
+            HelpName = "N",
+        };
+        var summary = new Option<string?>(SoakSettings.SummaryOption) { Hidden = true };
+        var store = new StoreOption();
         var soak = new Command("soak", "Play thousands of levels headless with random faults, pauses and rewarded ads; check that nothing throws, every rewarded caller is answered once, the punch lock and the gap always end, memory stays flat and the analytics store holds every event.");
         soak.Options.Add(levels);
         soak.Options.Add(seed);
         soak.Options.Add(faults);
         soak.Options.Add(noFaults);
         soak.Options.Add(profile);
+        soak.Options.Add(workers);
+        store.AddTo(soak);
+        soak.Options.Add(summary);
         soak.Validators.Add(r =>
         {
             var named = r.GetValue(faults) ?? [];
@@ -57,14 +70,32 @@ static class SoakCommand
             var error = result.InvocationConfiguration.Error;
             var named = result.GetValue(faults) ?? [];
             IReadOnlyList<string>? allowed = result.GetValue(noFaults) ? [] : named.Length > 0 ? named : null;
-            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!);
-            return Run(settings, output, error);
+            var dataDir = options.Read(result).DataDir;
+            StoreAddress? address = null;
+            if (store.Read(result) is { } text)
+            {
+                // Resolved against the data folder only for the default, which a given address never is.
+                address = StoreOption.Resolve(text, dataDir ?? "", error);
+                if (address is null) return ExitCodes.Failed;
+            }
+            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), dataDir, allowed, result.GetValue(profile)!, address);
+            int count = result.GetValue(workers);
+            if (count > 1)
+            {
+                if (SoakWorkers.Refusal(address) is { } why)
+                {
+                    error.WriteLine($"punchline: --workers {count}: {why}");
+                    return ExitCodes.Failed;
+                }
+                return new SoakWorkers(settings, count).Run(output, error) ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+            return Run(settings, output, error, result.GetValue(summary));
         });
         return soak;
     }
 
     /// <summary>Runs a soak and prints it; the benchmark runner calls this too.</summary>
-    public static int Run(SoakSettings settings, TextWriter output, TextWriter error)
+    public static int Run(SoakSettings settings, TextWriter output, TextWriter error, string? summaryFile = null)
     {
         SoakResult result;
         try
@@ -78,6 +109,7 @@ static class SoakCommand
         }
         if (result.ExitCode is int refused) return refused;
         result.Print(output);
+        if (summaryFile is not null) result.Summary().Write(summaryFile);
         return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

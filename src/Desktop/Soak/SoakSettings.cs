@@ -9,4 +9,7 @@ namespace Punchline.Desktop.Soak;
 sealed record SoakSettings(int Levels = SoakSettings.DefaultLevels, int Seed = 1, string? DataDir = null, IReadOnlyList<string>? Faults = null, string SdkProfile = "default", StoreAddress? Store = null)
 {
     public const int DefaultLevels = 10_000;
+
+    /// <summary>The hidden option a worker is started with: where it leaves its <see cref="SoakSummary"/>.</summary>
+    public const string SummaryOption = "--summary";
 }
