@@ -19,6 +19,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
         analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsCopyCommand.Build());
         return analytics;
     }
 

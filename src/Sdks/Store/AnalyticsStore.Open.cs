@@ -69,7 +69,7 @@ public sealed partial class AnalyticsStore
         return connection;
     }
 
-    static void Prepare(SqliteConnection connection)
+    internal static void Prepare(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         // A write-ahead log keeps the file whole when the game is killed mid-write.

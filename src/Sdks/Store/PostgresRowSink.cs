@@ -106,6 +106,7 @@ sealed class PostgresRowSink : IRowSink
         {
             connection?.Dispose();
             _newerSchema = true;
+            _fault = e.Message;
             _log.Error($"analytics store: {e.Message}. This run's rows wait in the spool; the game goes on.");
             return false;
         }
@@ -117,7 +118,8 @@ sealed class PostgresRowSink : IRowSink
         }
     }
 
-    bool TryInsert(AnalyticsWriter writer, ReadOnlySpan<StoredRow> rows)
+    /// <summary>Inserts the rows as <paramref name="writer"/>'s, each once whatever the server held; false (the fault said) when it cannot.</summary>
+    public bool TryInsert(AnalyticsWriter writer, ReadOnlySpan<StoredRow> rows)
     {
         var sessions = new long[rows.Length];
         var sequences = new long[rows.Length];
@@ -164,6 +166,40 @@ sealed class PostgresRowSink : IRowSink
             return false;
         }
     }
+
+    /// <summary>
+    /// The session a copy of <paramref name="writer"/>'s session <paramref name="session"/> goes to:
+    /// the one an earlier copy of it went to (same first row), else the same number while this
+    /// writer has no such session here, else the writer's next. So a copy run twice stores once.
+    /// </summary>
+    public long? SessionForCopy(AnalyticsWriter writer, long session, in StoredRow first)
+    {
+        if (!Connected()) return null;
+        try
+        {
+            using var command = _connection!.CreateCommand();
+            command.CommandText = """
+                SELECT coalesce(
+                    (SELECT min(session) FROM punchline.events WHERE writer = $1 AND seq = 1 AND time = $3 AND name = $4 AND service = $5),
+                    (SELECT $2 WHERE NOT EXISTS (SELECT 1 FROM punchline.events WHERE writer = $1 AND session = $2)),
+                    (SELECT max(session) + 1 FROM punchline.events WHERE writer = $1))
+                """;
+            command.Parameters.AddWithValue(WriterId(writer));
+            command.Parameters.AddWithValue(session);
+            command.Parameters.Add(new NpgsqlParameter { Value = new DateTime(first.Ticks, DateTimeKind.Utc), NpgsqlDbType = NpgsqlDbType.TimestampTz });
+            command.Parameters.AddWithValue(first.Name);
+            command.Parameters.AddWithValue(first.Service.ToString());
+            return (long)command.ExecuteScalar()!;
+        }
+        catch (Exception e) when (PostgresLogin.IsStoreFault(e))
+        {
+            Fault(e);
+            return null;
+        }
+    }
+
+    /// <summary>Why the server last could not take rows, or null.</summary>
+    public string? LastFault => _fault;
 
     int WriterId(AnalyticsWriter writer)
     {

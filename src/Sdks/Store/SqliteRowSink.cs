@@ -34,6 +34,14 @@ sealed class SqliteRowSink : IRowSink
 
     public void Write(ReadOnlySpan<StoredRow> rows)
     {
+        var failure = TryWrite(rows);
+        if (failure is not null && !_failureLogged) _log.Error($"analytics store: writing {_path} failed: {failure}; what was queued is dropped until writing works again");
+        _failureLogged |= failure is not null;
+    }
+
+    /// <summary>Writes the rows in one transaction; null when done, else why not.</summary>
+    public string? TryWrite(ReadOnlySpan<StoredRow> rows)
+    {
         try
         {
             using var transaction = _connection.BeginTransaction();
@@ -49,11 +57,11 @@ sealed class SqliteRowSink : IRowSink
             }
             transaction.Commit();
             Interlocked.Add(ref _stored, rows.Length);
+            return null;
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            if (!_failureLogged) _log.Error($"analytics store: writing {_path} failed: {e.Message}; what was queued is dropped until writing works again");
-            _failureLogged = true;
+            return e.Message;
         }
     }
 
