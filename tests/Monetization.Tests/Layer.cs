@@ -113,6 +113,7 @@ sealed class Layer : IDisposable
             DataFolder = Folder,
             RemoteTemplate = TemplatePath,
             IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
+            InEea = Phone.Profile.Region == DeviceRegion.Eea,
             DropNetwork = down => Phone.Network = down ? NetworkReachability.NotReachable : Phone.Profile.Network,
             UtcNow = () => Now,
             Overlays = Phone.Overlays,

@@ -13,12 +13,7 @@ static class ReportPage
 {
     public static async Task Serve(HttpContext context, IEventStore store)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            await Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         var picks = StorePicks.Read(store);
         AnalyticsReport? report = null;
         string? problem = picks.Problem;

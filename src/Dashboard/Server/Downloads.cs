@@ -21,12 +21,7 @@ static class Downloads
 
     static async Task Write(HttpContext context, IEventStore store, string type, string extension, string? header, Func<AnalyticsRow, string> line)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            await Pages.Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         IEventReader reader;
         try
         {

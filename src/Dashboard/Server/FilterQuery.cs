@@ -28,6 +28,19 @@ static class FilterQuery
         return (new AnalyticsFilter(service, Field(query, "name"), session, Field(query, "text")), null);
     }
 
+    /// <summary>The request's filter; null once a filter that is not one was refused with why (400).</summary>
+    public static async Task<AnalyticsFilter?> ReadOrRefuse(HttpContext context)
+    {
+        var (filter, error) = Read(context.Request.Query);
+        if (filter is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync(error + "\n");
+        }
+        return filter;
+    }
+
     /// <summary>A whole number of at least zero, or null when absent or not one.</summary>
     public static long? Number(IQueryCollection query, string name) =>
         Field(query, name) is { } text && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) ? value : null;

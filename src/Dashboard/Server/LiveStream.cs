@@ -19,13 +19,7 @@ static class LiveStream
 
     public static async Task Serve(HttpContext context, IEventStore store, IHostApplicationLifetime lifetime)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            await context.Response.WriteAsync(error + "\n");
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         long? after = FilterQuery.Number(context.Request.Query, "after");
         if (long.TryParse(context.Request.Headers["Last-Event-ID"].ToString(), out long resumed)) after = resumed;
 

@@ -36,7 +36,7 @@ public static class StoreWatch
                 }
                 if (now != said)
                 {
-                    output.WriteLine(now == "" ? (said is null ? $"Reading {store.Where}." : $"{store.Where} can be read again.") : "punchline: " + now);
+                    output.WriteLine(now == "" ? $"Reading {store.Where}." : "punchline: " + now);
                     output.Flush();
                     said = now;
                 }

@@ -26,6 +26,7 @@ static class CommandLine
         root.Subcommands.Add(AnalyticsCommand.Build(options));
         root.Subcommands.Add(AdsCommand.Build(options));
         root.Subcommands.Add(SoakCommand.Build(options));
+        root.Subcommands.Add(SessionCommand.Build());
         root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), store.Read(result), result));
         return root;
     }

@@ -3,6 +3,7 @@ using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Session;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
@@ -43,6 +44,7 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
             }
             // A game scene that cannot be built ends the run; the splash has logged why.
             string? failure = SplashManager.Instance?.Failure;
+            SessionReports.WriteIfAsked(play);
             engine.SetApplicationPaused(true);
             engine.Shutdown();
             engine.Logger.Info($"headless: {drawn} frames ({engine.Clock.GameSeconds:0.##} s of game time) in {watch.Elapsed.TotalSeconds:0.###} s");

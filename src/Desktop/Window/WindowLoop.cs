@@ -7,6 +7,7 @@ using Punchline.Desktop.Interface;
 using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Session;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
@@ -60,7 +61,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var input = new WindowInputSource();
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
-        var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger);
+        var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger, () => SessionReports.Share(play.Seed));
         // The debugger is in front of everything, the phone's native views in front of the game, for the automatic finger as for the mouse.
         var debuggerPointer = new DebuggerPointer(input, debugger);
         var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : debuggerPointer, views);
@@ -82,6 +83,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
+            debugger.Type();
             // The automatic finger plays on; the mouse is the debugger's.
             if (play.Autoplay)
             {
@@ -129,6 +131,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= SplashManager.Instance?.Failure;
         Console.Out.WriteLine($"window: {frame} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
+        SessionReports.WriteIfAsked(play);
         engine.SetApplicationPaused(true);
         engine.Shutdown();
         if (failure is not null)
