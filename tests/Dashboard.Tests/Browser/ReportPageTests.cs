@@ -52,7 +52,9 @@ public sealed class ReportPageTests(Chromium chromium) : IClassFixture<Chromium>
         Assert.Equal(whole.Ads.Select(a => new[] { a.Network, a.Format, Whole(a.Shows), Whole(a.FailedShows) }), ads.Select(r => new[] { r[0], r[1], r[4], r[5] }));
         Assert.Equal(whole.Revenue.Select(r => new[] { r.Network, r.Format, r.DemandSource, r.Currency, Whole(r.Impressions), r.Revenue.ToString("0.000000", CultureInfo.InvariantCulture) }),
             await Table(page, "Revenue per network, format and demand source"));
-        Assert.Equal(whole.Sessions.Select(s => new[] { Whole(s.Session), s.FirstTime, Whole(s.LevelsStarted), Whole(s.LevelsCompleted), Whole(s.Shows) }),
+        // Each session, then their total.
+        Assert.Equal(whole.Sessions.Select(s => new[] { Whole(s.Session), s.FirstTime, Whole(s.LevelsStarted), Whole(s.LevelsCompleted), Whole(s.Shows) })
+                .Append(["all", "", Whole(whole.Sessions.Sum(s => s.LevelsStarted)), Whole(whole.Sessions.Sum(s => s.LevelsCompleted)), Whole(whole.Sessions.Sum(s => s.Shows))]),
             (await Table(page, "Sessions")).Select(r => r[..5]));
         await Assertions.Expect(page.Locator("figure#analytics-levels svg")).ToBeVisibleAsync();
         await Assertions.Expect(page.Locator("figure#analytics-revenue svg")).ToBeVisibleAsync();
