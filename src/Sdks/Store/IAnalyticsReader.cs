@@ -24,4 +24,17 @@ public static class AnalyticsReaders
     /// <summary>Opens the store at <paramref name="address"/> to read; throws <see cref="InvalidDataException"/> saying why it cannot be.</summary>
     public static IAnalyticsReader Open(StoreAddress address) =>
         address.Kind == StoreKind.Sqlite ? AnalyticsReader.Open(address.Path!) : PostgresReader.Open(address);
+
+    /// <summary>The first <paramref name="count"/> of rows read newest first, put oldest first.</summary>
+    internal static List<AnalyticsRow> Last(IEnumerable<AnalyticsRow> newestFirst, int count)
+    {
+        var rows = new List<AnalyticsRow>(Math.Min(count, 1024));
+        foreach (var row in newestFirst)
+        {
+            if (rows.Count == count) break;
+            rows.Add(row);
+        }
+        rows.Reverse();
+        return rows;
+    }
 }

@@ -48,17 +48,7 @@ public sealed class PostgresReader : IAnalyticsReader
 
     public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
 
-    public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
-    {
-        var rows = new List<AnalyticsRow>(Math.Min(count, 1024));
-        foreach (var row in Query(filter, afterId: 0, newestFirst: true))
-        {
-            if (rows.Count == count) break;
-            rows.Add(row);
-        }
-        rows.Reverse();
-        return rows;
-    }
+    public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => AnalyticsReaders.Last(Query(filter, afterId: 0, newestFirst: true), count);
 
     public List<long> Sessions() => Column("SELECT DISTINCT session FROM punchline.events ORDER BY session", r => r.GetInt64(0));
 

@@ -1,3 +1,4 @@
+using Punchline.TestServers;
 using Monetization.Reporting;
 using Punchline.Desktop.Soak;
 using Punchline.Desktop.Tests.Cli;

@@ -1,3 +1,4 @@
+using Punchline.TestServers;
 using Microsoft.Data.Sqlite;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.Store;

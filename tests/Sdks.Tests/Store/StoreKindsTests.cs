@@ -1,3 +1,4 @@
+using Punchline.TestServers;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Punchline.Sdks.Store;

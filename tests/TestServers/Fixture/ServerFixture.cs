@@ -1,10 +1,13 @@
 using Punchline.TestServers;
 
-[assembly: AssemblyFixture(typeof(Punchline.Sdks.Tests.Store.ServerFixture))]
+[assembly: AssemblyFixture(typeof(ServerFixture))]
 
-namespace Punchline.Sdks.Tests.Store;
+namespace Punchline.TestServers;
 
-/// <summary>One throwaway server for the tests that only read and write; started by the first that asks.</summary>
+/// <summary>
+/// One throwaway server for a test project's tests that only read and write; started by the
+/// first that asks. Compiled into each test project that uses it (it needs the test framework).
+/// </summary>
 public sealed class ServerFixture : IDisposable
 {
     readonly Lazy<PostgresCluster> _cluster = new(() => PostgresCluster.Start());
