@@ -10,7 +10,7 @@ namespace Punchline.Desktop.WindowTests;
 /// The real window under X: what it draws where, and what a real click does. The tests stay in
 /// this one class so they run one after another: software GL keeps several cores busy per window.
 /// </summary>
-public sealed class WindowTests(DisplayFixture display) : IDisposable
+public sealed partial class WindowTests(DisplayFixture display) : IDisposable
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
 

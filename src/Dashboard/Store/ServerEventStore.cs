@@ -23,6 +23,8 @@ public sealed class ServerEventStore(StoreAddress address) : IEventStore
     {
         public bool IsCurrent => true;
 
+        public long Skipped => reader.Skipped;
+
         public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => Guard(() => reader.Last(count, filter));
 
         public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0)

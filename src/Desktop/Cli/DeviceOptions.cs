@@ -14,7 +14,7 @@ static class DeviceOptions
 
     public static string DefaultDevicesFolder => Path.Combine(AppContext.BaseDirectory, "content", "devices");
 
-    /// <summary>The two options, to add to the root command.</summary>
+    /// <summary>The two options, for a command that plays on a phone (the game and the soak).</summary>
     public static Option[] Create() =>
     [
         new Option<string>(DeviceName)
@@ -22,15 +22,25 @@ static class DeviceOptions
             Description = $"The simulated phone, a file name in content/devices without \".json\" (default: {DeviceProfiles.DefaultName}).",
             HelpName = "NAME",
             DefaultValueFactory = _ => DeviceProfiles.DefaultName,
-            Recursive = true,
         },
         new Option<string[]>(OverrideName)
         {
             Description = "Changes one field of the device, e.g. apiLevel=25 or hasAmplitudeControl=false; may be repeated.",
             HelpName = "FIELD=VALUE",
-            Recursive = true,
         },
     ];
+
+    /// <summary>The options as given, for a command that hands them on to another process.</summary>
+    public static IEnumerable<string> Arguments(ParseResult result)
+    {
+        yield return DeviceName;
+        yield return result.GetValue<string>(DeviceName) ?? DeviceProfiles.DefaultName;
+        foreach (var change in result.GetValue<string[]>(OverrideName) ?? [])
+        {
+            yield return OverrideName;
+            yield return change;
+        }
+    }
 
     /// <summary>The profile the command line asks for; a <see cref="DeviceProfileException"/> says what is wrong with it.</summary>
     public static DeviceProfile ToProfile(ParseResult result, string? devicesFolder = null)

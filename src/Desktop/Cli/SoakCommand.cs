@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Punchline.Desktop.Soak;
 using Punchline.Platform.Content;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -28,7 +29,7 @@ static class SoakCommand
         };
         var faults = new Option<string[]>("--fault")
         {
-            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as --ads-fault takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
+            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as the game takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
             HelpName = "NAME",
             AllowMultipleArgumentsPerToken = false,
         };
@@ -54,6 +55,9 @@ static class SoakCommand
         soak.Options.Add(faults);
         soak.Options.Add(noFaults);
         soak.Options.Add(profile);
+        var json = JsonOutput.Create();
+        soak.Options.Add(json);
+        foreach (var device in DeviceOptions.Create()) soak.Options.Add(device);
         soak.Options.Add(workers);
         store.AddTo(soak);
         soak.Options.Add(summary);
@@ -63,6 +67,7 @@ static class SoakCommand
             foreach (var fault in named)
                 if (SoakFaults.Refusal(fault) is { } why) r.AddError($"--fault {fault}: {why}");
             if (named.Length > 0 && r.GetValue(noFaults)) r.AddError("--fault and --no-faults cannot be used together");
+            if (r.GetValue(workers) > 1 && r.GetValue(json)) r.AddError("--json gives the figures of one soak; with --workers each worker's are in its soak-summary.json");
         });
         soak.SetAction(result =>
         {
@@ -70,6 +75,16 @@ static class SoakCommand
             var error = result.InvocationConfiguration.Error;
             var named = result.GetValue(faults) ?? [];
             IReadOnlyList<string>? allowed = result.GetValue(noFaults) ? [] : named.Length > 0 ? named : null;
+            DeviceProfile device;
+            try
+            {
+                device = DeviceOptions.ToProfile(result);
+            }
+            catch (DeviceProfileException e)
+            {
+                error.WriteLine($"punchline: {e.Message}");
+                return ExitCodes.Failed;
+            }
             var dataDir = options.Read(result).DataDir;
             StoreAddress? address = null;
             if (store.Read(result) is { } text)
@@ -78,7 +93,7 @@ static class SoakCommand
                 address = StoreOption.Resolve(text, dataDir ?? "", error);
                 if (address is null) return ExitCodes.Failed;
             }
-            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), dataDir, allowed, result.GetValue(profile)!, address);
+            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), dataDir, allowed, result.GetValue(profile)!, device, address);
             int count = result.GetValue(workers);
             if (count > 1)
             {
@@ -87,20 +102,20 @@ static class SoakCommand
                     error.WriteLine($"punchline: --workers {count}: {why}");
                     return ExitCodes.Failed;
                 }
-                return new SoakWorkers(settings, count).Run(output, error) ? ExitCodes.Ok : ExitCodes.Failed;
+                return new SoakWorkers(settings, count, DeviceOptions.Arguments(result)).Run(output, error) ? ExitCodes.Ok : ExitCodes.Failed;
             }
-            return Run(settings, output, error, result.GetValue(summary));
+            return Run(settings, output, error, result.GetValue(json), result.GetValue(summary));
         });
         return soak;
     }
 
-    /// <summary>Runs a soak and prints it; the benchmark runner calls this too.</summary>
-    public static int Run(SoakSettings settings, TextWriter output, TextWriter error, string? summaryFile = null)
+    /// <summary>Runs a soak and prints it; with <paramref name="json"/> the figures are the only output, progress goes to <paramref name="error"/>.</summary>
+    static int Run(SoakSettings settings, TextWriter output, TextWriter error, bool json, string? summaryFile)
     {
         SoakResult result;
         try
         {
-            result = new SoakRun(settings).Run(error, progress: output);
+            result = new SoakRun(settings).Run(error, progress: json ? error : output);
         }
         catch (ContentException e)
         {
@@ -108,7 +123,8 @@ static class SoakCommand
             return ExitCodes.Failed;
         }
         if (result.ExitCode is int refused) return refused;
-        result.Print(output);
+        if (json) JsonOutput.Write(output, result.WriteJson);
+        else result.Print(output);
         if (summaryFile is not null) result.Summary().Write(summaryFile);
         return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
     }

@@ -38,9 +38,9 @@ sealed class SoakRun(SoakSettings settings)
     {
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
         var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, settings.SdkProfile);
-        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        var device = settings.Device ?? DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
         string folder = settings.DataDir ?? Directory.CreateTempSubdirectory("punchline-soak-").FullName;
-        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: false);
+        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: null);
         if (data is null) return SoakResult.Refused(settings, folder, refused);
 
         var exceptions = new ExceptionWatch();

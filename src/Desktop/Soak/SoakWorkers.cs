@@ -11,7 +11,7 @@ namespace Punchline.Desktop.Soak;
 /// one each keeps its own file), and leaves its summary there. The figures are per worker and in
 /// total; it passes when every worker passed.
 /// </summary>
-sealed class SoakWorkers(SoakSettings settings, int workers)
+sealed class SoakWorkers(SoakSettings settings, int workers, IEnumerable<string> deviceArguments)
 {
     public const string SummaryFileName = "soak-summary.json";
     const string OutputFileName = "soak-output.txt";
@@ -116,6 +116,7 @@ sealed class SoakWorkers(SoakSettings settings, int workers)
             yield return "--analytics-store";
             yield return settings.Store.ToString();
         }
+        foreach (var arg in deviceArguments) yield return arg;
         if (settings.Faults is { Count: 0 }) yield return "--no-faults";
         foreach (var fault in settings.Faults ?? [])
         {

@@ -6,6 +6,7 @@ using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
 using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
+using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Session;
 using Punchline.Platform.Input;
@@ -28,6 +29,12 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 {
     const int Width = 540;
     const int Height = 960;
+
+    /// <summary>When the first frame was drawn, counted from the process's start.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long Frames { get; private set; }
 
     public int Run()
     {
@@ -75,10 +82,9 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         bool captured = false;
         var frameTimer = Stopwatch.StartNew();
         var realTime = Stopwatch.StartNew();
-        long frame = 0;
 
         var keys = new ShellKeys();
-        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
+        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || Frames < limit))
         {
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
             debugger.Attach();
@@ -105,18 +111,17 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             debugger.Place(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             window.Step(delta, focus.Presence, keys.BackPresses);
 
-            frame++;
+            Frames++;
             Raylib.BeginDrawing();
             window.Draw();
             debugger.Draw();
-            if (frame == captureAt)
+            if (Frames == captureAt)
             {
                 captured = true;
                 if (!ScreenCapture.TrySave(play.Screenshot!, out var error)) failure = error;
             }
             Raylib.EndDrawing();
-            // Straight to the console: the game scene switches the engine's log off on its first frame.
-            if (frame == 1) Console.Out.WriteLine($"window: first frame drawn {StartupMilliseconds():0} ms after start");
+            if (Frames == 1) FirstFrameMilliseconds = StartupMilliseconds();
         }
 
         if (play.Screenshot is not null && !captured)
@@ -130,7 +135,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= SplashManager.Instance?.Failure;
-        Console.Out.WriteLine($"window: {frame} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
+        Console.Out.WriteLine($"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
         SessionReports.WriteIfAsked(play);
         engine.SetApplicationPaused(true);
         engine.Shutdown();
@@ -145,7 +150,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     static bool QuitAsked(ShellKeys keys)
     {
         keys.Read();
-        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
+        return keys.QuitPressed || QuitSignal.Requested || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -24,7 +24,7 @@ public sealed class SessionReportTests : IDisposable
         var report = Path.Combine(_folder, name + ".json");
         var data = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
         List<string> args = ["--headless", "--autoplay", "--frames", "2400", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, "--session-report", report];
-        foreach (var fault in faults) args.AddRange(["--ads-fault", fault]);
+        foreach (var fault in faults) args.AddRange(["--fault", fault]);
         var (code, _, error) = Run([.. args]);
         Assert.True(code == 0, error);
         return report;
