@@ -49,7 +49,7 @@ public sealed partial class WindowTests
         var report = Path.Combine(_folder, point.Replace(' ', '-') + ".json");
         string[] args = point switch
         {
-            "MAX no fill" => ["--device", "modern", "--frames", "600", "--ads-fault", "no-fill:applovin:banner"],
+            "MAX no fill" => ["--device", "modern", "--frames", "600", "--fault", "no-fill:applovin:banner"],
             "destroyed" => ["--device", "modern", "--debugger"],
             "consent refused" => ["--device", "eea"],
             _ => ["--device", "modern", "--frames", "600"],
