@@ -7,10 +7,10 @@ namespace Punchline.Sdks.Store;
 /// Keeps what the simulated analytics services receive, one row per delivered event or record: in
 /// the SQLite file in the data folder, or on a team's PostgreSQL server. <see cref="Record"/> only
 /// queues: a writer thread of its own inserts in batches, so a frame never waits on the disk or the
-/// network. Disposing writes what is still queued; a kill loses at most that, never the file
-/// (write-ahead log). A damaged or foreign file is moved aside and a new one started; a locked or
-/// read-only one leaves the run without a store. A server out of reach leaves the rows in a local
-/// spool until it is back.
+/// network. Disposing writes what is still queued; a kill or a power cut loses at most that, never
+/// the file (write-ahead log, each commit synced). A file the game cannot use is moved aside and a
+/// new one started; a locked or read-only one leaves the run without a store. A server out of reach
+/// leaves the rows in a local spool until it is back.
 /// </summary>
 public sealed partial class AnalyticsStore : IDisposable
 {

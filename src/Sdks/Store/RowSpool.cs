@@ -65,7 +65,7 @@ sealed class RowSpool : IDisposable
             foreach (var suffix in new[] { "", "-wal", "-shm" }) DataFile.Exists(path + suffix);
             connection = AnalyticsStore.Connect(path, SqliteOpenMode.ReadWriteCreate);
             using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN IMMEDIATE;" + Create + "COMMIT;";
+            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; BEGIN IMMEDIATE;" + Create + "COMMIT;";
             command.ExecuteNonQuery();
             command.CommandText = "SELECT value FROM meta WHERE key = 'format'";
             if (command.ExecuteScalar() as string != Format)

@@ -90,7 +90,7 @@ public static class StoreCopy
             {
                 connection = AnalyticsStore.Connect(path, SqliteOpenMode.ReadWriteCreate);
                 if (AnalyticsSchema.Problem(connection) is { } problem) throw new InvalidDataException($"{path} is not an analytics store: {problem}");
-                AnalyticsStore.Prepare(connection);
+                AnalyticsStore.Prepare(connection, StoreSync.Full);
                 using var count = connection.CreateCommand();
                 count.CommandText = "SELECT count(*) FROM events";
                 if ((long)count.ExecuteScalar()! > 0)
