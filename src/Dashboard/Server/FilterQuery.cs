@@ -8,7 +8,7 @@ namespace Punchline.Dashboard.Server;
 static class FilterQuery
 {
     /// <summary>The filter, or why the query is not one; an empty field matches everything.</summary>
-    public static (AnalyticsFilter? Filter, string? Error) Read(IQueryCollection query)
+    static (AnalyticsFilter? Filter, string? Error) Read(IQueryCollection query)
     {
         var service = Field(query, "service");
         if (service is not null)

@@ -41,6 +41,7 @@ static class ContentCommand
                 });
                 return problems.Any ? ExitCodes.Failed : ExitCodes.Ok;
             }
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);

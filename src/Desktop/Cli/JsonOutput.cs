@@ -43,8 +43,15 @@ static class JsonOutput
         json.WriteString("folder", folder);
         json.WriteBoolean("ok", !problems.Any);
         counts(json);
-        json.WriteStartArray("problems");
-        foreach (var problem in problems.All)
+        Problems(json, "problems", problems.All);
+        Problems(json, "warnings", problems.Warnings);
+        json.WriteEndObject();
+    });
+
+    static void Problems(Utf8JsonWriter json, string name, IReadOnlyList<ContentProblem> problems)
+    {
+        json.WriteStartArray(name);
+        foreach (var problem in problems)
         {
             json.WriteStartObject();
             json.WriteString("file", problem.File);
@@ -53,6 +60,5 @@ static class JsonOutput
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteEndObject();
-    });
+    }
 }

@@ -36,6 +36,7 @@ static class LevelsCommand
                 });
                 return problems.Any ? ExitCodes.Failed : ExitCodes.Ok;
             }
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);

@@ -25,18 +25,15 @@ static class PlayCommand
         }
 
         // Broken content stops the game before it starts, with every problem listed.
-        GameContent content;
-        SdkProfile sdkProfile;
-        try
+        var problems = new ContentProblems();
+        var content = GameContent.Read(LevelsCommand.DefaultContentFolder, problems);
+        AdsSettingReader.Read(LevelsCommand.DefaultContentFolder, problems);
+        var sdkProfile = SdkProfileReader.Read(LevelsCommand.DefaultContentFolder, sdks.Profile, problems);
+        sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
+        foreach (var warning in problems.Warnings) Console.Error.WriteLine($"punchline: warning: {warning}");
+        if (problems.Any)
         {
-            content = GameContent.Load(LevelsCommand.DefaultContentFolder);
-            _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
-            sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, sdks.Profile);
-            sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine($"punchline: {e.Message}");
+            Console.Error.WriteLine($"punchline: {new ContentException(problems).Message}");
             return ExitCodes.Failed;
         }
         using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused, log.Console);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Punchline.Platform.Content;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
@@ -50,8 +51,16 @@ sealed class SdkOptions
         });
         RemoteConfig.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            if (r.GetValueOrDefault<string?>() is not { } path) return;
+            if (!Path.Exists(path))
+            {
                 r.AddError($"--remote-config: the file \"{path}\" does not exist; start from a copy of the shipped template: cp {Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName)} {path}");
+                return;
+            }
+            // Read once here, so a template the server could never deliver (a pipe, broken JSON) stops the game with its problems.
+            var problems = new ContentProblems();
+            RemoteTemplate.Read(path, problems);
+            foreach (var problem in problems.All) r.AddError($"--remote-config: {problem}");
         });
     }
 

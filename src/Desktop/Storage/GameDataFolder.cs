@@ -46,6 +46,7 @@ sealed class GameDataFolder : IDisposable
         DataFolderLock? folderLock = null;
         try
         {
+            if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
             Directory.CreateDirectory(folder);
             folderLock = DataFolderLock.TryAcquire(folder);
             if (folderLock is null)

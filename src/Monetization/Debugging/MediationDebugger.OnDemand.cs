@@ -26,7 +26,7 @@ public sealed partial class MediationDebugger
             Heading("NO ADS MANAGER");
             return;
         }
-        Heading("OUT OF THE GAME'S FLOW: tap a line to act (the ads manager's rules are passed over)");
+        Heading("TAP TO ACT, OUT OF THE GAME'S FLOW (no pacing rule)");
         for (int n = 0; n < 2; n++)
         {
             string network = n == 0 ? AdsWatch.AdMob : AdsWatch.AppLovin;
@@ -37,9 +37,9 @@ public sealed partial class MediationDebugger
             {
                 if (action.Network != network) continue;
                 var name = FormatName(action.Format);
-                Line(F(_label, $"{name}: load"), F(_value, $"load a {name} ad now"), LineTone.Plain, action.Load);
-                Line(F(_label, $"{name}: show"), F(_value, $"show the loaded {name} ad now"), LineTone.Plain, action.Show);
-                Line(F(_label, $"{name}: fail next"), F(_value, $"the next {name} load fails with {code}"), LineTone.Plain, action.FailNext);
+                Line(F(_label, $"{name}: load"), "load one now", LineTone.Plain, action.Load);
+                Line(F(_label, $"{name}: show"), "show the loaded one now", LineTone.Plain, action.Show);
+                Line(F(_label, $"{name}: fail next"), F(_value, $"its next load fails with {code}"), LineTone.Plain, action.FailNext);
             }
         }
     }
@@ -50,8 +50,8 @@ public sealed partial class MediationDebugger
         foreach (var format in ShownFormats)
         {
             var f = format;
-            actions.Add(new(AdsWatch.AdMob, f, () => Did($"AdMob {FormatName(f)}: {LoadAdmob(f)}"), () => Did($"AdMob {FormatName(f)}: {ShowAdmob(f)}"), () => Did(FailNext(AdNetworks.AdMob, f, AdmobCodes[_codeChoice[0]].Code, 1))));
-            actions.Add(new(AdsWatch.AppLovin, f, () => Did($"AppLovin {FormatName(f)}: {LoadMax(f)}"), () => Did($"AppLovin {FormatName(f)}: {ShowMax(f)}"),
+            actions.Add(new(AdsWatch.AdMob, f, () => Did($"AdMob {FormatName(f)} load: {LoadAdmob(f)}"), () => Did($"AdMob {FormatName(f)} show: {ShowAdmob(f)}"), () => Did(FailNext(AdNetworks.AdMob, f, AdmobCodes[_codeChoice[0]].Code, 1))));
+            actions.Add(new(AdsWatch.AppLovin, f, () => Did($"AppLovin {FormatName(f)} load: {LoadMax(f)}"), () => Did($"AppLovin {FormatName(f)} show: {ShowMax(f)}"),
                 () => Did(FailNext(AdNetworks.AppLovin, f, MaxCodes[_codeChoice[1]].Code, (SdkRuntime.Current?.Profile.AppLovin.LoadRetries ?? 0) + 1))));
         }
         return [.. actions];

@@ -27,7 +27,7 @@ public sealed partial class MediationDebugger
         }
         else Line("consent update", AdsManager.Instance?.adsSettings is { showConsentMsg: false } ? "never asked: the consent switch is off" : "not asked yet");
         if (MobileAds.Configuration is { } configuration)
-            Line("request configuration", F(_value, $"set at {_recorder.AdMob.Since:0.00} s: {configuration.TestDeviceIds.Count} test devices; ads are {(ConsentAnswer() == false ? "non-personalised (refused)" : "as consented")}"));
+            Line("request configuration", F(_value, $"set at {_recorder.AdMob.Since:0.00} s: {configuration.TestDeviceIds.Count} test devices; ads are {(ConsentInformation.ConsentGiven == false ? "non-personalised (refused)" : "as consented")}"));
         else Line("request configuration", "not set: AdMob not started");
 
         Heading("WHAT APPLOVIN WAS TOLD");
@@ -36,21 +36,18 @@ public sealed partial class MediationDebugger
         else Line("consent and age", MaxSdk.IsInitialized ? "nothing: no consent form was asked" : "nothing yet: MAX is not started");
     }
 
-    bool? ConsentAnswer() => _recorder.ConsentAnswer;
-
-    (string, LineTone) PlayerAnswer()
+    static (string, LineTone) PlayerAnswer()
     {
-        if (AdsManager.Instance?.adsSettings is { showConsentMsg: false }) return ("not asked: the consent switch is off", LineTone.Plain);
-        return ConsentInformation.ConsentStatus switch
+        var settings = AdsManager.Instance?.adsSettings;
+        return AdsManager.Instance?.admob?.Consent switch
         {
-            ConsentStatus.NotRequired => ("not required (outside the EEA)", LineTone.Good),
-            ConsentStatus.Required => ("not answered yet: the form is waiting", LineTone.Warning),
-            ConsentStatus.Obtained => _recorder.ConsentAnswer switch
-            {
-                true => ("consented", LineTone.Good),
-                false => ("refused: only non-personalised ads", LineTone.Warning),
-                null => ("answered (the answer could not be read)", LineTone.Warning),
-            },
+            ConsentAnswer.Pending when ConsentInformation.ConsentStatus == ConsentStatus.Required => ("not answered yet: the form is waiting", LineTone.Warning),
+            ConsentAnswer.Pending => ("being asked: the consent update runs", LineTone.Warning),
+            ConsentAnswer.NotAsked when settings is { showConsentMsg: false } => ("not asked: the consent switch is off", LineTone.Plain),
+            ConsentAnswer.NotAsked => ("not required (outside the EEA)", LineTone.Good),
+            ConsentAnswer.Consented => ("consented", LineTone.Good),
+            ConsentAnswer.Declined => ("refused: only non-personalised ads", LineTone.Warning),
+            ConsentAnswer.Unknown => ("unknown: the consent update or the form failed", LineTone.Bad),
             _ => ("not asked yet", LineTone.Warning),
         };
     }

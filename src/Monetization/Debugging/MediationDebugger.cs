@@ -41,7 +41,7 @@ public sealed partial class MediationDebugger
     }
 
     /// <summary>What the last press of a button or an on-demand line did, and when (real seconds); null before any.</summary>
-    public string? LastAction { get; private set; }
+    public string? LastAction => _recorder.LastPress;
 
     /// <summary>Adds a button of the panel's own (sharing the session's report); its press is told like the others.</summary>
     public void AddAction(string label, Func<string> run) => Actions.Add(new(label, () => Did($"{label}: {run()}")));
@@ -58,11 +58,7 @@ public sealed partial class MediationDebugger
     }
 
     // Shown at the top of every page and kept on the timeline.
-    void Did(string text)
-    {
-        LastAction = $"{_recorder.Now:0.00} s: {text}";
-        _recorder.NoteAction(text);
-    }
+    void Did(string text) => _recorder.NoteAction(text);
 
     public DebugPage StartupPage { get; } = new("START-UP");
     public DebugPage NetworksPage { get; } = new("NETWORKS");

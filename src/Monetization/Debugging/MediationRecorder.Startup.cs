@@ -125,21 +125,15 @@ public sealed partial class MediationRecorder
         return true;
     }
 
-    // The service says only "obtained", whatever the answer: the answer is read from where the form kept it, once at each change.
     void NoteConsentAnswer()
     {
         var status = ConsentInformation.ConsentStatus;
         if (status == _consentSeen) return;
         _consentSeen = status;
         ConsentChangedAt = Now;
-        var runtime = Punchline.Sdks.Shared.SdkRuntime.Current;
-        ConsentAnswer = status == ConsentStatus.Obtained && runtime is not null ? ConsentStore.Read(runtime.DataFolder, runtime.Log) : null;
     }
 
     ConsentStatus _consentSeen;
-
-    /// <summary>What the player answered the form: true consented, false refused, null not asked (or not required).</summary>
-    public bool? ConsentAnswer { get; private set; }
 
     /// <summary>When the consent status last changed, in real seconds; NaN before it did.</summary>
     public double ConsentChangedAt { get; private set; } = double.NaN;

@@ -272,8 +272,12 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     /// <summary>A press in the debugger and what it did, on the timeline between the callbacks.</summary>
     public void NoteAction(string what)
     {
+        LastPress = $"{Now:0.00} s: {what}";
         lock (_gate) Append(new TimelineEntry { At = Now, Frame = Clock.FrameCount, Kind = TimelineKind.Pressed, Note = what });
     }
+
+    /// <summary>The last press in the debugger, with its time: every page shows it, whichever view of the pages is made.</summary>
+    public string? LastPress { get; private set; }
 
     public void CallbackRan(string network, string thread, string expression, string member) => Callback(network, thread, expression, member, queued: true);
 

@@ -15,6 +15,7 @@ public sealed partial class FilePreferenceStore
     public static FilePreferenceStore Open(string folder, Logger logger)
     {
         var files = new PreferenceFiles(Path.GetFullPath(folder));
+        files.RefuseUnsafe();
         DurableFile.RemoveLeftovers(files.Main);
         DurableFile.RemoveLeftovers(files.Backup);
         var main = PreferenceFileRead.From(files.Main);
@@ -42,8 +43,8 @@ public sealed partial class FilePreferenceStore
 
     static FilePreferenceStore Opened(PreferenceFiles files, PreferenceFileRead read, Logger logger)
     {
-        foreach (var key in read.RepeatedKeys)
-            logger.Always(LogLevel.Warning, $"Preferences file {read.Path} holds \"{key}\" more than once; using the last value.");
+        foreach (var what in read.Repeated)
+            logger.Always(LogLevel.Warning, $"Preferences file {read.Path} holds {what} more than once; using the last value.");
         return new FilePreferenceStore(files, read.Values!, logger);
     }
 

@@ -1,7 +1,10 @@
+using System.CommandLine;
 using System.Globalization;
+using System.Text.Json;
 using Microsoft.Playwright;
 using Monetization.Reporting;
 using Punchline.Dashboard.Server;
+using Punchline.Desktop.Cli;
 using Punchline.Dashboard.Store;
 using Punchline.Reports;
 using Punchline.Sdks.Store;
@@ -15,6 +18,7 @@ public sealed class ReportPageTests(Chromium chromium) : IClassFixture<Chromium>
 
     public void Dispose() => _store.Dispose();
 
+    /// <summary>The report builder's figures for one session, as the page's session picker asks for.</summary>
     AnalyticsReport Figures(long? session)
     {
         using var reader = AnalyticsReader.Open(_store.Path);
@@ -34,8 +38,21 @@ public sealed class ReportPageTests(Chromium chromium) : IClassFixture<Chromium>
 
     static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The figures <c>analytics report --json</c> prints for the store.</summary>
+    JsonElement ReportJson()
+    {
+        var output = new StringWriter();
+        int code = CommandLine.Build().Parse(["analytics", "report", "--json", "--no-charts", "--data-dir", _store.Folder])
+            .Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() });
+        Assert.Equal(0, code);
+        return JsonDocument.Parse(output.ToString()).RootElement.GetProperty("figures").Clone();
+    }
+
+    static string[][] Rows(JsonElement list, params string[] fields) =>
+        [.. list.EnumerateArray().Select(item => fields.Select(f => item.GetProperty(f) is var v && v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText()).ToArray())];
+
     [Fact]
-    public async Task The_report_page_shows_the_reports_figures_and_charts_and_a_picked_session_its_own()
+    public async Task The_report_page_shows_what_analytics_report_json_says_with_its_charts_and_a_picked_session_its_own()
     {
         Autoplay.Run(_store.Folder, frames: 12_000);
         Autoplay.Run(_store.Folder, frames: 6_000);
@@ -43,20 +60,20 @@ public sealed class ReportPageTests(Chromium chromium) : IClassFixture<Chromium>
         var (page, requests) = await chromium.Open();
         await page.GotoAsync(server.Address + "report");
 
-        var whole = Figures(null);
-        Assert.Equal(2, whole.Sessions.Count);
-        await Assertions.Expect(page.Locator("#summary")).ToHaveTextAsync(ReportSections.Summary(whole));
-        Assert.Equal(whole.Levels.Select(l => new[] { Whole(l.Level), Whole(l.Started), Whole(l.Completed) }),
-            (await Table(page, "Level funnel")).Select(r => r[..3]));
+        var json = ReportJson();
+        Assert.Equal(2, json.GetProperty("sessions").GetArrayLength());
+        await Assertions.Expect(page.Locator("#summary")).ToHaveTextAsync(
+            $"{json.GetProperty("rows").GetInt64()} rows in 2 sessions; {json.GetProperty("skippedRows").GetInt64()} left out.");
+        Assert.Equal(Rows(json.GetProperty("levels"), "level", "started", "completed"), (await Table(page, "Level funnel")).Select(r => r[..3]));
         var ads = await Table(page, "Ads (a fill is known once shown or failed to show: requests are fills plus failed loads)");
-        Assert.Equal(whole.Ads.Select(a => new[] { a.Network, a.Format, Whole(a.Shows), Whole(a.FailedShows) }), ads.Select(r => new[] { r[0], r[1], r[4], r[5] }));
-        Assert.Equal(whole.Revenue.Select(r => new[] { r.Network, r.Format, r.DemandSource, r.Currency, Whole(r.Impressions), r.Revenue.ToString("0.000000", CultureInfo.InvariantCulture) }),
-            await Table(page, "Revenue per network, format and demand source"));
-        Assert.Equal(whole.Sessions.Select(s => new[] { Whole(s.Session), s.FirstTime, Whole(s.LevelsStarted), Whole(s.LevelsCompleted), Whole(s.Shows) }),
-            (await Table(page, "Sessions")).Select(r => r[..5]));
+        Assert.Equal(Rows(json.GetProperty("ads"), "network", "format", "fills", "shows", "failedShows"), ads.Select(r => new[] { r[0], r[1], r[3], r[4], r[5] }));
+        var revenue = await Table(page, "Revenue per network, format and demand source");
+        Assert.Equal(Rows(json.GetProperty("revenue"), "network", "format", "demandSource", "currency", "impressions"), revenue.Select(r => r[..5]));
+        Assert.Equal(json.GetProperty("revenue").EnumerateArray().Select(r => r.GetProperty("revenue").GetDouble().ToString("0.000000", CultureInfo.InvariantCulture)), revenue.Select(r => r[5]));
+        Assert.Equal(Rows(json.GetProperty("sessions"), "session", "firstTime", "levelsStarted", "levelsCompleted", "shows"), (await Table(page, "Sessions")).Select(r => r[..5]));
         await Assertions.Expect(page.Locator("figure#analytics-levels svg")).ToBeVisibleAsync();
         await Assertions.Expect(page.Locator("figure#analytics-revenue svg")).ToBeVisibleAsync();
-        await page.ScreenshotAsync(new() { Path = Chromium.Screenshot("dashboard-report.png"), FullPage = false });
+        await page.ScreenshotAsync(new() { Path = Chromium.Screenshot("dashboard-report.png") });
 
         await page.SelectOptionAsync("select[name=session]", "2");
         await page.ClickAsync("button[type=submit]");
