@@ -8,8 +8,9 @@ namespace Punchline.Sdks.Store;
 /// The SQLite file in the data folder that keeps what the simulated analytics services receive,
 /// one row per delivered event or record. <see cref="Record"/> only queues: a writer thread of
 /// its own inserts in batches, so a frame never waits on the disk. Disposing writes what is still
-/// queued; a kill loses at most that, never the file (write-ahead log). A damaged or foreign file
-/// is moved aside and a new one started; a locked or read-only one leaves the run without a store.
+/// queued; a kill or a power cut loses at most that, never the file (write-ahead log, each commit
+/// synced). A file the game cannot use is moved aside and a new one started; a locked or
+/// read-only one leaves the run without a store.
 /// </summary>
 public sealed partial class AnalyticsStore : IDisposable
 {
