@@ -1,4 +1,3 @@
-using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
 
@@ -35,7 +34,7 @@ sealed class AutoplayGame : IDisposable
         var session = new GameSession(contentFolder);
         beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
-        GameStart.Start(session.Engine, player, seed: 1, session.Levels, session.Content.Characters);
+        session.Host.Start(player, session.Levels, session.Content.Characters);
         // Past the splash, so the game scene's build is not counted as play.
         if (!session.Engine.RunUntil(() => session.Engine.Scenes.ActiveIndex == GameScene.BuildIndex, maxSeconds: 10))
             throw new InvalidOperationException("the splash never handed over to the game scene");

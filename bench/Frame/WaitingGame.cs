@@ -1,7 +1,5 @@
 using Punchline.Desktop.Cli;
-using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Input;
 
 namespace Punchline.Benchmarks.Frame;
@@ -14,9 +12,10 @@ static class WaitingGame
 
     public static Engine Start()
     {
-        var engine = new Engine(new MemoryPreferenceStore());
+        var host = new GameHost(new GameHostOptions { Seed = 1 });
+        var engine = host.Engine;
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
-        GameStart.Start(engine, new ScriptedInputSource(), seed: 1, LevelTemplates.Build(content, GameScene.WorldLayers), content.Characters);
+        host.Start(new ScriptedInputSource(), LevelTemplates.Build(content, GameScene.WorldLayers), content.Characters);
         if (!engine.RunUntil(() => IsWaitingForPunch, maxSeconds: 60)) throw new InvalidOperationException("the game never got to wait for a punch");
         // Past the first seconds, so every list has grown to its steady size.
         engine.RunFrames(600);
