@@ -28,13 +28,19 @@ sealed unsafe class FontLibrary : IDisposable
     ];
 
     readonly bool _owned;
+    readonly Task<Image>? _growing;
+    Font _ringFont;
+    bool _ringUploaded;
 
     public FontLibrary(Logger log, string? path = null)
     {
         path ??= Array.Find(Candidates, File.Exists);
-        if (path is not null && File.Exists(path) && TryLoad(path, out Font, out RingFont))
+        if (path is not null && File.Exists(path) && TryLoad(path, out Font, out var atlas))
         {
             _owned = true;
+            _ringFont = Font;
+            // Grown on another thread while the game starts; the texture is made on first use, on the window's thread.
+            _growing = Task.Run(() => Grown(atlas, AtlasSize * RingShare));
             return;
         }
         log.Info("font: DejaVu Sans is not installed (package fonts-dejavu-core); using the built-in font");
@@ -43,8 +49,19 @@ sealed unsafe class FontLibrary : IDisposable
 
     public Font Font;
 
-    /// <summary>The glyphs grown by <see cref="RingShare"/> of the size, on the same metrics as <see cref="Font"/>; none for the built-in font.</summary>
-    public Font RingFont;
+    /// <summary>The glyphs grown by <see cref="RingShare"/> of the size, on the same metrics as <see cref="Font"/>; only when <see cref="HasRingFont"/>.</summary>
+    public Font RingFont
+    {
+        get
+        {
+            if (!_ringUploaded && _growing is not null)
+            {
+                _ringFont.Texture = Texture(_growing.Result);
+                _ringUploaded = true;
+            }
+            return _ringFont;
+        }
+    }
 
     public bool HasRingFont => _owned;
 
@@ -52,13 +69,16 @@ sealed unsafe class FontLibrary : IDisposable
     {
         if (!_owned) return;
         // The ring font shares the glyphs and their places with the font; only its texture is its own.
-        Raylib.UnloadTexture(RingFont.Texture);
+        if (_ringUploaded) Raylib.UnloadTexture(_ringFont.Texture);
+        else Raylib.UnloadImage(_growing!.Result);
         Raylib.UnloadFont(Font);
     }
 
-    static bool TryLoad(string path, out Font font, out Font ring)
+    /// <param name="atlas">A copy of the glyphs' atlas, to grow the ring from.</param>
+    static bool TryLoad(string path, out Font font, out Image atlas)
     {
-        font = ring = default;
+        font = default;
+        atlas = default;
         var file = File.ReadAllBytes(path);
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
@@ -67,8 +87,8 @@ sealed unsafe class FontLibrary : IDisposable
             glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
         if (glyphs is null) return false;
         Rectangle* places = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, AtlasSize, GlyphPadding, 0);
-        var ringed = Grown(atlas, AtlasSize * RingShare);
+        var image = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        atlas = Raylib.ImageCopy(image);
         font = new Font
         {
             BaseSize = AtlasSize,
@@ -76,11 +96,9 @@ sealed unsafe class FontLibrary : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = glyphs,
             Recs = places,
-            Texture = Texture(atlas),
+            Texture = Texture(image),
         };
-        ring = font;
-        ring.Texture = Texture(ringed);
-        return font.GlyphCount > 0;
+        return true;
     }
 
     // Mipmapped and filtered across levels, as the font is drawn at many sizes below its own.
@@ -94,39 +112,51 @@ sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The atlas with each glyph's coverage spread over a disc of <paramref name="radius"/> pixels,
-    /// its rim smoothed over a pixel: what the letters' ring covers.
+    /// The atlas (changed in place) with each glyph's coverage spread over a disc of <paramref name="radius"/> pixels:
+    /// what the letters' ring covers. The disc is taken row by row (the widest coverage within each
+    /// row's half-width, then the most over the rows), so growing the atlas takes milliseconds.
     /// </summary>
-    static Image Grown(Image atlas, float radius)
+    static Image Grown(Image grown, float radius)
     {
-        var grown = Raylib.ImageCopy(atlas);
         Raylib.ImageFormat(ref grown, PixelFormat.UncompressedGrayAlpha);
-        var source = Raylib.ImageCopy(grown);
-        int width = grown.Width, height = grown.Height, reach = (int)MathF.Ceiling(radius + 0.5f);
-        var offsets = new List<(int Dx, int Dy, float Weight)>();
-        for (int dy = -reach; dy <= reach; dy++)
-            for (int dx = -reach; dx <= reach; dx++)
+        int width = grown.Width, height = grown.Height, reach = (int)MathF.Round(radius);
+        var pixels = new Span<byte>(grown.Data, width * height * 2);
+        // rows[k]: each pixel's most coverage within k pixels to either side, on its own row.
+        var rows = new byte[reach + 1][];
+        rows[0] = new byte[width * height];
+        for (int i = 0; i < rows[0].Length; i++) rows[0][i] = pixels[i * 2 + 1];
+        for (int k = 1; k <= reach; k++)
+        {
+            var before = rows[k - 1];
+            var row = rows[k] = new byte[before.Length];
+            for (int y = 0; y < height; y++)
             {
-                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                if (weight > 0f) offsets.Add((dx, dy, weight));
+                int line = y * width;
+                for (int x = 0; x < width; x++)
+                {
+                    byte most = before[line + x];
+                    if (x > 0 && before[line + x - 1] > most) most = before[line + x - 1];
+                    if (x + 1 < width && before[line + x + 1] > most) most = before[line + x + 1];
+                    row[line + x] = most;
+                }
             }
-        var from = (byte*)source.Data;
-        var to = (byte*)grown.Data;
+        }
+        var halfWidths = new int[2 * reach + 1];
+        for (int dy = -reach; dy <= reach; dy++) halfWidths[dy + reach] = (int)MathF.Round(MathF.Sqrt(MathF.Max(0f, radius * radius - dy * dy)));
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                float most = 0f;
-                foreach (var (dx, dy, weight) in offsets)
+                byte most = 0;
+                for (int dy = -reach; dy <= reach; dy++)
                 {
-                    int sx = x + dx, sy = y + dy;
-                    if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
-                    float coverage = from[(sy * width + sx) * 2 + 1] * weight;
+                    int sy = y + dy;
+                    if ((uint)sy >= (uint)height) continue;
+                    byte coverage = rows[halfWidths[dy + reach]][sy * width + x];
                     if (coverage > most) most = coverage;
                 }
-                to[(y * width + x) * 2] = 255;
-                to[(y * width + x) * 2 + 1] = (byte)MathF.Round(most);
+                pixels[(y * width + x) * 2] = 255;
+                pixels[(y * width + x) * 2 + 1] = most;
             }
-        Raylib.UnloadImage(source);
         return grown;
     }
 
