@@ -32,6 +32,7 @@ public static class Program
         root.Subcommands.Add(Frame.DenseRunner.Command());
         root.Subcommands.Add(Soak.SoakRunner.Command());
         root.Subcommands.Add(Analytics.AnalyticsStoreRunner.Command());
+        root.Subcommands.Add(Analytics.ExportRunner.Command());
         root.SetAction(result =>
         {
             string[] forwarded = result.GetValue(libraryHelp) ? ["--help"] : result.GetValue(libraryOptions) ?? [];

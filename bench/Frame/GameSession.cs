@@ -1,6 +1,7 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
+using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
@@ -27,7 +28,7 @@ sealed class GameSession : IDisposable
     public GameSession(string? contentFolder = null)
     {
         _folder = Directory.CreateTempSubdirectory("punchline-bench-").FullName;
-        _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
+        _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code, console: LogLevel.Warning) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
         Content = GameContent.Load(contentFolder ?? LevelsCommand.DefaultContentFolder);
         Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
         Engine = new Engine(_data.Preferences, _data.Logger);

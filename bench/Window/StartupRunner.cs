@@ -15,9 +15,9 @@ static partial class StartupRunner
     public static Command Command()
     {
         var runs = BenchOptions.Whole("--runs", 7, min: 1, "How many starts to time");
-        var exe = new Option<string?>("--exe") { Description = "The game to start (default: the Release build in this checkout).", HelpName = "PATH" };
+        var exe = BuiltGame.Option();
         var command = BenchOptions.Command("startup", "Start-up to the first drawn frame of the game (needs a display).", runs, exe);
-        command.SetAction(r => Run(r.GetValue(runs), r.GetValue(exe) is { } path ? Path.GetFullPath(path) : BuiltGame()));
+        command.SetAction(r => Run(r.GetValue(runs), BuiltGame.Read(r, exe)));
         return command;
     }
 
@@ -25,7 +25,7 @@ static partial class StartupRunner
     {
         if (exe is null)
         {
-            Console.Error.WriteLine("startup: no Release build of the game found beside the checkout (dotnet build -c Release src/Desktop), and no --exe PATH given");
+            Console.Error.WriteLine("startup: " + BuiltGame.Missing);
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("punchline-startup-").FullName;
@@ -48,18 +48,6 @@ static partial class StartupRunner
         times.Sort();
         Console.WriteLine($"{exe}: start-up to first drawn frame over {runs} runs: median {times[runs / 2]:0} ms, min {times[0]:0} ms, max {times[^1]:0} ms; median / goal of 1 s: {times[runs / 2] / 1000:0.00}");
         return 0;
-    }
-
-    // The game's own build output: the copy beside the benchmarks lacks the game's list of native libraries.
-    static string? BuiltGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Punchline.sln"))) continue;
-            var exe = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "punchline");
-            return File.Exists(exe) ? exe : null;
-        }
-        return null;
     }
 
     [GeneratedRegex(@"first frame drawn (\d+) ms")]

@@ -158,6 +158,31 @@ public sealed class PrefsCommandTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("{\"version\":\"1\",\"values\":{}}", "no \"version\" number")]
+    [InlineData("{\"version\":null,\"values\":{}}", "no \"version\" number")]
+    [InlineData("{\"version\":1,\"values\":{\"\\ud800\":{\"type\":\"int\",\"value\":1}}}", "not valid text")]
+    [InlineData("{\"version\":1,\"values\":{\"A\":{\"type\":\"string\",\"value\":\"{FF}\"}}}", "not valid text")]
+    public void Every_command_works_past_a_prefs_json_it_cannot_read(string damaged, string why)
+    {
+        File.WriteAllText(Path.Combine(_folder, "prefs.json.bak"), """{"version":1,"values":{"LevelNumber":{"type":"int","value":4}}}""");
+        void Damage() => File.WriteAllBytes(Path.Combine(_folder, "prefs.json"), [.. damaged.Split("{FF}").SelectMany((part, i) => i == 0 ? System.Text.Encoding.UTF8.GetBytes(part) : [0xFF, .. System.Text.Encoding.UTF8.GetBytes(part)])]);
+
+        Damage();
+        var (code, output, error) = Run("prefs", "list");
+        Assert.Equal((0, "LevelNumber  int     4"), (code, output.TrimEnd()));
+        Assert.Contains(why, error, StringComparison.Ordinal);
+        Assert.Equal((0, "4"), (Run("prefs", "get", "LevelNumber").Code, Run("prefs", "get", "LevelNumber").Output.TrimEnd()));
+        Assert.Equal(0, Run("prefs", "set", "SetSound", "0", "--int").Code);
+        Assert.Equal("4", Run("prefs", "get", "LevelNumber").Output.TrimEnd());
+
+        Damage();
+        File.WriteAllBytes(Path.Combine(_folder, "prefs.json.bak"), File.ReadAllBytes(Path.Combine(_folder, "prefs.json")));
+        Assert.Equal(1, Run("prefs", "list").Code);
+        Assert.Equal(0, Run("prefs", "reset", "--yes").Code);
+        Assert.Equal((0, ""), (Run("prefs", "list").Code, Run("prefs", "list").Error));
+    }
+
     [Fact]
     public void A_key_holding_a_line_break_is_listed_on_one_line_quoted()
     {

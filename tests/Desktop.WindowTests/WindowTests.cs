@@ -10,7 +10,7 @@ namespace Punchline.Desktop.WindowTests;
 /// The real window under X: what it draws where, and what a real click does. The tests stay in
 /// this one class so they run one after another: software GL keeps several cores busy per window.
 /// </summary>
-public sealed class WindowTests(DisplayFixture display) : IDisposable
+public sealed partial class WindowTests(DisplayFixture display) : IDisposable
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
 
@@ -79,6 +79,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
             // The first app-open load of the run shows over the splash screen, and stays until it is closed.
             later.WaitForLine(AppOpenShown, Startup);
             Assert.Equal(0, later.WaitForExit(Exit));
+            // Under it the app is paused, as the headless loop pauses it: the window draws on, the game runs no frame.
+            var (drawn, game) = Frames(later.Output);
+            Assert.True(drawn == 600 && game < drawn - 120, $"game frames stop under the full-screen ad: {game} game frames in {drawn} drawn");
         }
         AssertColor(Png.Read(adShot), new Vector2(270f, 200f), FullScreenOverlay.AppOpenColor, 8, "the app-open ad covering the window");
 
@@ -93,6 +96,13 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Equal(0, again.WaitForExit(Exit));
         var settings = GameLayout.SettingsButton;
         AssertColor(Png.Read(gameShot), new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the game's settings button once the ad is closed");
+    }
+
+    static (int Drawn, int Game) Frames(string output)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(output, @"window: (\d+) frames drawn, (\d+) game frames");
+        Assert.True(match.Success, $"the window says how many frames it ran. Output:\n{output}");
+        return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
     }
 
     // The splash screen covers the game until its bar, raced at the run's first app-open load, has

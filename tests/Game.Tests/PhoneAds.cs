@@ -17,9 +17,10 @@ sealed class PhoneAds : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-phone-ads-").FullName;
 
-    public PhoneAds(Engine engine, SdkProfile profile, NetworkReachability network = NetworkReachability.ViaLocalAreaNetwork)
+    /// <param name="device">The phone; by default one with memory to spare and no Java classes of its own.</param>
+    public PhoneAds(Engine engine, SdkProfile profile, NetworkReachability network = NetworkReachability.ViaLocalAreaNetwork, DeviceProfile? device = null)
     {
-        Phone = new PhonePlatform(new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = network, ScreenDensity = 2.75f }, engine.WallClock, new Logger());
+        Phone = new PhonePlatform(device ?? new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = network, ScreenDensity = 2.75f }, engine.WallClock, new Logger());
         Phone.Start();
         PhonePlatform.Current = Phone;
         Runtime = new SdkRuntime(engine.WallClock, engine.MainThread, new Logger(), profile)

@@ -87,7 +87,7 @@ sealed class Layer : IDisposable
     {
         Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         using var reader = AnalyticsReader.Open(Store.Path);
-        return reader.After(0, new AnalyticsFilter(service, name));
+        return [.. reader.Stream(new AnalyticsFilter(service, name))];
     }
 
     void Start()
@@ -113,6 +113,7 @@ sealed class Layer : IDisposable
             DataFolder = Folder,
             RemoteTemplate = TemplatePath,
             IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
+            InEea = Phone.Profile.Region == DeviceRegion.Eea,
             DropNetwork = down => Phone.Network = down ? NetworkReachability.NotReachable : Phone.Profile.Network,
             UtcNow = () => Now,
             Overlays = Phone.Overlays,

@@ -66,7 +66,7 @@ sealed class SdkStage : IDisposable
     {
         Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
         using var reader = AnalyticsReader.Open(Store.Path);
-        return reader.After(0, new AnalyticsFilter(service));
+        return [.. reader.Stream(new AnalyticsFilter(service))];
     }
 
     /// <summary>Frames until the task completes; false if it has not within the cap.</summary>

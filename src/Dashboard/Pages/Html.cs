@@ -22,7 +22,5 @@ sealed class Html
         return this;
     }
 
-    public static string Encode(string? value) => WebUtility.HtmlEncode(value) ?? "";
-
     public override string ToString() => _page.ToString();
 }

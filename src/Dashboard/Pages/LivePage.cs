@@ -14,12 +14,7 @@ static class LivePage
 {
     public static async Task Serve(HttpContext context, IEventStore store)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            await Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         var picks = StorePicks.Read(store);
         var page = Layout.Start("Live", "Live", store.Where, picks.Problem);
         page.Raw("<form id=\"filters\" class=\"filters\" method=\"get\" action=\"/\">");

@@ -13,14 +13,10 @@ static class ReportPage
 {
     public static async Task Serve(HttpContext context, IEventStore store)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            await Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         var picks = StorePicks.Read(store);
         AnalyticsReport? report = null;
+        long unreadable = 0;
         string? problem = picks.Problem;
         if (problem is null)
         {
@@ -30,6 +26,7 @@ static class ReportPage
                 var builder = new AnalyticsReportBuilder();
                 foreach (var row in reader.Stream(new AnalyticsFilter(Session: filter.Session))) builder.Add(row);
                 report = builder.Build();
+                unreadable = reader.Skipped;
             }
             catch (StoreUnavailableException e)
             {
@@ -54,6 +51,7 @@ static class ReportPage
             return;
         }
         page.Raw("<p id=\"summary\">").Text(ReportSections.Summary(report)).Raw("</p>");
+        if (unreadable > 0) page.Raw("<p class=\"note\" id=\"unreadable\">").Text($"{unreadable} stored rows could not be read (a damaged field) and are not in these figures.").Raw("</p>");
         page.Raw("<div class=\"charts\">");
         foreach (var (name, svg) in ReportCharts.Svg(report))
             page.Raw("<figure id=\"").Text(name).Raw("\">").Raw(Svg.Inline(svg)).Raw("</figure>");

@@ -14,12 +14,7 @@ static class SessionPage
 
     public static async Task Serve(HttpContext context, IEventStore store)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            await Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         var picks = StorePicks.Read(store);
         long? session = filter.Session ?? (picks.Sessions.Count > 0 ? picks.Sessions[^1] : null);
         var rows = new List<AnalyticsRow>();

@@ -56,7 +56,8 @@ static class Timeline
             [.. Lanes.Select((_, i) => (double)(Lanes.Length - 1 - i))], Lanes);
         plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.SetLimitsY(-0.7, Lanes.Length - 0.3);
-        double end = rows.Count == 0 ? 1 : Math.Max(1, Seconds(rows[^1], start));
+        double last = rows.Count == 0 ? 0 : Seconds(rows[^1], start);
+        double end = last > 0 ? last : 1;
         plot.Axes.SetLimitsX(-end * 0.02, end * 1.02);
         return plot.GetSvgXml(1100, 380);
     }

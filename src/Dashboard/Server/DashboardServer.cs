@@ -22,6 +22,9 @@ public sealed class DashboardServer : IAsyncDisposable
     /// <summary>Where a browser opens it, e.g. http://127.0.0.1:5750/.</summary>
     public Uri Address { get; }
 
+    /// <summary>Cancelled once the server stops, also when the process is told to end (Ctrl+C, SIGTERM): the host handles those signals itself.</summary>
+    public CancellationToken Stopping => _app.Lifetime.ApplicationStopping;
+
     /// <summary>Starts listening on <paramref name="port"/> (0: a free one); throws <see cref="IOException"/> when the port cannot be had.</summary>
     public static async Task<DashboardServer> Start(IEventStore store, int port)
     {

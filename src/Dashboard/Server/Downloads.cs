@@ -12,21 +12,27 @@ namespace Punchline.Dashboard.Server;
 /// </summary>
 static class Downloads
 {
+    /// <summary>Rows gathered before they go out: the response is written asynchronously, the line writers are not.</summary>
+    const int Chunk = 64 * 1024;
+
     public static Task JsonLines(HttpContext context, IEventStore store) =>
-        Write(context, store, "application/x-ndjson", "jsonl", header: null, row => row.ToJsonLine());
+        Write(context, store, "application/x-ndjson", "jsonl", header: null, output =>
+        {
+            var lines = new AnalyticsJsonLines(output);
+            return (lines.Write, lines);
+        });
 
     public static Task Csv(HttpContext context, IEventStore store) =>
-        Write(context, store, "text/csv", "csv", "service,session,time,name,params",
-            row => string.Join(',', Cell(row.Service), row.Session.ToString(CultureInfo.InvariantCulture), Cell(row.Time), Cell(row.Name), Cell(row.Params)));
-
-    static async Task Write(HttpContext context, IEventStore store, string type, string extension, string? header, Func<AnalyticsRow, string> line)
-    {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
+        Write(context, store, "text/csv", "csv", "service,session,time,name,params\n", output => (row =>
         {
-            await Pages.Layout.Problem(context, StatusCodes.Status400BadRequest, error!);
-            return;
-        }
+            output.Write(string.Join(',', Cell(row.Service), row.Session.ToString(CultureInfo.InvariantCulture), Cell(row.Time), Cell(row.Name), Cell(row.Params)));
+            output.Write('\n');
+        }, null));
+
+    static async Task Write(HttpContext context, IEventStore store, string type, string extension, string? header,
+        Func<TextWriter, (Action<AnalyticsRow> Write, IDisposable? Owner)> lines)
+    {
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         IEventReader reader;
         try
         {
@@ -42,22 +48,29 @@ static class Downloads
             var response = context.Response;
             response.ContentType = type + "; charset=utf-8";
             response.Headers.ContentDisposition = $"attachment; filename=\"analytics.{extension}\"";
-            await using var output = new StreamWriter(response.Body, new UTF8Encoding(false), 64 * 1024);
-            // "\n" as export writes it on this system, whatever the platform.
-            output.NewLine = "\n";
-            if (header is not null) await output.WriteLineAsync(header);
-            try
+            var chunk = new StringWriter(CultureInfo.InvariantCulture);
+            var text = chunk.GetStringBuilder();
+            var (write, owner) = lines(chunk);
+            using (owner)
             {
-                foreach (var row in reader.Stream(filter))
+                await using var output = new StreamWriter(response.Body, new UTF8Encoding(false), Chunk);
+                if (header is not null) chunk.Write(header);
+                try
                 {
-                    context.RequestAborted.ThrowIfCancellationRequested();
-                    await output.WriteLineAsync(line(row));
+                    foreach (var row in reader.Stream(filter))
+                    {
+                        write(row);
+                        if (text.Length < Chunk) continue;
+                        await output.WriteAsync(text, context.RequestAborted);
+                        text.Clear();
+                    }
+                    await output.WriteAsync(text, context.RequestAborted);
                 }
-            }
-            catch (StoreUnavailableException e)
-            {
-                // The status line is gone already: end the file with what went wrong, so it is not taken for whole.
-                await output.WriteLineAsync("# the download stopped: " + e.Message);
+                catch (StoreUnavailableException)
+                {
+                    // The status line is gone already: break the connection, so the browser says the download failed instead of keeping half a file.
+                    context.Abort();
+                }
             }
         }
     }

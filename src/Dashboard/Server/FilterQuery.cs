@@ -8,7 +8,7 @@ namespace Punchline.Dashboard.Server;
 static class FilterQuery
 {
     /// <summary>The filter, or why the query is not one; an empty field matches everything.</summary>
-    public static (AnalyticsFilter? Filter, string? Error) Read(IQueryCollection query)
+    static (AnalyticsFilter? Filter, string? Error) Read(IQueryCollection query)
     {
         var service = Field(query, "service");
         if (service is not null)
@@ -26,6 +26,19 @@ static class FilterQuery
             session = number;
         }
         return (new AnalyticsFilter(service, Field(query, "name"), session, Field(query, "text")), null);
+    }
+
+    /// <summary>The request's filter; null once a filter that is not one was refused with why (400).</summary>
+    public static async Task<AnalyticsFilter?> ReadOrRefuse(HttpContext context)
+    {
+        var (filter, error) = Read(context.Request.Query);
+        if (filter is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync(error + "\n");
+        }
+        return filter;
     }
 
     /// <summary>A whole number of at least zero, or null when absent or not one.</summary>

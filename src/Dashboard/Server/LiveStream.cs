@@ -16,16 +16,11 @@ static class LiveStream
     public const int Backlog = 200;
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
+    static readonly AnalyticsFilter Everything = new();
 
     public static async Task Serve(HttpContext context, IEventStore store, IHostApplicationLifetime lifetime)
     {
-        var (filter, error) = FilterQuery.Read(context.Request.Query);
-        if (filter is null)
-        {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            await context.Response.WriteAsync(error + "\n");
-            return;
-        }
+        if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         long? after = FilterQuery.Number(context.Request.Query, "after");
         if (long.TryParse(context.Request.Headers["Last-Event-ID"].ToString(), out long resumed)) after = resumed;
 
@@ -59,14 +54,24 @@ static class LiveStream
                         if (problem is not null) await Send(response, "status", "", cancel);
                         problem = null;
                     }
+                    // Rows up to the newest stored now are looked at once: a filter that matches
+                    // nothing for a long while does not read the same rows again at every poll.
+                    long newest = reader.Last(1, Everything) is [var last] ? last.Id : 0;
+                    if (after > newest)
+                    {
+                        // The page had rows of a store since replaced by a shorter one (while it was away).
+                        after = null;
+                        await Send(response, "reset", "the store was replaced", cancel);
+                    }
                     var rows = after is null ? reader.Last(Backlog, filter) : reader.Stream(filter, after.Value);
-                    after ??= 0;
+                    long sent = 0;
                     foreach (var row in rows)
                     {
                         await response.WriteAsync($"id: {row.Id}\ndata: {LiveRow.Json(row)}\n\n", cancel);
-                        after = row.Id;
+                        sent = row.Id;
                         quiet = DateTime.UtcNow;
                     }
+                    after = Math.Max(Math.Max(newest, sent), after ?? 0);
                 }
                 catch (StoreUnavailableException e)
                 {

@@ -1,4 +1,5 @@
 using Punchline.Dashboard.Store;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Dashboard.Server;
 
@@ -6,6 +7,7 @@ namespace Punchline.Dashboard.Server;
 public static class StoreWatch
 {
     static readonly TimeSpan Period = TimeSpan.FromSeconds(1);
+    static readonly AnalyticsFilter Everything = new();
 
     public static async Task Run(IEventStore store, TextWriter output, CancellationToken cancel)
     {
@@ -25,7 +27,8 @@ public static class StoreWatch
                         if (said == "") output.WriteLine($"{store.Where} was replaced; reading the new one.");
                     }
                     reader ??= store.Open();
-                    reader.Sessions();
+                    // The newest row: a read that fails on a damaged file, and costs nothing on a long one.
+                    reader.Last(1, Everything);
                     now = "";
                 }
                 catch (StoreUnavailableException e)
@@ -36,7 +39,7 @@ public static class StoreWatch
                 }
                 if (now != said)
                 {
-                    output.WriteLine(now == "" ? (said is null ? $"Reading {store.Where}." : $"{store.Where} can be read again.") : "punchline: " + now);
+                    output.WriteLine(now == "" ? $"Reading {store.Where}." : "punchline: " + now);
                     output.Flush();
                     said = now;
                 }

@@ -24,6 +24,9 @@ public interface IEventReader : IDisposable
     /// <summary>Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.</summary>
     IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0);
 
+    /// <summary>Rows passed over so far because they could not be read (a damaged field).</summary>
+    long Skipped { get; }
+
     List<long> Sessions();
 
     List<string> Names();

@@ -51,6 +51,8 @@ public sealed class SqliteEventStore(string path) : IEventStore
             while (Guard(rows.MoveNext)) yield return rows.Current;
         }
 
+        public long Skipped => reader.Skipped;
+
         public List<long> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);

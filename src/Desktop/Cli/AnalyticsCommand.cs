@@ -93,13 +93,14 @@ static class AnalyticsCommand
                 {
                     break;
                 }
-                foreach (var row in reader.After(last, filter))
+                foreach (var row in reader.Stream(filter, afterId: last))
                 {
                     output.WriteLine(row);
                     last = row.Id;
                 }
                 output.Flush();
             }
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return tail;
@@ -153,9 +154,12 @@ static class AnalyticsCommand
             using var reader = OpenReader(options, result, out int failed);
             if (reader is null) return failed;
             var path = result.GetValue(file);
-            using var target = path is null ? null : new StreamWriter(path);
+            using var target = path is null ? null : ExportFile.Create(path, StorePath(options, result), result.InvocationConfiguration.Error);
+            if (path is not null && target is null) return ExitCodes.Failed;
             var output = target ?? result.InvocationConfiguration.Output;
-            foreach (var row in reader.Stream(filters.Read(result))) output.WriteLine(row.ToJsonLine());
+            using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Stream(filters.Read(result)));
+            output.Flush();
+            TellSkipped(reader, result);
             return ExitCodes.Ok;
         });
         return export;
@@ -163,6 +167,13 @@ static class AnalyticsCommand
 
     public static string StorePath(CommonOptions options, ParseResult result) =>
         Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+
+    /// <summary>Says on standard error how many rows the reader passed over, if any.</summary>
+    public static void TellSkipped(AnalyticsReader reader, ParseResult result)
+    {
+        if (reader.Skipped > 0)
+            result.InvocationConfiguration.Error.WriteLine($"punchline: {reader.Skipped} rows of the store could not be read (a missing or wrongly typed field, or parameters that are not a JSON object) and were skipped");
+    }
 
     public static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
     {

@@ -12,8 +12,10 @@ static class AnalyticsReportCommand
     public static Command Build(CommonOptions options)
     {
         var noCharts = new Option<bool>("--no-charts") { Description = "Print the tables only; draw no charts." };
+        var json = JsonOutput.Create();
         var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store.");
         report.Options.Add(noCharts);
+        report.Options.Add(json);
         report.SetAction(result =>
         {
             var output = result.InvocationConfiguration.Output;
@@ -25,32 +27,52 @@ static class AnalyticsReportCommand
             try
             {
                 figures = AnalyticsReportBuilder.Read(reader);
+                AnalyticsCommand.TellSkipped(reader, result);
             }
             catch (SqliteException e)
             {
                 error.WriteLine($"punchline: {path} cannot be read: {e.Message}");
                 return ExitCodes.Failed;
             }
-            if (figures.IsEmpty)
+            bool asJson = result.GetValue(json);
+            if (figures.IsEmpty && !asJson)
             {
-                output.WriteLine($"{path} holds no events yet: nothing to report, no charts drawn.");
+                output.WriteLine(reader.Skipped > 0 ? $"{path} holds no events that can be read: nothing to report, no charts drawn." : $"{path} holds no events yet: nothing to report, no charts drawn.");
                 return ExitCodes.Ok;
             }
-            ReportText.Write(figures, path, output);
-            if (result.GetValue(noCharts)) return ExitCodes.Ok;
-            try
+            if (!asJson) ReportText.Write(figures, path, output);
+            List<string> charts = [];
+            int code = ExitCodes.Ok;
+            if (!result.GetValue(noCharts) && !figures.IsEmpty)
             {
-                var charts = ReportCharts.Write(figures, Path.GetDirectoryName(Path.GetFullPath(path))!);
+                try
+                {
+                    charts = ReportCharts.Write(figures, Path.GetDirectoryName(Path.GetFullPath(path))!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnsafeDataFileException)
+                {
+                    error.WriteLine($"punchline: the charts could not be written beside {path}: {e.Message}");
+                    code = ExitCodes.Failed;
+                }
+            }
+            if (asJson)
+            {
+                JsonOutput.Write(output, j =>
+                {
+                    j.WriteStartObject();
+                    j.WriteString("store", path);
+                    JsonOutput.WriteValue(j, "figures", figures);
+                    JsonOutput.WriteValue(j, "charts", charts);
+                    j.WriteEndObject();
+                });
+            }
+            else if (charts.Count > 0)
+            {
                 output.WriteLine();
                 output.WriteLine("Charts:");
                 foreach (var chart in charts) output.WriteLine("  " + chart);
-                return ExitCodes.Ok;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnsafeDataFileException)
-            {
-                error.WriteLine($"punchline: the charts could not be written beside {path}: {e.Message}");
-                return ExitCodes.Failed;
-            }
+            return code;
         });
         return report;
     }

@@ -44,7 +44,8 @@ static class AnalyticsServeCommand
             {
                 output.WriteLine($"Analytics dashboard at {server.Address} (Ctrl+C stops it)");
                 output.Flush();
-                await StoreWatch.Run(store, output, cancel);
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel, server.Stopping);
+                await StoreWatch.Run(store, output, stop.Token);
             }
             return ExitCodes.Ok;
         });

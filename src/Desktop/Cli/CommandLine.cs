@@ -17,6 +17,8 @@ static class CommandLine
         play.AddTo(root);
         var sdks = new SdkOptions();
         sdks.AddTo(root);
+        var log = new LogOptions();
+        log.AddTo(root);
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
         root.Subcommands.Add(PrefsCommand.Build(options));
         root.Subcommands.Add(LevelsCommand.Build());
@@ -24,7 +26,8 @@ static class CommandLine
         root.Subcommands.Add(AnalyticsCommand.Build(options));
         root.Subcommands.Add(AdsCommand.Build(options));
         root.Subcommands.Add(SoakCommand.Build(options));
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), result));
+        root.Subcommands.Add(SessionCommand.Build());
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), log.Read(result), result));
         return root;
     }
 }

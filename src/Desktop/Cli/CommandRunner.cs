@@ -1,10 +1,12 @@
 using System.CommandLine;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
 /// Runs a command tree: a line that does not parse gets its reasons and where the options are
-/// told, not the whole help; output that cannot be written ends the run with a short message.
+/// told, not the whole help; output that cannot be written, or a data folder path that cannot be
+/// used, ends the run with a short message.
 /// The game and the benchmarks both run their command lines through this.
 /// </summary>
 static class CommandRunner
@@ -25,6 +27,11 @@ static class CommandRunner
             var command = CommandPath(parsed.CommandResult.Command, root, name);
             foreach (var problem in parsed.Errors) configuration.Error.WriteLine($"{command}: {problem.Message}");
             configuration.Error.WriteLine($"see {command} --help");
+            return ExitCodes.Failed;
+        }
+        catch (DataFolderException e)
+        {
+            configuration.Error.WriteLine($"{name}: {e.Message}");
             return ExitCodes.Failed;
         }
         catch (OutputFailedException e)

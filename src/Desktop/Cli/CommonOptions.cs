@@ -11,6 +11,15 @@ sealed class CommonOptions
         Recursive = true,
     };
 
+    public CommonOptions()
+    {
+        DataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--data-dir is empty, which names no folder; give a folder, or leave the option out to use the default one");
+        });
+    }
+
     public void AddTo(Command command) => command.Options.Add(DataDir);
 
     public Settings Read(ParseResult result) => new(result.GetValue(DataDir));

@@ -17,8 +17,10 @@ static class ContentCommand
             Description = "The content folder (default: the one the game loads, next to the executable).",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var json = JsonOutput.Create();
         var validate = new Command("validate", "Print every problem of the content, one per line; exit 1 when there is any.");
         validate.Arguments.Add(path);
+        validate.Options.Add(json);
         validate.SetAction(result =>
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
@@ -29,6 +31,17 @@ static class ContentCommand
             RemoteTemplate.Read(Path.Combine(folder, RemoteTemplate.DefaultFileName), problems, RemoteTemplate.DefaultFileName);
             var profiles = SdkProfileReader.Names(folder);
             foreach (var name in profiles) SdkProfileReader.Read(folder, name, problems);
+            if (result.GetValue(json))
+            {
+                JsonOutput.WriteValidation(output, folder, problems, j =>
+                {
+                    j.WriteNumber("levels", game.Levels.Count);
+                    j.WriteNumber("characters", game.Characters.Count);
+                    j.WriteNumber("sdkProfiles", profiles.Count);
+                });
+                return problems.Any ? ExitCodes.Failed : ExitCodes.Ok;
+            }
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);

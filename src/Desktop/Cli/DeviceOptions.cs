@@ -14,7 +14,7 @@ static class DeviceOptions
 
     public static string DefaultDevicesFolder => Path.Combine(AppContext.BaseDirectory, "content", "devices");
 
-    /// <summary>The two options, to add to the root command.</summary>
+    /// <summary>The two options, for a command that plays on a phone (the game and the soak).</summary>
     public static Option[] Create() =>
     [
         new Option<string>(DeviceName)
@@ -22,13 +22,11 @@ static class DeviceOptions
             Description = $"The simulated phone, a file name in content/devices without \".json\" (default: {DeviceProfiles.DefaultName}).",
             HelpName = "NAME",
             DefaultValueFactory = _ => DeviceProfiles.DefaultName,
-            Recursive = true,
         },
         new Option<string[]>(OverrideName)
         {
             Description = "Changes one field of the device, e.g. apiLevel=25 or hasAmplitudeControl=false; may be repeated.",
             HelpName = "FIELD=VALUE",
-            Recursive = true,
         },
     ];
 

@@ -15,6 +15,22 @@ sealed class GuardedWriter(TextWriter inner, string name) : TextWriter
     public override void WriteLine(string? value) => Guard(() => inner.WriteLine(value));
     public override void Flush() => Guard(inner.Flush);
 
+    // A failed write has been reported already, and a finished one was flushed first, so closing has nothing more to say.
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            try
+            {
+                inner.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        base.Dispose(disposing);
+    }
+
     void Guard(Action write)
     {
         try

@@ -17,14 +17,26 @@ static class LevelsCommand
             Description = "The content folder, holding levels/ and characters/ (default: the one the game loads, next to the executable).",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var json = JsonOutput.Create();
         var validate = new Command("validate", "Print every problem of the levels and characters, one per line; exit 1 when there is any.");
         validate.Arguments.Add(path);
+        validate.Options.Add(json);
         validate.SetAction(result =>
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             var folder = result.GetValue(path) ?? DefaultContentFolder;
             var problems = new ContentProblems();
             var content = GameContent.Read(folder, problems);
+            if (result.GetValue(json))
+            {
+                JsonOutput.WriteValidation(output, folder, problems, j =>
+                {
+                    j.WriteNumber("levels", content.Levels.Count);
+                    j.WriteNumber("characters", content.Characters.Count);
+                });
+                return problems.Any ? ExitCodes.Failed : ExitCodes.Ok;
+            }
+            foreach (var warning in problems.Warnings) error.WriteLine($"warning: {warning}");
             if (problems.Any)
             {
                 foreach (var problem in problems.All) error.WriteLine(problem);

@@ -11,7 +11,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, ParseResult command)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, LogOptions.Settings log, ParseResult command)
     {
         DeviceProfile device;
         try
@@ -25,21 +25,18 @@ static class PlayCommand
         }
 
         // Broken content stops the game before it starts, with every problem listed.
-        GameContent content;
-        SdkProfile sdkProfile;
-        try
+        var problems = new ContentProblems();
+        var content = GameContent.Read(LevelsCommand.DefaultContentFolder, problems);
+        AdsSettingReader.Read(LevelsCommand.DefaultContentFolder, problems);
+        var sdkProfile = SdkProfileReader.Read(LevelsCommand.DefaultContentFolder, sdks.Profile, problems);
+        sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
+        foreach (var warning in problems.Warnings) Console.Error.WriteLine($"punchline: warning: {warning}");
+        if (problems.Any)
         {
-            content = GameContent.Load(LevelsCommand.DefaultContentFolder);
-            _ = AdsSettingReader.Load(LevelsCommand.DefaultContentFolder);
-            sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, sdks.Profile);
-            sdkProfile = sdkProfile with { Faults = [.. sdkProfile.Faults, .. sdks.Faults] };
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine($"punchline: {e.Message}");
+            Console.Error.WriteLine($"punchline: {new ContentException(problems).Message}");
             return ExitCodes.Failed;
         }
-        using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused);
+        using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused, log.Console);
         if (data is null) return refused;
         if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
         {
@@ -48,7 +45,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, data, content, device, sdkProfile, sdks.RemoteTemplate);
+            using var host = new DesktopHost(play, log, data, content, device, sdkProfile, sdks.RemoteTemplate);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

@@ -74,6 +74,11 @@ sealed class PlayOptions
         CustomParser = r => WholeNumbers.Parse(r, min: 0) ?? 0,
     };
 
+    public Option<string?> SessionReport { get; } = new("--session-report")
+    {
+        Description = "At the end of the run, write one JSON file for a bug report: seed, device, profile, faults, the mediation debugger's pages, the session's deliveries and the last log lines (read it with: punchline session show FILE).",
+    };
+
     public void AddTo(Command command)
     {
         command.Options.Add(Headless);
@@ -88,6 +93,7 @@ sealed class PlayOptions
         command.Options.Add(CloseRewardedEarly);
         command.Options.Add(FixedClock);
         command.Options.Add(Debugger);
+        command.Options.Add(SessionReport);
         command.Validators.Add(Check);
     }
 
@@ -103,15 +109,18 @@ sealed class PlayOptions
         result.GetValue(FixedClock),
         result.GetValue(ShowMrec),
         result.GetValue(CloseRewardedEarly),
-        result.GetValue(Debugger));
+        result.GetValue(Debugger),
+        result.GetValue(SessionReport));
 
     void Check(CommandResult result)
     {
         // A value that does not parse is reported by the parser; the checks across options skip it.
         if (!TryGet(result, Screenshot, out var screenshot) || !TryGet(result, Frames, out var frames)
             || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless)
-            || !TryGet(result, Debugger, out var debugger))
+            || !TryGet(result, Debugger, out var debugger) || !TryGet(result, SessionReport, out var report))
             return;
+        if (report is not null && Path.GetDirectoryName(Path.GetFullPath(report)) is { } reportFolder && !Directory.Exists(reportFolder))
+            result.AddError($"--session-report: the folder \"{reportFolder}\" does not exist");
         if (screenshot is not null && headless)
             result.AddError("--screenshot needs a window; it cannot be used with --headless");
         if (debugger && headless)
@@ -148,5 +157,6 @@ sealed class PlayOptions
     /// <param name="MaxFps">Frame limit (60 unless asked otherwise), 0 for none.</param>
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
     /// <param name="Debugger">The mediation debugger is open from the start.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false);
+    /// <param name="SessionReport">Where the run's session report goes at its end; none writes none.</param>
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false, string? SessionReport = null);
 }

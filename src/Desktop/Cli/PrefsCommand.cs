@@ -24,12 +24,19 @@ static class PrefsCommand
 
     static Command BuildList(CommonOptions options)
     {
+        var json = JsonOutput.Create();
         var list = new Command("list", "Print every stored preference with its type and value.");
+        list.Options.Add(json);
         list.SetAction(result =>
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
             var folder = DataFolder.Resolve(options.Read(result).DataDir);
             if (Read(folder, error) is not { } snapshot) return ExitCodes.Failed;
+            if (result.GetValue(json))
+            {
+                JsonOutput.Write(output, j => WriteJson(j, folder, snapshot));
+                return ExitCodes.Ok;
+            }
             if (snapshot.Values.Count == 0)
             {
                 output.WriteLine($"No preferences are stored in {folder}.");
@@ -45,6 +52,32 @@ static class PrefsCommand
             return ExitCodes.Ok;
         });
         return list;
+    }
+
+    // Each value as the JSON type it is, so a script need not parse the text.
+    static void WriteJson(Utf8JsonWriter json, string folder, PreferenceSnapshot snapshot)
+    {
+        json.WriteStartObject();
+        json.WriteString("folder", folder);
+        json.WriteStartArray("preferences");
+        foreach (var key in snapshot.Values.Keys.Order(StringComparer.Ordinal))
+        {
+            var value = snapshot.Values[key];
+            json.WriteStartObject();
+            json.WriteString("key", key);
+            json.WriteString("type", value.Type.Name());
+            json.WritePropertyName("value");
+            switch (value.Type)
+            {
+                case PreferenceType.Int: json.WriteNumberValue(value.Int); break;
+                case PreferenceType.Float when float.IsFinite(value.Float): json.WriteNumberValue(value.Float); break;
+                case PreferenceType.Float: json.WriteStringValue(value.ToString()); break;
+                default: json.WriteStringValue(value.String); break;
+            }
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 
     static Command BuildGet(CommonOptions options)

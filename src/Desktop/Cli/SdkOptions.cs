@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Punchline.Platform.Content;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
@@ -8,7 +9,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>
 /// <c>--sdk-profile NAME</c> picks how the simulated services behave (<c>content/sdks/NAME.json</c>);
 /// <c>--remote-config FILE</c> replaces the Remote Config server's template; each
-/// <c>--ads-fault NAME[:network[:format]]</c> makes the services show one fault of the catalogue.
+/// <c>--fault NAME[:network[:format]]</c> makes the services show one fault of the catalogue.
 /// </summary>
 sealed class SdkOptions
 {
@@ -25,7 +26,7 @@ sealed class SdkOptions
         HelpName = "FILE",
     };
 
-    public Option<string[]> Faults { get; } = new("--ads-fault")
+    public Option<string[]> Faults { get; } = new("--fault")
     {
         Description = $"Make the simulated services show a fault, NAME[=VALUE][:network[:format]] (repeatable; the run's --seed replays it). The faults: {string.Join(", ", FaultCatalogue.Names)}.",
         HelpName = "FAULT",
@@ -44,14 +45,22 @@ sealed class SdkOptions
                 }
                 catch (FormatException e)
                 {
-                    r.AddError($"--ads-fault {text}: {e.Message}");
+                    r.AddError($"--fault {text}: {e.Message}");
                 }
             }
         });
         RemoteConfig.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            if (r.GetValueOrDefault<string?>() is not { } path) return;
+            if (!Path.Exists(path))
+            {
                 r.AddError($"--remote-config: the file \"{path}\" does not exist; start from a copy of the shipped template: cp {Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName)} {path}");
+                return;
+            }
+            // Read once here, so a template the server could never deliver (a pipe, broken JSON) stops the game with its problems.
+            var problems = new ContentProblems();
+            RemoteTemplate.Read(path, problems);
+            foreach (var problem in problems.All) r.AddError($"--remote-config: {problem}");
         });
     }
 

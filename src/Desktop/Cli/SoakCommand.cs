@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Punchline.Desktop.Soak;
 using Punchline.Platform.Content;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.Cli;
@@ -27,7 +28,7 @@ static class SoakCommand
         };
         var faults = new Option<string[]>("--fault")
         {
-            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as --ads-fault takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
+            Description = $"A fault the soak may switch on, NAME[=VALUE][:network[:format]] as the game takes it (repeatable; default: every fault that acts during play: {string.Join(", ", SoakFaults.Known)}).",
             HelpName = "NAME",
             AllowMultipleArgumentsPerToken = false,
         };
@@ -44,6 +45,9 @@ static class SoakCommand
         soak.Options.Add(faults);
         soak.Options.Add(noFaults);
         soak.Options.Add(profile);
+        var json = JsonOutput.Create();
+        soak.Options.Add(json);
+        foreach (var device in DeviceOptions.Create()) soak.Options.Add(device);
         soak.Validators.Add(r =>
         {
             var named = r.GetValue(faults) ?? [];
@@ -57,19 +61,29 @@ static class SoakCommand
             var error = result.InvocationConfiguration.Error;
             var named = result.GetValue(faults) ?? [];
             IReadOnlyList<string>? allowed = result.GetValue(noFaults) ? [] : named.Length > 0 ? named : null;
-            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!);
-            return Run(settings, output, error);
+            DeviceProfile device;
+            try
+            {
+                device = DeviceOptions.ToProfile(result);
+            }
+            catch (DeviceProfileException e)
+            {
+                error.WriteLine($"punchline: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!, device);
+            return Run(settings, output, error, result.GetValue(json));
         });
         return soak;
     }
 
-    /// <summary>Runs a soak and prints it; the benchmark runner calls this too.</summary>
-    public static int Run(SoakSettings settings, TextWriter output, TextWriter error)
+    /// <summary>Runs a soak and prints it; with <paramref name="json"/> the figures are the only output, progress goes to <paramref name="error"/>.</summary>
+    static int Run(SoakSettings settings, TextWriter output, TextWriter error, bool json)
     {
         SoakResult result;
         try
         {
-            result = new SoakRun(settings).Run(error, progress: output);
+            result = new SoakRun(settings).Run(error, progress: json ? error : output);
         }
         catch (ContentException e)
         {
@@ -77,7 +91,8 @@ static class SoakCommand
             return ExitCodes.Failed;
         }
         if (result.ExitCode is int refused) return refused;
-        result.Print(output);
+        if (json) JsonOutput.Write(output, result.WriteJson);
+        else result.Print(output);
         return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

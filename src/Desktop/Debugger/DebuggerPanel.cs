@@ -11,11 +11,11 @@ namespace Punchline.Desktop.Debugger;
 /// scaled to the window; while it is open it takes every touch, so the game is never touched
 /// through it.
 /// </summary>
-sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
+sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart, Func<string>? share = null)
 {
     const float Width = 540, Height = 960;
-    const float BarHeight = 40, TabTop = 42, TabHeight = 34;
-    const float ContentTop = TabTop + TabHeight + 6;
+    const float BarHeight = 40, TabTop = 42, TabHeight = 28, TabColumns = 6;
+    const float ContentTop = TabTop + 2 * TabHeight + 6;
     const float ButtonHeight = 36, ButtonGap = 6, ButtonColumns = 3;
     const float TextSize = 13, RowHeight = 17, LabelWidth = 146, ValueLeft = 156, Margin = 10;
 
@@ -55,8 +55,9 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
     /// <summary>Once a frame: finds the recorder the splash scene brings (the game without ads has none).</summary>
     public void Attach()
     {
-        if (_model is null && MediationRecorder.Instance is { } recorder)
-            _model = new MediationDebugger(recorder, recorder.Get<AdTesting>());
+        if (_model is not null || MediationRecorder.Instance is not { } recorder) return;
+        _model = new MediationDebugger(recorder, recorder.Get<AdTesting>());
+        if (share is not null) _model.AddAction("Share", share);
     }
 
     float ButtonsTop => Height - ButtonRows * (ButtonHeight + ButtonGap) - ButtonGap;
@@ -106,8 +107,28 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
 
     int? TabAt(Vector2 p)
     {
-        if (p.Y < TabTop || p.Y > TabTop + TabHeight || p.X < 0 || p.X >= Width) return null;
-        return Math.Min(Model.Pages.Count - 1, (int)(p.X / (Width / Model.Pages.Count)));
+        if (p.Y < TabTop || p.Y >= TabTop + TabRows * TabHeight || p.X < 0 || p.X >= Width) return null;
+        int tab = (int)((p.Y - TabTop) / TabHeight) * (int)TabColumns + (int)(p.X / (Width / TabColumns));
+        return tab < Model.Pages.Count ? tab : null;
+    }
+
+    int TabRows => (int)Math.Ceiling(Model.Pages.Count / TabColumns);
+
+    static Rectangle TabRect(int i)
+    {
+        float w = Width / TabColumns;
+        return new Rectangle(i % (int)TabColumns * w + 1, TabTop + i / (int)TabColumns * TabHeight + 1, w - 2, TabHeight - 2);
+    }
+
+    /// <summary>Keys typed this frame: on the stream page they search (Backspace erases).</summary>
+    public void Type()
+    {
+        if (!IsOpen || Model.Shown != Model.StreamPage) return;
+        var text = Model.SearchText;
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && text.Length < 40) text += char.ConvertFromUtf32(c);
+        if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && text.Length > 0) text = text[..^1];
+        Model.SearchText = text;
     }
 
     int? ButtonAt(Vector2 p)
@@ -144,13 +165,12 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart)
 
     void DrawTabs()
     {
-        float w = Width / Model.Pages.Count;
         for (int i = 0; i < Model.Pages.Count; i++)
         {
-            var rect = new Rectangle(i * w + 1, TabTop, w - 2, TabHeight);
+            var rect = TabRect(i);
             DebuggerCanvas.Fill(rect, i == Model.PageIndex ? TabChosen : TabColor);
             var title = Model.Pages[i].Title;
-            canvas.Text(title, rect.X + (rect.Width - canvas.Measure(title, 12)) / 2, rect.Y + 10, 12, TextColor);
+            canvas.Text(title, rect.X + (rect.Width - canvas.Measure(title, 11)) / 2, rect.Y + 8, 11, TextColor);
         }
     }
 

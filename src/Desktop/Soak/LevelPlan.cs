@@ -3,8 +3,8 @@ using Monetization.AdsManagement;
 namespace Punchline.Desktop.Soak;
 
 /// <summary>
-/// What a soak does around the next level, drawn from its seed: whether the window loses focus
-/// for a few seconds first (the app paused and resumed, as the window does), and whether the
+/// What a soak does around the next level, drawn from its seed: whether the player leaves the app
+/// for a few seconds first (the app paused and resumed, as a phone's is), and whether the
 /// level asks for a rewarded ad a moment in, watched to its reward or closed early; and which
 /// network goes first for every format, so both networks serve.
 /// </summary>
@@ -23,7 +23,7 @@ sealed class LevelPlan(Random random)
     /// <summary>The network every format tries first in this level.</summary>
     public AdSdkType First { get; private set; } = AdSdkType.Applovin;
 
-    /// <summary>Focus losses drawn so far.</summary>
+    /// <summary>Absences drawn so far.</summary>
     public int Pauses { get; private set; }
 
     /// <summary>Draws the plan for the level that starts now.</summary>
@@ -36,8 +36,8 @@ sealed class LevelPlan(Random random)
         First = random.Next(2) == 0 ? AdSdkType.Admob : AdSdkType.Applovin;
     }
 
-    /// <summary>Whether this frame the window is out of focus; the pause counts down a frame at a time.</summary>
-    public bool FocusLost()
+    /// <summary>Whether this frame the player is away from the app; the absence counts down a frame at a time.</summary>
+    public bool Away()
     {
         if (_pauseFrames == 0) return false;
         _pauseFrames--;

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Soak;
 
 /// <summary>What a soak measured, and which checks failed.</summary>
-sealed class SoakResult
+sealed partial class SoakResult
 {
     readonly SoakSettings _settings;
     readonly SoakTally _tally;
@@ -52,7 +53,7 @@ sealed class SoakResult
     {
         var c = CultureInfo.InvariantCulture;
         double seconds = _wall.TotalSeconds;
-        output.WriteLine($"soak: {_tally.Levels:N0} of {_settings.Levels:N0} levels, seed {_settings.Seed}, services profile \"{_settings.SdkProfile}\", data folder {Folder}");
+        output.WriteLine($"soak: {_tally.Levels:N0} of {_settings.Levels:N0} levels, seed {_settings.Seed}, device \"{_settings.Device?.Name ?? DeviceProfiles.DefaultName}\", services profile \"{_settings.SdkProfile}\", data folder {Folder}");
         output.WriteLine(string.Create(c, $"  time: {seconds:0.0} s of wall time, {_tally.Levels / Math.Max(seconds, 1e-9):0.0} levels a second; {_simulated:0} s of the game's real time ({_simulated / Math.Max(seconds, 1e-9):0}x), {_tally.Stepped:N0} frames run, {_tally.Paused:N0} paused"));
         output.WriteLine($"  focus lost and regained: {_tally.FocusLosses:N0} times between levels");
         output.WriteLine($"  faults: {_tally.Faults}");

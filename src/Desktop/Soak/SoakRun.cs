@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Monetization.AdsManagement;
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
-using Punchline.Desktop.Headless;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Storage;
 using Punchline.Desktop.Window;
@@ -18,7 +18,7 @@ namespace Punchline.Desktop.Soak;
 /// <summary>
 /// The soak: the shipped game played headless by the automatic finger, level after level on the
 /// virtual clock as fast as it goes, on its real parts (data folder, phone, services, store). Between
-/// levels it does what the window does when it loses and regains focus, asks for rewarded ads as
+/// levels it leaves the app for a few seconds and comes back, as a phone's player does, asks for rewarded ads as
 /// the shop's button does, and switches faults on and off by its seed (<see cref="LevelPlan"/>).
 /// Each check has a watcher of its own; the run ends with their figures and failures.
 /// </summary>
@@ -38,9 +38,9 @@ sealed class SoakRun(SoakSettings settings)
     {
         var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
         var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, settings.SdkProfile);
-        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        var device = settings.Device ?? DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
         string folder = settings.DataDir ?? Directory.CreateTempSubdirectory("punchline-soak-").FullName;
-        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: false);
+        using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: null);
         if (data is null) return SoakResult.Refused(settings, folder, refused);
 
         var exceptions = new ExceptionWatch();
@@ -63,6 +63,7 @@ sealed class SoakRun(SoakSettings settings)
             var viewer = new AdViewer(new AutoPlayer(), views, watchRewarded: true);
             var pointer = new OverlayInputSource(viewer, views);
             var plan = new LevelPlan(random);
+            var frames = new FrameGate(engine, views, pointer);
             GameStart.Start(engine, pointer, settings.Seed, levels, content.Characters);
             fixture?.Invoke(engine);
 
@@ -70,14 +71,14 @@ sealed class SoakRun(SoakSettings settings)
             double levelStarted = 0;
             while (tally.Levels < settings.Levels && SplashManager.Instance is not { Failure: not null })
             {
-                bool stepped = HeadlessFrame.Step(engine, views, pointer, focusLost: plan.FocusLost());
+                bool stepped = frames.Step(FrameGate.FixedDelta, plan.Away() ? Presence.Away : Presence.Playing);
                 tally.Count(stepped);
-                if (stepped && plan.RewardedDue(HeadlessFrame.Delta) && AdsManager.Instance is { } ads)
+                if (stepped && plan.RewardedDue(FrameGate.FixedDelta) && AdsManager.Instance is { } ads)
                 {
                     viewer.WatchRewarded = plan.WatchRewarded;
                     ads.PlayRewardedAd(rewarded.NewCaller(tally.Levels), AdCallLocation.skinPanelAd);
                 }
-                var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+                var frame = new SoakFrame(engine, stepped, FrameGate.FixedDelta, tally.Levels);
                 foreach (var watch in watches) watch.Frame(frame);
                 // The first failure ends the run: what follows is mostly its consequences.
                 if (AnyFailed(watches)) break;
@@ -103,7 +104,7 @@ sealed class SoakRun(SoakSettings settings)
             }
             tally.Failure = SplashManager.Instance?.Failure;
             faults.End();
-            WindDown(engine, views, pointer, rewarded, watches, tally);
+            WindDown(engine, frames, views, rewarded, watches, tally);
             engine.SetApplicationPaused(true);
             engine.Shutdown();
             tally.Faults = faults.Figures(sdkProfile.Faults, SdkRuntime.Current!.Faults.Acts);
@@ -122,14 +123,14 @@ sealed class SoakRun(SoakSettings settings)
     }
 
     // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.
-    static void WindDown(Engine engine, PhoneOverlays views, OverlayInputSource pointer, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
+    static void WindDown(Engine engine, FrameGate frames, PhoneOverlays views, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
     {
         double until = engine.WallClock.Seconds + WindDownSeconds;
         while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.WallClock.Seconds < until)
         {
-            bool stepped = HeadlessFrame.Step(engine, views, pointer);
+            bool stepped = frames.Step(FrameGate.FixedDelta);
             tally.Count(stepped);
-            var frame = new SoakFrame(engine, stepped, HeadlessFrame.Delta, tally.Levels);
+            var frame = new SoakFrame(engine, stepped, FrameGate.FixedDelta, tally.Levels);
             foreach (var watch in watches) watch.Frame(frame);
         }
     }

@@ -36,7 +36,7 @@ sealed class StoreWatch : SoakWatch
         try
         {
             using var reader = AnalyticsReader.Open(_path);
-            foreach (var row in reader.Each())
+            foreach (var row in reader.Stream(new AnalyticsFilter()))
                 if (row.Session == _session) stored[(row.Service, row.Name)] = stored.GetValueOrDefault((row.Service, row.Name)) + 1;
         }
         catch (InvalidDataException e)

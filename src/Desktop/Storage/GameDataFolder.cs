@@ -16,10 +16,10 @@ sealed class GameDataFolder : IDisposable
     readonly DataFolderLock _lock;
     readonly FileLogSink _logSink;
     readonly Logger _previousFallback = Log.Fallback;
-    readonly bool _console;
+    readonly LogLevel? _console;
     readonly List<ILogSink> _watchers = [];
 
-    GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, bool console, Logger logger, FilePreferenceStore preferences)
+    GameDataFolder(string folder, DataFolderLock folderLock, FileLogSink logSink, LogLevel? console, Logger logger, FilePreferenceStore preferences)
     {
         _console = console;
         Folder = folder;
@@ -37,14 +37,16 @@ sealed class GameDataFolder : IDisposable
 
     /// <summary>
     /// Opens the folder for a game run, or says on <paramref name="error"/> why it cannot and gives
-    /// the exit code; without <paramref name="console"/> the run's loggers write to the log file only.
+    /// the exit code. The run's loggers write every line to the log file, and to the console those
+    /// from <paramref name="console"/> up (none when null).
     /// </summary>
-    public static GameDataFolder? TryOpen(string? dataDirOption, TextWriter error, out int exitCode, bool console = true)
+    public static GameDataFolder? TryOpen(string? dataDirOption, TextWriter error, out int exitCode, LogLevel? console = LogLevel.Info)
     {
         var folder = DataFolder.Resolve(dataDirOption);
         DataFolderLock? folderLock = null;
         try
         {
+            if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
             Directory.CreateDirectory(folder);
             folderLock = DataFolderLock.TryAcquire(folder);
             if (folderLock is null)
@@ -87,11 +89,11 @@ sealed class GameDataFolder : IDisposable
         Logger.AddWatcher(watcher);
     }
 
-    static Logger LoggerTo(FileLogSink file, bool console)
+    static Logger LoggerTo(FileLogSink file, LogLevel? console)
     {
         var logger = new Logger();
         logger.AddSink(file);
-        if (console) logger.AddSink(new ConsoleLogSink());
+        if (console is LogLevel least) logger.AddSink(new ConsoleLogSink(least));
         return logger;
     }
 

@@ -1,5 +1,6 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
+using Punchline.Desktop.Runs;
 using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Profiles;
@@ -12,7 +13,7 @@ namespace Punchline.Desktop.Window;
 /// are done, on a simulated phone with the simulated analytics services writing to the data
 /// folder's analytics store.
 /// </summary>
-sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate) : IDisposable
+sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate) : IDisposable
 {
     readonly Engine _engine = new(data.Preferences, data.Logger);
 
@@ -23,7 +24,23 @@ sealed class DesktopHost(PlayOptions.Settings play, GameDataFolder data, GameCon
         _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed);
-        return play.Headless ? new HeadlessLoop(_engine, play, levels, content.Characters).Run() : new WindowLoop(_engine, play, levels, content.Characters).Run();
+        using var summary = new RunSummary(_engine, data.Preferences, services.Store);
+        using var quit = QuitSignal.Listen();
+        int code;
+        if (play.Headless)
+        {
+            var loop = new HeadlessLoop(_engine, play, levels, content.Characters);
+            code = loop.Run();
+            summary.Frames = loop.Frames;
+        }
+        else
+        {
+            var window = new WindowLoop(_engine, play, levels, content.Characters);
+            code = window.Run();
+            (summary.Frames, summary.FirstFrameMilliseconds) = (window.Frames, window.FirstFrameMilliseconds);
+        }
+        if (log.Summary) Console.Out.WriteLine(summary.Line());
+        return code;
     }
 
     public void Dispose() { }

@@ -1,24 +1,36 @@
+using Punchline.Desktop.Loop;
+
 namespace Punchline.Desktop.Window;
 
 /// <summary>
-/// Turns the window's focus into application pauses: losing focus or being minimised pauses,
-/// getting it back resumes. A window that never had focus (a display with no window manager)
-/// is not taken as paused.
+/// Turns the window's state into where the player is. A phone's app goes to the background when
+/// its player leaves it; on the desktop that is the window minimised or hidden, or out of focus for
+/// <see cref="AwayAfterSeconds"/>. A shorter loss of focus (a glance at another window) only stops
+/// the game. A window that never had focus (a display with no window manager) is not taken as unfocused.
 /// </summary>
-sealed class FocusWatch
+sealed class FocusWatch(double awayAfterSeconds)
 {
     bool _everFocused;
+    double _unfocusedSince;
 
-    public bool Paused { get; private set; }
+    public double AwayAfterSeconds => awayAfterSeconds;
 
-    /// <summary>Takes the window's state once a frame; true when the pause state changed.</summary>
-    public bool Update(bool focused, bool minimized)
+    public Presence Presence { get; private set; }
+
+    /// <summary>Takes the window's state at <paramref name="seconds"/> of real time, once a frame; true when the presence changed.</summary>
+    public bool Update(bool focused, bool minimized, bool hidden, double seconds)
     {
-        focused &= !minimized;
+        bool shown = !minimized && !hidden;
+        focused &= shown;
         _everFocused |= focused;
-        bool paused = minimized || (_everFocused && !focused);
-        if (paused == Paused) return false;
-        Paused = paused;
+        bool unfocused = _everFocused && !focused;
+        if (unfocused && Presence == Presence.Playing) _unfocusedSince = seconds;
+        var presence = !shown ? Presence.Away
+            : !unfocused ? Presence.Playing
+            : seconds - _unfocusedSince >= awayAfterSeconds || Presence == Presence.Away ? Presence.Away
+            : Presence.Unfocused;
+        if (presence == Presence) return false;
+        Presence = presence;
         return true;
     }
 }

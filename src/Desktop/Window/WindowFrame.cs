@@ -1,5 +1,6 @@
 using Punchline.Desktop.Audio;
 using Punchline.Desktop.Interface;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
@@ -20,14 +21,14 @@ sealed class WindowFrame : IDisposable
     readonly AudioOutput _audio;
     readonly SceneRenderer _renderer;
     readonly PhoneFeedback _feedback;
-    readonly OverlayInputSource _pointer;
+    readonly FrameGate _frames;
     readonly PhoneOverlays _views;
 
     /// <param name="pointer">The game's input, behind the phone's native <paramref name="views"/>.</param>
     public WindowFrame(Engine engine, FrontEndSystems frontEnd, FontLibrary fonts, OverlayInputSource pointer, PhoneOverlays views)
     {
         _engine = engine;
-        _pointer = pointer;
+        _frames = new FrameGate(engine, views, pointer);
         _views = views;
         FrontEnd = frontEnd;
         _audio = AudioOutput.Open(engine.Logger);
@@ -40,16 +41,12 @@ sealed class WindowFrame : IDisposable
     /// <summary>Whether the phone's feedback draws nothing over the scene now (no shake, mark or toast).</summary>
     public bool FeedbackIsQuiet => _feedback.IsQuiet(_engine.Clock.RealSeconds);
 
-    /// <summary>One frame of <paramref name="delta"/> seconds; while paused no frame runs, as on a phone, but real time goes on.</summary>
-    public void Step(double delta, bool paused = false)
+    /// <summary>One frame of <paramref name="delta"/> seconds, by the rule every loop follows (<see cref="FrameGate"/>); false when no game frame ran.</summary>
+    public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0)
     {
-        if (paused)
-        {
-            _engine.WallClock.Advance(delta);
-            _pointer.RouteWhileFramesStopped();
-        }
-        else _engine.Step(delta);
+        bool ran = _frames.Step(delta, presence, backPresses);
         _audio.Update(FrontEnd.Audio);
+        return ran;
     }
 
     /// <summary>Draws the frame; call it between Raylib's begin and end of drawing.</summary>

@@ -4,8 +4,11 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
+using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
+using Punchline.Desktop.Session;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
@@ -18,13 +21,20 @@ namespace Punchline.Desktop.Window;
 /// <summary>
 /// The windowed loop: one engine frame per drawn frame on the measured frame time (the engine
 /// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
-/// focus turned into pauses, and on close a pause and a shutdown so everything that saves does.
+/// focus turned into where the player is (<see cref="FocusWatch"/>), each frame decided by the rule
+/// the headless loop follows too (<see cref="FrameGate"/>), and on close a pause and a shutdown so
+/// everything that saves does.
 /// </summary>
 sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
     const int Width = 540;
     const int Height = 960;
-    const double FixedFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>When the first frame was drawn, counted from the process's start.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long Frames { get; private set; }
 
     public int Run()
     {
@@ -58,7 +68,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         using var input = new WindowInputSource();
         var phone = PhonePlatform.Current;
         var views = phone?.Overlays ?? new PhoneOverlays();
-        var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger);
+        var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger, () => SessionReports.Share(play.Seed));
         // The debugger is in front of everything, the phone's native views in front of the game, for the automatic finger as for the mouse.
         var debuggerPointer = new DebuggerPointer(input, debugger);
         var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : debuggerPointer, views);
@@ -66,57 +76,52 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
         using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
-        var focus = new FocusWatch();
+        var focus = new FocusWatch(phone?.Profile.BackgroundAfterUnfocusedSeconds ?? 30);
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
         bool captured = false;
         var frameTimer = Stopwatch.StartNew();
-        long frame = 0;
+        var realTime = Stopwatch.StartNew();
 
         var keys = new ShellKeys();
-        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || frame < limit))
+        while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || Frames < limit))
         {
-            for (int i = 0; i < keys.BackPresses; i++) BackKey.Instance?.Press();
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
+            debugger.Type();
             // The automatic finger plays on; the mouse is the debugger's.
             if (play.Autoplay)
             {
                 untouched.Clear();
                 debuggerPointer.Sample(untouched);
             }
-            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
-            {
-                input.HasFocus = !focus.Paused;
-                frameTimer.Restart();
-            }
-            // Leaving the window pauses the app, and so does a full-screen ad over it, as on a phone.
-            bool paused = focus.Paused || views.AnyPausingApp;
-            engine.SetApplicationPaused(paused);
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), realTime.Elapsed.TotalSeconds))
+                input.HasFocus = focus.Presence == Presence.Playing;
+            // Away, real time still goes on: the ads' clocks count the time the player was gone.
+            double delta = play.FixedClock ? FrameGate.FixedDelta : frameTimer.Elapsed.TotalSeconds;
+            frameTimer.Restart();
             if (Raylib.IsWindowMinimized())
             {
+                window.Step(delta, focus.Presence);
                 Raylib.WaitTime(0.05);
                 continue;
             }
             frontEnd.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             debugger.Place(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            double delta = play.FixedClock ? FixedFrameSeconds : frameTimer.Elapsed.TotalSeconds;
-            frameTimer.Restart();
-            window.Step(delta, focus.Paused);
+            window.Step(delta, focus.Presence, keys.BackPresses);
 
-            frame++;
+            Frames++;
             Raylib.BeginDrawing();
             window.Draw();
             debugger.Draw();
-            if (frame == captureAt)
+            if (Frames == captureAt)
             {
                 captured = true;
                 if (!ScreenCapture.TrySave(play.Screenshot!, out var error)) failure = error;
             }
             Raylib.EndDrawing();
-            // Straight to the console: the game scene switches the engine's log off on its first frame.
-            if (frame == 1) Console.Out.WriteLine($"window: first frame drawn {StartupMilliseconds():0} ms after start");
+            if (Frames == 1) FirstFrameMilliseconds = StartupMilliseconds();
         }
 
         if (play.Screenshot is not null && !captured)
@@ -130,6 +135,8 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= SplashManager.Instance?.Failure;
+        Console.Out.WriteLine($"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
+        SessionReports.WriteIfAsked(play);
         engine.SetApplicationPaused(true);
         engine.Shutdown();
         if (failure is not null)
@@ -143,7 +150,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     static bool QuitAsked(ShellKeys keys)
     {
         keys.Read();
-        return keys.QuitPressed || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
+        return keys.QuitPressed || QuitSignal.Requested || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -61,7 +61,8 @@ public sealed record GameContent(IReadOnlyList<LevelData> Levels, IReadOnlyList<
                 continue;
             }
             var path = Path.Combine(root, folder, name + ".json");
-            if (!File.Exists(path))
+            // Anything there that is not a file (a folder, a pipe) is named by the open.
+            if (!Path.Exists(path))
             {
                 problems.Add(manifestName, at, $"names the {kind} \"{name}\", but {folder}/{name}.json does not exist");
                 continue;

@@ -90,7 +90,13 @@ public sealed class PunchHandler : Behavior
         // aims nothing and throws nothing, even when lifted after the panel has gone.
         if (touching && touches!.GetTouch(0).Phase == FingerPhase.Began)
             _touchBeganFree = !GameManager.Instance!.CanNotPunch && !ui.IsPointerOverUIObject();
-        if (GameManager.Instance!.CanNotPunch || !touching) return;
+        if (GameManager.Instance!.CanNotPunch)
+        {
+            // A lock that comes mid-aim (an ad coming, a level ending) takes the finger's punch with it.
+            _touchBeganFree = false;
+            return;
+        }
+        if (!touching) return;
         if (ui.IsPointerOverUIObject())
         {
             ui.aim!.SetActive(false);

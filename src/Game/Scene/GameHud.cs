@@ -11,8 +11,8 @@ using static UIParts;
 
 /// <summary>
 /// The game scene's interface: the in-game canvas (level label, settings and shop buttons, aim
-/// marker), the settings panel with its three switches, the shop panel, and the warning shown
-/// while progress cannot be saved.
+/// marker), the settings panel with its three switches, the shop panel, the warning shown
+/// while progress cannot be saved, and the notice before an interstitial.
 /// </summary>
 public sealed class GameHud
 {
@@ -41,8 +41,9 @@ public sealed class GameHud
         Shop = ShopPanel.Build(safe, shopStage, characters, gloveSheet);
         SaveWarning = SaveWarning.Build(safe);
         QuitQuestion = new QuitPanel(safe);
-        // Last, so its veil covers everything.
         Win = new WinBanner(Main, Root);
+        // Last, so it covers everything, the win's veil too.
+        AdComing = new AdComingNotice(Root);
     }
 
     public SceneObject Root { get; }
@@ -70,6 +71,9 @@ public sealed class GameHud
     public HintParts Hint { get; }
 
     public QuitPanel QuitQuestion { get; }
+
+    /// <summary>Over everything for the moment before an interstitial.</summary>
+    public AdComingNotice AdComing { get; }
 
     static SceneObject BuildAim(SceneObject parent)
     {

@@ -144,6 +144,7 @@ public static class GameScene
         var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel });
         hud.QuitQuestion.Quit.Clicked.AddListener(back.Quit);
         hud.QuitQuestion.PlayOn.Clicked.AddListener(back.PlayOn);
+        managers.Add(new AdComingLink { notice = hud.AdComing.Panel });
         hud.Main.Add(new TutorialHint { hand = hud.Hint.Hand.Get<UIRect>(), ring = hud.Hint.Ring.Get<UIRect>(), caption = hud.Hint.Caption });
         managers.Add(new HitFeel { punchHandler = rig.Get<PunchHandler>(), impactBurst = Effect(scene, "Impact burst", GameEffects.ImpactBurst()), dust = Effect(scene, "Dust", GameEffects.Dust()) });
         scene.Add(managers);

@@ -44,11 +44,16 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     public BannerView? Mrec => _mrecView;
     public int BannerIndex => _bannerIndex;
 
+    /// <summary>The consent flow's outcome, on the main thread.</summary>
+    public ConsentAnswer Consent { get; private set; }
+
     public void ShowConsentAndInitialize()
     {
         var settings = Settings;
+        Consent = ConsentAnswer.Pending;
         if (!settings.showConsentMsg)
         {
+            Consent = ConsentAnswer.NotAsked;
             Initialize();
             return;
         }
@@ -68,7 +73,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         if (_destroyed) return;
         if (consentError is not null)
         {
-            Queue(() => Log.Error(consentError.ToString()));
+            Queue(() => ConsentFailed(consentError));
             return;
         }
         ConsentForm.LoadAndShowConsentFormIfRequired(formError =>
@@ -76,18 +81,29 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             if (_destroyed) return;
             if (formError is not null)
             {
-                Queue(() => Log.Error(formError.ToString()));
+                Queue(() => ConsentFailed(formError));
                 return;
             }
             // Initialization creates native objects: only the main thread may start it.
             bool canRequest = ConsentInformation.CanRequestAds();
             var status = ConsentInformation.ConsentStatus;
+            var answer = !canRequest ? ConsentAnswer.Unknown
+                : status == ConsentStatus.NotRequired ? ConsentAnswer.NotAsked
+                : ConsentInformation.ConsentGiven == true ? ConsentAnswer.Consented
+                : ConsentAnswer.Declined;
             Queue(() =>
             {
+                Consent = answer;
                 if (canRequest) Initialize();
                 Zeph_Extensions.LogDebug("Debug Consent=>" + status);
             });
         });
+    }
+
+    void ConsentFailed(FormError error)
+    {
+        Consent = ConsentAnswer.Unknown;
+        Log.Error(error.ToString());
     }
 
     public override void Initialize()

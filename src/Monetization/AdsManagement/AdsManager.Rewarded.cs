@@ -6,6 +6,7 @@ public sealed partial class AdsManager
 {
     public const string NoInternetToast = "No Internet Connection!";
     public const string NoAdToast = "Sorry, No Ad is available right now";
+    public const string NotWatchedToast = "Watch the whole video to get the reward";
     // A view this long counts as watched when the network's reward signal is missing.
     const double LongViewSeconds = 25;
     const float AdButtonPauseSeconds = 3f;
@@ -114,6 +115,8 @@ public sealed partial class AdsManager
         {
             RewardCompleted = null;
             AdsWatch.Watcher?.RewardAnswered(_mostFrequentRewardWatched);
+            // Without a word the player would not know why the item stays locked.
+            if (!_mostFrequentRewardWatched) Zeph_Extensions.ShowAndroidToast(NotWatchedToast, false);
             callback(_mostFrequentRewardWatched);
         }
         ResetAdTimer();

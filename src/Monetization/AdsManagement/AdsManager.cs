@@ -33,6 +33,7 @@ public sealed partial class AdsManager : Behavior
     static readonly WaitRealSeconds FirebaseStep = new(0.1f);
     static readonly WaitRealSeconds AdmobStep = new(0.5f);
     static readonly WaitRealSeconds SolarEngineStep = new(1f);
+    static readonly WaitRealSeconds ConsentStep = new(0.5f);
 
     public AdNetworkAdmob? admob;
     public AdNetworkAppLovin? applovin;
@@ -141,7 +142,7 @@ public sealed partial class AdsManager : Behavior
     IEnumerator<Wait?> AdsInitializationRoutine()
     {
         var waitForInternet = new WaitRealSeconds(3f);
-        int ramSize = (int)MathF.Floor(Zeph_Extensions.RamSize);
+        int ramSize = WholeGigabytes;
         AdsWatch.Watcher?.StartupStep(StartupStep.NetworkWait);
         while (ramSize >= 1 && !Zeph_Extensions.InternetAvailable)
         {
@@ -158,11 +159,18 @@ public sealed partial class AdsManager : Behavior
         AdsWatch.Watcher?.StartupStep(StartupStep.SolarEngine);
         EventsTracker.Instance?.InitSolarEngine();
         yield return SolarEngineStep;
+        // AppLovin is told the consent answer, so it starts only once the answer is known.
+        while (admob.Consent == ConsentAnswer.Pending) yield return ConsentStep;
         CheckApplovinInitialization(ramSize);
         Zeph_Extensions.LogDebug("All SDKs Initialized");
         AdsWatch.Watcher?.StartupStep(StartupStep.Done);
         EventsTracker.Instance?.userRamSize(ramSize);
     }
+
+    static int WholeGigabytes => (int)MathF.Floor(Zeph_Extensions.RamSize);
+
+    /// <summary>Whether the ad SDKs never start on this phone (under a whole gigabyte), so no ad can ever come.</summary>
+    public static bool NoAdsOnThisPhone => WholeGigabytes < 1;
 
     public void CheckApplovinInitialization(int ramSize)
     {

@@ -96,6 +96,13 @@ public static class AdsSettingReader
             foreach (var (field, ids) in new[] { (nameof(d.bannerIds), s.bannerIds), (nameof(d.mrecIds), s.mrecIds), (nameof(d.interstitialIds), s.interstitialIds), (nameof(d.rewardedIds), s.rewardedIds), (nameof(d.appOpenIds), s.appOpenIds) })
                 if (ids.Length == 0 || ids.Any(string.IsNullOrWhiteSpace))
                     o.Problem(field, "needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)");
+        // MAX does not start without its key, and loads nothing for an empty ad unit.
+        if (!s.testAds)
+            foreach (var (field, value) in new[] { (nameof(d.maxSDKKey), s.maxSDKKey), (nameof(d.maxBanner), s.maxBanner), (nameof(d.maxInterstitial), s.maxInterstitial), (nameof(d.maxRewarded), s.maxRewarded), (nameof(d.maxMrecId), s.maxMrecId), (nameof(d.maxAppOpen), s.maxAppOpen) })
+                if (string.IsNullOrWhiteSpace(value))
+                    o.Problem(field, field == nameof(d.maxSDKKey)
+                        ? "missing: AppLovin MAX does not start without its SDK key when testAds is off"
+                        : "missing: AppLovin MAX loads nothing for an empty ad-unit id when testAds is off");
         o.Finish();
         return s;
     }

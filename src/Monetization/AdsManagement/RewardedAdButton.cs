@@ -9,7 +9,8 @@ namespace Monetization.AdsManagement;
 /// Sits on a button that grants something for a rewarded ad. From the first click on, it checks
 /// every <see cref="recheckingTime"/> seconds whether a rewarded ad is ready and, while none is,
 /// turns the button's ad icon into a spinning loading icon. Before the first click it changes
-/// nothing. The button's other listeners ask for the ad itself.
+/// nothing. The button's other listeners ask for the ad itself. On a phone where no ad can ever
+/// come (the SDKs do not start) it never spins: the refusal's toast has said so.
 /// </summary>
 public sealed class RewardedAdButton : Behavior
 {
@@ -58,6 +59,7 @@ public sealed class RewardedAdButton : Behavior
 
     public void EnableAdLoadingIcon()
     {
+        if (AdsManager.NoAdsOnThisPhone) return;
         _canShowLoadingIcon = true;
         CheckAdAvailability();
     }

@@ -21,6 +21,10 @@ public sealed class AdRequestRecord
     public AdRefusal Refusal;
     /// <summary>For a rewarded ad: the answer its caller got, once it got one.</summary>
     public bool? Answer;
+    /// <summary>The networks in the order the ads manager tries them for this format, each with what it had at the request.</summary>
+    public string? Tried;
+    /// <summary>The load whose fill was shown (<see cref="LoadHistoryRecord.Number"/>); 0 when none is known.</summary>
+    public long ServedLoad;
 
     public void CopyTo(AdRequestRecord into)
     {
@@ -34,6 +38,8 @@ public sealed class AdRequestRecord
         into.Network = Network;
         into.Refusal = Refusal;
         into.Answer = Answer;
+        into.Tried = Tried;
+        into.ServedLoad = ServedLoad;
     }
 }
 
@@ -53,6 +59,12 @@ public sealed class LoadRecord(string network, AdType format)
     public double ChangedAt;
     public int Fills;
     public int Failures;
+    /// <summary>The load running now (its history number), 0 when none is.</summary>
+    public long OpenLoad;
+    /// <summary>The load of the last fill, 0 before any.</summary>
+    public long LastFillLoad;
+    /// <summary>When the last fill came, in real seconds; NaN before any.</summary>
+    public double FilledAt = double.NaN;
 }
 
 public enum LoadState
@@ -68,6 +80,8 @@ public enum TimelineKind
     Callback,
     Paused,
     Resumed,
+    /// <summary>A press in the debugger: <see cref="TimelineEntry.Note"/> says what it did.</summary>
+    Pressed,
 }
 
 /// <summary>One entry of the callback timeline.</summary>
@@ -82,7 +96,7 @@ public struct TimelineEntry
     public string? Member;
     /// <summary>The callback was queued from <see cref="Thread"/> and ran later on the main thread.</summary>
     public bool Queued;
-    /// <summary>For a pause or resume the ads manager passes over, why.</summary>
+    /// <summary>For a pause or resume the ads manager passes over, why; for a press, what it did.</summary>
     public string? Note;
 }
 

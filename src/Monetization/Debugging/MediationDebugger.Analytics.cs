@@ -4,6 +4,7 @@ namespace Monetization.Debugging;
 
 public sealed partial class MediationDebugger
 {
+    const int DeliveriesShown = 12;
     readonly DeliveryEntry[] _deliveries = new DeliveryEntry[MediationRecorder.DeliveriesKept];
     // Rendered parameters by the state object they came from; deliveries are few, the cap keeps it small.
     readonly Dictionary<object, string> _rendered = new(ReferenceEqualityComparer.Instance);
@@ -23,8 +24,8 @@ public sealed partial class MediationDebugger
             }
         });
 
-        Heading(F(_label, $"LAST DELIVERIES ({_recorder.DeliveryCount} in all, newest first)"));
-        int n = _recorder.CopyDeliveries(_deliveries);
+        Heading(F(_label, $"LAST DELIVERIES ({_recorder.DeliveryCount} in all, newest first; every one on STREAM)"));
+        int n = Math.Min(DeliveriesShown, _recorder.CopyDeliveries(_deliveries));
         if (n == 0) Line("none yet", "");
         for (int i = 0; i < n; i++)
         {

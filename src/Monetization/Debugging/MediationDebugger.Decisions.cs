@@ -4,18 +4,16 @@ namespace Monetization.Debugging;
 
 public sealed partial class MediationDebugger
 {
-    /// <summary>How many of the last requests the decisions page lists.</summary>
-    public const int RequestsShown = 12;
     const double AppOpenHoldSeconds = 5;
 
     static readonly AdType[] FullScreenFormats = [AdType.Interstitial, AdType.Rewarded, AdType.AppOpen];
 
-    readonly AdRequestRecord[] _requests = NewRequestCopies();
     readonly AdRequestRecord _latest = new();
+    readonly ScreenTruth _screen = new();
 
-    static AdRequestRecord[] NewRequestCopies()
+    static AdRequestRecord[] NewRequestCopies(int count)
     {
-        var copies = new AdRequestRecord[RequestsShown];
+        var copies = new AdRequestRecord[count];
         for (int i = 0; i < copies.Length; i++) copies[i] = new AdRequestRecord();
         return copies;
     }
@@ -47,7 +45,11 @@ public sealed partial class MediationDebugger
             AdsManager.BlockInterstitials || AdsManager.BlockBanner || AdsManager.AdsRemoved || AdsManager.CantShowAppOpen ? LineTone.Warning : LineTone.Plain);
         Line("rewarded callback", ads.RewardCompleted is null ? "none pending" : "pending: a rewarded ad is in progress",
             ads.RewardCompleted is null ? LineTone.Plain : LineTone.Warning);
-        Line("views", F(_value, $"banner visible {YesNo(AdsManager.BannerIsVisible)}, MREC visible {YesNo(AdsManager.MrecIsVisible)}, button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"));
+        _screen.Read();
+        Line("on screen", F(_value, $"banner {_screen.Banner ?? "none"}, MREC {_screen.Mrec ?? "none"}, full-screen ad {YesNo(_screen.FullScreen)}"));
+        bool agree = AdsManager.BannerIsVisible == (_screen.Banner is not null) && AdsManager.MrecIsVisible == (_screen.Mrec is not null);
+        Line("manager's flags", F(_value, $"BannerIsVisible {YesNo(AdsManager.BannerIsVisible)}, MrecIsVisible {YesNo(AdsManager.MrecIsVisible)}{(agree ? "" : ": DISAGREE with the screen")}; button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"),
+            agree ? LineTone.Plain : LineTone.Bad);
         Line("priorities", F(_value, $"banner {EnumNames<AdSdkType>.Of(settings.bannerAdSdkType)}, MREC {EnumNames<AdSdkType>.Of(settings.mrecAdSdkType)}, interstitial {EnumNames<AdSdkType>.Of(settings.interstitialAdPriority)}, rewarded {EnumNames<AdSdkType>.Of(settings.rewardedAdPriority)}"));
         Line("last placement", LocationName(ads.adCallLocation));
 
@@ -59,10 +61,7 @@ public sealed partial class MediationDebugger
             else Line(FormatName(format), "no request yet");
         }
 
-        Heading("LAST REQUESTS (newest first)");
-        int n = _recorder.CopyRequests(_requests);
-        if (n == 0) Line("none yet", "");
-        for (int i = 0; i < n; i++) WriteRequest(_requests[i]);
+        Line("every request", "on REQUESTS, with the networks tried and the loads shown");
     }
 
     void WriteRequest(AdRequestRecord r)

@@ -48,11 +48,30 @@ public sealed partial class MediationDebugger
                 LoadState.Failed => LineTone.Bad,
                 _ => LineTone.Warning,
             };
-            Line(FormatName(format), F(_value, $"{StateName(load.State)}{ready}, id [{load.Index}] {load.AdUnitId}"), tone);
+            // A view destroyed after its fill (MAX's banner load destroys AdMob's, "Destroy banner") holds nothing.
+            string state = load.State == LoadState.Loaded && format is AdType.Banner or AdType.Mrec && !ViewExists(network, format) ? "destroyed after its last fill" : StateName(load.State);
+            if (!ReferenceEquals(state, StateName(load.State))) tone = LineTone.Bad;
+            Line(FormatName(format), F(_value, $"{state}{ready}, id [{load.Index}] {load.AdUnitId}"), tone);
             if (double.IsNaN(load.FillSeconds)) Line("", F(_value, $"no fill yet; {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
             else Line("", F(_value, $"last fill {load.FillSeconds:0.00} s by {load.DemandSource}; {load.Fills} fills, {load.Failures} failed; changed {now - load.ChangedAt:0.0} s ago"));
             if (load.LastError is not null) Line("", F(_value, $"last error: {load.LastError}"), load.State == LoadState.Failed ? LineTone.Bad : LineTone.Plain);
         }
+    }
+
+    static bool ViewExists(string network, AdType format)
+    {
+        var ads = AdsManager.Instance;
+        if (network == AdsWatch.AdMob)
+        {
+            var admob = ads?.admob;
+            return format == AdType.Banner
+                ? admob?.Banner is { IsDestroyed: false } || admob?.CollapsibleBanner is { IsDestroyed: false }
+                : admob?.Mrec is { IsDestroyed: false };
+        }
+        if (network != AdsWatch.AppLovin || ads?.adsSettings is not { } settings) return true;
+        var id = format == AdType.Banner ? settings.maxBanner : settings.maxMrecId;
+        if (string.IsNullOrEmpty(id)) return false;
+        return (format == AdType.Banner ? Punchline.Sdks.AppLovin.MaxSdk.GetBanner(id) : Punchline.Sdks.AppLovin.MaxSdk.GetMRec(id)) is not null;
     }
 
     static AdNetworkBase? Adapter(string network) => network switch

@@ -28,7 +28,7 @@ public sealed partial class MediationDebugger
             Line("network", EnumNames<NetworkReachability>.Of(phone.Network), Zeph_Extensions.InternetAvailable ? LineTone.Good : LineTone.Bad);
         }
         else Line("profile", "no phone");
-        Line("consent", F(_value, $"{EnumNames<ConsentStatus>.Of(ConsentInformation.ConsentStatus)}, ads may be requested: {YesNo(ConsentInformation.CanRequestAds())}"),
+        Line("consent", F(_value, $"{EnumNames<ConsentStatus>.Of(ConsentInformation.ConsentStatus)}, {ConsentChoice(ConsentInformation.ConsentGiven)}, ads may be requested: {YesNo(ConsentInformation.CanRequestAds())}"),
             ConsentInformation.CanRequestAds() ? LineTone.Good : LineTone.Warning);
 
         Heading("START-UP (real seconds since start)");

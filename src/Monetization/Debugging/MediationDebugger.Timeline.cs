@@ -22,6 +22,9 @@ public sealed partial class MediationDebugger
                     else Line(label, F(_value, $"{e.Network} {CallbackName(e.Expression!, e.Member!)}: delivered and run on {e.Thread}"),
                         ReferenceEquals(e.Thread, MediationRecorder.MainThreadName) ? LineTone.Plain : LineTone.Warning);
                     break;
+                case TimelineKind.Pressed:
+                    Line(label, F(_value, $"debugger: {e.Note}"), LineTone.Warning);
+                    break;
                 default:
                     string what = e.Kind == TimelineKind.Paused ? "app paused" : "app resumed";
                     Line(label, e.Note is null ? what : F(_value, $"{what} ({e.Note})"), LineTone.Warning);

@@ -26,19 +26,39 @@ public sealed partial class MediationDebugger
     public MediationDebugger(MediationRecorder recorder, AdTesting? testing)
     {
         _recorder = recorder;
-        Pages = [StartupPage, NetworksPage, DecisionsPage, TimelinePage, AnalyticsPage, FaultsPage];
+        Pages = [StartupPage, NetworksPage, DecisionsPage, RequestsPage, AdUnitsPage, PrivacyPage, IntegrationPage, OnDemandPage, StreamPage, TimelinePage, AnalyticsPage, FaultsPage];
         _faultSwitches = NewFaultSwitches();
         Actions =
         [
-            new("Show banner", () => testing?.ShowBanner()),
-            new("Hide banner", () => testing?.Hide()),
-            new("Destroy banner", () => testing?.DestroyBanner()),
-            new("Hide MREC", () => testing?.HideMrec()),
-            new("Destroy MREC", () => testing?.DestroyMrec()),
-            new("All to AdMob", () => testing?.SwitchToAdmob()),
-            new("All to AppLovin", () => testing?.SwitchToApplovin()),
+            new("Show banner", () => Pressed("Show banner", testing, static t => t.ShowBanner())),
+            new("Hide banner", () => Pressed("Hide banner", testing, static t => t.Hide())),
+            new("Destroy banner", () => Pressed("Destroy banner", testing, static t => t.DestroyBanner())),
+            new("Hide MREC", () => Pressed("Hide MREC", testing, static t => t.HideMrec())),
+            new("Destroy MREC", () => Pressed("Destroy MREC", testing, static t => t.DestroyMrec())),
+            new("All to AdMob", () => Pressed("All to AdMob", testing, static t => t.SwitchToAdmob())),
+            new("All to AppLovin", () => Pressed("All to AppLovin", testing, static t => t.SwitchToApplovin())),
         ];
     }
+
+    /// <summary>What the last press of a button or an on-demand line did, and when (real seconds); null before any.</summary>
+    public string? LastAction => _recorder.LastPress;
+
+    /// <summary>Adds a button of the panel's own (sharing the session's report); its press is told like the others.</summary>
+    public void AddAction(string label, Func<string> run) => Actions.Add(new(label, () => Did($"{label}: {run()}")));
+
+    void Pressed(string button, AdTesting? testing, Action<AdTesting> operation)
+    {
+        if (testing is null)
+        {
+            Did($"{button}: nothing done (no ads layer)");
+            return;
+        }
+        operation(testing);
+        Did($"{button}: {ActionEffects.After(button)}");
+    }
+
+    // Shown at the top of every page and kept on the timeline.
+    void Did(string text) => _recorder.NoteAction(text);
 
     public DebugPage StartupPage { get; } = new("START-UP");
     public DebugPage NetworksPage { get; } = new("NETWORKS");
@@ -46,6 +66,12 @@ public sealed partial class MediationDebugger
     public DebugPage TimelinePage { get; } = new("TIMELINE");
     public DebugPage AnalyticsPage { get; } = new("ANALYTICS");
     public DebugPage FaultsPage { get; } = new("FAULTS");
+    public DebugPage RequestsPage { get; } = new("REQUESTS");
+    public DebugPage AdUnitsPage { get; } = new("AD UNITS");
+    public DebugPage PrivacyPage { get; } = new("PRIVACY");
+    public DebugPage IntegrationPage { get; } = new("CHECKS");
+    public DebugPage OnDemandPage { get; } = new("ON DEMAND");
+    public DebugPage StreamPage { get; } = new("STREAM");
 
     public IReadOnlyList<DebugPage> Pages { get; }
     public List<DebugAction> Actions { get; }
@@ -62,9 +88,16 @@ public sealed partial class MediationDebugger
     {
         _page = page;
         page.Begin();
+        if (LastAction is { } action) Line("last press", action, LineTone.Warning);
         if (page == StartupPage) WriteStartup();
         else if (page == NetworksPage) WriteNetworks();
         else if (page == DecisionsPage) WriteDecisions();
+        else if (page == RequestsPage) WriteRequests();
+        else if (page == AdUnitsPage) WriteAdUnits();
+        else if (page == PrivacyPage) WritePrivacy();
+        else if (page == IntegrationPage) WriteIntegration();
+        else if (page == OnDemandPage) WriteOnDemand();
+        else if (page == StreamPage) WriteStream();
         else if (page == TimelinePage) WriteTimeline();
         else if (page == AnalyticsPage) WriteAnalytics();
         else WriteFaults();
@@ -84,6 +117,8 @@ public sealed partial class MediationDebugger
     static ReadOnlySpan<char> F(Span<char> buffer, [InterpolatedStringHandlerArgument("buffer")] ref LineText text) => text.Text;
 
     static string YesNo(bool value) => value ? "yes" : "no";
+
+    static string ConsentChoice(bool? given) => given switch { true => "consented", false => "declined", null => "no choice made" };
 }
 
 /// <summary>An enumeration's member names, looked up without the formatting a page would pay for each frame.</summary>

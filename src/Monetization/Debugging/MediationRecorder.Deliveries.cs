@@ -8,6 +8,14 @@ namespace Monetization.Debugging;
 public sealed partial class MediationRecorder
 {
     const string ImpressionEvent = "ad_impression";
+    // Per ad unit: the total's format is the ad unit's id.
+    readonly List<RevenueTotal> _unitRevenue = [];
+
+    /// <summary>Runs <paramref name="read"/> over the revenue per ad unit (network, ad-unit id in place of the format, currency) under the lock.</summary>
+    public void ReadUnitRevenue<T>(T state, Action<T, IReadOnlyList<RevenueTotal>> read)
+    {
+        lock (_gate) read(state, _unitRevenue);
+    }
 
     // On the delivering thread.
     void OnDelivered(AnalyticsService service, string name, ParamsWriter? write, object? state)
@@ -36,7 +44,7 @@ public sealed partial class MediationRecorder
     // Under the gate. Read from the parameters themselves: an impression costs no formatting.
     void AddRevenue(Parameter[] parameters)
     {
-        string network = "?", format = "?", currency = "?";
+        string network = "?", format = "?", currency = "?", adUnit = "?";
         double? value = null;
         foreach (var p in parameters)
         {
@@ -46,6 +54,7 @@ public sealed partial class MediationRecorder
                 case "ad_format": format = p.Text ?? format; break;
                 case "currency": currency = p.Text ?? currency; break;
                 case "value": value = p.Number; break;
+                case "ad_unit_name": adUnit = p.Text ?? adUnit; break;
             }
         }
         // "Admob_Interstitial": the part after the network's prefix is the format.
@@ -54,8 +63,16 @@ public sealed partial class MediationRecorder
         foreach (var t in _revenue)
             if (t.Network == network && t.Currency == currency && formatName.SequenceEqual(t.Format)) total = t;
         if (total is null) _revenue.Add(total = new RevenueTotal(network, formatName.ToString(), currency));
-        total.Impressions++;
-        if (value is { } v && v >= 0 && double.IsFinite(v)) total.Total += v;
-        else total.Odd++;
+        RevenueTotal? unit = null;
+        foreach (var t in _unitRevenue)
+            if (t.Network == network && t.Currency == currency && t.Format == adUnit) unit = t;
+        if (unit is null) _unitRevenue.Add(unit = new RevenueTotal(network, adUnit, currency));
+        bool usable = value is { } v && v >= 0 && double.IsFinite(v);
+        foreach (var sum in (ReadOnlySpan<RevenueTotal>)[total, unit])
+        {
+            sum.Impressions++;
+            if (usable) sum.Total += value!.Value;
+            else sum.Odd++;
+        }
     }
 }

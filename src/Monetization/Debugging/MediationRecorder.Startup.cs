@@ -21,6 +21,7 @@ public static class StartupStates
     public const string NotStarted = "not started";
     public const string Online = "online";
     public const string WaitingForNetwork = "offline: retrying every 3 s";
+    public const string Offline = "offline";
     public const string BackOnline = "online again: the start-up goes on at its next 3 s check";
     public const string Stopped = "stopped: under 1 GB, no SDK starts";
     public const string BothNetworks = "AppLovin starts too";
@@ -32,7 +33,9 @@ public static class StartupStates
     public const string Updating = "updating";
     public const string FormRequired = "required: the form is waiting";
     public const string NotRequired = "not required";
-    public const string Obtained = "obtained";
+    // The form's status says only that it was answered: the rows show the answer.
+    public const string Consented = "obtained: consented";
+    public const string Declined = "obtained: declined";
     public const string Initializing = "initializing";
     public const string Initialized = "initialized";
     public const string Skipped = "skipped by the memory rule";
@@ -77,8 +80,9 @@ public sealed partial class MediationRecorder
         bool smallPhone = Zeph_Extensions.RamSize < 1;
         bool online = Zeph_Extensions.InternetAvailable;
 
+        // The connection alone: the memory rule has a row of its own.
         if (!Reached(Debugging.StartupStep.NetworkWait)) Note(Network, StartupStates.NotStarted, false);
-        else if (smallPhone) Note(Network, StartupStates.Stopped, true);
+        else if (smallPhone) Note(Network, online ? StartupStates.Online : StartupStates.Offline, true);
         else if (Reached(Debugging.StartupStep.Firebase)) Note(Network, StartupStates.Online, true);
         else Note(Network, online ? StartupStates.BackOnline : StartupStates.WaitingForNetwork, false);
 
@@ -97,10 +101,11 @@ public sealed partial class MediationRecorder
         {
             ConsentStatus.Required => StartupStates.FormRequired,
             ConsentStatus.NotRequired => StartupStates.NotRequired,
-            ConsentStatus.Obtained => StartupStates.Obtained,
+            ConsentStatus.Obtained => ConsentInformation.ConsentGiven == true ? StartupStates.Consented : StartupStates.Declined,
             _ => StartupStates.Updating,
         }, ConsentInformation.ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained);
 
+        NoteConsentAnswer();
         NoteNetwork(AdMob, manager?.admob, Reached(Debugging.StartupStep.Consent), smallPhone);
 
         if (!Reached(Debugging.StartupStep.SolarEngine)) Note(SolarEngine, StartupStates.NotStarted, smallPhone);
@@ -119,6 +124,19 @@ public sealed partial class MediationRecorder
             if (!rows[i].Settled) return false;
         return true;
     }
+
+    void NoteConsentAnswer()
+    {
+        var status = ConsentInformation.ConsentStatus;
+        if (status == _consentSeen) return;
+        _consentSeen = status;
+        ConsentChangedAt = Now;
+    }
+
+    ConsentStatus _consentSeen;
+
+    /// <summary>When the consent status last changed, in real seconds; NaN before it did.</summary>
+    public double ConsentChangedAt { get; private set; } = double.NaN;
 
     void NoteNetwork(StartupRow row, AdNetworkBase? network, bool started, bool smallPhone)
     {

@@ -20,7 +20,8 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
 {
     public const int RequestsKept = 32;
     public const int TimelineKept = 24;
-    public const int DeliveriesKept = 12;
+    public const int DeliveriesKept = 200;
+    public const int LoadsKept = 32;
     public const string MainThreadName = "main thread";
     const int Formats = (int)AdType.AppOpen + 1;
 
@@ -29,6 +30,8 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     readonly long[] _latestRequest = new long[Formats];
     long _requestCount;
     readonly List<LoadRecord> _loads = [];
+    readonly LoadHistoryRecord[] _history = NewLoadHistory();
+    long _loadCount;
     readonly TimelineEntry[] _timeline = new TimelineEntry[TimelineKept];
     long _timelineCount;
     readonly DeliveryEntry[] _deliveries = new DeliveryEntry[DeliveriesKept];
@@ -45,6 +48,13 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
 
     /// <summary>Now, in the real seconds every record is timed in.</summary>
     public double Now => _wall?.Seconds ?? 0;
+
+    static LoadHistoryRecord[] NewLoadHistory()
+    {
+        var records = new LoadHistoryRecord[LoadsKept];
+        for (int i = 0; i < records.Length; i++) records[i] = new LoadHistoryRecord();
+        return records;
+    }
 
     static AdRequestRecord[] NewRequests()
     {
@@ -116,6 +126,8 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
             record.Outcome = RequestOutcome.Pending;
             record.Network = null;
             record.Answer = null;
+            record.Tried = RequestOrder.Describe(format);
+            record.ServedLoad = 0;
             if ((int)format < Formats) _latestRequest[(int)format] = number;
         }
     }
@@ -138,6 +150,7 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
             {
                 record.Outcome = RequestOutcome.Served;
                 record.Network = network;
+                record.ServedLoad = Load(network, format).LastFillLoad;
             }
             if (format is AdType.Interstitial or AdType.Rewarded or AdType.AppOpen) Load(network, format).State = LoadState.Showing;
         }
@@ -160,15 +173,32 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
             load.AdUnitId = adUnitId;
             load.Index = index;
             load.StartedAt = load.ChangedAt = Now;
+            var history = NewHistory(network, format, adUnitId, index, Now);
+            load.OpenLoad = history.Number;
         }
     }
 
-    public void LoadEnded(string network, AdType format, string? error, string? demandSource = null)
+    public void LoadEnded(string network, AdType format, string? error, string? demandSource = null) =>
+        LoadEnded(network, format, error, demandSource, null);
+
+    // Under no lock; MAX's loads name every demand network each attempt asked, AdMob's only the one source.
+    void LoadEnded(string network, AdType format, string? error, string? demandSource, IReadOnlyList<Punchline.Sdks.AppLovin.MaxNetworkResponse>? responses)
     {
         lock (_gate)
         {
             var load = Load(network, format);
             double now = Now;
+            // A view's own refresh fills again without a start: it gets a history record of its own.
+            var history = History(load.OpenLoad) ?? NewHistory(network, format, load.AdUnitId, load.Index, double.NaN);
+            history.EndedAt = now;
+            history.Error = error;
+            history.DemandSource = error is null ? demandSource : null;
+            if (responses is null)
+                history.Add(new DemandResponse { Attempt = 1, Source = demandSource ?? network, LatencySeconds = now - history.StartedAt, Error = error });
+            else
+                foreach (var r in responses)
+                    history.Add(new DemandResponse { Attempt = r.Attempt, Source = r.Network, LatencySeconds = r.LatencySeconds, Code = r.ErrorCode, Error = r.ErrorMessage });
+            load.OpenLoad = 0;
             if (error is null)
             {
                 // A banner's refreshes fill again without a new start: only a fill after a start has a latency.
@@ -176,6 +206,8 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
                 load.State = LoadState.Loaded;
                 load.DemandSource = demandSource;
                 load.Fills++;
+                load.LastFillLoad = history.Number;
+                load.FilledAt = now;
             }
             else
             {
@@ -187,6 +219,65 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
             load.ChangedAt = now;
         }
     }
+
+    // Under the gate.
+    LoadHistoryRecord NewHistory(string network, AdType format, string? adUnitId, int index, double startedAt)
+    {
+        long number = ++_loadCount;
+        var record = _history[number % LoadsKept];
+        record.Number = number;
+        record.Network = network;
+        record.Format = format;
+        record.AdUnitId = adUnitId;
+        record.Index = index;
+        record.StartedAt = startedAt;
+        record.EndedAt = double.NaN;
+        record.Error = null;
+        record.DemandSource = null;
+        record.ResponseCount = 0;
+        record.ResponsesDropped = 0;
+        return record;
+    }
+
+    // Under the gate: the record of that load while the ring still holds it.
+    LoadHistoryRecord? History(long number)
+    {
+        if (number <= 0) return null;
+        var record = _history[number % LoadsKept];
+        return record.Number == number ? record : null;
+    }
+
+    /// <summary>One load by its number into a record the caller keeps; false when the ring no longer holds it.</summary>
+    public bool CopyLoad(long number, LoadHistoryRecord into)
+    {
+        lock (_gate)
+        {
+            if (History(number) is not { } record) return false;
+            record.CopyTo(into);
+            return true;
+        }
+    }
+
+    /// <summary>The last loads, newest first, into records the caller keeps; returns how many.</summary>
+    public int CopyLoads(LoadHistoryRecord[] into)
+    {
+        lock (_gate)
+        {
+            int n = (int)Math.Min(Math.Min(_loadCount, LoadsKept), into.Length);
+            for (int i = 0; i < n; i++) _history[(_loadCount - i) % LoadsKept].CopyTo(into[i]);
+            return n;
+        }
+    }
+
+    /// <summary>A press in the debugger and what it did, on the timeline between the callbacks.</summary>
+    public void NoteAction(string what)
+    {
+        LastPress = $"{Now:0.00} s: {what}";
+        lock (_gate) Append(new TimelineEntry { At = Now, Frame = Clock.FrameCount, Kind = TimelineKind.Pressed, Note = what });
+    }
+
+    /// <summary>The last press in the debugger, with its time: every page shows it, whichever view of the pages is made.</summary>
+    public string? LastPress { get; private set; }
 
     public void CallbackRan(string network, string thread, string expression, string member) => Callback(network, thread, expression, member, queued: true);
 

@@ -21,7 +21,7 @@ public sealed class AnalyticsReportBuilder
     public static AnalyticsReport Read(AnalyticsReader reader)
     {
         var builder = new AnalyticsReportBuilder();
-        foreach (var row in reader.Each()) builder.Add(row);
+        foreach (var row in reader.Stream(new AnalyticsFilter())) builder.Add(row);
         return builder.Build();
     }
 

@@ -27,10 +27,23 @@ readonly struct RowParams(JsonElement root)
         if (!root.TryGetProperty(name, out var value)) throw new OddRowException($"no \"{name}\"");
         return value.ValueKind switch
         {
-            JsonValueKind.String => value.GetString()!,
+            JsonValueKind.String => String(name, value),
             JsonValueKind.Number => value.GetRawText(),
             _ => throw new OddRowException($"\"{name}\" is {value.ValueKind.ToString().ToLowerInvariant()}"),
         };
+    }
+
+    static string String(string name, JsonElement value)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate: valid JSON, but no text.
+            throw new OddRowException($"\"{name}\" is not valid text");
+        }
     }
 
     /// <summary>A whole number of at least zero, written as digits or as a JSON number.</summary>

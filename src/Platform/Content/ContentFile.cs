@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Punchline.Platform.Storage;
 
 namespace Punchline.Platform.Content;
 
@@ -21,13 +23,32 @@ public static class ContentFile
         string text;
         try
         {
+            // A pipe or a device would block the read for ever, and a folder is no file: only regular files are read.
+            if (PosixFiles.CanInspect && PosixFiles.InspectFollowingLinks(path) is ({ } kind, _) && kind != FileKind.Regular)
+            {
+                problems.Add(name, "", $"it is {DataFile.Describe(kind)}, not a regular file");
+                return null;
+            }
+            if (Directory.Exists(path))
+            {
+                problems.Add(name, "", "it is a directory, not a regular file");
+                return null;
+            }
             long size = new FileInfo(path).Length;
             if (size > MaxFileBytes)
             {
                 problems.Add(name, "", $"the file is {size} bytes: expected at most {MaxFileBytes}");
                 return null;
             }
-            text = File.ReadAllText(path);
+            var bytes = File.ReadAllBytes(path);
+            // Some editors start a file with a byte-order mark.
+            int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            problems.Add(name, "", $"the file is not valid UTF-8 (at byte {e.Index})");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,6 +57,8 @@ public static class ContentFile
         }
         return Parse(text, name, problems);
     }
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static ContentObject? Parse(string text, string name, ContentProblems problems)
     {
@@ -49,7 +72,7 @@ public static class ContentFile
                 problems.Add(name, "", $"expected an object at the top, found {Describe(root.ValueKind)}");
                 return null;
             }
-            return new ContentObject(root, name, "", problems);
+            return ContentScan.Check(root, name, problems) ? new ContentObject(root, name, "", problems) : null;
         }
         catch (JsonException e)
         {

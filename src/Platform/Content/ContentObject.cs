@@ -222,19 +222,35 @@ public sealed class ContentObject
     float[]? Numbers(string field, int count, bool required)
     {
         if (!Take(field, required, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == count)
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
         {
-            var values = new float[count];
-            int i = 0;
-            foreach (var item in v.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !float.IsFinite(item.GetSingle())) break;
-                values[i++] = item.GetSingle();
-            }
-            if (i == count) return values;
+            var found = v.ValueKind == JsonValueKind.Array ? $"a list of {v.GetArrayLength()}" : ContentFile.Describe(v.ValueKind);
+            Problem(field, $"expected a list of {count} numbers, found {found}");
+            return null;
         }
-        Wrong(field, $"a list of {count} numbers", v, 0);
-        return null;
+        var values = new float[count];
+        int i = 0;
+        bool usable = true;
+        foreach (var item in v.EnumerateArray())
+        {
+            var at = $"{Join(field)}[{i}]";
+            if (item.ValueKind != JsonValueKind.Number)
+            {
+                Problems.Add(File, at, $"expected a number, found {ContentFile.Describe(item.ValueKind)}");
+                usable = false;
+            }
+            else if (!item.TryGetSingle(out float value) || !float.IsFinite(value))
+            {
+                Problems.Add(File, at, $"{Cut(item.GetRawText())} is out of range: expected a number of at most 3.4e38 either way");
+                usable = false;
+            }
+            else
+            {
+                values[i] = value;
+            }
+            i++;
+        }
+        return usable ? values : null;
     }
 
     bool Take(string field, bool required, out JsonElement value)

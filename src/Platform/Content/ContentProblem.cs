@@ -6,15 +6,22 @@ public sealed record ContentProblem(string File, string Path, string Message)
     public override string ToString() => Path.Length == 0 ? $"{File}: {Message}" : $"{File}: {Path}: {Message}";
 }
 
-/// <summary>Problems collected while reading content, so that one run can report all of them.</summary>
+/// <summary>
+/// Problems collected while reading content, so that one run can report all of them; and
+/// warnings, which are told but do not stop the content being used.
+/// </summary>
 public sealed class ContentProblems
 {
     readonly List<ContentProblem> _all = [];
+    readonly List<ContentProblem> _warnings = [];
 
     public IReadOnlyList<ContentProblem> All => _all;
+    public IReadOnlyList<ContentProblem> Warnings => _warnings;
     public bool Any => _all.Count > 0;
 
     public void Add(string file, string path, string message) => _all.Add(new ContentProblem(file, path, message));
+
+    public void Warn(string file, string path, string message) => _warnings.Add(new ContentProblem(file, path, message));
 
     public override string ToString() => string.Join(Environment.NewLine, _all);
 }

@@ -3,7 +3,8 @@ namespace Punchline.Platform.Logging;
 /// <summary>
 /// Information to standard output, warnings and errors to standard error. A stream that cannot
 /// be written (closed, or a full disk it was sent to) never throws into the game: its lines are
-/// dropped from then on, which is said once on the other stream.
+/// dropped from then on, which is said once on the other stream. Lines below the sink's level are
+/// not shown.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -11,15 +12,30 @@ public sealed class ConsoleLogSink : ILogSink
     static readonly Streams TheConsole = new(null, null);
 
     readonly Streams _streams;
+    readonly LogLevel _least;
 
-    public ConsoleLogSink() => _streams = TheConsole;
+    public ConsoleLogSink(LogLevel least = LogLevel.Info)
+    {
+        _streams = TheConsole;
+        _least = least;
+    }
 
     /// <summary>Writes to these instead of the console; for tests.</summary>
-    internal ConsoleLogSink(TextWriter output, TextWriter error) => _streams = new Streams(output, error);
+    internal ConsoleLogSink(TextWriter output, TextWriter error, LogLevel least = LogLevel.Info)
+    {
+        _streams = new Streams(output, error);
+        _least = least;
+    }
 
-    public void Write(LogLevel level, string message) => _streams.Write(level, message);
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= _least) _streams.Write(level, message);
+    }
 
-    public void Write(LogLevel level, ReadOnlySpan<char> message) => _streams.Write(level, message);
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level >= _least) _streams.Write(level, message);
+    }
 
     sealed class Streams(TextWriter? output, TextWriter? error)
     {

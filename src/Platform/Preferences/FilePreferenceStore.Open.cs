@@ -1,4 +1,3 @@
-using System.Globalization;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Storage;
 
@@ -16,6 +15,7 @@ public sealed partial class FilePreferenceStore
     public static FilePreferenceStore Open(string folder, Logger logger)
     {
         var files = new PreferenceFiles(Path.GetFullPath(folder));
+        files.RefuseUnsafe();
         DurableFile.RemoveLeftovers(files.Main);
         DurableFile.RemoveLeftovers(files.Backup);
         var main = PreferenceFileRead.From(files.Main);
@@ -43,8 +43,8 @@ public sealed partial class FilePreferenceStore
 
     static FilePreferenceStore Opened(PreferenceFiles files, PreferenceFileRead read, Logger logger)
     {
-        foreach (var key in read.RepeatedKeys)
-            logger.Always(LogLevel.Warning, $"Preferences file {read.Path} holds \"{key}\" more than once; using the last value.");
+        foreach (var what in read.Repeated)
+            logger.Always(LogLevel.Warning, $"Preferences file {read.Path} holds {what} more than once; using the last value.");
         return new FilePreferenceStore(files, read.Values!, logger);
     }
 
@@ -65,7 +65,7 @@ public sealed partial class FilePreferenceStore
 
     static void MoveAside(PreferenceFileRead unreadable, Logger logger)
     {
-        var aside = AsideName(unreadable.Path);
+        var aside = AsideName.For(unreadable.Path, "corrupt");
         try
         {
             File.Move(unreadable.Path, aside);
@@ -75,13 +75,5 @@ public sealed partial class FilePreferenceStore
         {
             logger.Always(LogLevel.Error, $"Preferences file {unreadable.Path} is unreadable ({unreadable.Problem}) and could not be moved aside: {e.Message}");
         }
-    }
-
-    static string AsideName(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        return aside;
     }
 }

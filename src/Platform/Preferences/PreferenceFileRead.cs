@@ -3,11 +3,11 @@ using Punchline.Platform.Storage;
 namespace Punchline.Platform.Preferences;
 
 /// <summary>
-/// One attempt to read a preferences file: its values (with the keys it held more than once),
+/// One attempt to read a preferences file: its values (with the keys and fields it held more than once, as they are to be told),
 /// or the problem that made it unreadable, or neither when it is missing. Something other than
 /// a regular file of this user at the path is not read at all (<see cref="UnsafeDataFileException"/>).
 /// </summary>
-readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> RepeatedKeys)
+readonly record struct PreferenceFileRead(string Path, Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> Repeated)
 {
     public bool IsMissing => Values is null && Problem is null;
 

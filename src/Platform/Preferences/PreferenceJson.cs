@@ -55,9 +55,10 @@ static class PreferenceJson
 
     /// <summary>
     /// Parses a whole file; any fault anywhere makes it unreadable, with a message saying what
-    /// and where. A key given twice keeps its last value and is added to <paramref name="repeatedKeys"/>.
+    /// and where. A key or field given twice keeps its last value and is added, as it is to be
+    /// told (<c>"LevelNumber"</c>, <c>"type" of "LevelNumber"</c>), to <paramref name="repeated"/>.
     /// </summary>
-    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> contents, List<string> repeatedKeys)
+    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> contents, List<string> repeated)
     {
         // Some editors start a file they saved with a UTF-8 byte-order mark.
         if (contents.Span.StartsWith("\uFEFF"u8)) contents = contents[3..];
@@ -72,30 +73,61 @@ static class PreferenceJson
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not a JSON object");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int number))
-                throw new InvalidDataException("it has no \"version\" number");
-            if (number != Version) throw new InvalidDataException($"its version is {number}; this build reads version {Version}");
-            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("it has no \"values\" object");
-
-            var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (var entry in values.EnumerateObject())
+            try
             {
-                if (result.ContainsKey(entry.Name) && !repeatedKeys.Contains(entry.Name)) repeatedKeys.Add(entry.Name);
-                result[entry.Name] = ParseValue(entry.Name, entry.Value);
+                return Read(document.RootElement, repeated);
             }
-            return result;
+            catch (InvalidOperationException)
+            {
+                // JSON that holds no text: bytes that are not UTF-8, or an escaped lone surrogate ("\ud800").
+                throw new InvalidDataException("a key or value is not valid text (bytes that are not UTF-8, or a lone surrogate such as \\ud800)");
+            }
         }
     }
 
-    static PreferenceValue ParseValue(string key, JsonElement entry)
+    static Dictionary<string, PreferenceValue> Read(JsonElement root, List<string> repeated)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not a JSON object");
+        NoteRepeated(root, "", repeated, "version", "values");
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int number))
+            throw new InvalidDataException("it has no \"version\" number");
+        if (number != Version) throw new InvalidDataException($"its version is {number}; this build reads version {Version}");
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("it has no \"values\" object");
+
+        var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var entry in values.EnumerateObject())
+        {
+            if (result.ContainsKey(entry.Name)) Note(repeated, $"\"{entry.Name}\"");
+            result[entry.Name] = ParseValue(entry.Name, entry.Value, repeated);
+        }
+        return result;
+    }
+
+    // The reader takes the last of a name given twice; the file's owner is told.
+    static void NoteRepeated(JsonElement obj, string of, List<string> repeated, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            int count = 0;
+            foreach (var property in obj.EnumerateObject())
+                if (property.NameEquals(name)) count++;
+            if (count > 1) Note(repeated, $"\"{name}\"{of}");
+        }
+    }
+
+    static void Note(List<string> repeated, string what)
+    {
+        if (!repeated.Contains(what)) repeated.Add(what);
+    }
+
+    static PreferenceValue ParseValue(string key, JsonElement entry, List<string> repeated)
     {
         if (entry.ValueKind != JsonValueKind.Object
             || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
             || !entry.TryGetProperty("value", out var value))
             throw new InvalidDataException($"\"{key}\" is not an object with a \"type\" and a \"value\"");
+        NoteRepeated(entry, $" of \"{key}\"", repeated, "type", "value");
 
         switch (type.GetString())
         {

@@ -13,6 +13,7 @@ public sealed record PreferenceSnapshot(IReadOnlyDictionary<string, PreferenceVa
     public static PreferenceSnapshot Read(string folder)
     {
         var files = new PreferenceFiles(folder);
+        files.RefuseUnsafe();
         var main = PreferenceFileRead.From(files.Main);
         if (main.Values is not null) return new(main.Values, null);
         var backup = PreferenceFileRead.From(files.Backup);

@@ -62,7 +62,7 @@ public static class DataFile
             throw new UnsafeDataFileException(path, $"belongs to user {owner.ToString(CultureInfo.InvariantCulture)}, not to this user ({PosixFiles.EffectiveUser.ToString(CultureInfo.InvariantCulture)})");
     }
 
-    static string Describe(FileKind kind) => kind switch
+    internal static string Describe(FileKind kind) => kind switch
     {
         FileKind.SymbolicLink => "a symbolic link",
         FileKind.Directory => "a directory",

@@ -10,6 +10,7 @@ public static class DataFolder
     public const string EnvironmentVariable = "PUNCHLINE_DATA_DIR";
     const string AppFolderName = "punchline";
 
+    /// <summary>Throws <see cref="DataFolderException"/> for a path given empty or holding a control character.</summary>
     public static string Resolve(string? explicitPath) =>
         Resolve(explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -23,13 +24,29 @@ public static class DataFolder
 
     internal static string Resolve(string? explicitPath, Func<string, string?> environment, string home)
     {
-        if (!string.IsNullOrEmpty(explicitPath)) return Path.GetFullPath(explicitPath);
+        // An empty value given on purpose must not fall through to the default: that folder holds the player's real data.
+        if (explicitPath is not null) return Checked(explicitPath, "the data folder given");
         var fromEnvironment = environment(EnvironmentVariable);
-        if (!string.IsNullOrEmpty(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        if (fromEnvironment is not null) return Checked(fromEnvironment, EnvironmentVariable);
         // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
         var xdgDataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, AppFolderName);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+            return Checked(Path.Combine(xdgDataHome, AppFolderName), "XDG_DATA_HOME");
+        return Checked(Path.Combine(home, ".local", "share", AppFolderName), "the home folder");
+    }
+
+    static string Checked(string path, string source)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            throw new DataFolderException($"{source} is empty, which names no folder; give a folder, or {(source == EnvironmentVariable ? "unset it" : "leave it out")} to use the default one");
+        int control = path.AsSpan().IndexOfAnyInRange('\0', '\x1f');
+        if (control < 0) control = path.IndexOf('\x7f', StringComparison.Ordinal);
+        // Such a name would print as something else in every message and log line.
+        if (control >= 0)
+            throw new DataFolderException($"{source} holds a control character (U+{(int)path[control]:X4} at position {control + 1}); give a folder whose name has none");
+        return Path.GetFullPath(path);
     }
 }
+
+/// <summary>The data folder's path cannot be used as it was given; the message says why.</summary>
+public sealed class DataFolderException(string message) : Exception(message);

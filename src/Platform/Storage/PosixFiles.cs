@@ -75,6 +75,9 @@ static partial class PosixFiles
     /// <summary>The type and owner of what is at <paramref name="path"/>, without following a symbolic link; null when nothing is there.</summary>
     public static (FileKind Kind, uint Owner)? Inspect(string path) => Inspect(CurrentDirectory, path, NoFollow, path);
 
+    /// <summary>The type and owner of what <paramref name="path"/> names, following symbolic links; null when nothing is there.</summary>
+    public static (FileKind Kind, uint Owner)? InspectFollowingLinks(string path) => Inspect(CurrentDirectory, path, 0, path);
+
     /// <summary>The type and owner of an open file.</summary>
     public static (FileKind Kind, uint Owner) Inspect(SafeFileHandle file, string path) =>
         Inspect((int)file.DangerousGetHandle(), "", EmptyPath, path) ?? throw new IOException($"cannot look at {path}");

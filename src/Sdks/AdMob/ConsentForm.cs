@@ -78,7 +78,7 @@ public sealed class ConsentForm : OverlayView
     {
         if (Interlocked.Exchange(ref _answered, 1) == 1) return;
         ConsentStore.Write(_runtime.DataFolder, consent, _runtime.Log);
-        ConsentInformation.Answered();
+        ConsentInformation.Answered(consent);
         _runtime.Overlays?.Remove(this);
         Interlocked.CompareExchange(ref _showing, null, this);
         _runtime.Log.Info($"AdMob: consent form answered: {(consent ? ConsentText : DeclineText)}");

@@ -10,8 +10,16 @@ public static class ConsentInformation
 {
     static volatile ConsentStatus _status;
     static volatile bool _updated;
+    static volatile int _choice = NoChoice;
+    const int NoChoice = -1;
 
     public static ConsentStatus ConsentStatus => _status;
+
+    /// <summary>
+    /// What the user chose on the form: true consented, false declined, null not asked. A status
+    /// of obtained says only that the form was answered, whichever the answer.
+    /// </summary>
+    public static bool? ConsentGiven => _choice switch { 1 => true, 0 => false, _ => null };
 
     public static bool CanRequestAds() => _updated && _status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
 
@@ -46,6 +54,7 @@ public static class ConsentInformation
             };
             var answer = ConsentStore.Read(runtime.DataFolder, runtime.Log);
             _status = !eea ? ConsentStatus.NotRequired : answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+            _choice = eea && answer is bool given ? Choice(given) : NoChoice;
             _updated = true;
             runtime.Log.Info($"AdMob: consent information updated ({(eea ? "EEA" : "outside the EEA")}, {_status})");
             onUpdated(null);
@@ -59,17 +68,22 @@ public static class ConsentInformation
         if (runtime.DataFolder is { } folder) ConsentStore.Reset(folder);
         _status = ConsentStatus.Unknown;
         _updated = false;
+        _choice = NoChoice;
     }
 
-    internal static void Answered()
+    internal static void Answered(bool consent)
     {
+        _choice = Choice(consent);
         _status = ConsentStatus.Obtained;
     }
+
+    static int Choice(bool consent) => consent ? 1 : 0;
 
     internal static void Restart()
     {
         _status = ConsentStatus.Unknown;
         _updated = false;
+        _choice = NoChoice;
         LastRequest = null;
         ConsentForm.Restart();
     }

@@ -6,7 +6,7 @@ namespace Punchline.Sdks.AdMob;
 
 /// <summary>
 /// The answer to the consent form, kept in the data folder as the real service keeps it between
-/// sessions, so the form shows once. A file that cannot be read is ignored (the form asks again).
+/// sessions, so the form shows once. A file that cannot be read counts as no answer, with a warning (the form asks again).
 /// </summary>
 public static class ConsentStore
 {
@@ -17,20 +17,22 @@ public static class ConsentStore
     {
         if (folder is null) return null;
         var path = Path.Combine(folder, FileName);
+        string why;
         try
         {
             using var file = DataFile.OpenRead(path);
             if (file is null) return null;
             using var doc = JsonDocument.Parse(file);
-            return doc.RootElement.TryGetProperty("consented", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False
-                ? v.GetBoolean()
-                : null;
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("consented", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                return v.GetBoolean();
+            why = "it holds no \"consented\" true or false";
         }
-        catch (Exception e) when (e is IOException or JsonException or UnsafeDataFileException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
-            log.Warning($"AdMob: the stored consent answer in {path} is not used ({e.Message}); the form will ask again");
-            return null;
+            why = e.Message;
         }
+        log.Warning($"AdMob: the stored consent answer in {path} is not used ({why}); the form will ask again");
+        return null;
     }
 
     public static void Write(string? folder, bool consented, Logger log)

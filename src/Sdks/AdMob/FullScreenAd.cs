@@ -40,6 +40,9 @@ public abstract class FullScreenAd
 
     public string AdUnitId { get; }
 
+    /// <summary>Whether anyone hears a failure to present (an integration check: without, a failed show is never seen).</summary>
+    public bool HasFailureHandler => OnAdFullScreenContentFailed is not null;
+
     /// <summary>Wall seconds at which the ad finished loading.</summary>
     public double LoadedAt { get; }
 

@@ -15,6 +15,8 @@ public sealed class RequestConfiguration
 /// </summary>
 public static class MobileAds
 {
+    public const string Version = "1.0.0 (simulated)";
+
     static volatile bool _initialized;
     static volatile bool _initializing;
 

@@ -25,12 +25,8 @@ sealed class MaxAdViewOverlay : OverlayView
     string _detail = "";
     AdInfo? _labelledAd;
 
-    public MaxAdViewOverlay(MaxAdView view)
-    {
-        _view = view;
-        // A transparent strip beside the banner lets touches through to the game.
-        TakesTouches = false;
-    }
+    // The view's rectangle is the ad alone: a press on the ad is the view's, one on the strip beside it the game's.
+    public MaxAdViewOverlay(MaxAdView view) => _view = view;
 
     public void Relayout()
     {
@@ -66,7 +62,7 @@ sealed class MaxAdViewOverlay : OverlayView
         var size = _view.SizeDp;
         string format = _view.Format == MaxAdFormat.Banner ? "Banner" : "MREC";
         _title = $"Test Ad - AppLovin MAX {format} {size.X:0}x{size.Y:0}";
-        _detail = $"via {ad?.NetworkName ?? "?"} - {_view.AdUnitId}";
+        _detail = $"via {ad?.NetworkName ?? "?"}{ad?.Label} - {_view.AdUnitId}";
     }
 
     void LayoutLocked()

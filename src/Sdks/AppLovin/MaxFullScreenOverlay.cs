@@ -30,7 +30,7 @@ public sealed class MaxFullScreenOverlay : OverlayView
     {
         _ad = ad;
         string format = ad.Format switch { MaxAdFormat.Rewarded => "Rewarded", MaxAdFormat.AppOpen => "App open", _ => "Interstitial" };
-        _title = $"Test Ad - AppLovin MAX {format}";
+        _title = $"Test Ad - AppLovin MAX {format}{ad.Shown?.Label}";
         _source = $"via {ad.Shown?.NetworkName ?? "?"}";
         Layer = OverlayLayer.AboveInterface;
         PausesApp = true;

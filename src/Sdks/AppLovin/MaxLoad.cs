@@ -24,15 +24,19 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
 
     public void Start() => MaxCore.Thread(runtime).Post(MaxCore.Behaviour.LoadSeconds, () => Attempt(0));
 
+    // Every network each attempt asked; only the SDK's thread touches it.
+    readonly List<MaxNetworkResponse> _responses = [];
+
     void Attempt(int retry)
     {
         if (Cancelled()) return;
         var behaviour = MaxCore.Behaviour;
         var failure = MaxFaults.LoadFailure(runtime, format, adUnitId);
-        if (failure is null && Fill(behaviour) is { } ad)
+        if (failure is { } refused) _responses.Add(new MaxNetworkResponse(retry + 1, MaxNetworkResponse.Sdk, 0, refused, MaxErrorCode.MessageFor(refused)));
+        if (failure is null && Fill(behaviour, retry + 1) is { } ad)
         {
-            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}");
-            Filled(ad);
+            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}{ad.Label}");
+            Filled(ad with { NetworkResponses = [.. _responses] });
             return;
         }
         AttemptFailed?.Invoke();
@@ -43,23 +47,30 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
             return;
         }
         int code = failure ?? behaviour.ErrorCode;
-        var error = new ErrorInfo(code, MaxErrorCode.MessageFor(code));
+        var error = new ErrorInfo(code, MaxErrorCode.MessageFor(code)) { NetworkResponses = [.. _responses] };
         runtime.Log.Info($"AppLovin: {Name} {adUnitId} failed to load after {retry + 1} attempts: {error}");
         Failed(error);
     }
 
-    AdInfo? Fill(AppLovinBehaviour behaviour)
+    AdInfo? Fill(AppLovinBehaviour behaviour, int attempt)
     {
         DemandNetwork? served = null;
+        // The attempt's time, shared by the networks it asks in turn.
+        double latency = behaviour.LoadSeconds / Math.Max(1, behaviour.Networks.Count);
         foreach (var network in behaviour.Networks)
         {
-            if (MaxCore.Chance() >= network.FillRate) continue;
+            if (MaxCore.Chance() >= network.FillRate)
+            {
+                _responses.Add(new MaxNetworkResponse(attempt, network.Name, latency, MaxErrorCode.NoFill, MaxErrorCode.MessageFor(MaxErrorCode.NoFill)));
+                continue;
+            }
+            _responses.Add(new MaxNetworkResponse(attempt, network.Name, latency));
             served = network;
             break;
         }
         if (served is null) return null;
         double revenue = MaxFaults.Revenue(format, MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
-        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue));
+        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue)) { Personalised = MaxSdk.ServesPersonalisedAds(runtime) };
     }
 
     double Ecpm(AppLovinBehaviour b) => format switch

@@ -12,6 +12,8 @@ namespace Punchline.Sdks.AppLovin;
 /// </summary>
 public static partial class MaxSdk
 {
+    public const string Version = "1.0.0 (simulated)";
+
     static readonly Lock Gate = new();
     static readonly Dictionary<string, MaxAdView> Banners = new(StringComparer.Ordinal);
     static readonly Dictionary<string, MaxAdView> MRecs = new(StringComparer.Ordinal);
@@ -170,6 +172,7 @@ public static partial class MaxSdk
         _testDevices = [];
         _initialized = false;
         _initializing = false;
+        RestartPrivacy();
         MaxFullScreenAd.Restart();
         MaxSdkCallbacks.Restart();
         MaxCore.Restart();

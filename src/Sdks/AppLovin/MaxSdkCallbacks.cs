@@ -50,6 +50,14 @@ public abstract class AdEvents(string format)
     public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
     public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
 
+    /// <summary>Each callback's name with its handlers, for integration checks (a missing or duplicate handler).</summary>
+    public virtual IEnumerable<(string Callback, Delegate[] Handlers)> Subscriptions()
+    {
+        yield return (nameof(OnAdLoadedEvent), OnAdLoadedEvent?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdLoadFailedEvent), OnAdLoadFailedEvent?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdRevenuePaidEvent), OnAdRevenuePaidEvent?.GetInvocationList() ?? []);
+    }
+
     /// <summary>The format as a handler's failure is logged with.</summary>
     private protected string Format => format;
 
@@ -70,6 +78,14 @@ public class FullScreenEvents(string format) : AdEvents(format)
     public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
     public event Action<string, AdInfo>? OnAdHiddenEvent;
 
+    public override IEnumerable<(string Callback, Delegate[] Handlers)> Subscriptions()
+    {
+        foreach (var s in base.Subscriptions()) yield return s;
+        yield return (nameof(OnAdDisplayedEvent), OnAdDisplayedEvent?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdDisplayFailedEvent), OnAdDisplayFailedEvent?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdHiddenEvent), OnAdHiddenEvent?.GetInvocationList() ?? []);
+    }
+
     internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, Format + " displayed", h => h(adUnitId, info));
 
     internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
@@ -81,6 +97,12 @@ public class FullScreenEvents(string format) : AdEvents(format)
 public sealed class RewardedEvents() : FullScreenEvents("rewarded")
 {
     public event Action<string, MaxReward, AdInfo>? OnAdReceivedRewardEvent;
+
+    public override IEnumerable<(string Callback, Delegate[] Handlers)> Subscriptions()
+    {
+        foreach (var s in base.Subscriptions()) yield return s;
+        yield return (nameof(OnAdReceivedRewardEvent), OnAdReceivedRewardEvent?.GetInvocationList() ?? []);
+    }
 
     internal void ReceivedReward(string adUnitId, MaxReward reward, AdInfo info) =>
         MaxCore.Raise(OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));

@@ -15,6 +15,7 @@ public sealed class FaultSet
     NetworkDrop? _drop;
     volatile bool _networkDown;
     readonly Dictionary<ScriptedFault, int> _acts = [];
+    readonly Dictionary<ScriptedFault, int> _actsLeft = [];
 
     public FaultSet(int seed = 0, IEnumerable<ScriptedFault>? faults = null)
     {
@@ -48,6 +49,7 @@ public sealed class FaultSet
         {
             if (!_active.Contains(fault)) return false;
             Volatile.Write(ref _active, [.. _active.Where(f => f != fault)]);
+            _actsLeft.Remove(fault);
             if (fault.Kind == FaultKind.NetworkDrop) _drop = null;
         }
         Changed?.Invoke();
@@ -75,10 +77,29 @@ public sealed class FaultSet
 
     public bool Has(FaultKind kind, string? network = null, AdFormat? format = null) => Find(kind, network, format) is not null;
 
-    /// <summary>Counts one act of <paramref name="fault"/>; any thread.</summary>
+    /// <summary>Switches a fault on for a number of acts only (a MAX load acts once per attempt): it goes off after the last.</summary>
+    public bool AddForActs(ScriptedFault fault, int acts = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(acts, 1);
+        lock (_gate) _actsLeft[fault] = acts;
+        return Add(fault);
+    }
+
+    /// <summary>Counts one act of <paramref name="fault"/>, switching it off after the last act it was on for; any thread.</summary>
     public void CountAct(ScriptedFault fault)
     {
-        lock (_gate) _acts[fault] = _acts.GetValueOrDefault(fault) + 1;
+        bool over = false;
+        lock (_gate)
+        {
+            _acts[fault] = _acts.GetValueOrDefault(fault) + 1;
+            if (_actsLeft.TryGetValue(fault, out int left))
+            {
+                over = left <= 1;
+                if (over) _actsLeft.Remove(fault);
+                else _actsLeft[fault] = left - 1;
+            }
+        }
+        if (over) Remove(fault);
     }
 
     /// <summary>How many times each fault has acted in this run, whether it is still on or not, in the order they first acted.</summary>

@@ -3,11 +3,17 @@ using Punchline.Platform.Storage;
 
 namespace Punchline.Sdks.Store;
 
-/// <summary>Reads a store as QA does, while a game may still be writing to it.</summary>
+/// <summary>
+/// Reads a store as QA does, while a game may still be writing to it. Rows come one at a time
+/// straight from the file, so a store of any size is read in the same memory; a row that cannot
+/// be read (a missing or wrongly typed field, parameters that are not a JSON object) is skipped
+/// and counted in <see cref="Skipped"/>.
+/// </summary>
 public sealed class AnalyticsReader : IDisposable
 {
     readonly SqliteConnection _connection;
     bool _hasTable;
+    long _skipped;
 
     AnalyticsReader(SqliteConnection connection) => _connection = connection;
 
@@ -26,8 +32,8 @@ public sealed class AnalyticsReader : IDisposable
         try
         {
             connection = AnalyticsStore.Connect(path, SqliteOpenMode.ReadOnly);
-            var foreign = AnalyticsSchema.Foreign(connection);
-            if (foreign is not null) throw new InvalidDataException($"{path} is not an analytics store: {foreign}");
+            var problem = AnalyticsSchema.Problem(connection);
+            if (problem is not null) throw new InvalidDataException($"{path} is not an analytics store: {problem}");
             return new AnalyticsReader(connection);
         }
         catch (SqliteException e)
@@ -42,28 +48,33 @@ public sealed class AnalyticsReader : IDisposable
         }
     }
 
+    /// <summary>Rows passed over so far because they could not be read.</summary>
+    public long Skipped => _skipped;
+
+    /// <summary>
+    /// Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.
+    /// Throws <see cref="SqliteException"/> when the file fails under the read.
+    /// </summary>
+    public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
+
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
     {
-        var rows = Query(filter, afterId: 0, "ORDER BY id DESC LIMIT $limit", count).ToList();
+        var rows = new List<AnalyticsRow>(Math.Min(count, 1024));
+        foreach (var row in Query(filter, afterId: 0, newestFirst: true))
+        {
+            if (rows.Count == count) break;
+            rows.Add(row);
+        }
         rows.Reverse();
         return rows;
     }
 
-    /// <summary>Every matching row after <paramref name="afterId"/>, oldest first.</summary>
-    public List<AnalyticsRow> After(long afterId, AnalyticsFilter filter) => [.. Stream(filter, afterId)];
-
-    /// <summary>Every row, oldest first, read as the caller goes: a long store is never held whole.</summary>
-    public IEnumerable<AnalyticsRow> Each() => Stream(new AnalyticsFilter());
-
-    /// <summary>Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.</summary>
-    public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, "ORDER BY id", null);
-
     /// <summary>The sessions the store holds, in order.</summary>
-    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events ORDER BY session", r => r.GetInt64(0));
+    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => r.GetInt64(0));
 
     /// <summary>The event and record names the store holds, in order.</summary>
-    public List<string> Names() => Column("SELECT DISTINCT name FROM events ORDER BY name", r => r.GetString(0));
+    public List<string> Names() => Column("SELECT DISTINCT name FROM events WHERE typeof(name) = 'text' ORDER BY name", r => r.GetString(0));
 
     List<T> Column<T>(string query, Func<SqliteDataReader, T> read)
     {
@@ -76,27 +87,37 @@ public sealed class AnalyticsReader : IDisposable
         return values;
     }
 
-    IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, string order, int? limit)
+    IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, bool newestFirst)
     {
         // A store a game is just creating has no table yet: it holds nothing so far.
         if (!_hasTable && !(_hasTable = HasEventsTable())) yield break;
         using var command = _connection.CreateCommand();
         // Filters are bound as parameters: what QA types never becomes part of the statement.
-        command.CommandText = "SELECT id, service, session, time, name, params FROM events WHERE id > $after"
+        // The last column says whether the row can be read at all, so a bad one is passed over, not thrown.
+        command.CommandText = "SELECT id, service, session, time, name, params,"
+            + " typeof(service) = 'text' AND typeof(session) = 'integer' AND typeof(time) = 'text' AND typeof(name) = 'text'"
+            + " AND CASE WHEN typeof(params) = 'text' AND json_valid(params) THEN json_type(params) = 'object' ELSE 0 END"
+            + " FROM events WHERE id > $after"
             + (filter.Service is null ? "" : " AND service = $service COLLATE NOCASE")
             + (filter.Name is null ? "" : " AND name = $name")
             + (filter.Session is null ? "" : " AND session = $session")
             + (filter.Text is null ? "" : " AND instr(lower(name || ' ' || params), lower($text)) > 0")
-            + " " + order;
+            + (newestFirst ? " ORDER BY id DESC" : " ORDER BY id");
         command.Parameters.AddWithValue("$after", afterId);
         if (filter.Service is not null) command.Parameters.AddWithValue("$service", filter.Service);
         if (filter.Name is not null) command.Parameters.AddWithValue("$name", filter.Name);
         if (filter.Session is not null) command.Parameters.AddWithValue("$session", filter.Session.Value);
         if (filter.Text is not null) command.Parameters.AddWithValue("$text", filter.Text);
-        if (limit is not null) command.Parameters.AddWithValue("$limit", limit.Value);
         using var reader = command.ExecuteReader();
         while (reader.Read())
+        {
+            if (reader.GetInt64(6) != 1)
+            {
+                _skipped++;
+                continue;
+            }
             yield return new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3), reader.GetString(4), reader.GetString(5));
+        }
     }
 
     bool HasEventsTable()

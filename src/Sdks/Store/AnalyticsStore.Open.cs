@@ -14,26 +14,25 @@ public sealed partial class AnalyticsStore
         for (int attempt = 0; ; attempt++)
         {
             SqliteConnection? connection = null;
+            string? unusable;
             try
             {
                 // Only regular files of this user: a link or a pipe planted there is left alone.
                 foreach (var suffix in new[] { "", "-wal", "-shm" }) DataFile.Exists(path + suffix);
                 connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-                var foreign = AnalyticsSchema.Foreign(connection);
-                if (foreign is null)
+                unusable = AnalyticsSchema.Problem(connection);
+                // Both checks only read, so a file moved aside is kept as it was found.
+                long? session = unusable is null ? NextSession(connection, out unusable) : null;
+                if (session is not null)
                 {
-                    long session = Prepare(connection);
+                    Prepare(connection);
                     log.Info($"analytics store: {path}, session {session}");
-                    return new AnalyticsStore(path, log, connection, session);
+                    return new AnalyticsStore(path, log, connection, session.Value);
                 }
-                connection.Dispose();
-                if (attempt > 0) return Closed(path, log, $"{path} is still unusable after being moved aside: {foreign}");
-                MoveAside(path, foreign, log);
             }
-            catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase && attempt == 0)
+            catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
             {
-                connection?.Dispose();
-                MoveAside(path, "it is not a database (" + e.Message + ")", log);
+                unusable = "it is not a database (" + e.Message + ")";
             }
             catch (SqliteException e) when (e.SqliteErrorCode is Busy)
             {
@@ -50,6 +49,10 @@ public sealed partial class AnalyticsStore
                 connection?.Dispose();
                 return Closed(path, log, $"{path} cannot be used: {e.Message}");
             }
+            connection?.Dispose();
+            if (attempt > 0) return Closed(path, log, $"{path} is still unusable after being moved aside: {unusable}");
+            var failed = MoveAside(path, unusable!, log);
+            if (failed is not null) return Closed(path, log, $"{path} is unusable ({unusable}) and could not be moved aside: {failed}; nothing in it was touched");
         }
     }
 
@@ -66,7 +69,7 @@ public sealed partial class AnalyticsStore
         return connection;
     }
 
-    static long Prepare(SqliteConnection connection)
+    static void Prepare(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         // A write-ahead log keeps the file whole when the game is killed mid-write.
@@ -75,18 +78,39 @@ public sealed partial class AnalyticsStore
         // All tables at once, so no reader (or a run killed here) ever sees half a store.
         command.CommandText = "BEGIN IMMEDIATE;" + AnalyticsSchema.Create + "COMMIT;";
         command.ExecuteNonQuery();
-        command.CommandText = "SELECT coalesce(max(session), 0) + 1 FROM events";
-        return (long)command.ExecuteScalar()!;
     }
 
-    static void MoveAside(string path, string why, Logger log)
+    /// <summary>One more than the file's last session, or null (said why) when the last is the largest number there is.</summary>
+    static long? NextSession(SqliteConnection connection, out string? unusable)
     {
-        var aside = $"{path}.unusable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        SqliteConnection.ClearAllPools();
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'events'";
+        unusable = null;
+        if ((long)command.ExecuteScalar()! == 0) return 1;
+        // Rows whose session is not a whole number are skipped by readers, so they do not count here either.
+        command.CommandText = "SELECT max(session) FROM events WHERE typeof(session) = 'integer'";
+        var last = command.ExecuteScalar() is long value ? value : 0;
+        unusable = last == long.MaxValue ? $"its last session number ({last}) leaves no number for a new session" : null;
+        return unusable is null ? last + 1 : null;
+    }
+
+    /// <summary>Moves the file and its journal aside whole; null when done, else why not.</summary>
+    static string? MoveAside(string path, string why, Logger log)
+    {
+        var aside = AsideName.For(path, "unusable");
+        try
+        {
+            SqliteConnection.ClearAllPools();
+            File.Move(path, aside);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
         log.Warning($"analytics store: {path} was moved aside to {aside} because {why}; a new store is started");
+        return null;
     }
 
     static AnalyticsStore Closed(string path, Logger log, string why)

@@ -36,6 +36,18 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(Export(exportArgs), body);
     }
 
+    [Fact]
+    public async Task A_download_of_many_chunks_is_whole()
+    {
+        _store.Session([.. Enumerable.Range(1, 1500).SelectMany(FixtureStore.Level)]);
+        await using var dashboard = new TestDashboard(_store.Path);
+        var (_, body) = await dashboard.Get("/download.jsonl");
+        Assert.True(body.Length > 4 * 64 * 1024, $"only {body.Length} characters");
+        Assert.Equal(Export(), body);
+        var (_, csv) = await dashboard.Get("/download.csv");
+        Assert.Equal(body.Count(c => c == '\n') + 1, csv.Count(c => c == '\n'));
+    }
+
     [Theory]
     [InlineData("?session=2", 5)]
     [InlineData("?session=1&service=Firebase", 6)]

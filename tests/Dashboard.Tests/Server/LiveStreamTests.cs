@@ -48,6 +48,11 @@ public sealed class LiveStreamTests : IDisposable
         using var resumed = await EventStream.Open(dashboard.Client, "/live/events?service=ByteBrew", lastEventId: "5");
         var (_, id, _) = await resumed.Next();
         Assert.Equal("7", id);
+
+        // A page back from a store that was longer than this one starts again.
+        using var ahead = await EventStream.Open(dashboard.Client, "/live/events?service=ByteBrew", lastEventId: "99");
+        Assert.Equal("reset", (await ahead.Next()).Kind);
+        Assert.Equal(1, (await ahead.NextRow()).GetProperty("id").GetInt32());
     }
 
     [Fact]

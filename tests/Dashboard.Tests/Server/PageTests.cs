@@ -55,6 +55,25 @@ public sealed class PageTests : IDisposable
 
         var (_, none) = await dashboard.Get("/report?session=9");
         Assert.Contains("The store holds no events of this session.", none);
+        Assert.DoesNotContain("could not be read", page);
+    }
+
+    [Fact]
+    public async Task Rows_the_reader_cannot_read_are_left_out_of_the_report_and_said_so()
+    {
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_store.Path}"))
+        {
+            connection.Open();
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO events (service, session, time, name, params) VALUES ('Firebase', 1, 't', 'levelStarted', '[1]')";
+            insert.ExecuteNonQuery();
+        }
+        await using var dashboard = new TestDashboard(_store.Path);
+        var (status, page) = await dashboard.Get("/report");
+        Assert.Equal(200, status);
+        Assert.Contains("<p class=\"note\" id=\"unreadable\">1 stored rows could not be read (a damaged field) and are not in these figures.</p>", page);
+        var (_, lines) = await dashboard.Get("/download.jsonl");
+        Assert.DoesNotContain("[1]", lines);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed partial class ServeCommandTests : IDisposable
         Assert.Equal(HttpStatusCode.MisdirectedRequest, (await client.SendAsync(rebound, TestContext.Current.CancellationToken)).StatusCode);
 
         _store.Session(FixtureStore.Level(1));
-        while (!output.ToString().Contains("can be read again", StringComparison.Ordinal))
+        while (!output.ToString().Contains($"Reading {_store.Path}.", StringComparison.Ordinal))
         {
             Assert.False(stop.IsCancellationRequested, "serve never saw the store appear: " + output);
             await Task.Delay(20, TestContext.Current.CancellationToken);
@@ -68,6 +68,28 @@ public sealed partial class ServeCommandTests : IDisposable
             .Invoke(new InvocationConfiguration { Output = new StringWriter(), Error = error });
         Assert.NotEqual(0, code);
         Assert.Contains(why, error.ToString());
+    }
+
+    [Fact]
+    public async Task The_punchline_process_stops_serving_on_sigterm_as_on_ctrl_c_and_exits_0()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "punchline")) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "analytics", "serve", "--port", "0", "--data-dir", _store.Folder }) start.ArgumentList.Add(a);
+        using var serve = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            using var cap = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+            cap.CancelAfter(TimeSpan.FromSeconds(30));
+            Assert.Matches(Address(), await serve.StandardOutput.ReadLineAsync(cap.Token));
+            using (var signal = System.Diagnostics.Process.Start("kill", ["-TERM", serve.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
+                await signal.WaitForExitAsync(cap.Token);
+            await serve.WaitForExitAsync(cap.Token);
+            Assert.Equal(0, serve.ExitCode);
+        }
+        finally
+        {
+            if (!serve.HasExited) serve.Kill();
+        }
     }
 
     [GeneratedRegex(@"Analytics dashboard at (http://127\.0\.0\.1:\d+/)")]

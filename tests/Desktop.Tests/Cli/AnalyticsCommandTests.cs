@@ -104,4 +104,66 @@ public sealed class AnalyticsCommandTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.Contains("--service: \"Mixpanel\" is not a service; expected one of ByteBrew, Firebase, SolarEngine", error);
     }
+
+    void Made(string sql)
+    {
+        using var other = new SqliteConnection($"Data Source={Path.Combine(_folder, AnalyticsStore.FileName)};Pooling=False");
+        other.Open();
+        using var create = other.CreateCommand();
+        create.CommandText = sql;
+        create.ExecuteNonQuery();
+    }
+
+    const string Tagged = "CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO meta VALUES ('format', 'punchline-analytics 1');";
+
+    public static TheoryData<string, string, string[], int, string, string> Damaged => new()
+    {
+        // A row that cannot be read is passed over and counted; the rest is read.
+        { "a NULL params, export", "NULL", ["export"], 0, "1 rows of the store could not be read", "\"levelStarted\"" },
+        { "a NULL params, report", "NULL", ["report", "--no-charts"], 0, "1 rows of the store could not be read", "1 rows in 1 session" },
+        { "a NULL params, tail", "NULL", ["tail"], 0, "1 rows of the store could not be read", "levelStarted" },
+        // A table the game cannot use is named, not thrown.
+        { "no params column, export", "", ["export"], 1, "its events table has no params column", "" },
+        { "no params column, report", "", ["report"], 1, "its events table has no params column", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_store_is_read_as_far_as_it_can_be_and_what_was_not_is_said(string kind, string badParams, string[] command, int code, string said, string shown)
+    {
+        Made(Tagged + (badParams.Length == 0
+            ? " CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT);"
+            : $" CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT, params TEXT);"
+              + $" INSERT INTO events (service, session, time, name, params) VALUES ('Firebase', 1, 't', 'levelStarted', '{{\"stageID\":\"1\"}}'), ('Firebase', 1, 't', 'levelCompleted', {badParams});"));
+
+        var (exit, output, error) = Run(["analytics", .. command]);
+
+        Assert.True(exit == code, $"{kind}: exit {exit}, {error}");
+        Assert.Contains(said, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(shown, output);
+    }
+
+    public static TheoryData<string, string> Unwritable => new()
+    {
+        { "/dev/full", "cannot write to /dev/full: No space left on device" },
+        { "{folder}", "is a directory" },
+        { "{folder}/analytics.db", "is the analytics store itself" },
+        { "{folder}/no/such/folder/out.jsonl", "cannot write" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void An_export_to_a_file_it_cannot_write_ends_with_one_line_and_exit_1(string target, string said)
+    {
+        Store((AnalyticsService.ByteBrew, "levelStarted", "1"));
+        var before = File.ReadAllBytes(Path.Combine(_folder, AnalyticsStore.FileName));
+
+        var (code, _, error) = Run("analytics", "export", "-o", target.Replace("{folder}", _folder));
+
+        Assert.Equal(1, code);
+        Assert.Contains(said, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_folder, AnalyticsStore.FileName)));
+    }
 }

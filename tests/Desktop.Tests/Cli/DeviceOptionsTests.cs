@@ -38,3 +38,37 @@ public class DeviceOptionsTests
         Assert.Contains(message, e.Message);
     }
 }
+
+/// <summary>The phone options are offered only where a phone plays, and applied there.</summary>
+[Collection(GameRuns.Name)]
+public sealed class DeviceOptionsPlacesTests : IDisposable
+{
+    readonly string _dataDir = Directory.CreateTempSubdirectory("punchline-device-").FullName;
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("prefs list --device 2gb")]
+    [InlineData("levels validate --device-set apiLevel=25")]
+    [InlineData("analytics report --device eea")]
+    [InlineData("ads reset-consent --device eea")]
+    public void A_tool_that_plays_no_phone_refuses_the_phone_options(string line)
+    {
+        var (code, _, error) = CommandRun.Run([.. line.Split(' '), "--data-dir", _dataDir]);
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("Unrecognized command or argument", error);
+    }
+
+    [Fact]
+    public void The_soak_plays_on_the_device_asked_for()
+    {
+        var (code, output, error) = CommandRun.Run("soak", "--levels", "1", "--no-faults", "--device", "2gb", "--device-set", "apiLevel=28", "--data-dir", _dataDir);
+        Assert.True(code == 0, output + error);
+        Assert.Contains("device \"2gb\"", output);
+        Assert.Contains("phone: started \"2gb\" (API level 28", File.ReadAllText(Path.Combine(_dataDir, Punchline.Desktop.Storage.GameDataFolder.LogFileName)));
+    }
+}

@@ -19,7 +19,7 @@ public sealed class AnalyticsKillTests : IDisposable
         try
         {
             using var reader = AnalyticsReader.Open(path);
-            return reader.After(0, new AnalyticsFilter()).Count;
+            return reader.Stream(new AnalyticsFilter()).Count();
         }
         catch (InvalidDataException)
         {

@@ -116,7 +116,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_fault_from_the_command_line_happens_inside_the_sdk_and_reaches_the_store()
     {
-        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--ads-fault", "no-fill:admob:banner", "--data-dir", _dataDir]).Invoke());
+        Assert.Equal(0, CommandLine.Build().Parse(["--headless", "--frames", "600", "--fault", "no-fill:admob:banner", "--data-dir", _dataDir]).Invoke());
         var output = new StringWriter();
         Assert.Equal(0, CommandLine.Build().Parse(["analytics", "export", "--service", "ByteBrew", "--name", "failToload", "--data-dir", _dataDir]).Invoke(new InvocationConfiguration { Output = output }));
         var failures = output.ToString().TrimEnd().Split('\n').Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params")).ToList();

@@ -28,6 +28,8 @@ public sealed class GameDataFolderTests : IDisposable
     public async Task A_file_that_is_not_a_regular_file_of_this_user_stops_the_game_at_start_and_nothing_is_written_through_it(string name, string kind)
     {
         var planted = Path.Combine(Folder, name);
+        // Beside a good prefs.json too: a backup that is a link would make every save of the run fail.
+        if (name != "prefs.json") File.WriteAllText(Path.Combine(Folder, "prefs.json"), """{"version":1,"values":{"LevelNumber":{"type":"int","value":4}}}""");
         HostileFolder.Plant(planted, kind, Target);
         var error = new StringWriter();
 

@@ -1,34 +1,50 @@
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Window;
 
 namespace Punchline.Desktop.Tests.Window;
 
 public class FocusWatchTests
 {
-    [Fact]
-    public void Losing_focus_or_minimising_pauses_and_coming_back_resumes()
+    const double AwayAfter = 30;
+
+    // Each step: the window's state at a moment of real time, and where the player then is.
+    public static TheoryData<string, (bool Focused, bool Minimized, bool Hidden, double At, Presence Then)[]> Sequences => new()
     {
-        var watch = new FocusWatch();
-        var changes = new List<(bool Changed, bool Paused)>();
-        void Step(bool focused, bool minimized) => changes.Add((watch.Update(focused, minimized), watch.Paused));
+        {
+            "a glance at another window only stops the game",
+            [(true, false, false, 0, Presence.Playing), (false, false, false, 1, Presence.Unfocused), (false, false, false, 1.5, Presence.Unfocused), (true, false, false, 1.6, Presence.Playing)]
+        },
+        {
+            "30 s out of focus is leaving the app, until the window has focus again",
+            [(true, false, false, 0, Presence.Playing), (false, false, false, 10, Presence.Unfocused), (false, false, false, 39.9, Presence.Unfocused), (false, false, false, 40, Presence.Away), (false, false, false, 100, Presence.Away), (true, false, false, 101, Presence.Playing)]
+        },
+        {
+            "the 30 s start again with each loss of focus",
+            [(true, false, false, 0, Presence.Playing), (false, false, false, 1, Presence.Unfocused), (true, false, false, 25, Presence.Playing), (false, false, false, 26, Presence.Unfocused), (false, false, false, 55, Presence.Unfocused)]
+        },
+        {
+            "minimised or hidden is leaving at once, and stays so while the restored window waits for focus",
+            [(true, false, false, 0, Presence.Playing), (true, true, false, 1, Presence.Away), (false, false, false, 2, Presence.Away), (true, false, false, 3, Presence.Playing), (true, false, true, 4, Presence.Away), (true, false, false, 5, Presence.Playing)]
+        },
+        {
+            "a window that never had focus (no window manager) plays unless minimised",
+            [(false, false, false, 0, Presence.Playing), (false, false, false, 60, Presence.Playing), (false, true, false, 61, Presence.Away)]
+        },
+    };
 
-        Step(focused: true, minimized: false);
-        Step(focused: false, minimized: false);
-        Step(focused: false, minimized: false);
-        Step(focused: true, minimized: false);
-        Step(focused: true, minimized: true);
-        Step(focused: true, minimized: false);
-
-        Assert.Equal([(false, false), (true, true), (false, true), (true, false), (true, true), (true, false)], changes);
-    }
-
-    [Fact]
-    public void A_window_that_never_had_focus_is_not_paused_unless_minimised()
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void The_window_state_maps_to_where_the_player_is(string sequence, (bool Focused, bool Minimized, bool Hidden, double At, Presence Then)[] steps)
     {
-        var watch = new FocusWatch();
-
-        Assert.False(watch.Update(focused: false, minimized: false));
-        Assert.False(watch.Paused);
-        Assert.True(watch.Update(focused: false, minimized: true));
-        Assert.True(watch.Paused);
+        var watch = new FocusWatch(AwayAfter);
+        var seen = new List<Presence>();
+        foreach (var step in steps)
+        {
+            var before = watch.Presence;
+            bool changed = watch.Update(step.Focused, step.Minimized, step.Hidden, step.At);
+            Assert.Equal(before != watch.Presence, changed);
+            seen.Add(watch.Presence);
+        }
+        Assert.True(steps.Select(s => s.Then).SequenceEqual(seen), $"{sequence}: saw {string.Join(", ", seen)}");
     }
 }

@@ -16,7 +16,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("""{ "dontStopGround": null }""", "levels/l.json: dontStopGround: missing")]
     [InlineData("""{ "camera": null }""", "levels/l.json: camera: missing")]
     [InlineData("""{ "camera": { "position": [0, 7, -10], "rotation": [24, 0, 0], "fieldOfView": 170 } }""", "levels/l.json: camera.fieldOfView: 170 is out of range: expected from 10 to 120")]
-    [InlineData("""{ "camera": { "position": [0, 7], "rotation": [24, 0, 0], "fieldOfView": 48 } }""", "levels/l.json: camera.position: expected a list of 3 numbers, found a list")]
+    [InlineData("""{ "camera": { "position": [0, 7], "rotation": [24, 0, 0], "fieldOfView": 48 } }""", "levels/l.json: camera.position: expected a list of 3 numbers, found a list of 2")]
     [InlineData("""{ "camera": { "position": [0, 7, -10], "rotation": [24, 0, 0], "fov": 48 } }""", "levels/l.json: camera.fieldOfView: missing|levels/l.json: camera.fov: unknown field")]
     [InlineData("""{ "groundDirection": [0, -9] }""", "levels/l.json: groundDirection: speed 9 is out of range: expected at most 5 texture lengths a second")]
     [InlineData("""{ "enemies": [] }""", "levels/l.json: enemies: expected at least 1 entry, found 0")]
@@ -27,7 +27,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("""{ "obstacles": [ { "kind": "tree", "position": [0, 0, 3], "size": [1, 1, 1] } ] }""", "levels/l.json: obstacles[0].kind: expected one of \"wall\", \"crate\", \"platform\", found \"tree\"")]
     [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 0, 3], "size": [4, 0, 0.3] } ] }""", "levels/l.json: obstacles[0].size: [4, 0, 0.3] is out of range: expected every side from 0.05 to 30 metres")]
     [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0, 3], "size": [1, 40, 1] } ] }""", "levels/l.json: obstacles[0].size: [1, 40, 1] is out of range: expected every side from 0.05 to 30 metres")]
-    [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0] } ] }""", "levels/l.json: obstacles[0].position: expected a list of 3 numbers, found a list|levels/l.json: obstacles[0].size: missing")]
+    [InlineData("""{ "obstacles": [ { "kind": "crate", "position": [0, 0] } ] }""", "levels/l.json: obstacles[0].position: expected a list of 3 numbers, found a list of 2|levels/l.json: obstacles[0].size: missing")]
     [InlineData("""{ "obstacles": [ { "kind": "platform", "position": [0, 0, 3], "size": [1, 1, 1], "rotation": "flat", "height": 2 } ] }""", "levels/l.json: obstacles[0].rotation: expected a list of 3 numbers, found a string|levels/l.json: obstacles[0].height: unknown field")]
     [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 0, 3], "size": [1, 1, 1], "color": "grey" } ] }""", "levels/l.json: obstacles[0].color: expected a colour as \"#RRGGBB\", found \"grey\"")]
     [InlineData("""{ "obstacles": [ { "kind": "wall", "position": [0, 1, 3], "size": [4, 2, 0.3], "rotation": [0, 15, 0], "color": "#8899AA" }, { "kind": "platform", "position": [0, 0.5, 8], "size": [3, 1, 3] } ] }""", "")]
@@ -66,6 +66,22 @@ public sealed class LevelFileTests : IDisposable
     {
         _folder.Write("levels/manifest.json", manifest);
         Assert.Equal(expected.Split('|'), _folder.Problems());
+    }
+
+    [Theory]
+    [InlineData("a directory", "levels/l.json: it is a directory, not a regular file")]
+    [InlineData("a named pipe", "levels/l.json: it is a named pipe, not a regular file")]
+    public async Task A_level_that_is_not_a_regular_file_is_named_as_what_it_is_without_waiting(string kind, string expected)
+    {
+        var level = Path.Combine(_folder.Path, "levels", "l.json");
+        File.Delete(level);
+        if (kind == "a directory") Directory.CreateDirectory(level);
+        else
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level]))
+                Assert.True(mkfifo.WaitForExit(TimeSpan.FromSeconds(20)) && mkfifo.ExitCode == 0, "mkfifo failed");
+        // A pipe would block a read for ever: the check runs with a cap.
+        var problems = await Task.Run(_folder.Problems, TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
+        Assert.Equal([expected], problems);
     }
 
     [Fact]

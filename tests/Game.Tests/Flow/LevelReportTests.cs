@@ -45,7 +45,7 @@ public sealed class LevelReportTests : IDisposable
     {
         Assert.True(_store!.Flush(TimeSpan.FromSeconds(10)));
         using var reader = AnalyticsReader.Open(_store.Path);
-        return [.. reader.After(0, new AnalyticsFilter("Firebase", name)).Select(r => System.Text.Json.JsonDocument.Parse(r.Params).RootElement.GetProperty("stageID").GetString()!)];
+        return [.. reader.Stream(new AnalyticsFilter("Firebase", name)).Select(r => System.Text.Json.JsonDocument.Parse(r.Params).RootElement.GetProperty("stageID").GetString()!)];
     }
 
     static void Complete(FlowFixture f)

@@ -68,17 +68,21 @@ public sealed class AdsSettingTests
     }
 
     [Fact]
-    public void Outside_test_mode_every_admob_list_needs_an_id()
+    public void Outside_test_mode_every_admob_list_and_every_max_id_needs_a_value()
     {
         var problems = new ContentProblems();
         var file = ContentFile.Parse("""
             { "testAds": false, "bannerIds": ["ca-app-pub-1/1"], "mrecIds": [], "interstitialIds": [""], "rewardedIds": ["ca-app-pub-1/3"],
-              "appOpenIds": ["ca-app-pub-1/4"], "maxTestGoogleAdvIds": [] }
+              "appOpenIds": ["ca-app-pub-1/4"], "maxTestGoogleAdvIds": [],
+              "maxSDKKey": "", "maxBanner": "b", "maxInterstitial": " ", "maxRewarded": "r", "maxMrecId": "m" }
             """, AdsSettingReader.FileName, problems)!;
         AdsSettingReader.Read(file);
         Assert.Equal([
             "ads/settings.json: mrecIds: needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)",
             "ads/settings.json: interstitialIds: needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)",
+            "ads/settings.json: maxSDKKey: missing: AppLovin MAX does not start without its SDK key when testAds is off",
+            "ads/settings.json: maxInterstitial: missing: AppLovin MAX loads nothing for an empty ad-unit id when testAds is off",
+            "ads/settings.json: maxAppOpen: missing: AppLovin MAX loads nothing for an empty ad-unit id when testAds is off",
         ], problems.All.Select(p => p.ToString()));
     }
 }

@@ -73,7 +73,7 @@ public sealed class RewardedTests
     [Theory]
     [InlineData(26, true)]
     [InlineData(10, false)]
-    public void Closed_without_a_reward_a_view_over_25_s_counts_as_watched(double closeAt, bool watched)
+    public void Closed_without_a_reward_a_view_over_25_s_counts_as_watched_and_a_shorter_one_is_told_why_it_earned_nothing(double closeAt, bool watched)
     {
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RewardedSeconds = 100 });
         var ads = Loaded(layer);
@@ -82,6 +82,8 @@ public sealed class RewardedTests
         layer.Engine.RunSeconds(closeAt);
         CloseNow(layer, Showing(ads));
         Assert.Equal([watched], caller.Answers);
+        Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Equal(watched ? [] : [AdsManager.NotWatchedToast], layer.Phone.Toasts.Select(t => t.Text));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 2), "a new rewarded ad loads after the close");
     }
 

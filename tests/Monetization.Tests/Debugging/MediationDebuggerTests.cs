@@ -55,23 +55,23 @@ public sealed class MediationDebuggerTests
         AdsManager.BlockInterstitials = false;
         debugger.UpdateAll();
         var decisions = debugger.DecisionsPage;
-        Assert.Matches(@"^levelEnd at [\d.]+ s \(frame \d+\): refused, the gap since the last full-screen ad is still running \| no log line", Request(decisions, "#1 Interstitial"));
-        Assert.EndsWith("refused, interstitials are blocked by the settings | log: \"Interstitial is blocked\"", Request(decisions, "#2 Interstitial"));
+        Assert.Matches(@"^levelEnd at [\d.]+ s \(frame \d+\): refused, the gap since the last full-screen ad is still running \| no log line", Request(debugger.RequestsPage, "#1 Interstitial"));
+        Assert.EndsWith("refused, interstitials are blocked by the settings | log: \"Interstitial is blocked\"", Request(debugger.RequestsPage, "#2 Interstitial"));
         Assert.Equal("no", Value(decisions, "adsGapOver"));
 
         // A rewarded request, shown by AdMob and answered once its reward came.
         var answers = new List<bool>();
         ads.PlayRewardedAd(answers.Add, AdCallLocation.skinPanelAd);
-        debugger.Update(decisions);
+        debugger.UpdateAll();
         Assert.Equal("pending: a rewarded ad is in progress", Value(decisions, "rewarded callback"));
-        Assert.Contains("skinPanelAd", Request(decisions, "#3 Rewarded"));
-        Assert.EndsWith("shown by AdMob", Request(decisions, "#3 Rewarded"));
+        Assert.Contains("skinPanelAd", Request(debugger.RequestsPage, "#3 Rewarded"));
+        Assert.Contains("shown by AdMob | tried: AdMob ready, then AppLovin", Request(debugger.RequestsPage, "#3 Rewarded"));
         layer.Engine.RunSeconds(31);
         ads.admob!.Rewarded!.Close();
         layer.Engine.RunFrames(3);
         Assert.Equal([true], answers);
-        debugger.Update(decisions);
-        Assert.EndsWith("shown by AdMob, answered: watched", Request(decisions, "#3 Rewarded"));
+        debugger.UpdateAll();
+        Assert.Contains("shown by AdMob, answered: watched", Request(debugger.RequestsPage, "#3 Rewarded"));
         Assert.Equal("none pending", Value(decisions, "rewarded callback"));
 
         // A pause and a resume between the callbacks, each with the frame that saw it.
@@ -217,9 +217,12 @@ public sealed class MediationDebuggerTests
         int k = 0;
         for (int p = 0; p < debugger.Pages.Count; p++)
             for (int i = 0; i < debugger.Pages[p].Count; i++) Assert.Same(values[k++], debugger.Pages[p][i].Value);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        debugger.UpdateAll();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var page in debugger.Pages)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            debugger.Update(page);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, $"{page.Title} allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+        }
     }
 
     [Theory]

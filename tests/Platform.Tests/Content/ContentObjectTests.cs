@@ -22,7 +22,7 @@ public class ContentObjectTests
             }
             root.Finish();
         }
-        return problems.All.Select(p => p.ToString()).ToList();
+        return [.. problems.All.Select(p => p.ToString()), .. problems.Warnings.Select(w => "warning: " + w)];
     }
 
     [Theory]
@@ -36,7 +36,12 @@ public class ContentObjectTests
     [InlineData("""{ "punchingForce": 1, "count": 3000000000, "slots": [ { "character": "a" } ] }""", "level.json: count: 3000000000 is out of range: expected from 1 to 5")]
     [InlineData("""{ "punchingForce": 1, "count": 1e400, "slots": [ { "character": "a" } ] }""", "level.json: count: 1e400 is out of range: expected from 1 to 5")]
     [InlineData("""{ "punchingForce": 1, "count": 2.5, "slots": [ { "character": "a" } ] }""", "level.json: count: expected a whole number, found 2.5")]
-    [InlineData("""{ "punchingForce": 1, "position": [1, 2], "slots": [ { "character": "a" } ] }""", "level.json: position: expected a list of 3 numbers, found a list")]
+    [InlineData("""{ "punchingForce": 1, "position": [1, 2], "slots": [ { "character": "a" } ] }""", "level.json: position: expected a list of 3 numbers, found a list of 2")]
+    [InlineData("""{ "punchingForce": 1, "position": [1, 1e400, 2], "slots": [ { "character": "a" } ] }""", "level.json: position[1]: 1e400 is out of range: expected a number of at most 3.4e38 either way")]
+    [InlineData("""{ "punchingForce": 1, "position": [1, "2", 3], "slots": [ { "character": "a" } ] }""", "level.json: position[1]: expected a number, found a string")]
+    [InlineData("""{ "punchingForce": 1, "slots": [ { "character": "a\ud800" } ] }""", "level.json: slots[0].character: the text holds an escaped lone surrogate (such as \\ud800 without its pair), which is not text")]
+    [InlineData("""{ "punchingForce": 1, "\udc00": 1, "slots": [ { "character": "a" } ] }""", "level.json: a field name holds an escaped lone surrogate (such as \\ud800 without its pair), which is not text")]
+    [InlineData("""{ "punchingForce": 1, "slots": [ { "character": "a", "character": "b" } ], "punchingForce": 2 }""", "warning: level.json: slots[0].character: given more than once in one object; the last one is used|warning: level.json: punchingForce: given more than once in one object; the last one is used")]
     [InlineData("""{ "punchingForce": 1, "slots": [] }""", "level.json: slots: expected at least 1 entry, found 0")]
     [InlineData("""{ "punchingForce": 1, "slots": [ { "charcter": "a" } ] }""", "level.json: slots[0].character: missing|level.json: slots[0].charcter: unknown field")]
     [InlineData("""{ "punchingForce": 1, "slots": [ 3 ] }""", "level.json: slots[0]: expected an object, found a number")]
@@ -63,5 +68,41 @@ public class ContentObjectTests
         var problems = new ContentProblems();
         Assert.Null(ContentFile.Open("/nonexistent/level.json", problems, "levels/level.json"));
         Assert.Equal("levels/level.json: file not found", Assert.Single(problems.All).ToString());
+    }
+
+    [Theory]
+    [InlineData("a named pipe", "is a named pipe, not a regular file")]
+    [InlineData("a directory", "is a directory, not a regular file")]
+    [InlineData("bytes that are not UTF-8", "the file is not valid UTF-8")]
+    public async Task A_file_that_is_not_regular_UTF_8_text_is_refused_with_its_name_without_waiting(string kind, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("punchline-content-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "level.json");
+            switch (kind)
+            {
+                case "a named pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                        Assert.True(mkfifo.WaitForExit(TimeSpan.FromSeconds(20)) && mkfifo.ExitCode == 0, "mkfifo failed");
+                    break;
+                case "a directory":
+                    Directory.CreateDirectory(path);
+                    break;
+                default:
+                    File.WriteAllBytes(path, [.. "{ \"name\": \""u8, 0xC3, 0x28, .. "\" }"u8]);
+                    break;
+            }
+            var problems = new ContentProblems();
+            // A pipe would block a read for ever: the open runs with a cap.
+            var open = Task.Run(() => ContentFile.Open(path, problems, "levels/level.json"), TestContext.Current.CancellationToken);
+            Assert.Null(await open.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
+            Assert.StartsWith("levels/level.json: ", Assert.Single(problems.All).ToString(), StringComparison.Ordinal);
+            Assert.Contains(message, problems.All[0].Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -64,10 +64,11 @@ public class DeviceProfileTests
     public void Overrides_change_only_their_fields_in_order_and_leave_the_loaded_profile_as_it_was()
     {
         var modern = DeviceProfiles.Load(TestPhones.DevicesFolder, "modern");
-        var changed = modern.WithOverrides(["apiLevel=25", "hasAmplitudeControl=false", "network=none", "apiLevel = 28 ", "defaultAmplitude=-1"]);
+        var changed = modern.WithOverrides(["apiLevel=25", "hasAmplitudeControl=false", "network=none", "apiLevel = 28 ", "defaultAmplitude=-1", "backgroundAfterUnfocusedSeconds=5"]);
 
-        Assert.Equal(modern with { ApiLevel = 28, HasAmplitudeControl = false, Network = NetworkReachability.NotReachable }, changed);
+        Assert.Equal(modern with { ApiLevel = 28, HasAmplitudeControl = false, Network = NetworkReachability.NotReachable, BackgroundAfterUnfocusedSeconds = 5 }, changed);
         Assert.Equal(34, modern.ApiLevel);
+        Assert.Equal(30, modern.BackgroundAfterUnfocusedSeconds);
         Assert.Same(modern, modern.WithOverrides([]));
     }
 
@@ -77,6 +78,7 @@ public class DeviceProfileTests
     [InlineData("speed=3", "unknown field \"speed\"; the fields are: description, apiLevel")]
     [InlineData("apiLevel=twenty", "field \"apiLevel\" must be an integer from 1 to 40")]
     [InlineData("hasVibrator=yes", "field \"hasVibrator\" must be true or false")]
+    [InlineData("backgroundAfterUnfocusedSeconds=0", "field \"backgroundAfterUnfocusedSeconds\" must be an integer from 1 to 86400")]
     [InlineData("availableMemoryBytes=9999999999999", "\"availableMemoryBytes\" must be at most the total memory")]
     public void A_bad_override_is_refused_naming_it(string text, string fragment)
     {

@@ -114,18 +114,30 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"values\":{\"Offset\":{\"type\":\"float\",\"value\":\"Inf\"}}}")]
     [InlineData("{\"version\":1,\"values\":{\"Offset\":{\"type\":\"float\",\"value\":1e39}}}")]
     [InlineData("{\"version\":1,\"values\":{\"Sound\":{\"type\":\"bool\",\"value\":true}}}")]
-    public void An_unreadable_main_file_falls_back_to_the_backup_and_is_kept_aside(string damaged)
+    [InlineData("{\"version\":\"1\",\"values\":{}}")]
+    [InlineData("{\"version\":null,\"values\":{}}")]
+    [InlineData("{\"version\":true,\"values\":{}}")]
+    [InlineData("{\"version\":{},\"values\":{}}")]
+    [InlineData("{\"version\":1,\"values\":{\"\\ud800\":{\"type\":\"int\",\"value\":3}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Name\":{\"type\":\"str\\ud800\",\"value\":\"a\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Name\":{\"type\":\"string\",\"value\":\"a\\udc00b\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Level{FF}\":{\"type\":\"int\",\"value\":3}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Name\":{\"type\":\"str{FF}\",\"value\":\"a\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Name\":{\"type\":\"string\",\"value\":\"a{FF}\"}}}")]
+    public void An_unreadable_main_file_falls_back_to_the_backup_and_is_kept_aside(string text)
     {
         var store = _folder.Open();
         store.Write("LevelNumber", PreferenceValue.Of(4));
         store.Write("LevelNumber", PreferenceValue.Of(5));
-        File.WriteAllText(_folder.Main, damaged);
+        // {FF} stands for a byte that is not UTF-8.
+        byte[] damaged = [.. text.Split("{FF}").SelectMany((part, i) => i == 0 ? Encoding.UTF8.GetBytes(part) : [0xFF, .. Encoding.UTF8.GetBytes(part)])];
+        File.WriteAllBytes(_folder.Main, damaged);
 
         var reopened = _folder.Open();
 
         Assert.Equal(4, reopened.GetInt("LevelNumber"));
         var aside = Assert.Single(_folder.AsideFiles());
-        Assert.Equal(Encoding.UTF8.GetBytes(damaged), File.ReadAllBytes(aside));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
         var warning = Assert.Single(_folder.Log.Lines, l => l.Message.Contains(aside, StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(_folder.Main + " is unreadable (", warning.Message, StringComparison.Ordinal);
@@ -225,20 +237,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_folder.Log.Lines);
     }
 
-    [Fact]
-    public void A_key_given_twice_keeps_its_last_value_and_is_named_in_a_warning()
+    [Theory]
+    [InlineData("""{"version":1,"values":{"LevelNumber":{"type":"int","value":3},"SetSound":{"type":"int","value":1},"LevelNumber":{"type":"int","value":5}}}""", "\"LevelNumber\"")]
+    [InlineData("""{"version":1,"values":{"LevelNumber":{"type":"int","value":3}},"values":{"LevelNumber":{"type":"int","value":5}}}""", "\"values\"")]
+    [InlineData("""{"version":1,"version":1,"values":{"LevelNumber":{"type":"int","value":5}}}""", "\"version\"")]
+    [InlineData("""{"version":1,"values":{"LevelNumber":{"type":"string","value":3,"type":"int","value":5}}}""", "\"type\" of \"LevelNumber\"")]
+    public void A_key_or_field_given_twice_keeps_its_last_value_and_is_named_in_a_warning(string file, string named)
     {
-        File.WriteAllText(_folder.Main, """
-            {"version":1,"values":{
-              "LevelNumber":{"type":"int","value":3},
-              "SetSound":{"type":"int","value":1},
-              "LevelNumber":{"type":"int","value":5}}}
-            """);
+        File.WriteAllText(_folder.Main, file);
 
         Assert.Equal(5, _folder.Open().GetInt("LevelNumber"));
-        var warning = Assert.Single(_folder.Log.Lines);
+        var warning = Assert.Single(_folder.Log.Lines, l => l.Message.Contains(named, StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains("holds \"LevelNumber\" more than once; using the last value", warning.Message, StringComparison.Ordinal);
+        Assert.Contains($"holds {named} more than once; using the last value", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]

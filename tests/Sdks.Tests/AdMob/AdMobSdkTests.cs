@@ -135,6 +135,27 @@ public sealed class AdMobSdkTests
     }
 
     [Theory]
+    [InlineData("[true]")]
+    [InlineData("true")]
+    [InlineData("{}")]
+    [InlineData("{\"consented\":\"yes\"}")]
+    [InlineData("{\"consented\":tr")]
+    public void A_damaged_consent_file_counts_as_no_answer_with_a_warning(string contents)
+    {
+        using var stage = new SdkStage { InEea = true };
+        File.WriteAllText(Path.Combine(stage.Folder, ConsentStore.FileName), contents);
+        stage.Restart();
+
+        Assert.Equal(ConsentStatus.Required, Update(stage, DebugGeography.Disabled));
+        Assert.Contains(stage.Log.Lines, l => l.StartsWith("Warning: AdMob: the stored consent answer in ", StringComparison.Ordinal) && l.EndsWith("the form will ask again", StringComparison.Ordinal));
+        bool done = false;
+        ConsentForm.LoadAndShowConsentFormIfRequired(e => done = e is null);
+        Tap(ConsentForm.Showing!, ConsentForm.Showing!.DeclineButton.Center);
+        Assert.True(stage.Engine.RunUntil(() => done, 2));
+        Assert.Equal(false, ConsentStore.Read(stage.Folder, new Punchline.Platform.Logging.Logger()));
+    }
+
+    [Theory]
     [InlineData(false, DebugGeography.Disabled, ConsentStatus.NotRequired)]
     [InlineData(false, DebugGeography.EEA, ConsentStatus.Required)]
     public void Outside_the_eea_no_form_is_required_unless_the_debug_geography_says_eea(bool inEea, DebugGeography geography, ConsentStatus expected)

@@ -1,3 +1,5 @@
+using Punchline.Platform.Input;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
 
@@ -107,6 +109,32 @@ public sealed class MaxSdkTests
         Assert.True(stage.Engine.RunUntil(() => view.IsShowing, 11));
         stage.Engine.RunFrames(3);
         Assert.Equal(["loaded Kestrel Ads", "paid 0.0005 on main", "failed 204", "loaded Kestrel Ads", "paid 0.0005 on main"], events);
+    }
+
+    [Fact]
+    public void A_press_that_begins_on_a_shown_banner_is_the_banners_and_never_reaches_the_game()
+    {
+        using var stage = Started(Quick());
+        MaxSdk.CreateBanner(Unit, AdViewPosition.BottomCenter);
+        MaxSdk.LoadBanner(Unit);
+        var view = MaxSdk.GetBanner(Unit)!;
+        Assert.True(stage.Engine.RunUntil(() => view.Ad is not null, 1));
+        MaxSdk.ShowBanner(Unit);
+        stage.Engine.RunFrames(3);
+        var shown = new List<OverlayView>();
+        stage.Overlays.CopyVisible(OverlayLayer.BelowInterface, shown);
+        var banner = Assert.Single(shown);
+
+        var finger = new ScriptedInputSource();
+        var input = new OverlayInputSource(finger, stage.Overlays);
+        var game = new List<PointerSample>();
+        finger.Press(banner.Rect.Center);
+        input.Sample(game);
+        finger.Release();
+        input.Sample(game);
+
+        Assert.Same(banner, stage.Overlays.ViewAt(banner.Rect.Center));
+        Assert.Empty(game);
     }
 
     [Fact]

@@ -45,41 +45,86 @@ public sealed class AnalyticsStoreTests : IDisposable
         var rows = reader.Last(10, new AnalyticsFilter());
         Assert.Equal(["levelStarted", "levelProgression", "ad_impression"], rows.Select(r => r.Name));
         Assert.Equal([1L, 1L, 2L], rows.Select(r => r.Session));
-        var line = JsonDocument.Parse(rows[1].ToJsonLine()).RootElement;
+        var text = new StringWriter();
+        using (var lines = new AnalyticsJsonLines(text)) lines.Write(rows[1]);
+        Assert.EndsWith("}\n", text.ToString());
+        var line = JsonDocument.Parse(text.ToString()).RootElement;
         Assert.Equal(["service", "session", "time", "name", "params"], line.EnumerateObject().Select(p => p.Name));
         Assert.Equal("Firebase", line.GetProperty("service").GetString());
         Assert.Equal(["ProgType", "LevelNumber"], line.GetProperty("params").EnumerateObject().Select(p => p.Name));
         Assert.Equal("{}", rows[2].Params);
         Assert.Equal(["levelProgression"], reader.Last(10, new AnalyticsFilter("firebase", "levelProgression")).Select(r => r.Name));
-        Assert.Equal(["ad_impression"], reader.After(rows[1].Id, new AnalyticsFilter()).Select(r => r.Name));
+        Assert.Equal(["ad_impression"], reader.Stream(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
     }
 
-    [Theory]
-    [InlineData("this is not a database, only some text that happens to be in the file", "is not a database")]
-    [InlineData(null, "database of another program")]
-    public void A_damaged_or_foreign_file_is_moved_aside_whole_and_a_new_store_started(string? text, string why)
+    const string Tagged = "CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO meta VALUES ('format', 'punchline-analytics 1');";
+    const string Loose = Tagged + " CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT, params TEXT);";
+
+    /// <summary>A store made by hand: <paramref name="sql"/> run on a new file.</summary>
+    void Made(string sql)
     {
-        if (text is not null) File.WriteAllText(DbPath, text);
-        else
-        {
-            using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-            other.Open();
-            using var create = other.CreateCommand();
-            create.CommandText = "CREATE TABLE scores (player TEXT, points INTEGER)";
-            create.ExecuteNonQuery();
-        }
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using var create = other.CreateCommand();
+        create.CommandText = sql;
+        create.ExecuteNonQuery();
+    }
+
+    public static TheoryData<string, string?, string> Unusable => new()
+    {
+        { "damaged", "this is not a database, only some text that happens to be in the file", "is not a database" },
+        { "another program's", "CREATE TABLE scores (player TEXT, points INTEGER)", "database of another program" },
+        { "a meta table of another kind", "CREATE TABLE meta (name TEXT)", "database of another program" },
+        { "our tag, events without params", Tagged + " CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT)", "no params column" },
+        { "our tag, events keyed by text", Tagged + " CREATE TABLE events (id TEXT PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT, params TEXT)", "no whole-number id key" },
+        { "our tag, a column the game cannot fill", Loose.Replace("params TEXT)", "params TEXT, player TEXT NOT NULL)"), "cannot fill (player)" },
+        { "the last session number taken", Loose + " INSERT INTO events (service, session, time, name, params) VALUES ('ByteBrew', 9223372036854775807, 't', 'x', '{}')", "leaves no number for a new session" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_store_the_game_cannot_use_is_moved_aside_whole_and_a_new_store_started(string kind, string? contents, string why)
+    {
+        if (contents!.StartsWith("this is", StringComparison.Ordinal)) File.WriteAllText(DbPath, contents);
+        else Made(contents);
         var before = File.ReadAllBytes(DbPath);
         using (var store = OpenStore(out var log))
         {
-            Assert.True(store.IsOpen);
+            Assert.True(store.IsOpen, kind);
+            Assert.Equal(1, store.Session);
             store.Record(AnalyticsService.ByteBrew, "gamePlayed");
             var warning = Assert.Single(log.Lines, l => l.StartsWith("Warning:", StringComparison.Ordinal));
             Assert.Contains(why, warning);
         }
-        var aside = Assert.Single(Directory.GetFiles(_folder, AnalyticsStore.FileName + ".unusable-*"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, AnalyticsStore.FileName + ".unusable-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(before, File.ReadAllBytes(aside));
         using var reader = AnalyticsReader.Open(DbPath);
-        Assert.Single(reader.Last(5, new AnalyticsFilter()));
+        Assert.Equal(["gamePlayed"], reader.Last(5, new AnalyticsFilter()).Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Readers_skip_and_count_rows_they_cannot_read_and_the_next_session_ignores_them()
+    {
+        Made(Loose + """
+             INSERT INTO events (service, session, time, name, params) VALUES
+               ('ByteBrew', 1, 't1', 'first', '{"a":"1"}'),
+               ('ByteBrew', 1, 't2', 'no params', NULL),
+               ('ByteBrew', 1, 't3', 'params not JSON', '{"a":'),
+               ('ByteBrew', 1, 't4', 'params a list', '[1]'),
+               ('ByteBrew', 1.5e300, 't5', 'session not whole', '{}'),
+               ('ByteBrew', 'seven', 't6', 'session a word', '{}'),
+               (NULL, 1, 't7', 'no service', '{}'),
+               ('ByteBrew', 1, 't8', X'00ff', '{}'),
+               ('Firebase', 4, 't9', 'last', '{"b":2}');
+             """);
+        using (var reader = AnalyticsReader.Open(DbPath))
+        {
+            Assert.Equal(["first", "last"], reader.Stream(new AnalyticsFilter()).Select(r => r.Name));
+            Assert.Equal(7, reader.Skipped);
+            Assert.Equal(["first", "last"], reader.Last(2, new AnalyticsFilter()).Select(r => r.Name));
+        }
+        using var store = OpenStore(out _);
+        Assert.Equal(5, store.Session);
     }
 
     [Fact]

@@ -30,11 +30,26 @@
     return td;
   }
 
+  // A session or event first seen after the page was written joins its picker, in order.
+  function offer(select, value, before) {
+    for (const option of select.options) {
+      if (option.value === value) return;
+    }
+    const option = document.createElement("option");
+    option.value = value;
+    option.textContent = value;
+    const next = [...select.options].find((o) => o.value !== "" && before(value, o.value));
+    select.insertBefore(option, next || null);
+  }
+
   function add(row) {
+    offer(form.elements.session, String(row.session), (a, b) => Number(a) < Number(b));
+    offer(form.elements.name, row.name, (a, b) => a < b);
     const tr = document.createElement("tr");
     tr.dataset.id = row.id;
     tr.dataset.service = row.service;
     tr.dataset.received = String(Date.now());
+    tr.dataset.time = row.time;
     cell(tr, row.time.replace("T", " ").replace("Z", ""), "time");
     cell(tr, row.service, "service " + row.service.toLowerCase());
     cell(tr, "#" + row.session, "session");

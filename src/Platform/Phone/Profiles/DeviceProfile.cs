@@ -42,6 +42,12 @@ public sealed record DeviceProfile
     /// <summary>Where the phone is, for services whose rules differ by region (the consent form).</summary>
     public DeviceRegion Region { get; init; } = DeviceRegion.Other;
 
+    /// <summary>
+    /// On the desktop, how long the game's window may be out of focus before the app counts as in
+    /// the background, as a phone's is when its player leaves it (minimised or hidden, it is at once).
+    /// </summary>
+    public int BackgroundAfterUnfocusedSeconds { get; init; } = 30;
+
     public long TotalMemoryBytes => TotalMemoryMb * BytesPerMb;
 }
 

@@ -43,8 +43,8 @@ sealed class DeviceProfileField
         return value is not null;
     }
 
-    public static DeviceProfileField Integer(string name, int min, int max, Func<DeviceProfile, int, DeviceProfile> apply) =>
-        new(name, $"an integer from {min} to {max}", required: true,
+    public static DeviceProfileField Integer(string name, int min, int max, Func<DeviceProfile, int, DeviceProfile> apply, bool required = true) =>
+        new(name, $"an integer from {min} to {max}", required,
             e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= min && v <= max ? v : null,
             t => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null,
             (p, v) => apply(p, (int)v));

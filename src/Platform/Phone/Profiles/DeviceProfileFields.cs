@@ -31,6 +31,7 @@ static class DeviceProfileFields
         DeviceProfileField.Number("screenDensity", 0.75f, 4f, (p, v) => p with { ScreenDensity = v }),
         DeviceProfileField.Boolean("hasActivity", required: false, (p, v) => p with { HasActivity = v }),
         DeviceProfileField.Choice("region", RegionNames, (p, v) => p with { Region = v }, required: false),
+        DeviceProfileField.Integer("backgroundAfterUnfocusedSeconds", 1, 24 * 60 * 60, (p, v) => p with { BackgroundAfterUnfocusedSeconds = v }, required: false),
     ];
 
     public static DeviceProfileField? Find(string name)

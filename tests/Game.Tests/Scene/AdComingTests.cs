@@ -1,0 +1,81 @@
+using System.Numerics;
+using Monetization.AdsManagement;
+using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Game.Tests.Scene;
+
+/// <summary>The notice over the game in the second before an interstitial that waits for it, with the real ads manager on the simulated AdMob SDK.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class AdComingTests : IDisposable
+{
+    static readonly Vector2 Arena = new(270f, 600f);
+
+    readonly GameSceneRun _run = new();
+    readonly PhoneAds _ads;
+    readonly AdsManager _manager;
+
+    public AdComingTests()
+    {
+        // MAX never comes up: AdMob's interstitial is the one shown, after the AppLovin-first wait.
+        _ads = new PhoneAds(_run.Engine, PhoneAds.Quick() with { AppLovin = new AppLovinBehaviour { InitSeconds = 100_000 } });
+        _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, interstitialAdPriority = AdSdkType.Applovin }));
+        Assert.True(_run.Engine.RunUntil(() => AdsManager.Instance is { adsGapOver: true, admob.Interstitial: not null } ads && ads.InterstitialAdAvailable, 25), "no interstitial after the gap");
+        _manager = AdsManager.Instance!;
+    }
+
+    public void Dispose()
+    {
+        _run.Engine.Shutdown();
+        _ads.Dispose();
+        AdsManager.Restart();
+    }
+
+    bool NoticeShows => _manager.showingAdCanvas is { IsSwitchedOn: true };
+
+    bool Punching => _run.Game.punchHandler!.IsPunching;
+
+    [Fact]
+    public void The_notice_covers_the_game_for_the_second_before_the_interstitial_and_no_punch_starts_or_ends_under_it()
+    {
+        // A finger already down on the arena when the notice comes throws nothing, then or later.
+        _run.Input.Press(Arena);
+        _run.Engine.RunFrames(2);
+        _manager.PlayInterstitialAd(AdCallLocation.levelEnd);
+        _run.Engine.RunFrames(1);
+        Assert.True(NoticeShows);
+        Assert.True(_run.Game.CanNotPunch);
+        _run.Input.Release();
+        _run.Engine.RunFrames(2);
+        Assert.False(Punching);
+
+        // Under it a tap neither punches nor reaches the interface.
+        _run.Tap(Arena);
+        _run.Tap(GameLayout.ShopButton.Center);
+        Assert.False(Punching);
+        Assert.False(_run.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(_manager.admob!.Interstitial!.IsShowing);
+
+        Assert.True(_run.Engine.RunUntil(() => _manager.admob.Interstitial!.IsShowing, 1.1), "the interstitial did not follow the notice");
+        Assert.False(NoticeShows);
+        _manager.admob.Interstitial!.Close();
+        _run.Engine.RunSeconds(0.5);
+        Assert.False(Punching);
+        _run.Tap(Arena);
+        Assert.True(Punching, "after the ad a tap punches as usual");
+    }
+
+    [Fact]
+    public void A_finger_held_through_the_notice_and_the_ad_throws_nothing_when_lifted_after_them()
+    {
+        _run.Input.Press(Arena);
+        _run.Engine.RunFrames(2);
+        _manager.PlayInterstitialAd(AdCallLocation.levelEnd);
+        Assert.True(_run.Engine.RunUntil(() => _manager.admob!.Interstitial!.IsShowing, 1.2));
+        _manager.admob!.Interstitial!.Close();
+        _run.Engine.RunSeconds(0.5);
+        _run.Input.Release();
+        _run.Engine.RunFrames(2);
+        Assert.False(Punching);
+    }
+}
