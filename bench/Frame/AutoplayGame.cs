@@ -1,5 +1,5 @@
 using Punchline.Desktop.Ads;
-using Punchline.Desktop.Headless;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
@@ -11,23 +11,21 @@ namespace Punchline.Benchmarks.Frame;
 /// The shipped game with the automatic player, headless, on its real parts (<see cref="GameSession"/>:
 /// file preferences, log sinks, the phone), played as the headless executable plays it: the
 /// finger goes to a full-screen ad while one shows, and while one does no frame runs
-/// (<see cref="HeadlessFrame"/>). Started on its first level, warmed up for a second, unless asked
+/// (<see cref="FrameGate"/>). Started on its first level, warmed up for a second, unless asked
 /// to start from the splash.
 /// </summary>
 sealed class AutoplayGame : IDisposable
 {
-    public const double FrameDelta = HeadlessFrame.Delta;
+    public const double FrameDelta = FrameGate.FixedDelta;
 
     readonly GameSession _session;
-    readonly PhoneOverlays _views;
-    readonly OverlayInputSource _pointer;
+    readonly FrameGate _frames;
 
     AutoplayGame(GameSession session, AutoPlayer player, OverlayInputSource pointer)
     {
         _session = session;
         Player = player;
-        _views = session.Phone.Overlays;
-        _pointer = pointer;
+        _frames = new FrameGate(session.Engine, session.Phone.Overlays, pointer);
     }
 
     bool _spawning;
@@ -61,7 +59,7 @@ sealed class AutoplayGame : IDisposable
     }
 
     /// <summary>One frame as the headless loop runs it; false when a full-screen ad paused the app and no frame ran.</summary>
-    public bool Step() => HeadlessFrame.Step(Engine, _views, _pointer);
+    public bool Step() => _frames.Step(FrameDelta);
 
     public void Dispose() => _session.Dispose();
 

@@ -1,4 +1,4 @@
-using Punchline.Desktop.Headless;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
@@ -14,12 +14,13 @@ namespace Punchline.Benchmarks.Frame;
 sealed class WaitingGame : IDisposable
 {
     readonly GameSession _session = new();
-    readonly OverlayInputSource _pointer;
+    readonly FrameGate _frames;
 
     WaitingGame()
     {
-        _pointer = new OverlayInputSource(new ScriptedInputSource(), _session.Phone.Overlays);
-        GameStart.Start(_session.Engine, _pointer, seed: 1, _session.Levels, _session.Content.Characters);
+        var pointer = new OverlayInputSource(new ScriptedInputSource(), _session.Phone.Overlays);
+        GameStart.Start(_session.Engine, pointer, seed: 1, _session.Levels, _session.Content.Characters);
+        _frames = new FrameGate(_session.Engine, _session.Phone.Overlays, pointer);
     }
 
     /// <summary>True once a level is up and the punch is free: the game waits for the finger.</summary>
@@ -41,7 +42,7 @@ sealed class WaitingGame : IDisposable
     }
 
     /// <summary>One frame as the headless loop runs it.</summary>
-    public void Step() => HeadlessFrame.Step(Engine, _session.Phone.Overlays, _pointer);
+    public void Step() => _frames.Step(FrameGate.FixedDelta);
 
     public void Dispose() => _session.Dispose();
 }
