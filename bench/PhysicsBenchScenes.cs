@@ -197,23 +197,30 @@ static class PhysicsBenchScenes
         readonly List<(RigidBodyShape Shape, bool IsZone, JBoundingBox Before)> _sensors = [];
         readonly List<(RigidBody A, RigidBody B, JVector Point, JVector Normal, JVector VelocityA, JVector VelocityB)> _contacts = new(64);
         readonly List<IDynamicTreeProxy> _candidates = new(64);
+        readonly HashSet<RigidBody> _listening = [];
         HashSet<long> _overlaps = new(64), _overlapsBefore = new(64);
         double _seconds;
 
         public World World { get; } = world;
 
         /// <summary>New contacts and overlaps heard so far.</summary>
-        public int Heard { get; private set; }
+        public int HeardCount { get; private set; }
 
-        public void Listen(RigidBody body) => body.BeginCollide += arbiter =>
+        public void Listen(RigidBody body)
         {
-            // Both bodies of a pair hear of it; the first one keeps it.
-            if (arbiter.Body1 != body) return;
+            _listening.Add(body);
+            body.BeginCollide += arbiter => Heard(arbiter, body);
+        }
+
+        void Heard(Arbiter arbiter, RigidBody body)
+        {
+            // Both bodies of a pair hear of it when both listen; the pair is kept once.
+            if (arbiter.Body1 != body && _listening.Contains(arbiter.Body1)) return;
             ref var data = ref arbiter.Handle.Data;
             var contact = data.Contact0;
             var point = arbiter.Body1.Position + contact.RelativePosition1;
             _contacts.Add((arbiter.Body1, arbiter.Body2, point, contact.Normal, PointVelocity(arbiter.Body1, point), PointVelocity(arbiter.Body2, point)));
-        };
+        }
 
         public void AddSensor(RigidBodyShape shape, bool isZone) => _sensors.Add((shape, isZone, default));
 
@@ -236,7 +243,7 @@ static class PhysicsBenchScenes
             for (int i = 0; i < _sensors.Count; i++) _sensors[i] = _sensors[i] with { Before = _sensors[i].Shape.WorldBoundingBox };
             World.Step(PhysicsBenchScenes.Step, multiThread: false);
             FindOverlaps();
-            Heard += _contacts.Count;
+            HeardCount += _contacts.Count;
             _contacts.Clear();
         }
 
@@ -259,7 +266,7 @@ static class PhysicsBenchScenes
                     var b = other.RigidBody;
                     if (!NarrowPhase.Overlap(sensor, other, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
                     _overlaps.Add(pair);
-                    if (!_overlapsBefore.Contains(pair)) Heard++;
+                    if (!_overlapsBefore.Contains(pair)) HeardCount++;
                 }
             }
         }

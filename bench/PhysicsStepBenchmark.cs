@@ -69,7 +69,7 @@ public class PhysicsStepBenchmark
         var engine = SettledLayered();
         var bare = SettledBare();
         PhysicsBenchScenes.LayeredContactsHeard = 0;
-        int bareHeard = bare.Heard;
+        int bareHeard = bare.HeardCount;
         var layer = new double[PairedSteps];
         var plain = new double[PairedSteps];
         var clock = new Stopwatch();
@@ -87,7 +87,7 @@ public class PhysicsStepBenchmark
         int p99 = PairedSteps * 99 / 100;
         Console.WriteLine($"// Paired, {PairedSteps} steps each in turns: our layer {layer.Average():F0} us mean, {layer[p99]:F0} us p99; "
             + $"bare Jitter2 {plain.Average():F0} us mean, {plain[p99]:F0} us p99; ratio of means {layer.Average() / plain.Average():F3}; "
-            + $"contacts and overlaps heard: our layer's listeners {PhysicsBenchScenes.LayeredContactsHeard} (both sides of a pair), bare {bare.Heard - bareHeard} (once a pair)");
+            + $"contacts and overlaps heard: our layer's listeners {PhysicsBenchScenes.LayeredContactsHeard} (both sides of a pair), bare {bare.HeardCount - bareHeard} (once a pair)");
     }
 
     sealed class StepConfig : ManualConfig
