@@ -79,7 +79,16 @@ sealed unsafe class FontLibrary : IDisposable
     {
         font = default;
         atlas = default;
-        var file = File.ReadAllBytes(path);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable font file is one that is not there: the built-in font takes its place.
+            return false;
+        }
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
