@@ -1,3 +1,4 @@
+using Monetization.AdsManagement;
 using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
@@ -232,8 +233,9 @@ public sealed partial class WindowTests(DisplayFixture display) : IDisposable
         var screen = display.RequireDisplay();
         if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_folder, "data");
+        var shot = Path.Combine(_folder, "after-rewarded.png");
         var window540 = new ScreenRect(0, 0, 540, 960);
-        using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60", .. AdMobAlone], null, data))
+        using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60", "--screenshot", shot, .. AdMobAlone], null, data))
         {
             game.WaitForLine("AdMob: rewarded ca-app-pub-3940256099942544/5224354917 filled", Startup);
             var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
@@ -242,6 +244,8 @@ public sealed partial class WindowTests(DisplayFixture display) : IDisposable
             Thread.Sleep(800);
             Click(screen, window, GameLayout.ShopItemCentre(1, 4));
             game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 shown", Startup);
+            // Esc under the ad is not the game's: it would close the shop behind it.
+            Tools.Xdotool(screen, Exit, "key", "--window", window, "Escape");
             if (watch) game.WaitForLine("reward granted", Startup);
             else Thread.Sleep(800);
             Click(screen, window, FullScreenLayout.CloseButton(window540).Center);
@@ -252,10 +256,14 @@ public sealed partial class WindowTests(DisplayFixture display) : IDisposable
                 Click(screen, window, FullScreenLayout.ContinueButton(window540).Center);
             }
             game.WaitForLine("AdMob: Rewarded ca-app-pub-3940256099942544/5224354917 closed", Startup);
+            // Closed early, the player is told why nothing was unlocked.
+            if (!watch) game.WaitForLine($"phone: toast \"{AdsManager.NotWatchedToast}\"", Startup);
             Thread.Sleep(1000);
             Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
+            Assert.Equal(!watch, game.Output.Contains(AdsManager.NotWatchedToast, StringComparison.Ordinal));
         }
+        AssertColor(Png.Read(shot), new Vector2(GameLayout.ShopClose.X + 12f, GameLayout.ShopClose.Center.Y), GamePalette.Coral, 12, "the shop still open after the ad, its close button");
         var stored = Tools.Run(Path.Combine(AppContext.BaseDirectory, "punchline"), screen, Exit, "prefs", "get", "IsUnlocked_Skin_1", "--data-dir", data);
         Assert.Equal(watch, stored.Trim() == "1");
     }

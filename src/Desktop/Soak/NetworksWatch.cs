@@ -7,7 +7,8 @@ namespace Punchline.Desktop.Soak;
 /// <summary>
 /// Counts the full-screen ads each network put on the screen, by format. A soak long enough to
 /// judge (<see cref="JudgedFromLevels"/>) must have had ads from both networks: the priorities
-/// are drawn per level, so each network goes first in about half of them.
+/// are drawn per level, so each network goes first in about half of them. On a phone whose memory
+/// leaves AppLovin out, its SDK never starts, and only AdMob is expected.
 /// </summary>
 sealed class NetworksWatch(PhoneOverlays views) : SoakWatch
 {
@@ -17,11 +18,13 @@ sealed class NetworksWatch(PhoneOverlays views) : SoakWatch
     readonly SortedDictionary<string, int> _counts = new(StringComparer.Ordinal);
     OverlayView? _last;
     int _levels;
+    bool _appLovinStarted;
 
     public override string Check => "networks";
 
     public override void Frame(in SoakFrame frame)
     {
+        _appLovinStarted |= MaxSdk.IsInitialized;
         views.CopyVisible(OverlayLayer.AboveInterface, _shown);
         OverlayView? top = null;
         foreach (var view in _shown)
@@ -57,10 +60,11 @@ sealed class NetworksWatch(PhoneOverlays views) : SoakWatch
     {
         if (_levels < JudgedFromLevels) return;
         foreach (var network in (string[])["AdMob", "AppLovin"])
-            if (!_counts.Keys.Any(k => k.StartsWith(network + " ", StringComparison.Ordinal)))
+            if ((network == "AdMob" || _appLovinStarted) && !_counts.Keys.Any(k => k.StartsWith(network + " ", StringComparison.Ordinal)))
                 Fail($"{network} showed no full-screen ad in {_levels} levels");
     }
 
     public override string Figures() =>
-        "full-screen ads shown: " + (_counts.Count == 0 ? "none" : string.Join(", ", _counts.Select(c => $"{c.Key} {c.Value:N0}")));
+        "full-screen ads shown: " + (_counts.Count == 0 ? "none" : string.Join(", ", _counts.Select(c => $"{c.Key} {c.Value:N0}")))
+        + (_appLovinStarted ? "" : "; AppLovin never started");
 }

@@ -89,7 +89,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
-            debugger.Type();
+            debugger.Type(keys.ErasePresses);
             // The automatic finger plays on; the mouse is the debugger's.
             if (play.Autoplay)
             {

@@ -52,15 +52,23 @@ sealed class RemoteConfigCache
                 cache.Active = ReadSet(root, "active");
                 cache.Fetched = ReadSet(root, "fetched");
                 if (root.TryGetProperty("fetchedAt", out var at))
-                    cache.FetchedAt = DateTime.Parse(at.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+                    cache.FetchedAt = DateTime.Parse(at.GetString() ?? throw new InvalidDataException("\"fetchedAt\" is not a time"), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException or IOException)
         {
-            var aside = cache._path + ".unusable";
-            File.Move(cache._path, aside, overwrite: true);
-            log.Warning($"Firebase Remote Config: {cache._path} could not be read ({e.Message}); moved aside to {aside}, starting with no values");
             cache.Active = cache.Fetched = null;
+            cache.FetchedAt = default;
+            var aside = AsideName.For(cache._path, "unusable");
+            try
+            {
+                File.Move(cache._path, aside);
+                log.Warning($"Firebase Remote Config: {cache._path} could not be read ({e.Message}); moved aside to {aside}, starting with no values");
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Firebase Remote Config: {cache._path} could not be read ({e.Message}) nor moved aside ({moving.Message}); starting with no values");
+            }
         }
         return cache;
     }
@@ -91,7 +99,8 @@ sealed class RemoteConfigCache
     {
         if (!root.TryGetProperty(name, out var set) || set.ValueKind == JsonValueKind.Null) return null;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var p in set.EnumerateObject()) values[p.Name] = p.Value.GetString()!;
+        foreach (var p in set.EnumerateObject())
+            values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new InvalidDataException($"\"{name}\" holds \"{p.Name}\" that is not a text");
         return new RemoteTemplate(values);
     }
 

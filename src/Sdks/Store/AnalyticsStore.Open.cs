@@ -9,7 +9,10 @@ public sealed partial class AnalyticsStore
     const int Busy = 5, ReadOnly = 8, Corrupt = 11, CantOpen = 14, NotADatabase = 26;
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>; never throws for a bad file, it says so on <paramref name="log"/>.</summary>
-    public static AnalyticsStore Open(string path, Logger log)
+    public static AnalyticsStore Open(string path, Logger log) => Open(path, log, StoreSync.Full);
+
+    /// <summary>As <see cref="Open(string, Logger)"/>, with the disk sync asked for (the benchmark compares them).</summary>
+    internal static AnalyticsStore Open(string path, Logger log, StoreSync sync)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -25,9 +28,9 @@ public sealed partial class AnalyticsStore
                 long? session = unusable is null ? NextSession(connection, out unusable) : null;
                 if (session is not null)
                 {
-                    Prepare(connection);
+                    Prepare(connection, sync);
                     log.Info($"analytics store: {path}, session {session}");
-                    return new AnalyticsStore(path, log, connection, session.Value);
+                    return new AnalyticsStore(StoreAddress.Sqlite(path), log, new SqliteRowSink(connection, path, log), session.Value);
                 }
             }
             catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
@@ -69,11 +72,11 @@ public sealed partial class AnalyticsStore
         return connection;
     }
 
-    static void Prepare(SqliteConnection connection)
+    internal static void Prepare(SqliteConnection connection, StoreSync sync)
     {
         using var command = connection.CreateCommand();
         // A write-ahead log keeps the file whole when the game is killed mid-write.
-        command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 2000;";
+        command.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {(sync == StoreSync.Full ? "FULL" : "NORMAL")}; PRAGMA busy_timeout = 2000;";
         command.ExecuteNonQuery();
         // All tables at once, so no reader (or a run killed here) ever sees half a store.
         command.CommandText = "BEGIN IMMEDIATE;" + AnalyticsSchema.Create + "COMMIT;";
@@ -116,6 +119,6 @@ public sealed partial class AnalyticsStore
     static AnalyticsStore Closed(string path, Logger log, string why)
     {
         log.Error($"analytics store: {why}. This run's analytics are not stored; the game goes on.");
-        return new AnalyticsStore(path, log, null, 0);
+        return new AnalyticsStore(StoreAddress.Sqlite(path), log, null, 0);
     }
 }

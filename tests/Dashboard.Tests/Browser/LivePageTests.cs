@@ -59,6 +59,7 @@ public sealed class LivePageTests(Chromium chromium) : IClassFixture<Chromium>, 
         Assert.Equal(stored, rows[0].Id);
         // Each row's time is when the game handed it to the store, a little before it was stored.
         var late = rows.Select(r => (r.Id, Late: r.Received - DateTimeOffset.Parse(r.Time, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds())).MaxBy(r => r.Late);
+        TestContext.Current.TestOutputHelper?.WriteLine($"{rows.Count} rows; the latest to arrive came {late.Late} ms after the game recorded it (row {late.Id})");
         Assert.True(late.Late <= 1000, $"row {late.Id} arrived {late.Late} ms after the game recorded it");
         await page.ScreenshotAsync(new() { Path = Chromium.Screenshot("dashboard-live.png") });
         lock (requests) Assert.All(requests, url => Assert.StartsWith(server.Address.ToString(), url));

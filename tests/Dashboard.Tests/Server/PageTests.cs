@@ -94,6 +94,18 @@ public sealed class PageTests : IDisposable
         Assert.Contains("<td>Ads paid</td>", first);
     }
 
+    [Fact]
+    public async Task A_long_session_is_drawn_with_one_mark_per_step_of_the_axis_and_listed_in_part()
+    {
+        _store.Session([.. Enumerable.Range(1, 3000).SelectMany(FixtureStore.Level)]);
+        await using var dashboard = new TestDashboard(_store.Path);
+        var (_, page) = await dashboard.Get("/session?session=3");
+        int marks = page.Split("<ellipse").Length - 1;
+        Assert.InRange(marks, 1, 3001);
+        Assert.Contains("The first 1000 of 12000 deliveries are listed;", page);
+        Assert.Equal(1000, page.Split("<tr><td class=\"figure\">").Length - 1);
+    }
+
     [Theory]
     [InlineData("/?service=Nope", "service \"Nope\" is not one of ByteBrew, Firebase, SolarEngine")]
     [InlineData("/?service=1", "service \"1\" is not one of")]

@@ -27,8 +27,12 @@ public class FocusWatchTests
             [(true, false, false, 0, Presence.Playing), (true, true, false, 1, Presence.Away), (false, false, false, 2, Presence.Away), (true, false, false, 3, Presence.Playing), (true, false, true, 4, Presence.Away), (true, false, false, 5, Presence.Playing)]
         },
         {
+            "a loop that stood still 30 s (minimised where the driver stops drawing, or asleep) was away for the frame that ends it",
+            [(true, false, false, 0, Presence.Playing), (true, false, false, 1, Presence.Playing), (true, false, false, 31, Presence.Away), (true, false, false, 31.02, Presence.Playing), (true, false, false, 50, Presence.Playing)]
+        },
+        {
             "a window that never had focus (no window manager) plays unless minimised",
-            [(false, false, false, 0, Presence.Playing), (false, false, false, 60, Presence.Playing), (false, true, false, 61, Presence.Away)]
+            [(false, false, false, 0, Presence.Playing), (false, false, false, 29, Presence.Playing), (false, false, false, 58, Presence.Playing), (false, true, false, 59, Presence.Away)]
         },
     };
 

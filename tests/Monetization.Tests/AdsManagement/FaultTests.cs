@@ -180,10 +180,9 @@ public sealed class FaultTests
         NextRewardedStillPlays(layer, ads);
     }
 
-    [Fact]
-    public void An_app_open_refused_while_the_app_is_not_in_front_gives_the_banner_back_and_the_next_resume_shows_one()
+    /// <summary>AdMob's banner shown and an app-open ad loaded, then the app leaves and comes back: the resume asks for the app-open ad.</summary>
+    static AdsManager LeaveAndReturnWithAppOpenLoaded(Layer layer)
     {
-        using var layer = WithFaults(["app-open-not-in-front:admob"]);
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
         var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
@@ -191,6 +190,14 @@ public sealed class FaultTests
         layer.Engine.RunFrames(2);
         layer.Engine.SetApplicationPaused(true);
         layer.Engine.SetApplicationPaused(false);
+        return ads;
+    }
+
+    [Fact]
+    public void An_app_open_refused_while_the_app_is_not_in_front_gives_the_banner_back_and_the_next_resume_shows_one()
+    {
+        using var layer = WithFaults(["app-open-not-in-front:admob"]);
+        var ads = LeaveAndReturnWithAppOpenLoaded(layer);
         layer.Engine.RunSeconds(1);
         Assert.Contains(layer.SdkLog.Lines, l => l.Contains("scripted fault app-open-not-in-front:admob acts: ", StringComparison.Ordinal));
         Assert.False(ads.admob!.AppOpen is { IsShowing: true });
@@ -250,13 +257,7 @@ public sealed class FaultTests
     public void An_app_open_that_never_ends_is_over_2_s_after_the_app_comes_back_and_the_banner_returns()
     {
         using var layer = WithFaults(["never-ends:admob:app-open"]);
-        layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
-        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
-        ads.ShowBanner(AdCallLocation.Banner);
-        layer.Engine.RunFrames(2);
-        layer.Engine.SetApplicationPaused(true);
-        layer.Engine.SetApplicationPaused(false);
+        var ads = LeaveAndReturnWithAppOpenLoaded(layer);
         layer.Engine.RunFrames(2);
         var shown = ads.admob!.AppOpen!;
         Assert.True(shown.IsShowing);

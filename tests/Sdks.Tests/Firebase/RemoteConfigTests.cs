@@ -58,19 +58,25 @@ public sealed class RemoteConfigTests
         Assert.Equal(35L, FirebaseRemoteConfig.DefaultInstance.GetValue("ADGap").LongValue);
     }
 
-    [Fact]
-    public async Task A_broken_cache_file_is_moved_aside_and_a_broken_template_fails_the_fetch()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[true]")]
+    [InlineData("""{ "active": { "ADGap": null } }""")]
+    [InlineData("""{ "active": 5 }""")]
+    [InlineData("""{ "active": null, "fetched": null, "fetchedAt": null }""")]
+    [InlineData("""{ "active": { "\ud800": "1" } }""")]
+    public async Task A_broken_cache_file_is_moved_aside_and_a_broken_template_fails_the_fetch(string cache)
     {
         using var stage = new SdkStage(template: """{ "parameters": { "ADGap": [] } }""");
         var failed = FirebaseRemoteConfig.DefaultInstance.FetchAndActivateAsync();
         Assert.True(stage.Await(failed));
         Assert.Contains("parameters.ADGap: expected a string, a number or true/false", failed.Exception!.InnerException!.Message);
 
-        File.WriteAllText(Path.Combine(stage.Folder, "firebase-remote-config.json"), "{ not json");
+        File.WriteAllText(Path.Combine(stage.Folder, "firebase-remote-config.json"), cache);
         File.WriteAllText(stage.TemplatePath, Gap35);
         stage.Restart();
         Assert.True(await FetchAndActivate(stage));
-        Assert.True(File.Exists(Path.Combine(stage.Folder, "firebase-remote-config.json.unusable")));
+        Assert.Equal(cache, File.ReadAllText(Assert.Single(Directory.GetFiles(stage.Folder, "firebase-remote-config.json.unusable-*"))));
         Assert.Contains(stage.Log.Lines, l => l.StartsWith("Warning: Firebase Remote Config: ", StringComparison.Ordinal) && l.Contains("moved aside"));
     }
 
