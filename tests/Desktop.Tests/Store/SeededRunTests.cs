@@ -57,6 +57,6 @@ public sealed class SeededRunTests(ServerFixture server) : IDisposable
         Assert.Contains("\"Shows\":", fromFile);
         Assert.Equal(fromFile, Figures(StoreAddress.Parse(team)));
         using var reader = AnalyticsReaders.Open(StoreAddress.Parse(team));
-        Assert.All(reader.Stream(new AnalyticsFilter()), r => Assert.Equal(AnalyticsWriter.Here(folder), r.Writer));
+        Assert.All(reader.Stream(new AnalyticsFilter()), r => Assert.Equal((Environment.MachineName, folder), (r.Writer!.Machine, r.Writer.DataFolder)));
     }
 }
