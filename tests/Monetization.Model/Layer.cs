@@ -17,9 +17,9 @@ namespace Punchline.Monetization.Tests;
 /// made current, an ads manager that holds the settings but starts nothing (unless the test makes
 /// its own, <see cref="WithoutAdsManager"/>), and the simulated services installed over an
 /// analytics store in a temporary data folder. <see cref="Restart"/> is a new process on the same
-/// preferences and folder. The layer's statics are process-wide, so tests run in <see cref="LayerCollection"/>.
+/// preferences and folder. The layer's statics are process-wide, so runs of it never overlap.
 /// </summary>
-sealed class Layer : IDisposable
+public sealed class Layer : IDisposable
 {
     static readonly string ContentFolder = FindContentFolder();
     readonly string[] _deviceOverrides;
@@ -87,7 +87,7 @@ sealed class Layer : IDisposable
     /// <summary>Everything the services received, oldest first.</summary>
     public List<AnalyticsRow> Delivered(string? service = null, string? name = null)
     {
-        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+        if (!Store.Flush(TimeSpan.FromSeconds(10))) throw new TimeoutException("the analytics store did not write its rows within 10 s");
         using var reader = AnalyticsReader.Open(Store.Path);
         return [.. reader.Stream(new AnalyticsFilter(service, name))];
     }
@@ -167,10 +167,4 @@ sealed class Layer : IDisposable
         }
         throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LayerCollection
-{
-    public const string Name = "monetization layer statics";
 }
