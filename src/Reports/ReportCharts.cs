@@ -119,7 +119,9 @@ public static class ReportCharts
         var currencies = report.Sessions.SelectMany(s => s.Revenue).Select(m => m.Currency).Distinct().Order(StringComparer.Ordinal).ToList();
         if (currencies.Count == 0) return null;
         var plot = Chart("Revenue per session", "Session", RevenueLabel(currencies));
-        Numbered(plot, [.. report.Sessions.Select(s => (double)s.Session)],
+        // Sessions of several writers share numbers: they are then placed one after another.
+        bool writers = report.Sessions.Any(s => s.Writer.Length > 0);
+        Numbered(plot, [.. report.Sessions.Select((s, i) => writers ? i + 1.0 : s.Session)],
             [.. currencies.Select(c => (c, report.Sessions.Select(s => s.Revenue.Where(m => m.Currency == c).Sum(m => m.Amount)).ToArray()))],
             AmountOrNothing);
         return plot;

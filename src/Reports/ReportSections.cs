@@ -43,19 +43,31 @@ public static class ReportSections
             ["Network", "Format", "Demand source", "Currency", "Impressions", "Revenue"],
             report.Revenue.Select(r => new[] { r.Network, r.Format, r.DemandSource, r.Currency, Whole(r.Impressions), Amount(r.Revenue) })), []));
 
-        sections.Add(new("Sessions", Table(
-            ["Session", "First event (UTC)", "Levels started", "Completed", "Shows", "Revenue"],
-            report.Sessions.Select(s => new[]
-            {
-                Whole(s.Session), s.FirstTime, Whole(s.LevelsStarted), Whole(s.LevelsCompleted), Whole(s.Shows),
-                s.Revenue.Count == 0 ? "-" : string.Join(", ", s.Revenue.Select(m => $"{Amount(m.Amount)} {m.Currency}")),
-            })), []));
+        sections.Add(new("Sessions", SessionTable(report.Sessions), []));
 
         if (report.Skipped.Count > 0)
             sections.Add(new("Left out (missing or odd parameters)", Table(
                 ["Service", "Event", "Why", "Count"],
                 report.Skipped.Select(s => new[] { s.Service, s.Name, s.Why, Whole(s.Count) })), []));
         return sections;
+    }
+
+    /// <summary>One line per session (with its writer, from a shared server) and, for several, their total.</summary>
+    static ReportTable? SessionTable(IReadOnlyList<SessionFigures> sessions)
+    {
+        bool writers = sessions.Any(s => s.Writer.Length > 0);
+        string[] headings = ["Session", "First event (UTC)", "Levels started", "Completed", "Shows", "Revenue"];
+        var rows = new List<string[]>();
+        void Add(string writer, string session, string first, long started, long completed, long shows, IEnumerable<Money> revenue)
+        {
+            var money = revenue.GroupBy(m => m.Currency).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{Amount(g.Sum(m => m.Amount))} {g.Key}").ToList();
+            string[] cells = [session, first, Whole(started), Whole(completed), Whole(shows), money.Count == 0 ? "-" : string.Join(", ", money)];
+            rows.Add(writers ? [writer, .. cells] : cells);
+        }
+        foreach (var s in sessions) Add(s.Writer, Whole(s.Session), s.FirstTime, s.LevelsStarted, s.LevelsCompleted, s.Shows, s.Revenue);
+        if (sessions.Count > 1)
+            Add("", "all", "", sessions.Sum(s => s.LevelsStarted), sessions.Sum(s => s.LevelsCompleted), sessions.Sum(s => s.Shows), sessions.SelectMany(s => s.Revenue));
+        return Table(writers ? ["Writer", .. headings] : headings, rows);
     }
 
     static ReportTable? Table(string[] headings, IEnumerable<string[]> rows)

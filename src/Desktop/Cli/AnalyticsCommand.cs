@@ -5,8 +5,8 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Cli;
 
 /// <summary>
-/// <c>punchline analytics tail|export|report|serve</c>: what the simulated analytics services received, read
-/// from the data folder's store as QA would, also while a game is writing to it.
+/// <c>punchline analytics tail|export|report|serve|copy</c>: what the simulated analytics services received,
+/// read from the store (the data folder's, or a team's server) as QA would, also while games are writing to it.
 /// </summary>
 static class AnalyticsCommand
 {
@@ -19,6 +19,7 @@ static class AnalyticsCommand
         analytics.Subcommands.Add(BuildExport(options));
         analytics.Subcommands.Add(AnalyticsReportCommand.Build(options));
         analytics.Subcommands.Add(AnalyticsServeCommand.Build(options));
+        analytics.Subcommands.Add(AnalyticsCopyCommand.Build());
         return analytics;
     }
 
@@ -57,6 +58,7 @@ static class AnalyticsCommand
 
     static Command BuildTail(CommonOptions options)
     {
+        var store = new StoreOption();
         var filters = new Filters();
         var count = new Option<int>("--count", "-n")
         {
@@ -66,15 +68,17 @@ static class AnalyticsCommand
         };
         var follow = new Option<bool>("--follow", "-f") { Description = "Keep printing new deliveries as they arrive, until Ctrl+C; waits for the store when no game has made it yet." };
         var tail = new Command("tail", "Print the last deliveries, oldest first, one per line.");
+        store.AddTo(tail);
         filters.AddTo(tail);
         tail.Options.Add(count);
         tail.Options.Add(follow);
         tail.SetAction(async (result, cancel) =>
         {
             var output = result.InvocationConfiguration.Output;
-            if (result.GetValue(follow) && !await WaitForStore(StorePath(options, result), result.InvocationConfiguration.Error, cancel))
+            if (Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            if (result.GetValue(follow) && address.Path is { } file && !await WaitForStore(file, result.InvocationConfiguration.Error, cancel))
                 return ExitCodes.Ok;
-            using var reader = OpenReader(options, result, out int failed);
+            using var reader = OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             var filter = filters.Read(result);
             long last = 0;
@@ -144,17 +148,20 @@ static class AnalyticsCommand
 
     static Command BuildExport(CommonOptions options)
     {
+        var store = new StoreOption();
         var filters = new Filters();
         var file = new Option<string?>("--output", "-o") { Description = "Write to this file instead of the standard output.", HelpName = "FILE" };
-        var export = new Command("export", "Write every delivery as JSON lines: service, session, time, name, params.");
+        var export = new Command("export", "Write every delivery as JSON lines: service, session, time, name, params (and from a server machine and data_folder).");
+        store.AddTo(export);
         filters.AddTo(export);
         export.Options.Add(file);
         export.SetAction(result =>
         {
-            using var reader = OpenReader(options, result, out int failed);
+            if (Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            using var reader = OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             var path = result.GetValue(file);
-            using var target = path is null ? null : ExportFile.Create(path, StorePath(options, result), result.InvocationConfiguration.Error);
+            using var target = path is null ? null : ExportFile.Create(path, address.Path ?? address.ToString(), result.InvocationConfiguration.Error);
             if (path is not null && target is null) return ExitCodes.Failed;
             var output = target ?? result.InvocationConfiguration.Output;
             using (var lines = new AnalyticsJsonLines(output)) lines.WriteAll(reader.Stream(filters.Read(result)));
@@ -165,23 +172,23 @@ static class AnalyticsCommand
         return export;
     }
 
-    public static string StorePath(CommonOptions options, ParseResult result) =>
-        Path.Combine(DataFolder.Resolve(options.Read(result).DataDir), AnalyticsStore.FileName);
+    /// <summary>The store a command reads; null, said on standard error, when the variable holds no address.</summary>
+    public static StoreAddress? Address(CommonOptions options, StoreOption store, ParseResult result) =>
+        StoreOption.Resolve(store.Read(result), DataFolder.Resolve(options.Read(result).DataDir), result.InvocationConfiguration.Error);
 
     /// <summary>Says on standard error how many rows the reader passed over, if any.</summary>
-    public static void TellSkipped(AnalyticsReader reader, ParseResult result)
+    public static void TellSkipped(IAnalyticsReader reader, ParseResult result)
     {
         if (reader.Skipped > 0)
             result.InvocationConfiguration.Error.WriteLine($"punchline: {reader.Skipped} rows of the store could not be read (a missing or wrongly typed field, or parameters that are not a JSON object) and were skipped");
     }
 
-    public static AnalyticsReader? OpenReader(CommonOptions options, ParseResult result, out int exitCode)
+    public static IAnalyticsReader? OpenReader(StoreAddress address, ParseResult result, out int exitCode)
     {
-        var path = StorePath(options, result);
         try
         {
             exitCode = ExitCodes.Ok;
-            return AnalyticsReader.Open(path);
+            return AnalyticsReaders.Open(address);
         }
         catch (InvalidDataException e)
         {

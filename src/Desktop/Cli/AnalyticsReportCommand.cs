@@ -6,22 +6,25 @@ using Punchline.Platform.Storage;
 
 namespace Punchline.Desktop.Cli;
 
-/// <summary><c>punchline analytics report</c>: the store's figures as tables, and as charts written beside it.</summary>
+/// <summary><c>punchline analytics report</c>: the store's figures as tables, and as charts written beside it (a server's in the data folder).</summary>
 static class AnalyticsReportCommand
 {
     public static Command Build(CommonOptions options)
     {
+        var store = new StoreOption();
         var noCharts = new Option<bool>("--no-charts") { Description = "Print the tables only; draw no charts." };
         var json = JsonOutput.Create();
-        var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store.");
+        var report = new Command("report", "Level funnel, ad requests, shows and failed loads, and revenue per network, format and session; charts as PNG files beside the store (a server's in the data folder).");
+        store.AddTo(report);
         report.Options.Add(noCharts);
         report.Options.Add(json);
         report.SetAction(result =>
         {
             var output = result.InvocationConfiguration.Output;
             var error = result.InvocationConfiguration.Error;
-            var path = AnalyticsCommand.StorePath(options, result);
-            using var reader = AnalyticsCommand.OpenReader(options, result, out int failed);
+            if (AnalyticsCommand.Address(options, store, result) is not { } address) return ExitCodes.Failed;
+            var path = address.Path ?? address.ToString();
+            using var reader = AnalyticsCommand.OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             AnalyticsReport figures;
             try
@@ -32,6 +35,11 @@ static class AnalyticsReportCommand
             catch (SqliteException e)
             {
                 error.WriteLine($"punchline: {path} cannot be read: {e.Message}");
+                return ExitCodes.Failed;
+            }
+            catch (InvalidDataException e)
+            {
+                error.WriteLine($"punchline: {e.Message}");
                 return ExitCodes.Failed;
             }
             bool asJson = result.GetValue(json);
@@ -47,7 +55,8 @@ static class AnalyticsReportCommand
             {
                 try
                 {
-                    charts = ReportCharts.Write(figures, Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    var folder = address.Path is null ? DataFolder.Resolve(options.Read(result).DataDir) : Path.GetDirectoryName(address.Path)!;
+                    charts = ReportCharts.Write(figures, folder);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnsafeDataFileException)
                 {

@@ -1,10 +1,11 @@
 using System.CommandLine;
 using Punchline.Dashboard.Server;
 using Punchline.Dashboard.Store;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Cli;
 
-/// <summary><c>punchline analytics serve</c>: the dashboard in a browser, on this machine only, over the data folder's store.</summary>
+/// <summary><c>punchline analytics serve</c>: the dashboard in a browser, on this machine only, over the data folder's store or a team's server.</summary>
 static class AnalyticsServeCommand
 {
     public const int DefaultPort = 5750;
@@ -23,13 +24,16 @@ static class AnalyticsServeCommand
             },
             HelpName = "N",
         };
+        var storeOption = new StoreOption();
         var serve = new Command("serve", "Serve the live events, the report and each session's timeline as web pages on 127.0.0.1, reading the store while a game writes it, until Ctrl+C.");
+        storeOption.AddTo(serve);
         serve.Options.Add(port);
         serve.SetAction(async (result, cancel) =>
         {
             var output = result.InvocationConfiguration.Output;
             var error = result.InvocationConfiguration.Error;
-            var store = new SqliteEventStore(AnalyticsCommand.StorePath(options, result));
+            if (AnalyticsCommand.Address(options, storeOption, result) is not { } address) return ExitCodes.Failed;
+            IEventStore store = address.Kind == StoreKind.Sqlite ? new SqliteEventStore(address.Path!) : new ServerEventStore(address);
             DashboardServer server;
             try
             {

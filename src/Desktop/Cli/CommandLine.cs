@@ -17,6 +17,8 @@ static class CommandLine
         play.AddTo(root);
         var sdks = new SdkOptions();
         sdks.AddTo(root);
+        var store = new StoreOption();
+        store.AddTo(root);
         var log = new LogOptions();
         log.AddTo(root);
         foreach (var device in DeviceOptions.Create()) root.Options.Add(device);
@@ -27,7 +29,7 @@ static class CommandLine
         root.Subcommands.Add(AdsCommand.Build(options));
         root.Subcommands.Add(SoakCommand.Build(options));
         root.Subcommands.Add(SessionCommand.Build());
-        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), log.Read(result), result));
+        root.SetAction(result => PlayCommand.Run(options.Read(result), play.Read(result), sdks.Read(result), log.Read(result), store.Read(result), result));
         return root;
     }
 }

@@ -30,6 +30,18 @@ static class DeviceOptions
         },
     ];
 
+    /// <summary>The options as given, for a command that hands them on to another process.</summary>
+    public static IEnumerable<string> Arguments(ParseResult result)
+    {
+        yield return DeviceName;
+        yield return result.GetValue<string>(DeviceName) ?? DeviceProfiles.DefaultName;
+        foreach (var change in result.GetValue<string[]>(OverrideName) ?? [])
+        {
+            yield return OverrideName;
+            yield return change;
+        }
+    }
+
     /// <summary>The profile the command line asks for; a <see cref="DeviceProfileException"/> says what is wrong with it.</summary>
     public static DeviceProfile ToProfile(ParseResult result, string? devicesFolder = null)
     {

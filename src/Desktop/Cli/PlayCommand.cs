@@ -11,7 +11,7 @@ namespace Punchline.Desktop.Cli;
 /// <summary>Plays the game in a window, or headless.</summary>
 static class PlayCommand
 {
-    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, LogOptions.Settings log, ParseResult command)
+    public static int Run(CommonOptions.Settings settings, PlayOptions.Settings play, SdkOptions.Settings sdks, LogOptions.Settings log, string? store, ParseResult command)
     {
         DeviceProfile device;
         try
@@ -38,6 +38,7 @@ static class PlayCommand
         }
         using var data = GameDataFolder.TryOpen(settings.DataDir, Console.Error, out int refused, log.Console);
         if (data is null) return refused;
+        if (StoreOption.Resolve(store, data.Folder, Console.Error) is not { } address) return ExitCodes.Failed;
         if (!play.Headless && !DisplayProbe.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"punchline: cannot open a window: {why}. Run it under a desktop session or Xvfb (xvfb-run dotnet run --project src/Desktop), or add --headless.");
@@ -45,7 +46,7 @@ static class PlayCommand
         }
         try
         {
-            using var host = new DesktopHost(play, log, data, content, device, sdkProfile, sdks.RemoteTemplate);
+            using var host = new DesktopHost(play, log, data, content, device, sdkProfile, sdks.RemoteTemplate, address);
             return host.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or IOException)

@@ -3,6 +3,7 @@ using Punchline.Desktop.Soak;
 using Punchline.Platform.Content;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Cli;
 
@@ -39,6 +40,15 @@ static class SoakCommand
             HelpName = "NAME",
             DefaultValueFactory = _ => SdkProfileReader.DefaultName,
         };
+        var workers = new Option<int>("--workers")
+        {
+            Description = "Run this many soaks at once as processes of their own, with seeds from --seed on, data folders under --data-dir and one store; figures per worker and in total (default: 1).",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => WholeNumbers.Parse(r, min: 1) ?? 0,
+            HelpName = "N",
+        };
+        var summary = new Option<string?>(SoakSettings.SummaryOption) { Hidden = true };
+        var store = new StoreOption();
         var soak = new Command("soak", "Play thousands of levels headless with random faults, pauses and rewarded ads; check that nothing throws, every rewarded caller is answered once, the punch lock and the gap always end, memory stays flat and the analytics store holds every event.");
         soak.Options.Add(levels);
         soak.Options.Add(seed);
@@ -48,12 +58,16 @@ static class SoakCommand
         var json = JsonOutput.Create();
         soak.Options.Add(json);
         foreach (var device in DeviceOptions.Create()) soak.Options.Add(device);
+        soak.Options.Add(workers);
+        store.AddTo(soak);
+        soak.Options.Add(summary);
         soak.Validators.Add(r =>
         {
             var named = r.GetValue(faults) ?? [];
             foreach (var fault in named)
                 if (SoakFaults.Refusal(fault) is { } why) r.AddError($"--fault {fault}: {why}");
             if (named.Length > 0 && r.GetValue(noFaults)) r.AddError("--fault and --no-faults cannot be used together");
+            if (r.GetValue(workers) > 1 && r.GetValue(json)) r.AddError("--json gives the figures of one soak; with --workers each worker's are in its soak-summary.json");
         });
         soak.SetAction(result =>
         {
@@ -71,14 +85,32 @@ static class SoakCommand
                 error.WriteLine($"punchline: {e.Message}");
                 return ExitCodes.Failed;
             }
-            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), options.Read(result).DataDir, allowed, result.GetValue(profile)!, device);
-            return Run(settings, output, error, result.GetValue(json));
+            var dataDir = options.Read(result).DataDir;
+            StoreAddress? address = null;
+            if (store.Read(result) is { } text)
+            {
+                // Resolved against the data folder only for the default, which a given address never is.
+                address = StoreOption.Resolve(text, dataDir ?? "", error);
+                if (address is null) return ExitCodes.Failed;
+            }
+            var settings = new SoakSettings(result.GetValue(levels), result.GetValue(seed), dataDir, allowed, result.GetValue(profile)!, device, address);
+            int count = result.GetValue(workers);
+            if (count > 1)
+            {
+                if (SoakWorkers.Refusal(address) is { } why)
+                {
+                    error.WriteLine($"punchline: --workers {count}: {why}");
+                    return ExitCodes.Failed;
+                }
+                return new SoakWorkers(settings, count, DeviceOptions.Arguments(result)).Run(output, error) ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+            return Run(settings, output, error, result.GetValue(json), result.GetValue(summary));
         });
         return soak;
     }
 
     /// <summary>Runs a soak and prints it; with <paramref name="json"/> the figures are the only output, progress goes to <paramref name="error"/>.</summary>
-    static int Run(SoakSettings settings, TextWriter output, TextWriter error, bool json)
+    static int Run(SoakSettings settings, TextWriter output, TextWriter error, bool json, string? summaryFile)
     {
         SoakResult result;
         try
@@ -93,6 +125,7 @@ static class SoakCommand
         if (result.ExitCode is int refused) return refused;
         if (json) JsonOutput.Write(output, result.WriteJson);
         else result.Print(output);
+        if (summaryFile is not null) result.Summary().Write(summaryFile);
         return result.Passed ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

@@ -120,14 +120,15 @@ sealed class DebuggerPanel(DebuggerCanvas canvas, bool openAtStart, Func<string>
         return new Rectangle(i % (int)TabColumns * w + 1, TabTop + i / (int)TabColumns * TabHeight + 1, w - 2, TabHeight - 2);
     }
 
-    /// <summary>Keys typed this frame: on the stream page they search (Backspace erases).</summary>
-    public void Type()
+    /// <summary>Keys typed this frame: on the stream page they search, and each Backspace press erases one.</summary>
+    public void Type(int erases)
     {
         if (!IsOpen || Model.Shown != Model.StreamPage) return;
         var text = Model.SearchText;
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && text.Length < 40) text += char.ConvertFromUtf32(c);
-        if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && text.Length > 0) text = text[..^1];
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) erases++;
+        text = text[..Math.Max(0, text.Length - erases)];
         Model.SearchText = text;
     }
 

@@ -28,10 +28,10 @@ sealed class HeadlessLoop(Engine engine, PlayOptions.Settings play, IReadOnlyLis
         var pointer = new OverlayInputSource(finger, views);
         GameStart.Start(engine, pointer, play.Seed, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
-        var frames = new FrameGate(engine, views, pointer);
+        var gate = new FrameGate(engine, views, pointer);
         while (!QuitSignal.Requested && (play.Frames is not int limit || Frames < limit) && SplashManager.Instance is not { Failure: not null })
         {
-            frames.Step(FrameGate.FixedDelta);
+            gate.Step(FrameGate.FixedDelta);
             Frames++;
         }
         // A game scene that cannot be built ends the run; the splash has logged why.

@@ -8,7 +8,7 @@ namespace Punchline.Desktop.Runs;
 
 /// <summary>
 /// What a play run came to, printed when it ends: frames, levels won, ads shown, game and wall
-/// time and the speed. It is printed straight to the console because the game switches its own
+/// time and the speed, and with a team's server what it took and what waits. It is printed straight to the console because the game switches its own
 /// log off once the game scene loads.
 /// </summary>
 sealed class RunSummary : IDisposable
@@ -47,7 +47,15 @@ sealed class RunSummary : IDisposable
         double game = _engine.Clock.GameSeconds;
         var text = string.Create(CultureInfo.InvariantCulture,
             $"punchline: {Frames} frames, {_preferences.GetInt(LevelNumberKey) - _firstLevel} levels won, {Impressions} ad impressions, {game:0.0} s of game time in {wall:0.0} s ({game / Math.Max(wall, 1e-6):0.0}x real time)");
-        return FirstFrameMilliseconds is double first ? string.Create(CultureInfo.InvariantCulture, $"{text}; first frame drawn {first:0} ms after start") : text;
+        if (FirstFrameMilliseconds is double first) text = string.Create(CultureInfo.InvariantCulture, $"{text}; first frame drawn {first:0} ms after start");
+        return _store.Writer is null ? text : text + Server();
+    }
+
+    // A server may be away: what it has not taken yet waits in the spool, and the run says so.
+    string Server()
+    {
+        _store.Flush(TimeSpan.FromSeconds(5));
+        return $"; {_store.Written:N0} analytics rows stored on {_store.Address}, {_store.Waiting:N0} waiting in the spool";
     }
 
     // On the delivering thread.

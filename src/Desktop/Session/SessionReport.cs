@@ -193,10 +193,9 @@ static class SessionReport
         json.WriteStartArray("deliveries");
         if (store is not null && store.Flush(TimeSpan.FromSeconds(10)))
         {
-            using var reader = AnalyticsReader.Open(store.Path);
-            foreach (var row in reader.Stream(new AnalyticsFilter()))
+            using var reader = AnalyticsReaders.Open(store.Address);
+            foreach (var row in reader.Stream(new AnalyticsFilter(Session: store.Session, Writer: store.Writer)))
             {
-                if (row.Session != store.Session) continue;
                 json.WriteStartObject();
                 json.WriteString("service", row.Service);
                 json.WriteString("time", row.Time);

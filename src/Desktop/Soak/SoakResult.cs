@@ -49,6 +49,9 @@ sealed partial class SoakResult
 
     public bool Passed => ExitCode is null && Failures.Count == 0;
 
+    /// <summary>What a worker leaves for the soak that started it.</summary>
+    public SoakSummary Summary() => SoakSummary.Of(this, _tally.Levels, _watches.OfType<StoreWatch>().FirstOrDefault());
+
     public void Print(TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;

@@ -45,7 +45,7 @@ sealed class SoakRun(SoakSettings settings)
 
         var exceptions = new ExceptionWatch();
         var rewarded = new RewardedWatch();
-        var store = new StoreWatch();
+        using var store = new StoreWatch();
         data.Watch(exceptions);
 
         var engine = new Engine(data.Preferences, data.Logger);
@@ -54,9 +54,9 @@ sealed class SoakRun(SoakSettings settings)
         var tally = new SoakTally();
         var wall = Stopwatch.StartNew();
         SoakWatch[] watches;
-        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed))
+        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed, settings.Store))
         {
-            store.Attach(services.Store);
+            store.Attach(services.Store, data.Folder);
             var faults = new FaultSchedule(SoakFaults.For(SdkRuntime.Current!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());
             var views = services.Phone.Overlays;
             watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new NetworksWatch(views), new MemoryWatch(settings.Levels), store];

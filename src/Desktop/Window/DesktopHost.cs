@@ -5,15 +5,16 @@ using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Window;
 
 /// <summary>
 /// Runs the engine in a 540x960 portrait window, or headless, until it is closed or its frames
 /// are done, on a simulated phone with the simulated analytics services writing to the data
-/// folder's analytics store.
+/// folder's analytics store, or the one asked for.
 /// </summary>
-sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate) : IDisposable
+sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, StoreAddress store) : IDisposable
 {
     readonly Engine _engine = new(data.Preferences, data.Logger);
 
@@ -23,7 +24,7 @@ sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, Gam
         // while the levels are built and the window opens, it is ready when the scene asks for it.
         _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed);
+        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed, store);
         using var summary = new RunSummary(_engine, data.Preferences, services.Store);
         using var quit = QuitSignal.Listen();
         int code;

@@ -10,7 +10,7 @@ namespace Punchline.Desktop.Window;
 
 /// <summary>
 /// What a game runs on besides its engine: the simulated phone, started and made current, and the
-/// simulated analytics services writing to the data folder's analytics store. The game's host and
+/// simulated analytics services writing to the analytics store (the data folder's unless another is given). The game's host and
 /// the benchmarks set it up alike.
 /// </summary>
 sealed class GameServices : IDisposable
@@ -18,14 +18,14 @@ sealed class GameServices : IDisposable
     readonly AnalyticsStore _store;
     readonly SdkRuntime _services;
 
-    public GameServices(Engine engine, GameDataFolder data, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, int seed)
+    public GameServices(Engine engine, GameDataFolder data, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, int seed, StoreAddress? store = null)
     {
         // The phone and the services keep loggers of their own: the game switches the engine's log off when it starts.
         Phone = new PhonePlatform(device, engine.WallClock, data.NewLogger());
         Phone.Start();
         PhonePlatform.Current = Phone;
         var sdkLog = data.NewLogger();
-        _store = AnalyticsStore.Open(Path.Combine(data.Folder, AnalyticsStore.FileName), sdkLog);
+        _store = AnalyticsStore.Open(store ?? StoreAddress.InFolder(data.Folder), data.Folder, sdkLog);
         var phone = Phone;
         _services = new SdkRuntime(engine.WallClock, engine.MainThread, sdkLog, sdkProfile)
         {

@@ -97,7 +97,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             for (int i = 0; i < keys.FullscreenPresses; i++) _fullscreen.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
-            debugger.Type();
+            debugger.Type(keys.ErasePresses);
             // The automatic finger plays on; the mouse is the debugger's.
             if (play.Autoplay)
             {

@@ -19,19 +19,17 @@ public sealed partial class MediationDebugger
             Heading("NO ADS MANAGER");
             return;
         }
-        _recorder.ReadLoads(this, static (self, loads) =>
-            self._recorder.ReadUnitRevenue((self, loads), static (s, totals) =>
+        _recorder.ReadLoads((this, settings), static (s, loads) =>
+            s.Item1._recorder.ReadUnitRevenue((s.Item1, s.settings, loads), static (t, totals) =>
             {
-                var (me, all) = s;
+                var (me, settings, all) = t;
                 me._unitLoads = all;
                 me._unitTotals = totals;
-                me.WriteUnits(me.SettingsOf());
+                me.WriteUnits(settings);
                 me._unitLoads = [];
                 me._unitTotals = [];
             }));
     }
-
-    AdsSetting SettingsOf() => AdsManager.Instance!.adsSettings!;
 
     void WriteUnits(AdsSetting settings)
     {

@@ -50,7 +50,8 @@ public sealed record RefusalFigures(string Network, string Format, FailureKind K
 public sealed record RevenueFigures(string Network, string Format, string DemandSource, string Currency, long Impressions, double Revenue);
 
 /// <summary>One run of the game.</summary>
-public sealed record SessionFigures(long Session, string FirstTime, long LevelsStarted, long LevelsCompleted, long Shows, IReadOnlyList<Money> Revenue);
+/// <param name="Writer">Who wrote it, on a shared server (machine:data folder); empty for a file.</param>
+public sealed record SessionFigures(long Session, string FirstTime, long LevelsStarted, long LevelsCompleted, long Shows, IReadOnlyList<Money> Revenue, string Writer = "");
 
 public readonly record struct Money(string Currency, double Amount);
 

@@ -13,12 +13,12 @@ public sealed class AnalyticsReportBuilder
     readonly SourceTallies<AdKey> _shows = new();
     readonly SourceTallies<(AdKey Ad, FailureKind Kind, string Reason)> _failures = new();
     readonly SourceTallies<(AdKey Ad, string DemandSource, string Currency)> _revenue = new();
-    readonly SortedDictionary<long, string> _sessions = [];
+    readonly SortedDictionary<SessionKey, string> _sessions = [];
     readonly Dictionary<(string Service, string Name, string Why), long> _skipped = [];
     long _rows;
 
     /// <summary>The report of every row of a store.</summary>
-    public static AnalyticsReport Read(AnalyticsReader reader)
+    public static AnalyticsReport Read(IAnalyticsReader reader)
     {
         var builder = new AnalyticsReportBuilder();
         foreach (var row in reader.Stream(new AnalyticsFilter())) builder.Add(row);
@@ -28,7 +28,8 @@ public sealed class AnalyticsReportBuilder
     public void Add(AnalyticsRow row)
     {
         _rows++;
-        if (!_sessions.TryGetValue(row.Session, out var first) || string.CompareOrdinal(row.Time, first) < 0) _sessions[row.Session] = row.Time;
+        var session = SessionKey.Of(row);
+        if (!_sessions.TryGetValue(session, out var first) || string.CompareOrdinal(row.Time, first) < 0) _sessions[session] = row.Time;
         try
         {
             Read(row);
@@ -46,7 +47,7 @@ public sealed class AnalyticsReportBuilder
         switch (row.Name)
         {
             case "levelStarted" or "levelCompleted":
-                _levels.Add(row.Session, (Params(row).Whole("stageID"), row.Name == "levelCompleted"), source);
+                _levels.Add(SessionKey.Of(row), (Params(row).Whole("stageID"), row.Name == "levelCompleted"), source);
                 break;
             case "progression" when row.Service == nameof(AnalyticsService.ByteBrew):
                 Progression(row, source, "status", "stage");
@@ -59,7 +60,7 @@ public sealed class AnalyticsReportBuilder
                 var p = Params(row);
                 var ad = new AdKey(AdNames.Network(p.Text("adNetwork")), AdNames.Format(p.Text("adType")));
                 var (kind, reason) = FailureReasons.Read(ad.Network, p.Text("reason"));
-                _failures.Add(row.Session, (ad, kind, reason), source);
+                _failures.Add(SessionKey.Of(row), (ad, kind, reason), source);
                 break;
             }
             case "adImpressionCompleted":
@@ -68,13 +69,13 @@ public sealed class AnalyticsReportBuilder
                 var p = Params(row);
                 var format = AdNames.Format(p.Text("adType"));
                 bool admob = p.Text("mainNetwork") == "Admob" && p.Text("subNetwork") == "Simple_Admob";
-                _shows.Add(row.Session, new AdKey(admob ? AdNames.AdMob : AdNames.AppLovin, format), source);
+                _shows.Add(SessionKey.Of(row), new AdKey(admob ? AdNames.AdMob : AdNames.AppLovin, format), source);
                 break;
             }
             case "adShown":
             {
                 var p = Params(row);
-                _shows.Add(row.Session, new AdKey(AdNames.Network(p.Text("network")), AdNames.Format(p.Text("type"))), source);
+                _shows.Add(SessionKey.Of(row), new AdKey(AdNames.Network(p.Text("network")), AdNames.Format(p.Text("type"))), source);
                 break;
             }
             case "ad_impression" when row.Service == nameof(AnalyticsService.Firebase):
@@ -102,16 +103,16 @@ public sealed class AnalyticsReportBuilder
         var p = Params(row);
         var status = p.Text(statusName);
         if (status is not ("Started" or "Completed")) return;
-        _levels.Add(row.Session, (p.Whole(stageName), status == "Completed"), source);
+        _levels.Add(SessionKey.Of(row), (p.Whole(stageName), status == "Completed"), source);
     }
 
     /// <summary>A paid impression is a show even when its revenue is odd; only the revenue is then left out.</summary>
     void Impression(AnalyticsRow row, string source, AdKey ad, Func<(string DemandSource, double Amount, string Currency)> revenue)
     {
-        _shows.Add(row.Session, ad, source);
+        _shows.Add(SessionKey.Of(row), ad, source);
         var (demandSource, amount, currency) = revenue();
         if (currency.Length == 0) throw new OddRowException("the currency is empty");
-        _revenue.Add(row.Session, (ad, demandSource, currency), source, amount);
+        _revenue.Add(SessionKey.Of(row), (ad, demandSource, currency), source, amount);
     }
 
     public AnalyticsReport Build()
@@ -145,12 +146,13 @@ public sealed class AnalyticsReportBuilder
         var showsBySession = shows.ToLookup(s => s.Session);
         var revenueBySession = revenue.ToLookup(r => r.Session);
         var sessions = _sessions.Select(s => new SessionFigures(
-                s.Key,
+                s.Key.Number,
                 s.Value,
                 levelsBySession[s.Key].Where(l => !l.Key.Completed).Sum(l => l.Tally.Count),
                 levelsBySession[s.Key].Where(l => l.Key.Completed).Sum(l => l.Tally.Count),
                 showsBySession[s.Key].Sum(x => x.Tally.Count),
-                [.. revenueBySession[s.Key].GroupBy(r => r.Key.Currency).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new Money(g.Key, g.Sum(r => r.Tally.Sum)))]))
+                [.. revenueBySession[s.Key].GroupBy(r => r.Key.Currency).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new Money(g.Key, g.Sum(r => r.Tally.Sum)))],
+                s.Key.Writer))
             .ToList();
 
         var skipped = _skipped.OrderBy(s => s.Key.Service, StringComparer.Ordinal).ThenBy(s => s.Key.Name, StringComparer.Ordinal).ThenBy(s => s.Key.Why, StringComparer.Ordinal)

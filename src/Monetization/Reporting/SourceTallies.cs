@@ -7,16 +7,16 @@ namespace Monetization.Reporting;
 /// </summary>
 sealed class SourceTallies<TKey> where TKey : notnull
 {
-    readonly Dictionary<(long Session, TKey Key), SortedDictionary<string, Tally>> _tallies = [];
+    readonly Dictionary<(SessionKey Session, TKey Key), SortedDictionary<string, Tally>> _tallies = [];
 
-    public void Add(long session, TKey key, string source, double amount = 0)
+    public void Add(SessionKey session, TKey key, string source, double amount = 0)
     {
         if (!_tallies.TryGetValue((session, key), out var sources)) _tallies[(session, key)] = sources = new(StringComparer.Ordinal);
         sources.TryGetValue(source, out var tally);
         sources[source] = new Tally(tally.Count + 1, tally.Sum + amount);
     }
 
-    public IEnumerable<(long Session, TKey Key, Tally Tally)> Merged()
+    public IEnumerable<(SessionKey Session, TKey Key, Tally Tally)> Merged()
     {
         foreach (var ((session, key), sources) in _tallies)
         {

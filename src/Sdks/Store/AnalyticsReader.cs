@@ -9,7 +9,7 @@ namespace Punchline.Sdks.Store;
 /// be read (a missing or wrongly typed field, parameters that are not a JSON object) is skipped
 /// and counted in <see cref="Skipped"/>.
 /// </summary>
-public sealed class AnalyticsReader : IDisposable
+public sealed class AnalyticsReader : IAnalyticsReader
 {
     readonly SqliteConnection _connection;
     bool _hasTable;
@@ -58,17 +58,7 @@ public sealed class AnalyticsReader : IDisposable
     public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0) => Query(filter, afterId, newestFirst: false);
 
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
-    public List<AnalyticsRow> Last(int count, AnalyticsFilter filter)
-    {
-        var rows = new List<AnalyticsRow>(Math.Min(count, 1024));
-        foreach (var row in Query(filter, afterId: 0, newestFirst: true))
-        {
-            if (rows.Count == count) break;
-            rows.Add(row);
-        }
-        rows.Reverse();
-        return rows;
-    }
+    public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => AnalyticsReaders.Last(Query(filter, afterId: 0, newestFirst: true), count);
 
     /// <summary>The sessions the store holds, in order.</summary>
     public List<long> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => r.GetInt64(0));

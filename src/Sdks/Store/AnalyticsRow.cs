@@ -4,10 +4,13 @@ using System.Text.Json;
 
 namespace Punchline.Sdks.Store;
 
-/// <summary>One stored delivery; <see cref="Params"/> is its parameters as a JSON object, in their order.</summary>
-public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params)
+/// <summary>
+/// One stored delivery; <see cref="Params"/> is its parameters as a JSON object, in their order. A
+/// shared server also names the <see cref="Writer"/> whose session it is; a file has one writer.
+/// </summary>
+public sealed record AnalyticsRow(long Id, string Service, long Session, string Time, string Name, string Params, AnalyticsWriter? Writer = null)
 {
-    /// <summary>One compact JSON object: service, session, time, name, params.</summary>
+    /// <summary>One compact JSON object: service, session, time, name, params, and from a server machine and data_folder.</summary>
     public void WriteJson(Utf8JsonWriter json)
     {
         json.WriteStartObject();
@@ -18,6 +21,11 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
         json.WritePropertyName("params");
         // The reader let through only rows whose parameters are a JSON object.
         json.WriteRawValue(Params, skipInputValidation: true);
+        if (Writer is not null)
+        {
+            json.WriteString("machine", Writer.Machine);
+            json.WriteString("data_folder", Writer.DataFolder);
+        }
         json.WriteEndObject();
     }
 
@@ -29,12 +37,13 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>A line for people: time, service, session, name and the parameters.</summary>
-    public override string ToString() => $"{Time}  {Service,-11}  #{Session}  {Name}  {Params}";
+    /// <summary>A line for people: time, service, (writer,) session, name and the parameters.</summary>
+    public override string ToString() => $"{Time}  {Service,-11}  {(Writer is null ? "" : Writer + " ")}#{Session}  {Name}  {Params}";
 }
 
 /// <summary>
 /// Which rows a query wants; a null field matches everything. <see cref="Text"/> is found in the
-/// name or the parameters, in any case of its ASCII letters.
+/// name or the parameters, in any case of its ASCII letters. A file has one writer, so any
+/// <see cref="Writer"/> matches it.
 /// </summary>
-public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, string? Text = null);
+public sealed record AnalyticsFilter(string? Service = null, string? Name = null, long? Session = null, string? Text = null, AnalyticsWriter? Writer = null);

@@ -30,7 +30,7 @@ public sealed partial class AnalyticsStore
                 {
                     Prepare(connection, sync);
                     log.Info($"analytics store: {path}, session {session}");
-                    return new AnalyticsStore(path, log, connection, session.Value);
+                    return new AnalyticsStore(StoreAddress.Sqlite(path), log, new SqliteRowSink(connection, path, log), session.Value);
                 }
             }
             catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
@@ -72,7 +72,7 @@ public sealed partial class AnalyticsStore
         return connection;
     }
 
-    static void Prepare(SqliteConnection connection, StoreSync sync)
+    internal static void Prepare(SqliteConnection connection, StoreSync sync)
     {
         using var command = connection.CreateCommand();
         // A write-ahead log keeps the file whole when the game is killed mid-write.
@@ -119,6 +119,6 @@ public sealed partial class AnalyticsStore
     static AnalyticsStore Closed(string path, Logger log, string why)
     {
         log.Error($"analytics store: {why}. This run's analytics are not stored; the game goes on.");
-        return new AnalyticsStore(path, log, null, 0);
+        return new AnalyticsStore(StoreAddress.Sqlite(path), log, null, 0);
     }
 }

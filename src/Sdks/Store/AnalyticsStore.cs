@@ -1,16 +1,16 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
 using Punchline.Platform.Logging;
 
 namespace Punchline.Sdks.Store;
 
 /// <summary>
-/// The SQLite file in the data folder that keeps what the simulated analytics services receive,
-/// one row per delivered event or record. <see cref="Record"/> only queues: a writer thread of
-/// its own inserts in batches, so a frame never waits on the disk. Disposing writes what is still
-/// queued; a kill or a power cut loses at most that, never the file (write-ahead log, each commit
-/// synced). A file the game cannot use is moved aside and a new one started; a locked or
-/// read-only one leaves the run without a store.
+/// Keeps what the simulated analytics services receive, one row per delivered event or record: in
+/// the SQLite file in the data folder, or on a team's PostgreSQL server. <see cref="Record"/> only
+/// queues: a writer thread of its own inserts in batches, so a frame never waits on the disk or the
+/// network. Disposing writes what is still queued; a kill or a power cut loses at most that, never
+/// the file (write-ahead log, each commit synced). A file the game cannot use is moved aside and a
+/// new one started; a locked or read-only one leaves the run without a store. A server out of reach
+/// leaves the rows in a local spool until it is back.
 /// </summary>
 public sealed partial class AnalyticsStore : IDisposable
 {
@@ -28,32 +28,41 @@ public sealed partial class AnalyticsStore : IDisposable
     readonly ConcurrentQueue<Pending> _queue = new();
     readonly SemaphoreSlim _wake = new(0);
     readonly Logger _log;
-    readonly SqliteConnection? _connection;
+    readonly IRowSink? _sink;
     readonly Thread? _writer;
     volatile bool _closing;
-    long _written;
 
-    AnalyticsStore(string path, Logger log, SqliteConnection? connection, long session)
+    AnalyticsStore(StoreAddress address, Logger log, IRowSink? sink, long session, AnalyticsWriter? writer = null)
     {
-        Path = path;
+        Address = address;
         _log = log;
-        _connection = connection;
+        _sink = sink;
         Session = session;
-        if (connection is null) return;
+        Writer = writer;
+        if (sink is null) return;
         _writer = new Thread(WriteLoop) { Name = "analytics store", IsBackground = true };
         _writer.Start();
     }
 
-    public string Path { get; }
+    public StoreAddress Address { get; }
 
-    /// <summary>This run's session number: one more than the last one the file holds.</summary>
+    /// <summary>The SQLite file, or the server's address.</summary>
+    public string Path => Address.Path ?? Address.ToString();
+
+    /// <summary>This run's session number: one more than the last one of this writer in the store.</summary>
     public long Session { get; }
 
-    /// <summary>False when the file could not be used; deliveries are then dropped.</summary>
-    public bool IsOpen => _connection is not null;
+    /// <summary>Who this run writes as on a shared server; none for a file, which has one writer.</summary>
+    public AnalyticsWriter? Writer { get; }
 
-    /// <summary>Rows written so far by this run.</summary>
-    public long Written => Interlocked.Read(ref _written);
+    /// <summary>False when the store could not be used; deliveries are then dropped.</summary>
+    public bool IsOpen => _sink is not null;
+
+    /// <summary>Rows written into the store so far by this run.</summary>
+    public long Written => _sink?.Stored ?? 0;
+
+    /// <summary>Rows kept in the local spool until the server takes them.</summary>
+    public long Waiting => _sink?.Waiting ?? 0;
 
     /// <summary>Hears each delivery as it is recorded, on the delivering thread, whether or not the file can take it (a closed store neither).</summary>
     public event DeliveryObserver? Delivered;
@@ -63,7 +72,7 @@ public sealed partial class AnalyticsStore : IDisposable
     {
         // Heard even once closing, so a soak counts what a closed store lost.
         Delivered?.Invoke(service, name, write, state);
-        if (_closing || _connection is null) return;
+        if (_closing || _sink is null) return;
         _queue.Enqueue(new Pending(service, name, DateTime.UtcNow.Ticks, write, state));
         if (_wake.CurrentCount == 0) _wake.Release();
     }
@@ -87,7 +96,7 @@ public sealed partial class AnalyticsStore : IDisposable
         _wake.Release();
         if (_writer is not null && !_writer.Join(TimeSpan.FromSeconds(10)))
             _log.Error($"analytics store: the writer did not finish within 10 s; {_queue.Count} deliveries were not written");
-        _connection?.Dispose();
+        _sink?.Dispose();
         _wake.Dispose();
     }
 }

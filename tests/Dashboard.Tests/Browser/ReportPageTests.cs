@@ -70,7 +70,10 @@ public sealed class ReportPageTests(Chromium chromium) : IClassFixture<Chromium>
         var revenue = await Table(page, "Revenue per network, format and demand source");
         Assert.Equal(Rows(json.GetProperty("revenue"), "network", "format", "demandSource", "currency", "impressions"), revenue.Select(r => r[..5]));
         Assert.Equal(json.GetProperty("revenue").EnumerateArray().Select(r => r.GetProperty("revenue").GetDouble().ToString("0.000000", CultureInfo.InvariantCulture)), revenue.Select(r => r[5]));
-        Assert.Equal(Rows(json.GetProperty("sessions"), "session", "firstTime", "levelsStarted", "levelsCompleted", "shows"), (await Table(page, "Sessions")).Select(r => r[..5]));
+        // Each session, then their total.
+        var sessions = Rows(json.GetProperty("sessions"), "session", "firstTime", "levelsStarted", "levelsCompleted", "shows");
+        string[] total = ["all", "", .. Enumerable.Range(2, 3).Select(c => sessions.Sum(s => long.Parse(s[c], CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture))];
+        Assert.Equal([.. sessions, total], (await Table(page, "Sessions")).Select(r => r[..5]));
         await Assertions.Expect(page.Locator("figure#analytics-levels svg")).ToBeVisibleAsync();
         await Assertions.Expect(page.Locator("figure#analytics-revenue svg")).ToBeVisibleAsync();
         await page.ScreenshotAsync(new() { Path = Chromium.Screenshot("dashboard-report.png") });

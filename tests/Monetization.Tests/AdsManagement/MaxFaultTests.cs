@@ -96,8 +96,29 @@ public sealed class MaxFaultTests
     }
 
     [Theory]
+    // fault, Firebase's value (null: not looked at)
+    [InlineData("revenue-zero:applovin:interstitial", "0")]
+    [InlineData("revenue-precision-unknown:applovin", null)]
+    public void A_max_revenue_of_zero_or_of_unknown_precision_reaches_the_store_as_reported(string fault, string? value)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = AddAds(layer);
+        layer.RunUntilBothUp(ads);
+        Assert.True(layer.Engine.RunUntil(() => ads.applovin!.HasInterstitial(false) && FirebaseManager.hasInitialized, 10));
+        ads.applovin!.ShowInterstitial();
+        layer.Engine.RunFrames(3);
+        var firebase = Assert.Single(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Applovin_Interstitial"));
+        if (value is not null) Assert.Contains($"\"value\":{value},", firebase.Params);
+        Assert.Contains(layer.SdkLog.Lines, l => l.Contains($"AppLovin: scripted fault {fault} acts: ", StringComparison.Ordinal));
+        MaxSdk.GetFullScreenAd(MaxAdFormat.Interstitial, MaxRun.Interstitial)!.Close();
+        Assert.True(layer.Engine.RunUntil(() => ads.applovin.HasInterstitial(false), 3), "the next MAX interstitial loads");
+    }
+
+    [Theory]
     [InlineData("revenue-nan:applovin:interstitial", "NaN")]
     [InlineData("revenue-negative:applovin:interstitial", "-1")]
+    // Over the adapter's cap of 1,000 dollars an impression.
+    [InlineData("revenue-huge:applovin", "1000000")]
     public void A_max_revenue_that_is_not_one_is_refused_and_reaches_no_store(string fault, string shown)
     {
         using var layer = WithFaults([fault]);

@@ -1,3 +1,4 @@
+using Monetization;
 using Monetization.AdsManagement;
 using Monetization.Debugging;
 using Punchline.Monetization.Tests.AdsManagement;
@@ -196,5 +197,32 @@ public sealed class DebuggerTruthTests
         debugger.ServiceFilter = Punchline.Sdks.Store.AnalyticsService.ByteBrew;
         debugger.Update(debugger.StreamPage);
         Assert.NotNull(debugger.StreamPage.Find("nothing matches"));
+    }
+
+    [Fact]
+    public void The_checks_name_test_ids_outside_test_mode_a_handler_subscribed_twice_and_callbacks_off_the_main_thread()
+    {
+        using var layer = MaxRun.With(MaxRun.Quick());
+        var testId = Zeph_Extensions.GetAdmobTestID(AdType.Interstitial)!;
+        var (debugger, ads) = Start(layer, s =>
+        {
+            s.testAds = false;
+            s.interstitialIds = [testId];
+            s.interstitialAdPriority = AdSdkType.Applovin;
+        });
+        layer.RunUntilBothUp(ads);
+        Action<string, AdInfo> handler = (_, _) => { };
+        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += handler;
+        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += handler;
+        // A MAX interstitial's revenue comes on the SDK's thread while it plays.
+        Assert.True(layer.Engine.RunUntil(() => ads.applovin!.HasInterstitial(false), 5));
+        ads.applovin!.ShowInterstitial();
+        layer.Engine.RunSeconds(1);
+        debugger.Update(debugger.IntegrationPage);
+        var page = debugger.IntegrationPage.ToString();
+        Assert.Contains($"Interstitial uses the published test id {testId} outside test mode", page, StringComparison.Ordinal);
+        Assert.Contains("Interstitial.OnAdHiddenEvent has 1 handler(s) subscribed twice", page, StringComparison.Ordinal);
+        Assert.Contains("Interstitial.OnAdRevenuePaidEvent ran 1x on \"AppLovin\"", page, StringComparison.Ordinal);
+        Assert.Contains("SDK 1.0.0 (simulated)", page, StringComparison.Ordinal);
     }
 }

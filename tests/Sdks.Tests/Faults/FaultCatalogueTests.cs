@@ -57,6 +57,23 @@ public sealed class FaultCatalogueTests
     }
 
     [Fact]
+    public void A_fault_on_for_some_acts_goes_off_after_the_last_and_every_act_is_counted()
+    {
+        var faults = new FaultSet();
+        var fault = FaultCatalogue.Parse("load-error=204:applovin:banner");
+        faults.AddForActs(fault, 2);
+        faults.CountAct(fault);
+        Assert.True(faults.Has(FaultKind.LoadError, "applovin", AdFormat.Banner));
+        faults.CountAct(fault);
+        Assert.False(faults.Has(FaultKind.LoadError, "applovin", AdFormat.Banner));
+        // Switched on again for good, it stays on however often it acts.
+        faults.Add(fault);
+        faults.CountAct(fault);
+        Assert.True(faults.Has(FaultKind.LoadError, "applovin", AdFormat.Banner));
+        Assert.Equal([(fault, 3)], faults.Acts);
+    }
+
+    [Fact]
     public void The_same_seed_drops_the_network_at_the_same_moment_for_as_long()
     {
         static List<bool> Timeline(int seed)

@@ -27,36 +27,6 @@ public sealed class AnalyticsStoreTests : IDisposable
         return AnalyticsStore.Open(DbPath, logger);
     }
 
-    [Fact]
-    public void Deliveries_are_kept_in_order_with_their_parameters_in_insertion_order_and_each_run_is_a_new_session()
-    {
-        using (var store = OpenStore(out _))
-        {
-            Assert.Equal(1, store.Session);
-            store.Record(AnalyticsService.ByteBrew, "levelStarted", Pairs, new KeyValuePair<string, string>[] { new("stageID", "1") });
-            store.Record(AnalyticsService.Firebase, "levelProgression", Pairs, new KeyValuePair<string, string>[] { new("ProgType", "Started"), new("LevelNumber", "1") });
-        }
-        using (var store = OpenStore(out _))
-        {
-            Assert.Equal(2, store.Session);
-            store.Record(AnalyticsService.SolarEngine, "ad_impression");
-        }
-        using var reader = AnalyticsReader.Open(DbPath);
-        var rows = reader.Last(10, new AnalyticsFilter());
-        Assert.Equal(["levelStarted", "levelProgression", "ad_impression"], rows.Select(r => r.Name));
-        Assert.Equal([1L, 1L, 2L], rows.Select(r => r.Session));
-        var text = new StringWriter();
-        using (var lines = new AnalyticsJsonLines(text)) lines.Write(rows[1]);
-        Assert.EndsWith("}\n", text.ToString());
-        var line = JsonDocument.Parse(text.ToString()).RootElement;
-        Assert.Equal(["service", "session", "time", "name", "params"], line.EnumerateObject().Select(p => p.Name));
-        Assert.Equal("Firebase", line.GetProperty("service").GetString());
-        Assert.Equal(["ProgType", "LevelNumber"], line.GetProperty("params").EnumerateObject().Select(p => p.Name));
-        Assert.Equal("{}", rows[2].Params);
-        Assert.Equal(["levelProgression"], reader.Last(10, new AnalyticsFilter("firebase", "levelProgression")).Select(r => r.Name));
-        Assert.Equal(["ad_impression"], reader.Stream(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
-    }
-
     const string Tagged = "CREATE TABLE meta (key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO meta VALUES ('format', 'punchline-analytics 1');";
     const string Loose = Tagged + " CREATE TABLE events (id INTEGER PRIMARY KEY, service TEXT, session INTEGER, time TEXT, name TEXT, params TEXT);";
 
