@@ -43,9 +43,9 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
         if (play.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var area = X11WorkArea.Read();
+        using var workArea = X11WorkArea.Open();
         var remembered = dataFolder is null ? null : WindowPlacement.Load(dataFolder, engine.Logger);
-        WindowPlacement? place = area is { } screen ? WindowPlacement.Choose(remembered, screen) : remembered;
+        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area) : remembered;
         Raylib.InitWindow(place?.Width ?? WindowPlacement.PhoneWidth, place?.Height ?? WindowPlacement.PhoneHeight, "Punchline");
         if (!Raylib.IsWindowReady())
         {
