@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Scenes;
@@ -12,10 +13,15 @@ using Punchline.Platform.Scenes;
 namespace Punchline.Benchmarks;
 
 /// <summary>
-/// Ten humanoid ragdolls knocked over into forty crate pieces on a ground, built once through the
-/// physics layer and once straight on Jitter2 with the same shapes, masses, joints and tuning: the
-/// bare world leaves a ragdoll's own bone pairs out of its candidate pairs, looks ahead only for
-/// fast bones and damps the turning of slow ones, as the layer does, so both do the same work.
+/// Ten humanoid ragdolls knocked over into forty crate pieces on a ground, with what the game's
+/// levels hold besides: trigger zones the ragdolls fly through, kinematic pushers sweeping through
+/// the pieces (as the glove and moving props do), and contact listeners on every piece, pusher
+/// and zone. Built once through the physics layer and once straight on Jitter2 with the same
+/// shapes, masses, joints and tuning: the bare world leaves a ragdoll's own bone pairs and the
+/// zones out of its candidate pairs, looks ahead only for fast bones and damps the turning of slow
+/// ones, drives its pushers by velocity, hears new contacts through Jitter2's events and finds
+/// what the zones and pushers overlap with a query of its own after the step, as the layer does,
+/// so both do the same work.
 /// </summary>
 static class PhysicsBenchScenes
 {
@@ -31,6 +37,18 @@ static class PhysicsBenchScenes
     static readonly float BoneSettleDamping = new RagdollOptions().SettleDamping;
     const int HitSubsteps = 8;
     static readonly Vector3 Hit = new(0, 0, 530);
+    public const int Zones = 5;
+    public const int Pushers = 5;
+    static readonly Vector3 ZoneSize = new(3f, 2f, 2f);
+    const float PusherSize = 0.5f;
+    const float PusherReach = 1.5f;
+    const float PusherSeconds = 1.6f;
+
+    // Between the ragdolls and the pieces, where the knocked ragdolls fly through.
+    static Vector3 ZonePosition(int i) => new(i * 4f - 8f, 1f, 3f);
+
+    static Vector3 PusherPosition(int i, double seconds) =>
+        new(i * 4f - 8f + PusherReach * MathF.Sin((float)(seconds * 2 * Math.PI / PusherSeconds) + i), PusherSize / 2 + 0.05f, 6f);
 
     static Vector3 RagdollPosition(int i) => new(i * 2f - 9f, 0, 0);
 
@@ -56,7 +74,24 @@ static class PhysicsBenchScenes
             var piece = new SceneObject($"Piece {i}") { LocalPosition = PiecePosition(i) };
             piece.Add(new Body { Mass = 1f });
             piece.Add(new BoxFixture { Size = new Vector3(PieceSize) });
+            piece.Add<ContactCounter>();
             scene.Add(piece);
+        }
+        for (int i = 0; i < Zones; i++)
+        {
+            var zone = new SceneObject($"Zone {i}") { LocalPosition = ZonePosition(i) };
+            zone.Add(new BoxFixture { Size = ZoneSize, IsTrigger = true });
+            zone.Add<ContactCounter>();
+            scene.Add(zone);
+        }
+        for (int i = 0; i < Pushers; i++)
+        {
+            var pusher = new SceneObject($"Pusher {i}") { LocalPosition = PusherPosition(i, 0) };
+            pusher.Add(new Body { Mass = 5f, IsKinematic = true });
+            pusher.Add(new BoxFixture { Size = new Vector3(PusherSize) });
+            pusher.Add<ContactCounter>();
+            pusher.Add(new Sweep(i));
+            scene.Add(pusher);
         }
         engine.Step(Step);
         foreach (var r in ragdolls) r.SetPhysical(true);
@@ -64,6 +99,29 @@ static class PhysicsBenchScenes
         engine.Step(Step);
         engine.Step(Step);
         return engine;
+    }
+
+    /// <summary>What the game's listeners do at the least: note that something touched.</summary>
+    sealed class ContactCounter : Behavior, ICollisionListener, ITriggerListener
+    {
+        /// <summary>New contacts and overlaps heard by every listener of the layered scenes (each side of a pair tells its own).</summary>
+        public static int Heard { get; set; }
+
+        void ICollisionListener.CollisionBegan(Contact contact) => Heard++;
+
+        void ITriggerListener.TriggerEntered(Contact contact) => Heard++;
+    }
+
+    public static int LayeredContactsHeard
+    {
+        get => ContactCounter.Heard;
+        set => ContactCounter.Heard = value;
+    }
+
+    /// <summary>Moves its kinematic pusher to where it is at each fixed step, as the game moves its glove and props.</summary>
+    sealed class Sweep(int index) : Behavior
+    {
+        protected internal override void OnFixedStep() => Owner.LocalPosition = PusherPosition(index, Clock.FixedSeconds);
     }
 
     /// <summary>
@@ -88,13 +146,34 @@ static class PhysicsBenchScenes
         var pelvises = new RigidBody[Ragdolls];
         var bones = new List<RigidBody>();
         for (int i = 0; i < Ragdolls; i++) pelvises[i] = BuildBareRagdoll(world, RagdollPosition(i), i + 1, bones);
+        var bare = new BareWorld(world, [.. bones]);
         for (int i = 0; i < Pieces; i++)
         {
             var piece = NewBody(world, PiecePosition(i), 1f, kinematic: false, ccd: false, LinearDamping, AngularDamping);
             piece.AddShape(new BoxShape(PieceSize), MassInertiaUpdateMode.Preserve);
             piece.SetMassInertia(1f);
+            bare.Listen(piece);
         }
-        var bare = new BareWorld(world, [.. bones]);
+        for (int i = 0; i < Zones; i++)
+        {
+            var zone = world.CreateRigidBody();
+            zone.Position = ToJ(ZonePosition(i));
+            zone.MotionType = MotionType.Static;
+            zone.Tag = BareWorld.ZoneTag;
+            var shape = new BoxShape(ToJ(ZoneSize));
+            zone.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            bare.AddSensor(shape, isZone: true);
+        }
+        for (int i = 0; i < Pushers; i++)
+        {
+            var pusher = NewBody(world, PusherPosition(i, 0), 5f, kinematic: true, ccd: false, LinearDamping, AngularDamping);
+            var shape = new BoxShape(PusherSize);
+            pusher.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            pusher.SetMassInertia(5f);
+            bare.Listen(pusher);
+            bare.AddSensor(shape, isZone: false);
+            bare.AddPusher(pusher, i);
+        }
         bare.Step();
         foreach (var bone in bones) bone.MotionType = MotionType.Dynamic;
         foreach (var pelvis in pelvises) pelvis.ApplyImpulse(ToJ(Hit), wakeup: true);
@@ -105,14 +184,54 @@ static class PhysicsBenchScenes
         return bare;
     }
 
-    /// <summary>A bare Jitter2 world and the bones a game on it tunes before each step.</summary>
+    /// <summary>
+    /// A bare Jitter2 world and what a game on it does around each step: tunes the bones, drives
+    /// the pushers, copies each new contact out of Jitter2's event and hands it on after the step,
+    /// and finds what the zones and pushers overlap that the solver does not report.
+    /// </summary>
     public sealed class BareWorld(World world, RigidBody[] bones)
     {
+        public const int ZoneTag = -1;
+
+        readonly List<(RigidBody Body, int Index)> _pushers = [];
+        readonly List<(RigidBodyShape Shape, bool IsZone, JBoundingBox Before)> _sensors = [];
+        readonly List<(RigidBody A, RigidBody B, JVector Point, JVector Normal, JVector VelocityA, JVector VelocityB)> _contacts = new(64);
+        readonly List<IDynamicTreeProxy> _candidates = new(64);
+        readonly HashSet<RigidBody> _listening = [];
+        HashSet<long> _overlaps = new(64), _overlapsBefore = new(64);
+        double _seconds;
+
         public World World { get; } = world;
 
-        /// <summary>One step, one thread: bones look ahead only while fast and slow ones lose their turning sooner, then the world steps.</summary>
+        /// <summary>New contacts and overlaps heard so far.</summary>
+        public int HeardCount { get; private set; }
+
+        public void Listen(RigidBody body)
+        {
+            _listening.Add(body);
+            body.BeginCollide += arbiter => Heard(arbiter, body);
+        }
+
+        void Heard(Arbiter arbiter, RigidBody body)
+        {
+            // Both bodies of a pair hear of it when both listen; the pair is kept once.
+            if (arbiter.Body1 != body && _listening.Contains(arbiter.Body1)) return;
+            ref var data = ref arbiter.Handle.Data;
+            var contact = data.Contact0;
+            var point = arbiter.Body1.Position + contact.RelativePosition1;
+            _contacts.Add((arbiter.Body1, arbiter.Body2, point, contact.Normal, PointVelocity(arbiter.Body1, point), PointVelocity(arbiter.Body2, point)));
+        }
+
+        public void AddSensor(RigidBodyShape shape, bool isZone) => _sensors.Add((shape, isZone, default));
+
+        public void AddPusher(RigidBody body, int index) => _pushers.Add((body, index));
+
+        /// <summary>One step, one thread: bones look ahead only while fast and slow ones lose their turning sooner, pushers are driven to where they go next, then the world steps.</summary>
         public void Step()
         {
+            _seconds += PhysicsBenchScenes.Step;
+            foreach (var (pusher, index) in _pushers)
+                pusher.Velocity = (ToJ(PusherPosition(index, _seconds)) - pusher.Position) * (1f / PhysicsBenchScenes.Step);
             foreach (var bone in bones)
             {
                 if (bone.MotionType != MotionType.Dynamic) continue;
@@ -121,8 +240,40 @@ static class PhysicsBenchScenes
                 bone.EnableCcd = speed + turning * Body.LookAheadReach > Body.LookAheadSpeed;
                 bone.Damping = (LinearDamping, speed < Body.SettleSpeed && turning < Body.SettleTurning ? BoneSettleDamping : BoneAngularDamping);
             }
+            for (int i = 0; i < _sensors.Count; i++) _sensors[i] = _sensors[i] with { Before = _sensors[i].Shape.WorldBoundingBox };
             World.Step(PhysicsBenchScenes.Step, multiThread: false);
+            FindOverlaps();
+            HeardCount += _contacts.Count;
+            _contacts.Clear();
         }
+
+        // A zone overlaps anything; a pusher touches what no force moves (the solver reports the rest).
+        void FindOverlaps()
+        {
+            (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
+            _overlaps.Clear();
+            foreach (var (sensor, isZone, before) in _sensors)
+            {
+                _candidates.Clear();
+                World.DynamicTree.Query(_candidates, JBoundingBox.CreateMerged(before, sensor.WorldBoundingBox));
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape other || other.RigidBody == sensor.RigidBody) continue;
+                    if (!isZone && (other.RigidBody.MotionType == MotionType.Dynamic || other.RigidBody.Tag is ZoneTag)) continue;
+                    long pair = PairKey(sensor.ShapeId, other.ShapeId);
+                    if (_overlaps.Contains(pair)) continue;
+                    var a = sensor.RigidBody;
+                    var b = other.RigidBody;
+                    if (!NarrowPhase.Overlap(sensor, other, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
+                    _overlaps.Add(pair);
+                    if (!_overlapsBefore.Contains(pair)) HeardCount++;
+                }
+            }
+        }
+
+        static long PairKey(ulong a, ulong b) => a < b ? (long)((a << 32) | (uint)b) : (long)((b << 32) | (uint)a);
+
+        static JVector PointVelocity(RigidBody body, JVector point) => body.Velocity + JVector.Cross(body.AngularVelocity, point - body.Position);
     }
 
     static RigidBody BuildBareRagdoll(World world, Vector3 feet, int group, List<RigidBody> all)
@@ -174,5 +325,7 @@ static class PhysicsBenchScenes
     static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         World.DefaultDynamicTreeFilter(proxyA, proxyB)
         && (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
-            || a.RigidBody.Tag is not int ga || b.RigidBody.Tag is not int gb || ga != gb);
+            || (a.RigidBody.Tag is not BareWorld.ZoneTag && b.RigidBody.Tag is not BareWorld.ZoneTag))
+        && (proxyA is not RigidBodyShape a2 || proxyB is not RigidBodyShape b2
+            || a2.RigidBody.Tag is not int ga || b2.RigidBody.Tag is not int gb || ga != gb);
 }

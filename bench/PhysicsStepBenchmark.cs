@@ -12,8 +12,9 @@ namespace Punchline.Benchmarks;
 
 /// <summary>
 /// One fixed step (0.02 s, one thread) of ten knocked-over ragdolls and forty crate pieces, all
-/// awake: through our physics layer, inside a whole engine frame, against bare Jitter2 with the
-/// same bodies and tuning. Each operation is one step, so the percentiles are those of single steps.
+/// awake, with trigger zones, kinematic pushers and contact listeners: through our physics layer,
+/// inside a whole engine frame, against bare Jitter2 with the same bodies, tuning and listening.
+/// Each operation is one step, so the percentiles are those of single steps.
 /// </summary>
 [Config(typeof(StepConfig))]
 public class PhysicsStepBenchmark
@@ -67,6 +68,8 @@ public class PhysicsStepBenchmark
     {
         var engine = SettledLayered();
         var bare = SettledBare();
+        PhysicsBenchScenes.LayeredContactsHeard = 0;
+        int bareHeard = bare.HeardCount;
         var layer = new double[PairedSteps];
         var plain = new double[PairedSteps];
         var clock = new Stopwatch();
@@ -83,7 +86,8 @@ public class PhysicsStepBenchmark
         Array.Sort(plain);
         int p99 = PairedSteps * 99 / 100;
         Console.WriteLine($"// Paired, {PairedSteps} steps each in turns: our layer {layer.Average():F0} us mean, {layer[p99]:F0} us p99; "
-            + $"bare Jitter2 {plain.Average():F0} us mean, {plain[p99]:F0} us p99; ratio of means {layer.Average() / plain.Average():F3}");
+            + $"bare Jitter2 {plain.Average():F0} us mean, {plain[p99]:F0} us p99; ratio of means {layer.Average() / plain.Average():F3}; "
+            + $"contacts and overlaps heard: our layer's listeners {PhysicsBenchScenes.LayeredContactsHeard} (both sides of a pair), bare {bare.HeardCount - bareHeard} (once a pair)");
     }
 
     sealed class StepConfig : ManualConfig

@@ -11,7 +11,7 @@ static class AllocationTrace
 {
     public static Command Command()
     {
-        var frames = BenchOptions.Whole("--frames", 1200, min: 1, "Warm frames to watch while the game waits for a punch");
+        var frames = BenchOptions.Whole("--frames", 3600, min: 1, "Warm frames to watch while the game waits for a punch");
         var autoplay = new Option<bool>("--autoplay") { Description = "Watch the automatic player's game instead, level by level." };
         var levels = BenchOptions.OptionalWhole("--levels", min: 1, "With --autoplay, the first N levels only (default: every shipped level).");
         var command = BenchOptions.Command("alloc-trace", "List the headless game's frames that allocate, and how much.", frames, autoplay, levels);
@@ -26,13 +26,14 @@ static class AllocationTrace
 
     static int Waiting(int frames)
     {
-        var engine = WaitingGame.Start();
+        using var game = WaitingGame.Start();
+        var engine = game.Engine;
         long total = 0;
         int allocating = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(1.0 / 60);
+            game.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes == 0) continue;
             total += bytes;
@@ -66,7 +67,8 @@ static class AllocationTrace
             int punches = game.Player.Punches, beaten = GameManager.Instance?.BeatenCount ?? 0;
             physics = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(AutoplayGame.FrameDelta);
+            // Under a full-screen ad no frame runs, as in the shipped loop.
+            if (!game.Step()) continue;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
             if (!game.IsSpawning(level) && bytes > 0)

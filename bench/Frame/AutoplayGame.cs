@@ -1,23 +1,31 @@
+using Punchline.Desktop.Ads;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Preferences;
 
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
 /// The shipped game with the automatic player, headless, on its real parts (<see cref="GameSession"/>:
-/// file preferences, log sinks, the phone), on its first level and warmed up for a second.
+/// file preferences, log sinks, the phone), played as the headless executable plays it: the
+/// finger goes to a full-screen ad while one shows, and while one does no frame runs
+/// (<see cref="FrameGate"/>). Started on its first level, warmed up for a second, unless asked
+/// to start from the splash.
 /// </summary>
 sealed class AutoplayGame : IDisposable
 {
-    public const double FrameDelta = 1.0 / 60;
+    public const double FrameDelta = FrameGate.FixedDelta;
 
     readonly GameSession _session;
+    readonly FrameGate _frames;
 
-    AutoplayGame(GameSession session, AutoPlayer player)
+    AutoplayGame(GameSession session, AutoPlayer player, OverlayInputSource pointer)
     {
         _session = session;
         Player = player;
+        _frames = new FrameGate(session.Engine, session.Phone.Overlays, pointer);
     }
 
     bool _spawning;
@@ -28,20 +36,30 @@ sealed class AutoplayGame : IDisposable
 
     /// <summary>
     /// Builds the game as the headless executable does; <paramref name="beforeScene"/> may add
-    /// systems ahead of the scene's own; <paramref name="contentFolder"/> replaces the shipped content.
+    /// systems ahead of the scene's own; <paramref name="contentFolder"/> replaces the shipped
+    /// content; <paramref name="fromSplash"/> hands the game back before its first frame.
     /// </summary>
-    public static AutoplayGame Start(Action<Engine>? beforeScene = null, string? contentFolder = null)
+    public static AutoplayGame Start(Action<Engine>? beforeScene = null, string? contentFolder = null, bool fromSplash = false)
     {
         var session = new GameSession(contentFolder);
         beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
-        GameStart.Start(session.Engine, player, seed: 1, session.Levels, session.Content.Characters);
+        var pointer = new OverlayInputSource(new AdViewer(player, session.Phone.Overlays, watchRewarded: true), session.Phone.Overlays);
+        GameStart.Start(session.Engine, pointer, seed: 1, session.Levels, session.Content.Characters);
+        var game = new AutoplayGame(session, player, pointer);
+        if (fromSplash) return game;
         // Past the splash, so the game scene's build is not counted as play.
-        if (!session.Engine.RunUntil(() => session.Engine.Scenes.ActiveIndex == GameScene.BuildIndex, maxSeconds: 10))
-            throw new InvalidOperationException("the splash never handed over to the game scene");
-        session.Engine.RunFrames(60);
-        return new AutoplayGame(session, player);
+        for (int i = 0; session.Engine.Scenes.ActiveIndex != GameScene.BuildIndex; i++)
+        {
+            if (i > 600) throw new InvalidOperationException("the splash never handed over to the game scene");
+            game.Step();
+        }
+        for (int i = 0; i < 60; i++) game.Step();
+        return game;
     }
+
+    /// <summary>One frame as the headless loop runs it; false when a full-screen ad paused the app and no frame ran.</summary>
+    public bool Step() => _frames.Step(FrameDelta);
 
     public void Dispose() => _session.Dispose();
 

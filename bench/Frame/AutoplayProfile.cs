@@ -71,7 +71,7 @@ static class AutoplayProfile
             var pausedBefore = GC.GetTotalPauseDuration();
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             frame.Restart();
-            game.Engine.Step(AutoplayGame.FrameDelta);
+            game.Step();
             double ms = frame.Elapsed.TotalMilliseconds;
             double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;

@@ -47,7 +47,8 @@ static class DenseRunner
             physics = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            engine.Step(AutoplayGame.FrameDelta);
+            // Under a full-screen ad no frame runs, as in the shipped loop.
+            if (!game.Step()) continue;
             times.Add(clock.Elapsed.TotalMilliseconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (game.IsSpawning(current)) continue;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Punchline.Platform.Loop;
 
 namespace Punchline.Benchmarks.Frame;
 
@@ -7,11 +6,14 @@ namespace Punchline.Benchmarks.Frame;
 [MemoryDiagnoser]
 public class HeadlessFrameBenchmark
 {
-    Engine _engine = null!;
+    WaitingGame _game = null!;
 
     [GlobalSetup]
-    public void Setup() => _engine = WaitingGame.Start();
+    public void Setup() => _game = WaitingGame.Start();
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void WaitingForPunchFrame() => _engine.Step(1.0 / 60);
+    public void WaitingForPunchFrame() => _game.Step();
 }

@@ -1,74 +1,71 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Punchline.Desktop.Cli;
-using Punchline.Platform.Loop;
-using Punchline.Platform.Physics;
-using Punchline.Platform.Preferences;
-using Punchline.Platform.Scenes;
-using Punchline.Platform.Tweening;
 
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
-/// What spawning a shipped level costs, as the game spawns one: its template built and joined to
-/// the scene, then its first frame (bodies join the physics world, first frames run). Every level
-/// in turn, several rounds, each spawn destroyed again before the next; the time and the managed
-/// bytes of the spawn and its first frame, per level and over all.
+/// What spawning a shipped level costs as the game spawns one: the game's own
+/// <c>SpawnLevel</c> (the level before it destroyed, the new one spawned from its template and
+/// shown) and its first frame (bodies join the physics world, first frames run), in the shipped
+/// game waiting for a punch on its real parts. Every level in turn, several rounds; the first
+/// spawn of each level in the process (cold: its code compiled as it is first met) is reported
+/// apart from the later ones (warm), in time and managed bytes.
 /// </summary>
 static class SpawnRunner
 {
+    const double GoalMs = 1.0;
+    const double GoalKb = 50.0;
+
     public static Command Command()
     {
-        var rounds = BenchOptions.Whole("--rounds", 20, min: 1, "Rounds of every shipped level");
-        var command = BenchOptions.Command("spawn", "What spawning each shipped level and its first frame costs, in time and bytes.", rounds);
+        var rounds = BenchOptions.Whole("--rounds", 20, min: 1, "Warm rounds of every shipped level, after the cold one");
+        var command = BenchOptions.Command("spawn", "What the game's spawning of each shipped level and its first frame costs, cold and warm, in time and bytes.", rounds);
         command.SetAction(r => Run(r.GetValue(rounds)));
         return command;
     }
 
     static int Run(int rounds)
     {
-        var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
-        var templates = LevelTemplates.Build(content, GameScene.WorldLayers);
-        var engine = new Engine(new MemoryPreferenceStore());
-        // As the game scene readies itself before any level comes.
-        PhysicsWorld.Of(engine).WarmUp();
-        Tweens.Of(engine).Reserve(16);
-        var scene = engine.Scenes.Active;
-        var ms = new double[templates.Length];
-        var bytes = new long[templates.Length];
-        // Of the bytes: building the detached tree, joining the scene (shown looks built), the first frame.
-        long built = 0, joined = 0, firstFrame = 0;
+        using var game = WaitingGame.Start();
+        var manager = GameManager.Instance!;
+        int levels = manager.myLevels.Length;
+        var ms = new double[levels];
+        var bytes = new long[levels];
+        var coldMs = new double[levels];
+        var coldBytes = new long[levels];
         for (int round = -1; round < rounds; round++)
         {
-            for (int i = 0; i < templates.Length; i++)
+            for (int i = 0; i < levels; i++)
             {
+                PrefsManager.LevelNumber = i;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                var level = templates[i].Build();
-                long afterBuild = GC.GetAllocatedBytesForCurrentThread();
-                scene.Add(level);
-                long afterJoin = GC.GetAllocatedBytesForCurrentThread();
-                engine.Step(1.0 / 60);
+                manager.StartSequence(manager.SpawnLevel());
+                game.Step();
                 double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                level.Destroy();
-                engine.Step(1.0 / 60);
-                // The first round compiles the code and fills the caches; it is not counted.
-                if (round < 0) continue;
+                // The rest of the spawn sequence, until the punch is handed back, is not the spawn's.
+                for (int f = 0; manager.CanNotPunch && f < 600; f++) game.Step();
+                // The first level was up before the first round: its cold spawn is the game's start.
+                if (round < 0)
+                {
+                    coldMs[i] = elapsed;
+                    coldBytes[i] = allocated;
+                    continue;
+                }
                 ms[i] += elapsed;
                 bytes[i] += allocated;
-                built += afterBuild - before;
-                joined += afterJoin - afterBuild;
-                firstFrame += before + allocated - afterJoin;
             }
         }
-        Console.WriteLine($"spawning a level and its first frame, {rounds} rounds of the {templates.Length} shipped levels:");
-        for (int i = 0; i < templates.Length; i++)
-            Console.WriteLine($"  {templates[i].Name,-24} {ms[i] / rounds,7:0.000} ms {bytes[i] / rounds / 1024.0,9:0.0} KB");
-        double meanMs = ms.Sum() / rounds / templates.Length, meanKb = bytes.Sum() / (double)rounds / templates.Length / 1024.0;
-        double spawns = (double)rounds * templates.Length * 1024.0;
-        Console.WriteLine($"of the bytes, per spawn: building the tree {built / spawns:0.0} KB, joining the scene (the looks shown built) {joined / spawns:0.0} KB, the first frame {firstFrame / spawns:0.0} KB");
-        Console.WriteLine($"mean per spawn: {meanMs:0.000} ms, {meanKb:0.0} KB; most: {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB (goal: under 1 ms and 50 KB; mean / goal: {meanMs / 1.0:0.00} in time, {meanKb / 50.0:0.00} in memory)");
+        Console.WriteLine($"the game's SpawnLevel and its first frame, a cold round and {rounds} warm rounds of the {levels} shipped levels (ms, KB):");
+        Console.WriteLine($"  {"level",-24} {"cold",16} {"warm",16}");
+        for (int i = 0; i < levels; i++)
+            Console.WriteLine($"  {manager.myLevels[i].Name,-24} {coldMs[i],7:0.000} {coldBytes[i] / 1024.0,8:0.0} {ms[i] / rounds,7:0.000} {bytes[i] / rounds / 1024.0,8:0.0}");
+        // The first level was spawned before the cold round (it is the game's start), so it is left out of the cold figures.
+        double coldMean = coldMs.Skip(1).Average(), coldMost = coldMs.Skip(1).Max();
+        double warmMean = ms.Sum() / rounds / levels, warmKb = bytes.Sum() / (double)rounds / levels / 1024.0;
+        Console.WriteLine($"cold (first spawn of a level in the process, the first level left out): mean {coldMean:0.000} ms, most {coldMost:0.000} ms, mean {coldBytes.Skip(1).Average() / 1024.0:0.0} KB; mean / the {GoalMs:0} ms goal: {coldMean / GoalMs:0.00}, most / goal {coldMost / GoalMs:0.00}");
+        Console.WriteLine($"warm: mean {warmMean:0.000} ms, {warmKb:0.0} KB; most {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB; mean / the {GoalKb:0} KB goal: {warmKb / GoalKb:0.00}, most / goal {bytes.Max() / rounds / 1024.0 / GoalKb:0.00}");
         return 0;
     }
 }

@@ -1,25 +1,48 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Loop;
 using Punchline.Desktop.Scenes;
-using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Input;
+using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
 
 namespace Punchline.Benchmarks.Frame;
 
-/// <summary>The shipped game headless, its first level up and waiting for a punch, past its first seconds.</summary>
-static class WaitingGame
+/// <summary>
+/// The shipped game headless on its real parts (<see cref="GameSession"/>: a data folder, the
+/// phone, the analytics services), its first level up and waiting for a punch, past its first
+/// seconds, stepped as the headless executable steps it.
+/// </summary>
+sealed class WaitingGame : IDisposable
 {
+    readonly GameSession _session = new();
+    readonly FrameGate _frames;
+
+    WaitingGame()
+    {
+        var pointer = new OverlayInputSource(new ScriptedInputSource(), _session.Phone.Overlays);
+        GameStart.Start(_session.Engine, pointer, seed: 1, _session.Levels, _session.Content.Characters);
+        _frames = new FrameGate(_session.Engine, _session.Phone.Overlays, pointer);
+    }
+
     /// <summary>True once a level is up and the punch is free: the game waits for the finger.</summary>
     public static bool IsWaitingForPunch => GameManager.Instance is { CurrentLevel: not null, CanNotPunch: false };
 
-    public static Engine Start()
+    public Engine Engine => _session.Engine;
+
+    public static WaitingGame Start()
     {
-        var engine = new Engine(new MemoryPreferenceStore());
-        var content = GameContent.Load(LevelsCommand.DefaultContentFolder);
-        GameStart.Start(engine, new ScriptedInputSource(), seed: 1, LevelTemplates.Build(content, GameScene.WorldLayers), content.Characters);
-        if (!engine.RunUntil(() => IsWaitingForPunch, maxSeconds: 60)) throw new InvalidOperationException("the game never got to wait for a punch");
+        var game = new WaitingGame();
+        for (int i = 0; !IsWaitingForPunch; i++)
+        {
+            if (i > 3600) throw new InvalidOperationException("the game never got to wait for a punch");
+            game.Step();
+        }
         // Past the first seconds, so every list has grown to its steady size.
-        engine.RunFrames(600);
-        return engine;
+        for (int i = 0; i < 600; i++) game.Step();
+        return game;
     }
+
+    /// <summary>One frame as the headless loop runs it.</summary>
+    public void Step() => _frames.Step(FrameGate.FixedDelta);
+
+    public void Dispose() => _session.Dispose();
 }

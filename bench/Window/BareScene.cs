@@ -22,7 +22,7 @@ sealed unsafe class BareScene : IDisposable
     readonly LitShader _shader = new();
     readonly GpuTextures _textures = new();
     readonly GpuMeshes _meshes = new();
-    readonly Font _font;
+    readonly FontLibrary _fonts;
     readonly List<Pass> _passes = [];
     readonly List<UIDrawCall> _overlay = [];
     readonly bool _screenDrawn;
@@ -33,7 +33,7 @@ sealed unsafe class BareScene : IDisposable
     /// <param name="views">The phone's native views (ad banners): the phone draws them over any loop, bare or not, so both draw them live.</param>
     public BareScene(RenderWorld world, UIWorld interfaces, ScreenInfo screen, FontLibrary fonts, PhoneOverlays views)
     {
-        _font = fonts.Font;
+        _fonts = fonts;
         _views = views;
         _viewRenderer = new OverlayRenderer(fonts);
         var ui = new UIRenderer(fonts, _textures);
@@ -68,13 +68,13 @@ sealed unsafe class BareScene : IDisposable
         {
             if (pass.Target is { } target) Raylib.BeginTextureMode(target);
             DrawPass(pass, mark);
-            foreach (var call in pass.Canvas) call.Submit(_font);
+            foreach (var call in pass.Canvas) call.Submit(_fonts);
             mark?.Invoke($"{pass.Camera.Owner.Name}: interface ({pass.Canvas.Count} draws)");
             if (pass.Target is not null) Raylib.EndTextureMode();
         }
         if (!_screenDrawn) Raylib.ClearBackground(Color.Black);
         _viewRenderer.Draw(_views, OverlayLayer.BelowInterface);
-        foreach (var call in _overlay) call.Submit(_font);
+        foreach (var call in _overlay) call.Submit(_fonts);
         _viewRenderer.Draw(_views, OverlayLayer.AboveInterface);
         mark?.Invoke($"overlay interface ({_overlay.Count} draws)");
     }

@@ -2,7 +2,7 @@ using Punchline.Platform.Logging;
 
 namespace Punchline.Sdks.Tests;
 
-sealed class LineSink : ILogSink
+public sealed class LineSink : ILogSink
 {
     readonly List<string> _lines = [];
 

@@ -39,8 +39,9 @@ readonly record struct UIDrawCall(
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    public unsafe void Submit(Font font)
+    public unsafe void Submit(FontLibrary fonts)
     {
+        var font = fonts.Font;
         switch (Kind)
         {
             case UIDrawKind.Sprite:
@@ -60,7 +61,11 @@ readonly record struct UIDrawCall(
                     var s = (sbyte*)utf8;
                     var at = new Vector2(Dest.X, Dest.Y);
                     if (Ring is { } ring)
-                        foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, at + d * RingWidth, Size, Spacing, ring);
+                    {
+                        // The ring the ring font holds, in one pass; another width is stamped around.
+                        if (fonts.HasRingFont && MathF.Abs(RingWidth - Size * FontLibrary.RingShare) < 0.25f) Raylib.DrawTextEx(fonts.RingFont, s, at, Size, Spacing, ring);
+                        else foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, s, at + d * RingWidth, Size, Spacing, ring);
+                    }
                     Raylib.DrawTextEx(font, s, at, Size, Spacing, Color);
                 }
                 break;

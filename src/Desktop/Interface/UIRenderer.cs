@@ -21,8 +21,7 @@ sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
     public void Draw(UIRoot canvas)
     {
         Resolve(canvas, _calls);
-        var font = fonts.Font;
-        foreach (var call in _calls) call.Submit(font);
+        foreach (var call in _calls) call.Submit(fonts);
     }
 
     /// <summary>The canvas's draws as Raylib will be asked for them, in order, into <paramref name="calls"/> (cleared first).</summary>

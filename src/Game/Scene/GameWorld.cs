@@ -24,9 +24,10 @@ public static class GameWorld
     public static SceneObject Ground()
     {
         var ground = new SceneObject(GroundName) { Tag = GroundTag, LocalPosition = new Vector3(0f, 0f, 5f) };
+        // The sand before the rim under it, so the rim's hidden part fails the depth test instead of being shaded and painted over.
         var mesh = new MeshBuilder()
-            .Append(Primitives.Cylinder(4.9f, 0.3f, 48), new Vector3(0f, -0.17f, 0f), Rgba.White)
             .Append(Primitives.Cylinder(4.5f, 0.3f, 48), new Vector3(0f, -0.15f, 0f), Rgba.FromHex(0xFFC978))
+            .Append(Primitives.Cylinder(4.9f, 0.3f, 48), new Vector3(0f, -0.17f, 0f), Rgba.White)
             .Build("arena");
         ground.Add(new MeshVisual { Mesh = mesh, Material = GameMaterials.Painted() });
         // One flat collider under the arena and the whole field, so knocked-over enemies land wherever they fly.

@@ -5,7 +5,7 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-/// <summary>The monetization object as the game makes it (Firebase, the tracker, the ads manager and its adapters) in a layer run.</summary>
+/// <summary>Settings and waits the ads tests share.</summary>
 static class AdsRun
 {
     /// <summary>Test ads, no consent form, no banner shown on load: the smallest set-up that brings AdMob up.</summary>
@@ -14,20 +14,6 @@ static class AdsRun
         var settings = new AdsSetting { testAds = true, debugLogs = true, interstitialGap = 20 };
         change?.Invoke(settings);
         return settings;
-    }
-
-    public static AdsManager AddAds(this Layer layer, AdsSetting settings, AdNetworkAppLovin? applovin = null)
-    {
-        var root = new SceneObject("Monetization");
-        root.Add<FirebaseManager>();
-        root.Add(new EventsTracker { LogOnGameAnalytics = true, LogOnGoogleAnalytics = true, showLogsOnDevice = true });
-        var ads = new SceneObject("AdsManager");
-        var admob = ads.Add<AdNetworkAdmob>();
-        applovin = ads.Add(applovin ?? new AdNetworkAppLovin());
-        var manager = ads.Add(new AdsManager { admob = admob, applovin = applovin, adsSettings = settings });
-        ads.SetParent(root);
-        layer.Engine.Scenes.Active.Add(root);
-        return manager;
     }
 
     /// <summary>Runs until AdMob is up and, when asked, its first banner and MREC have loaded.</summary>

@@ -98,6 +98,20 @@ public sealed class AnalyticsStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_export_writes_each_row_whole_through_its_reused_buffers_long_or_short()
+    {
+        using (var store = OpenStore(out _))
+            foreach (var text in new[] { "short", new string('ü', 3000) + "🥊", "after the long one" })
+                store.Record(AnalyticsService.Firebase, "note", Pairs, new KeyValuePair<string, string>[] { new("text", text) });
+        using var reader = AnalyticsReader.Open(DbPath);
+        var output = new StringWriter();
+        using (var lines = new AnalyticsJsonLines(output)) Assert.Equal(3, lines.WriteAll(reader.Stream(new AnalyticsFilter())));
+        using var again = AnalyticsReader.Open(DbPath);
+        Assert.Equal(string.Concat(again.Stream(new AnalyticsFilter()).Select(r => r.ToJsonLine() + "\n")), output.ToString());
+        Assert.Equal(new string('ü', 3000) + "🥊", JsonDocument.Parse(output.ToString().Split('\n')[1]).RootElement.GetProperty("params").GetProperty("text").GetString());
+    }
+
+    [Fact]
     public void A_store_locked_by_another_program_is_left_untouched_and_the_run_goes_on_without_one()
     {
         using (var store = OpenStore(out _)) store.Record(AnalyticsService.ByteBrew, "kept");

@@ -17,9 +17,9 @@ namespace Punchline.Monetization.Tests;
 /// made current, an ads manager that holds the settings but starts nothing (unless the test makes
 /// its own, <see cref="WithoutAdsManager"/>), and the simulated services installed over an
 /// analytics store in a temporary data folder. <see cref="Restart"/> is a new process on the same
-/// preferences and folder. The layer's statics are process-wide, so tests run in <see cref="LayerCollection"/>.
+/// preferences and folder. The layer's statics are process-wide, so runs of it never overlap.
 /// </summary>
-sealed class Layer : IDisposable
+public sealed class Layer : IDisposable
 {
     static readonly string ContentFolder = FindContentFolder();
     readonly string[] _deviceOverrides;
@@ -55,6 +55,8 @@ sealed class Layer : IDisposable
     public LineSink Log { get; private set; } = null!;
     public LineSink SdkLog { get; private set; } = null!;
     public AnalyticsStore Store { get; private set; } = null!;
+    /// <summary>Where the next start's store is; none is the data folder's file.</summary>
+    public StoreAddress? StoreAt { get; set; }
     /// <summary>The scripted faults of the running services, to switch on and off mid-run.</summary>
     public Punchline.Sdks.Faults.FaultSet Faults => _runtime.Faults;
     SdkRuntime _runtime = null!;
@@ -85,7 +87,7 @@ sealed class Layer : IDisposable
     /// <summary>Everything the services received, oldest first.</summary>
     public List<AnalyticsRow> Delivered(string? service = null, string? name = null)
     {
-        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+        if (!Store.Flush(TimeSpan.FromSeconds(10))) throw new TimeoutException("the analytics store did not write its rows within 10 s");
         using var reader = AnalyticsReader.Open(Store.Path);
         return [.. reader.Stream(new AnalyticsFilter(service, name))];
     }
@@ -106,7 +108,7 @@ sealed class Layer : IDisposable
         SdkLog = new LineSink();
         var sdkLogger = new Logger();
         sdkLogger.AddSink(SdkLog);
-        Store = AnalyticsStore.Open(Path.Combine(Folder, AnalyticsStore.FileName), sdkLogger);
+        Store = AnalyticsStore.Open(StoreAt ?? StoreAddress.InFolder(Folder), Folder, sdkLogger);
         _runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, sdkLogger, Profile)
         {
             Store = Store,
@@ -165,10 +167,4 @@ sealed class Layer : IDisposable
         }
         throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LayerCollection
-{
-    public const string Name = "monetization layer statics";
 }
