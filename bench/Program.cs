@@ -34,6 +34,7 @@ public static class Program
         root.Subcommands.Add(Analytics.AnalyticsStoreRunner.Command());
         root.Subcommands.Add(Analytics.ExportRunner.Command());
         root.Subcommands.Add(Analytics.StoreSyncRunner.Command());
+        root.Subcommands.Add(Analytics.StoreKindsRunner.Command());
         root.Subcommands.Add(Model.ModelRunner.Command());
         root.SetAction(result =>
         {

@@ -55,6 +55,8 @@ public sealed class Layer : IDisposable
     public LineSink Log { get; private set; } = null!;
     public LineSink SdkLog { get; private set; } = null!;
     public AnalyticsStore Store { get; private set; } = null!;
+    /// <summary>Where the next start's store is; none is the data folder's file.</summary>
+    public StoreAddress? StoreAt { get; set; }
     /// <summary>The scripted faults of the running services, to switch on and off mid-run.</summary>
     public Punchline.Sdks.Faults.FaultSet Faults => _runtime.Faults;
     SdkRuntime _runtime = null!;
@@ -106,7 +108,7 @@ public sealed class Layer : IDisposable
         SdkLog = new LineSink();
         var sdkLogger = new Logger();
         sdkLogger.AddSink(SdkLog);
-        Store = AnalyticsStore.Open(Path.Combine(Folder, AnalyticsStore.FileName), sdkLogger);
+        Store = AnalyticsStore.Open(StoreAt ?? StoreAddress.InFolder(Folder), Folder, sdkLogger);
         _runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, sdkLogger, Profile)
         {
             Store = Store,

@@ -26,8 +26,11 @@ public sealed class PostgresCluster : IDisposable
     readonly string _bin;
     bool _running;
 
-    PostgresCluster(string bin, string folder, string? runAs, int port)
+    readonly bool _durable;
+
+    PostgresCluster(string bin, string folder, string? runAs, int port, bool durable)
     {
+        _durable = durable;
         _bin = bin;
         _folder = folder;
         _runAs = runAs;
@@ -50,13 +53,16 @@ public sealed class PostgresCluster : IDisposable
         return null;
     }
 
-    /// <summary>Creates and starts a cluster with the team's roles and a database named <paramref name="database"/>.</summary>
-    public static PostgresCluster Start(string database = "punchline")
+    /// <summary>
+    /// Creates and starts a cluster with the team's roles and a database named <paramref name="database"/>;
+    /// <paramref name="durable"/> syncs commits to the disk as a real server does (tests need not wait for it, a benchmark does).
+    /// </summary>
+    public static PostgresCluster Start(string database = "punchline", bool durable = false)
     {
         var bin = FindBinaries(out var why) ?? throw new InvalidOperationException(why);
         string? runAs = Environment.UserName == "root" ? "postgres" : null;
         var folder = Directory.CreateTempSubdirectory("punchline-pg-").FullName;
-        var cluster = new PostgresCluster(bin, folder, runAs, FreePort());
+        var cluster = new PostgresCluster(bin, folder, runAs, FreePort(), durable);
         try
         {
             cluster.Init(database);
@@ -133,7 +139,7 @@ public sealed class PostgresCluster : IDisposable
 
     public void StartServer()
     {
-        Run(Path.Combine(_bin, "pg_ctl"), ["-D", Data, "-o", $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=60", "-l", Path.Combine(_folder, "server.log"), "-w", "-t", "60", "start"]);
+        Run(Path.Combine(_bin, "pg_ctl"), ["-D", Data, "-o", $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c max_connections=60{(_durable ? "" : " -c fsync=off")}", "-l", Path.Combine(_folder, "server.log"), "-w", "-t", "60", "start"]);
         _running = true;
     }
 

@@ -37,17 +37,7 @@ static class AnalyticsCopyCommand
     static Option<string> Address(string name, string description)
     {
         var option = new Option<string>(name) { Description = description, HelpName = "URL", Required = true };
-        option.Validators.Add(r =>
-        {
-            try
-            {
-                StoreAddress.Parse(r.GetValueOrDefault<string>());
-            }
-            catch (FormatException e)
-            {
-                r.AddError($"{name}: {e.Message}");
-            }
-        });
+        option.Validators.Add(r => StoreOption.Check(r, name));
         return option;
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Cli;
@@ -17,12 +18,20 @@ sealed class StoreOption
         HelpName = "URL",
     };
 
-    public StoreOption()
+    public StoreOption() => Address.Validators.Add(r => Check(r, Address.Name));
+
+    /// <summary>Refuses, while parsing, a value of <paramref name="name"/> that is no store address.</summary>
+    public static void Check(OptionResult result, string name)
     {
-        Address.Validators.Add(r =>
+        if (result.GetValueOrDefault<string?>() is not { } text) return;
+        try
         {
-            if (r.GetValueOrDefault<string?>() is { } text && Refusal(text) is { } why) r.AddError($"--analytics-store: {why}");
-        });
+            StoreAddress.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            result.AddError($"{name}: {e.Message}");
+        }
     }
 
     public void AddTo(Command command) => command.Options.Add(Address);
@@ -43,19 +52,6 @@ sealed class StoreOption
             // The option was checked while parsing: a refusal now is the variable's.
             error.WriteLine($"punchline: {Variable}: {e.Message}");
             return null;
-        }
-    }
-
-    static string? Refusal(string text)
-    {
-        try
-        {
-            StoreAddress.Parse(text);
-            return null;
-        }
-        catch (FormatException e)
-        {
-            return e.Message;
         }
     }
 

@@ -11,6 +11,7 @@ public sealed partial class MediationDebugger
 
     void WriteAnalytics()
     {
+        WriteStore();
         Heading("REVENUE (Firebase \"ad_impression\", per network, format and currency)");
         _recorder.ReadRevenue(this, static (self, totals) =>
         {

@@ -43,6 +43,9 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
 
     public static MediationRecorder? Instance { get; private set; }
 
+    /// <summary>The analytics store whose deliveries it hears, if the services have one.</summary>
+    public AnalyticsStore? Store => _store;
+
     /// <summary>When the last app-open ad closed, in real seconds; NaN before any did.</summary>
     public double AppOpenHeldAt { get; private set; } = double.NaN;
 

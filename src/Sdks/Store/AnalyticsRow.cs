@@ -25,6 +25,7 @@ public sealed record AnalyticsRow(long Id, string Service, long Session, string 
         {
             json.WriteString("machine", Writer.Machine);
             json.WriteString("data_folder", Writer.DataFolder);
+            if (Writer.Instance.Length > 0) json.WriteString("writer_id", Writer.Instance);
         }
         json.WriteEndObject();
     }

@@ -10,8 +10,8 @@ public sealed partial class AnalyticsStore
 
     internal static AnalyticsStore OpenServer(StoreAddress address, string dataFolder, Logger log, long spoolCapacity)
     {
-        var writer = AnalyticsWriter.Here(dataFolder);
         var spool = RowSpool.Open(System.IO.Path.Combine(dataFolder, RowSpool.FileName), address, log, spoolCapacity);
+        var writer = AnalyticsWriter.Here(dataFolder, spool?.Instance ?? "");
         var sink = new PostgresRowSink(address, writer, spool, log);
         long serverLast = sink.LastSession();
         if (spool is null && !sink.IsConnected)

@@ -76,12 +76,12 @@ public sealed class PostgresReader : IAnalyticsReader
         using var command = _connection.CreateCommand();
         // Filters are bound as parameters: what QA types never becomes part of the statement.
         command.CommandText = """
-            SELECT e.id, e.service, e.session, e.time, e.name, e.params::text, e.param_order::text, w.machine, w.data_folder,
+            SELECT e.id, e.service, e.session, e.time, e.name, e.params::text, e.param_order::text, w.machine, w.data_folder, w.instance,
                    jsonb_typeof(e.params) = 'object' AND jsonb_typeof(e.param_order) = 'array'
             FROM punchline.events e JOIN punchline.writers w ON w.id = e.writer
             WHERE e.id > $1 AND ($2::text IS NULL OR e.service = $2) AND ($3::text IS NULL OR e.name = $3)
               AND ($4::bigint IS NULL OR e.session = $4) AND ($5::text IS NULL OR strpos(lower(e.name || ' ' || e.params::text), lower($5)) > 0)
-              AND ($6::text IS NULL OR (w.machine = $6 AND w.data_folder = $7))
+              AND ($6::text IS NULL OR (w.machine = $6 AND w.data_folder = $7 AND w.instance = $8))
             """ + (newestFirst ? " ORDER BY e.id DESC" : " ORDER BY e.id");
         command.Parameters.AddWithValue(afterId);
         command.Parameters.Add(Maybe(service, NpgsqlDbType.Text));
@@ -90,16 +90,17 @@ public sealed class PostgresReader : IAnalyticsReader
         command.Parameters.Add(Maybe(filter.Text, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Writer?.Machine, NpgsqlDbType.Text));
         command.Parameters.Add(Maybe(filter.Writer?.DataFolder, NpgsqlDbType.Text));
+        command.Parameters.Add(Maybe(filter.Writer?.Instance, NpgsqlDbType.Text));
         using var reader = Guard(command.ExecuteReader);
         while (Guard(reader.Read))
         {
-            if (!reader.GetBoolean(9))
+            if (!reader.GetBoolean(10))
             {
                 _skipped++;
                 continue;
             }
             yield return new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), StoredRow.TimeText(reader.GetDateTime(3).Ticks), reader.GetString(4),
-                ParamOrder.Apply(reader.GetString(5), reader.GetString(6)), new AnalyticsWriter(reader.GetString(7), reader.GetString(8)));
+                ParamOrder.Apply(reader.GetString(5), reader.GetString(6)), new AnalyticsWriter(reader.GetString(7), reader.GetString(8), reader.GetString(9)));
         }
     }
 

@@ -207,12 +207,13 @@ sealed class PostgresRowSink : IRowSink
         using var command = _connection!.CreateCommand();
         // The update only makes the row come back when it was there already.
         command.CommandText = """
-            INSERT INTO punchline.writers (machine, data_folder) VALUES ($1, $2)
-            ON CONFLICT (machine, data_folder) DO UPDATE SET machine = excluded.machine
+            INSERT INTO punchline.writers (machine, data_folder, instance) VALUES ($1, $2, $3)
+            ON CONFLICT (machine, data_folder, instance) DO UPDATE SET machine = excluded.machine
             RETURNING id
             """;
         command.Parameters.AddWithValue(writer.Machine);
         command.Parameters.AddWithValue(writer.DataFolder);
+        command.Parameters.AddWithValue(writer.Instance);
         id = (int)command.ExecuteScalar()!;
         _writerIds[writer] = id;
         return id;

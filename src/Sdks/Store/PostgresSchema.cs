@@ -36,12 +36,18 @@ static class PostgresSchema
         CREATE INDEX events_by_service ON punchline.events (service, name);
         CREATE INDEX events_by_params ON punchline.events USING gin (params jsonb_path_ops);
         """,
+        // A data folder emptied and used again numbers its sessions from 1: its writer id keeps them apart.
+        """
+        ALTER TABLE punchline.writers ADD COLUMN instance text NOT NULL DEFAULT '';
+        ALTER TABLE punchline.writers DROP CONSTRAINT writers_machine_data_folder_key;
+        ALTER TABLE punchline.writers ADD CONSTRAINT writers_machine_data_folder_instance_key UNIQUE (machine, data_folder, instance);
+        """,
     ];
 
     public static int Known => Migrations.Length;
 
-    /// <summary>Brings the store up to this game's version; throws <see cref="NewerSchemaException"/> for a newer one.</summary>
-    public static void Migrate(NpgsqlConnection connection, StoreAddress address)
+    /// <summary>Brings the store up to this game's version (or <paramref name="upTo"/>); throws <see cref="NewerSchemaException"/> for a newer one.</summary>
+    public static void Migrate(NpgsqlConnection connection, StoreAddress address, int? upTo = null)
     {
         using var transaction = connection.BeginTransaction();
         using var command = connection.CreateCommand();
@@ -56,7 +62,7 @@ static class PostgresSchema
         command.ExecuteNonQuery();
         int current = CurrentVersion(command);
         Refuse(current, address);
-        for (int version = current + 1; version <= Known; version++)
+        for (int version = current + 1; version <= (upTo ?? Known); version++)
         {
             command.CommandText = Migrations[version - 1];
             command.ExecuteNonQuery();

@@ -35,8 +35,9 @@ sealed class RowSpool : IDisposable
     readonly long _capacity;
     long _waiting;
 
-    RowSpool(SqliteConnection connection, string path, string store, long capacity)
+    RowSpool(SqliteConnection connection, string path, string store, long capacity, string instance)
     {
+        Instance = instance;
         _connection = connection;
         Path = path;
         _store = store;
@@ -46,6 +47,9 @@ sealed class RowSpool : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>This data folder's writer id, made with its spool.</summary>
+    public string Instance { get; }
 
     /// <summary>Rows waiting for this store.</summary>
     public long Waiting => Interlocked.Read(ref _waiting);
@@ -70,7 +74,9 @@ sealed class RowSpool : IDisposable
             command.CommandText = "SELECT value FROM meta WHERE key = 'format'";
             if (command.ExecuteScalar() as string != Format)
                 throw new InvalidDataException("it is a database of another program");
-            return new RowSpool(connection, path, store.ToString(), capacity);
+            command.CommandText = "INSERT OR IGNORE INTO meta (key, value) VALUES ('writer', $id); SELECT value FROM meta WHERE key = 'writer'";
+            command.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
+            return new RowSpool(connection, path, store.ToString(), capacity, (string)command.ExecuteScalar()!);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -149,7 +155,7 @@ sealed class RowSpool : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var rowWriter = new AnalyticsWriter(reader.GetString(1), reader.GetString(2));
+            var rowWriter = new AnalyticsWriter(reader.GetString(1), reader.GetString(2), Instance);
             writer ??= rowWriter;
             if (rowWriter != writer) break;
             // A service name this game no longer has cannot have been spooled by it; such a row is skipped.

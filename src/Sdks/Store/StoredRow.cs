@@ -19,10 +19,15 @@ struct StoredRow
     public static string TimeText(long ticks) => new DateTime(ticks, DateTimeKind.Utc).ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
 }
 
-/// <summary>Who wrote a session in a shared store: the machine and the data folder there.</summary>
-public sealed record AnalyticsWriter(string Machine, string DataFolder)
+/// <summary>
+/// Who wrote a session in a shared store: the machine and the data folder there, and the data
+/// folder's own writer id (kept in its spool), so a folder emptied and used again, whose session
+/// numbers start over, is a writer of its own. A file copied in has no id.
+/// </summary>
+public sealed record AnalyticsWriter(string Machine, string DataFolder, string Instance = "")
 {
-    public static AnalyticsWriter Here(string dataFolder) => new(Environment.MachineName, Path.GetFullPath(dataFolder));
+    public static AnalyticsWriter Here(string dataFolder, string instance = "") => new(Environment.MachineName, Path.GetFullPath(dataFolder), instance);
 
-    public override string ToString() => $"{Machine}:{DataFolder}";
+    /// <summary>Machine and folder, and the id's first characters when there is one.</summary>
+    public override string ToString() => Instance.Length == 0 ? $"{Machine}:{DataFolder}" : $"{Machine}:{DataFolder} ({Instance[..Math.Min(8, Instance.Length)]})";
 }

@@ -23,6 +23,35 @@ public sealed class MediationDebuggerTests
     static double Reached(DebugPage page, string step) => double.Parse(Value(page, step).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void The_analytics_page_says_where_the_deliveries_go_and_how_many_wait_for_a_server_that_is_away()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var debugger = new MediationDebugger(recorder, null);
+        layer.Store.Record(Punchline.Sdks.Store.AnalyticsService.ByteBrew, "levelStarted");
+        Assert.True(layer.Store.Flush(TimeSpan.FromSeconds(10)));
+        debugger.Update(debugger.AnalyticsPage);
+        Assert.Equal("sqlite:" + Path.Combine(layer.Folder, "analytics.db"), Value(debugger.AnalyticsPage, "where"));
+        Assert.Equal(layer.Store.Written.ToString(System.Globalization.CultureInfo.InvariantCulture), Value(debugger.AnalyticsPage, "rows stored"));
+        Assert.Equal("0", Value(debugger.AnalyticsPage, "rows waiting"));
+
+        // Nothing listens on this port: every row waits in the data folder's spool.
+        layer.StoreAt = Punchline.Sdks.Store.StoreAddress.Parse("postgresql://team@127.0.0.1:1/punchline");
+        layer.Restart();
+        recorder = layer.Add<MediationRecorder>("debugger");
+        debugger = new MediationDebugger(recorder, null);
+        layer.Store.Record(Punchline.Sdks.Store.AnalyticsService.ByteBrew, "levelStarted");
+        Assert.True(layer.Store.Flush(TimeSpan.FromSeconds(10)));
+        debugger.Update(debugger.AnalyticsPage);
+        Assert.Equal("postgresql://team@127.0.0.1:1/punchline", Value(debugger.AnalyticsPage, "where"));
+        Assert.Equal("0", Value(debugger.AnalyticsPage, "rows stored"));
+        var waiting = debugger.AnalyticsPage.Find("rows waiting")!;
+        Assert.True(layer.Store.Waiting > 0);
+        Assert.Equal($"{layer.Store.Waiting} in the spool, sent when the server is back", waiting.Value);
+        Assert.Equal(LineTone.Warning, waiting.Tone);
+    }
+
+    [Fact]
     public void A_scripted_session_shows_the_start_up_a_refusal_with_its_reason_a_rewarded_answer_a_pause_and_the_revenue()
     {
         using var layer = Layer.WithoutAdsManager();
@@ -203,6 +232,8 @@ public sealed class MediationDebuggerTests
         var recorder = layer.Add<MediationRecorder>("debugger");
         var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
+        // The store's writer counts what it commits on its own thread: let it finish first.
+        Assert.True(layer.Store.Flush(TimeSpan.FromSeconds(10)));
         var debugger = new MediationDebugger(recorder, null);
         debugger.UpdateAll();
         int logLines = layer.Log.Lines.Count, sdkLines = layer.SdkLog.Lines.Count;

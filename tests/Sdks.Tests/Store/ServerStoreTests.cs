@@ -154,7 +154,7 @@ public sealed class ServerStoreTests(ServerFixture server) : IDisposable
             RecordNumbered(store, 0, 5);
             WaitUntil(() => store.Waiting == 5, "the rows wait in the spool");
         }
-        Assert.Contains(log.Lines, l => l.StartsWith("Error: analytics store: ", StringComparison.Ordinal) && l.Contains("version 99, newer than this game's 1"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error: analytics store: ", StringComparison.Ordinal) && l.Contains($"version 99, newer than this game's {PostgresSchema.Known}"));
         var refused = Assert.Throws<InvalidDataException>(() => AnalyticsReaders.Open(StoreAddress.Parse(url)));
         Assert.Contains("newer than this game's", refused.Message);
         Assert.Equal("3", cluster.Sql("SELECT count(*) FROM punchline.events", database).Trim());
@@ -172,7 +172,7 @@ public sealed class ServerStoreTests(ServerFixture server) : IDisposable
 
         var stored = Stored(url);
         Assert.Equal(8, stored.Count);
-        Assert.Equal(folders.Select(f => AnalyticsWriter.Here(f).ToString()).Order(), stored.Keys.Select(k => k.Item1!.ToString()).Order());
+        Assert.Equal(folders.Order(), stored.Keys.Select(k => k.Item1!.DataFolder).Order());
         Assert.All(stored, s =>
         {
             Assert.Equal(1, s.Key.Item2);
@@ -207,5 +207,36 @@ public sealed class ServerStoreTests(ServerFixture server) : IDisposable
             WaitUntil(() => next.Waiting == 0, "the spool is sent");
         }
         Assert.Equal(Enumerable.Range(0, 10), Assert.Single(Stored(url)).Value);
+    }
+
+    [Fact]
+    public void A_store_of_the_first_version_is_upgraded_keeping_its_rows_and_a_folder_used_again_is_a_writer_of_its_own()
+    {
+        var cluster = server.Cluster;
+        var database = cluster.NewDatabase();
+        var url = cluster.Url(database: database);
+        var address = StoreAddress.Parse(url);
+        var folder = NewFolder();
+        using (var connection = PostgresLogin.Open(address))
+        {
+            PostgresSchema.Migrate(connection, address, upTo: 1);
+        }
+        cluster.Sql($"INSERT INTO punchline.writers (machine, data_folder) VALUES ('{Environment.MachineName}', '{folder}');"
+            + "INSERT INTO punchline.events (writer, session, seq, service, time, name, params, param_order) SELECT id, 1, 1, 'ByteBrew', now(), 'old', '{\"n\": -1}', '[\"n\"]' FROM punchline.writers;", database);
+
+        var (store, _) = Open(url, folder);
+        using (store) RecordNumbered(store, 0, 3);
+        // The folder emptied and used again while the server is there: its sessions start over under a writer of its own.
+        File.Delete(Path.Combine(folder, RowSpool.FileName));
+        var (again, _) = Open(url, folder);
+        using (again) RecordNumbered(again, 10, 2);
+
+        Assert.Equal($"{PostgresSchema.Known}", cluster.Sql("SELECT max(version) FROM punchline.schema_version", database).Trim());
+        var stored = Stored(url);
+        Assert.Equal(3, stored.Count);
+        Assert.All(stored.Keys, k => Assert.Equal(folder, k.Item1!.DataFolder));
+        Assert.Equal([-1], stored.Single(s => s.Key.Item1!.Instance.Length == 0).Value);
+        Assert.Equal([[0, 1, 2], [10, 11]], stored.Where(s => s.Key.Item1!.Instance.Length > 0).Select(s => s.Value).OrderBy(v => v[0]));
+        Assert.All(stored.Keys, k => Assert.Equal(1, k.Item2));
     }
 }

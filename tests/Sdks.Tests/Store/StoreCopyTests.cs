@@ -32,26 +32,34 @@ public sealed class StoreCopyTests(ServerFixture server) : IDisposable
     }
 
     [Fact]
-    public void A_testers_file_copied_twice_into_the_server_is_stored_once_beside_the_live_sessions_of_its_folder()
+    public void A_testers_file_copied_twice_is_stored_once_and_a_new_file_in_its_place_takes_new_session_numbers()
     {
         var file = StoreAddress.InFolder(_folder);
         Play(file, _folder, 0, 3);
         Play(file, _folder, 3, 2);
         var team = StoreAddress.Parse(server.Cluster.Url(database: server.Cluster.NewDatabase()));
-        // The same folder also played against the server: its session 1 there is another run.
+        // The same folder also played against the server: that is its live writer, not the file's.
         Play(team, _folder, 100, 4);
 
         var first = StoreCopy.Run(file, team);
         var again = StoreCopy.Run(file, team);
-
-        Assert.Equal(new StoreCopy.Result(5, 2, 2, 0), first);
+        Assert.Equal(new StoreCopy.Result(5, 2, 0, 0), first);
         Assert.Equal(first, again);
-        var writer = AnalyticsWriter.Here(_folder).ToString();
+
+        // The file moved aside and a new one started: its session 1 is another run than the one copied.
+        File.Move(file.Path!, file.Path + ".old");
+        SqliteConnection.ClearAllPools();
+        Play(file, _folder, 200, 1);
+        Assert.Equal(new StoreCopy.Result(1, 1, 1, 0), StoreCopy.Run(file, team));
+
         var rows = Rows(team);
-        Assert.Equal(9, rows.Count);
-        Assert.All(rows, r => Assert.Equal(writer, r.Writer));
-        Assert.Equal([1L, 1L, 1L, 1L, 2L, 2L, 2L, 3L, 3L], rows.Select(r => r.Session));
-        Assert.Equal(["{\"n\":0}", "{\"n\":1}", "{\"n\":2}"], rows.Where(r => r.Session == 2).Select(r => r.Params));
+        Assert.Equal(10, rows.Count);
+        var copied = rows.Where(r => r.Writer == AnalyticsWriter.Here(_folder).ToString()).ToList();
+        Assert.Equal([1L, 1L, 1L, 2L, 2L, 3L], copied.Select(r => r.Session));
+        Assert.Equal(["{\"n\":200}"], copied.Where(r => r.Session == 3).Select(r => r.Params));
+        var live = rows.Except(copied).ToList();
+        Assert.Equal(4, live.Count);
+        Assert.All(live, r => Assert.StartsWith(AnalyticsWriter.Here(_folder) + " (", r.Writer));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         using (var lines = new AnalyticsJsonLines(text)) lines.Write(rows[1]);
         Assert.EndsWith("}\n", text.ToString());
         var line = JsonDocument.Parse(text.ToString()).RootElement;
-        string[] fields = kind == StoreKind.Sqlite ? ["service", "session", "time", "name", "params"] : ["service", "session", "time", "name", "params", "machine", "data_folder"];
+        string[] fields = kind == StoreKind.Sqlite ? ["service", "session", "time", "name", "params"] : ["service", "session", "time", "name", "params", "machine", "data_folder", "writer_id"];
         Assert.Equal(fields, line.EnumerateObject().Select(p => p.Name));
         Assert.Equal("Firebase", line.GetProperty("service").GetString());
         var parameters = line.GetProperty("params");
@@ -82,7 +82,7 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         Assert.Equal(["ad_impression", "levelProgression", "levelStarted"], reader.Names());
         Assert.Equal(0, reader.Skipped);
         if (kind == StoreKind.PostgreSql)
-            Assert.All(rows, r => Assert.Equal(AnalyticsWriter.Here(_folder), r.Writer));
+            Assert.All(rows, r => Assert.Equal((Environment.MachineName, _folder), (r.Writer!.Machine, r.Writer.DataFolder)));
     }
 
     [Theory]
