@@ -1,8 +1,5 @@
 using Punchline.Desktop.Ads;
-using Punchline.Desktop.Loop;
-using Punchline.Desktop.Scenes;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Preferences;
 
 namespace Punchline.Benchmarks.Frame;
@@ -19,13 +16,11 @@ sealed class AutoplayGame : IDisposable
     public const double FrameDelta = FrameGate.FixedDelta;
 
     readonly GameSession _session;
-    readonly FrameGate _frames;
 
-    AutoplayGame(GameSession session, AutoPlayer player, OverlayInputSource pointer)
+    AutoplayGame(GameSession session, AutoPlayer player)
     {
         _session = session;
         Player = player;
-        _frames = new FrameGate(session.Engine, session.Phone.Overlays, pointer);
     }
 
     bool _spawning;
@@ -44,9 +39,8 @@ sealed class AutoplayGame : IDisposable
         var session = new GameSession(contentFolder);
         beforeScene?.Invoke(session.Engine);
         var player = new AutoPlayer();
-        var pointer = new OverlayInputSource(new AdViewer(player, session.Phone.Overlays, watchRewarded: true), session.Phone.Overlays);
-        GameStart.Start(session.Engine, pointer, seed: 1, session.Levels, session.Content.Characters);
-        var game = new AutoplayGame(session, player, pointer);
+        session.Host.Start(new AdViewer(player, session.Host.Views, watchRewarded: true), session.Levels, session.Content.Characters);
+        var game = new AutoplayGame(session, player);
         if (fromSplash) return game;
         // Past the splash, so the game scene's build is not counted as play.
         for (int i = 0; session.Engine.Scenes.ActiveIndex != GameScene.BuildIndex; i++)
@@ -59,7 +53,7 @@ sealed class AutoplayGame : IDisposable
     }
 
     /// <summary>One frame as the headless loop runs it; false when a full-screen ad paused the app and no frame ran.</summary>
-    public bool Step() => _frames.Step(FrameDelta);
+    public bool Step() => _session.Host.Step(FrameDelta);
 
     public void Dispose() => _session.Dispose();
 

@@ -1,6 +1,5 @@
 using Punchline.Desktop.Cli;
 using Punchline.Desktop.Storage;
-using Punchline.Desktop.Window;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
@@ -15,14 +14,14 @@ namespace Punchline.Benchmarks.Frame;
 /// <summary>
 /// What the game runs on, as the shipped executable sets it up: a data folder of its own (a fresh
 /// temporary one: file preferences, the log file and the console), an engine on it, the default
-/// simulated phone and analytics services (<see cref="GameServices"/>), and the levels and
+/// simulated phone and analytics services (<see cref="GameHost"/>), and the levels and
 /// characters of <c>content/</c>.
 /// </summary>
 sealed class GameSession : IDisposable
 {
     readonly string _folder;
     readonly GameDataFolder _data;
-    readonly GameServices _services;
+    readonly GameHost _host;
 
     /// <param name="contentFolder">Where the levels and characters come from; the shipped <c>content/</c> by default.</param>
     public GameSession(string? contentFolder = null)
@@ -31,26 +30,22 @@ sealed class GameSession : IDisposable
         _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code, console: LogLevel.Warning) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
         Content = GameContent.Load(contentFolder ?? LevelsCommand.DefaultContentFolder);
         Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
-        Engine = new Engine(_data.Preferences, _data.Logger);
         var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
         var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, SdkProfileReader.DefaultName);
-        _services = new GameServices(Engine, _data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), seed: 1);
+        _host = new GameHost(_data.HostOptions(device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), seed: 1));
     }
 
-    public Engine Engine { get; }
+    public GameHost Host => _host;
+    public Engine Engine => _host.Engine;
     public GameContent Content { get; }
     public IReadOnlyList<Template> Levels { get; }
-    public PhonePlatform Phone => _services.Phone;
+    public PhonePlatform Phone => _host.Phone!;
     public IPreferenceStore Store => _data.Preferences;
 
     public void Dispose()
     {
-        if (!Engine.IsShutDown)
-        {
-            Engine.SetApplicationPaused(true);
-            Engine.Shutdown();
-        }
-        _services.Dispose();
+        _host.Stop();
+        _host.Dispose();
         _data.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

@@ -1,8 +1,5 @@
-using Punchline.Desktop.Loop;
-using Punchline.Desktop.Scenes;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Phone.Overlays;
 
 namespace Punchline.Benchmarks.Frame;
 
@@ -14,14 +11,8 @@ namespace Punchline.Benchmarks.Frame;
 sealed class WaitingGame : IDisposable
 {
     readonly GameSession _session = new();
-    readonly FrameGate _frames;
 
-    WaitingGame()
-    {
-        var pointer = new OverlayInputSource(new ScriptedInputSource(), _session.Phone.Overlays);
-        GameStart.Start(_session.Engine, pointer, seed: 1, _session.Levels, _session.Content.Characters);
-        _frames = new FrameGate(_session.Engine, _session.Phone.Overlays, pointer);
-    }
+    WaitingGame() => _session.Host.Start(new ScriptedInputSource(), _session.Levels, _session.Content.Characters);
 
     /// <summary>True once a level is up and the punch is free: the game waits for the finger.</summary>
     public static bool IsWaitingForPunch => GameManager.Instance is { CurrentLevel: not null, CanNotPunch: false };
@@ -42,7 +33,7 @@ sealed class WaitingGame : IDisposable
     }
 
     /// <summary>One frame as the headless loop runs it.</summary>
-    public void Step() => _frames.Step(FrameGate.FixedDelta);
+    public void Step() => _session.Host.Step(FrameGate.FixedDelta);
 
     public void Dispose() => _session.Dispose();
 }

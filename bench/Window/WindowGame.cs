@@ -1,6 +1,5 @@
 using Punchline.Benchmarks.Frame;
 using Punchline.Desktop.Interface;
-using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Window;
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
@@ -15,10 +14,9 @@ sealed class WindowGame : IDisposable
     public WindowGame(bool autoplay)
     {
         IInputSource input = autoplay ? new AutoPlayer() : new ScriptedInputSource();
-        var pointer = new OverlayInputSource(input, _session.Phone.Overlays);
-        var frontEnd = GameStart.Start(_session.Engine, pointer, seed: 1, _session.Levels, _session.Content.Characters);
+        _session.Host.Start(input, _session.Levels, _session.Content.Characters);
         Fonts = new FontLibrary(_session.Engine.Logger);
-        Frame = new WindowFrame(_session.Engine, frontEnd, Fonts, pointer, _session.Phone.Overlays);
+        Frame = new WindowFrame(_session.Host, Fonts);
     }
 
     public WindowFrame Frame { get; }

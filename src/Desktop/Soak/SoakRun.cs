@@ -2,11 +2,7 @@ using System.Diagnostics;
 using Monetization.AdsManagement;
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Cli;
-using Punchline.Desktop.Loop;
-using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Storage;
-using Punchline.Desktop.Window;
-using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
@@ -48,30 +44,29 @@ sealed class SoakRun(SoakSettings settings)
         using var store = new StoreWatch();
         data.Watch(exceptions);
 
-        var engine = new Engine(data.Preferences, data.Logger);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
         var random = new Random(settings.Seed);
         var tally = new SoakTally();
         var wall = Stopwatch.StartNew();
         SoakWatch[] watches;
-        using (var services = new GameServices(engine, data, device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed, settings.Store))
+        Engine engine;
+        using (var host = new GameHost(data.HostOptions(device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), settings.Seed, settings.Store)))
         {
-            store.Attach(services.Store, data.Folder);
-            var faults = new FaultSchedule(SoakFaults.For(SdkRuntime.Current!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());
-            var views = services.Phone.Overlays;
+            engine = host.Engine;
+            store.Attach(host.Store!, data.Folder);
+            var faults = new FaultSchedule(SoakFaults.For(host.Services!), settings.Faults ?? SoakFaults.Known, random, data.NewLogger());
+            var views = host.Views;
             watches = [exceptions, rewarded, new PunchLockWatch(), new GapWatch(), new NetworksWatch(views), new MemoryWatch(settings.Levels), store];
             var viewer = new AdViewer(new AutoPlayer(), views, watchRewarded: true);
-            var pointer = new OverlayInputSource(viewer, views);
             var plan = new LevelPlan(random);
-            var frames = new FrameGate(engine, views, pointer);
-            GameStart.Start(engine, pointer, settings.Seed, levels, content.Characters);
+            host.Start(viewer, levels, content.Characters);
             fixture?.Invoke(engine);
 
             int? firstLevel = null;
             double levelStarted = 0;
-            while (tally.Levels < settings.Levels && SplashManager.Instance is not { Failure: not null })
+            while (tally.Levels < settings.Levels && GameHost.Failure is null)
             {
-                bool stepped = frames.Step(FrameGate.FixedDelta, plan.Away() ? Presence.Away : Presence.Playing);
+                bool stepped = host.Step(FrameGate.FixedDelta, plan.Away() ? Presence.Away : Presence.Playing);
                 tally.Count(stepped);
                 if (stepped && plan.RewardedDue(FrameGate.FixedDelta) && AdsManager.Instance is { } ads)
                 {
@@ -102,12 +97,11 @@ sealed class SoakRun(SoakSettings settings)
                     break;
                 }
             }
-            tally.Failure = SplashManager.Instance?.Failure;
+            tally.Failure = GameHost.Failure;
             faults.End();
-            WindDown(engine, frames, views, rewarded, watches, tally);
-            engine.SetApplicationPaused(true);
-            engine.Shutdown();
-            tally.Faults = faults.Figures(sdkProfile.Faults, SdkRuntime.Current!.Faults.Acts);
+            WindDown(host, rewarded, watches, tally);
+            host.Stop();
+            tally.Faults = faults.Figures(sdkProfile.Faults, host.Services!.Faults.Acts);
             tally.FocusLosses = plan.Pauses;
         }
         wall.Stop();
@@ -123,12 +117,13 @@ sealed class SoakRun(SoakSettings settings)
     }
 
     // Lets the last rewarded callers be answered and the last ad close, as a player would before quitting.
-    static void WindDown(Engine engine, FrameGate frames, PhoneOverlays views, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
+    static void WindDown(GameHost host, RewardedWatch rewarded, SoakWatch[] watches, SoakTally tally)
     {
+        var engine = host.Engine;
         double until = engine.WallClock.Seconds + WindDownSeconds;
-        while ((rewarded.Pending > 0 || views.AnyPausingApp) && engine.WallClock.Seconds < until)
+        while ((rewarded.Pending > 0 || host.Views.AnyPausingApp) && engine.WallClock.Seconds < until)
         {
-            bool stepped = frames.Step(FrameGate.FixedDelta);
+            bool stepped = host.Step(FrameGate.FixedDelta);
             tally.Count(stepped);
             var frame = new SoakFrame(engine, stepped, FrameGate.FixedDelta, tally.Levels);
             foreach (var watch in watches) watch.Frame(frame);

@@ -1,7 +1,10 @@
 using Punchline.Desktop.Cli;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Storage;
+using Punchline.Sdks.Shared;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Desktop.Storage;
 
@@ -81,6 +84,23 @@ sealed class GameDataFolder : IDisposable
         }
         return logger;
     }
+
+    /// <summary>
+    /// The game on this folder: its preferences and loggers, the services' state here, and the
+    /// analytics store at <paramref name="store"/> (the folder's own when null).
+    /// </summary>
+    public GameHostOptions HostOptions(DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, int seed, StoreAddress? store = null) => new()
+    {
+        Seed = seed,
+        Device = device,
+        Sdks = sdkProfile,
+        RemoteTemplate = remoteTemplate,
+        Preferences = Preferences,
+        Logger = Logger,
+        NewLogger = NewLogger,
+        DataFolder = Folder,
+        Store = store ?? StoreAddress.InFolder(Folder),
+    };
 
     /// <summary>Lets <paramref name="watcher"/> see every line of this run's loggers, those made later too, switched off or not.</summary>
     public void Watch(ILogSink watcher)

@@ -2,7 +2,6 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Runs;
 using Punchline.Desktop.Storage;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
@@ -10,33 +9,31 @@ using Punchline.Sdks.Store;
 namespace Punchline.Desktop.Window;
 
 /// <summary>
-/// Runs the engine in a 540x960 portrait window, or headless, until it is closed or its frames
-/// are done, on a simulated phone with the simulated analytics services writing to the data
-/// folder's analytics store, or the one asked for.
+/// Runs the game (<see cref="GameHost"/>) in a 540x960 portrait window, or headless, until it is
+/// closed or its frames are done, on a simulated phone with the simulated analytics services
+/// writing to the data folder's analytics store, or the one asked for.
 /// </summary>
 sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, GameDataFolder data, GameContent content, DeviceProfile device, SdkProfile sdkProfile, string remoteTemplate, StoreAddress store) : IDisposable
 {
-    readonly Engine _engine = new(data.Preferences, data.Logger);
-
     public int Run()
     {
         // A minute of music takes about a fifth of a second to synthesize: made on another thread
         // while the levels are built and the window opens, it is ready when the scene asks for it.
         _ = Task.Run(MusicTrack.Theme);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        using var services = new GameServices(_engine, data, device, sdkProfile, remoteTemplate, play.Seed, store);
-        using var summary = new RunSummary(_engine, data.Preferences, services.Store);
+        using var host = new GameHost(data.HostOptions(device, sdkProfile, remoteTemplate, play.Seed, store) with { FixedClock = play.FixedClock });
+        using var summary = new RunSummary(host.Engine, data.Preferences, host.Store!);
         using var quit = QuitSignal.Listen();
         int code;
         if (play.Headless)
         {
-            var loop = new HeadlessLoop(_engine, play, levels, content.Characters);
+            var loop = new HeadlessLoop(host, play, levels, content.Characters);
             code = loop.Run();
             summary.Frames = loop.Frames;
         }
         else
         {
-            var window = new WindowLoop(_engine, play, levels, content.Characters);
+            var window = new WindowLoop(host, play, levels, content.Characters);
             code = window.Run();
             (summary.Frames, summary.FirstFrameMilliseconds) = (window.Frames, window.FirstFrameMilliseconds);
         }

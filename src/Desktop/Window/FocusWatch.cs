@@ -1,4 +1,3 @@
-using Punchline.Desktop.Loop;
 
 namespace Punchline.Desktop.Window;
 

@@ -1,11 +1,9 @@
 using Punchline.Desktop.Audio;
 using Punchline.Desktop.Interface;
-using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
-using Punchline.Platform.Phone.Overlays;
 using Raylib_cs;
 
 namespace Punchline.Desktop.Window;
@@ -17,23 +15,21 @@ namespace Punchline.Desktop.Window;
 /// </summary>
 sealed class WindowFrame : IDisposable
 {
+    readonly GameHost _host;
     readonly Engine _engine;
     readonly AudioOutput _audio;
     readonly SceneRenderer _renderer;
     readonly PhoneFeedback _feedback;
-    readonly FrameGate _frames;
-    readonly PhoneOverlays _views;
 
-    /// <param name="pointer">The game's input, behind the phone's native <paramref name="views"/>.</param>
-    public WindowFrame(Engine engine, FrontEndSystems frontEnd, FontLibrary fonts, OverlayInputSource pointer, PhoneOverlays views)
+    /// <param name="host">A started game.</param>
+    public WindowFrame(GameHost host, FontLibrary fonts)
     {
-        _engine = engine;
-        _frames = new FrameGate(engine, views, pointer);
-        _views = views;
-        FrontEnd = frontEnd;
-        _audio = AudioOutput.Open(engine.Logger);
+        _host = host;
+        _engine = host.Engine;
+        FrontEnd = host.FrontEnd ?? throw new InvalidOperationException("the game is not started");
+        _audio = AudioOutput.Open(_engine.Logger);
         _renderer = new SceneRenderer(fonts);
-        _feedback = new PhoneFeedback(PhonePlatform.Current, fonts.Font);
+        _feedback = new PhoneFeedback(host.Phone, fonts.Font);
     }
 
     public FrontEndSystems FrontEnd { get; }
@@ -41,10 +37,10 @@ sealed class WindowFrame : IDisposable
     /// <summary>Whether the phone's feedback draws nothing over the scene now (no shake, mark or toast).</summary>
     public bool FeedbackIsQuiet => _feedback.IsQuiet(_engine.Clock.RealSeconds);
 
-    /// <summary>One frame of <paramref name="delta"/> seconds, by the rule every loop follows (<see cref="FrameGate"/>); false when no game frame ran.</summary>
+    /// <summary>One frame of <paramref name="delta"/> seconds, by the host's frame rule (<see cref="FrameGate"/>); false when no game frame ran.</summary>
     public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0)
     {
-        bool ran = _frames.Step(delta, presence, backPresses);
+        bool ran = _host.Step(delta, presence, backPresses);
         _audio.Update(FrontEnd.Audio);
         return ran;
     }
@@ -53,7 +49,7 @@ sealed class WindowFrame : IDisposable
     public void Draw()
     {
         _feedback.BeginShake(FrontEnd.Render, _engine.Clock.RealSeconds);
-        _renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen, _views);
+        _renderer.Render(FrontEnd.Render, FrontEnd.UI, FrontEnd.Screen, _host.Views);
         _feedback.EndShake(_engine.Clock.RealSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

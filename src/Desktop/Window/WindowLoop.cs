@@ -4,7 +4,6 @@ using Punchline.Desktop.Cli;
 using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;
-using Punchline.Desktop.Loop;
 using Punchline.Desktop.Rendering;
 using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
@@ -22,10 +21,10 @@ namespace Punchline.Desktop.Window;
 /// The windowed loop: one engine frame per drawn frame on the measured frame time (the engine
 /// clamps a stall and caps its catch-up steps), the window's size fed to the screen each frame,
 /// focus turned into where the player is (<see cref="FocusWatch"/>), each frame decided by the rule
-/// the headless loop follows too (<see cref="FrameGate"/>), and on close a pause and a shutdown so
+/// the host keeps for every loop (<see cref="FrameGate"/>), and on close a pause and a shutdown so
 /// everything that saves does.
 /// </summary>
-sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
 {
     const int Width = 540;
     const int Height = 960;
@@ -64,18 +63,18 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
 
     int Play()
     {
+        var engine = host.Engine;
         using var fonts = new FontLibrary(engine.Logger);
         using var input = new WindowInputSource();
-        var phone = PhonePlatform.Current;
-        var views = phone?.Overlays ?? new PhoneOverlays();
+        var phone = host.Phone;
+        var views = host.Views;
         var debugger = new DebuggerPanel(new DebuggerCanvas(fonts.Font), play.Debugger, () => SessionReports.Share(play.Seed));
         // The debugger is in front of everything, the phone's native views in front of the game, for the automatic finger as for the mouse.
         var debuggerPointer = new DebuggerPointer(input, debugger);
-        var pointer = new OverlayInputSource(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : debuggerPointer, views);
         var untouched = new List<PointerSample>();
-        var frontEnd = GameStart.Start(engine, pointer, play.Seed, levels, characters);
+        var frontEnd = host.Start(play.Autoplay ? new AdViewer(new AutoPlayer(), views, !play.CloseRewardedEarly) : debuggerPointer, levels, characters);
         if (play.ShowMrec) MrecOnLoad.Add(engine);
-        using var window = new WindowFrame(engine, frontEnd, fonts, pointer, views);
+        using var window = new WindowFrame(host, fonts);
         var focus = new FocusWatch(phone?.Profile.BackgroundAfterUnfocusedSeconds ?? 30);
         int? captureAt = play.Screenshot is null ? null : play.ScreenshotFrame ?? play.Frames;
         string? failure = null;
@@ -99,7 +98,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), realTime.Elapsed.TotalSeconds))
                 input.HasFocus = focus.Presence == Presence.Playing;
             // Away, real time still goes on: the ads' clocks count the time the player was gone.
-            double delta = play.FixedClock ? FrameGate.FixedDelta : frameTimer.Elapsed.TotalSeconds;
+            double delta = host.Delta(frameTimer.Elapsed.TotalSeconds);
             frameTimer.Restart();
             if (Raylib.IsWindowMinimized())
             {
@@ -134,11 +133,10 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
             Raylib.EndDrawing();
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
-        failure ??= SplashManager.Instance?.Failure;
+        failure ??= GameHost.Failure;
         Console.Out.WriteLine($"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
         SessionReports.WriteIfAsked(play);
-        engine.SetApplicationPaused(true);
-        engine.Shutdown();
+        host.Stop();
         if (failure is not null)
         {
             Console.Error.WriteLine($"punchline: {failure}");
@@ -150,7 +148,7 @@ sealed class WindowLoop(Engine engine, PlayOptions.Settings play, IReadOnlyList<
     static bool QuitAsked(ShellKeys keys)
     {
         keys.Read();
-        return keys.QuitPressed || QuitSignal.Requested || BackKey.Instance is { QuitRequested: true } || SplashManager.Instance is { Failure: not null };
+        return keys.QuitPressed || QuitSignal.Requested || BackKey.Instance is { QuitRequested: true } || GameHost.Failure is not null;
     }
 
     static double StartupMilliseconds() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

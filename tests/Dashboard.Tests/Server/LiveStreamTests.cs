@@ -69,9 +69,12 @@ public sealed class LiveStreamTests : IDisposable
         Assert.Equal(("status", ""), (readable.Kind, readable.Data));
         for (int i = 0; i < 4; i++) await stream.NextRow();
 
-        // Another store moved into its place, as the game does with a damaged one: its rows start again.
+        // Another store in its place, as the game does with a damaged one: the old file moves aside
+        // with its log and index (a log left behind would be read into the new file), and its rows start again.
         var other = Path.Combine(_store.Folder, "other.db");
         FixtureStore.Write(other, (AnalyticsService.SolarEngine, "ad_impression", [("ad_type", "5")]));
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(_store.Path + suffix)) File.Move(_store.Path + suffix, _store.Path + ".aside" + suffix);
         File.Move(other, _store.Path, overwrite: true);
         Assert.Equal("reset", (await stream.Next()).Kind);
         var first = await stream.NextRow();

@@ -30,12 +30,13 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_counted_run_ends_like_a_closed_window_pausing_then_destroying()
     {
-        var engine = new Engine();
+        using var host = new GameHost(new GameHostOptions { Seed = 1 });
+        var engine = host.Engine;
         var obj = new SceneObject("Saver");
         var recorder = obj.Add<SaveRecorder>();
         engine.Scenes.Persistent.Add(obj);
 
-        int code = new HeadlessLoop(engine, Headless(frames: 30), LevelTemplates.Build(GameContent.Load(LevelsCommand.DefaultContentFolder))).Run();
+        int code = new HeadlessLoop(host, Headless(frames: 30), LevelTemplates.Build(GameContent.Load(LevelsCommand.DefaultContentFolder))).Run();
 
         Assert.Equal(0, code);
         Assert.Equal(30, engine.Clock.FrameCount);
@@ -47,14 +48,15 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_game_scene_that_cannot_be_built_ends_the_run_with_its_cause_and_code_1_instead_of_a_splash_for_ever()
     {
-        var engine = new Engine();
+        using var host = new GameHost(new GameHostOptions { Seed = 1 });
+        var engine = host.Engine;
         var error = new StringWriter();
         var before = Console.Error;
         Console.SetError(error);
         int code;
         try
         {
-            code = new HeadlessLoop(engine, Headless(frames: 6000), levels: []).Run();
+            code = new HeadlessLoop(host, Headless(frames: 6000), levels: []).Run();
         }
         finally
         {

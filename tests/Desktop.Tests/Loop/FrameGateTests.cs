@@ -1,4 +1,3 @@
-using Punchline.Desktop.Loop;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;

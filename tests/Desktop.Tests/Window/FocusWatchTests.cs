@@ -1,4 +1,3 @@
-using Punchline.Desktop.Loop;
 using Punchline.Desktop.Window;
 
 namespace Punchline.Desktop.Tests.Window;

@@ -1,5 +1,3 @@
-namespace Punchline.Desktop.Loop;
-
 /// <summary>Where the player is, as a loop tells the <see cref="FrameGate"/> each frame.</summary>
 public enum Presence
 {

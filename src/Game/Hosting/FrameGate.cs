@@ -2,15 +2,13 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
 
-namespace Punchline.Desktop.Loop;
-
 /// <summary>
-/// The one place every loop (window, headless, soak) decides a frame: whether the app is in the
+/// The one place every loop (window, headless, soak, the tests' hosts) decides a frame, through <see cref="GameHost"/>: whether the app is in the
 /// background and whether a game frame runs. A full-screen ad pauses the app, as on a phone, and
 /// so does the player leaving; while the app is paused or unfocused no frame runs and nothing
 /// reaches the game, not even the back key: real time goes on and the phone's views take their touches.
 /// </summary>
-sealed class FrameGate(Engine engine, PhoneOverlays views, OverlayInputSource pointer)
+public sealed class FrameGate(Engine engine, PhoneOverlays views, OverlayInputSource pointer)
 {
     /// <summary>The frame of the phone's 60 a second, for loops that do not measure theirs.</summary>
     public const double FixedDelta = 1.0 / 60;
