@@ -38,6 +38,12 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
 
     static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
+    public AdNetworkAdmob()
+    {
+        _interstitial = NewInterstitialSlot();
+        _rewarded = NewRewardedSlot();
+    }
+
     /// <summary>The views, for the host and tests to look at.</summary>
     public BannerView? Banner => _bannerView;
     public BannerView? CollapsibleBanner => _collapsableBannerView;
@@ -189,7 +195,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _collapsableBannerView?.Destroy();
         _mrecView?.Destroy();
         _appOpenAd?.Destroy();
-        _interstitialAd?.Destroy();
-        _rewardedAd?.Destroy();
+        Interstitial?.Destroy();
+        Rewarded?.Destroy();
     }
 }
