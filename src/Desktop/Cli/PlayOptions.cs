@@ -65,6 +65,11 @@ sealed class PlayOptions
         Description = "In the window, advance the game 1/60 s a frame whatever time passed, so a frame number shows the same moment in every run.",
     };
 
+    public Option<bool> Fullscreen { get; } = new("--fullscreen")
+    {
+        Description = "Open the window full screen (F11 or Alt+Enter switches back and forth).",
+    };
+
     public Option<int> MaxFps { get; } = new("--max-fps")
     {
         Description = "Limit the frame rate to this many frames a second (default 60, as the phone runs; 0: no limit).",
@@ -94,6 +99,7 @@ sealed class PlayOptions
         command.Options.Add(FixedClock);
         command.Options.Add(Debugger);
         command.Options.Add(SessionReport);
+        command.Options.Add(Fullscreen);
         command.Validators.Add(Check);
     }
 
@@ -110,15 +116,19 @@ sealed class PlayOptions
         result.GetValue(ShowMrec),
         result.GetValue(CloseRewardedEarly),
         result.GetValue(Debugger),
-        result.GetValue(SessionReport));
+        result.GetValue(SessionReport),
+        result.GetValue(Fullscreen));
 
     void Check(CommandResult result)
     {
         // A value that does not parse is reported by the parser; the checks across options skip it.
         if (!TryGet(result, Screenshot, out var screenshot) || !TryGet(result, Frames, out var frames)
             || !TryGet(result, ScreenshotFrame, out var at) || !TryGet(result, Headless, out var headless)
-            || !TryGet(result, Debugger, out var debugger) || !TryGet(result, SessionReport, out var report))
+            || !TryGet(result, Debugger, out var debugger) || !TryGet(result, SessionReport, out var report)
+            || !TryGet(result, Fullscreen, out var fullscreen))
             return;
+        if (fullscreen && headless)
+            result.AddError("--fullscreen needs a window; it cannot be used with --headless");
         if (report is not null && Path.GetDirectoryName(Path.GetFullPath(report)) is { } reportFolder && !Directory.Exists(reportFolder))
             result.AddError($"--session-report: the folder \"{reportFolder}\" does not exist");
         if (screenshot is not null && headless)
@@ -158,5 +168,6 @@ sealed class PlayOptions
     /// <param name="FixedClock">The window's game advances 1/60 s a frame, however long the frame took.</param>
     /// <param name="Debugger">The mediation debugger is open from the start.</param>
     /// <param name="SessionReport">Where the run's session report goes at its end; none writes none.</param>
-    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false, string? SessionReport = null);
+    /// <param name="Fullscreen">The window opens full screen.</param>
+    public sealed record Settings(bool Headless, int? Frames, string? Screenshot, int? ScreenshotFrame, int Seed, bool Vsync, int MaxFps, bool Autoplay = false, bool FixedClock = false, bool ShowMrec = false, bool CloseRewardedEarly = false, bool Debugger = false, string? SessionReport = null, bool Fullscreen = false);
 }

@@ -33,7 +33,7 @@ sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, Gam
         }
         else
         {
-            var window = new WindowLoop(host, play, levels, content.Characters);
+            var window = new WindowLoop(host, play, levels, content.Characters, data.Folder);
             code = window.Run();
             (summary.Frames, summary.FirstFrameMilliseconds) = (window.Frames, window.FirstFrameMilliseconds);
         }

@@ -24,10 +24,10 @@ namespace Punchline.Desktop.Window;
 /// the host keeps for every loop (<see cref="FrameGate"/>), and on close a pause and a shutdown so
 /// everything that saves does.
 /// </summary>
-sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+/// <param name="dataFolder">Where the window's size and place are remembered; none opens it fitted to the screen and remembers nothing.</param>
+sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null, string? dataFolder = null)
 {
-    const int Width = 540;
-    const int Height = 960;
+    readonly FullscreenToggle _fullscreen = new();
 
     /// <summary>When the first frame was drawn, counted from the process's start.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
@@ -41,7 +41,10 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         if (play.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Punchline");
+        using var workArea = X11WorkArea.Open();
+        var remembered = dataFolder is null ? null : WindowPlacement.Load(dataFolder, host.Engine.Logger);
+        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area) : remembered;
+        Raylib.InitWindow(place?.Width ?? WindowPlacement.PhoneWidth, place?.Height ?? WindowPlacement.PhoneHeight, "Punchline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("punchline: the window could not be opened; the game needs OpenGL 3.3 (try --headless)");
@@ -49,7 +52,10 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         }
         try
         {
-            Raylib.SetWindowMinSize(Width / 2, Height / 2);
+            if (place is { } at) Raylib.SetWindowPosition(at.X, at.Y);
+            WindowIcon.Apply();
+            if (play.Fullscreen) _fullscreen.Toggle();
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             Raylib.SetTargetFPS(play.MaxFps);
             // Esc is the game's back key, not a way out; Ctrl+Q and closing the window quit.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -86,6 +92,7 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         while (!Raylib.WindowShouldClose() && !QuitAsked(keys) && (play.Frames is not int limit || Frames < limit))
         {
             if (keys.DebuggerPresses % 2 == 1) debugger.Toggle();
+            for (int i = 0; i < keys.FullscreenPresses; i++) _fullscreen.Toggle();
             debugger.Attach();
             if (debugger.IsOpen) debugger.Scroll(Raylib.GetMouseWheelMove());
             debugger.Type(keys.ErasePresses);
@@ -134,6 +141,7 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         }
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= GameHost.Failure;
+        if (dataFolder is not null) _fullscreen.Windowed.Save(dataFolder, engine.Logger);
         Console.Out.WriteLine($"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
         SessionReports.WriteIfAsked(play);
         host.Stop();

@@ -29,7 +29,14 @@ public sealed class UIManager : Behavior
     public SceneObject? shopPanel;
     public SceneObject? aim;
 
+    /// <summary>
+    /// The close cross is ignored this soon after the shop opened: it sits where the star that opens
+    /// the shop is, so a double click on the star would open and close it at once.
+    /// </summary>
+    public const double ShopCloseIgnoredSeconds = 0.3;
+
     readonly List<UIHit> _hits = [];
+    double _shopOpenedAt = double.NegativeInfinity;
 
     public static bool IsEditor() => false;
 
@@ -61,6 +68,7 @@ public sealed class UIManager : Behavior
     {
         if (isOpen)
         {
+            if (!shopPanel!.IsSwitchedOn) _shopOpenedAt = Engine.Clock.RealSeconds;
             LockPunching();
             shopCamera!.Depth = 10;
         }
@@ -73,6 +81,13 @@ public sealed class UIManager : Behavior
         shopPanel!.SetActive(isOpen);
         canvasMain!.SetActive(!isOpen);
         SoundManager.Instance?.PlaySound(0);
+    }
+
+    /// <summary>The shop's close cross: closes the shop, unless it opened under the same double click.</summary>
+    public void CloseShopByCross()
+    {
+        if (Engine.Clock.RealSeconds - _shopOpenedAt < ShopCloseIgnoredSeconds) return;
+        OpenShopPanel(false);
     }
 
     /// <summary>Lifts the punch lock and shows the settings button; runs 0.2 s after a panel closes.</summary>

@@ -132,7 +132,7 @@ public static class GameScene
         hud.Main.Add(new UITouchFollower { myCamera = interfaceCamera, parent = hud.Main.Get<UIRect>(), followImage = hud.Aim.Get<UIRect>(), myCanvas = hud.Canvas });
         hud.SettingButton.Clicked.AddListener(() => ui.OpenSettingPanel(true));
         hud.ShopButton.Clicked.AddListener(() => ui.OpenShopPanel(true));
-        hud.Shop.Close.Clicked.AddListener(() => ui.OpenShopPanel(false));
+        hud.Shop.Close.Clicked.AddListener(ui.CloseShopByCross);
         managers.Add(new WinMoment
         {
             gameManager = managers.Get<GameManager>(),

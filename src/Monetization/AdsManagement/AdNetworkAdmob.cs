@@ -45,15 +45,15 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     public int BannerIndex => _bannerIndex;
 
     /// <summary>The consent flow's outcome, on the main thread.</summary>
-    public ConsentAnswer Consent { get; private set; }
+    public ConsentOutcome Consent { get; private set; }
 
     public void ShowConsentAndInitialize()
     {
         var settings = Settings;
-        Consent = ConsentAnswer.Pending;
+        Consent = ConsentOutcome.Pending;
         if (!settings.showConsentMsg)
         {
-            Consent = ConsentAnswer.NotAsked;
+            Consent = ConsentOutcome.NotAsked;
             Initialize();
             return;
         }
@@ -87,10 +87,10 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
             // Initialization creates native objects: only the main thread may start it.
             bool canRequest = ConsentInformation.CanRequestAds();
             var status = ConsentInformation.ConsentStatus;
-            var answer = !canRequest ? ConsentAnswer.Unknown
-                : status == ConsentStatus.NotRequired ? ConsentAnswer.NotAsked
-                : ConsentInformation.ConsentGiven == true ? ConsentAnswer.Consented
-                : ConsentAnswer.Declined;
+            var answer = !canRequest ? ConsentOutcome.Unknown
+                : status == ConsentStatus.NotRequired ? ConsentOutcome.NotAsked
+                : ConsentInformation.ConsentGiven == true ? ConsentOutcome.Consented
+                : ConsentOutcome.Declined;
             Queue(() =>
             {
                 Consent = answer;
@@ -102,7 +102,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
 
     void ConsentFailed(FormError error)
     {
-        Consent = ConsentAnswer.Unknown;
+        Consent = ConsentOutcome.Unknown;
         Log.Error(error.ToString());
     }
 

@@ -40,7 +40,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     public override void Initialize()
     {
         var settings = Settings;
-        if (!PassConsent(AdsManager.Instance!.admob?.Consent ?? ConsentAnswer.NotAsked, settings)) return;
+        if (!PassConsent(AdsManager.Instance!.admob?.Consent ?? ConsentOutcome.NotAsked, settings)) return;
         if (settings.testAds && settings.maxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.maxTestGoogleAdvIds);
         AssignIDs();
         MaxSdkCallbacks.OnSdkInitializedEvent += MaxSdkCallbacks_OnSdkInitializedEvent;
@@ -52,16 +52,16 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     }
 
     // Where the form was asked, MAX hears its answer before it starts; without an answer it does not start.
-    static bool PassConsent(ConsentAnswer consent, AdsSetting settings)
+    static bool PassConsent(ConsentOutcome consent, AdsSetting settings)
     {
         switch (consent)
         {
-            case ConsentAnswer.Consented or ConsentAnswer.Declined:
-                MaxSdk.SetHasUserConsent(consent == ConsentAnswer.Consented);
+            case ConsentOutcome.Consented or ConsentOutcome.Declined:
+                MaxSdk.SetHasUserConsent(consent == ConsentOutcome.Consented);
                 MaxSdk.SetIsAgeRestrictedUser(settings.tagForUnderAgeOfConsent);
                 return true;
             // Started out of the start-up's order (a test's set-up): MAX keeps its own default.
-            case ConsentAnswer.NotAsked or ConsentAnswer.NotStarted:
+            case ConsentOutcome.NotAsked or ConsentOutcome.NotStarted:
                 return true;
             default:
                 Zeph_Extensions.LogError("Applovin: not started, the consent answer is unknown");

@@ -28,7 +28,7 @@ public sealed partial class AdsManager
     public void ShowAppOpen(string Placement)
     {
         _appOpenAskedFrom = AppOpenPlacement(Placement);
-        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, Placement);
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, _appOpenAskedFrom, Placement);
         if (CantShowAppOpen)
         {
             AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpensBlocked);
@@ -57,7 +57,7 @@ public sealed partial class AdsManager
     public void ShowAppOpenForceFully()
     {
         _appOpenAskedFrom = AdCallLocation.splashEnd;
-        AdsWatch.Watcher?.Requested(AdType.AppOpen, adCallLocation, "SplashEnd");
+        AdsWatch.Watcher?.Requested(AdType.AppOpen, _appOpenAskedFrom, "SplashEnd");
         admob!.ShowAppOpen("SplashEnd");
         Log.Info("Showing Admob AppOpen");
     }

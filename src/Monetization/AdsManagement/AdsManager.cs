@@ -160,7 +160,7 @@ public sealed partial class AdsManager : Behavior
         EventsTracker.Instance?.InitSolarEngine();
         yield return SolarEngineStep;
         // AppLovin is told the consent answer, so it starts only once the answer is known.
-        while (admob.Consent == ConsentAnswer.Pending) yield return ConsentStep;
+        while (admob.Consent == ConsentOutcome.Pending) yield return ConsentStep;
         CheckApplovinInitialization(ramSize);
         Zeph_Extensions.LogDebug("All SDKs Initialized");
         AdsWatch.Watcher?.StartupStep(StartupStep.Done);

@@ -41,13 +41,13 @@ public sealed partial class MediationDebugger
         var settings = AdsManager.Instance?.adsSettings;
         return AdsManager.Instance?.admob?.Consent switch
         {
-            ConsentAnswer.Pending when ConsentInformation.ConsentStatus == ConsentStatus.Required => ("not answered yet: the form is waiting", LineTone.Warning),
-            ConsentAnswer.Pending => ("being asked: the consent update runs", LineTone.Warning),
-            ConsentAnswer.NotAsked when settings is { showConsentMsg: false } => ("not asked: the consent switch is off", LineTone.Plain),
-            ConsentAnswer.NotAsked => ("not required (outside the EEA)", LineTone.Good),
-            ConsentAnswer.Consented => ("consented", LineTone.Good),
-            ConsentAnswer.Declined => ("refused: only non-personalised ads", LineTone.Warning),
-            ConsentAnswer.Unknown => ("unknown: the consent update or the form failed", LineTone.Bad),
+            ConsentOutcome.Pending when ConsentInformation.ConsentStatus == ConsentStatus.Required => ("not answered yet: the form is waiting", LineTone.Warning),
+            ConsentOutcome.Pending => ("being asked: the consent update runs", LineTone.Warning),
+            ConsentOutcome.NotAsked when settings is { showConsentMsg: false } => ("not asked: the consent switch is off", LineTone.Plain),
+            ConsentOutcome.NotAsked => ("not required (outside the EEA)", LineTone.Good),
+            ConsentOutcome.Consented => ("consented", LineTone.Good),
+            ConsentOutcome.Declined => ("refused: only non-personalised ads", LineTone.Warning),
+            ConsentOutcome.Unknown => ("unknown: the consent update or the form failed", LineTone.Bad),
             _ => ("not asked yet", LineTone.Warning),
         };
     }

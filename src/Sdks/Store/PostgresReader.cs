@@ -12,7 +12,7 @@ public sealed class PostgresReader : IAnalyticsReader
 {
     readonly NpgsqlConnection _connection;
     readonly StoreAddress _address;
-    readonly bool _hasStore;
+    bool _hasStore;
     long _skipped;
 
     PostgresReader(NpgsqlConnection connection, StoreAddress address, bool hasStore)
@@ -57,7 +57,7 @@ public sealed class PostgresReader : IAnalyticsReader
     List<T> Column<T>(string query, Func<NpgsqlDataReader, T> read)
     {
         var values = new List<T>();
-        if (!_hasStore) return values;
+        if (!HasStore()) return values;
         Guard(() =>
         {
             using var command = new NpgsqlCommand(query, _connection);
@@ -70,7 +70,7 @@ public sealed class PostgresReader : IAnalyticsReader
 
     IEnumerable<AnalyticsRow> Query(AnalyticsFilter filter, long afterId, bool newestFirst)
     {
-        if (!_hasStore) yield break;
+        if (!HasStore()) yield break;
         // Services are stored by their names; a filter in another case means the same one.
         string? service = filter.Service is null ? null : Enum.TryParse<AnalyticsService>(filter.Service, ignoreCase: true, out var known) ? known.ToString() : filter.Service;
         using var command = _connection.CreateCommand();
@@ -101,6 +101,19 @@ public sealed class PostgresReader : IAnalyticsReader
             }
             yield return new AnalyticsRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), StoredRow.TimeText(reader.GetDateTime(3).Ticks), reader.GetString(4),
                 ParamOrder.Apply(reader.GetString(5), reader.GetString(6)), new AnalyticsWriter(reader.GetString(7), reader.GetString(8), reader.GetString(9)));
+        }
+    }
+
+    // A server no game has written to yet has no store; a follower finds the one a game makes later.
+    bool HasStore()
+    {
+        try
+        {
+            return _hasStore || (_hasStore = Guard(() => PostgresSchema.Check(_connection, _address)) > 0);
+        }
+        catch (NewerSchemaException e)
+        {
+            throw new InvalidDataException(e.Message, e);
         }
     }
 

@@ -152,6 +152,7 @@ public sealed class GameSceneTests
         var interfaceCamera = run.Engine.Scenes.Active.Find("Interface camera")!.Get<ViewCamera>()!;
         Assert.True(ui.shopCamera.Depth > interfaceCamera.Depth);
 
+        run.Engine.RunSeconds(UIManager.ShopCloseIgnoredSeconds);
         run.Tap(GameLayout.ShopClose.Center);
         Assert.False(ui.shopPanel.IsSwitchedOn);
         Assert.True(ui.canvasMain.IsSwitchedOn);
@@ -160,6 +161,23 @@ public sealed class GameSceneTests
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.25);
         Assert.False(run.Game.CanNotPunch);
+    }
+
+    [Fact]
+    public void A_double_click_on_the_star_opens_the_shop_and_leaves_it_open()
+    {
+        var run = new GameSceneRun();
+        // The close cross is where the star is: the second click of the pair lands on it.
+        Assert.True(GameLayout.ShopClose.Contains(GameLayout.ShopButton.Center));
+
+        run.Tap(GameLayout.ShopButton.Center);
+        run.Tap(GameLayout.ShopButton.Center);
+        Assert.True(run.UI.shopPanel!.IsSwitchedOn);
+
+        // A deliberate click on the cross a moment later closes it.
+        run.Engine.RunSeconds(UIManager.ShopCloseIgnoredSeconds);
+        run.Tap(GameLayout.ShopClose.Center);
+        Assert.False(run.UI.shopPanel.IsSwitchedOn);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class MaxConsentTests
         layer.Restart();
         var ads = AddAds(layer);
         layer.Engine.RunSeconds(10);
-        Assert.Equal(ConsentAnswer.Unknown, ads.admob!.Consent);
+        Assert.Equal(ConsentOutcome.Unknown, ads.admob!.Consent);
         Assert.False(MaxSdk.IsInitialized);
         Assert.Contains("Error: Applovin: not started, the consent answer is unknown", layer.Log.Lines);
     }

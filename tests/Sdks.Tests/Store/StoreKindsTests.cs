@@ -99,5 +99,9 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         using var reader = AnalyticsReaders.Open(address);
         Assert.Empty(reader.Stream(new AnalyticsFilter()));
         Assert.Empty(reader.Last(5, new AnalyticsFilter()));
+
+        // A follower opened before the first game sees that game's rows.
+        using (var store = Open(address, out _)) store.Record(AnalyticsService.ByteBrew, "gameStarted");
+        Assert.Equal(["gameStarted"], reader.Stream(new AnalyticsFilter()).Select(r => r.Name));
     }
 }

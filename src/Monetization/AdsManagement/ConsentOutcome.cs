@@ -1,7 +1,7 @@
 namespace Monetization.AdsManagement;
 
 /// <summary>Where AdMob's consent flow stands: AppLovin starts only once it is past pending, and is told the answer.</summary>
-public enum ConsentAnswer
+public enum ConsentOutcome
 {
     /// <summary>The start-up has not reached the consent step.</summary>
     NotStarted,
