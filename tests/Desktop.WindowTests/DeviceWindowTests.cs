@@ -37,6 +37,8 @@ public sealed class DeviceWindowTests(DisplayFixture display) : WindowTest(displ
             var insideCard = InsideSettingsCard * 2f;
 
             using var game = new GameProcess(screen, "--screenshot", shot);
+            // Placed from the screen's middle in units, the window would reach past the screen's bottom, where it cannot be looked at.
+            Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline", "windowmove", "0", "0");
             var window = WaitUntilPlayable(screen, game, scale: 2f);
             window.Press(GameLayout.SettingsButton.Center * 2f);
             window.WaitUntil(png => IsWhite(png, insideCard), "the settings card at its scaled place", Startup);

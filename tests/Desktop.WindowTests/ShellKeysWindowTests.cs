@@ -22,6 +22,7 @@ public sealed class ShellKeysWindowTests(DisplayFixture display) : WindowTest(di
         using var game = new GameProcess(screen, "--debugger", "--screenshot", shot);
         game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine(AppOpenFilled, Startup);
+        game.WaitForLine(GameHost.StartedUpLine, Startup);
         var window = new GameWindow(screen, game);
         window.WaitUntil(ShowsDebugger, "the debugger, open from the start", Startup);
         // The panel covers the splash's end: closed a moment to see the game playable, then open again.

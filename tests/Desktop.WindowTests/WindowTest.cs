@@ -88,23 +88,24 @@ public abstract class WindowTest : IDisposable
     }
 
     /// <summary>Which network's banner the window shows: AdMob's is full width, MAX's 440 pixels wide on the bottom edge.</summary>
-    private protected static string BannerOnScreen(Png png, float scale = 1f) =>
-        Near(png, new Vector2(480f, 900f) * scale, BannerView.BannerColor) ? "AdMob"
-        : Near(png, new Vector2(480f, 950f) * scale, MaxAdView.BannerColor) ? "AppLovin"
+    private protected static string BannerOnScreen(Png png) =>
+        Near(png, new Vector2(480f, 900f), BannerView.BannerColor) ? "AdMob"
+        : Near(png, new Vector2(480f, 950f), MaxAdView.BannerColor) ? "AppLovin"
         : "none";
 
     /// <summary>
-    /// Waits until the game can be played: the splash screen covers the game until its bar, raced at
-    /// the run's first app-open load, has filled, and the game closes the settings panel in its first
-    /// second (after the first level spawned, and when the banner first showed), which would undo an
-    /// earlier click: so the settings button shows and so does a banner.
+    /// Waits until the game can be played: the game closes the settings panel in its first second
+    /// (after the first level spawned, and when the banner first shows), which would undo an earlier
+    /// click, and says when it has; the splash screen covers the game until its bar, raced at the
+    /// run's first app-open load, has filled, so the settings button shows.
     /// </summary>
     private protected static GameWindow WaitUntilPlayable(string screen, GameProcess game, float scale = 1f)
     {
         game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine(AppOpenFilled, Startup);
+        game.WaitForLine(GameHost.StartedUpLine, Startup);
         var window = new GameWindow(screen, game);
-        window.WaitUntil(png => ShowsSettingsButton(png, scale) && BannerOnScreen(png, scale) != "none", "the settings button and a banner, the splash gone", Startup);
+        window.WaitUntil(png => ShowsSettingsButton(png, scale), "the settings button, the splash gone", Startup);
         return window;
     }
 
