@@ -191,21 +191,32 @@ static class SessionReport
     static void WriteDeliveries(Utf8JsonWriter json, AnalyticsStore? store)
     {
         json.WriteStartArray("deliveries");
+        string? unreadable = null;
         if (store is not null && store.Flush(TimeSpan.FromSeconds(10)))
         {
-            using var reader = AnalyticsReaders.Open(store.Address);
-            foreach (var row in reader.Stream(new AnalyticsFilter(Session: store.Session, Writer: store.Writer)))
+            // A server that is away (its rows wait in the spool) or a damaged file leaves the list short, said beside it.
+            try
             {
-                json.WriteStartObject();
-                json.WriteString("service", row.Service);
-                json.WriteString("time", row.Time);
-                json.WriteString("name", row.Name);
-                json.WritePropertyName("params");
-                json.WriteRawValue(row.Params);
-                json.WriteEndObject();
+                using var reader = AnalyticsReaders.Open(store.Address);
+                foreach (var row in reader.Stream(new AnalyticsFilter(Session: store.Session, Writer: store.Writer)))
+                {
+                    json.WriteStartObject();
+                    json.WriteString("service", row.Service);
+                    json.WriteString("time", row.Time);
+                    json.WriteString("name", row.Name);
+                    json.WritePropertyName("params");
+                    json.WriteRawValue(row.Params);
+                    json.WriteEndObject();
+                }
+            }
+            catch (Exception e) when (e is InvalidDataException or Microsoft.Data.Sqlite.SqliteException)
+            {
+                unreadable = e.Message;
             }
         }
         json.WriteEndArray();
+        if (unreadable is not null) json.WriteString("deliveriesUnread", unreadable);
+        if (store is { Waiting: > 0 }) json.WriteNumber("deliveriesWaiting", store.Waiting);
     }
 
     static void WriteLog(Utf8JsonWriter json, string? folder)

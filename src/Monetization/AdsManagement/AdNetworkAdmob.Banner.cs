@@ -218,6 +218,7 @@ public sealed partial class AdNetworkAdmob
 
     static void ReportPaid(AdValue value, AdmobImpressionData impression, SEAdType format)
     {
+        if (!RevenueCheck.IsRevenue("Admob", impression.adType, RevenueManager.AdmobValue(value.Value), DemandSource)) return;
         RevenueManager.ReportRevenue_Admob(value, impression);
         RevenueManager.ReportRevenue_AdMob_SE(value, format, impression);
     }

@@ -55,7 +55,8 @@ public sealed partial class AdNetworkAdmob
         {
             if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", AdType.Mrec, reason);
             // The view's own refresh is a minute away: the retry comes sooner, and later less often.
-            if (!ReferenceEquals(view, _mrecView)) return;
+            // One on screen keeps its last ad up meanwhile and retries at its refresh.
+            if (!ReferenceEquals(view, _mrecView) || _mrecStatus) return;
             DestroyMrec();
             _mrecRetry.Failed(Clock.RealSeconds, Zeph_Extensions.InternetAvailable);
         });

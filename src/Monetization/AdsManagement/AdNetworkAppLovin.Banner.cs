@@ -80,6 +80,8 @@ public partial class AdNetworkAppLovin
         }
         BannerLoaded = false;
         _bannerStatus = false;
+        // It was the banner on screen: nothing is drawn there now.
+        AdsManager.BannerIsVisible = false;
         MaxSdk.DestroyBanner(_bannerID);
     }
 

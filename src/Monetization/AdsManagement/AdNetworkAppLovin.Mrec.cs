@@ -90,6 +90,7 @@ public partial class AdNetworkAppLovin
             return;
         }
         _mrecStatus = false;
+        AdsManager.MrecIsVisible = false;
         MaxSdk.DestroyMRec(_mrecID);
         MrecLoaded = false;
     }

@@ -62,6 +62,21 @@ public sealed class SessionReportTests : IDisposable
     }
 
     [Fact]
+    public void A_report_of_a_run_whose_server_is_away_says_why_its_deliveries_are_missing_and_how_many_wait()
+    {
+        var report = Path.Combine(_folder, "away.json");
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "away")).FullName;
+        // Nothing listens on this port.
+        var (code, _, error) = Run("--headless", "--autoplay", "--frames", "600", "--data-dir", data, "--session-report", report, "--analytics-store", "postgresql://team@127.0.0.1:1/punchline");
+        Assert.True(code == 0, error);
+        using var written = JsonDocument.Parse(File.ReadAllText(report));
+        var root = written.RootElement;
+        Assert.Empty(root.GetProperty("deliveries").EnumerateArray());
+        Assert.Contains("cannot be reached", root.GetProperty("deliveriesUnread").GetString());
+        Assert.True(root.GetProperty("deliveriesWaiting").GetInt64() > 0);
+    }
+
+    [Fact]
     public void Session_show_prints_the_report_and_refuses_a_file_that_is_none()
     {
         var report = Play("shown", 1, []);

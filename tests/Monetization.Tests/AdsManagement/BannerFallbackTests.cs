@@ -87,5 +87,20 @@ public sealed class BannerFallbackTests
         Assert.True(layer.Engine.RunUntil(() => AdMobBannerOnScreen(ads), 2), "back online, the banner returns at once");
     }
 
+    [Fact]
+    public void An_admob_mrec_on_screen_whose_refresh_fails_stays_up_with_its_last_ad()
+    {
+        using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RefreshSeconds = 10 });
+        var ads = layer.AddAds(AdsRun.Settings());
+        layer.RunUntilAdmobLoaded(ads);
+        ads.ShowMrec(AdCallLocation.Mrec);
+        var mrec = ads.admob!.Mrec!;
+        layer.Phone.Network = NetworkReachability.NotReachable;
+        Assert.True(layer.Engine.RunUntil(() => !ads.admob.MrecLoaded, 12), "the refresh fails");
+        layer.Engine.RunSeconds(1);
+        Assert.Same(mrec, ads.admob.Mrec);
+        Assert.True(mrec.IsShowing);
+    }
+
     static int BannerFailures(Layer layer) => layer.SdkLog.Lines.Count(l => l.StartsWith("Info: AdMob: banner ", StringComparison.Ordinal) && l.Contains("failed to load", StringComparison.Ordinal));
 }
