@@ -6,8 +6,6 @@ namespace Punchline.Desktop.WindowTests;
 /// <summary>The window on a laptop's screen: fitted to it, remembered, full screen and back, with an icon.</summary>
 public sealed class PlacementWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
-    const string Laptop = "1280x800x24";
-
     static (int X, int Y, int Width, int Height) Geometry(string screen, string window)
     {
         var values = Tools.Xdotool(screen, Exit, "getwindowgeometry", "--shell", window).Split('\n')

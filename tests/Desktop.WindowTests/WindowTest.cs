@@ -22,6 +22,9 @@ public abstract class WindowTest : IDisposable
     protected const string AppOpenShown = "Admob: Showing App open";
     protected const string AppOpenFilled = "AdMob: app open ";
 
+    // A laptop's screen, landscape and shorter than the window's 960 pixels.
+    protected const string Laptop = "1280x800x24";
+
     // A phone with 2 GB starts AdMob alone: the memory rule leaves AppLovin out.
     protected static readonly string[] AdMobAlone = ["--device-set", "totalMemoryMb=2048", "--device-set", "availableMemoryBytes=805306368"];
 
