@@ -1,8 +1,6 @@
 using System.Runtime;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Behaviors;
-using Punchline.Platform.Hosting;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Preferences;

@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Monetization.AdsManagement;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Shared;
