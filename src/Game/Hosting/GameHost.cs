@@ -84,8 +84,14 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>One frame of <paramref name="delta"/> seconds by the frame rule; false when no game frame ran.</summary>
-    public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0) =>
-        (_gate ?? throw new InvalidOperationException("the game is not started")).Step(delta, presence, backPresses);
+    public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0)
+    {
+        var gate = _gate ?? throw new InvalidOperationException("the game is not started");
+        // What the phone's banners cover, for the game's layout to keep clear of.
+        var screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine);
+        screen.SetBottomCovered(Views.BottomCovered(screen.Height));
+        return gate.Step(delta, presence, backPresses);
+    }
 
     /// <summary>Ends the game as a closed app does: paused, then shut down, so everything that saves does.</summary>
     public void Stop()
