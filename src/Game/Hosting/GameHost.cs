@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone;
@@ -20,14 +21,21 @@ using Punchline.Sdks.Store;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>What the host logs once the game has started up: a player's click from then on is not undone.</summary>
+    public const string StartedUpLine = "game: started up";
+
     readonly GameHostOptions _options;
     readonly string? _ownFolder;
+    readonly Logger _log;
     FrameGate? _gate;
+    bool _startedUp;
 
     public GameHost(GameHostOptions options)
     {
         _options = options;
         Engine = new Engine(options.Preferences, options.Logger);
+        // The game switches the engine's log off when it starts: the host's lines go to a logger of its own.
+        _log = options.NewLogger();
         if (options.Device is { } device)
         {
             Phone = new PhonePlatform(device, Engine.WallClock, options.NewLogger());
@@ -90,7 +98,13 @@ public sealed class GameHost : IDisposable
         // What the phone's banners cover, for the game's layout to keep clear of.
         var screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine);
         screen.SetBottomCovered(Views.BottomCovered(screen.Height));
-        return gate.Step(delta, presence, backPresses);
+        bool ran = gate.Step(delta, presence, backPresses);
+        if (!_startedUp && GameManager.Instance is { HasStartedUp: true })
+        {
+            _startedUp = true;
+            _log.Info(StartedUpLine);
+        }
+        return ran;
     }
 
     /// <summary>Ends the game as a closed app does: paused, then shut down, so everything that saves does.</summary>

@@ -5,17 +5,17 @@ using Punchline.Sdks.AppLovin;
 namespace Punchline.Desktop.WindowTests;
 
 /// <summary>Banners keep their size in units on any window, and the first level's line of what to do stays clear of them.</summary>
-public sealed partial class WindowTests
+public sealed class BannerUnitsWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
     [Fact]
     public void On_a_wide_window_the_max_banner_keeps_its_320x50_units_and_the_hint_stays_above_it()
     {
-        display.RequireDisplay();
+        RequireDisplay();
         var (server, screen, reason) = DisplayFixture.StartXvfb(Laptop);
         try
         {
             if (screen is null) Assert.Skip(reason);
-            var shot = Path.Combine(_folder, "wide-banner.png");
+            var shot = Path.Combine(Folder, "wide-banner.png");
             using (var game = new GameProcess(screen, "--fullscreen", "--device", "modern", "--frames", "480", "--max-fps", "60", "--screenshot", shot))
                 Assert.Equal(0, game.WaitForExit(Exit));
             var png = Png.Read(shot);
