@@ -1,117 +1,52 @@
-using Monetization.Debugging;
-using Monetization.EventsTracking;
 using Punchline.Sdks.AppLovin;
 
 namespace Monetization.AdsManagement;
 
 public partial class AdNetworkAppLovin
 {
-    void InitializeInterstitialAds()
+    readonly MaxFullScreenUnit _interstitial;
+    readonly MaxFullScreenUnit _rewarded;
+    readonly MaxFullScreenUnit _appOpen;
+
+    public AdNetworkAppLovin()
     {
-        MaxSdkCallbacks.Interstitial.OnAdRevenuePaidEvent += Interstitial_OnAdRevenuePaidEvent;
-        MaxSdkCallbacks.Interstitial.OnAdLoadFailedEvent += Interstitial_OnAdLoaded;
-        MaxSdkCallbacks.Interstitial.OnAdHiddenEvent += Interstitial_OnAdHiddenEvent;
-        RequestInterstitial();
+        _interstitial = new(AdType.Interstitial, MaxAdFormat.Interstitial, MaxSdk.LoadInterstitial, MaxSdk.IsInterstitialReady, static () => AdsManager.Instance?.InterstitialDismissed());
+        _rewarded = new(AdType.Rewarded, MaxAdFormat.Rewarded, MaxSdk.LoadRewardedAd, MaxSdk.IsRewardedAdReady, static () => AdsManager.Instance?.OnRewardedAdDismissed(false));
+        _appOpen = new(AdType.AppOpen, MaxAdFormat.AppOpen, MaxSdk.LoadAppOpenAd, MaxSdk.IsAppOpenAdReady, static () => AdsManager.Instance?.AppOpenDismissed(), "Applovin: Loading App open");
     }
 
-    // The SDK refuses a load while the unit's ad is on screen; its hidden event loads the next.
-    static bool OnScreen(MaxAdFormat format, string adUnitId) => MaxSdk.GetFullScreenAd(format, adUnitId) is { IsShowing: true };
+    void InitializeInterstitialAds() => _interstitial.Start(MaxSdkCallbacks.Interstitial, Interstitial_OnAdRevenuePaidEvent);
 
-    void RequestInterstitial()
-    {
-        if (OnScreen(MaxAdFormat.Interstitial, _interstitialID)) return;
-        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Interstitial, _interstitialID, 0);
-        MaxSdk.LoadInterstitial(_interstitialID);
-    }
+    public override bool HasInterstitial(bool doRequest) => isInitialized && _interstitial.Has(doRequest);
 
-    public override bool HasInterstitial(bool doRequest)
-    {
-        if (!isInitialized) return false;
-        bool ready = MaxSdk.IsInterstitialReady(_interstitialID);
-        if (!ready && doRequest) RequestInterstitial();
-        return ready;
-    }
-
-    public virtual void ShowInterstitial() => MaxSdk.ShowInterstitial(_interstitialID);
-
-    // A failed load is left alone: the next readiness query with a request loads again.
-    void Interstitial_OnAdLoaded(string adUnitId, ErrorInfo errorInfo) { }
-
-    void Interstitial_OnAdHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        AdsManager.Instance?.InterstitialDismissed();
-        RequestInterstitial();
-    }
+    public virtual void ShowInterstitial() => MaxSdk.ShowInterstitial(_interstitial.Id);
 
     void InitializeRewardedAds()
     {
         MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += Rewarded_OnAdReceivedRewardEvent;
-        MaxSdkCallbacks.Rewarded.OnAdRevenuePaidEvent += Rewarded_OnAdRevenuePaidEvent;
-        MaxSdkCallbacks.Rewarded.OnAdHiddenEvent += Rewarded_OnAdHiddenEvent;
-        MaxSdkCallbacks.Rewarded.OnAdDisplayFailedEvent += Rewarded_OnAdDisplayFailedEvent;
-        RequestRewardedAd();
+        _rewarded.Start(MaxSdkCallbacks.Rewarded, Rewarded_OnAdRevenuePaidEvent);
     }
 
-    void RequestRewardedAd()
-    {
-        if (OnScreen(MaxAdFormat.Rewarded, _rewardedID)) return;
-        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Rewarded, _rewardedID, 0);
-        MaxSdk.LoadRewardedAd(_rewardedID);
-    }
-
-    public override bool HasRewarded(bool doRequest)
-    {
-        if (!isInitialized) return false;
-        bool ready = MaxSdk.IsRewardedAdReady(_rewardedID);
-        if (!ready && doRequest) RequestRewardedAd();
-        return ready;
-    }
+    public override bool HasRewarded(bool doRequest) => isInitialized && _rewarded.Has(doRequest);
 
     public virtual void ShowRewardedAd()
     {
         if (!HasRewarded(true)) Zeph_Extensions.LogError("Rewarded Ad is not available");
-        MaxSdk.ShowRewardedAd(_rewardedID);
+        MaxSdk.ShowRewardedAd(_rewarded.Id);
         Zeph_Extensions.LogDebug("Applovin : Showing RewardedAd");
     }
 
     void Rewarded_OnAdReceivedRewardEvent(string adUnitId, MaxReward reward, AdInfo adInfo) => AdsManager.Instance?.OnRewardedAdDismissed(true);
 
-    void Rewarded_OnAdHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        RequestRewardedAd();
-        AdsManager.Instance?.OnRewardedAdDismissed(false);
-    }
-
-    // A show that failed (nothing ready, another ad up) ends the ad unwatched, so its caller is answered.
-    void Rewarded_OnAdDisplayFailedEvent(string adUnitId, ErrorInfo errorInfo, AdInfo adInfo)
-    {
-        EventsTracker.Instance?.FailtoLoad("Applovin", AdType.Rewarded, errorInfo.ToString());
-        Rewarded_OnAdHiddenEvent(adUnitId, adInfo);
-    }
-
     void InitializeAppOpen()
     {
         MaxSdkCallbacks.AppOpen.OnAdLoadedEvent += AppOpen_OnAdLoadedEvent;
-        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += AppOpen_OnAdHiddenEvent;
-        MaxSdkCallbacks.AppOpen.OnAdRevenuePaidEvent += AppOpen_OnAdRevenuePaidEvent;
-        LoadAppOpen();
-    }
-
-    void LoadAppOpen()
-    {
-        if (OnScreen(MaxAdFormat.AppOpen, _appOpenID)) return;
-        Zeph_Extensions.LogDebug("Applovin: Loading App open");
-        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.AppOpen, _appOpenID, 0);
-        MaxSdk.LoadAppOpenAd(_appOpenID);
+        _appOpen.Start(MaxSdkCallbacks.AppOpen, AppOpen_OnAdRevenuePaidEvent);
     }
 
     void AppOpen_OnAdLoadedEvent(string adUnitId, AdInfo adInfo) => AdsManager.Instance?.CheckFirstTimeAppOpen();
 
-    void AppOpen_OnAdHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        LoadAppOpen();
-        AdsManager.Instance?.AppOpenDismissed();
-    }
+    public bool IsApplovinAppOpenReady => !string.IsNullOrEmpty(_appOpen.Id) && _appOpen.IsReady;
 
     public void ShowAppOpen(string PlaceMent)
     {
@@ -122,16 +57,16 @@ public partial class AdNetworkAppLovin
             Zeph_Extensions.LogDebug("Applovin : Not Initialized");
             return;
         }
-        if (string.IsNullOrEmpty(_appOpenID)) return;
-        if (MaxSdk.IsAppOpenAdReady(_appOpenID))
+        if (string.IsNullOrEmpty(_appOpen.Id)) return;
+        if (_appOpen.IsReady)
         {
             Zeph_Extensions.LogDebug("Applovin: Showing App open");
             AdsManager.Instance?.HideAllBanners(true, true);
-            MaxSdk.ShowAppOpenAd(_appOpenID);
+            MaxSdk.ShowAppOpenAd(_appOpen.Id);
             return;
         }
         Zeph_Extensions.LogDebug("Applovin: App open not ready");
-        LoadAppOpen();
+        _appOpen.Request();
         if (!AdsManager.ShowingAppOpen) AdsManager.Instance?.ShowAppOpen(PlaceMent);
     }
 }

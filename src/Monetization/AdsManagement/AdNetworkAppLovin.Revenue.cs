@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.SolarEngine;
@@ -8,9 +7,6 @@ namespace Monetization.AdsManagement;
 
 public partial class AdNetworkAppLovin
 {
-    /// <summary>More than this for one impression is no real revenue.</summary>
-    public const double MostRevenuePerImpression = 1000;
-
     // Banner and MREC revenue arrives on the main thread.
     void Banner_OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => ReportRevenue(adInfo, AdType.Banner, SEAdType.Banner_Ads);
 
@@ -44,10 +40,6 @@ public partial class AdNetworkAppLovin
             Log.Warning($"Applovin: {adType} revenue without ad information; not reported");
             return false;
         }
-        double revenue = adInfo.Revenue;
-        // −1 is the SDK's "no revenue"; NaN, negative or over the cap is no revenue either.
-        if (double.IsFinite(revenue) && revenue >= 0 && revenue <= MostRevenuePerImpression) return true;
-        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Applovin: {0} revenue {1} from {2} is not a revenue; not reported", adType, revenue, adInfo.NetworkName));
-        return false;
+        return RevenueCheck.IsRevenue("Applovin", adType, adInfo.Revenue, adInfo.NetworkName);
     }
 }

@@ -13,11 +13,8 @@ public partial class AdNetworkAppLovin : AdNetworkBase
 {
     public const string Undefined = "Undefined";
 
-    string _interstitialID = "";
-    string _rewardedID = "";
     string _bannerID = "";
     string _mrecID = "";
-    string _appOpenID = "";
     protected bool _bannerStatus;
     protected bool _mrecStatus;
     string _lastBannerLoadedNetwork = Undefined;
@@ -30,8 +27,6 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     /// <summary>The demand networks that filled the last banner and MREC, for the host and tests.</summary>
     public string LastBannerLoadedNetwork => _lastBannerLoadedNetwork;
     public string LastMrecLoadedNetwork => _lastMrecLoadedNetwork;
-
-    public bool IsApplovinAppOpenReady => !string.IsNullOrEmpty(_appOpenID) && MaxSdk.IsAppOpenAdReady(_appOpenID);
 
     public const string InitFailedLine = "Applovin: initialization failed; AdMob serves every format";
 
@@ -72,10 +67,10 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     void AssignIDs()
     {
         var settings = Settings;
-        _interstitialID = settings.maxInterstitial ?? "";
-        _rewardedID = settings.maxRewarded ?? "";
+        _interstitial.Id = settings.maxInterstitial ?? "";
+        _rewarded.Id = settings.maxRewarded ?? "";
         _bannerID = settings.maxBanner ?? "";
-        _appOpenID = settings.maxAppOpen ?? "";
+        _appOpen.Id = settings.maxAppOpen ?? "";
         _mrecID = settings.maxMrecId ?? "";
     }
 
@@ -96,6 +91,33 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         InitializeRewardedAds();
         if (!AdsManager.AdsRemoved) InitializeInterstitialAds();
         AdsManager.OnApplovinInitSuccess?.Invoke();
+    }
+
+    /// <summary>Subscribes to a banner's or MREC's callbacks once MAX is up; before that it only logs.</summary>
+    bool HookView(AdViewEvents events, Action<string, AdInfo> loaded, Action<string, ErrorInfo> failed, Action<string, AdInfo> revenuePaid, string notUpLine, string creatingLine)
+    {
+        if (!isInitialized)
+        {
+            Zeph_Extensions.LogDebug(notUpLine);
+            return false;
+        }
+        events.OnAdRevenuePaidEvent += revenuePaid;
+        events.OnAdLoadedEvent += loaded;
+        events.OnAdLoadFailedEvent += failed;
+        Zeph_Extensions.LogDebug(creatingLine);
+        return true;
+    }
+
+    /// <summary>Takes a shown view off the screen; one that is not shown is only logged.</summary>
+    static bool TakeOff(ref bool shown, string notShownLine)
+    {
+        if (!shown)
+        {
+            Zeph_Extensions.LogError(notShownLine);
+            return false;
+        }
+        shown = false;
+        return true;
     }
 
     protected override void OnDisable()

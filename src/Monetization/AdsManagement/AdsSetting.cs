@@ -1,4 +1,3 @@
-using Monetization.EventsTracking;
 using Punchline.Platform.UI;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
@@ -55,16 +54,6 @@ public sealed class AdsSetting
     public bool showConsentMsg;
     public bool tagForUnderAgeOfConsent;
     public DebugGeography debugGeography = DebugGeography.Disabled;
-    // Mirrors of the events tracker's own configuration; no operation reads them.
-    public EventsTracker.SDKType eventsSdkType = EventsTracker.SDKType.None;
-    public bool showLogsOnEditor;
-    public bool showLogsOnDevice;
-    public bool showLogsOnAndroidToast;
-    public string userCashPref = "UserCash";
-    public string soundSettingsPref = "SoundToggle";
-    public string musicSettingPref = "MusicToggle";
-    public string hapticSettingPref = "HapticsToggle";
-    public string userLevPref = "Level";
     public PictureArt? adLoadingIcon;
     public bool UseSolarEngine;
     public string? SolorEnginAppKey;

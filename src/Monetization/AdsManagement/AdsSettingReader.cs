@@ -1,4 +1,3 @@
-using Monetization.EventsTracking;
 using Punchline.Platform.Content;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
@@ -77,15 +76,6 @@ public static class AdsSettingReader
             showConsentMsg = o.Bool(nameof(d.showConsentMsg), d.showConsentMsg),
             tagForUnderAgeOfConsent = o.Bool(nameof(d.tagForUnderAgeOfConsent), d.tagForUnderAgeOfConsent),
             debugGeography = o.Enum<DebugGeography>(nameof(d.debugGeography), d.debugGeography),
-            eventsSdkType = o.Enum<EventsTracker.SDKType>(nameof(d.eventsSdkType), d.eventsSdkType),
-            showLogsOnEditor = o.Bool(nameof(d.showLogsOnEditor), d.showLogsOnEditor),
-            showLogsOnDevice = o.Bool(nameof(d.showLogsOnDevice), d.showLogsOnDevice),
-            showLogsOnAndroidToast = o.Bool(nameof(d.showLogsOnAndroidToast), d.showLogsOnAndroidToast),
-            userCashPref = o.String(nameof(d.userCashPref), d.userCashPref),
-            soundSettingsPref = o.String(nameof(d.soundSettingsPref), d.soundSettingsPref),
-            musicSettingPref = o.String(nameof(d.musicSettingPref), d.musicSettingPref),
-            hapticSettingPref = o.String(nameof(d.hapticSettingPref), d.hapticSettingPref),
-            userLevPref = o.String(nameof(d.userLevPref), d.userLevPref),
             UseSolarEngine = o.Bool(nameof(d.UseSolarEngine), d.UseSolarEngine),
             SolorEnginAppKey = OptionalString(o, nameof(d.SolorEnginAppKey)),
         };

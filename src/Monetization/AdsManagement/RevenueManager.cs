@@ -1,5 +1,6 @@
 using System.Globalization;
 using Monetization.EventsTracking;
+using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Firebase;
@@ -14,10 +15,14 @@ namespace Monetization.AdsManagement;
 /// </summary>
 public static class RevenueManager
 {
+    // Each impression names its format; the names are made once rather than for every impression.
+    static readonly string[] AdmobFormats = [.. Enum.GetValues<AdType>().Select(t => "Admob_" + t)];
+    static readonly string[] AppLovinFormats = [.. Enum.GetValues<AdType>().Select(t => "Applovin_" + t)];
+
     public static void ReportRevenue_Admob(AdValue admobAd, AdmobImpressionData data)
     {
         if (!FirebaseManager.hasInitialized) return;
-        Report("Admob", "Simple Admob", data.adUnit, "Admob_" + data.adType, AdmobValue(admobAd.Value), admobAd.CurrencyCode);
+        Report("Admob", "Simple Admob", data.adUnit, FormatName(AdmobFormats, "Admob_", data.adType), AdmobValue(admobAd.Value), admobAd.CurrencyCode);
         EventsTracker.Instance!.TrackEventAdImpressionComplete(data.adType, "Admob", "Simple_Admob");
     }
 
@@ -30,7 +35,7 @@ public static class RevenueManager
     public static void ReportRevenue_Applovin(AdInfo maxAd, AdType adType)
     {
         if (!FirebaseManager.hasInitialized) return;
-        Report("AppLovin", maxAd.NetworkName, maxAd.AdUnitIdentifier, "Applovin_" + adType, maxAd.Revenue, "USD");
+        Report("AppLovin", maxAd.NetworkName, maxAd.AdUnitIdentifier, FormatName(AppLovinFormats, "Applovin_", adType), maxAd.Revenue, "USD");
         EventsTracker.Instance!.TrackEventAdImpressionComplete(adType, maxAd.NetworkName, maxAd.AdUnitIdentifier);
     }
 
@@ -39,6 +44,9 @@ public static class RevenueManager
         if (EventsTracker.Instance?.SolarEngineInitialized != true) return;
         SolarEngineSdk.TrackAdImpression(Impression(maxAd.NetworkName, "max", maxAd.AdUnitIdentifier, format, maxAd.Revenue * 1000.0, "USD"));
     }
+
+    static string FormatName(string[] names, string prefix, AdType adType) =>
+        Zeph_Extensions.EnumIndex(adType) is var i and >= 0 ? names[i] : prefix + adType;
 
     /// <summary>AdMob's micro-units in currency units, computed in single precision as the reports have always been.</summary>
     internal static double AdmobValue(long micros) => (float)micros / 1000000.0f;
@@ -55,7 +63,9 @@ public static class RevenueManager
             new("currency", currency),
         ];
         FirebaseAnalytics.LogEvent("ad_impression", parameters);
-        Zeph_Extensions.LogDebug("Ad" + string.Join(", ", parameters.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}={1}", p.Name, p.Value))));
+        // The line costs a join and a format per parameter: only when someone would read it.
+        if (AdsManager.Instance?.adsSettings is { debugLogs: true } settings && (Log.Current.Heard || settings.showDebugOnToast))
+            Zeph_Extensions.LogDebug("Ad" + string.Join(", ", parameters.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}={1}", p.Name, p.Value))));
     }
 
     static ImpressionAttributes Impression(string platform, string mediation, string adUnit, SEAdType format, double ecpm, string currency) => new()

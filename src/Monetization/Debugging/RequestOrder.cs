@@ -16,19 +16,33 @@ static class RequestOrder
         var max = ads.applovin;
         return format switch
         {
-            AdType.Banner => Pair(true, Loaded(max?.BannerLoaded), Loaded(admob?.BannerLoaded)),
-            AdType.Mrec => Pair(true, Loaded(max?.MrecLoaded), Loaded(admob?.MrecLoaded)),
-            AdType.Interstitial => Pair(settings.interstitialAdPriority == AdSdkType.Applovin, Ready(max?.HasInterstitial(false)), Ready(admob?.HasInterstitial(false))),
-            AdType.Rewarded => Pair(settings.rewardedAdPriority == AdSdkType.Applovin, Ready(max?.HasRewarded(false)), Ready(admob?.HasRewarded(false))),
-            AdType.AppOpen => "AdMob only: " + Loaded(admob?.isAppopenLoaded),
+            AdType.Banner => Pair(true, Loaded, State(max?.BannerLoaded), State(admob?.BannerLoaded)),
+            AdType.Mrec => Pair(true, Loaded, State(max?.MrecLoaded), State(admob?.MrecLoaded)),
+            AdType.Interstitial => Pair(settings.interstitialAdPriority == AdSdkType.Applovin, Ready, State(max?.HasInterstitial(false)), State(admob?.HasInterstitial(false))),
+            AdType.Rewarded => Pair(settings.rewardedAdPriority == AdSdkType.Applovin, Ready, State(max?.HasRewarded(false)), State(admob?.HasRewarded(false))),
+            AdType.AppOpen => AppOpenTexts[State(admob?.isAppopenLoaded)],
             _ => null,
         };
     }
 
-    static string Pair(bool maxFirst, string max, string admob) =>
-        maxFirst ? $"AppLovin {max}, then AdMob {admob}" : $"AdMob {admob}, then AppLovin {max}";
+    // Every request is described, so the texts are made once: a request costs no string.
+    static readonly string[] Loaded = ["loaded", "none loaded", "absent"];
+    static readonly string[] Ready = ["ready", "not ready", "absent"];
+    static readonly string[] AppOpenTexts = [.. Loaded.Select(l => "AdMob only: " + l)];
+    static readonly Dictionary<(bool, string[], int, int), string> Pairs = Texts();
 
-    static string Loaded(bool? loaded) => loaded switch { true => "loaded", false => "none loaded", null => "absent" };
+    static Dictionary<(bool, string[], int, int), string> Texts()
+    {
+        var texts = new Dictionary<(bool, string[], int, int), string>();
+        foreach (bool maxFirst in (bool[])[true, false])
+            foreach (var words in (string[][])[Loaded, Ready])
+                for (int m = 0; m < words.Length; m++)
+                    for (int a = 0; a < words.Length; a++)
+                        texts[(maxFirst, words, m, a)] = maxFirst ? $"AppLovin {words[m]}, then AdMob {words[a]}" : $"AdMob {words[a]}, then AppLovin {words[m]}";
+        return texts;
+    }
 
-    static string Ready(bool? ready) => ready switch { true => "ready", false => "not ready", null => "absent" };
+    static string Pair(bool maxFirst, string[] words, int max, int admob) => Pairs[(maxFirst, words, max, admob)];
+
+    static int State(bool? state) => state switch { true => 0, false => 1, null => 2 };
 }

@@ -19,6 +19,16 @@ public sealed class Logger
         set => _enabled = value;
     }
 
+    /// <summary>Whether a line written now reaches a sink or a watcher: a line made only to be logged need not be made otherwise.</summary>
+    public bool Heard
+    {
+        get
+        {
+            if (_enabled) return true;
+            lock (_gate) return _watchers.Count > 0;
+        }
+    }
+
     public void AddSink(ILogSink sink)
     {
         lock (_gate) _sinks.Add(sink);

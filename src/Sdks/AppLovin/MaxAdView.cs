@@ -28,6 +28,9 @@ public sealed class MaxAdView
     bool _loading;
     bool _refreshWaiting;
     bool _refreshDue;
+    // Made once: a refresh's fill and pay post these with the ad as their state, so nothing is allocated per ad.
+    readonly SendOrPostCallback _raiseLoaded;
+    readonly SendOrPostCallback _raisePaid;
 
     internal MaxAdView(SdkRuntime runtime, MaxAdFormat format, string adUnitId, AdViewPosition position)
     {
@@ -35,6 +38,12 @@ public sealed class MaxAdView
         Format = format;
         AdUnitId = adUnitId;
         _events = format == MaxAdFormat.Banner ? MaxSdkCallbacks.Banner : MaxSdkCallbacks.MRec;
+        _raiseLoaded = ad =>
+        {
+            _events.Loaded(AdUnitId, (AdInfo)ad!);
+            PayIfShown();
+        };
+        _raisePaid = ad => _events.RevenuePaid(AdUnitId, (AdInfo)ad!);
         // A banner stays under the game's panels; an MREC is shown on a screen on purpose, so it goes over them.
         _overlay = new MaxAdViewOverlay(this) { IsVisible = false, Layer = format == MaxAdFormat.MRec ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface };
         Position = position;
@@ -158,11 +167,7 @@ public sealed class MaxAdView
             _unpaid = true;
             UpdateVisibility();
         }
-        _runtime.MainThread.Post(() =>
-        {
-            _events.Loaded(AdUnitId, ad);
-            PayIfShown();
-        });
+        _runtime.MainThread.Post(_raiseLoaded, ad);
         ScheduleRefresh();
     }
 
@@ -218,7 +223,7 @@ public sealed class MaxAdView
             _unpaid = false;
             paid = _ad;
         }
-        _runtime.MainThread.Post(() => _events.RevenuePaid(AdUnitId, paid));
+        _runtime.MainThread.Post(_raisePaid, paid);
     }
 
     // Called under the gate.

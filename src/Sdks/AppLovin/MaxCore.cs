@@ -31,18 +31,37 @@ static class MaxCore
     public static void Raise<T>(T? handlers, string name, Action<T> call) where T : Delegate
     {
         if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                call((T)handler);
+                call(handler);
             }
             catch (Exception e)
             {
-                SdkRuntime.Current?.Log.Error($"AppLovin: a handler of {name} threw: {e}");
+                Failed(name, e);
             }
         }
     }
+
+    /// <summary>The same for an ad's callback of an ad unit and one value: no closure, so nothing is allocated.</summary>
+    public static void Raise<TValue>(Action<string, TValue>? handlers, string name, string adUnitId, TValue value)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(adUnitId, value);
+            }
+            catch (Exception e)
+            {
+                Failed(name, e);
+            }
+        }
+    }
+
+    static void Failed(string name, Exception e) => SdkRuntime.Current?.Log.Error($"AppLovin: a handler of {name} threw: {e}");
 
     public static void Restart() => Own.Restart();
 }

@@ -46,6 +46,11 @@ public static class MaxSdkCallbacks
 /// <summary>The callbacks every ad has: loaded, load failed and revenue paid.</summary>
 public abstract class AdEvents(string format)
 {
+    // The names a handler's failure is logged with, made once rather than at every callback.
+    readonly string _loaded = format + " loaded";
+    readonly string _loadFailed = format + " load failed";
+    readonly string _revenuePaid = format + " revenue paid";
+
     public event Action<string, AdInfo>? OnAdLoadedEvent;
     public event Action<string, ErrorInfo>? OnAdLoadFailedEvent;
     public event Action<string, AdInfo>? OnAdRevenuePaidEvent;
@@ -59,13 +64,13 @@ public abstract class AdEvents(string format)
     }
 
     /// <summary>The format as a handler's failure is logged with.</summary>
-    private protected string Format => format;
+    private protected string Format { get; } = format;
 
-    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, format + " loaded", h => h(adUnitId, info));
+    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, _loaded, adUnitId, info);
 
-    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, format + " load failed", h => h(adUnitId, error));
+    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, _loadFailed, adUnitId, error);
 
-    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, format + " revenue paid", h => h(adUnitId, info));
+    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, _revenuePaid, adUnitId, info);
 }
 
 /// <summary>The callbacks of a banner or MREC view.</summary>
@@ -74,6 +79,9 @@ public sealed class AdViewEvents(string format) : AdEvents(format);
 /// <summary>The callbacks of an interstitial or app-open ad (and, with its reward, a rewarded ad).</summary>
 public class FullScreenEvents(string format) : AdEvents(format)
 {
+    readonly string _displayed = format + " displayed";
+    readonly string _hidden = format + " hidden";
+
     public event Action<string, AdInfo>? OnAdDisplayedEvent;
     public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
     public event Action<string, AdInfo>? OnAdHiddenEvent;
@@ -86,11 +94,11 @@ public class FullScreenEvents(string format) : AdEvents(format)
         yield return (nameof(OnAdHiddenEvent), OnAdHiddenEvent?.GetInvocationList() ?? []);
     }
 
-    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, Format + " displayed", h => h(adUnitId, info));
+    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, _displayed, adUnitId, info);
 
     internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
 
-    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, Format + " hidden", h => h(adUnitId, info));
+    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, _hidden, adUnitId, info);
 }
 
 /// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>

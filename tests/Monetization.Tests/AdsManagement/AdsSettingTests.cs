@@ -14,8 +14,6 @@ public sealed class AdsSettingTests
         Assert.Equal((0, 0, 4.0f, true), (s.interstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowtoCheckRewardedad));
         Assert.Equal((AdPosition.Bottom, AdViewPosition.BottomCenter, BannerWidth.Full), (s.admobBannerPos, s.applovinMrecPos, s.admobBannerSize));
         Assert.Equal((0.5f, 1.0f), (s.screenRectPointX, s.screenRectPointY));
-        Assert.Equal(("UserCash", "SoundToggle", "MusicToggle", "HapticsToggle", "Level"),
-            (s.userCashPref, s.soundSettingsPref, s.musicSettingPref, s.hapticSettingPref, s.userLevPref));
         Assert.Equal("", s.maxSDKKey);
         Assert.Null(s.maxBanner);
     }

@@ -294,16 +294,38 @@ public sealed class FaultTests
 
     [Theory]
     // fault, Firebase's value, its currency, SolarEngine's eCPM
-    [InlineData("revenue-negative:admob:interstitial", "-1", "USD", "-1000")]
     [InlineData("revenue-currency=JPY:admob", "0.006", "JPY", "6")]
     [InlineData("revenue-zero:admob:interstitial", "0", "USD", "0")]
-    [InlineData("revenue-huge:admob", "1000000", "USD", "1000000000")]
     [InlineData("revenue-precision-unknown:admob", "0.006", "USD", "6")]
     // Shown after the gap, past its early expiry: the network pays nothing, and the store says so.
     [InlineData("expires-early=5:admob:interstitial", "0", "USD", "0")]
     public void Revenue_faults_reach_the_store_as_the_network_reported_them(string fault, string value, string currency, string ecpm)
     {
         using var layer = WithFaults([fault]);
+        var ads = PlayOneAdMobInterstitial(layer);
+        var firebase = Assert.Single(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Admob_Interstitial"));
+        Assert.Contains($"\"value\":{value}", firebase.Params);
+        Assert.Contains($"\"currency\":\"{currency}\"", firebase.Params);
+        Assert.Contains(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains($"\"ad_ecpm\":{ecpm}") && r.Params.Contains(currency));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 2), "the next interstitial loads");
+    }
+
+    [Theory]
+    // The same limits as MAX's: no negative revenue, none over 1,000 an impression.
+    [InlineData("revenue-negative:admob:interstitial", "-1")]
+    [InlineData("revenue-huge:admob", "1000000")]
+    public void An_admob_revenue_that_is_not_one_is_refused_and_reaches_no_store(string fault, string shown)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = PlayOneAdMobInterstitial(layer);
+        Assert.Contains(layer.Log.Lines, l => l.StartsWith("Warning: Admob: Interstitial revenue " + shown + " ", StringComparison.Ordinal));
+        Assert.DoesNotContain(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Admob_Interstitial"));
+        Assert.DoesNotContain(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains(global::Monetization.Zeph_Extensions.GetAdmobTestID(AdType.Interstitial)!));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 2), "the next interstitial loads");
+    }
+
+    static AdsManager PlayOneAdMobInterstitial(Layer layer)
+    {
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
             s.interstitialAdPriority = AdSdkType.Admob;
@@ -315,10 +337,6 @@ public sealed class FaultTests
         layer.Engine.RunSeconds(6);
         ads.admob!.Interstitial!.Close();
         layer.Engine.RunSeconds(1);
-        var firebase = Assert.Single(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Admob_Interstitial"));
-        Assert.Contains($"\"value\":{value}", firebase.Params);
-        Assert.Contains($"\"currency\":\"{currency}\"", firebase.Params);
-        Assert.Contains(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains($"\"ad_ecpm\":{ecpm}") && r.Params.Contains(currency));
-        Assert.True(layer.Engine.RunUntil(() => ads.admob.HasInterstitial(false), 2), "the next interstitial loads");
+        return ads;
     }
 }

@@ -78,6 +78,27 @@ public sealed class MaxFaultTests
     }
 
     [Theory]
+    [InlineData("show-fails:applovin:interstitial", "Interstitial")]
+    [InlineData("show-fails:applovin:app-open", "AppOpen")]
+    public void A_max_full_screen_ad_that_fails_to_show_ends_its_request_and_the_next_one_loads(string fault, string format)
+    {
+        using var layer = WithFaults([fault]);
+        var ads = AddAds(layer);
+        layer.RunUntilBothUp(ads);
+        var applovin = ads.applovin!;
+        bool interstitial = format == "Interstitial";
+        Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsApplovinAppOpenReady;
+        Assert.True(layer.Engine.RunUntil(() => ready() && FirebaseManager.hasInitialized, 10), "MAX has the ad");
+        if (interstitial) applovin.ShowInterstitial();
+        else applovin.ShowAppOpen("OnDemand");
+        Assert.True(layer.Engine.RunUntil(() => layer.SdkLog.Lines.Any(l => l.Contains("failed to display", StringComparison.Ordinal)), 2), "the show fails");
+        SdkRuntime.Current!.Faults.Clear();
+        // Ended as a close: the next ad loads without anyone asking, and an app-open ad frees the way for the next.
+        Assert.True(layer.Engine.RunUntil(() => ready() && !AdsManager.ShowingAppOpen, 8), "the request ended");
+        Assert.Contains(layer.Delivered("Firebase", "failToload"), r => r.Params.Contains($"\"adType\":\"{format}\"", StringComparison.Ordinal) && r.Params.Contains("Applovin", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("no-fill:applovin:interstitial")]
     [InlineData("load-error=-1009:applovin")]
     [InlineData("init-never:applovin")]

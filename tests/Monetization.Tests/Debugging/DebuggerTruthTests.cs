@@ -70,6 +70,25 @@ public sealed class DebuggerTruthTests
     }
 
     [Fact]
+    public void Destroying_the_max_banner_on_screen_clears_the_managers_flag_with_it()
+    {
+        using var layer = MaxRun.With(MaxRun.Quick());
+        var (debugger, ads) = Start(layer);
+        layer.RunUntilBothUp(ads);
+        ads.ShowBanner(AdCallLocation.Banner);
+        layer.Engine.RunFrames(2);
+        Assert.Equal("AppLovin", DrawnBanner(layer, ads));
+        PageMatchesScreen(layer, debugger, ads);
+
+        Button(debugger, "Destroy banner").Run();
+        layer.Engine.RunFrames(2);
+        Assert.Equal("none", DrawnBanner(layer, ads));
+        Assert.False(AdsManager.BannerIsVisible);
+        PageMatchesScreen(layer, debugger, ads);
+        Assert.Matches(@"^[\d.]+ s: Destroy banner: no banner on screen; flags: banner visible no", Value(debugger.StartupPage, "last press"));
+    }
+
+    [Fact]
     public void With_max_without_fill_the_page_says_which_banner_is_drawn_and_every_attempt_max_made()
     {
         using var layer = MaxRun.With(MaxRun.Quick() with { LoadRetries = 1 }, before: l => l.Profile = l.Profile with { Faults = [FaultCatalogue.Parse("no-fill:applovin:banner")] });

@@ -206,11 +206,15 @@ public sealed class MediationDebuggerTests
     public void An_impression_whose_revenue_is_no_amount_is_counted_and_not_added()
     {
         using var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { Faults = [new ScriptedFault(FaultKind.RevenueNegative)] };
-        layer.Restart();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        layer.AddAds(AdsRun.Settings());
-        Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count > 0, 15));
+        layer.AddAds(AdsRun.Settings(s => s.bannerIds = []));
+        Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 15));
+        // Both adapters refuse such a value; the debugger still counts one that reaches the store by another way.
+        Punchline.Sdks.Firebase.FirebaseAnalytics.LogEvent("ad_impression",
+        [
+            new("ad_platform", "Admob"), new("ad_format", "Admob_Banner"), new("ad_unit_name", "u1"), new("value", -1.0), new("currency", "USD"),
+        ]);
+        layer.Engine.RunFrames(2);
         var debugger = new MediationDebugger(recorder, null);
         debugger.Update(debugger.AnalyticsPage);
         var line = debugger.AnalyticsPage.Find("Admob Banner")!;

@@ -112,6 +112,31 @@ public sealed class MaxSdkTests
     }
 
     [Fact]
+    public void A_shown_banners_refreshes_and_their_callbacks_allocate_nothing_on_the_main_thread()
+    {
+        using var stage = Started(Quick(b => b with { RefreshSeconds = 2 }));
+        int loaded = 0, paid = 0;
+        MaxSdkCallbacks.Banner.OnAdLoadedEvent += (_, _) => loaded++;
+        MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent += (_, _) => paid++;
+        // A second handler: the callbacks go through the whole invocation list.
+        MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent += (_, _) => { };
+        MaxSdk.CreateBanner(Unit, AdViewPosition.BottomCenter);
+        MaxSdk.LoadBanner(Unit);
+        MaxSdk.ShowBanner(Unit);
+        Assert.True(stage.Engine.RunUntil(() => paid == 2, 6));
+        // The fills are made on the SDK's thread; only the main thread's frames are counted.
+        long allocated = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Engine.Step(1.0 / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(paid >= 5 && loaded == paid, $"{loaded} loaded, {paid} paid");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_press_that_begins_on_a_shown_banner_is_the_banners_and_never_reaches_the_game()
     {
         using var stage = Started(Quick());
