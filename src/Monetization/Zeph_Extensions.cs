@@ -1,63 +1,50 @@
-using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
-
 namespace Monetization;
 
 /// <summary>
-/// Small services the monetization layer shares: the debug-log gate, Android toasts,
-/// connectivity and memory figures, three stored ad flags, AdMob's published test ids, build
-/// flags and string and enumeration helpers. Every member is static and holds no state beyond
-/// the preference store.
+/// The name the monetization layer calls its shared services by. Each job lives in its own
+/// helper (<see cref="AdsLog"/>, <see cref="AndroidToast"/>, <see cref="DeviceStatus"/>,
+/// <see cref="StoredAdFlags"/>, <see cref="AdMobTestIds"/>, <see cref="TextForms"/>); this
+/// class only forwards, plus the build flags of a phone build.
 /// </summary>
-public static partial class Zeph_Extensions
+public static class Zeph_Extensions
 {
-    const string AdsRemovedKey = "AdsRemoved";
-    const string ShowAppOpenAfterwardsKey = "ShowAppOpenAfterwards";
-    const string AppOpenFirstTimeKey = "OpneFirstTime";
-
     public static bool AndroidPlatform => true;
     public static bool IOSPlatform => false;
     public static bool NotEditor => true;
     public static bool InEditor => false;
 
-    /// <summary>False the first time it is read on a device (and marks it read), true ever after.</summary>
-    public static bool ShowAppOpenAfterwards
+    public static void LogDebug(object obj) => AdsLog.Debug(obj);
+    public static void LogError(object obj) => AdsLog.Error(obj);
+
+    /// <summary>A toast on a phone; <paramref name="logOnDebug"/> has no effect on a device.</summary>
+    public static void ShowAndroidToast(string message, bool logOnDebug)
     {
-        get
-        {
-            if (Store.HasKey(ShowAppOpenAfterwardsKey)) return true;
-            Store.SetInt(ShowAppOpenAfterwardsKey, 1);
-            return false;
-        }
+        _ = logOnDebug;
+        AndroidToast.Show(message);
     }
+
+    public static bool InternetAvailable => DeviceStatus.InternetAvailable;
+    public static float RamSize => DeviceStatus.RamSize;
+    public static bool IsMemoryAvailable(long requiredMemoryInMB) => DeviceStatus.IsMemoryAvailable(requiredMemoryInMB);
+
+    public static bool ShowAppOpenAfterwards => StoredAdFlags.ShowAppOpenAfterwards;
 
     public static bool AdsRemoved
     {
-        get => Store.GetInt(AdsRemovedKey, 0) == 1;
-        set => Store.SetInt(AdsRemovedKey, value ? 1 : 0);
+        get => StoredAdFlags.AdsRemoved;
+        set => StoredAdFlags.AdsRemoved = value;
     }
 
-    /// <summary>True until the first app-open ad was marked done (setting false stores 10; setting true changes nothing).</summary>
     public static bool AppOpenFirstTime
     {
-        get => Store.GetInt(AppOpenFirstTimeKey, 0) == 0;
-        set
-        {
-            if (!value) Store.SetInt(AppOpenFirstTimeKey, 10);
-        }
+        get => StoredAdFlags.AppOpenFirstTime;
+        set => StoredAdFlags.AppOpenFirstTime = value;
     }
 
-    /// <summary>AdMob's published test ad unit of a format, or null for a format without one.</summary>
-    public static string? GetAdmobTestID(AdType type) => type switch
-    {
-        AdType.Banner or AdType.Mrec => "ca-app-pub-3940256099942544/6300978111",
-        AdType.Interstitial => "ca-app-pub-3940256099942544/1033173712",
-        AdType.Rewarded => "ca-app-pub-3940256099942544/5224354917",
-        AdType.AppOpen => "ca-app-pub-3940256099942544/3419835294",
-        AdType.NativeAd => "ca-app-pub-3940256099942544/2247696110",
-        _ => null,
-    };
+    public static string? GetAdmobTestID(AdType type) => AdMobTestIds.Of(type);
 
-    static IPreferenceStore Store => Engine.Current?.Preferences
-        ?? throw new InvalidOperationException("Zeph_Extensions needs an engine running on this thread for its stored flags.");
+    public static string FirstLetterSmall(string input) => TextForms.FirstLetterSmall(input);
+    public static string FirstLetterCapital(string input) => TextForms.FirstLetterCapital(input);
+    public static string DictionaryToString(IEnumerable<KeyValuePair<string, string>> dictionary) => TextForms.DictionaryToString(dictionary);
+    public static int EnumIndex<T>(T value) where T : struct, Enum => TextForms.EnumIndex(value);
 }

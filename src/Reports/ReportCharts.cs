@@ -21,7 +21,7 @@ public static class ReportCharts
     public static List<string> Write(AnalyticsReport report, string folder)
     {
         var written = new List<string>();
-        foreach (var (name, plot) in Plots(report))
+        foreach (var (name, plot, height) in Plots(report))
         {
             var path = Path.Combine(folder, name + ".png");
             if (plot is null)
@@ -30,7 +30,7 @@ public static class ReportCharts
                 File.Delete(path);
                 continue;
             }
-            Replace(path, plot.GetImageBytes(Width, Height, ImageFormat.Png));
+            Replace(path, plot.GetImageBytes(Width, height, ImageFormat.Png));
             written.Add(path);
         }
         return written;
@@ -38,15 +38,16 @@ public static class ReportCharts
 
     /// <summary>The same charts as SVG documents, by name, for a page; those with nothing to show are left out.</summary>
     public static List<(string Name, string Svg)> Svg(AnalyticsReport report) =>
-        [.. Plots(report).Where(p => p.Plot is not null).Select(p => (p.Name, p.Plot!.GetSvgXml(Width, Height)))];
+        [.. Plots(report).Where(p => p.Plot is not null).Select(p => (p.Name, p.Plot!.GetSvgXml(Width, p.Height)))];
 
-    static (string Name, Plot? Plot)[] Plots(AnalyticsReport report) =>
+    /// <summary>Each chart by name with the height it is drawn at (the failure reasons' chart grows with their lines).</summary>
+    internal static (string Name, Plot? Plot, int Height)[] Plots(AnalyticsReport report) =>
     [
-        ("analytics-levels", Levels(report)),
-        ("analytics-ads", Ads(report)),
-        ("analytics-failed-loads", FailedLoads(report)),
-        ("analytics-revenue", Revenue(report)),
-        ("analytics-sessions", Sessions(report)),
+        ("analytics-levels", Levels(report), Height),
+        ("analytics-ads", Ads(report), Height),
+        ("analytics-failed-loads", FailedLoads(report), FailedLoadsHeight(report)),
+        ("analytics-revenue", Revenue(report), Height),
+        ("analytics-sessions", Sessions(report), Height),
     ];
 
     static Plot? Levels(AnalyticsReport report)
@@ -79,7 +80,7 @@ public static class ReportCharts
     static Plot? FailedLoads(AnalyticsReport report)
     {
         if (report.Refusals.Count == 0) return null;
-        var shown = report.Refusals.Take(12).Reverse().ToList();
+        var shown = ShownRefusals(report);
         var plot = Chart(report.Refusals.Count > shown.Count ? $"Failed loads and shows by reason (the {shown.Count} most frequent)" : "Failed loads and shows by reason", "Failures", "");
         // Coloured as on the ads chart.
         static int Colour(FailureKind kind) => kind == FailureKind.Show ? 1 : 2;
@@ -93,13 +94,50 @@ public static class ReportCharts
         bars.Horizontal = true;
         foreach (var kind in shown.Select(r => r.Kind).Distinct().Order())
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = kind == FailureKind.Show ? "Failed shows" : "Failed loads", FillColor = Palette(Colour(kind)) });
-        plot.ShowLegend(Edge.Right);
+        // Inside the plot, in the corner the shortest bars leave free.
+        plot.ShowLegend(Alignment.LowerRight);
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
-            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(r => $"{r.Network} {r.Format} {ReportSections.KindName(r.Kind)}: {ReportSections.OneLine(r.Reason, 40)}")]);
+            [.. shown.Select((_, i) => (double)i)], [.. shown.Select(ReasonLabel)]);
         plot.Axes.Left.MajorTickStyle.Length = 0;
         plot.Axes.Margins(left: 0, right: 0.08);
         return plot;
+    }
+
+    static List<RefusalFigures> ShownRefusals(AnalyticsReport report) => report.Refusals.Take(12).Reverse().ToList();
+
+    /// <summary>Which network, format and kind, then the reason whole, wrapped to lines of at most <see cref="ReasonWidth"/> characters.</summary>
+    internal static string ReasonLabel(RefusalFigures refusal) =>
+        $"{refusal.Network} {refusal.Format} {ReportSections.KindName(refusal.Kind)}:\n{string.Join('\n', Wrapped(ReportSections.OneLine(refusal.Reason, int.MaxValue), ReasonWidth))}";
+
+    const int ReasonWidth = 48;
+
+    static IEnumerable<string> Wrapped(string text, int width)
+    {
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            // A word longer than a line is cut into pieces of a line each.
+            for (int at = 0; at < word.Length; at += width)
+            {
+                var piece = word.Substring(at, Math.Min(width, word.Length - at));
+                if (line.Length > 0 && line.Length + 1 + piece.Length > width)
+                {
+                    yield return line.ToString();
+                    line.Clear();
+                }
+                if (line.Length > 0) line.Append(' ');
+                line.Append(piece);
+            }
+        }
+        if (line.Length > 0) yield return line.ToString();
+    }
+
+    // Room for every line of every label: the chart's usual height when they fit.
+    static int FailedLoadsHeight(AnalyticsReport report)
+    {
+        int lines = ShownRefusals(report).Sum(r => ReasonLabel(r).Count(c => c == '\n') + 1);
+        return Math.Max(Height, 140 + lines * 22);
     }
 
     static Plot? Revenue(AnalyticsReport report)
@@ -107,10 +145,10 @@ public static class ReportCharts
         if (report.Revenue.Count == 0) return null;
         var ads = report.Revenue.Select(r => (r.Network, r.Format)).Distinct().ToList();
         var currencies = report.Revenue.Select(r => r.Currency).Distinct().Order(StringComparer.Ordinal).ToList();
-        var plot = Chart("Revenue per network and format", "Network and format", RevenueLabel(currencies));
+        var plot = Chart("Revenue per network and format", "Network and format", "Revenue");
         Grouped(plot, [.. ads.Select(a => $"{a.Network}\n{a.Format}")],
             [.. currencies.Select(c => (c, ads.Select(a => report.Revenue.Where(r => (r.Network, r.Format) == a && r.Currency == c).Sum(r => r.Revenue)).ToArray()))],
-            labels: AmountOrNothing);
+            labels: AmountOrNothing, axes: CurrencyAxes(plot, currencies));
         return plot;
     }
 
@@ -118,12 +156,12 @@ public static class ReportCharts
     {
         var currencies = report.Sessions.SelectMany(s => s.Revenue).Select(m => m.Currency).Distinct().Order(StringComparer.Ordinal).ToList();
         if (currencies.Count == 0) return null;
-        var plot = Chart("Revenue per session", "Session", RevenueLabel(currencies));
+        var plot = Chart("Revenue per session", "Session", "Revenue");
         // Sessions of several writers share numbers: they are then placed one after another.
         bool writers = report.Sessions.Any(s => s.Writer.Length > 0);
         Numbered(plot, [.. report.Sessions.Select((s, i) => writers ? i + 1.0 : s.Session)],
             [.. currencies.Select(c => (c, report.Sessions.Select(s => s.Revenue.Where(m => m.Currency == c).Sum(m => m.Amount)).ToArray()))],
-            AmountOrNothing);
+            AmountOrNothing, CurrencyAxes(plot, currencies), empty: "no revenue");
         return plot;
     }
 
@@ -139,11 +177,11 @@ public static class ReportCharts
     }
 
     /// <summary>Figures over numbered things (levels, sessions): bars while they stay readable, lines beyond.</summary>
-    static void Numbered(Plot plot, double[] numbers, (string Name, double[] Values)[] series, Func<double, string> labels)
+    static void Numbered(Plot plot, double[] numbers, (string Name, double[] Values)[] series, Func<double, string> labels, IYAxis[]? axes = null, string? empty = null)
     {
         if (numbers.Length <= MostBars)
         {
-            Grouped(plot, [.. numbers.Select(n => Whole(n))], series, labels);
+            Grouped(plot, [.. numbers.Select(n => Whole(n))], series, labels, axes, empty);
             return;
         }
         for (int s = 0; s < series.Length; s++)
@@ -152,44 +190,68 @@ public static class ReportCharts
             // A mark at each level or session, so one that stands out is seen as one.
             line.MarkerSize = 4;
             line.LineWidth = 2;
+            if (axes is not null) line.Axes.YAxis = axes[s];
             if (series.Length > 1) line.LegendText = series[s].Name;
         }
         WholeTicks(plot.Axes.Bottom);
         plot.Axes.SetLimitsX(numbers[0] - 1, numbers[^1] + 1);
-        double highest = series.Max(s => s.Values.DefaultIfEmpty(0).Max());
-        plot.Axes.SetLimitsY(0, highest > 0 ? highest * 1.15 : 1);
-        if (series.Length > 1) plot.ShowLegend(Edge.Right);
+        for (int s = 0; s < series.Length; s++)
+        {
+            if (axes is null && s > 0) break;
+            double highest = axes is null ? series.Max(x => x.Values.DefaultIfEmpty(0).Max()) : series[s].Values.DefaultIfEmpty(0).Max();
+            // Room above the lines for the legend, which sits inside the plot.
+            (axes?[s] ?? plot.Axes.Left).Range.Set(0, highest > 0 ? highest * 1.35 : 1);
+        }
+        if (series.Length > 1) plot.ShowLegend(Alignment.UpperLeft);
     }
 
     /// <summary>
-    /// One group of bars per category, one bar per series, with a legend beside the chart (over it,
-    /// it would hide the tallest bars) when there is more than one series. An <see cref="Unknown"/>
-    /// value has no bar and says so.
+    /// One group of bars per category, one bar per series, each series on its axis when
+    /// <paramref name="axes"/> gives them, with a legend inside the plot's top left corner (the top
+    /// margin leaves it room above the bars) when there is more than one series. An
+    /// <see cref="Unknown"/> value has no bar and says so; a category with nothing in any series
+    /// says <paramref name="empty"/> when given.
     /// </summary>
-    static void Grouped(Plot plot, string[] categories, (string Name, double[] Values)[] series, Func<double, string>? labels)
+    static void Grouped(Plot plot, string[] categories, (string Name, double[] Values)[] series, Func<double, string>? labels, IYAxis[]? axes = null, string? empty = null)
     {
         int perGroup = series.Length + 1;
-        var bars = new List<Bar>();
         for (int s = 0; s < series.Length; s++)
         {
+            var bars = new List<Bar>();
             for (int c = 0; c < categories.Length; c++)
             {
                 double value = series[s].Values[c];
+                bool nothing = empty is not null && s == 0 && series.All(x => x.Values[c] == 0);
                 bars.Add(double.IsNaN(value)
                     ? new Bar { Position = c * perGroup + s, Value = 0, FillColor = Palette(s), Label = "not stored" }
-                    : new Bar { Position = c * perGroup + s, Value = value, FillColor = Palette(s), Label = labels?.Invoke(value) ?? "" });
+                    : new Bar { Position = c * perGroup + s, Value = value, FillColor = Palette(s), Label = nothing ? empty! : labels?.Invoke(value) ?? "" });
             }
+            var plotted = plot.Add.Bars(bars.ToArray());
+            if (axes is not null) plotted.Axes.YAxis = axes[s];
             if (series.Length > 1) plot.Legend.ManualItems.Add(new LegendItem { LabelText = series[s].Name, FillColor = Palette(s) });
         }
-        plot.Add.Bars(bars.ToArray());
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(
             [.. categories.Select((_, c) => c * perGroup + (series.Length - 1) / 2.0)], categories);
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
-        plot.Axes.Margins(bottom: 0, top: 0.15);
-        if (series.Length > 1) plot.ShowLegend(Edge.Right);
+        plot.Axes.Margins(bottom: 0, top: series.Length > 1 ? 0.35 : 0.15);
+        if (series.Length > 1) plot.ShowLegend(Alignment.UpperLeft);
     }
 
-    static string RevenueLabel(List<string> currencies) => currencies.Count == 1 ? $"Revenue ({currencies[0]})" : "Revenue (in each currency)";
+    /// <summary>
+    /// An axis of its own for each currency, labelled with it and coloured as its bars: amounts in
+    /// different currencies are not measured on one scale. The first is the left axis.
+    /// </summary>
+    internal static IYAxis[] CurrencyAxes(Plot plot, List<string> currencies)
+    {
+        var axes = new IYAxis[currencies.Count];
+        for (int i = 0; i < currencies.Count; i++)
+        {
+            axes[i] = i == 0 ? plot.Axes.Left : i == 1 ? plot.Axes.Right : plot.Axes.AddRightAxis();
+            axes[i].Label.Text = $"Revenue ({currencies[i]})";
+            if (currencies.Count > 1) axes[i].Label.ForeColor = Palette(i);
+        }
+        return axes;
+    }
 
     static void WholeTicks(ScottPlot.IAxis axis) => axis.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
 

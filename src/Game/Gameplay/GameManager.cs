@@ -144,8 +144,12 @@ public sealed class GameManager : Behavior
         PrefsManager.GloveMaterialOffsetY = matOffset.Y;
     }
 
+    /// <summary>True once the start-up's last close of the settings panel has run (with the banner, a second in): a click from then on stays.</summary>
+    public bool HasStartedUp { get; private set; }
+
     public void ShowBanner()
     {
+        HasStartedUp = true;
         uiManager!.settingPanel!.SetActive(false);
         if (AdsManager.Instance is not { } ads) return;
         ads.ShowBanner(AdCallLocation.Banner);

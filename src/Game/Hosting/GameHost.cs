@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
+using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone;
@@ -20,14 +21,21 @@ using Punchline.Sdks.Store;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>What the host logs once the game has started up: a player's click from then on is not undone.</summary>
+    public const string StartedUpLine = "game: started up";
+
     readonly GameHostOptions _options;
     readonly string? _ownFolder;
+    readonly Logger _log;
     FrameGate? _gate;
+    bool _startedUp;
 
     public GameHost(GameHostOptions options)
     {
         _options = options;
         Engine = new Engine(options.Preferences, options.Logger);
+        // The game switches the engine's log off when it starts: the host's lines go to a logger of its own.
+        _log = options.NewLogger();
         if (options.Device is { } device)
         {
             Phone = new PhonePlatform(device, Engine.WallClock, options.NewLogger());
@@ -71,21 +79,37 @@ public sealed class GameHost : IDisposable
     /// loads the game scene in the background; the shop offers <paramref name="characters"/>, those
     /// the levels were built with.
     /// </summary>
-    public FrontEndSystems Start(IInputSource finger, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+    public FrontEndSystems Start(IInputSource finger, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null) =>
+        Start(finger, SplashScene.Definition(AdsSettingReader.Load(_options.ContentFolder)), GameScene.Definition(levels, characters));
+
+    /// <summary>As the game starts, on the build list given (a test's stand-in for either scene), in the scene <paramref name="first"/>.</summary>
+    public FrontEndSystems Start(IInputSource finger, SceneDefinition splash, SceneDefinition game, int first = SplashScene.BuildIndex)
     {
         Pointer = new OverlayInputSource(finger, Views);
         Engine.Random = new RandomSource(_options.Seed);
         FrontEnd = FrontEndSystems.Install(Engine, Pointer);
-        int splash = Engine.Scenes.Register(SplashScene.Definition(AdsSettingReader.Load(_options.ContentFolder)));
-        Engine.Scenes.Register(GameScene.Definition(levels, characters));
-        Engine.Scenes.Load(splash);
+        Engine.Scenes.Register(splash);
+        Engine.Scenes.Register(game);
+        Engine.Scenes.Load(first);
         _gate = new FrameGate(Engine, Views, Pointer);
         return FrontEnd;
     }
 
     /// <summary>One frame of <paramref name="delta"/> seconds by the frame rule; false when no game frame ran.</summary>
-    public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0) =>
-        (_gate ?? throw new InvalidOperationException("the game is not started")).Step(delta, presence, backPresses);
+    public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0)
+    {
+        var gate = _gate ?? throw new InvalidOperationException("the game is not started");
+        // What the phone's banners cover, for the game's layout to keep clear of.
+        var screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine);
+        screen.SetBottomCovered(Views.BottomCovered(screen.Height));
+        bool ran = gate.Step(delta, presence, backPresses);
+        if (!_startedUp && GameManager.Instance is { HasStartedUp: true })
+        {
+            _startedUp = true;
+            _log.Info(StartedUpLine);
+        }
+        return ran;
+    }
 
     /// <summary>Ends the game as a closed app does: paused, then shut down, so everything that saves does.</summary>
     public void Stop()

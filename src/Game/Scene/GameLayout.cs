@@ -16,8 +16,14 @@ public static class GameLayout
     public static readonly ScreenRect SettingsCard = new(50f, 400f, 440f, 440f);
     public static readonly ScreenRect ShopClose = new(540f - 24f - 92f, 24f, 92f, 92f);
 
+    /// <summary>The tallest bottom banner, in units of a portrait screen: an adaptive one as wide as the phone (84 units at every density).</summary>
+    public const float TallestBottomBanner = 84f;
+
+    // The first level's line of what to do ends above the tallest bottom banner, with a margin.
+    public static readonly ScreenRect HintCaption = new(50f, UIParts.ReferenceSize.Y - TallestBottomBanner - 16f - 70f, 440f, 70f);
+
     // The banner comes back over an open shop with its next refresh: the items end above the
-    // tallest bottom banner (84 units).
+    // tallest bottom banner.
     public static readonly ScreenRect ShopPreview = new(60f, 132f, 420f, 300f);
     public static readonly ScreenRect ShopItems = new(30f, 532f, 480f, 330f);
 

@@ -19,7 +19,7 @@ public sealed class HintParts
         hand.Sprite = new PictureArt(HintHand.Texture());
         hand.CatchesPointer = false;
 
-        Caption = Placed(main, "Hint", new ScreenRect(50f, 820f, 440f, 70f));
+        Caption = Placed(main, "Hint", GameLayout.HintCaption);
         Paint(Caption, GamePalette.Ink.WithAlpha(0.6f), PictureShape.Pill).CatchesPointer = false;
         UIParts.Caption(Caption, "PRESS, AIM, LET GO!", 34f, Rgba.White, null);
         foreach (var part in new[] { Ring, Hand, Caption }) part.SetActive(false);

@@ -6,9 +6,24 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdmob
 {
+    ViewSlot NewBannerSlot() => new(this, AdType.Banner, SEAdType.Banner_Ads)
+    {
+        // Each failure moves to the next id; past the last, the view is let go for the retry.
+        GivesUp = () => ++_banner.Index >= Settings.bannerIds.Length,
+        Filled = view =>
+        {
+            Zeph_Extensions.LogDebug("admob: Banner Ad Loaded");
+            // The view loads again at each refresh: one the adapter shows stays up.
+            if (!_banner.Shown) view.Hide();
+            CheckOnBannerLoadActions();
+        },
+    };
+
+    public bool BannerLoaded => _banner.Loaded;
+
     public void ShowBanner()
     {
-        Zeph_Extensions.LogDebug(_bannerStatus ? "Admob: Show Banner Called True" : "Admob: Show Banner Called False");
+        Zeph_Extensions.LogDebug(_banner.Shown ? "Admob: Show Banner Called True" : "Admob: Show Banner Called False");
         if (!isInitialized)
         {
             Zeph_Extensions.LogDebug("Admob: Not Initialized");
@@ -20,12 +35,12 @@ public sealed partial class AdNetworkAdmob
             RequestCollapibleBanner();
             return;
         }
-        if (_bannerView is not null)
+        if (_banner.View is { } view)
         {
             Zeph_Extensions.LogDebug("Admob: Showing Banner");
-            _bannerStatus = true;
+            _banner.Shown = true;
             AdsManager.BannerIsVisible = true;
-            _bannerView.Show();
+            view.Show();
         }
         else
         {
@@ -36,34 +51,26 @@ public sealed partial class AdNetworkAdmob
 
     public void HideBanner()
     {
-        _bannerView?.Hide();
+        _banner.View?.Hide();
         // The flag says a banner is on screen: hiding AdMob's leaves it alone when AppLovin's is the one up.
-        if (_bannerStatus) AdsManager.BannerIsVisible = false;
-        _bannerStatus = false;
+        if (_banner.Shown) AdsManager.BannerIsVisible = false;
+        _banner.Shown = false;
     }
 
-    public void DestroyBanner()
-    {
-        _bannerView?.Destroy();
-        _bannerLoading = false;
-        _bannerIndex = 0;
-        _bannerView = null;
-        _bannerStatus = false;
-        BannerLoaded = false;
-    }
+    public void DestroyBanner() => _banner.Destroy();
 
     public void DestroyCollapibleBanner()
     {
         _collapsableBannerView?.Destroy();
-        _bannerIndex = 0;
+        _banner.Index = 0;
         _collapsableBannerView = null;
-        _bannerStatus = false;
-        BannerLoaded = false;
+        _banner.Shown = false;
+        _banner.Loaded = false;
     }
 
     public void RepositionBanner()
     {
-        if (BannerLoaded && _bannerView is not null) _bannerView.SetPosition(Settings.admobBannerPos);
+        if (BannerLoaded && _banner.View is { } view) view.SetPosition(Settings.admobBannerPos.ToAdMob());
     }
 
     static AdSize BannerSize => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(
@@ -75,32 +82,23 @@ public sealed partial class AdNetworkAdmob
     /// </summary>
     public void RequestBannerIfNone()
     {
-        if (!isInitialized || Settings.useAdmobCollapsableBanner || BannerLoaded || _bannerLoading || _bannerRetry.Waiting) return;
-        _bannerIndex = 0;
+        if (!isInitialized || Settings.useAdmobCollapsableBanner || !_banner.Idle) return;
+        _banner.Index = 0;
         RequestBanner();
     }
 
     public void RequestBanner()
     {
-        Zeph_Extensions.LogDebug($"Admob: Creating Banner, index: {_bannerIndex}");
-        var id = ChooseId(Settings.bannerIds, _bannerIndex, AdType.Banner);
+        Zeph_Extensions.LogDebug($"Admob: Creating Banner, index: {_banner.Index}");
+        var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
-        var size = BannerSize;
-        _bannerView?.Destroy();
-        _bannerLoading = true;
-        _bannerImp = new AdmobImpressionData(id, AdType.Banner);
-        var view = new BannerView(id, size, Settings.admobBannerPos);
-        _bannerView = view;
-        view.OnBannerAdLoaded += () => BannerView_OnAdLoaded(view);
-        view.OnBannerAdLoadFailed += error => BannerView_OnAdFailedToLoad(view, error);
-        view.OnAdPaid += value => BannerView_OnPaidEvent(view, value);
-        view.LoadAd(NewAdRequest);
+        _banner.Load(id, BannerSize, Settings.admobBannerPos.ToAdMob());
     }
 
     public void RequestCollapibleBanner()
     {
         Zeph_Extensions.LogDebug("RequestCollapsableBanner");
-        var id = ChooseId(Settings.bannerIds, _bannerIndex, AdType.Banner);
+        var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
         var size = BannerSize;
         if (_collapsableBannerView is not null)
@@ -109,7 +107,7 @@ public sealed partial class AdNetworkAdmob
             _collapsableBannerView.Destroy();
             _collapsableBannerView = null;
         }
-        _bannerImp = new AdmobImpressionData(id, AdType.Banner);
+        _banner.Impression = new AdmobImpressionData(id, AdType.Banner);
         var view = new BannerView(id, size, AdPosition.Bottom);
         _collapsableBannerView = view;
         view.OnBannerAdLoaded += () => CollapsBannerView_OnAdLoaded(view);
@@ -124,71 +122,23 @@ public sealed partial class AdNetworkAdmob
         view.Show();
     }
 
-    // The handlers below run on the SDK's thread.
-
-    bool IsCurrent(BannerView view, BannerView? field) => !_destroyed && ReferenceEquals(view, field);
-
-    void BannerView_OnAdLoaded(BannerView view)
-    {
-        if (!IsCurrent(view, _bannerView)) return;
-        BannerLoaded = true;
-        _bannerLoading = false;
-        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
-        Queue(() =>
-        {
-            if (!ReferenceEquals(view, _bannerView)) return;
-            Zeph_Extensions.LogDebug("admob: Banner Ad Loaded");
-            _bannerRetry.Filled();
-            // The view loads again at each refresh: one the adapter shows stays up.
-            if (!_bannerStatus) view.Hide();
-            CheckOnBannerLoadActions();
-        });
-    }
-
-    void BannerView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
-    {
-        if (!IsCurrent(view, _bannerView)) return;
-        BannerLoaded = false;
-        _bannerLoading = false;
-        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
-        var reason = error?.GetResponseInfo().ToString();
-        Queue(() =>
-        {
-            if (!ReferenceEquals(view, _bannerView)) return;
-            if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", AdType.Banner, reason);
-            _bannerIndex++;
-            if (_bannerIndex >= Settings.bannerIds.Length)
-            {
-                DestroyBanner();
-                _bannerStatus = false;
-                // Nothing else asks again: without a retry the banner would stay away for good.
-                _bannerRetry.Failed(Clock.RealSeconds, Zeph_Extensions.InternetAvailable);
-            }
-        });
-    }
-
-    void BannerView_OnPaidEvent(BannerView view, AdValue value)
-    {
-        if (_destroyed) return;
-        var impression = _bannerImp;
-        Queue(() => ReportPaid(value, impression, SEAdType.Banner_Ads));
-    }
-
     static void CheckOnBannerLoadActions()
     {
         if (AdsManager.Instance is { } manager) manager.CheckShowBannerOnLoad();
     }
 
+    // The collapsible banner's handlers run on the SDK's thread.
+
     void CollapsBannerView_OnAdLoaded(BannerView view)
     {
         if (!IsCurrent(view, _collapsableBannerView)) return;
-        BannerLoaded = true;
+        _banner.Loaded = true;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
             if (!ReferenceEquals(view, _collapsableBannerView)) return;
             Zeph_Extensions.LogDebug("admob: CollapsBanner Ad Loaded");
-            _bannerStatus = true;
+            _banner.Shown = true;
             AdsManager.BannerIsVisible = true;
         });
     }
@@ -196,7 +146,7 @@ public sealed partial class AdNetworkAdmob
     void CollapsBannerView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
     {
         if (!IsCurrent(view, _collapsableBannerView)) return;
-        BannerLoaded = false;
+        _banner.Loaded = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         Queue(() =>
         {
@@ -206,20 +156,13 @@ public sealed partial class AdNetworkAdmob
 
     void CollapsBannerView_OnAdClosed(BannerView view)
     {
-        if (IsCurrent(view, _collapsableBannerView)) BannerLoaded = false;
+        if (IsCurrent(view, _collapsableBannerView)) _banner.Loaded = false;
     }
 
     void CollapsBannerView_OnPaidEvent(BannerView view, AdValue value)
     {
         if (_destroyed) return;
-        var impression = _bannerImp;
+        var impression = _banner.Impression;
         Queue(() => ReportPaid(value, impression, SEAdType.Banner_Ads));
-    }
-
-    static void ReportPaid(AdValue value, AdmobImpressionData impression, SEAdType format)
-    {
-        if (!RevenueCheck.IsRevenue("Admob", impression.adType, RevenueManager.AdmobValue(value.Value), DemandSource)) return;
-        RevenueManager.ReportRevenue_Admob(value, impression);
-        RevenueManager.ReportRevenue_AdMob_SE(value, format, impression);
     }
 }

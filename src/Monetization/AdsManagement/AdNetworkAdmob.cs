@@ -16,33 +16,27 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     /// <summary>The hashed id of the test device the consent form's debug settings name.</summary>
     public const string ConsentTestDeviceId = "5F1C0B7A9E2D4C6B8A3F7E1D2C4B6A98";
 
-    BannerView? _bannerView;
+    // The banner slot's flags serve the collapsible banner too; only its view is its own.
+    readonly ViewSlot _banner;
+    readonly ViewSlot _mrec;
     BannerView? _collapsableBannerView;
-    BannerView? _mrecView;
-    int _bannerIndex;
-    int _mrecIndex;
-    bool _mrecStatus;
-    bool _bannerStatus;
     volatile bool _destroyed;
-
-    public volatile bool BannerLoaded;
-    public volatile bool MrecLoaded;
-    // A request's view has not answered yet.
-    volatile bool _bannerLoading;
-    volatile bool _mrecLoading;
-    readonly LoadBackoff _bannerRetry = new();
-    readonly LoadBackoff _mrecRetry = new();
-
-    AdmobImpressionData _bannerImp;
-    AdmobImpressionData _mrecImp;
 
     static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
+    public AdNetworkAdmob()
+    {
+        _interstitial = NewInterstitialSlot();
+        _rewarded = NewRewardedSlot();
+        _banner = NewBannerSlot();
+        _mrec = NewMrecSlot();
+    }
+
     /// <summary>The views, for the host and tests to look at.</summary>
-    public BannerView? Banner => _bannerView;
+    public BannerView? Banner => _banner.View;
     public BannerView? CollapsibleBanner => _collapsableBannerView;
-    public BannerView? Mrec => _mrecView;
-    public int BannerIndex => _bannerIndex;
+    public BannerView? Mrec => _mrec.View;
+    public int BannerIndex => _banner.Index;
 
     /// <summary>The consent flow's outcome, on the main thread.</summary>
     public ConsentOutcome Consent { get; private set; }
@@ -160,6 +154,16 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         return loaded;
     }
 
+    // On the SDK's thread: a view's callbacks count only while it is the adapter's.
+    bool IsCurrent(BannerView view, BannerView? field) => !_destroyed && ReferenceEquals(view, field);
+
+    static void ReportPaid(AdValue value, AdmobImpressionData impression, SEAdType format)
+    {
+        if (!RevenueCheck.IsRevenue("Admob", impression.adType, RevenueManager.AdmobValue(value.Value), DemandSource)) return;
+        RevenueManager.ReportRevenue_Admob(value, impression);
+        RevenueManager.ReportRevenue_AdMob_SE(value, format, impression);
+    }
+
     /// <summary>Runs work on the main thread unless the adapter is gone by then; a watcher hears where it came from.</summary>
     void Queue(Action work, [CallerArgumentExpression(nameof(work))] string expression = "", [CallerMemberName] string member = "")
     {
@@ -175,21 +179,21 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     // A banner or MREC lost with every id failed comes back by itself.
     protected override void OnFrame()
     {
-        if (!_bannerRetry.Waiting && !_mrecRetry.Waiting) return;
+        if (!_banner.Retry.Waiting && !_mrec.Retry.Waiting) return;
         double now = Clock.RealSeconds;
         bool online = Zeph_Extensions.InternetAvailable;
-        if (_bannerRetry.Due(now, online)) RequestBanner();
-        if (_mrecRetry.Due(now, online)) RequestMrec();
+        if (_banner.Retry.Due(now, online)) RequestBanner();
+        if (_mrec.Retry.Due(now, online)) RequestMrec();
     }
 
     protected override void OnDestroy()
     {
         _destroyed = true;
-        _bannerView?.Destroy();
+        _banner.View?.Destroy();
         _collapsableBannerView?.Destroy();
-        _mrecView?.Destroy();
+        _mrec.View?.Destroy();
         _appOpenAd?.Destroy();
-        _interstitialAd?.Destroy();
-        _rewardedAd?.Destroy();
+        Interstitial?.Destroy();
+        Rewarded?.Destroy();
     }
 }

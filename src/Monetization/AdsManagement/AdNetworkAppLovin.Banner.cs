@@ -6,20 +6,10 @@ namespace Monetization.AdsManagement;
 
 public partial class AdNetworkAppLovin
 {
-    // A failed view reloads by itself; the adapter only waits for its next loaded callback.
-    const float ReloadWaitSeconds = 1.25f;
-
     public void InitializeBanner()
     {
-        if (!isInitialized)
-        {
-            Zeph_Extensions.LogDebug("Applovin: Not Initialized in Banner Request");
-            return;
-        }
-        MaxSdkCallbacks.Banner.OnAdRevenuePaidEvent += Banner_OnAdRevenuePaidEvent;
-        MaxSdkCallbacks.Banner.OnAdLoadedEvent += Banner_OnLoadedEvent;
-        MaxSdkCallbacks.Banner.OnAdLoadFailedEvent += Bannner_OnAdFailEvent;
-        Zeph_Extensions.LogDebug("Applovin: Initializing & Creating Banner");
+        if (!HookView(MaxSdkCallbacks.Banner, Banner_OnLoadedEvent, Bannner_OnAdFailEvent, Banner_OnAdRevenuePaidEvent,
+            "Applovin: Not Initialized in Banner Request", "Applovin: Initializing & Creating Banner")) return;
         // Created at the bottom always; the authored position applies when the banner is moved.
         MaxSdk.CreateBanner(_bannerID, AdViewPosition.BottomCenter);
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Banner, _bannerID, 0);
@@ -35,15 +25,13 @@ public partial class AdNetworkAppLovin
         AdsManager.Instance?.CheckShowBannerOnLoad();
     }
 
+    // A failed view reloads by itself; the adapter only waits for its next loaded callback.
     void Bannner_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
     {
         BannerLoaded = false;
         // Its load destroyed AdMob's banner: without a new one the place stays empty.
         AdsManager.Instance?.admob?.RequestBannerIfNone();
-        Invoke(nameof(LoadBanner), ReloadWaitSeconds);
     }
-
-    public void LoadBanner() { }
 
     public virtual void ShowBanner()
     {
@@ -61,25 +49,15 @@ public partial class AdNetworkAppLovin
 
     public virtual void HideBanner()
     {
-        if (!_bannerStatus)
-        {
-            Zeph_Extensions.LogError("Banner is not visible, still trying to Hide it");
-            return;
-        }
-        _bannerStatus = false;
+        if (!TakeOff(ref _bannerStatus, "Banner is not visible, still trying to Hide it")) return;
         AdsManager.BannerIsVisible = false;
         MaxSdk.HideBanner(_bannerID);
     }
 
     public virtual void DestroyBanner()
     {
-        if (!_bannerStatus)
-        {
-            Zeph_Extensions.LogError("Banner is not visible, still trying to Destroy it");
-            return;
-        }
+        if (!TakeOff(ref _bannerStatus, "Banner is not visible, still trying to Destroy it")) return;
         BannerLoaded = false;
-        _bannerStatus = false;
         // It was the banner on screen: nothing is drawn there now.
         AdsManager.BannerIsVisible = false;
         MaxSdk.DestroyBanner(_bannerID);
@@ -87,6 +65,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionBanner()
     {
-        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.applovinBannerPos);
+        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.applovinBannerPos.ToMax());
     }
 }

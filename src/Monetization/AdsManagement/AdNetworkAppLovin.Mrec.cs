@@ -9,15 +9,8 @@ public partial class AdNetworkAppLovin
 {
     public void InitializeMRec()
     {
-        if (!isInitialized)
-        {
-            Zeph_Extensions.LogDebug("Applovin: Not Initialized in MREC Request");
-            return;
-        }
-        MaxSdkCallbacks.MRec.OnAdRevenuePaidEvent += MREC_OnAdRevenuePaidEvent;
-        MaxSdkCallbacks.MRec.OnAdLoadFailedEvent += MREC_OnAdFailEvent;
-        MaxSdkCallbacks.MRec.OnAdLoadedEvent += MREC_OnAdLoadedEvent;
-        Zeph_Extensions.LogDebug("Applovin: Initializing & Creating MRec");
+        if (!HookView(MaxSdkCallbacks.MRec, MREC_OnAdLoadedEvent, MREC_OnAdFailEvent, MREC_OnAdRevenuePaidEvent,
+            "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec")) return;
         var settings = Settings;
         if (settings.useCustomApplovinMrecPos)
         {
@@ -25,7 +18,7 @@ public partial class AdNetworkAppLovin
             var point = CustomMrecPoint(settings.screenRectPointX, settings.screenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);
             MaxSdk.CreateMRec(_mrecID, point.X, point.Y);
         }
-        else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos);
+        else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos.ToMax());
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Mrec, _mrecID, 0);
         MaxSdk.LoadMRec(_mrecID);
     }
@@ -54,10 +47,7 @@ public partial class AdNetworkAppLovin
     {
         MrecLoaded = false;
         AdsManager.Instance?.admob?.RequestMrecIfNone();
-        Invoke(nameof(LoadMrec), ReloadWaitSeconds);
     }
-
-    public void LoadMrec() { }
 
     public virtual void ShowMrec()
     {
@@ -72,24 +62,14 @@ public partial class AdNetworkAppLovin
     {
         // Two fixed lines, as a formatted one would allocate on every level start.
         Punchline.Platform.Logging.Log.Info(_mrecStatus ? "MREC STATUS: True" : "MREC STATUS: False");
-        if (!_mrecStatus)
-        {
-            Zeph_Extensions.LogError("Mrec is not visible, still trying to Hide it");
-            return;
-        }
-        _mrecStatus = false;
+        if (!TakeOff(ref _mrecStatus, "Mrec is not visible, still trying to Hide it")) return;
         AdsManager.MrecIsVisible = false;
         MaxSdk.HideMRec(_mrecID);
     }
 
     public virtual void DestroyMrec()
     {
-        if (!_mrecStatus)
-        {
-            Zeph_Extensions.LogError("MREC is not visible, still trying to Destroy it");
-            return;
-        }
-        _mrecStatus = false;
+        if (!TakeOff(ref _mrecStatus, "MREC is not visible, still trying to Destroy it")) return;
         AdsManager.MrecIsVisible = false;
         MaxSdk.DestroyMRec(_mrecID);
         MrecLoaded = false;
@@ -97,6 +77,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionMrec()
     {
-        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.applovinMrecPos);
+        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.applovinMrecPos.ToMax());
     }
 }

@@ -93,6 +93,33 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         AdsManager.OnApplovinInitSuccess?.Invoke();
     }
 
+    /// <summary>Subscribes to a banner's or MREC's callbacks once MAX is up; before that it only logs.</summary>
+    bool HookView(AdViewEvents events, Action<string, AdInfo> loaded, Action<string, ErrorInfo> failed, Action<string, AdInfo> revenuePaid, string notUpLine, string creatingLine)
+    {
+        if (!isInitialized)
+        {
+            Zeph_Extensions.LogDebug(notUpLine);
+            return false;
+        }
+        events.OnAdRevenuePaidEvent += revenuePaid;
+        events.OnAdLoadedEvent += loaded;
+        events.OnAdLoadFailedEvent += failed;
+        Zeph_Extensions.LogDebug(creatingLine);
+        return true;
+    }
+
+    /// <summary>Takes a shown view off the screen; one that is not shown is only logged.</summary>
+    static bool TakeOff(ref bool shown, string notShownLine)
+    {
+        if (!shown)
+        {
+            Zeph_Extensions.LogError(notShownLine);
+            return false;
+        }
+        shown = false;
+        return true;
+    }
+
     protected override void OnDisable()
     {
         if (isInitialized) MaxSdkCallbacks.OnSdkInitializedEvent -= MaxSdkCallbacks_OnSdkInitializedEvent;

@@ -1,4 +1,3 @@
-using Monetization.EventsTracking;
 using Punchline.Platform.UI;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
@@ -26,10 +25,10 @@ public sealed class AdsSetting
     public string? maxAppOpen;
     public string[] maxTestGoogleAdvIds = [];
     public BannerWidth admobBannerSize = BannerWidth.Full;
-    public AdPosition admobBannerPos = AdPosition.Bottom;
-    public AdPosition admobMrecPos = AdPosition.Bottom;
-    public AdViewPosition applovinBannerPos = AdViewPosition.BottomCenter;
-    public AdViewPosition applovinMrecPos = AdViewPosition.BottomCenter;
+    public ScreenPosition admobBannerPos = ScreenPosition.Bottom;
+    public ScreenPosition admobMrecPos = ScreenPosition.Bottom;
+    public ScreenPosition applovinBannerPos = ScreenPosition.Bottom;
+    public ScreenPosition applovinMrecPos = ScreenPosition.Bottom;
     public bool useCustomApplovinMrecPos;
     public float screenRectPointX = 0.5f;
     public float screenRectPointY = 1.0f;
@@ -55,16 +54,6 @@ public sealed class AdsSetting
     public bool showConsentMsg;
     public bool tagForUnderAgeOfConsent;
     public DebugGeography debugGeography = DebugGeography.Disabled;
-    // Mirrors of the events tracker's own configuration; no operation reads them.
-    public EventsTracker.SDKType eventsSdkType = EventsTracker.SDKType.None;
-    public bool showLogsOnEditor;
-    public bool showLogsOnDevice;
-    public bool showLogsOnAndroidToast;
-    public string userCashPref = "UserCash";
-    public string soundSettingsPref = "SoundToggle";
-    public string musicSettingPref = "MusicToggle";
-    public string hapticSettingPref = "HapticsToggle";
-    public string userLevPref = "Level";
     public PictureArt? adLoadingIcon;
     public bool UseSolarEngine;
     public string? SolorEnginAppKey;

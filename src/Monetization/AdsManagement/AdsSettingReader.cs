@@ -1,4 +1,3 @@
-using Monetization.EventsTracking;
 using Punchline.Platform.Content;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
@@ -48,10 +47,11 @@ public static class AdsSettingReader
             maxAppOpen = OptionalString(o, nameof(d.maxAppOpen)),
             maxTestGoogleAdvIds = [.. o.Strings(nameof(d.maxTestGoogleAdvIds))],
             admobBannerSize = o.Enum<BannerWidth>(nameof(d.admobBannerSize), d.admobBannerSize),
-            admobBannerPos = o.Enum<AdPosition>(nameof(d.admobBannerPos), d.admobBannerPos),
-            admobMrecPos = o.Enum<AdPosition>(nameof(d.admobMrecPos), d.admobMrecPos),
-            applovinBannerPos = o.Enum<AdViewPosition>(nameof(d.applovinBannerPos), d.applovinBannerPos),
-            applovinMrecPos = o.Enum<AdViewPosition>(nameof(d.applovinMrecPos), d.applovinMrecPos),
+            // Each network's keys take that SDK's own names for a position.
+            admobBannerPos = ScreenPositions.FromAdMob(o.Enum<AdPosition>(nameof(d.admobBannerPos), d.admobBannerPos.ToAdMob())),
+            admobMrecPos = ScreenPositions.FromAdMob(o.Enum<AdPosition>(nameof(d.admobMrecPos), d.admobMrecPos.ToAdMob())),
+            applovinBannerPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinBannerPos), d.applovinBannerPos.ToMax())),
+            applovinMrecPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinMrecPos), d.applovinMrecPos.ToMax())),
             useCustomApplovinMrecPos = o.Bool(nameof(d.useCustomApplovinMrecPos), d.useCustomApplovinMrecPos),
             screenRectPointX = o.Float(nameof(d.screenRectPointX), d.screenRectPointX),
             screenRectPointY = o.Float(nameof(d.screenRectPointY), d.screenRectPointY),
@@ -77,15 +77,6 @@ public static class AdsSettingReader
             showConsentMsg = o.Bool(nameof(d.showConsentMsg), d.showConsentMsg),
             tagForUnderAgeOfConsent = o.Bool(nameof(d.tagForUnderAgeOfConsent), d.tagForUnderAgeOfConsent),
             debugGeography = o.Enum<DebugGeography>(nameof(d.debugGeography), d.debugGeography),
-            eventsSdkType = o.Enum<EventsTracker.SDKType>(nameof(d.eventsSdkType), d.eventsSdkType),
-            showLogsOnEditor = o.Bool(nameof(d.showLogsOnEditor), d.showLogsOnEditor),
-            showLogsOnDevice = o.Bool(nameof(d.showLogsOnDevice), d.showLogsOnDevice),
-            showLogsOnAndroidToast = o.Bool(nameof(d.showLogsOnAndroidToast), d.showLogsOnAndroidToast),
-            userCashPref = o.String(nameof(d.userCashPref), d.userCashPref),
-            soundSettingsPref = o.String(nameof(d.soundSettingsPref), d.soundSettingsPref),
-            musicSettingPref = o.String(nameof(d.musicSettingPref), d.musicSettingPref),
-            hapticSettingPref = o.String(nameof(d.hapticSettingPref), d.hapticSettingPref),
-            userLevPref = o.String(nameof(d.userLevPref), d.userLevPref),
             UseSolarEngine = o.Bool(nameof(d.UseSolarEngine), d.UseSolarEngine),
             SolorEnginAppKey = OptionalString(o, nameof(d.SolorEnginAppKey)),
         };

@@ -20,7 +20,13 @@ public sealed record AdSize(int Width, int Height)
     public static AdSize GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(int width) =>
         new(width, width == FullWidth ? 0 : AdaptiveHeight(width)) { IsAdaptive = true };
 
-    internal static int AdaptiveHeight(float widthDp) => (int)Math.Clamp(MathF.Round(widthDp * 50f / 320f), 50f, 90f);
+    /// <summary>
+    /// An anchored adaptive banner's height: with the width, 50 to 90 units, and never more than
+    /// 15 % of the screen's height, so a wide screen (a phone turned on its side) keeps most of its
+    /// height for the app.
+    /// </summary>
+    internal static int AdaptiveHeight(float widthDp, float screenHeightDp = float.PositiveInfinity) =>
+        (int)Math.Clamp(MathF.Min(MathF.Round(widthDp * 50f / 320f), MathF.Floor(screenHeightDp * 0.15f)), 50f, 90f);
 
     public override string ToString() => $"{Width}x{Height}";
 }

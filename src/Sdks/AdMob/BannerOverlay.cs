@@ -109,7 +109,7 @@ sealed class BannerOverlay : OverlayView
         float perDp = PhoneScreen.PixelsPerDp(_owner.Runtime);
         var size = _owner.Size;
         float widthDp = size.Width == AdSize.FullWidth ? safe.Width / perDp : size.Width;
-        float heightDp = size.Height > 0 ? size.Height : AdSize.AdaptiveHeight(widthDp);
+        float heightDp = size.Height > 0 ? size.Height : AdSize.AdaptiveHeight(widthDp, PhoneScreen.Bounds(_owner.Runtime).Height / perDp);
         float w = MathF.Min(widthDp * perDp, safe.Width), h = heightDp * perDp;
         float x = _position switch
         {

@@ -14,6 +14,14 @@ public static class PhoneScreen
     /// <summary>The part of the screen no notch or rounded corner covers.</summary>
     public static ScreenRect SafeArea(SdkRuntime runtime) => runtime.Screen?.SafeArea ?? Bounds(runtime);
 
-    /// <summary>Pixels of the engine's screen per density-independent unit.</summary>
-    public static float PixelsPerDp(SdkRuntime runtime) => Bounds(runtime).Width * runtime.ScreenDensity / WidthPixels;
+    /// <summary>
+    /// Pixels of the engine's screen per density-independent unit. The phone's short side is its
+    /// 1080 pixels whichever way it is held, so a wide window is a phone on its side: an ad keeps
+    /// its size in units, and does not grow with the window's width.
+    /// </summary>
+    public static float PixelsPerDp(SdkRuntime runtime)
+    {
+        var bounds = Bounds(runtime);
+        return MathF.Min(bounds.Width, bounds.Height) * runtime.ScreenDensity / WidthPixels;
+    }
 }

@@ -51,7 +51,7 @@ public sealed class ZephExtensionsTests
     [InlineData(3000, 3.0f)]
     [InlineData(5734, 5.6f)]
     public void Memory_in_gigabytes_rounds_up_to_one_decimal(int megabytes, float gigabytes) =>
-        Assert.Equal(gigabytes, Zeph_Extensions.RamSizeOf(megabytes));
+        Assert.Equal(gigabytes, DeviceStatus.RamSizeOf(megabytes));
 
     [Theory]
     [InlineData(2684354560L, 2560, true)]

@@ -84,6 +84,30 @@ public sealed class AdMobSdkTests
         Assert.Equal(2, loads);
     }
 
+    [Theory]
+    // A phone held upright: 1.375 pixels a unit at 2.75 of density on the 540 px wide window.
+    [InlineData(540, 960, false, 440f, 68.75f)]
+    [InlineData(540, 960, true, 540f, 83.875f)]
+    // On its side (a wide window): the short side is still the phone's width, so a unit is 2.04 pixels,
+    // and the adaptive banner keeps to 15 % of the screen's height (58 units) instead of growing with the width.
+    [InlineData(1280, 800, false, 651.85f, 101.85f)]
+    [InlineData(1280, 800, true, 1280f, 118.15f)]
+    public void A_banner_keeps_its_size_in_units_on_a_wide_window_as_on_a_phone_on_its_side(int width, int height, bool adaptive, float expectedWidth, float expectedHeight)
+    {
+        using var stage = new SdkStage();
+        Punchline.Platform.Rendering.ScreenInfo.Of(stage.Engine).Resize(width, height);
+        var size = adaptive ? AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth) : AdSize.Banner;
+        var view = new BannerView(TestBanner, size, AdPosition.Bottom);
+        view.LoadAd(new AdRequest());
+        Assert.True(stage.Engine.RunUntil(() => view.IsShowing, 5));
+
+        var rect = view.Overlay.Rect;
+        Assert.Equal(expectedWidth, rect.Width, 0.1f);
+        Assert.Equal(expectedHeight, rect.Height, 0.1f);
+        Assert.Equal((width / 2f, (float)height), (rect.Center.X, rect.Y + rect.Height));
+        view.Destroy();
+    }
+
     [Fact]
     public void A_banner_is_drawn_under_the_games_panels_and_an_mrec_over_them()
     {

@@ -2,7 +2,8 @@ using System.Text;
 
 namespace Monetization;
 
-public static partial class Zeph_Extensions
+/// <summary>The text forms the events tracker builds its names and debug lines with.</summary>
+public static class TextForms
 {
     public static string FirstLetterSmall(string input) =>
         input.Length == 0 ? input : char.ToLowerInvariant(input[0]) + input[1..];

@@ -1,31 +1,12 @@
-using Monetization.AdsManagement;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Phone.Bridge;
 
 namespace Monetization;
 
-public static partial class Zeph_Extensions
+public static class AndroidToast
 {
-    /// <summary>Writes to the engine's log when the ads manager's settings have <c>debugLogs</c> on; a toast too with <c>showDebugOnToast</c>.</summary>
-    public static void LogDebug(object obj)
-    {
-        if (AdsManager.Instance?.adsSettings is not { debugLogs: true } settings) return;
-        var text = obj?.ToString() ?? "";
-        Log.Info(text);
-        if (settings.showDebugOnToast) ShowAndroidToast(text, false);
-    }
-
-    /// <summary>Writes to the engine's log at error level when <c>debugLogs</c> is on; never a toast.</summary>
-    public static void LogError(object obj)
-    {
-        if (AdsManager.Instance?.adsSettings is not { debugLogs: true }) return;
-        Log.Error(obj?.ToString() ?? "");
-    }
-
     /// <summary>A short toast, made and shown on Android's UI thread; returns before it shows. Off a phone, nothing.</summary>
-    public static void ShowAndroidToast(string message, bool logOnDebug)
+    public static void Show(string message)
     {
-        _ = logOnDebug; // has no effect on a device
         if (!AndroidBridge.IsRunning) return;
         using var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass);
         var activity = player.GetStatic<JavaObjectHandle?>("currentActivity");

@@ -4,10 +4,8 @@ using System.Text.Json;
 namespace Punchline.Desktop.WindowTests;
 
 /// <summary>The window on a laptop's screen: fitted to it, remembered, full screen and back, with an icon.</summary>
-public sealed partial class WindowTests
+public sealed class PlacementWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
-    const string Laptop = "1280x800x24";
-
     static (int X, int Y, int Width, int Height) Geometry(string screen, string window)
     {
         var values = Tools.Xdotool(screen, Exit, "getwindowgeometry", "--shell", window).Split('\n')
@@ -37,7 +35,7 @@ public sealed partial class WindowTests
     [Fact]
     public void On_a_laptop_screen_the_window_fits_has_an_icon_and_opens_next_time_where_it_was_left()
     {
-        display.RequireDisplay();
+        RequireDisplay();
         if (Tools.Find("xdotool") is null || Tools.Find("xprop") is null) Assert.Skip("xdotool and xprop are needed (apt-get install xdotool x11-utils)");
         var (server, screen, reason) = DisplayFixture.StartXvfb(Laptop);
         var data = Directory.CreateTempSubdirectory("punchline-placement-").FullName;
@@ -87,7 +85,7 @@ public sealed partial class WindowTests
     [Fact]
     public void F11_and_Alt_Enter_switch_full_screen_and_back_and_the_windowed_place_is_remembered()
     {
-        display.RequireDisplay();
+        RequireDisplay();
         if (Tools.Find("xdotool") is null) Assert.Skip("xdotool is needed (apt-get install xdotool)");
         var (server, screen, reason) = DisplayFixture.StartXvfb(Laptop);
         var data = Directory.CreateTempSubdirectory("punchline-fullscreen-").FullName;

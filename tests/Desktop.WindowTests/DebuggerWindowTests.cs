@@ -6,24 +6,19 @@ using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.WindowTests;
 
-// The mediation debugger's pages, as the session report keeps them, against the window's own pixels.
-public sealed partial class WindowTests
+/// <summary>The mediation debugger's pages, as the session report keeps them, against the window's own pixels.</summary>
+public sealed class DebuggerWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
     // The debugger's buttons, three a row under its page (Share last); Destroy banner is the third.
     static readonly Vector2 DestroyBannerButton = new(445f, 852f);
     static readonly Vector2 DeclineButton = new(270f, 601f);
 
-    static bool Near(Png png, Vector2 at, Rgba colour)
+    // The debugger's dark title bar over the sky.
+    static bool ShowsDebugger(Png png)
     {
-        var (r, g, b) = png[(int)at.X, (int)at.Y];
-        return Math.Abs(r - Rgba.ToByte(colour.R)) <= 12 && Math.Abs(g - Rgba.ToByte(colour.G)) <= 12 && Math.Abs(b - Rgba.ToByte(colour.B)) <= 12;
+        var (r, g, b) = png[270, 20];
+        return r < 60 && g < 70 && b < 100;
     }
-
-    // Which network's banner the window shows: AdMob's is full width, MAX's 440 pixels wide on the bottom edge.
-    static string BannerOnScreen(Png png) =>
-        Near(png, new Vector2(480f, 900f), BannerView.BannerColor) ? "AdMob"
-        : Near(png, new Vector2(480f, 950f), MaxAdView.BannerColor) ? "AppLovin"
-        : "none";
 
     static string PageLine(JsonElement report, string title, string label)
     {
@@ -43,10 +38,9 @@ public sealed partial class WindowTests
     [InlineData("consent refused")]
     public void The_debuggers_pages_say_what_the_window_shows(string point)
     {
-        var screen = display.RequireDisplay();
-        if (point is "destroyed" or "consent refused" && Tools.Find("xdotool") is null) Assert.Skip("xdotool is not installed (apt-get install xdotool)");
-        var shot = Path.Combine(_folder, point.Replace(' ', '-') + ".png");
-        var report = Path.Combine(_folder, point.Replace(' ', '-') + ".json");
+        var screen = point is "destroyed" or "consent refused" ? RequireWindowTools() : RequireDisplay();
+        var shot = Path.Combine(Folder, point.Replace(' ', '-') + ".png");
+        var report = Path.Combine(Folder, point.Replace(' ', '-') + ".json");
         string[] args = point switch
         {
             "MAX no fill" => ["--device", "modern", "--frames", "600", "--fault", "no-fill:applovin:banner"],
@@ -58,27 +52,32 @@ public sealed partial class WindowTests
         {
             if (point is "destroyed" or "consent refused")
             {
-                var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline").Split('\n')[0];
+                var window = new GameWindow(screen, game);
                 if (point == "destroyed")
                 {
-                    // Both networks' banners have loaded by 8 s; the press destroys the one the banner rule shows.
+                    // MAX's banner replaces AdMob's once it loads; the panel covers the bottom edge, so it is
+                    // closed a moment to see it there, and the press destroys the one the banner rule shows.
                     game.WaitForLine(GameLoaded, Startup);
                     game.WaitForLine("AppLovin: Banner", Startup);
-                    Thread.Sleep(4000);
-                    Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{DestroyBannerButton.X}", $"{DestroyBannerButton.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
-                    Thread.Sleep(1000);
-                    Tools.Xdotool(screen, Exit, "key", "--window", window, "F2");
+                    window.WaitUntil(ShowsDebugger, "the debugger, open from the start", Startup);
+                    window.Key("F2");
+                    window.WaitUntil(png => BannerOnScreen(png) == "AppLovin", "MAX's banner", Startup);
+                    window.Key("F2");
+                    window.WaitUntil(ShowsDebugger, "the debugger again", Startup);
+                    window.Press(DestroyBannerButton);
+                    game.WaitForLine("AppLovin: Banner 5f3a9c21d7e04b68 destroyed", Startup);
+                    window.Key("F2");
+                    window.WaitUntil(png => !ShowsDebugger(png), "the game without the debugger", Startup);
                 }
                 else
                 {
                     game.WaitForLine("consent form shown", Startup);
-                    Tools.Xdotool(screen, Exit, "mousemove", "--window", window, $"{DeclineButton.X}", $"{DeclineButton.Y}", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                    window.Press(DeclineButton);
                     game.WaitForLine("consent form answered", Startup);
                     game.WaitForLine(AppOpenFilled, Startup);
-                    Thread.Sleep(6000);
+                    window.WaitUntil(png => BannerOnScreen(png) != "none", "a banner with only non-personalised ads", Startup);
                 }
-                Thread.Sleep(1000);
-                Tools.Xdotool(screen, Exit, "key", "--window", window, "ctrl+q");
+                window.Key("ctrl+q");
             }
             Assert.Equal(0, game.WaitForExit(Exit));
             Assert.Contains("session report: ", game.Output);

@@ -4,7 +4,8 @@ using Punchline.Platform.Phone.Profiles;
 
 namespace Monetization;
 
-public static partial class Zeph_Extensions
+/// <summary>Connectivity and memory figures of the phone the game runs on.</summary>
+public static class DeviceStatus
 {
     /// <summary>True unless the phone reports no network at all; no request is made.</summary>
     public static bool InternetAvailable => PhonePlatform.Current?.Network != NetworkReachability.NotReachable;
@@ -27,12 +28,12 @@ public static partial class Zeph_Extensions
             using var info = AndroidBridge.NewObject("android.app.ActivityManager$MemoryInfo");
             manager.Call("getMemoryInfo", info);
             long availableMb = info.Get<long>("availMem") / 1048576;
-            LogDebug($"Available Memory: {availableMb} MB");
+            AdsLog.Debug($"Available Memory: {availableMb} MB");
             return availableMb >= requiredMemoryInMB;
         }
         catch (Exception e)
         {
-            LogDebug("Error retrieving available memory: " + e.Message);
+            AdsLog.Debug("Error retrieving available memory: " + e.Message);
             return false;
         }
     }
