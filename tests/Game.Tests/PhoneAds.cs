@@ -1,37 +1,22 @@
-using Punchline.Platform.Logging;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
-using Punchline.Platform.Rendering;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests;
 
 /// <summary>
-/// A running phone made current and the simulated services installed on an engine, for game tests
-/// with the real ads manager: the ads are laid out on the engine's screen and drawn on the phone's
-/// overlays, and the services keep their state in a folder of their own. Disposing stops both and
-/// deletes the folder.
+/// The game host's options for game tests with the real ads manager: a running phone made current
+/// and the simulated services, the ads laid out on the engine's screen and drawn on the phone's
+/// overlays, the services' state in a folder of their own. Disposing the host stops both and deletes the folder.
 /// </summary>
-sealed class PhoneAds : IDisposable
+static class PhoneAds
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("punchline-phone-ads-").FullName;
-
     /// <param name="device">The phone; by default one with memory to spare and no Java classes of its own.</param>
-    public PhoneAds(Engine engine, SdkProfile profile, NetworkReachability network = NetworkReachability.ViaLocalAreaNetwork, DeviceProfile? device = null)
+    public static GameHostOptions Options(SdkProfile profile, NetworkReachability network = NetworkReachability.ViaLocalAreaNetwork, DeviceProfile? device = null) => new()
     {
-        Phone = new PhonePlatform(device ?? new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = network, ScreenDensity = 2.75f }, engine.WallClock, new Logger());
-        Phone.Start();
-        PhonePlatform.Current = Phone;
-        Runtime = new SdkRuntime(engine.WallClock, engine.MainThread, new Logger(), profile)
-        {
-            DataFolder = _folder,
-            Overlays = Phone.Overlays,
-            Screen = ScreenInfo.Of(engine),
-            ScreenDensity = Phone.ScreenDensity,
-        };
-        Runtime.Install();
-    }
+        Device = device ?? new DeviceProfile { Name = "test", TotalMemoryMb = 8192, Network = network, ScreenDensity = 2.75f },
+        Sdks = profile,
+    };
 
     /// <summary>AdMob and Firebase quick to start, so the first ads fill within a second.</summary>
     public static SdkProfile Quick(double adMobInitSeconds = 0.1, double loadSeconds = 0.1) => new()
@@ -39,15 +24,4 @@ sealed class PhoneAds : IDisposable
         AdMob = new AdMobBehaviour { InitSeconds = adMobInitSeconds, LoadSeconds = loadSeconds },
         Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.05 },
     };
-
-    public PhonePlatform Phone { get; }
-    public SdkRuntime Runtime { get; }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Phone.Dispose();
-        PhonePlatform.Current = null;
-        Directory.Delete(_folder, recursive: true);
-    }
 }

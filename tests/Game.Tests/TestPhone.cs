@@ -6,9 +6,9 @@ using Punchline.Platform.Phone.Profiles;
 namespace Punchline.Game.Tests;
 
 /// <summary>
-/// A running phone made current, from a shipped device file with overrides, and an engine
-/// created on the test's thread so the game's log lines land in <see cref="GameLog"/>. The
-/// phone's own lines stay apart. Disposing stops the phone and forgets the drivers' state.
+/// The game's host on a running phone made current, from a shipped device file with overrides,
+/// its engine created on the test's thread so the game's log lines land in <see cref="GameLog"/>.
+/// The phone's own lines stay apart. Disposing stops the phone and forgets the drivers' state.
 /// </summary>
 sealed class TestPhone : IDisposable
 {
@@ -16,18 +16,17 @@ sealed class TestPhone : IDisposable
 
     public TestPhone(string device, params string[] overrides)
     {
+        // A driver left by a test that built its own phone would hold that phone's handles.
         AndroidHapticManagerNew.Reset();
         AndroidHapticManager.Reset();
         var gameLogger = new Logger();
         gameLogger.AddSink(GameLog);
-        Engine = new Engine(logger: gameLogger);
-        Phone = new PhonePlatform(Profile(device).WithOverrides(overrides), Engine.WallClock, new Logger());
-        Phone.Start();
-        PhonePlatform.Current = Phone;
+        Host = new GameHost(new GameHostOptions { Device = Profile(device).WithOverrides(overrides), Logger = gameLogger });
     }
 
-    public Engine Engine { get; }
-    public PhonePlatform Phone { get; }
+    public GameHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public PhonePlatform Phone => Host.Phone!;
     public LineSink GameLog { get; } = new();
 
     public IReadOnlyList<string> Trace => Phone.Bridge.Trace;
@@ -35,12 +34,7 @@ sealed class TestPhone : IDisposable
     /// <summary>A shipped device file's profile.</summary>
     public static DeviceProfile Profile(string device) => DeviceProfiles.Load(DevicesFolder, device);
 
-    public void Dispose()
-    {
-        Phone.Dispose();
-        AndroidHapticManagerNew.Reset();
-        AndroidHapticManager.Reset();
-    }
+    public void Dispose() => Host.Dispose();
 
     static string FindDevicesFolder()
     {

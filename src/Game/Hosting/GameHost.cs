@@ -79,14 +79,18 @@ public sealed class GameHost : IDisposable
     /// loads the game scene in the background; the shop offers <paramref name="characters"/>, those
     /// the levels were built with.
     /// </summary>
-    public FrontEndSystems Start(IInputSource finger, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+    public FrontEndSystems Start(IInputSource finger, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null) =>
+        Start(finger, SplashScene.Definition(AdsSettingReader.Load(_options.ContentFolder)), GameScene.Definition(levels, characters));
+
+    /// <summary>As the game starts, on the build list given (a test's stand-in for either scene), in the scene <paramref name="first"/>.</summary>
+    public FrontEndSystems Start(IInputSource finger, SceneDefinition splash, SceneDefinition game, int first = SplashScene.BuildIndex)
     {
         Pointer = new OverlayInputSource(finger, Views);
         Engine.Random = new RandomSource(_options.Seed);
         FrontEnd = FrontEndSystems.Install(Engine, Pointer);
-        int splash = Engine.Scenes.Register(SplashScene.Definition(AdsSettingReader.Load(_options.ContentFolder)));
-        Engine.Scenes.Register(GameScene.Definition(levels, characters));
-        Engine.Scenes.Load(splash);
+        Engine.Scenes.Register(splash);
+        Engine.Scenes.Register(game);
+        Engine.Scenes.Load(first);
         _gate = new FrameGate(Engine, Views, Pointer);
         return FrontEnd;
     }

@@ -1,5 +1,4 @@
 using Punchline.Game.Tests.Content;
-using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
@@ -13,14 +12,12 @@ public class AutoPlayerTests
     public void The_automatic_player_beats_every_shipped_level_and_at_least_twenty_in_a_row_through_the_touch_input_alone()
     {
         var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
+        var engine = host.Engine;
         var player = new AutoPlayer();
-        FrontEndSystems.Install(engine, player);
         var content = GameContent.Load(ContentFolder.Shipped);
         var levels = LevelTemplates.Build(content, GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        host.Start(player, new SceneDefinition("Splash", _ => { }), GameScene.Definition(levels), GameScene.BuildIndex);
 
         int goal = Math.Max(20, levels.Length);
         var reached = new List<(int Level, int Punches)>();
@@ -57,12 +54,10 @@ public class AutoPlayerTests
             ] }
             """);
         var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
+        var engine = host.Engine;
         var player = new AutoPlayer();
-        FrontEndSystems.Install(engine, player);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(LevelTemplates.Build(GameContent.Load(folder.Path), GameScene.WorldLayers)));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        host.Start(player, new SceneDefinition("Splash", _ => { }), GameScene.Definition(LevelTemplates.Build(GameContent.Load(folder.Path), GameScene.WorldLayers)), GameScene.BuildIndex);
 
         WoodenBox? crate = null;
         Enemy? enemy = null;

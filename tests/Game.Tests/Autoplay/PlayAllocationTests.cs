@@ -1,8 +1,6 @@
 using System.Runtime;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Behaviors;
-using Punchline.Platform.Hosting;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Preferences;
@@ -37,17 +35,13 @@ public sealed class PlayAllocationTests : IDisposable
     public void Frames_of_punches_hits_falling_ragdolls_props_and_level_completions_allocate_nothing_once_warm(int firstMeasured, int endLevel, bool props)
     {
         var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
         AndroidHapticManagerNew.Reset();
-        using var phone = new PhonePlatform(TestPhone.Profile("modern"), engine.WallClock, new Logger());
-        phone.Start();
-        PhonePlatform.Current = phone;
+        using var host = new GameHost(new GameHostOptions { Device = TestPhone.Profile("modern"), Preferences = store });
+        var engine = host.Engine;
+        var phone = host.Phone!;
         var player = new AutoPlayer();
-        FrontEndSystems.Install(engine, player);
         var levels = LevelTemplates.Build(GameContent.Load(ContentFolder.Shipped), GameScene.WorldLayers);
-        engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        engine.Scenes.Register(GameScene.Definition(levels));
-        engine.Scenes.Load(GameScene.BuildIndex);
+        host.Start(player, new SceneDefinition("Splash", _ => { }), GameScene.Definition(levels), GameScene.BuildIndex);
         Assert.True(engine.RunUntil(() => store.GetInt("LevelNumber") >= 1, maxSeconds: 30), "the first warm-up level was not beaten");
         // The second warm-up level plays on; beating it moves the game on to the first measured level.
         store.SetInt("LevelNumber", firstMeasured - 1);

@@ -9,19 +9,21 @@ using Punchline.Platform.UI;
 namespace Punchline.Game.Tests.Flow;
 
 /// <summary>
-/// The smallest game scene the level loop needs: a UI manager with every field it touches and a
-/// game manager over level templates named "Level 0", "Level 1", …, each with the given slots.
+/// The smallest game scene the level loop needs, on the game's host (with a phone and the services
+/// when <paramref name="host"/> asks): a UI manager with every field it touches and a game manager
+/// over level templates named "Level 0", "Level 1", …, each with the given slots.
 /// </summary>
 sealed class FlowFixture
 {
-    public Engine Engine { get; }
+    public GameHost Host { get; }
+    public Engine Engine => Host.Engine;
     public MemoryPreferenceStore Store { get; } = new();
     public GameManager Game { get; private set; } = null!;
     public UIManager UI { get; private set; } = null!;
 
-    public FlowFixture(int levels = 5, int slots = 2, int characters = 2, int skins = 2, Action<MemoryPreferenceStore>? before = null)
+    public FlowFixture(int levels = 5, int slots = 2, int characters = 2, int skins = 2, Action<MemoryPreferenceStore>? before = null, GameHostOptions? host = null)
     {
-        Engine = new Engine(Store);
+        Host = new GameHost((host ?? new GameHostOptions()) with { Preferences = Store });
         before?.Invoke(Store);
         var scene = Engine.Scenes.Active;
 

@@ -5,20 +5,18 @@ namespace Punchline.Game.Tests.Flow;
 [Collection(GameSceneCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
-    PhoneAds? _ads;
     FlowFixture? _flow;
 
     public void Dispose()
     {
         _flow?.Engine.Shutdown();
-        _ads?.Dispose();
+        _flow?.Host.Dispose();
         AdsManager.Restart();
     }
 
     FlowFixture StartWithAds(AdsSetting settings)
     {
-        var f = _flow = new FlowFixture(levels: 3);
-        _ads = new PhoneAds(f.Engine, PhoneAds.Quick());
+        var f = _flow = new FlowFixture(levels: 3, host: PhoneAds.Options(PhoneAds.Quick()));
         f.Engine.Scenes.Active.Add(MonetizationObjects.Create(settings));
         return f;
     }

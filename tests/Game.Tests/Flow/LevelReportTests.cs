@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Monetization.AdsManagement;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Shared;
@@ -13,26 +12,21 @@ namespace Punchline.Game.Tests.Flow;
 public sealed class LevelReportTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-level-reports-").FullName;
-    AnalyticsStore? _store;
-    SdkRuntime? _runtime;
     FlowFixture? _flow;
 
     public void Dispose()
     {
         // The run ends as a game's does: its kept objects go, and the singletons with them.
         _flow?.Engine.Shutdown();
-        _runtime?.Dispose();
-        _store?.Dispose();
+        _flow?.Host.Dispose();
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
     }
 
     FlowFixture StartWithServices(int storedLevel)
     {
-        var f = _flow = new FlowFixture(levels: 5, before: s => s.SetInt("LevelNumber", storedLevel));
-        _store = AnalyticsStore.Open(Path.Combine(_folder, AnalyticsStore.FileName), new Logger());
-        _runtime = new SdkRuntime(f.Engine.WallClock, f.Engine.MainThread, new Logger()) { Store = _store, DataFolder = _folder };
-        _runtime.Install();
+        var f = _flow = new FlowFixture(levels: 5, before: s => s.SetInt("LevelNumber", storedLevel),
+            host: new GameHostOptions { Sdks = new SdkProfile(), DataFolder = _folder, Store = StoreAddress.InFolder(_folder) });
         // Without settings there is no ads manager, whose start-up would start Firebase: the test does.
         f.Engine.Scenes.Active.Add(MonetizationObjects.Create());
         f.RunUntilPlaying();
@@ -43,8 +37,9 @@ public sealed class LevelReportTests : IDisposable
 
     List<string> Stages(string name)
     {
-        Assert.True(_store!.Flush(TimeSpan.FromSeconds(10)));
-        using var reader = AnalyticsReader.Open(_store.Path);
+        var store = _flow!.Host.Store!;
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        using var reader = AnalyticsReader.Open(store.Path);
         return [.. reader.Stream(new AnalyticsFilter("Firebase", name)).Select(r => System.Text.Json.JsonDocument.Parse(r.Params).RootElement.GetProperty("stageID").GetString()!)];
     }
 

@@ -31,7 +31,7 @@ public sealed class PropFeedbackTests
             var loaded = PunchRun.StandingEnemy(level, new Vector3(4f, 0f, 6f));
             var c = level.AddChild(new SceneObject("Cannon") { LocalPosition = new Vector3(-4f, 1f, 6f) });
             cannon = c.Add(new MyCannon { enemy = loaded, direction = c, speed = 1f });
-        }, engine: phone.Engine);
+        }, host: phone.Host);
         var clips = SoundManager.Instance!.soundClipsArray;
 
         // "sounds played / vibration lengths in ms", in the order asked for.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
@@ -20,23 +19,20 @@ sealed class PunchRun
     public static readonly Vector3 CameraAt = new(0f, 1.4f, -8f);
     public static readonly Vector3 RigAt = new(0f, 1.4f, -4f);
 
-    /// <param name="engine">An engine to run on (a test phone's), given the store; a new one by default.</param>
-    public PunchRun(Action<SceneObject>? furnish = null, int levels = 1, MemoryPreferenceStore? store = null, Engine? engine = null)
+    /// <param name="host">The game's host to run on (a test phone's), given the store; a new one by default.</param>
+    public PunchRun(Action<SceneObject>? furnish = null, int levels = 1, MemoryPreferenceStore? store = null, GameHost? host = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Engine = engine ?? new Engine(Store);
+        Host = host ?? new GameHost(new GameHostOptions { Preferences = Store });
         Engine.Preferences = Store;
         Input = new ScriptedInputSource();
-        FrontEndSystems.Install(Engine, Input);
-        Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
         var templates = new Template[levels];
         for (int i = 0; i < levels; i++)
         {
             string name = $"Test level {i}";
             templates[i] = new Template(name, () => BuildLevel(name, furnish));
         }
-        Engine.Scenes.Register(GameScene.Definition(templates));
-        Engine.Scenes.Load(GameScene.BuildIndex);
+        Host.Start(Input, new SceneDefinition("Splash", _ => { }), GameScene.Definition(templates), GameScene.BuildIndex);
         // Past the spawn and the panel closes of the first second, with their 0.2 s re-enables.
         Engine.RunSeconds(1.5);
         Game = GameManager.Instance!;
@@ -47,7 +43,8 @@ sealed class PunchRun
         Damager = Handler.damager!;
     }
 
-    public Engine Engine { get; }
+    public GameHost Host { get; }
+    public Engine Engine => Host.Engine;
     public MemoryPreferenceStore Store { get; }
     public ScriptedInputSource Input { get; }
     public GameManager Game { get; }

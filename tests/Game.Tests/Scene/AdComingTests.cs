@@ -11,14 +11,12 @@ public sealed class AdComingTests : IDisposable
 {
     static readonly Vector2 Arena = new(270f, 600f);
 
-    readonly GameSceneRun _run = new();
-    readonly PhoneAds _ads;
+    readonly GameSceneRun _run = new(host: PhoneAds.Options(PhoneAds.Quick() with { AppLovin = new AppLovinBehaviour { InitSeconds = 100_000 } }));
     readonly AdsManager _manager;
 
     public AdComingTests()
     {
         // MAX never comes up: AdMob's interstitial is the one shown, after the AppLovin-first wait.
-        _ads = new PhoneAds(_run.Engine, PhoneAds.Quick() with { AppLovin = new AppLovinBehaviour { InitSeconds = 100_000 } });
         _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, interstitialAdPriority = AdSdkType.Applovin }));
         Assert.True(_run.Engine.RunUntil(() => AdsManager.Instance is { adsGapOver: true, admob.Interstitial: not null } ads && ads.InterstitialAdAvailable, 25), "no interstitial after the gap");
         _manager = AdsManager.Instance!;
@@ -27,7 +25,7 @@ public sealed class AdComingTests : IDisposable
     public void Dispose()
     {
         _run.Engine.Shutdown();
-        _ads.Dispose();
+        _run.Host.Dispose();
         AdsManager.Restart();
     }
 

@@ -8,18 +8,18 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Scene;
 
-/// <summary>The real game scene on a headless engine, with a one-slot level (or the levels and shop characters given) and fingers a test moves.</summary>
+/// <summary>
+/// The real game scene on the game's host, headless, with a one-slot level (or the levels and shop
+/// characters given) and fingers a test moves; <paramref name="host"/> adds a phone and the services.
+/// </summary>
 sealed class GameSceneRun
 {
-    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null, IReadOnlyList<CharacterData>? characters = null, double settleSeconds = 1.5)
+    public GameSceneRun(MemoryPreferenceStore? store = null, Template[]? levels = null, IReadOnlyList<CharacterData>? characters = null, double settleSeconds = 1.5, GameHostOptions? host = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Engine = new Engine(Store);
+        Host = new GameHost((host ?? new GameHostOptions()) with { Preferences = Store });
         Input = new ScriptedInputSource();
-        FrontEnd = FrontEndSystems.Install(Engine, Input);
-        Engine.Scenes.Register(new SceneDefinition("Splash", _ => { }));
-        Engine.Scenes.Register(GameScene.Definition(levels ?? Levels, characters));
-        Engine.Scenes.Load(GameScene.BuildIndex);
+        FrontEnd = Host.Start(Input, new SceneDefinition("Splash", _ => { }), GameScene.Definition(levels ?? Levels, characters), GameScene.BuildIndex);
         // Past the start-up: the spawn at 0.1 s and the closes of the settings panel that follow it
         // (0.5 s after the spawn, and at 1 s), each with its 0.2 s re-enable.
         Engine.RunSeconds(settleSeconds);
@@ -30,7 +30,8 @@ sealed class GameSceneRun
     public static readonly Template[] Levels = [new Template("One slot", BuildLevel)];
 
     public MemoryPreferenceStore Store { get; }
-    public Engine Engine { get; }
+    public GameHost Host { get; }
+    public Engine Engine => Host.Engine;
     public ScriptedInputSource Input { get; }
     public FrontEndSystems FrontEnd { get; }
     public UIManager UI { get; }

@@ -9,21 +9,18 @@ namespace Punchline.Game.Tests.Shop;
 [Collection(GameSceneCollection.Name)]
 public sealed class NoAdsPhoneTests : IDisposable
 {
-    readonly ShopRun _shop = new();
-    readonly PhoneAds _ads;
+    readonly ShopRun _shop = new(host: PhoneAds.Options(PhoneAds.Quick(), device: DeviceProfiles.Load(Path.Combine(ContentFolder.Shipped, "devices"), "0.9gb")));
 
     public NoAdsPhoneTests()
     {
         var engine = _shop.Run.Engine;
-        var device = DeviceProfiles.Load(Path.Combine(ContentFolder.Shipped, "devices"), "0.9gb");
-        _ads = new PhoneAds(engine, PhoneAds.Quick(), device: device);
         engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true }));
     }
 
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _ads.Dispose();
+        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 
@@ -39,8 +36,8 @@ public sealed class NoAdsPhoneTests : IDisposable
         run.Engine.RunSeconds(10);
 
         Assert.Contains(1, ShopRun.Locked(ShopBtnType.Character));
-        Assert.True(_ads.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
-        Assert.Equal([AdsManager.NoAdToast], _ads.Phone.Toasts.Select(t => t.Text));
+        Assert.True(_shop.Run.Host.Phone!.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Equal([AdsManager.NoAdToast], _shop.Run.Host.Phone!.Toasts.Select(t => t.Text));
         Assert.Same(AdIcons.Play, icon.Sprite);
         Assert.Equal(System.Numerics.Quaternion.Identity, icon.Owner.LocalRotation);
     }

@@ -10,20 +10,18 @@ namespace Punchline.Game.Tests.Shop;
 [Collection(GameSceneCollection.Name)]
 public sealed class ScreenAdsTests : IDisposable
 {
-    readonly ShopRun _shop = new();
-    readonly PhoneAds _ads;
+    readonly ShopRun _shop = new(host: PhoneAds.Options(PhoneAds.Quick()));
 
     public ScreenAdsTests()
     {
         var engine = _shop.Run.Engine;
-        _ads = new PhoneAds(engine, PhoneAds.Quick());
         engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, showBannerOnLoad = true }));
     }
 
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _ads.Dispose();
+        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 
@@ -88,7 +86,7 @@ public sealed class ScreenAdsTests : IDisposable
     [Fact]
     public void Offline_a_tapped_locked_item_spins_the_loading_icon_clockwise_and_an_item_not_tapped_keeps_its_play_mark()
     {
-        _ads.Phone.Network = NetworkReachability.NotReachable;
+        _shop.Run.Host.Phone!.Network = NetworkReachability.NotReachable;
         _shop.Open();
         var run = _shop.Run;
         run.Engine.RunFrames(2);

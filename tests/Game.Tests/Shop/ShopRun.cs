@@ -16,9 +16,10 @@ sealed class ShopRun : IDisposable
     static readonly GameContent Content = GameContent.Load(ContentFolder.Shipped);
     static readonly Template[] Levels = LevelTemplates.Build(Content);
 
-    public ShopRun(MemoryPreferenceStore? store = null, bool? adAnswer = null)
+    /// <param name="host">A phone and the services to play on (<see cref="PhoneAds"/>).</param>
+    public ShopRun(MemoryPreferenceStore? store = null, bool? adAnswer = null, GameHostOptions? host = null)
     {
-        Run = new GameSceneRun(store, Levels, Content.Characters);
+        Run = new GameSceneRun(store, Levels, Content.Characters, host: host);
         if (adAnswer is { } answer) AddAds(answer);
     }
 

@@ -1,10 +1,8 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Punchline.Game.Tests.Scene;
-using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Splash;
@@ -15,11 +13,9 @@ public sealed class SplashSceneTests
     [Fact]
     public void The_splash_holds_the_monetization_objects_and_loads_the_real_game_scene_over_several_frames()
     {
-        var engine = new Engine(new MemoryPreferenceStore());
-        FrontEndSystems.Install(engine, new ScriptedInputSource());
-        engine.Scenes.Register(SplashScene.Definition(null));
-        engine.Scenes.Register(GameScene.Definition(GameSceneRun.Levels));
-        engine.Scenes.Load(SplashScene.BuildIndex);
+        using var host = new GameHost(new GameHostOptions());
+        var engine = host.Engine;
+        host.Start(new ScriptedInputSource(), SplashScene.Definition(null), GameScene.Definition(GameSceneRun.Levels));
         engine.RunFrames(1);
         // The tracker keeps its object across loads: it has left the splash for the kept objects.
         Assert.NotNull(engine.Scenes.Persistent.Find(MonetizationObjects.Name)?.Get<EventsTracker>());
