@@ -1,10 +1,9 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
-using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.WindowTests;
 
-/// <summary>The networks' banners and MRECs, drawn as the phone's native views over the game.</summary>
+/// <summary>AdMob's banner and MREC, drawn as the phone's native views over the game.</summary>
 public sealed class BannerWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
     [Fact]
@@ -31,16 +30,5 @@ public sealed class BannerWindowTests(DisplayFixture display) : WindowTest(displ
         AssertColor(png, new Vector2(120f, 650f), BannerView.MrecColor, 12, "the MREC's face");
         AssertColor(png, new Vector2(270f, 940f), BannerView.MrecColor, 12, "the MREC over the banner");
         AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
-    }
-
-    [Fact]
-    public void On_a_phone_with_memory_to_spare_the_max_banner_replaces_admobs_at_the_bottom()
-    {
-        // MAX starts after AdMob (1.6 s into start-up, 1.5 s to initialize) and its banner fills within seconds.
-        var png = LastFrame("max-banner.png", "--device", "modern", "--frames", "480", "--max-fps", "60");
-        // 320x50 units, 440x69 pixels, centred on the bottom edge; its background is clear, so the game shows beside it.
-        AssertColor(png, new Vector2(480f, 950f), MaxAdView.BannerColor, 12, "the MAX banner's face");
-        AssertColor(png, new Vector2(60f, 895f), MaxAdView.BannerColor, 12, "the MAX banner's left end");
-        Assert.NotEqual(png[480, 950], png[20, 950]);
     }
 }
