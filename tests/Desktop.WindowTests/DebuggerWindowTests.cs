@@ -57,7 +57,7 @@ public abstract class DebuggerPagesTest(DisplayFixture display) : WindowTest(dis
                     // MAX's banner replaces AdMob's once it loads; the panel covers the bottom edge, so it is
                     // closed a moment to see it there, and the press destroys the one the banner rule shows.
                     game.WaitForLine(GameLoaded, Startup);
-                    game.WaitForLine("AppLovin: Banner", Startup);
+                    game.WaitForLine(MaxBannerFilled, Startup);
                     window.WaitUntil(ShowsDebugger, "the debugger, open from the start", Startup);
                     window.Key("F2");
                     window.WaitUntil(png => BannerOnScreen(png) == "AppLovin", "MAX's banner", Startup);

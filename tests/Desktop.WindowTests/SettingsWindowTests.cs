@@ -19,8 +19,8 @@ public sealed class SettingsWindowTests(DisplayFixture display) : WindowTest(dis
 
         // With both networks, MAX's MREC replaces AdMob's once it loads, so the click waits for it.
         using var game = new GameProcess(screen, bothNetworks ? ["--screenshot", shot] : ["--screenshot", shot, .. AdMobAlone]);
-        game.WaitForLine(bothNetworks ? "AppLovin: MRec e2d06f8a13c75b94 filled" : "AdMob: MREC", Startup);
-        var window = WaitUntilPlayable(screen, game);
+        game.WaitForLine(bothNetworks ? MaxMrecFilled : "AdMob: MREC", Startup);
+        var window = WaitUntilPlayable(screen, game, bothNetworks);
         window.Press(GameLayout.SettingsButton.Center);
         window.WaitUntil(png => IsWhite(png, InsideSettingsCard) && Near(png, mrecFace, mrecColor, 40), "the settings card with its MREC", Startup);
         window.Key("ctrl+q");

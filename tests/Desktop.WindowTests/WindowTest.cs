@@ -21,6 +21,8 @@ public abstract class WindowTest : IDisposable
     protected const string GameLoaded = "scene \"Game\" loaded";
     protected const string AppOpenShown = "Admob: Showing App open";
     protected const string AppOpenFilled = "AdMob: app open ";
+    protected const string MaxBannerFilled = "AppLovin: Banner 5f3a9c21d7e04b68 filled";
+    protected const string MaxMrecFilled = "AppLovin: MRec e2d06f8a13c75b94 filled";
 
     // A laptop's screen, landscape and shorter than the window's 960 pixels.
     protected const string Laptop = "1280x800x24";
@@ -99,14 +101,20 @@ public abstract class WindowTest : IDisposable
     /// <summary>
     /// Waits until the game can be played: the game closes the settings panel in its first second
     /// (after the first level spawned, and when the banner first shows), which would undo an earlier
-    /// click, and says when it has; the splash screen covers the game until its bar, raced at the
-    /// run's first app-open load, has filled, so the settings button shows.
+    /// click, and says when it has; on a phone that starts MAX too (<paramref name="bothNetworks"/>),
+    /// MAX's banner and MREC replace AdMob's a few seconds in; the splash screen covers the game
+    /// until its bar, raced at the run's first app-open load, has filled, so the settings button shows.
     /// </summary>
-    private protected static GameWindow WaitUntilPlayable(string screen, GameProcess game, float scale = 1f)
+    private protected static GameWindow WaitUntilPlayable(string screen, GameProcess game, bool bothNetworks = true, float scale = 1f)
     {
         game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine(AppOpenFilled, Startup);
         game.WaitForLine(GameHost.StartedUpLine, Startup);
+        if (bothNetworks)
+        {
+            game.WaitForLine(MaxBannerFilled, Startup);
+            game.WaitForLine(MaxMrecFilled, Startup);
+        }
         var window = new GameWindow(screen, game);
         window.WaitUntil(png => ShowsSettingsButton(png, scale), "the settings button, the splash gone", Startup);
         return window;
