@@ -14,8 +14,9 @@ public abstract class WindowTest : IDisposable
 {
     static readonly SemaphoreSlim SharedDisplay = new(1, 1);
 
-    protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
-    protected static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
+    // Caps against a hung game, not timings: on a machine busy with other work, software GL draws slowly.
+    protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(60);
+    protected static readonly TimeSpan Exit = TimeSpan.FromSeconds(60);
 
     // The game opens on the splash, which hands over to the game scene about a second later.
     protected const string GameLoaded = "scene \"Game\" loaded";
