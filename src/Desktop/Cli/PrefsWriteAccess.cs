@@ -6,8 +6,7 @@ namespace Punchline.Desktop.Cli;
 
 /// <summary>
 /// Runs a change to a data folder's preferences under the folder's lock, so it never races a
-/// running game, and returns once the change is on the disk; refuses, saying why, while the game
-/// holds the folder, and fails, saying what the disk answered, when the change cannot be saved.
+/// running game; refuses, saying why, while the game holds the folder.
 /// </summary>
 static class PrefsWriteAccess
 {
@@ -24,11 +23,7 @@ static class PrefsWriteAccess
             }
             var logger = new Logger();
             logger.AddSink(new WriterLogSink(error));
-            var store = FilePreferenceStore.Open(folder, logger);
-            change(store);
-            // The store saves off the calling thread: the change is done once it is on the disk,
-            // before the lock lets a game in and before the process ends.
-            store.Flush();
+            change(FilePreferenceStore.Open(folder, logger));
             return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
