@@ -98,7 +98,11 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame of <paramref name="delta"/> seconds by the frame rule; false when no game frame ran.</summary>
     public bool Step(double delta, Presence presence = Presence.Playing, int backPresses = 0)
     {
-        bool ran = (_gate ?? throw new InvalidOperationException("the game is not started")).Step(delta, presence, backPresses);
+        var gate = _gate ?? throw new InvalidOperationException("the game is not started");
+        // What the phone's banners cover, for the game's layout to keep clear of.
+        var screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine);
+        screen.SetBottomCovered(Views.BottomCovered(screen.Height));
+        bool ran = gate.Step(delta, presence, backPresses);
         if (!_startedUp && GameManager.Instance is { HasStartedUp: true })
         {
             _startedUp = true;

@@ -5,8 +5,6 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using Punchline.Sdks.AdMob;
-using Punchline.Sdks.AppLovin;
 using static UIParts;
 
 /// <summary>
@@ -92,7 +90,7 @@ public sealed class GameHud
         Paint(panel, GamePalette.Ink.WithAlpha(0.5f), PictureShape.Rectangle);
         panel.Add<AnimationEvens>();
         // An MREC at the top of the screen while the panel is open, above the card.
-        panel.Add(new AdsCaller { showMRect = true, mRectPos = AdPosition.Top, mRectPosMax = AdViewPosition.TopCenter });
+        panel.Add(new AdsCaller { showMRect = true, mRectPos = ScreenPosition.Top });
         var card = Placed(panel, "Card", GameLayout.SettingsCard);
         Paint(card, GameLayout.SettingsCardColor, PictureShape.Rounded, 36f);
         var animator = card.Add(new PoseAnimator { Controller = PanelStates.Controller() });

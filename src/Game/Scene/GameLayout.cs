@@ -20,7 +20,7 @@ public static class GameLayout
     public const float TallestBottomBanner = 84f;
 
     // The first level's line of what to do ends above the tallest bottom banner, with a margin.
-    public static readonly ScreenRect HintCaption = new(50f, 960f - TallestBottomBanner - 16f - 70f, 440f, 70f);
+    public static readonly ScreenRect HintCaption = new(50f, UIParts.ReferenceSize.Y - TallestBottomBanner - 16f - 70f, 440f, 70f);
 
     // The banner comes back over an open shop with its next refresh: the items end above the
     // tallest bottom banner.

@@ -141,6 +141,7 @@ public static class GameScene
             veil = hud.Win.Veil,
             confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
         });
+        managers.Add(new BannerClearance());
         var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel });
         hud.QuitQuestion.Quit.Clicked.AddListener(back.Quit);
         hud.QuitQuestion.PlayOn.Clicked.AddListener(back.PlayOn);

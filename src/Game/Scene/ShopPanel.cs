@@ -4,8 +4,6 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
-using Punchline.Sdks.AdMob;
-using Punchline.Sdks.AppLovin;
 using static UIParts;
 
 /// <summary>
@@ -96,8 +94,7 @@ public sealed class ShopPanel
         {
             hideBanner = true,
             hideBannerPermanently = true,
-            originalPosBanner = AdPosition.Bottom,
-            reposOriginalBannerMax = AdViewPosition.BottomCenter,
+            originalPosBanner = ScreenPosition.Bottom,
         });
         panel.SetActive(false);
         return new ShopPanel(panel, handler, close, [charTab, gloveTab]);

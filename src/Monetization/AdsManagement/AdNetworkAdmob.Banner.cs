@@ -70,7 +70,7 @@ public sealed partial class AdNetworkAdmob
 
     public void RepositionBanner()
     {
-        if (BannerLoaded && _banner.View is { } view) view.SetPosition(Settings.admobBannerPos);
+        if (BannerLoaded && _banner.View is { } view) view.SetPosition(Settings.admobBannerPos.ToAdMob());
     }
 
     static AdSize BannerSize => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(
@@ -92,7 +92,7 @@ public sealed partial class AdNetworkAdmob
         Zeph_Extensions.LogDebug($"Admob: Creating Banner, index: {_banner.Index}");
         var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
-        _banner.Load(id, BannerSize, Settings.admobBannerPos);
+        _banner.Load(id, BannerSize, Settings.admobBannerPos.ToAdMob());
     }
 
     public void RequestCollapibleBanner()

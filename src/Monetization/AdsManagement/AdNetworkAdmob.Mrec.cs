@@ -31,7 +31,7 @@ public sealed partial class AdNetworkAdmob
         if (!isInitialized) return;
         var id = ChooseId(Settings.mrecIds, _mrec.Index, AdType.Mrec);
         if (string.IsNullOrEmpty(id)) return;
-        _mrec.Load(id, AdSize.MediumRectangle, Settings.admobMrecPos);
+        _mrec.Load(id, AdSize.MediumRectangle, Settings.admobMrecPos.ToAdMob());
     }
 
     public void ShowMrec()
@@ -54,6 +54,6 @@ public sealed partial class AdNetworkAdmob
 
     public void RepositionMrec()
     {
-        if (MrecLoaded && _mrec.View is { } view) view.SetPosition(Settings.admobMrecPos);
+        if (MrecLoaded && _mrec.View is { } view) view.SetPosition(Settings.admobMrecPos.ToAdMob());
     }
 }

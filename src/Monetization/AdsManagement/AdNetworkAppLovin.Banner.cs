@@ -65,6 +65,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionBanner()
     {
-        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.applovinBannerPos);
+        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.applovinBannerPos.ToMax());
     }
 }

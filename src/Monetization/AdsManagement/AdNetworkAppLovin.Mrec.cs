@@ -18,7 +18,7 @@ public partial class AdNetworkAppLovin
             var point = CustomMrecPoint(settings.screenRectPointX, settings.screenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);
             MaxSdk.CreateMRec(_mrecID, point.X, point.Y);
         }
-        else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos);
+        else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos.ToMax());
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Mrec, _mrecID, 0);
         MaxSdk.LoadMRec(_mrecID);
     }
@@ -77,6 +77,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionMrec()
     {
-        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.applovinMrecPos);
+        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.applovinMrecPos.ToMax());
     }
 }

@@ -1,7 +1,5 @@
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scheduling;
-using Punchline.Sdks.AdMob;
-using Punchline.Sdks.AppLovin;
 
 namespace Monetization.AdsManagement;
 
@@ -15,18 +13,15 @@ public sealed class AdsCaller : Behavior
     const float InterstitialAfter = 0.2f;
 
     public AdCallLocation interstitialAdLocation;
-    public AdPosition reposBanner = AdPosition.Top;
-    public AdViewPosition reposBannerMax = AdViewPosition.TopCenter;
-    public AdPosition mRectPos = AdPosition.Bottom;
-    public AdViewPosition mRectPosMax = AdViewPosition.BottomCenter;
+    public ScreenPosition reposBanner = ScreenPosition.Top;
+    public ScreenPosition mRectPos = ScreenPosition.Bottom;
     public bool showInterstitial;
     public bool showMRect;
     public bool showBanner;
     public bool hideBanner;
     public bool changeBannerPos;
     public bool hideBannerPermanently;
-    public AdPosition originalPosBanner = AdPosition.Bottom;
-    public AdViewPosition reposOriginalBannerMax = AdViewPosition.BottomCenter;
+    public ScreenPosition originalPosBanner = ScreenPosition.Bottom;
     readonly WaitSeconds delay = new(1.5f);
     readonly WaitSeconds hideDelay = new(0.5f);
 
@@ -39,7 +34,7 @@ public sealed class AdsCaller : Behavior
         if (showMRect)
         {
             ads.ShowMrec(AdCallLocation.Mrec);
-            ads.RepositionMrec(mRectPos, mRectPosMax);
+            ads.RepositionMrec(mRectPos);
         }
         else StartSequence(HideMRectWithInvoke());
         if (changeBannerPos) StartSequence(ReposBannerWithInvoke());
@@ -55,14 +50,14 @@ public sealed class AdsCaller : Behavior
         {
             ads.HideBanner();
             ads.ShowBanner(AdCallLocation.Banner);
-            ads.RepositionBanner(originalPosBanner, reposOriginalBannerMax);
+            ads.RepositionBanner(originalPosBanner);
         }
     }
 
     public void InterstitialDelay() => AdsManager.Instance?.PlayInterstitialAd(interstitialAdLocation);
 
     /// <summary>Moves the banner to this screen's position now (for a button or an animation event).</summary>
-    public void RepositionBannerNow() => AdsManager.Instance?.RepositionBanner(reposBanner, reposBannerMax);
+    public void RepositionBannerNow() => AdsManager.Instance?.RepositionBanner(reposBanner);
 
     IEnumerator<Wait?> HideMRectWithInvoke()
     {
@@ -70,19 +65,19 @@ public sealed class AdsCaller : Behavior
         AdsManager.Instance?.HideMrec();
     }
 
-    IEnumerator<Wait?> ReposBannerWithInvoke() => BannerBackAt(reposBanner, reposBannerMax);
+    IEnumerator<Wait?> ReposBannerWithInvoke() => BannerBackAt(reposBanner);
 
-    IEnumerator<Wait?> ShowBannerWithInvoke() => BannerBackAt(originalPosBanner, reposOriginalBannerMax);
+    IEnumerator<Wait?> ShowBannerWithInvoke() => BannerBackAt(originalPosBanner);
 
     // Hidden, shown again 1.5 s later, then moved half a second after that.
-    IEnumerator<Wait?> BannerBackAt(AdPosition position, AdViewPosition maxPosition)
+    IEnumerator<Wait?> BannerBackAt(ScreenPosition position)
     {
         yield return hideDelay;
         AdsManager.Instance?.HideBanner();
         yield return delay;
         AdsManager.Instance?.ShowBanner(AdCallLocation.Banner);
         yield return hideDelay;
-        AdsManager.Instance?.RepositionBanner(position, maxPosition);
+        AdsManager.Instance?.RepositionBanner(position);
     }
 
     IEnumerator<Wait?> HideBannerWithInvoke()

@@ -121,12 +121,12 @@ public sealed partial class AdsManager
         else applovin!.DestroyMrec();
     }
 
-    public void RepositionBanner(AdPosition newPos, AdViewPosition newMaxPos)
+    public void RepositionBanner(ScreenPosition newPos)
     {
-        Log.Info($"+++++ Reposition Banner +++++++ admob: {newPos}, applovin: {newMaxPos}");
+        Log.Info($"+++++ Reposition Banner +++++++ admob: {newPos.ToAdMob()}, applovin: {newPos.ToMax()}");
         if (applovin!.BannerLoaded)
         {
-            adsSettings!.applovinBannerPos = newMaxPos;
+            adsSettings!.applovinBannerPos = newPos;
             applovin.RepositionBanner();
         }
         if (admob!.BannerLoaded)
@@ -136,11 +136,11 @@ public sealed partial class AdsManager
         }
     }
 
-    public void RepositionMrec(AdPosition newPos, AdViewPosition newMaxPos)
+    public void RepositionMrec(ScreenPosition newPos)
     {
         if (applovin!.MrecLoaded)
         {
-            adsSettings!.applovinMrecPos = newMaxPos;
+            adsSettings!.applovinMrecPos = newPos;
             applovin.RepositionMrec();
         }
         if (admob!.MrecLoaded)

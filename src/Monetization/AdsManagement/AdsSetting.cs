@@ -25,10 +25,10 @@ public sealed class AdsSetting
     public string? maxAppOpen;
     public string[] maxTestGoogleAdvIds = [];
     public BannerWidth admobBannerSize = BannerWidth.Full;
-    public AdPosition admobBannerPos = AdPosition.Bottom;
-    public AdPosition admobMrecPos = AdPosition.Bottom;
-    public AdViewPosition applovinBannerPos = AdViewPosition.BottomCenter;
-    public AdViewPosition applovinMrecPos = AdViewPosition.BottomCenter;
+    public ScreenPosition admobBannerPos = ScreenPosition.Bottom;
+    public ScreenPosition admobMrecPos = ScreenPosition.Bottom;
+    public ScreenPosition applovinBannerPos = ScreenPosition.Bottom;
+    public ScreenPosition applovinMrecPos = ScreenPosition.Bottom;
     public bool useCustomApplovinMrecPos;
     public float screenRectPointX = 0.5f;
     public float screenRectPointY = 1.0f;

@@ -23,6 +23,14 @@ public sealed class ScreenInfo : IEngineSystem
         Math.Max(0f, Width - Insets.Left - Insets.Right),
         Math.Max(0f, Height - Insets.Top - Insets.Bottom));
 
+    /// <summary>
+    /// Pixels at the bottom of the screen that a view of the phone's own keeps covered (a bottom
+    /// banner), told by the host each frame; what the app draws there is hidden.
+    /// </summary>
+    public float BottomCovered { get; private set; }
+
+    public void SetBottomCovered(float pixels) => BottomCovered = Math.Clamp(pixels, 0f, Height);
+
     /// <summary>Changes each time the size or the insets change.</summary>
     public int Version { get; private set; }
 

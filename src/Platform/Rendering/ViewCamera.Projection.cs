@@ -21,6 +21,16 @@ public sealed partial class ViewCamera
         }
     }
 
+    /// <summary>
+    /// How many pixels the picture is raised, the view's centre staying where it is in the world: a
+    /// lens shift, so what the bottom of the screen would show rises above something covering it
+    /// (a banner) without the camera turning. Drawing, rays and screen points all follow it.
+    /// </summary>
+    public float LiftPixels { get; set; }
+
+    // The lift in the y of normalized device coordinates (-1 at the bottom, 1 at the top).
+    float LiftNdc => 2f * LiftPixels / PixelSize.Y;
+
     /// <summary>View to clip space with depth from -1 (near) to 1 (far), row vectors.</summary>
     public Matrix4x4 ProjectionMatrix
     {
@@ -28,10 +38,11 @@ public sealed partial class ViewCamera
         {
             float f = 1f / MathF.Tan(_fieldOfView * DegToRad / 2f);
             float n = _near, far = _far;
+            // Clip w is -z; adding lift times w to clip y raises every point by the lift in NDC.
             return new Matrix4x4(
                 f / Aspect, 0, 0, 0,
                 0, f, 0, 0,
-                0, 0, (far + n) / (n - far), -1,
+                0, -LiftNdc, (far + n) / (n - far), -1,
                 0, 0, 2 * far * n / (n - far), 0);
         }
     }
@@ -64,7 +75,7 @@ public sealed partial class ViewCamera
         var size = PixelSize;
         float tan = MathF.Tan(_fieldOfView * DegToRad / 2f);
         float ndcX = local.X / (local.Z * tan * Aspect);
-        float ndcY = local.Y / (local.Z * tan);
+        float ndcY = local.Y / (local.Z * tan) + LiftNdc;
         return new Vector3((ndcX + 1f) / 2f * size.X, (1f - ndcY) / 2f * size.Y, local.Z);
     }
 
@@ -73,7 +84,7 @@ public sealed partial class ViewCamera
     {
         var size = PixelSize;
         float ndcX = 2f * screen.X / size.X - 1f;
-        float ndcY = 1f - 2f * screen.Y / size.Y;
+        float ndcY = 1f - 2f * screen.Y / size.Y - LiftNdc;
         float tan = MathF.Tan(_fieldOfView * DegToRad / 2f);
         return new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
     }

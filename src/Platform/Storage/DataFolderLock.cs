@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Punchline.Platform.Storage;
 
@@ -91,7 +92,13 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _held.Dispose();
+    public void Dispose()
+    {
+        // Unlocked before closing: a child process forked meanwhile shares the descriptor until it
+        // execs, and closing ours alone would leave the folder locked for that while.
+        if (_held is SafeFileHandle directory) PosixFiles.Unlock(directory);
+        _held.Dispose();
+    }
 
     // Sharing and lock violations on Windows.
     static bool IsHeldElsewhere(IOException e) =>

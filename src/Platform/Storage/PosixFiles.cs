@@ -26,6 +26,7 @@ static partial class PosixFiles
     const int NonBlocking = 0x800;
     const int LockExclusive = 2;
     const int LockNonBlocking = 4;
+    const int Unlocked = 8;
     const int CurrentDirectory = -100;
     const int NoFollow = 0x100;
     const int EmptyPath = 0x1000;
@@ -52,6 +53,9 @@ static partial class PosixFiles
 
     /// <summary>Takes an exclusive flock on an open file or directory without waiting; false when another open handle holds it.</summary>
     public static bool TryLockExclusive(SafeHandle file) => flock((int)file.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0;
+
+    /// <summary>Releases a flock taken with <see cref="TryLockExclusive"/>, for every copy of the descriptor (a forked child's too).</summary>
+    public static void Unlock(SafeHandle file) => flock((int)file.DangerousGetHandle(), Unlocked);
 
     /// <summary>Gives an existing file a second name; fails when that name exists, and never follows a symbolic link.</summary>
     public static void HardLink(string existing, string newName)

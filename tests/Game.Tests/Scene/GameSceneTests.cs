@@ -163,6 +163,22 @@ public sealed class GameSceneTests
         Assert.False(run.Game.CanNotPunch);
     }
 
+    [Theory]
+    // Upright, the tallest banner has the share of the height the layout leaves it: nothing to raise.
+    [InlineData(540, 960, 84f, 0f)]
+    [InlineData(540, 960, 0f, 0f)]
+    // On its side, the same banner takes more of the height: the view rises by the difference (120 - 70).
+    [InlineData(1280, 800, 120f, 50f)]
+    public void The_level_view_rises_above_a_bottom_banner_that_takes_more_than_its_portrait_share(int width, int height, float covered, float lift)
+    {
+        var run = new GameSceneRun();
+        var screen = ScreenInfo.Of(run.Engine);
+        screen.Resize(width, height);
+        screen.SetBottomCovered(covered);
+        run.Engine.RunFrames(1);
+        Assert.Equal(lift, Level.Instance!.myCamera!.LiftPixels, 0.01f);
+    }
+
     [Fact]
     public void A_double_click_on_the_star_opens_the_shop_and_leaves_it_open()
     {

@@ -34,10 +34,10 @@ public sealed class AdsCallerTests : IDisposable
         return screen;
     }
 
-    void ShowBannerAt(AdPosition position)
+    void ShowBannerAt(ScreenPosition position)
     {
         _ads.ShowBanner(AdCallLocation.Banner);
-        _ads.RepositionBanner(position, AdViewPosition.TopCenter);
+        _ads.RepositionBanner(position);
         Assert.True(Banner.IsShowing);
     }
 
@@ -62,7 +62,7 @@ public sealed class AdsCallerTests : IDisposable
     [Fact]
     public void A_screen_with_the_mrec_shows_it_where_the_screen_says_and_hides_it_when_it_closes()
     {
-        var screen = Screen(new AdsCaller { showMRect = true, mRectPos = AdPosition.Top, mRectPosMax = AdViewPosition.TopCenter });
+        var screen = Screen(new AdsCaller { showMRect = true, mRectPos = ScreenPosition.Top });
         screen.SetActive(true);
         Assert.True(Mrec.IsShowing && AdsManager.MrecIsVisible);
         Assert.Equal(AdPosition.Top, Mrec.Position);
@@ -78,8 +78,8 @@ public sealed class AdsCallerTests : IDisposable
     [Fact]
     public void A_screen_that_hides_the_banner_hides_it_when_open_and_when_closed_shows_it_back_at_the_restore_position()
     {
-        ShowBannerAt(AdPosition.Top);
-        var screen = Screen(new AdsCaller { hideBanner = true, originalPosBanner = AdPosition.Bottom });
+        ShowBannerAt(ScreenPosition.Top);
+        var screen = Screen(new AdsCaller { hideBanner = true, originalPosBanner = ScreenPosition.Bottom });
 
         screen.SetActive(true);
         Assert.False(Banner.IsShowing || AdsManager.BannerIsVisible);
@@ -89,7 +89,7 @@ public sealed class AdsCallerTests : IDisposable
         screen.SetActive(false);
         Assert.True(Banner.IsShowing && AdsManager.BannerIsVisible);
         Assert.Equal(AdPosition.Bottom, Banner.Position);
-        Assert.Equal(AdPosition.Bottom, _ads.adsSettings!.admobBannerPos);
+        Assert.Equal(ScreenPosition.Bottom, _ads.adsSettings!.admobBannerPos);
     }
 
     public static TheoryData<string, AdPosition> BannerSequences => new()
@@ -103,13 +103,13 @@ public sealed class AdsCallerTests : IDisposable
     [MemberData(nameof(BannerSequences))]
     public void The_banner_sequences_hide_show_and_move_the_banner_on_their_timings(string which, AdPosition endsAt)
     {
-        ShowBannerAt(AdPosition.Bottom);
+        ShowBannerAt(ScreenPosition.Bottom);
         var caller = new AdsCaller
         {
             changeBannerPos = which == nameof(AdsCaller.changeBannerPos),
             showBanner = which == nameof(AdsCaller.showBanner),
-            reposBanner = AdPosition.Center,
-            originalPosBanner = AdPosition.TopLeft,
+            reposBanner = ScreenPosition.Center,
+            originalPosBanner = ScreenPosition.TopLeft,
         };
         var screen = Screen(caller);
         screen.SetActive(true);
@@ -132,8 +132,8 @@ public sealed class AdsCallerTests : IDisposable
     [Fact]
     public void Closing_the_screen_ends_its_sequence_so_the_banner_stays_at_the_restore_position()
     {
-        ShowBannerAt(AdPosition.Bottom);
-        var screen = Screen(new AdsCaller { changeBannerPos = true, reposBanner = AdPosition.Top, originalPosBanner = AdPosition.Bottom });
+        ShowBannerAt(ScreenPosition.Bottom);
+        var screen = Screen(new AdsCaller { changeBannerPos = true, reposBanner = ScreenPosition.Top, originalPosBanner = ScreenPosition.Bottom });
         screen.SetActive(true);
         _layer.Engine.RunSeconds(1);
         Assert.False(Banner.IsShowing);
@@ -148,7 +148,7 @@ public sealed class AdsCallerTests : IDisposable
     [Fact]
     public void Hiding_the_banner_for_good_takes_it_away_half_a_second_after_opening_and_closing_does_not_bring_it_back()
     {
-        ShowBannerAt(AdPosition.Bottom);
+        ShowBannerAt(ScreenPosition.Bottom);
         var screen = Screen(new AdsCaller { hideBannerPermanently = true });
         screen.SetActive(true);
         _layer.Engine.RunSeconds(0.45);

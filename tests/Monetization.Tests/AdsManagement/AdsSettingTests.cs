@@ -12,21 +12,31 @@ public sealed class AdsSettingTests
     {
         var s = new AdsSetting();
         Assert.Equal((0, 0, 4.0f, true), (s.interstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowtoCheckRewardedad));
-        Assert.Equal((AdPosition.Bottom, AdViewPosition.BottomCenter, BannerWidth.Full), (s.admobBannerPos, s.applovinMrecPos, s.admobBannerSize));
+        Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, BannerWidth.Full), (s.admobBannerPos, s.applovinMrecPos, s.admobBannerSize));
         Assert.Equal((0.5f, 1.0f), (s.screenRectPointX, s.screenRectPointY));
         Assert.Equal("", s.maxSDKKey);
         Assert.Null(s.maxBanner);
     }
 
     [Fact]
+    public void Every_position_an_sdk_names_is_one_of_ours_and_comes_back_the_same()
+    {
+        foreach (var p in Enum.GetValues<AdPosition>()) Assert.Equal(p, ScreenPositions.FromAdMob(p).ToAdMob());
+        foreach (var p in Enum.GetValues<AdViewPosition>()) Assert.Equal(p, ScreenPositions.FromMax(p).ToMax());
+        // The same place in each SDK's words.
+        Assert.Equal((AdPosition.Top, AdViewPosition.TopCenter), (ScreenPosition.Top.ToAdMob(), ScreenPosition.Top.ToMax()));
+        Assert.Equal((AdPosition.Center, AdViewPosition.CenterLeft), (ScreenPosition.CenterLeft.ToAdMob(), ScreenPosition.CenterLeft.ToMax()));
+    }
+
+    [Fact]
     public void Overriding_the_priorities_twice_leaves_the_last_network_and_touches_nothing_else()
     {
-        var s = new AdsSetting { admobBannerPos = AdPosition.Top };
+        var s = new AdsSetting { admobBannerPos = ScreenPosition.Top };
         s.OverrideAllPrioritiesTo(AdSdkType.Admob);
         s.OverrideAllPrioritiesTo(AdSdkType.Applovin);
         Assert.Equal([AdSdkType.Applovin, AdSdkType.Applovin, AdSdkType.Applovin, AdSdkType.Applovin],
             [s.bannerAdSdkType, s.mrecAdSdkType, s.interstitialAdPriority, s.rewardedAdPriority]);
-        Assert.Equal(AdPosition.Top, s.admobBannerPos);
+        Assert.Equal(ScreenPosition.Top, s.admobBannerPos);
     }
 
     [Fact]
@@ -62,7 +72,7 @@ public sealed class AdsSettingTests
             "ads/settings.json: SolorEnginAppKey: missing: UseSolarEngine is on, so SolarEngine needs its app key",
             "ads/settings.json: colour: unknown field",
         ], problems.All.Select(p => p.ToString()));
-        Assert.Equal((AdPosition.Bottom, 0), (s.admobBannerPos, s.interstitialGap));
+        Assert.Equal((ScreenPosition.Bottom, 0), (s.admobBannerPos, s.interstitialGap));
     }
 
     [Fact]

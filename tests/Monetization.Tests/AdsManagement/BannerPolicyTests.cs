@@ -104,16 +104,16 @@ public sealed class BannerPolicyTests
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.Engine.RunFrames(1);
-        ads.RepositionBanner(AdPosition.Top, AdViewPosition.TopCenter);
-        ads.RepositionMrec(AdPosition.Center, AdViewPosition.Centered);
+        ads.RepositionBanner(ScreenPosition.Top);
+        ads.RepositionMrec(ScreenPosition.Center);
         var s = ads.adsSettings!;
-        Assert.Equal((AdPosition.Bottom, AdViewPosition.BottomCenter, AdPosition.Bottom, AdViewPosition.BottomCenter),
+        Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, ScreenPosition.Bottom, ScreenPosition.Bottom),
             (s.admobBannerPos, s.applovinBannerPos, s.admobMrecPos, s.applovinMrecPos));
         Assert.Contains("Info: +++++ Reposition Banner +++++++ admob: Top, applovin: TopCenter", layer.Log.Lines);
 
         layer.RunUntilAdmobLoaded(ads);
-        ads.RepositionBanner(AdPosition.Top, AdViewPosition.TopCenter);
-        Assert.Equal((AdPosition.Top, AdViewPosition.BottomCenter), (s.admobBannerPos, s.applovinBannerPos));
+        ads.RepositionBanner(ScreenPosition.Top);
+        Assert.Equal((ScreenPosition.Top, ScreenPosition.Bottom), (s.admobBannerPos, s.applovinBannerPos));
         Assert.Equal(AdPosition.Top, ads.admob!.Banner!.Position);
     }
 

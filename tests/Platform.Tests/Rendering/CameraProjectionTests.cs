@@ -41,6 +41,31 @@ public class CameraProjectionTests
     }
 
     [Fact]
+    public void A_lift_raises_the_picture_and_rays_drawing_and_screen_points_agree_on_it()
+    {
+        var stage = new Stage(1280, 800);
+        var camera = MakeCamera(stage, new Vector3(1f, 6f, -9f), new Vector3(25f, 10f, 0f));
+        var world = new Vector3(0.5f, 0.2f, 3f);
+        var before = camera.WorldToScreen(world);
+
+        camera.LiftPixels = 50f;
+        var after = camera.WorldToScreen(world);
+        Assert.Equal(before.X, after.X, 0.01f);
+        Assert.Equal(before.Y - 50f, after.Y, 0.01f);
+        Assert.Equal(before.Z, after.Z, 0.001f);
+
+        // A touch on the raised point finds the same world point.
+        var ray = camera.RayThrough(new Vector2(after.X, after.Y));
+        var nearest = ray.Origin + ray.Direction * Vector3.Dot(world - ray.Origin, ray.Direction);
+        Assert.True(Vector3.Distance(world, nearest) < 0.001f, $"the ray misses the point by {Vector3.Distance(world, nearest)}");
+
+        // What is drawn lands there too: the projection puts the point at the same pixel.
+        var clip = Vector4.Transform(new Vector4(Vector3.Transform(world, camera.ViewMatrix), 1f), camera.ProjectionMatrix);
+        float pixelY = (1f - clip.Y / clip.W) / 2f * 800f;
+        Assert.Equal(after.Y, pixelY, 0.05f);
+    }
+
+    [Fact]
     public void The_top_left_pixel_lies_on_the_upper_left_edge_of_the_view()
     {
         var stage = new Stage(540, 960);

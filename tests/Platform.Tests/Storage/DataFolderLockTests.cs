@@ -28,6 +28,40 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void A_released_lock_is_free_even_while_a_copy_of_its_descriptor_lives_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var held = DataFolderLock.TryAcquire(_folder);
+        Assert.NotNull(held);
+        // What a child forked by another thread holds until it execs: a copy of the same descriptor.
+        int copy = dup(DescriptorOf(_folder));
+        Assert.True(copy >= 0);
+        try
+        {
+            held.Dispose();
+            using var again = DataFolderLock.TryAcquire(_folder);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Assert.Equal(0, close(copy));
+        }
+    }
+
+    static int DescriptorOf(string folder)
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+            if (new FileInfo(entry).LinkTarget == folder) return int.Parse(Path.GetFileName(entry), System.Globalization.CultureInfo.InvariantCulture);
+        throw new InvalidOperationException($"no open descriptor on {folder}");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int dup(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int close(int fd);
+
+    [Fact]
     public void Deleting_the_lock_file_under_a_holder_does_not_let_a_second_one_in()
     {
         using var first = DataFolderLock.TryAcquire(_folder);

@@ -40,6 +40,17 @@ public sealed class PhoneOverlays
                 if (view.IsVisible && view.Layer == layer) into.Add(view);
     }
 
+    /// <summary>How far up from the bottom edge of a screen <paramref name="height"/> pixels tall the visible views under the interface (banners) reach.</summary>
+    public float BottomCovered(float height)
+    {
+        float covered = 0f;
+        lock (_gate)
+            foreach (var view in _views)
+                if (view.IsVisible && view.Layer == OverlayLayer.BelowInterface && view.Rect.Y + view.Rect.Height >= height - 1f)
+                    covered = MathF.Max(covered, height - view.Rect.Y);
+        return covered;
+    }
+
     /// <summary>Whether a shown view keeps the app paused (a full-screen ad).</summary>
     public bool AnyPausingApp
     {
