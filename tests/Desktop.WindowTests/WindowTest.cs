@@ -128,13 +128,4 @@ public abstract class WindowTest : IDisposable
         Assert.True(match.Success, $"the window says how many frames it ran. Output:\n{output}");
         return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
     }
-
-    /// <summary>A game run to its end; its last frame.</summary>
-    private protected Png LastFrame(string name, params string[] args)
-    {
-        var shot = Path.Combine(Folder, name);
-        using (var game = new GameProcess(RequireDisplay(), [.. args, "--screenshot", shot]))
-            Assert.Equal(0, game.WaitForExit(Exit));
-        return Png.Read(shot);
-    }
 }
