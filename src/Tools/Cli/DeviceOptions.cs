@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Punchline.Desktop.Launch;
 using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Tools.Cli;
@@ -11,8 +12,6 @@ static class DeviceOptions
 {
     const string DeviceName = "--device";
     const string OverrideName = "--device-set";
-
-    public static string DefaultDevicesFolder => Path.Combine(AppContext.BaseDirectory, "content", "devices");
 
     /// <summary>The two options, for a command that plays on a phone (the game and the soak).</summary>
     public static Option[] Create() =>
@@ -47,6 +46,6 @@ static class DeviceOptions
     {
         var name = result.GetValue<string>(DeviceName) ?? DeviceProfiles.DefaultName;
         var overrides = result.GetValue<string[]>(OverrideName) ?? [];
-        return DeviceProfiles.Load(devicesFolder ?? DefaultDevicesFolder, name).WithOverrides(overrides);
+        return DeviceProfiles.Load(devicesFolder ?? ContentFolder.Devices, name).WithOverrides(overrides);
     }
 }

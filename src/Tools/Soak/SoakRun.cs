@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Monetization.AdsManagement;
 using Punchline.Desktop.Ads;
 using Punchline.Desktop.Launch;
-using Punchline.Tools.Cli;
 using Punchline.Desktop.Storage;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
@@ -35,7 +34,7 @@ sealed class SoakRun(SoakSettings settings)
     {
         var content = GameContent.Load(ContentFolder.Default);
         var sdkProfile = SdkProfileReader.Load(ContentFolder.Default, settings.SdkProfile);
-        var device = settings.Device ?? DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
+        var device = settings.Device ?? DeviceProfiles.Load(ContentFolder.Devices, DeviceProfiles.DefaultName);
         string folder = settings.DataDir ?? Directory.CreateTempSubdirectory("punchline-soak-").FullName;
         using var data = GameDataFolder.TryOpen(folder, error, out int refused, console: null);
         if (data is null) return SoakResult.Refused(settings, folder, refused);
