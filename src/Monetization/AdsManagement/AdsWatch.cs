@@ -1,4 +1,4 @@
-namespace Monetization.Debugging;
+namespace Monetization.AdsManagement;
 
 /// <summary>
 /// Where the ads manager and the adapters tell a watcher (the mediation debugger) what they decide

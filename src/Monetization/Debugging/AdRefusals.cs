@@ -1,25 +1,6 @@
-namespace Monetization.Debugging;
+using Monetization.AdsManagement;
 
-/// <summary>Why a request for an ad was not served.</summary>
-public enum AdRefusal
-{
-    InterstitialsBlocked,
-    NoInterstitialReady,
-    AdsRemoved,
-    GapRunning,
-    Offline,
-    RewardedInProgress,
-    NoRewardedReady,
-    BannerBlocked,
-    NothingLoaded,
-    AppOpensBlocked,
-    AppOpenSkippedOnce,
-    AppOpenShowing,
-    AppOpenNetworkBusy,
-    AppOpenNotReady,
-    AppOpenLoading,
-    AppOpenExpired,
-}
+namespace Monetization.Debugging;
 
 /// <summary>For each refusal, the log line (or toast) that goes with it and what it means.</summary>
 public static class AdRefusals
