@@ -46,10 +46,10 @@ public sealed partial class MediationDebugger
         foreach (var (format, ad) in new (string, FullScreenAd?)[] { ("interstitial", admob?.Interstitial), ("rewarded", admob?.Rewarded), ("app-open", admob?.AppOpen) })
             if (ad is { IsDestroyed: false, HasFailureHandler: false })
                 Check("failed show", $"the loaded {format} ad has no handler for a failure to present: a failed show would go unseen", LineTone.Bad);
-        OddRevenue(AdmobPlatform, "AdMob");
+        OddRevenue(AdMobPlatform, "AdMob");
         if (!settings.testAds)
             foreach (var format in ShownFormats)
-                foreach (var id in AdmobIds(settings, format))
+                foreach (var id in AdMobIds(settings, format))
                     if (IsTestId(id)) Check("test id", $"{FormatName(format)} uses the published test id {id} outside test mode: it earns nothing", LineTone.Bad);
         if (_checks.Count == before) Check("checks", "no integration fault seen", LineTone.Good);
 

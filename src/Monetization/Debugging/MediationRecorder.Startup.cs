@@ -25,7 +25,7 @@ public static class StartupStates
     public const string BackOnline = "online again: the start-up goes on at its next 3 s check";
     public const string Stopped = "stopped: under 1 GB, no SDK starts";
     public const string BothNetworks = "AppLovin starts too";
-    public const string AdmobOnly = "AdMob only: all priorities set to AdMob";
+    public const string AdMobOnly = "AdMob only: all priorities set to AdMob";
     public const string Checking = "checking dependencies";
     public const string Retrying = "dependencies unavailable: retrying";
     public const string Ready = "ready";
@@ -87,13 +87,13 @@ public sealed partial class MediationRecorder
         else Note(Network, online ? StartupStates.BackOnline : StartupStates.WaitingForNetwork, false);
 
         if (Reached(AdsManagement.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
-        else if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
+        else if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdMobOnly, true);
         else if (Reached(AdsManagement.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
         else Note(MemoryRule, StartupStates.NotStarted, false);
 
         if (FirebaseManager.hasInitialized) Note(Firebase, StartupStates.Ready, true);
         else if (!Reached(AdsManagement.StartupStep.Firebase)) Note(Firebase, StartupStates.NotStarted, smallPhone);
-        else Note(Firebase, FirebaseManager.IntilaizerCount > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
+        else Note(Firebase, FirebaseManager.InitializerCount > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
 
         if (!Reached(AdsManagement.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
         else if (settings is { showConsentMsg: false }) Note(Consent, StartupStates.Off, true);

@@ -69,7 +69,7 @@ sealed class ShopRun : IDisposable
     void AddAds(bool answer)
     {
         var ads = new SceneObject("AdsManager");
-        var admob = ads.Add<AdNetworkAdmob>();
+        var admob = ads.Add<AdNetworkAdMob>();
         _network = ads.Add(new AnsweringNetwork { Answer = answer });
         ads.Add(new AdsManager { admob = admob, applovin = _network, adsSettings = new AdsSetting { rewardedAdPriority = AdSdkType.Applovin }, Enabled = false });
         Run.Engine.Scenes.Active.Add(ads);

@@ -87,7 +87,7 @@ public sealed class MaxFaultTests
         layer.RunUntilBothUp(ads);
         var applovin = ads.applovin!;
         bool interstitial = format == "Interstitial";
-        Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsApplovinAppOpenReady;
+        Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsAppLovinAppOpenReady;
         Assert.True(layer.Engine.RunUntil(() => ready() && FirebaseManager.hasInitialized, 10), "MAX has the ad");
         if (interstitial) applovin.ShowInterstitial();
         else applovin.ShowAppOpen("OnDemand");

@@ -3,7 +3,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     /// <summary>
     /// One full-screen format's kept ad and its walk through the format's ids: a failed load tries
@@ -11,7 +11,7 @@ public sealed partial class AdNetworkAdmob
     /// or a failed show starts over from the first id. The format's file keeps the show and what
     /// the manager is told at the end.
     /// </summary>
-    sealed class FullScreenSlot<T>(AdNetworkAdmob network, AdType type, SEAdType paidAs, Func<AdsSetting, string[]> ids, Action<string, AdRequest, Action<T?, LoadAdError?>> load, Action ended)
+    sealed class FullScreenSlot<T>(AdNetworkAdMob network, AdType type, SEAdType paidAs, Func<AdsSetting, string[]> ids, Action<string, AdRequest, Action<T?, LoadAdError?>> load, Action ended)
         where T : FullScreenAd
     {
         // What a watcher is told the queued work is, as each format's own handlers were named.
@@ -23,7 +23,7 @@ public sealed partial class AdNetworkAdmob
         Action<T?, LoadAdError?>? _loaded;
         T? _ad;
         int _index;
-        AdmobImpressionData _impression;
+        AdMobImpressionData _impression;
 
         public T? Ad => _ad;
         public int Index => _index;
@@ -41,7 +41,7 @@ public sealed partial class AdNetworkAdmob
         {
             var id = ChooseId(ids(Settings), _index, type);
             if (string.IsNullOrEmpty(id)) return;
-            _impression = new AdmobImpressionData(id, type);
+            _impression = new AdMobImpressionData(id, type);
             _ad?.Destroy();
             _ad = null;
             load(id, NewAdRequest, _loaded ??= Loaded);
@@ -74,7 +74,7 @@ public sealed partial class AdNetworkAdmob
             AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, type, reason ?? "no ad");
             network.Queue(() =>
             {
-                if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", type, reason);
+                if (reason is not null) EventsTracker.Instance?.FailToLoad("Admob", type, reason);
                 _index++;
                 if (_index < ids(Settings).Length) Request();
                 else _index = 0;
@@ -91,7 +91,7 @@ public sealed partial class AdNetworkAdmob
         // The manager learns of an ad's end only by its close: a show that failed is one, so its caller is answered.
         void FailedToShow(AdError error)
         {
-            EventsTracker.Instance?.FailtoLoad("Admob", type, error.ToString());
+            EventsTracker.Instance?.FailToLoad("Admob", type, error.ToString());
             Closed();
         }
     }

@@ -3,7 +3,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     /// <summary>An app-open ad kept longer than this may earn nothing when shown: it is reloaded instead.</summary>
     public const double AppOpenExpirySeconds = FullScreenAd.ExpirySeconds;
@@ -12,7 +12,7 @@ public sealed partial class AdNetworkAdmob
     int _appOpenIndex;
     bool _loadingAppOpen;
     bool _mIsShowingAppOpenAd;
-    AdmobImpressionData _appOpenImp;
+    AdMobImpressionData _appOpenImp;
     double _appOpenLoadedAt;
 
     public byte maxAppOpenLoadingTries = 10;
@@ -34,7 +34,7 @@ public sealed partial class AdNetworkAdmob
         DestroyAppOpenAd();
         Zeph_Extensions.LogDebug("Admob: Loading App open");
         _loadingAppOpen = true;
-        _appOpenImp = new AdmobImpressionData(id, AdType.AppOpen);
+        _appOpenImp = new AdMobImpressionData(id, AdType.AppOpen);
         AppOpenAd.Load(id, NewAdRequest, AppOpenResponse);
     }
 
@@ -156,7 +156,7 @@ public sealed partial class AdNetworkAdmob
     void AppOpenAd_OnAdFailedToPresentFullScreenContent(AppOpenAd ad, AdError error)
     {
         if (!ReferenceEquals(ad, _appOpenAd)) return;
-        EventsTracker.Instance?.FailtoLoad("Admob", AdType.AppOpen, error.ToString());
+        EventsTracker.Instance?.FailToLoad("Admob", AdType.AppOpen, error.ToString());
         CancelInvocation(nameof(LoadNextAppOpen));
         Invoke(nameof(LoadNextAppOpen), 2f);
         // The manager hid the views and set its app-open flag for this ad: it ends as a dismissal.
