@@ -16,7 +16,7 @@ if [ -e "$app" ] && [ ! -e "$app/punchline.dll" ]; then
 fi
 staging="$app.new"
 rm -rf "$staging"
-dotnet publish src/Desktop -c Release -o "$staging" --nologo -v quiet
+dotnet publish src/Tools -c Release -o "$staging" --nologo -v quiet
 rm -rf "$app"
 mv "$staging" "$app"
 mkdir -p "$bin"

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 
 namespace Punchline.Benchmarks;
 

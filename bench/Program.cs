@@ -1,7 +1,7 @@
 using System.CommandLine;
 using BenchmarkDotNet.Running;
 using Punchline.Benchmarks.Window;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Benchmarks;
 

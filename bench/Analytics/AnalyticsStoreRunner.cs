@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 
 namespace Punchline.Benchmarks.Analytics;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 
 namespace Punchline.Benchmarks.Frame;
 
@@ -16,7 +16,7 @@ sealed class DenseLevel : IDisposable
         Folder = Directory.CreateTempSubdirectory("punchline-dense-").FullName;
         var characters = Path.Combine(Folder, GameContent.CharactersFolder);
         Directory.CreateDirectory(characters);
-        foreach (var file in Directory.GetFiles(Path.Combine(LevelsCommand.DefaultContentFolder, GameContent.CharactersFolder)))
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentFolder.Default, GameContent.CharactersFolder)))
             File.Copy(file, Path.Combine(characters, Path.GetFileName(file)));
         var levels = Path.Combine(Folder, GameContent.LevelsFolder);
         Directory.CreateDirectory(levels);

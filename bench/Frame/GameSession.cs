@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Desktop.Storage;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
@@ -28,11 +28,11 @@ sealed class GameSession : IDisposable
     {
         _folder = Directory.CreateTempSubdirectory("punchline-bench-").FullName;
         _data = GameDataFolder.TryOpen(_folder, Console.Error, out int code, console: LogLevel.Warning) ?? throw new InvalidOperationException($"the benchmark's data folder could not be opened (exit code {code})");
-        Content = GameContent.Load(contentFolder ?? LevelsCommand.DefaultContentFolder);
+        Content = GameContent.Load(contentFolder ?? ContentFolder.Default);
         Levels = LevelTemplates.Build(Content, GameScene.WorldLayers);
-        var device = DeviceProfiles.Load(DeviceOptions.DefaultDevicesFolder, DeviceProfiles.DefaultName);
-        var sdkProfile = SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, SdkProfileReader.DefaultName);
-        _host = new GameHost(_data.HostOptions(device, sdkProfile, Path.Combine(LevelsCommand.DefaultContentFolder, RemoteTemplate.DefaultFileName), seed: 1));
+        var device = DeviceProfiles.Load(ContentFolder.Devices, DeviceProfiles.DefaultName);
+        var sdkProfile = SdkProfileReader.Load(ContentFolder.Default, SdkProfileReader.DefaultName);
+        _host = new GameHost(_data.HostOptions(device, sdkProfile, Path.Combine(ContentFolder.Default, RemoteTemplate.DefaultFileName), seed: 1));
     }
 
     public GameHost Host => _host;

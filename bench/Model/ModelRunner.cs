@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using CsCheck;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Monetization.Model;
 
 namespace Punchline.Benchmarks.Model;

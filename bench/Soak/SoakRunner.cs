@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Benchmarks.Soak;
 

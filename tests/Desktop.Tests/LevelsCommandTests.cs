@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Desktop.Tests.Cli;
 
 namespace Punchline.Desktop.Tests;
@@ -14,7 +14,7 @@ public sealed class LevelsCommandTests : IDisposable
 
     void CopyShippedContent()
     {
-        var shipped = LevelsCommand.DefaultContentFolder;
+        var shipped = ContentFolder.Default;
         foreach (var file in Directory.GetFiles(shipped, "*.json", SearchOption.AllDirectories))
         {
             var target = Path.Combine(_folder, Path.GetRelativePath(shipped, file));

@@ -39,7 +39,16 @@ public sealed class BannerUnitsWindowTests(DisplayFixture display) : WindowTest(
     public void In_portrait_the_hint_pill_ends_above_the_bottom_banner_on_a_2gb_phone()
     {
         // A 2 GB phone has AdMob alone: its adaptive banner, 84 px tall on the 540x960 window, from the first second.
-        var png = LastFrame("hint-banner.png", "--device", "2gb", "--frames", "300", "--max-fps", "60");
+        var screen = RequireWindowTools();
+        var shot = Path.Combine(Folder, "hint-banner.png");
+        using (var game = new GameProcess(screen, "--device", "2gb", "--max-fps", "60", "--screenshot", shot))
+        {
+            var window = WaitUntilPlayable(screen, game, bothNetworks: false);
+            window.WaitUntil(shown => Near(shown, new Vector2(60f, 930f), BannerView.BannerColor), "the AdMob banner", Startup);
+            window.Key("ctrl+q");
+            Assert.Equal(0, game.WaitForExit(Exit));
+        }
+        var png = Png.Read(shot);
         AssertColor(png, new Vector2(60f, 930f), BannerView.BannerColor, 12, "the AdMob banner");
         var (r, g, b) = png[60, 866];
         Assert.True(g > 200 && r < 200 && b < 160, $"between the pill and the banner the game shows (grass), found ({r}, {g}, {b})");

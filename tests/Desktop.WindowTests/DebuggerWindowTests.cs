@@ -6,8 +6,12 @@ using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Desktop.WindowTests;
 
-/// <summary>The mediation debugger's pages, as the session report keeps them, against the window's own pixels.</summary>
-public sealed class DebuggerWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
+/// <summary>
+/// The mediation debugger's pages, as the session report keeps them, against the window's own
+/// pixels: on runs of counted frames (<see cref="DebuggerWindowTests"/>), and after presses and
+/// answers (<see cref="DebuggerPressWindowTests"/>), classes apart so they run at once.
+/// </summary>
+public abstract class DebuggerPagesTest(DisplayFixture display) : WindowTest(display)
 {
     // The debugger's buttons, three a row under its page (Share last); Destroy banner is the third.
     static readonly Vector2 DestroyBannerButton = new(445f, 852f);
@@ -31,12 +35,7 @@ public sealed class DebuggerWindowTests(DisplayFixture display) : WindowTest(dis
         throw new Xunit.Sdk.XunitException($"no line \"{label}\" on {title}");
     }
 
-    [Theory]
-    [InlineData("banner on")]
-    [InlineData("MAX no fill")]
-    [InlineData("destroyed")]
-    [InlineData("consent refused")]
-    public void The_debuggers_pages_say_what_the_window_shows(string point)
+    protected void PagesSayWhatTheWindowShows(string point)
     {
         var screen = point is "destroyed" or "consent refused" ? RequireWindowTools() : RequireDisplay();
         var shot = Path.Combine(Folder, point.Replace(' ', '-') + ".png");
@@ -58,7 +57,7 @@ public sealed class DebuggerWindowTests(DisplayFixture display) : WindowTest(dis
                     // MAX's banner replaces AdMob's once it loads; the panel covers the bottom edge, so it is
                     // closed a moment to see it there, and the press destroys the one the banner rule shows.
                     game.WaitForLine(GameLoaded, Startup);
-                    game.WaitForLine("AppLovin: Banner", Startup);
+                    game.WaitForLine(MaxBannerFilled, Startup);
                     window.WaitUntil(ShowsDebugger, "the debugger, open from the start", Startup);
                     window.Key("F2");
                     window.WaitUntil(png => BannerOnScreen(png) == "AppLovin", "MAX's banner", Startup);
@@ -107,4 +106,22 @@ public sealed class DebuggerWindowTests(DisplayFixture display) : WindowTest(dis
                 break;
         }
     }
+}
+
+/// <summary>The debugger's pages on runs of counted frames: a banner on, MAX without fill.</summary>
+public sealed class DebuggerWindowTests(DisplayFixture display) : DebuggerPagesTest(display), IClassFixture<DisplayFixture>
+{
+    [Theory]
+    [InlineData("banner on")]
+    [InlineData("MAX no fill")]
+    public void The_debuggers_pages_say_what_the_window_shows(string point) => PagesSayWhatTheWindowShows(point);
+}
+
+/// <summary>The debugger's pages after a press on its Destroy banner button, and after the consent dialog's refusal.</summary>
+public sealed class DebuggerPressWindowTests(DisplayFixture display) : DebuggerPagesTest(display), IClassFixture<DisplayFixture>
+{
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("consent refused")]
+    public void The_debuggers_pages_say_what_the_window_shows_after_a_press(string point) => PagesSayWhatTheWindowShows(point);
 }

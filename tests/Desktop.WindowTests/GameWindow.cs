@@ -36,10 +36,11 @@ sealed class GameWindow
 
     public void Key(string key) => Tools.Xdotool(_screen, ToolTime, "key", "--window", Id, key);
 
-    /// <summary>What the window shows now.</summary>
-    public Png Capture()
+    /// <summary>What the window shows now; null while it cannot be captured yet (not yet mapped on the display).</summary>
+    public Png? Capture()
     {
         Tools.Run("import", _screen, ToolTime, "-window", Id, "PNG24:" + _capture);
+        if (!File.Exists(_capture)) return null;
         try
         {
             return Png.Read(_capture);
@@ -58,7 +59,7 @@ sealed class GameWindow
         {
             // A capture takes a good part of a frame: looking again at once is the pace of the screen.
             var png = Capture();
-            if (shows(png)) return png;
+            if (png is not null && shows(png)) return png;
             if (_game.HasExited || watch.Elapsed > timeout)
                 Assert.Fail($"the window never showed {what} (exited: {_game.HasExited}). Output:\n{_game.Output}");
         }

@@ -26,6 +26,19 @@ public sealed class PlacementWindowTests(DisplayFixture display) : WindowTest(di
         Assert.Equal(expected, seen);
     }
 
+    // The icon is set a few frames after the window maps: waits (capped) until xprop finds it.
+    static string WaitForIcon(string screen, string window)
+    {
+        var cap = Stopwatch.StartNew();
+        var seen = Tools.Run("xprop", screen, Exit, "-id", window, "_NET_WM_ICON");
+        while (!seen.Contains("_NET_WM_ICON(CARDINAL)", StringComparison.Ordinal) && cap.Elapsed < Startup)
+        {
+            Thread.Sleep(50);
+            seen = Tools.Run("xprop", screen, Exit, "-id", window, "_NET_WM_ICON");
+        }
+        return seen;
+    }
+
     static (int X, int Y, int Width, int Height) Remembered(string data)
     {
         var root = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
@@ -47,7 +60,7 @@ public sealed class PlacementWindowTests(DisplayFixture display) : WindowTest(di
                 var window = Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", first.Id.ToString(), "--name", "Punchline").Split('\n')[0];
                 // 90 % of the 800 px height in the phone's 9:16, centred: not the 960 px that would not fit.
                 WaitForGeometry(screen, window, (437, 40, 405, 720));
-                Assert.Contains("_NET_WM_ICON(CARDINAL)", Tools.Run("xprop", screen, Exit, "-id", window, "_NET_WM_ICON"));
+                Assert.Contains("_NET_WM_ICON(CARDINAL)", WaitForIcon(screen, window));
 
                 Tools.Xdotool(screen, Exit, "windowsize", window, "360", "640");
                 Tools.Xdotool(screen, Exit, "windowmove", window, "100", "60");

@@ -24,7 +24,7 @@ public sealed class RewardedWindowTests(DisplayFixture display) : WindowTest(dis
         using (var game = new GameProcess(screen, ["--sdk-profile", "quick-ads", "--max-fps", "60", "--screenshot", shot, .. AdMobAlone], null, data))
         {
             game.WaitForLine("AdMob: rewarded ca-app-pub-3940256099942544/5224354917 filled", Startup);
-            var window = WaitUntilPlayable(screen, game);
+            var window = WaitUntilPlayable(screen, game, bothNetworks: false);
             window.Press(GameLayout.ShopButton.Center);
             window.WaitUntil(png => Near(png, shopClose, GamePalette.Coral), "the shop open", Startup);
             window.Press(GameLayout.ShopItemCentre(1, 4));

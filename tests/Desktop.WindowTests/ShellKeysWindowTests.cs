@@ -23,6 +23,8 @@ public sealed class ShellKeysWindowTests(DisplayFixture display) : WindowTest(di
         game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine(AppOpenFilled, Startup);
         game.WaitForLine(GameHost.StartedUpLine, Startup);
+        game.WaitForLine(MaxBannerFilled, Startup);
+        game.WaitForLine(MaxMrecFilled, Startup);
         var window = new GameWindow(screen, game);
         window.WaitUntil(ShowsDebugger, "the debugger, open from the start", Startup);
         // The panel covers the splash's end: closed a moment to see the game playable, then open again.

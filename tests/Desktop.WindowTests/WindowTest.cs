@@ -14,13 +14,16 @@ public abstract class WindowTest : IDisposable
 {
     static readonly SemaphoreSlim SharedDisplay = new(1, 1);
 
-    protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
-    protected static readonly TimeSpan Exit = TimeSpan.FromSeconds(30);
+    // Caps against a hung game, not timings: on a machine busy with other work, software GL draws slowly.
+    protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(60);
+    protected static readonly TimeSpan Exit = TimeSpan.FromSeconds(60);
 
     // The game opens on the splash, which hands over to the game scene about a second later.
     protected const string GameLoaded = "scene \"Game\" loaded";
     protected const string AppOpenShown = "Admob: Showing App open";
     protected const string AppOpenFilled = "AdMob: app open ";
+    protected const string MaxBannerFilled = "AppLovin: Banner 5f3a9c21d7e04b68 filled";
+    protected const string MaxMrecFilled = "AppLovin: MRec e2d06f8a13c75b94 filled";
 
     // A laptop's screen, landscape and shorter than the window's 960 pixels.
     protected const string Laptop = "1280x800x24";
@@ -99,14 +102,20 @@ public abstract class WindowTest : IDisposable
     /// <summary>
     /// Waits until the game can be played: the game closes the settings panel in its first second
     /// (after the first level spawned, and when the banner first shows), which would undo an earlier
-    /// click, and says when it has; the splash screen covers the game until its bar, raced at the
-    /// run's first app-open load, has filled, so the settings button shows.
+    /// click, and says when it has; on a phone that starts MAX too (<paramref name="bothNetworks"/>),
+    /// MAX's banner and MREC replace AdMob's a few seconds in; the splash screen covers the game
+    /// until its bar, raced at the run's first app-open load, has filled, so the settings button shows.
     /// </summary>
-    private protected static GameWindow WaitUntilPlayable(string screen, GameProcess game, float scale = 1f)
+    private protected static GameWindow WaitUntilPlayable(string screen, GameProcess game, bool bothNetworks = true, float scale = 1f)
     {
         game.WaitForLine(GameLoaded, Startup);
         game.WaitForLine(AppOpenFilled, Startup);
         game.WaitForLine(GameHost.StartedUpLine, Startup);
+        if (bothNetworks)
+        {
+            game.WaitForLine(MaxBannerFilled, Startup);
+            game.WaitForLine(MaxMrecFilled, Startup);
+        }
         var window = new GameWindow(screen, game);
         window.WaitUntil(png => ShowsSettingsButton(png, scale), "the settings button, the splash gone", Startup);
         return window;
@@ -118,14 +127,5 @@ public abstract class WindowTest : IDisposable
         var match = System.Text.RegularExpressions.Regex.Match(output, @"window: (\d+) frames drawn, (\d+) game frames");
         Assert.True(match.Success, $"the window says how many frames it ran. Output:\n{output}");
         return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
-    }
-
-    /// <summary>A game run to its end; its last frame.</summary>
-    private protected Png LastFrame(string name, params string[] args)
-    {
-        var shot = Path.Combine(Folder, name);
-        using (var game = new GameProcess(RequireDisplay(), [.. args, "--screenshot", shot]))
-            Assert.Equal(0, game.WaitForExit(Exit));
-        return Png.Read(shot);
     }
 }

@@ -1,5 +1,5 @@
 using Punchline.Desktop.Ads;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Desktop.Runs;
 using Punchline.Desktop.Scenes;
 using Punchline.Desktop.Session;

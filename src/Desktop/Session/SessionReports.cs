@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Desktop.Session;

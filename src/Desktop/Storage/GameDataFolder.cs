@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Preferences;

@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Desktop.Headless;
 using Punchline.Desktop.Runs;
 using Punchline.Desktop.Storage;

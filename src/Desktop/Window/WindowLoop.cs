@@ -1,6 +1,6 @@
 using Punchline.Desktop.Ads;
 using System.Diagnostics;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Desktop.Debugger;
 using Punchline.Desktop.Input;
 using Punchline.Desktop.Interface;

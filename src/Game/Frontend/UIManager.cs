@@ -1,6 +1,5 @@
 using Punchline.Platform.Animation;
 using Punchline.Platform.Behaviors;
-using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
@@ -35,7 +34,6 @@ public sealed class UIManager : Behavior
     /// </summary>
     public const double ShopCloseIgnoredSeconds = 0.3;
 
-    readonly List<UIHit> _hits = [];
     double _shopOpenedAt = double.NegativeInfinity;
 
     public static bool IsEditor() => false;
@@ -106,16 +104,7 @@ public sealed class UIManager : Behavior
     }
 
     /// <summary>Whether the first touch is over any element of the interface.</summary>
-    public bool IsPointerOverUIObject()
-    {
-        var touches = TouchInput.Find(Engine);
-        if (touches is null || touches.TouchCount <= 0) return false;
-        var router = PointerRouter.Find(Engine);
-        if (router is null) return false;
-        _hits.Clear();
-        router.HitTestAll(touches.GetTouch(0).Position, _hits);
-        return _hits.Count > 0;
-    }
+    public bool IsPointerOverUIObject() => PointerRouter.Find(Engine)?.IsPointerOverUI() == true;
 
     void SetSettingPanel(bool isOpen)
     {

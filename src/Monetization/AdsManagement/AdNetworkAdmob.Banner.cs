@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -8,6 +7,7 @@ public sealed partial class AdNetworkAdmob
 {
     ViewSlot NewBannerSlot() => new(this, AdType.Banner, SEAdType.Banner_Ads)
     {
+        OffScreen = static () => AdsManager.BannerIsVisible = false,
         // Each failure moves to the next id; past the last, the view is let go for the retry.
         GivesUp = () => ++_banner.Index >= Settings.bannerIds.Length,
         Filled = view =>
@@ -61,6 +61,7 @@ public sealed partial class AdNetworkAdmob
 
     public void DestroyCollapibleBanner()
     {
+        if (_banner.Shown) AdsManager.BannerIsVisible = false;
         _collapsableBannerView?.Destroy();
         _banner.Index = 0;
         _collapsableBannerView = null;

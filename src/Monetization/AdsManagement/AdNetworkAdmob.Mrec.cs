@@ -6,6 +6,7 @@ public sealed partial class AdNetworkAdmob
 {
     ViewSlot NewMrecSlot() => new(this, AdType.Mrec, SEAdType.Mrec)
     {
+        OffScreen = static () => AdsManager.MrecIsVisible = false,
         // The view's own refresh is a minute away: the retry comes sooner, and later less often.
         // One on screen keeps its last ad up meanwhile and retries at its refresh.
         GivesUp = () => !_mrec.Shown,

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
@@ -33,6 +32,9 @@ public sealed partial class AdNetworkAdmob
         /// <summary>Runs on the main thread when the view fills and is still the slot's.</summary>
         public Action<BannerView>? Filled;
 
+        /// <summary>Clears the manager's flag that says the format is on screen.</summary>
+        public required Action OffScreen { get; init; }
+
         /// <summary>After a failed load of the slot's view, on the main thread: whether to let the view go for the retry.</summary>
         public required Func<bool> GivesUp { get; init; }
 
@@ -60,6 +62,8 @@ public sealed partial class AdNetworkAdmob
 
         public void Destroy()
         {
+            // A view the adapter showed leaves nothing drawn: the manager's flag goes with it.
+            if (Shown) OffScreen();
             View?.Destroy();
             _loading = false;
             _loaded = false;

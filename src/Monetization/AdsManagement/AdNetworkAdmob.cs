@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Monetization.Debugging;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
 

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AppLovin;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Monetization.Debugging;
 using Punchline.Platform.Rendering;
 using Punchline.Sdks.AppLovin;
 

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Punchline.Platform.Logging;
 
 namespace Monetization.AdsManagement;

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Punchline.Platform.Input;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;

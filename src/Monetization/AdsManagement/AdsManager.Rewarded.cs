@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 
 namespace Monetization.AdsManagement;
 

@@ -1,4 +1,3 @@
-using Monetization.Debugging;
 using Monetization.EventsTracking;
 using Punchline.Sdks.AppLovin;
 

@@ -1,3 +1,5 @@
+using Monetization.AdsManagement;
+
 namespace Monetization.Debugging;
 
 public sealed partial class MediationDebugger

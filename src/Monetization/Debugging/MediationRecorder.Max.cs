@@ -1,3 +1,4 @@
+using Monetization.AdsManagement;
 using Punchline.Sdks.AppLovin;
 
 namespace Monetization.Debugging;

@@ -43,7 +43,7 @@ public static class StartupStates
 
 public sealed partial class MediationRecorder
 {
-    readonly double[] _stepAt = new double[(int)Debugging.StartupStep.Done + 1];
+    readonly double[] _stepAt = new double[(int)AdsManagement.StartupStep.Done + 1];
 
     public StartupRow Network { get; } = new("Network");
     public StartupRow MemoryRule { get; } = new("Memory rule");
@@ -81,21 +81,21 @@ public sealed partial class MediationRecorder
         bool online = Zeph_Extensions.InternetAvailable;
 
         // The connection alone: the memory rule has a row of its own.
-        if (!Reached(Debugging.StartupStep.NetworkWait)) Note(Network, StartupStates.NotStarted, false);
+        if (!Reached(AdsManagement.StartupStep.NetworkWait)) Note(Network, StartupStates.NotStarted, false);
         else if (smallPhone) Note(Network, online ? StartupStates.Online : StartupStates.Offline, true);
-        else if (Reached(Debugging.StartupStep.Firebase)) Note(Network, StartupStates.Online, true);
+        else if (Reached(AdsManagement.StartupStep.Firebase)) Note(Network, StartupStates.Online, true);
         else Note(Network, online ? StartupStates.BackOnline : StartupStates.WaitingForNetwork, false);
 
-        if (Reached(Debugging.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
-        else if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
-        else if (Reached(Debugging.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
+        if (Reached(AdsManagement.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
+        else if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
+        else if (Reached(AdsManagement.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
         else Note(MemoryRule, StartupStates.NotStarted, false);
 
         if (FirebaseManager.hasInitialized) Note(Firebase, StartupStates.Ready, true);
-        else if (!Reached(Debugging.StartupStep.Firebase)) Note(Firebase, StartupStates.NotStarted, smallPhone);
+        else if (!Reached(AdsManagement.StartupStep.Firebase)) Note(Firebase, StartupStates.NotStarted, smallPhone);
         else Note(Firebase, FirebaseManager.IntilaizerCount > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
 
-        if (!Reached(Debugging.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
+        if (!Reached(AdsManagement.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
         else if (settings is { showConsentMsg: false }) Note(Consent, StartupStates.Off, true);
         else Note(Consent, ConsentInformation.ConsentStatus switch
         {
@@ -106,9 +106,9 @@ public sealed partial class MediationRecorder
         }, ConsentInformation.ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained);
 
         NoteConsentAnswer();
-        NoteNetwork(AdMob, manager?.admob, Reached(Debugging.StartupStep.Consent), smallPhone);
+        NoteNetwork(AdMob, manager?.admob, Reached(AdsManagement.StartupStep.Consent), smallPhone);
 
-        if (!Reached(Debugging.StartupStep.SolarEngine)) Note(SolarEngine, StartupStates.NotStarted, smallPhone);
+        if (!Reached(AdsManagement.StartupStep.SolarEngine)) Note(SolarEngine, StartupStates.NotStarted, smallPhone);
         else if (settings is { UseSolarEngine: false }) Note(SolarEngine, StartupStates.Off, true);
         else if (EventsTracker.Instance?.SolarEngineInitialized == true) Note(SolarEngine, StartupStates.Ready, true);
         else Note(SolarEngine, StartupStates.Initializing, false);
@@ -116,8 +116,8 @@ public sealed partial class MediationRecorder
         if (ByteBrewSdk.IsByteBrewInitialized()) Note(ByteBrew, StartupStates.Ready, true);
         else Note(ByteBrew, ByteBrewSdk.IsInitializing ? StartupStates.Initializing : StartupStates.NotStarted, false);
 
-        if (Reached(Debugging.StartupStep.AppLovinSkipped)) Note(AppLovin, StartupStates.Skipped, true);
-        else NoteNetwork(AppLovin, manager?.applovin, Reached(Debugging.StartupStep.AppLovin), smallPhone);
+        if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(AppLovin, StartupStates.Skipped, true);
+        else NoteNetwork(AppLovin, manager?.applovin, Reached(AdsManagement.StartupStep.AppLovin), smallPhone);
 
         var rows = StartupRows;
         for (int i = 0; i < rows.Count; i++)

@@ -8,7 +8,7 @@ public sealed partial class EventsTracker
 {
     const string Environment = "basic";
 
-    /// <summary>The progression report: ByteBrew's progression form and Firebase's "levelProgression"; no error line when a service is not ready.</summary>
+    /// <summary>The progression report: ByteBrew's progression form and Firebase's "levelProgression"; no error line when a service is not ready, and no "logged" line for a service it did not reach.</summary>
     public void TrackLevelProgression(ProgressStatusType ProgressionType, string? levNum)
     {
         var parameters = new Dictionary<string, string>
@@ -16,15 +16,15 @@ public sealed partial class EventsTracker
             ["ProgType"] = StatusName(ProgressionType),
             ["LevelNumber"] = levNum ?? "",
         };
-        if (LogOnGameAnalytics)
+        if (ByteBrewTakes(sayIfNot: false))
         {
-            if (ByteBrewSdk.IsByteBrewInitialized()) ByteBrewSdk.NewProgressionEvent((ByteBrewProgressionTypes)ProgressionType, Environment, levNum);
+            ByteBrewSdk.NewProgressionEvent((ByteBrewProgressionTypes)ProgressionType, Environment, levNum);
             DebugLogEvent(SDKType.GameAnalytics, "levelProgression", parameters);
         }
-        if (LogOnGoogleAnalytics)
+        if (FirebaseTakes(sayIfNot: false))
         {
             DebugLogEvent(SDKType.GoogleAnalytics, "levelProgression", parameters);
-            if (FirebaseManager.hasInitialized) FirebaseAnalytics.LogEvent("levelProgression", ConvertToFirebaseParameters(parameters));
+            FirebaseAnalytics.LogEvent("levelProgression", ConvertToFirebaseParameters(parameters));
         }
     }
 

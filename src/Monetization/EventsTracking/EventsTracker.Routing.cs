@@ -9,10 +9,9 @@ public sealed partial class EventsTracker
     /// <summary>Sends an event to ByteBrew and/or Firebase Analytics, each only once it is ready; nothing is queued.</summary>
     public void TrackEvent(string eventName, Dictionary<string, string>? parameters)
     {
-        if (LogOnGameAnalytics)
+        if (ByteBrewTakes(sayIfNot: true))
         {
-            if (!ByteBrewSdk.IsByteBrewInitialized()) DebugLogError("LogEvent: Byte Brew Not Initialized");
-            else if (parameters is not null)
+            if (parameters is not null)
             {
                 ByteBrewSdk.NewCustomEvent(eventName, parameters);
                 DebugLogEvent(SDKType.GameAnalytics, eventName, parameters);
@@ -23,10 +22,9 @@ public sealed partial class EventsTracker
                 DebugLogEvent(SDKType.GameAnalytics, eventName);
             }
         }
-        if (LogOnGoogleAnalytics)
+        if (FirebaseTakes(sayIfNot: true))
         {
-            if (!FirebaseManager.hasInitialized) DebugLogError("LogEvent: Firebase Not Initialized");
-            else if (parameters is not null)
+            if (parameters is not null)
             {
                 var converted = ConvertToFirebaseParameters(parameters);
                 DebugLogEvent(SDKType.GoogleAnalytics, eventName, parameters);
@@ -38,6 +36,23 @@ public sealed partial class EventsTracker
                 FirebaseAnalytics.LogEvent(eventName);
             }
         }
+    }
+
+    // Each service takes a report only while it is switched on here and ready.
+    bool ByteBrewTakes(bool sayIfNot)
+    {
+        if (!LogOnGameAnalytics) return false;
+        if (ByteBrewSdk.IsByteBrewInitialized()) return true;
+        if (sayIfNot) DebugLogError("LogEvent: Byte Brew Not Initialized");
+        return false;
+    }
+
+    bool FirebaseTakes(bool sayIfNot)
+    {
+        if (!LogOnGoogleAnalytics) return false;
+        if (FirebaseManager.hasInitialized) return true;
+        if (sayIfNot) DebugLogError("LogEvent: Firebase Not Initialized");
+        return false;
     }
 
     /// <summary>One text parameter per pair, in the map's order.</summary>

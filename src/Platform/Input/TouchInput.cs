@@ -52,7 +52,7 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
             for (int i = 0; i < _touches.Count; i++)
             {
                 _ignoredUntilLifted.Add(_touches[i].Id);
-                _touches[i] = _touches[i] with { Delta = Vector2.Zero, Phase = FingerPhase.Canceled };
+                _touches[i] = _touches[i].Lifted(focused: false);
             }
             return;
         }
@@ -61,17 +61,12 @@ public sealed class TouchInput(IInputSource source) : IEngineSystem
         for (int i = 0; i < _touches.Count; i++)
         {
             var t = _touches[i];
-            if (Find(_held, t.Id) is { } now)
-            {
-                var delta = now.Position - t.Position;
-                _touches[i] = new TouchPoint(t.Id, now.Position, delta, delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved);
-            }
-            else _touches[i] = t with { Delta = Vector2.Zero, Phase = FingerPhase.Ended };
+            _touches[i] = Find(_held, t.Id) is { } now ? t.HeldAt(now.Position) : t.Lifted(focused: true);
         }
         foreach (var p in _held)
         {
             if (_ignoredUntilLifted.Contains(p.Id) || IndexOf(p.Id) >= 0) continue;
-            _touches.Add(new TouchPoint(p.Id, p.Position, Vector2.Zero, FingerPhase.Began));
+            _touches.Add(TouchPoint.Began(p));
         }
     }
 

@@ -17,6 +17,7 @@ namespace Punchline.Sdks.Shared;
 public sealed class SdkRuntime : IDisposable
 {
     static SdkRuntime? _current;
+    static readonly List<Action> VendorRestarts = [];
     readonly List<SdkThread> _threads = [];
     FaultSet? _faults;
     bool _networkDropped;
@@ -109,14 +110,14 @@ public sealed class SdkRuntime : IDisposable
     {
         Volatile.Write(ref _current, this);
         Clock.Advanced += FollowNetworkDrop;
-        Firebase.FirebaseApp.Restart();
-        Firebase.FirebaseAnalytics.Restart();
-        Firebase.FirebaseRemoteConfig.Restart();
-        Sdks.ByteBrew.ByteBrewSdk.Restart();
-        Sdks.SolarEngine.SolarEngineSdk.Restart();
-        AdMob.MobileAds.Restart();
-        AdMob.ConsentInformation.Restart();
-        AppLovin.MaxSdk.Restart();
+        lock (VendorRestarts)
+            foreach (var restart in VendorRestarts) restart();
+    }
+
+    /// <summary>Adds a vendor's reset to what <see cref="Install"/> runs; each vendor adds its own as the SDKs load.</summary>
+    internal static void RegisterVendor(Action restart)
+    {
+        lock (VendorRestarts) VendorRestarts.Add(restart);
     }
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Microsoft.Playwright;
 using Monetization.Reporting;
 using Punchline.Dashboard.Server;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 using Punchline.Dashboard.Store;
 using Punchline.Reports;
 using Punchline.Sdks.Store;

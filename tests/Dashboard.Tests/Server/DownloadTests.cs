@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Dashboard.Tests.Server;
 

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Dashboard.Tests.Server;
 

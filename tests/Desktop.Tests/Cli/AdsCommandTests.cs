@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 using Punchline.Platform.Storage;
 using Punchline.Sdks.AdMob;
 

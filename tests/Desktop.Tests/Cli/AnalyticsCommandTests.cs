@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.Store;
 

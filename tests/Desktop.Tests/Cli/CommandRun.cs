@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Desktop.Tests.Cli;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
 
 namespace Punchline.Desktop.Tests.Cli;
 
@@ -22,7 +22,7 @@ public sealed class ContentCommandTests : IDisposable
     [Fact]
     public void Broken_ad_settings_a_broken_template_and_a_broken_profile_are_each_named()
     {
-        var shipped = LevelsCommand.DefaultContentFolder;
+        var shipped = ContentFolder.Default;
         foreach (var file in Directory.GetFiles(shipped, "*.json", SearchOption.AllDirectories))
         {
             var target = Path.Combine(_folder, Path.GetRelativePath(shipped, file));
@@ -51,7 +51,7 @@ public sealed class ContentCommandTests : IDisposable
     {
         var dataDir = Path.Combine(_folder, "data");
         Assert.Equal(1, Run("--headless", "--frames", "5", "--data-dir", dataDir, "--sdk-profile", "flaky").Code);
-        var thrown = Assert.Throws<Punchline.Platform.Content.ContentException>(() => Punchline.Sdks.Shared.SdkProfileReader.Load(LevelsCommand.DefaultContentFolder, "flaky"));
+        var thrown = Assert.Throws<Punchline.Platform.Content.ContentException>(() => Punchline.Sdks.Shared.SdkProfileReader.Load(ContentFolder.Default, "flaky"));
         Assert.Contains("sdks/flaky.json: there is no SDK profile \"flaky\"; the profiles are default, firebase-down, flaky-network, never-ready, quick-ads, shared-fill, slow", thrown.Message);
         var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", dataDir, "--remote-config", Path.Combine(_folder, "none.json"));
         Assert.NotEqual(0, code);

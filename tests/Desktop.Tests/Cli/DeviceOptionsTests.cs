@@ -1,5 +1,6 @@
 using System.CommandLine;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
+using Punchline.Tools.Cli;
 using Punchline.Platform.Phone.Profiles;
 
 namespace Punchline.Desktop.Tests.Cli;

@@ -1,4 +1,5 @@
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Desktop.Tests.Cli;
 

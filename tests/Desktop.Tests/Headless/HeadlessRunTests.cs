@@ -2,7 +2,8 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
+using Punchline.Tools.Cli;
 using Punchline.Desktop.Headless;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
@@ -36,7 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
         var recorder = obj.Add<SaveRecorder>();
         engine.Scenes.Persistent.Add(obj);
 
-        int code = new HeadlessLoop(host, Headless(frames: 30), LevelTemplates.Build(GameContent.Load(LevelsCommand.DefaultContentFolder))).Run();
+        int code = new HeadlessLoop(host, Headless(frames: 30), LevelTemplates.Build(GameContent.Load(ContentFolder.Default))).Run();
 
         Assert.Equal(0, code);
         Assert.Equal(30, engine.Clock.FrameCount);

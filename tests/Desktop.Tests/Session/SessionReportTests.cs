@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Punchline.Desktop.Cli;
+using Punchline.Desktop.Launch;
+using Punchline.Tools.Cli;
 
 namespace Punchline.Desktop.Tests.Session;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Monetization.AdsManagement;
-using Punchline.Desktop.Cli;
-using Punchline.Desktop.Soak;
+using Punchline.Tools.Cli;
+using Punchline.Tools.Soak;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Phone;

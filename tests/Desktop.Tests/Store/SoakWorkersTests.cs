@@ -1,6 +1,6 @@
 using Punchline.TestServers;
 using Monetization.Reporting;
-using Punchline.Desktop.Soak;
+using Punchline.Tools.Soak;
 using Punchline.Desktop.Tests.Cli;
 using Punchline.Sdks.Store;
 

@@ -1,4 +1,4 @@
-using Punchline.Desktop.Cli;
+using Punchline.Tools.Cli;
 using Punchline.Desktop.Tests.Cli;
 
 namespace Punchline.Desktop.Tests.Store;

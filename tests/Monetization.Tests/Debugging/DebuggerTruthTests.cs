@@ -48,36 +48,18 @@ public sealed class DebuggerTruthTests
 
     static DebugAction Button(MediationDebugger debugger, string label) => debugger.Actions.Single(a => a.Label == label);
 
-    [Fact]
-    public void A_destroyed_banner_is_off_the_page_as_off_the_screen_and_the_press_says_so()
+    [Theory]
+    [InlineData("AdMob")]
+    [InlineData("AppLovin")]
+    public void A_destroyed_banner_is_off_the_page_as_off_the_screen_and_off_the_managers_flag(string network)
     {
-        using var layer = MaxRun.With(MaxRun.Quick(fill: 0));
-        var (debugger, ads) = Start(layer, s => s.bannerAdSdkType = AdSdkType.Admob);
+        bool max = network == "AppLovin";
+        using var layer = MaxRun.With(MaxRun.Quick(fill: max ? 1 : 0));
+        var (debugger, ads) = Start(layer, s => s.bannerAdSdkType = max ? AdSdkType.Applovin : AdSdkType.Admob);
         layer.RunUntilBothUp(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunFrames(2);
-        Assert.Equal("AdMob", DrawnBanner(layer, ads));
-        PageMatchesScreen(layer, debugger, ads);
-
-        Button(debugger, "Destroy banner").Run();
-        layer.Engine.RunFrames(2);
-        Assert.Equal("none", DrawnBanner(layer, ads));
-        PageMatchesScreen(layer, debugger, ads);
-        Assert.StartsWith("destroyed after its last fill", Value(debugger.NetworksPage, "Banner"));
-        // The press is told on every page and on the timeline.
-        Assert.Matches(@"^[\d.]+ s: Destroy banner: no banner on screen; flags: banner visible (yes|no)", Value(debugger.StartupPage, "last press"));
-        Assert.Contains("debugger: Destroy banner: no banner on screen", debugger.TimelinePage.ToString(), StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Destroying_the_max_banner_on_screen_clears_the_managers_flag_with_it()
-    {
-        using var layer = MaxRun.With(MaxRun.Quick());
-        var (debugger, ads) = Start(layer);
-        layer.RunUntilBothUp(ads);
-        ads.ShowBanner(AdCallLocation.Banner);
-        layer.Engine.RunFrames(2);
-        Assert.Equal("AppLovin", DrawnBanner(layer, ads));
+        Assert.Equal(network, DrawnBanner(layer, ads));
         PageMatchesScreen(layer, debugger, ads);
 
         Button(debugger, "Destroy banner").Run();
@@ -85,7 +67,10 @@ public sealed class DebuggerTruthTests
         Assert.Equal("none", DrawnBanner(layer, ads));
         Assert.False(AdsManager.BannerIsVisible);
         PageMatchesScreen(layer, debugger, ads);
+        if (!max) Assert.StartsWith("destroyed after its last fill", Value(debugger.NetworksPage, "Banner"));
+        // The press is told on every page and on the timeline.
         Assert.Matches(@"^[\d.]+ s: Destroy banner: no banner on screen; flags: banner visible no", Value(debugger.StartupPage, "last press"));
+        Assert.Contains("debugger: Destroy banner: no banner on screen", debugger.TimelinePage.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -28,14 +28,15 @@ public sealed class OverlayInputSource(IInputSource inner, PhoneOverlays overlay
         {
             if (_captured.TryGetValue(p.Id, out var c))
             {
-                var phase = p.Position == c.Last ? FingerPhase.Stationary : FingerPhase.Moved;
-                _captured[p.Id] = c with { Last = p.Position };
-                c.View.OnTouch(new TouchPoint(p.Id, p.Position, p.Position - c.Last, phase));
+                var touch = c.Touch.HeldAt(p.Position);
+                _captured[p.Id] = c with { Touch = touch };
+                c.View.OnTouch(touch);
             }
             else if (!_seen.Contains(p.Id) && overlays.ViewAt(p.Position) is { } view)
             {
-                _captured[p.Id] = new Captured(view, p.Position);
-                view.OnTouch(new TouchPoint(p.Id, p.Position, Vector2.Zero, FingerPhase.Began));
+                var touch = TouchPoint.Began(p);
+                _captured[p.Id] = new Captured(view, touch);
+                view.OnTouch(touch);
             }
             else held.Add(p);
         }
@@ -61,8 +62,7 @@ public sealed class OverlayInputSource(IInputSource inner, PhoneOverlays overlay
         {
             var c = _captured[id];
             _captured.Remove(id);
-            var phase = inner.HasFocus ? FingerPhase.Ended : FingerPhase.Canceled;
-            c.View.OnTouch(new TouchPoint(id, c.Last, Vector2.Zero, phase));
+            c.View.OnTouch(c.Touch.Lifted(inner.HasFocus));
         }
         _seen.Clear();
         foreach (var p in _held) _seen.Add(p.Id);
@@ -75,5 +75,5 @@ public sealed class OverlayInputSource(IInputSource inner, PhoneOverlays overlay
         return false;
     }
 
-    readonly record struct Captured(OverlayView View, Vector2 Last);
+    readonly record struct Captured(OverlayView View, TouchPoint Touch);
 }

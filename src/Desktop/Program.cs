@@ -1,8 +1,0 @@
-using Punchline.Desktop.Cli;
-
-namespace Punchline.Desktop;
-
-public static class Program
-{
-    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
-}
