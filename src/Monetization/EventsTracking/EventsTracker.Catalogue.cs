@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Firebase;
 
@@ -72,7 +71,7 @@ public sealed partial class EventsTracker
 
     public void userRamSize(int Ramsize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(Ramsize) });
 
-    static string CallLocationName(AdType adType) => (AdsManager.Instance?.Placements.Of(adType) ?? AdCallLocation.None).ToString();
+    static string CallLocationName(AdType adType) => Ads.PlacementOf(adType).ToString();
 
     static string StatusName(ProgressStatusType status) => status switch
     {
