@@ -51,34 +51,44 @@ public static class RevenueManager
     /// <summary>AdMob's micro-units in currency units, computed in single precision as the reports have always been.</summary>
     internal static double AdmobValue(long micros) => (float)micros / 1000000.0f;
 
+    // A view's refreshes are paid the same from the same network: their reports are made once.
+    readonly record struct FirebaseImpression(string Platform, string Source, string AdUnit, string Format, double Value, string Currency);
+
+    readonly record struct SolarImpression(string Platform, string Mediation, string AdUnit, SEAdType Format, double Ecpm, string Currency);
+
+    static readonly RepeatedReports<FirebaseImpression, Parameter[]> FirebaseImpressions = new(static i =>
+    [
+        new("ad_platform", i.Platform),
+        new("ad_source", i.Source),
+        new("ad_unit_name", i.AdUnit),
+        new("ad_format", i.Format),
+        new("value", i.Value),
+        new("currency", i.Currency),
+    ]);
+
+    static readonly RepeatedReports<SolarImpression, ImpressionAttributes> SolarImpressions = new(static i => new()
+    {
+        ad_platform = i.Platform,
+        mediation_platform = i.Mediation,
+        ad_appid = null,
+        ad_id = i.AdUnit,
+        ad_type = (int)i.Format,
+        ad_ecpm = i.Ecpm,
+        currency_type = i.Currency,
+        is_rendered = true,
+        customProperties = null,
+        checkId = null,
+    });
+
     static void Report(string platform, string source, string adUnit, string format, double value, string currency)
     {
-        Parameter[] parameters =
-        [
-            new("ad_platform", platform),
-            new("ad_source", source),
-            new("ad_unit_name", adUnit),
-            new("ad_format", format),
-            new("value", value),
-            new("currency", currency),
-        ];
+        var parameters = FirebaseImpressions.Get(new(platform, source, adUnit, format, value, currency));
         FirebaseAnalytics.LogEvent("ad_impression", parameters);
         // The line costs a join and a format per parameter: only when someone would read it.
         if (AdsManager.Instance?.adsSettings is { debugLogs: true } settings && (Log.Current.Heard || settings.showDebugOnToast))
             Zeph_Extensions.LogDebug("Ad" + string.Join(", ", parameters.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}={1}", p.Name, p.Value))));
     }
 
-    static ImpressionAttributes Impression(string platform, string mediation, string adUnit, SEAdType format, double ecpm, string currency) => new()
-    {
-        ad_platform = platform,
-        mediation_platform = mediation,
-        ad_appid = null,
-        ad_id = adUnit,
-        ad_type = (int)format,
-        ad_ecpm = ecpm,
-        currency_type = currency,
-        is_rendered = true,
-        customProperties = null,
-        checkId = null,
-    };
+    static ImpressionAttributes Impression(string platform, string mediation, string adUnit, SEAdType format, double ecpm, string currency) =>
+        SolarImpressions.Get(new(platform, mediation, adUnit, format, ecpm, currency));
 }

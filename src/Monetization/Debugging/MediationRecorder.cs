@@ -199,8 +199,12 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
             if (responses is null)
                 history.Add(new DemandResponse { Attempt = 1, Source = demandSource ?? network, LatencySeconds = now - history.StartedAt, Error = error });
             else
-                foreach (var r in responses)
+                // By index: a list's enumerator through its interface would be allocated at every fill.
+                for (int i = 0; i < responses.Count; i++)
+                {
+                    var r = responses[i];
                     history.Add(new DemandResponse { Attempt = r.Attempt, Source = r.Network, LatencySeconds = r.LatencySeconds, Code = r.ErrorCode, Error = r.ErrorMessage });
+                }
             load.OpenLoad = 0;
             if (error is null)
             {

@@ -49,16 +49,19 @@ public sealed partial class EventsTracker
 
     public void TrackEventAdImpressionComplete(AdType adType, string mainNetwork, string subNetwork)
     {
-        var parameters = new Dictionary<string, string>
-        {
-            ["callLocation"] = CallLocationName(adType),
-            ["adType"] = adType.ToString(),
-            ["mainNetwork"] = mainNetwork,
-            ["subNetwork"] = subNetwork,
-            ["alcalllocation"] = CallLocationName(adType),
-        };
-        TrackEvent("adImpressionCompleted", parameters);
+        var location = Ads.PlacementOf(adType);
+        TrackRepeatedEvent("adImpressionCompleted", Impressions.Get((location, adType, mainNetwork, subNetwork)));
     }
+
+    // A banner's every refresh is paid with the same placement and networks.
+    static readonly RepeatedReports<(AdCallLocation Location, AdType AdType, string MainNetwork, string SubNetwork), EventParameters> Impressions = new(static key => EventParameters.Of(new()
+    {
+        ["callLocation"] = key.Location.ToString(),
+        ["adType"] = key.AdType.ToString(),
+        ["mainNetwork"] = key.MainNetwork,
+        ["subNetwork"] = key.SubNetwork,
+        ["alcalllocation"] = key.Location.ToString(),
+    }));
 
     public void FailtoLoad(string network, AdType ad, string reson) => TrackEvent("failToload", new Dictionary<string, string>
     {
@@ -70,8 +73,6 @@ public sealed partial class EventsTracker
     public void GameStarted(string gameName) => TrackEvent("gamePlayed", new Dictionary<string, string> { ["gameName"] = gameName });
 
     public void userRamSize(int Ramsize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(Ramsize) });
-
-    static string CallLocationName(AdType adType) => Ads.PlacementOf(adType).ToString();
 
     static string StatusName(ProgressStatusType status) => status switch
     {

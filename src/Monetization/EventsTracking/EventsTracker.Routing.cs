@@ -6,7 +6,12 @@ namespace Monetization.EventsTracking;
 public sealed partial class EventsTracker
 {
     /// <summary>Sends an event to ByteBrew and/or Firebase Analytics, each only once it is ready; nothing is queued.</summary>
-    public void TrackEvent(string eventName, Dictionary<string, string>? parameters)
+    public void TrackEvent(string eventName, Dictionary<string, string>? parameters) => TrackEvent(eventName, parameters, null);
+
+    /// <summary>The same with parameters made once in both forms, for an event sent again and again.</summary>
+    public void TrackRepeatedEvent(string eventName, EventParameters parameters) => TrackEvent(eventName, parameters.Pairs, parameters.Converted);
+
+    void TrackEvent(string eventName, Dictionary<string, string>? parameters, Parameter[]? converted)
     {
         if (ByteBrewTakes(sayIfNot: true))
         {
@@ -25,7 +30,7 @@ public sealed partial class EventsTracker
         {
             if (parameters is not null)
             {
-                var converted = ConvertToFirebaseParameters(parameters);
+                converted ??= ConvertToFirebaseParameters(parameters);
                 DebugLogEvent(SDKType.GoogleAnalytics, eventName, parameters);
                 FirebaseAnalytics.LogEvent(eventName, converted);
             }

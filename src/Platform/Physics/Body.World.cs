@@ -24,7 +24,7 @@ public sealed partial class Body
         var world = PhysicsWorld.Of(Engine);
         World = world;
         var jb = world.Jitter.CreateRigidBody();
-        JitterPools.Presize(jb, standing: false);
+        JitterPools.Presize(jb, standing: false, world.BodyCount + 1);
         jb.Tag = this;
         var position = Owner.Position;
         var rotation = Owner.Rotation;

@@ -20,7 +20,9 @@ static class JitterPools
     const int Connections = 16;
 
     // Bodies of one island: a level's fallen figures and loose props heaped together. Islands are
-    // pooled and the largest absorbs the others, so any body's island may become the big one.
+    // pooled and the largest absorbs the others, so any body's island may become the big one: each
+    // has room for every body the world holds (a crowded level's burst crates heap hundreds), at
+    // least this many. Pooled islands keep their room, so the next levels find it made.
     const int IslandBodies = 64;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
@@ -37,12 +39,13 @@ static class JitterPools
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
     static extern ref Stack<(Island, bool)> IslandsToSleep(World world);
 
-    public static void Presize(RigidBody body, bool standing)
+    /// <summary>Room for a body's contacts and links, and for a moving one, room in its island for <paramref name="bodies"/> bodies.</summary>
+    public static void Presize(RigidBody body, bool standing, int bodies)
     {
         ContactsOf(body).EnsureCapacity(standing ? StandingContacts : MovingContacts);
         var connections = ConnectionsOf(body);
         if (connections.Capacity < Connections) connections.Capacity = Connections;
-        if (!standing) BodiesOf(body.Island).EnsureCapacity(IslandBodies);
+        if (!standing) BodiesOf(body.Island).EnsureCapacity(Math.Max(IslandBodies, bodies));
     }
 
     // The library's scratch lists for splitting an island when a contact or joint between two of its

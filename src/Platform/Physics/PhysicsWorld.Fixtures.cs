@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
     void AttachStanding(Fixture f)
     {
         var jb = Jitter.CreateRigidBody();
-        JitterPools.Presize(jb, standing: true);
+        JitterPools.Presize(jb, standing: true, 0);
         jb.Tag = f;
         jb.Position = f.WorldCenter.ToJitter();
         jb.Orientation = f.Owner.Rotation.ToJitter();

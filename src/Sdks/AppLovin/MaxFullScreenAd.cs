@@ -24,12 +24,19 @@ public sealed class MaxFullScreenAd
     bool _rewardHeld;
     double _shownAt;
     MaxFullScreenOverlay? _overlay;
+    // Made once: a show posts these with its ad as their state, and names its fault with this text.
+    readonly SendOrPostCallback _raiseDisplayed;
+    readonly SendOrPostCallback _raisePaid;
+    readonly string _showFails;
 
     internal MaxFullScreenAd(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
     {
         _runtime = runtime;
         Format = format;
         AdUnitId = adUnitId;
+        _raiseDisplayed = ad => Events.Displayed(AdUnitId, (AdInfo)ad!);
+        _raisePaid = ad => Events.RevenuePaid(AdUnitId, (AdInfo)ad!);
+        _showFails = $"the {format} fails to show";
     }
 
     public MaxAdFormat Format { get; }
@@ -143,11 +150,11 @@ public sealed class MaxFullScreenAd
         var shown = ad!;
         _overlay = new MaxFullScreenOverlay(this);
         _runtime.Overlays?.Add(_overlay);
-        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
-        _runtime.MainThread.Post(() => Events.Displayed(AdUnitId, shown));
+        if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
+        _runtime.MainThread.Post(_raiseDisplayed, shown);
         var thread = MaxCore.Thread(_runtime);
         // Full-screen revenue comes on the SDK's own thread while the ad plays.
-        thread.Post(0, () => Events.RevenuePaid(AdUnitId, shown));
+        thread.Post(0, _raisePaid, shown);
         if (Format != MaxAdFormat.Rewarded) return;
         double seconds = MaxCore.Behaviour.RewardedSeconds;
         if (MaxFaults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
@@ -161,7 +168,7 @@ public sealed class MaxFullScreenAd
         {
             if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
             _ready = null;
-            if (MaxFaults.Acts(FaultKind.ShowFails, Format, $"the {Format} fails to show") is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (MaxFaults.Acts(FaultKind.ShowFails, Format, _showFails) is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
             if (Format == MaxAdFormat.AppOpen && MaxFaults.Acts(FaultKind.AppOpenNotInFront, Format, "the app-open show is refused: the app is not in front") is not null)
                 return (ad, new ErrorInfo(MaxErrorCode.DisplayFailed, "The app is not in the foreground"));
             _shown = ad;

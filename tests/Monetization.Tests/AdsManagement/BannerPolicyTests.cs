@@ -149,4 +149,33 @@ public sealed class BannerPolicyTests
         Assert.True(ads.admob!.Banner!.IsShowing);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_max_banners_refreshes_shows_and_revenue_reports_allocate_nothing_once_each_network_has_paid_once()
+    {
+        // The shipped settings log debug lines, and the game switches its log off.
+        using var layer = MaxRun.With(MaxRun.Quick() with { RefreshSeconds = 2 });
+        var ads = layer.AddAds(MaxRun.Settings(s => s.showBannerOnLoad = true));
+        layer.Engine.Logger.Enabled = false;
+        Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count >= 1, 10), "the banner was never paid");
+        // The full-screen ads' first loads are done by then too.
+        layer.Engine.RunSeconds(5);
+        int paid = layer.Delivered("Firebase", "ad_impression").Count;
+        // Past the periodic show call, so it is among the measured frames.
+        long allocated = 0;
+        for (int frame = 0; frame < 1900; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            layer.Engine.Step(1.0 / 60);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(MaxSdk.GetBanner(MaxRun.Banner)!.IsShowing);
+        Assert.Equal(0, allocated);
+        // Every refresh was still reported, to each service.
+        int refreshes = layer.Delivered("Firebase", "ad_impression").Count - paid;
+        Assert.True(refreshes >= 10, $"{refreshes} refreshes paid");
+        Assert.Equal(refreshes + paid, layer.Delivered("ByteBrew", "adImpressionCompleted").Count);
+        var row = layer.Delivered("Firebase", "ad_impression")[^1];
+        Assert.Contains("\"ad_format\":\"Applovin_Banner\"", row.Params);
+    }
 }
