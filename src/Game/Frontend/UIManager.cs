@@ -66,7 +66,7 @@ public sealed class UIManager : Behavior
     {
         if (isOpen)
         {
-            if (!shopPanel!.IsSwitchedOn) _shopOpenedAt = Engine.Clock.RealSeconds;
+            if (!shopPanel!.IsActive) _shopOpenedAt = Engine.Clock.RealSeconds;
             LockPunching();
             shopCamera!.Depth = 10;
         }

@@ -36,7 +36,7 @@ public sealed class ScreenAdsTests : IDisposable
         RunUntilAdsLoaded();
         var run = _shop.Run;
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(run.UI.settingPanel!.IsSwitchedOn);
+        Assert.True(run.UI.settingPanel!.IsActive);
         var mrec = AdMob.Mrec!;
         Assert.True(mrec.IsShowing);
         // Clear of the card's title, which rises 34 units above the card.
@@ -46,7 +46,7 @@ public sealed class ScreenAdsTests : IDisposable
         // Once the card has popped in, its close cross is where the layout says.
         run.Engine.RunSeconds(0.5);
         run.Tap(GameLayout.SettingsCloseCentre);
-        Assert.True(run.Engine.RunUntil(() => !run.UI.settingPanel.IsSwitchedOn, 1));
+        Assert.True(run.Engine.RunUntil(() => !run.UI.settingPanel.IsActive, 1));
         Assert.False(mrec.IsShowing || AdsManager.MrecIsVisible);
         Assert.True(AdMob.Banner.IsShowing);
     }
@@ -66,7 +66,7 @@ public sealed class ScreenAdsTests : IDisposable
         }
 
         run.Tap(GameLayout.ShopClose.Center);
-        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(run.UI.shopPanel!.IsActive);
         Assert.True(AdMob.Banner.IsShowing);
         Assert.Equal(AdPosition.Bottom, AdMob.Banner.Position);
     }

@@ -46,7 +46,7 @@ public sealed class HighlightableMesh : HighlightableBase
         _pulsed = component;
         Animation = Owner.TweenFloat(_startOfPulse, _setWidth, EndValue, Time)
             .SetEase(EaseCurve.Linear)
-            .SetLoops(-1, LoopStyle.BackAndForth);
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
     }
 
     /// <summary>Stops the pulse where it is, or keeps it from starting, and hides the outline; for authored events.</summary>
