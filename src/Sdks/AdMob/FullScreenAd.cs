@@ -43,6 +43,15 @@ public abstract class FullScreenAd
     /// <summary>Whether anyone hears a failure to present (an integration check: without, a failed show is never seen).</summary>
     public bool HasFailureHandler => OnAdFullScreenContentFailed is not null;
 
+    /// <summary>Each event's name with its handlers, for integration checks (a duplicate subscription).</summary>
+    public IEnumerable<(string Event, Delegate[] Handlers)> Subscriptions()
+    {
+        yield return (nameof(OnAdFullScreenContentOpened), OnAdFullScreenContentOpened?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentClosed), OnAdFullScreenContentClosed?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentFailed), OnAdFullScreenContentFailed?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdPaid), OnAdPaid?.GetInvocationList() ?? []);
+    }
+
     /// <summary>Wall seconds at which the ad finished loading.</summary>
     public double LoadedAt { get; }
 
