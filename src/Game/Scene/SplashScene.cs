@@ -27,7 +27,6 @@ public static class SplashScene
 
     static void Build(Scene scene, AdsSetting? adsSettings, float waitTime)
     {
-        CodeWarmUp.Start();
         scene.Add(MonetizationObjects.Create(adsSettings));
 
         var sun = new SceneObject("Sun") { LocalEulerAngles = new Vector3(35f, 30f, 0f) };
