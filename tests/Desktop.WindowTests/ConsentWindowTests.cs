@@ -25,6 +25,7 @@ public sealed class ConsentWindowTests(DisplayFixture display) : WindowTest(disp
         {
             game.WaitForLine("consent form shown", Startup);
             var window = new GameWindow(screen, game);
+            window.WaitUntil(ShowsConsentDialog, "the consent dialog", Startup);
             window.Press(new Vector2(270f, 514f));
             game.WaitForLine("AdMob: banner ca-app-pub-3940256099942544/6300978111 filled", Startup);
             // The splash screen over the game races away after the app-open ad's load.

@@ -71,6 +71,7 @@ public abstract class DebuggerPagesTest(DisplayFixture display) : WindowTest(dis
                 else
                 {
                     game.WaitForLine("consent form shown", Startup);
+                    window.WaitUntil(ShowsConsentDialog, "the consent dialog", Startup);
                     window.Press(DeclineButton);
                     game.WaitForLine("consent form answered", Startup);
                     game.WaitForLine(AppOpenFilled, Startup);

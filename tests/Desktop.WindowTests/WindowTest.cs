@@ -93,6 +93,10 @@ public abstract class WindowTest : IDisposable
         return Near(png, new Vector2(settings.X + 8f, settings.Center.Y) * scale, GameLayout.SettingsButtonColor);
     }
 
+    /// <summary>Whether the consent dialog is up, in its place: its consent button in the middle of the window, over the game.</summary>
+    private protected static bool ShowsConsentDialog(Png png) =>
+        Near(png, new Vector2(270f, 490f), ConsentForm.ConsentColor) && Near(png, new Vector2(60f, 440f), ConsentForm.Card);
+
     /// <summary>Which network's banner the window shows: AdMob's is full width, MAX's 440 pixels wide on the bottom edge.</summary>
     private protected static string BannerOnScreen(Png png) =>
         Near(png, new Vector2(480f, 900f), BannerView.BannerColor) ? "AdMob"

@@ -1,3 +1,5 @@
+using Monetization.EventsTracking;
+
 namespace Monetization.AdsManagement;
 
 /// <summary>
@@ -18,6 +20,16 @@ public static class AdsWatch
         get => _watcher;
         set => _watcher = value;
     }
+
+    // The services the start-up waits on have no callback of their own: a watcher reads them here while it polls.
+    /// <summary>Whether Firebase's dependency check passed.</summary>
+    public static bool FirebaseReady => FirebaseManager.hasInitialized;
+
+    /// <summary>How many times Firebase's dependency check has been retried.</summary>
+    public static int FirebaseRetries => FirebaseManager.IntilaizerCount;
+
+    /// <summary>Whether SolarEngine reported its initialization complete.</summary>
+    public static bool SolarEngineReady => EventsTracker.Instance?.SolarEngineInitialized == true;
 }
 
 /// <summary>What a watcher hears. Calls come on the main thread unless a member says otherwise.</summary>

@@ -1,5 +1,4 @@
 using Monetization.AdsManagement;
-using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.ByteBrew;
 
@@ -91,9 +90,9 @@ public sealed partial class MediationRecorder
         else if (Reached(AdsManagement.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
         else Note(MemoryRule, StartupStates.NotStarted, false);
 
-        if (FirebaseManager.hasInitialized) Note(Firebase, StartupStates.Ready, true);
+        if (AdsWatch.FirebaseReady) Note(Firebase, StartupStates.Ready, true);
         else if (!Reached(AdsManagement.StartupStep.Firebase)) Note(Firebase, StartupStates.NotStarted, smallPhone);
-        else Note(Firebase, FirebaseManager.IntilaizerCount > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
+        else Note(Firebase, AdsWatch.FirebaseRetries > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
 
         if (!Reached(AdsManagement.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
         else if (settings is { showConsentMsg: false }) Note(Consent, StartupStates.Off, true);
@@ -110,7 +109,7 @@ public sealed partial class MediationRecorder
 
         if (!Reached(AdsManagement.StartupStep.SolarEngine)) Note(SolarEngine, StartupStates.NotStarted, smallPhone);
         else if (settings is { UseSolarEngine: false }) Note(SolarEngine, StartupStates.Off, true);
-        else if (EventsTracker.Instance?.SolarEngineInitialized == true) Note(SolarEngine, StartupStates.Ready, true);
+        else if (AdsWatch.SolarEngineReady) Note(SolarEngine, StartupStates.Ready, true);
         else Note(SolarEngine, StartupStates.Initializing, false);
 
         if (ByteBrewSdk.IsByteBrewInitialized()) Note(ByteBrew, StartupStates.Ready, true);
