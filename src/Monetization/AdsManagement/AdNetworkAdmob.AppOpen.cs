@@ -5,9 +5,6 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdmob
 {
-    /// <summary>An app-open ad kept longer than this may earn nothing when shown: it is reloaded instead.</summary>
-    public const double AppOpenExpirySeconds = FullScreenAd.ExpirySeconds;
-
     AppOpenAd? _appOpenAd;
     int _appOpenIndex;
     bool _loadingAppOpen;
@@ -115,7 +112,7 @@ public sealed partial class AdNetworkAdmob
             return;
         }
         // The wall clock: a resume is told before the first frame back moves the frame clocks.
-        if (_appOpenAd is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > AppOpenExpirySeconds)
+        if (_appOpenAd is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > _appOpenAd.ExpiresAfterSeconds)
         {
             // It would still show, but may earn nothing: a fresh one is loaded for the next request.
             Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");
