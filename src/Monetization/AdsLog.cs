@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Platform.Logging;
 
 namespace Monetization;
@@ -6,19 +5,26 @@ namespace Monetization;
 /// <summary>The monetization layer's log gate: silent unless the ads manager's settings have <c>debugLogs</c> on.</summary>
 public static class AdsLog
 {
+    /// <summary>
+    /// Reads <c>debugLogs</c> and <c>showDebugOnToast</c> of the settings in force. The ads layer sets
+    /// it as the assembly loads, so the gate every folder uses names none of them.
+    /// </summary>
+    internal static Func<(bool Logs, bool Toast)> Switches { get; set; } = static () => (false, false);
+
     /// <summary>Writes to the engine's log when <c>debugLogs</c> is on; a toast too with <c>showDebugOnToast</c>.</summary>
     public static void Debug(object obj)
     {
-        if (AdsManager.Instance?.adsSettings is not { debugLogs: true } settings) return;
+        var (logs, toast) = Switches();
+        if (!logs) return;
         var text = obj?.ToString() ?? "";
         Log.Info(text);
-        if (settings.showDebugOnToast) AndroidToast.Show(text);
+        if (toast) AndroidToast.Show(text);
     }
 
     /// <summary>Writes to the engine's log at error level when <c>debugLogs</c> is on; never a toast.</summary>
     public static void Error(object obj)
     {
-        if (AdsManager.Instance?.adsSettings is not { debugLogs: true }) return;
+        if (!Switches().Logs) return;
         Log.Error(obj?.ToString() ?? "");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Monetization.AdsManagement;
 using Monetization.Debugging;
 using Punchline.Platform.Input;
 using Raylib_cs;

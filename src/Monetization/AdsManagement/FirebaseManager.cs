@@ -2,6 +2,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Scheduling;
 using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Shared;
 
 namespace Monetization.AdsManagement;
 

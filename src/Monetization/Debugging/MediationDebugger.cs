@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Monetization.AdsManagement;
 
 namespace Monetization.Debugging;
 

@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Firebase;
 
@@ -50,7 +49,7 @@ public sealed partial class EventsTracker
 
     public void TrackEventAdImpressionComplete(AdType adType, string mainNetwork, string subNetwork)
     {
-        var location = AdsManager.Instance?.Placements.Of(adType) ?? AdCallLocation.None;
+        var location = Ads.PlacementOf(adType);
         TrackRepeatedEvent("adImpressionCompleted", Impressions.Get((location, adType, mainNetwork, subNetwork)));
     }
 

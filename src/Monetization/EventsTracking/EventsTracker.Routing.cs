@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Firebase;
 
@@ -55,7 +54,7 @@ public sealed partial class EventsTracker
     bool FirebaseTakes(bool sayIfNot)
     {
         if (!LogOnGoogleAnalytics) return false;
-        if (FirebaseManager.hasInitialized) return true;
+        if (Ads.FirebaseReady) return true;
         if (sayIfNot) DebugLogError("LogEvent: Firebase Not Initialized");
         return false;
     }

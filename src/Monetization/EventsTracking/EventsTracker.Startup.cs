@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Platform.Scheduling;
 using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.SolarEngine;
@@ -18,7 +17,7 @@ public sealed partial class EventsTracker
             DebugLog("No Internet Re-Running Initialization");
             yield return OneSecond;
         }
-        while (!FirebaseManager.hasInitialized)
+        while (!Ads.FirebaseReady)
         {
             DebugLog("Firebase not Initialized, waiting for Initialization");
             yield return HalfSecond;
@@ -28,7 +27,7 @@ public sealed partial class EventsTracker
             DebugLog("ByteBrew not Initialized, waiting for Initialization");
             yield return HalfSecond;
         }
-        while (Settings?.UseSolarEngine == true && !SolarEngineInitialized)
+        while (Ads.UseSolarEngine && !SolarEngineInitialized)
         {
             DebugLog("SolarEngine not Initialized, waiting for Initialization");
             yield return OneSecond;
@@ -40,14 +39,14 @@ public sealed partial class EventsTracker
 
     public void PreInitSolarEngine()
     {
-        if (Settings is { UseSolarEngine: true } settings) SolarEngineSdk.PreInitSeSdk(settings.SolorEnginAppKey ?? "");
+        if (Ads.UseSolarEngine) SolarEngineSdk.PreInitSeSdk(Ads.SolarEngineAppKey ?? "");
         else SolarEngineInitialized = false;
     }
 
     /// <summary>Called by the ads manager's start-up, after consent; completion arrives through <see cref="onInitCallback"/>.</summary>
     public void InitSolarEngine()
     {
-        if (Settings is not { UseSolarEngine: true } settings)
+        if (!Ads.UseSolarEngine)
         {
             SolarEngineInitialized = false;
             return;
@@ -57,7 +56,7 @@ public sealed partial class EventsTracker
             LogEnabled = true,
             InitCompletedCallback = onInitCallback,
         };
-        SolarEngineSdk.InitSeSdk(settings.SolorEnginAppKey ?? "", config);
+        SolarEngineSdk.InitSeSdk(Ads.SolarEngineAppKey ?? "", config);
     }
 
     /// <summary>May run on SolarEngine's own thread: it only sets the flag the start-up sequence polls.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Monetization.AdsManagement;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Preferences;
 
@@ -78,7 +77,8 @@ public sealed partial class EventsTracker : Behavior
 
     IPreferenceStore Prefs => Engine.Preferences;
 
-    static AdsSetting? Settings => AdsManager.Instance?.adsSettings;
+    /// <summary>What the tracker reads of the ads layer; set by that layer as the assembly loads.</summary>
+    public static ITrackedAds Ads { get; internal set; } = null!;
 
     protected override void OnCreate()
     {

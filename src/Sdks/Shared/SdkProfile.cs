@@ -1,5 +1,4 @@
 using Punchline.Sdks.Faults;
-using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Shared;
 

@@ -1,6 +1,5 @@
 using Punchline.Platform.Content;
 using Punchline.Sdks.Faults;
-using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Shared;
 

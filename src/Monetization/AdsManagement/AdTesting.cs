@@ -1,6 +1,6 @@
-using Monetization;
-using Monetization.AdsManagement;
 using Punchline.Platform.Behaviors;
+
+namespace Monetization.AdsManagement;
 
 /// <summary>
 /// Debug operations for test buttons (the debug panel's): each is one call on the ads manager,

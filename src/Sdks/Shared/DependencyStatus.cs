@@ -1,6 +1,6 @@
-namespace Punchline.Sdks.Firebase;
+namespace Punchline.Sdks.Shared;
 
-/// <summary>What a dependency check found; only <see cref="Available"/> lets Firebase start.</summary>
+/// <summary>What a Firebase dependency check found; only <see cref="Available"/> lets Firebase start. It sits here because the behaviour profile names one.</summary>
 public enum DependencyStatus
 {
     Available = 0,
