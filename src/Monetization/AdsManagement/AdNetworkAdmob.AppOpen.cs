@@ -4,9 +4,6 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdmob
 {
-    /// <summary>An app-open ad kept longer than this may earn nothing when shown: it is reloaded instead.</summary>
-    public const double AppOpenExpirySeconds = FullScreenAd.ExpirySeconds;
-
     // A failed app-open load or show waits this long before the next id, for at most the loading tries.
     const float AppOpenRetrySeconds = 2f;
 
@@ -72,7 +69,7 @@ public sealed partial class AdNetworkAdmob
         }
         var ad = AppOpen;
         // The wall clock: a resume is told before the first frame back moves the frame clocks.
-        if (ad is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > AppOpenExpirySeconds)
+        if (ad is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > ad.ExpiresAfterSeconds)
         {
             // It would still show, but may earn nothing: a fresh one is loaded for the next request.
             Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");

@@ -44,8 +44,15 @@ public sealed partial class MediationDebugger
         int before = _checks.Count;
         var admob = ads.admob;
         foreach (var (format, ad) in new (string, FullScreenAd?)[] { ("interstitial", admob?.Interstitial), ("rewarded", admob?.Rewarded), ("app-open", admob?.AppOpen) })
-            if (ad is { IsDestroyed: false, HasFailureHandler: false })
+        {
+            if (ad is not { IsDestroyed: false }) continue;
+            if (!ad.HasFailureHandler)
                 Check("failed show", $"the loaded {format} ad has no handler for a failure to present: a failed show would go unseen", LineTone.Bad);
+            foreach (var (name, handlers) in ad.Subscriptions()) DuplicateCheck($"the {format} ad's {name}", SameCodeTwice(handlers));
+        }
+        foreach (var (format, view) in new (string, BannerView?)[] { ("banner", admob?.Banner), ("collapsible banner", admob?.CollapsibleBanner), ("MREC", admob?.Mrec) })
+            if (view is { IsDestroyed: false })
+                foreach (var (name, handlers) in view.Subscriptions()) DuplicateCheck($"the {format} view's {name}", SameCodeTwice(handlers));
         OddRevenue(AdmobPlatform, "AdMob");
         if (!settings.testAds)
             foreach (var format in ShownFormats)
@@ -72,7 +79,7 @@ public sealed partial class MediationDebugger
                     for (int j = 0; j < i; j++)
                         if (handlers[j].Method == handlers[i].Method && ReferenceEquals(handlers[j].Target, handlers[i].Target)) duplicates++;
                 }
-                if (duplicates > 0) Check("duplicate handler", $"{name}.{callback} has {duplicates} handler(s) subscribed twice: each event is handled again (double rewards, double revenue)", LineTone.Bad);
+                DuplicateCheck($"{name}.{callback}", duplicates);
                 if (theirs == 0 && callback == nameof(FullScreenEvents.OnAdDisplayFailedEvent) && ads.applovin is { isInitialized: true })
                     Check("failed show", $"{name}.{callback} has no handler: a failed show would go unseen", LineTone.Bad);
             }
@@ -91,6 +98,25 @@ public sealed partial class MediationDebugger
                 if (t.Network == platform) odd += t.Odd;
         });
         if (odd > 0) Check("revenue", $"{odd} paid impressions of {network} reported −1 or a value that is not a number", LineTone.Bad);
+    }
+
+    void DuplicateCheck(string subscription, int duplicates)
+    {
+        if (duplicates > 0) Check("duplicate handler", $"{subscription} has {duplicates} handler(s) subscribed twice: each event is handled again (double rewards, double revenue)", LineTone.Bad);
+    }
+
+    // AdMob's handlers are closures made at subscription, so one subscription made twice shows as the same code twice.
+    static int SameCodeTwice(Delegate[] handlers)
+    {
+        int duplicates = 0;
+        for (int i = 1; i < handlers.Length; i++)
+            for (int j = 0; j < i; j++)
+                if (handlers[j].Method == handlers[i].Method)
+                {
+                    duplicates++;
+                    break;
+                }
+        return duplicates;
     }
 
     void Check(string label, string text, LineTone tone) => _checks.Add((label, text, tone));

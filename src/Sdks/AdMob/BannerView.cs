@@ -52,6 +52,17 @@ public sealed partial class BannerView
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
 
+    /// <summary>Each event's name with its handlers, for integration checks (a duplicate subscription).</summary>
+    public IEnumerable<(string Event, Delegate[] Handlers)> Subscriptions()
+    {
+        yield return (nameof(OnBannerAdLoaded), OnBannerAdLoaded?.GetInvocationList() ?? []);
+        yield return (nameof(OnBannerAdLoadFailed), OnBannerAdLoadFailed?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdPaid), OnAdPaid?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdClicked), OnAdClicked?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentOpened), OnAdFullScreenContentOpened?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentClosed), OnAdFullScreenContentClosed?.GetInvocationList() ?? []);
+    }
+
     public string AdUnitId { get; }
     public AdSize Size { get; }
     public AdPosition Position => _overlay.Position;

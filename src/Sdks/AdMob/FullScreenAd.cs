@@ -43,8 +43,20 @@ public abstract class FullScreenAd
     /// <summary>Whether anyone hears a failure to present (an integration check: without, a failed show is never seen).</summary>
     public bool HasFailureHandler => OnAdFullScreenContentFailed is not null;
 
+    /// <summary>Each event's name with its handlers, for integration checks (a duplicate subscription).</summary>
+    public IEnumerable<(string Event, Delegate[] Handlers)> Subscriptions()
+    {
+        yield return (nameof(OnAdFullScreenContentOpened), OnAdFullScreenContentOpened?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentClosed), OnAdFullScreenContentClosed?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdFullScreenContentFailed), OnAdFullScreenContentFailed?.GetInvocationList() ?? []);
+        yield return (nameof(OnAdPaid), OnAdPaid?.GetInvocationList() ?? []);
+    }
+
     /// <summary>Wall seconds at which the ad finished loading.</summary>
     public double LoadedAt { get; }
+
+    /// <summary>How long after loading this ad still earns: <see cref="ExpirySeconds"/>, or less under the expires-early fault.</summary>
+    public double ExpiresAfterSeconds { get; private set; } = ExpirySeconds;
 
     /// <summary>Wall seconds at which it was shown, if it was.</summary>
     public double? ShownAt { get; private set; }
@@ -119,9 +131,7 @@ public abstract class FullScreenAd
             return;
         }
         ShownAt = _runtime.Clock.Seconds;
-        double expiry = ExpirySeconds;
-        if (AdMobCore.Acts(FaultKind.ExpiresEarly, FaultFormat, $"the {Format} expires early") is { } early) expiry = early.SecondsOr(expiry);
-        bool expired = ShownAt.Value - LoadedAt > expiry;
+        bool expired = ShownAt.Value - LoadedAt > ExpiresAfterSeconds;
         _overlay = new FullScreenOverlay(this);
         _runtime.Overlays?.Add(_overlay);
         _runtime.Log.Info($"AdMob: {Format} {AdUnitId} shown{(expired ? " (expired: earns nothing)" : "")}");
@@ -166,7 +176,10 @@ public abstract class FullScreenAd
             if (AdMobCore.LoadFailure(runtime, adUnitId, format, behaviour) is not int code)
             {
                 runtime.Log.Info($"AdMob: {operation} {adUnitId} filled");
-                onLoaded(make(runtime, new ResponseInfo(id, adUnitId, 0, "")), null);
+                var ad = make(runtime, new ResponseInfo(id, adUnitId, 0, ""));
+                // Decided at load, so an app that checks the ad's age sees the same limit the ad earns by.
+                if (AdMobCore.Acts(FaultKind.ExpiresEarly, format, $"the {ad.Format} expires early") is { } early) ad.ExpiresAfterSeconds = early.SecondsOr(ExpirySeconds);
+                onLoaded(ad, null);
                 return;
             }
             var message = LoadAdError.MessageFor(code);

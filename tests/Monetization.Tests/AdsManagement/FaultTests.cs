@@ -210,6 +210,37 @@ public sealed class FaultTests
         Assert.True(ads.admob.AppOpen!.IsShowing, "the next resume shows the next app-open ad");
     }
 
+    [Fact]
+    public void Under_early_expiry_an_app_open_older_than_its_limit_is_reloaded_not_shown_and_the_next_one_shows()
+    {
+        using var layer = WithFaults(["expires-early=5:admob:app-open"]);
+        layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
+        ads.ShowBanner(AdCallLocation.Banner);
+        var stale = ads.admob!.AppOpen!;
+        Assert.Equal(5, stale.ExpiresAfterSeconds);
+        layer.Engine.RunSeconds(6);
+        // The stale ad keeps the limit it loaded with; the one loaded in its place has the usual 4 hours.
+        Faults.Clear();
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(2);
+        Assert.Contains("Info: Admob: App open expired, loading a new one", layer.Log.Lines);
+        Assert.True(stale.IsDestroyed);
+        // The player stays in the game with the banner up: no full-screen ad, and nothing earned.
+        Assert.False(stale.IsShowing);
+        Assert.False(AdsManager.ShowingAppOpen);
+        Assert.True(ads.admob.Banner!.IsShowing);
+        Assert.DoesNotContain(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("AppOpen", StringComparison.OrdinalIgnoreCase));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob.isAppopenLoaded, 5), "a new app-open ad loads");
+        Assert.Equal(FullScreenAd.ExpirySeconds, ads.admob.AppOpen!.ExpiresAfterSeconds);
+        layer.Engine.SetApplicationPaused(true);
+        layer.Engine.SetApplicationPaused(false);
+        layer.Engine.RunFrames(2);
+        Assert.True(ads.admob.AppOpen!.IsShowing, "the next resume shows the next app-open ad");
+    }
+
     [Theory]
     [InlineData("show-fails:admob:rewarded")]
     [InlineData("never-ends:admob:rewarded")]

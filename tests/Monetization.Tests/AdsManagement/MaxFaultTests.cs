@@ -78,9 +78,12 @@ public sealed class MaxFaultTests
     }
 
     [Theory]
-    [InlineData("show-fails:applovin:interstitial", "Interstitial")]
-    [InlineData("show-fails:applovin:app-open", "AppOpen")]
-    public void A_max_full_screen_ad_that_fails_to_show_ends_its_request_and_the_next_one_loads(string fault, string format)
+    // fault, format, what the layer hears from the SDK
+    [InlineData("show-fails:applovin:interstitial", "Interstitial", "The ad failed to display")]
+    [InlineData("show-fails:applovin:app-open", "AppOpen", "The ad failed to display")]
+    // The ads manager asks only AdMob for app-open ads, so MAX's adapter is driven directly.
+    [InlineData("app-open-not-in-front:applovin", "AppOpen", "The app is not in the foreground")]
+    public void A_max_full_screen_ad_that_fails_to_show_ends_its_request_and_the_next_one_shows(string fault, string format, string heard)
     {
         using var layer = WithFaults([fault]);
         var ads = AddAds(layer);
@@ -88,14 +91,21 @@ public sealed class MaxFaultTests
         var applovin = ads.applovin!;
         bool interstitial = format == "Interstitial";
         Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsApplovinAppOpenReady;
+        Action show = interstitial ? applovin.ShowInterstitial : () => applovin.ShowAppOpen("OnDemand");
+        var ad = MaxSdk.GetFullScreenAd(interstitial ? MaxAdFormat.Interstitial : MaxAdFormat.AppOpen, interstitial ? MaxRun.Interstitial : MaxRun.AppOpen)!;
         Assert.True(layer.Engine.RunUntil(() => ready() && FirebaseManager.hasInitialized, 10), "MAX has the ad");
-        if (interstitial) applovin.ShowInterstitial();
-        else applovin.ShowAppOpen("OnDemand");
+        show();
         Assert.True(layer.Engine.RunUntil(() => layer.SdkLog.Lines.Any(l => l.Contains("failed to display", StringComparison.Ordinal)), 2), "the show fails");
+        Assert.Contains(layer.SdkLog.Lines, l => l.Contains($"AppLovin: scripted fault {fault} acts: ", StringComparison.Ordinal));
+        Assert.False(ad.IsShowing, "the player sees no ad");
         SdkRuntime.Current!.Faults.Clear();
         // Ended as a close: the next ad loads without anyone asking, and an app-open ad frees the way for the next.
         Assert.True(layer.Engine.RunUntil(() => ready() && !AdsManager.ShowingAppOpen, 8), "the request ended");
-        Assert.Contains(layer.Delivered("Firebase", "failToload"), r => r.Params.Contains($"\"adType\":\"{format}\"", StringComparison.Ordinal) && r.Params.Contains("Applovin", StringComparison.Ordinal));
+        Assert.Contains(layer.Delivered("Firebase", "failToload"), r => r.Params.Contains($"\"adType\":\"{format}\"", StringComparison.Ordinal)
+            && r.Params.Contains("Applovin", StringComparison.Ordinal) && r.Params.Contains(heard, StringComparison.Ordinal));
+        show();
+        layer.Engine.RunFrames(2);
+        Assert.True(ad.IsShowing, "the next ad shows");
     }
 
     [Theory]

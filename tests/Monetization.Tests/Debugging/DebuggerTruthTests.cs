@@ -229,4 +229,27 @@ public sealed class DebuggerTruthTests
         Assert.Contains("Interstitial.OnAdRevenuePaidEvent ran 1x on \"AppLovin\"", page, StringComparison.Ordinal);
         Assert.Contains("SDK 1.0.0 (simulated)", page, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_checks_name_an_admob_ad_event_subscribed_twice()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false) && ads.admob.BannerLoaded && ads.admob.isAppopenLoaded, 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.IntegrationPage);
+        Assert.DoesNotContain("subscribed twice", debugger.IntegrationPage.ToString(), StringComparison.Ordinal);
+        // As the layer subscribes: a new closure each time, so one subscription made twice is the same code twice.
+        var ad = ads.admob!.Interstitial!;
+        var paid = new List<(int, AdValue)>();
+        for (int i = 0; i < 2; i++)
+        {
+            int subscription = i;
+            ad.OnAdPaid += value => paid.Add((subscription, value));
+        }
+        layer.Engine.RunSeconds(1.1);
+        debugger.Update(debugger.IntegrationPage);
+        Assert.Contains("the interstitial ad's OnAdPaid has 1 handler(s) subscribed twice", debugger.IntegrationPage.ToString(), StringComparison.Ordinal);
+    }
 }
