@@ -53,6 +53,10 @@ public sealed class SqliteEventStore(string path) : IEventStore
 
         public long Skipped => reader.Skipped;
 
+        public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog) => Guard(() => reader.Follow(filter, position, backlog));
+
+        public bool RowsArePositions => reader.RowsArePositions;
+
         public List<long> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);

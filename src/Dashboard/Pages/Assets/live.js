@@ -87,7 +87,8 @@
     state.textContent = "Live";
     source.onmessage = (e) => {
       const row = JSON.parse(e.data);
-      lastId = row.id;
+      // The server's resume position, which on a team's server is not a row id.
+      if (e.lastEventId) lastId = e.lastEventId;
       add(row);
       showCount();
     };
