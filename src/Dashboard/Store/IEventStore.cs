@@ -33,7 +33,7 @@ public interface IEventReader : IDisposable
     /// <summary>Rows passed over so far because they could not be read (a damaged field).</summary>
     long Skipped { get; }
 
-    List<long> Sessions();
+    List<SessionKey> Sessions();
 
     List<string> Names();
 }

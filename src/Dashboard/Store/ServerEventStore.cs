@@ -37,7 +37,7 @@ public sealed class ServerEventStore(StoreAddress address) : IEventStore
 
         public bool RowsArePositions => reader.RowsArePositions;
 
-        public List<long> Sessions() => Guard(reader.Sessions);
+        public List<SessionKey> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);
 

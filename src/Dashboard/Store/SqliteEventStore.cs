@@ -57,7 +57,7 @@ public sealed class SqliteEventStore(string path) : IEventStore
 
         public bool RowsArePositions => reader.RowsArePositions;
 
-        public List<long> Sessions() => Guard(reader.Sessions);
+        public List<SessionKey> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);
 

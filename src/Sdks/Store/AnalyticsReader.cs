@@ -82,7 +82,7 @@ public sealed class AnalyticsReader : IAnalyticsReader
     }
 
     /// <summary>The sessions the store holds, in order.</summary>
-    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => r.GetInt64(0));
+    public List<SessionKey> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => new SessionKey(r.GetInt64(0)));
 
     /// <summary>The event and record names the store holds, in order.</summary>
     public List<string> Names() => Column("SELECT DISTINCT name FROM events WHERE typeof(name) = 'text' ORDER BY name", r => r.GetString(0));

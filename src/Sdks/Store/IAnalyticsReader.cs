@@ -22,8 +22,8 @@ public interface IAnalyticsReader : IDisposable
     /// <summary>Whether a row's id is a position to resume after (else only a step's end is one).</summary>
     bool RowsArePositions { get; }
 
-    /// <summary>The session numbers the store holds, in order (on a server, of every writer).</summary>
-    List<long> Sessions();
+    /// <summary>The sessions the store holds, in the order they started (on a server, each writer's apart).</summary>
+    List<SessionKey> Sessions();
 
     /// <summary>The event and record names the store holds, in order.</summary>
     List<string> Names();

@@ -80,7 +80,10 @@ public sealed class PostgresReader : IAnalyticsReader
     /// <summary>Rows of transactions from <paramref name="From"/> up to (not with) <paramref name="Before"/>.</summary>
     readonly record struct Settled(long From, long Before);
 
-    public List<long> Sessions() => Column("SELECT DISTINCT session FROM punchline.events ORDER BY session", r => r.GetInt64(0));
+    public List<SessionKey> Sessions() => Column("""
+        SELECT w.machine, w.data_folder, w.instance, e.session FROM punchline.events e JOIN punchline.writers w ON w.id = e.writer
+        GROUP BY w.id, e.session ORDER BY min(e.id)
+        """, r => new SessionKey(r.GetInt64(3), new AnalyticsWriter(r.GetString(0), r.GetString(1), r.GetString(2))));
 
     public List<string> Names() => Column("SELECT DISTINCT name FROM punchline.events ORDER BY name", r => r.GetString(0));
 
