@@ -19,7 +19,7 @@ static class LivePage
         var page = Layout.Start("Live", "Live", store.Where, picks.Problem);
         page.Raw("<form id=\"filters\" class=\"filters\" method=\"get\" action=\"/\">");
         Pickers.Select(page, "service", "Service", filter.Service, "all", Enum.GetNames<AnalyticsService>());
-        Pickers.Select(page, "session", "Session", filter.Session?.ToString(CultureInfo.InvariantCulture), "all", Pickers.Numbers(picks.Sessions));
+        Pickers.Sessions(page, "all", FilterQuery.Session(filter), picks.Sessions);
         Pickers.Select(page, "name", "Event", filter.Name, "all", picks.Names);
         page.Raw("<label>Text <input type=\"search\" name=\"text\" id=\"text\" value=\"").Text(filter.Text).Raw("\" placeholder=\"in names and parameters\"></label>");
         page.Raw("<noscript><button type=\"submit\">Filter</button></noscript>");

@@ -24,7 +24,7 @@ static class ReportPage
             {
                 using var reader = store.Open();
                 var builder = new AnalyticsReportBuilder();
-                foreach (var row in reader.Stream(new AnalyticsFilter(Session: filter.Session))) builder.Add(row);
+                foreach (var row in reader.Stream(new AnalyticsFilter(Session: filter.Session, Writer: filter.Writer))) builder.Add(row);
                 report = builder.Build();
                 unreadable = reader.Skipped;
             }
@@ -36,14 +36,14 @@ static class ReportPage
 
         var page = Layout.Start("Report", "Report", store.Where, problem);
         page.Raw("<form class=\"filters\" method=\"get\" action=\"/report\">");
-        Pickers.Select(page, "session", "Session", filter.Session?.ToString(CultureInfo.InvariantCulture), "all sessions", Pickers.Numbers(picks.Sessions));
+        Pickers.Sessions(page, "all sessions", FilterQuery.Session(filter), picks.Sessions);
         page.Raw("<button type=\"submit\">Show</button></form>");
         if (report is null)
         {
             await Layout.Send(context, page, StatusCodes.Status503ServiceUnavailable);
             return;
         }
-        page.Raw("<h1>").Text(filter.Session is { } s ? $"Session {s}" : "All sessions").Raw("</h1>");
+        page.Raw("<h1>").Text(FilterQuery.Session(filter) is { } s ? $"Session {s.Label}" : "All sessions").Raw("</h1>");
         if (report.IsEmpty)
         {
             page.Raw("<p class=\"note\">").Text(filter.Session is null ? "The store holds no events yet: nothing to report." : "The store holds no events of this session.").Raw("</p>");

@@ -16,7 +16,7 @@ static class SessionPage
     {
         if (await FilterQuery.ReadOrRefuse(context) is not { } filter) return;
         var picks = StorePicks.Read(store);
-        long? session = filter.Session ?? (picks.Sessions.Count > 0 ? picks.Sessions[^1] : null);
+        var session = FilterQuery.Session(filter) ?? (picks.Sessions.Count > 0 ? picks.Sessions[^1] : null);
         var rows = new List<AnalyticsRow>();
         string? problem = picks.Problem;
         if (problem is null && session is not null)
@@ -24,7 +24,7 @@ static class SessionPage
             try
             {
                 using var reader = store.Open();
-                rows.AddRange(reader.Stream(new AnalyticsFilter(Session: session)));
+                rows.AddRange(reader.Stream(new AnalyticsFilter(Session: session.Session, Writer: session.Writer)));
             }
             catch (StoreUnavailableException e)
             {
@@ -34,17 +34,17 @@ static class SessionPage
 
         var page = Layout.Start("Session", "Session", store.Where, problem);
         page.Raw("<form class=\"filters\" method=\"get\" action=\"/session\">");
-        Pickers.Select(page, "session", "Session", session?.ToString(CultureInfo.InvariantCulture), "latest", Pickers.Numbers(picks.Sessions));
+        Pickers.Sessions(page, "latest", session, picks.Sessions);
         page.Raw("<button type=\"submit\">Show</button></form>");
         if (session is null || rows.Count == 0)
         {
-            page.Raw("<p class=\"note\">").Text(session is null ? "The store holds no session yet." : $"The store holds no deliveries of session {session}.").Raw("</p>");
+            page.Raw("<p class=\"note\">").Text(session is null ? "The store holds no session yet." : $"The store holds no deliveries of session {session.Label}.").Raw("</p>");
             await Layout.Send(context, page, problem is null ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable);
             return;
         }
         var start = Timeline.Time(rows[0]);
-        var text = session.Value.ToString(CultureInfo.InvariantCulture);
-        page.Raw("<h1>").Text($"Session {text}").Raw("</h1><p>").Text($"{rows.Count} deliveries from {rows[0].Time} to {rows[^1].Time}.")
+        var text = Uri.EscapeDataString(session.Value);
+        page.Raw("<h1>").Text($"Session {session.Label}").Raw("</h1><p>").Text($"{rows.Count} deliveries from {rows[0].Time} to {rows[^1].Time}.")
             .Raw(" <a href=\"/report?session=").Text(text).Raw("\">Its report</a> · <a href=\"/?session=").Text(text).Raw("\">Its rows live</a></p>");
         page.Raw("<figure id=\"timeline\">").Raw(Svg.Inline(Timeline.Svg(rows, start))).Raw("</figure>");
         page.Raw("<table class=\"rows\"><thead><tr><th class=\"figure\">Seconds</th><th>Lane</th><th>Service</th><th>Event</th><th>Parameters</th></tr></thead><tbody>");

@@ -1,9 +1,10 @@
 using Punchline.Dashboard.Store;
+using Punchline.Sdks.Store;
 
 namespace Punchline.Dashboard.Pages;
 
 /// <summary>The sessions and names the store holds, for the pages' pickers, or why the store cannot be read.</summary>
-sealed record StorePicks(List<long> Sessions, List<string> Names, string? Problem)
+sealed record StorePicks(List<SessionKey> Sessions, List<string> Names, string? Problem)
 {
     public static StorePicks Read(IEventStore store)
     {

@@ -4,7 +4,7 @@ using Punchline.Sdks.Store;
 
 namespace Punchline.Dashboard.Server;
 
-/// <summary>The filter a page, a stream or a download asks for in its query: service, session, name and text.</summary>
+/// <summary>The filter a page, a stream or a download asks for in its query: service, session (with its writer on a server), name and text.</summary>
 static class FilterQuery
 {
     /// <summary>The filter, or why the query is not one; an empty field matches everything.</summary>
@@ -18,14 +18,10 @@ static class FilterQuery
             service = known.ToString();
         }
         var sessionText = Field(query, "session");
-        long? session = null;
-        if (sessionText is not null)
-        {
-            if (!long.TryParse(sessionText, NumberStyles.None, CultureInfo.InvariantCulture, out long number) || number < 1)
-                return (null, $"session \"{sessionText}\" is not a session number");
-            session = number;
-        }
-        return (new AnalyticsFilter(service, Field(query, "name"), session, Field(query, "text")), null);
+        SessionKey? session = null;
+        if (sessionText is not null && (session = SessionKey.Parse(sessionText)) is null)
+            return (null, $"session \"{sessionText}\" is not a session number (with its writer on a server: NUMBER@MACHINE:FOLDER:ID)");
+        return (new AnalyticsFilter(service, Field(query, "name"), session?.Session, Field(query, "text"), session?.Writer), null);
     }
 
     /// <summary>The request's filter; null once a filter that is not one was refused with why (400).</summary>
@@ -51,6 +47,9 @@ static class FilterQuery
         return value.Length == 0 ? null : value;
     }
 
+    /// <summary>The session a filter picks, with its writer when it names one.</summary>
+    public static SessionKey? Session(AnalyticsFilter filter) => filter.Session is { } number ? new SessionKey(number, filter.Writer) : null;
+
     /// <summary>The filter as a query string (with its '?'), for links that keep it.</summary>
     public static string ToQuery(AnalyticsFilter filter)
     {
@@ -60,7 +59,7 @@ static class FilterQuery
             if (value is not null) fields.Add(name + "=" + Uri.EscapeDataString(value));
         }
         Add("service", filter.Service);
-        Add("session", filter.Session?.ToString(CultureInfo.InvariantCulture));
+        Add("session", Session(filter)?.Value);
         Add("name", filter.Name);
         Add("text", filter.Text);
         return fields.Count == 0 ? "" : "?" + string.Join('&', fields);

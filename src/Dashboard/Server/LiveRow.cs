@@ -17,6 +17,9 @@ static class LiveRow
             json.WriteNumber("id", row.Id);
             json.WriteString("service", row.Service);
             json.WriteNumber("session", row.Session);
+            var key = new SessionKey(row.Session, row.Writer);
+            json.WriteString("sessionKey", key.Value);
+            json.WriteString("sessionLabel", key.Label);
             json.WriteString("time", row.Time);
             json.WriteString("name", row.Name);
             json.WriteStartArray("params");

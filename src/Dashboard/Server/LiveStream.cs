@@ -16,7 +16,6 @@ static class LiveStream
     public const int Backlog = 200;
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
-    static readonly AnalyticsFilter Everything = new();
 
     public static async Task Serve(HttpContext context, IEventStore store, IHostApplicationLifetime lifetime)
     {
@@ -54,24 +53,21 @@ static class LiveStream
                         if (problem is not null) await Send(response, "status", "", cancel);
                         problem = null;
                     }
-                    // Rows up to the newest stored now are looked at once: a filter that matches
-                    // nothing for a long while does not read the same rows again at every poll.
-                    long newest = reader.Last(1, Everything) is [var last] ? last.Id : 0;
-                    if (after > newest)
+                    var step = reader.Follow(filter, after, Backlog);
+                    if (step.Replaced)
                     {
                         // The page had rows of a store since replaced by a shorter one (while it was away).
-                        after = null;
                         await Send(response, "reset", "the store was replaced", cancel);
+                        step = reader.Follow(filter, null, Backlog);
                     }
-                    var rows = after is null ? reader.Last(Backlog, filter) : reader.Stream(filter, after.Value);
-                    long sent = 0;
-                    foreach (var row in rows)
+                    for (int i = 0; i < step.Rows.Count; i++)
                     {
-                        await response.WriteAsync($"id: {row.Id}\ndata: {LiveRow.Json(row)}\n\n", cancel);
-                        sent = row.Id;
+                        // A row without an id line keeps the last one: the browser resumes from there.
+                        string id = step.PositionAfter(i, reader.RowsArePositions) is { } position ? $"id: {position}\n" : "";
+                        await response.WriteAsync($"{id}data: {LiveRow.Json(step.Rows[i])}\n\n", cancel);
                         quiet = DateTime.UtcNow;
                     }
-                    after = Math.Max(Math.Max(newest, sent), after ?? 0);
+                    after = step.Position;
                 }
                 catch (StoreUnavailableException e)
                 {

@@ -24,10 +24,16 @@ public interface IEventReader : IDisposable
     /// <summary>Every matching row after <paramref name="afterId"/>, oldest first, read as the caller goes.</summary>
     IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0);
 
+    /// <summary>A follower's step (see <see cref="IAnalyticsReader.Follow"/>).</summary>
+    FollowStep Follow(AnalyticsFilter filter, long? position, int backlog);
+
+    /// <summary>Whether a row's id is a position to resume after (else only a step's end is one).</summary>
+    bool RowsArePositions { get; }
+
     /// <summary>Rows passed over so far because they could not be read (a damaged field).</summary>
     long Skipped { get; }
 
-    List<long> Sessions();
+    List<SessionKey> Sessions();
 
     List<string> Names();
 }

@@ -33,7 +33,11 @@ public sealed class ServerEventStore(StoreAddress address) : IEventStore
             while (Guard(rows.MoveNext)) yield return rows.Current;
         }
 
-        public List<long> Sessions() => Guard(reader.Sessions);
+        public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog) => Guard(() => reader.Follow(filter, position, backlog));
+
+        public bool RowsArePositions => reader.RowsArePositions;
+
+        public List<SessionKey> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);
 

@@ -53,7 +53,11 @@ public sealed class SqliteEventStore(string path) : IEventStore
 
         public long Skipped => reader.Skipped;
 
-        public List<long> Sessions() => Guard(reader.Sessions);
+        public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog) => Guard(() => reader.Follow(filter, position, backlog));
+
+        public bool RowsArePositions => reader.RowsArePositions;
+
+        public List<SessionKey> Sessions() => Guard(reader.Sessions);
 
         public List<string> Names() => Guard(reader.Names);
 

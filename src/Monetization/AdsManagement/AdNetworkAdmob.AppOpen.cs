@@ -1,82 +1,38 @@
-using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdmob
 {
-    AppOpenAd? _appOpenAd;
-    int _appOpenIndex;
-    bool _loadingAppOpen;
+    // A failed app-open load or show waits this long before the next id, for at most the loading tries.
+    const float AppOpenRetrySeconds = 2f;
+
+    readonly AppOpenSlot _appOpen;
     bool _mIsShowingAppOpenAd;
-    AdmobImpressionData _appOpenImp;
     double _appOpenLoadedAt;
 
     public byte maxAppOpenLoadingTries = 10;
     public byte currentAppOpenLoadingTry;
 
     /// <summary>The loaded app-open ad, for the host and tests to look at.</summary>
-    public AppOpenAd? AppOpen => _appOpenAd;
-    public int AppOpenIndex => _appOpenIndex;
-    public bool LoadingAppOpen => _loadingAppOpen;
+    public AppOpenAd? AppOpen => _appOpen.Ad;
+    public int AppOpenIndex => _appOpen.Index;
+    public bool LoadingAppOpen => _appOpen.Loading;
 
-    public bool isAppopenLoaded => isInitialized && _appOpenAd is not null && _appOpenAd.CanShowAd();
+    public bool isAppopenLoaded => isInitialized && AppOpen is not null && AppOpen.CanShowAd();
 
     public void RequestAppOpenAd()
     {
         // A load destroys the ad it replaces: while that one is on screen, its dismissal loads the next.
-        if (_appOpenAd is { IsShowing: true }) return;
-        var id = ChooseId(Settings.appOpenIds, _appOpenIndex, AdType.AppOpen);
-        if (string.IsNullOrEmpty(id)) return;
-        DestroyAppOpenAd();
-        Zeph_Extensions.LogDebug("Admob: Loading App open");
-        _loadingAppOpen = true;
-        _appOpenImp = new AdmobImpressionData(id, AdType.AppOpen);
-        AppOpenAd.Load(id, NewAdRequest, AppOpenResponse);
-    }
-
-    // On the SDK's thread: the arguments are taken along, the work is queued.
-    void AppOpenResponse(AppOpenAd? ad, LoadAdError? error)
-    {
-        if (_destroyed)
-        {
-            ad?.Destroy();
-            return;
-        }
-        Queue(() => OnAppOpenResponse(ad, error));
-    }
-
-    void OnAppOpenResponse(AppOpenAd? ad, LoadAdError? error)
-    {
-        _loadingAppOpen = false;
-        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.AppOpen, error is null && ad is not null ? null : error?.ToString() ?? "no ad", DemandSource);
-        if (error is not null || ad is null)
-        {
-            Zeph_Extensions.LogDebug("Admob: App open Not Loaded");
-            if (error is not null) Zeph_Extensions.LogDebug($"App open error is {error}");
-            if (ad is not null) Zeph_Extensions.LogDebug($"App open responseInfo is {ad.GetResponseInfo()}");
-            CancelInvocation(nameof(LoadNextAppOpen));
-            Invoke(nameof(LoadNextAppOpen), 2f);
-            return;
-        }
-        Zeph_Extensions.LogDebug("Admob: App open Loaded");
-        _appOpenAd = ad;
-        _appOpenLoadedAt = Engine.WallClock.Seconds;
-        ad.OnAdFullScreenContentOpened += () => Queue(() => AppOpenAd_OnAdDidPresentFullScreenContent(ad));
-        ad.OnAdFullScreenContentFailed += e => Queue(() => AppOpenAd_OnAdFailedToPresentFullScreenContent(ad, e));
-        ad.OnAdFullScreenContentClosed += () => Queue(() => AppOpenAd_OnAdDidDismissFullScreenContent(ad));
-        var impression = _appOpenImp;
-        ad.OnAdPaid += value => Queue(() => ReportPaid(value, impression, SEAdType.Other));
-        currentAppOpenLoadingTry = 0;
-        AdsManager.Instance?.CheckFirstTimeAppOpen();
+        if (AppOpen is { IsShowing: true }) return;
+        _appOpen.Request();
     }
 
     public void LoadNextAppOpen()
     {
-        _appOpenIndex++;
-        Zeph_Extensions.LogDebug($"Loading Next App open : Index: {_appOpenIndex}");
+        Zeph_Extensions.LogDebug($"Loading Next App open : Index: {_appOpen.Index + 1}");
         DestroyAppOpen();
-        if (_appOpenIndex >= Settings.appOpenIds.Length) _appOpenIndex = 0;
+        _appOpen.NextId();
         if (currentAppOpenLoadingTry < maxAppOpenLoadingTries)
         {
             currentAppOpenLoadingTry++;
@@ -88,13 +44,13 @@ public sealed partial class AdNetworkAdmob
     {
         Zeph_Extensions.LogDebug("Admob: Destroying App open");
         _mIsShowingAppOpenAd = false;
-        DestroyAppOpenAd();
+        _appOpen.Destroy();
     }
 
-    void DestroyAppOpenAd()
+    void RetryAppOpenLater()
     {
-        _appOpenAd?.Destroy();
-        _appOpenAd = null;
+        CancelInvocation(nameof(LoadNextAppOpen));
+        Invoke(nameof(LoadNextAppOpen), AppOpenRetrySeconds);
     }
 
     public void ShowAppOpen(string Placement)
@@ -111,8 +67,9 @@ public sealed partial class AdNetworkAdmob
             AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenNetworkBusy);
             return;
         }
+        var ad = AppOpen;
         // The wall clock: a resume is told before the first frame back moves the frame clocks.
-        if (_appOpenAd is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > _appOpenAd.ExpiresAfterSeconds)
+        if (ad is not null && Engine.WallClock.Seconds - _appOpenLoadedAt > ad.ExpiresAfterSeconds)
         {
             // It would still show, but may earn nothing: a fresh one is loaded for the next request.
             Zeph_Extensions.LogDebug("Admob: App open expired, loading a new one");
@@ -121,14 +78,14 @@ public sealed partial class AdNetworkAdmob
             RequestAppOpenAd();
             return;
         }
-        if (_appOpenAd is not null)
+        if (ad is not null)
         {
             Zeph_Extensions.LogDebug("Admob: Showing App open");
             AdsWatch.Watcher?.Served(AdType.AppOpen, AdsWatch.AdMob);
             AdsManager.Instance?.HideAllBanners(true, true);
-            _appOpenAd.Show();
+            ad.Show();
         }
-        else if (_loadingAppOpen) AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenLoading);
+        else if (LoadingAppOpen) AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenLoading);
         else
         {
             AdsWatch.Watcher?.Refused(AdType.AppOpen, AdRefusal.AppOpenNotReady);
@@ -139,33 +96,61 @@ public sealed partial class AdNetworkAdmob
     }
 
     /// <summary>The ads manager found the shown ad gone without its dismissal: it ends as one.</summary>
-    public void EndUnreportedAppOpen()
-    {
-        if (_appOpenAd is { } ad) AppOpenAd_OnAdDidDismissFullScreenContent(ad);
-        else AdsManager.Instance?.AppOpenDismissed();
-    }
+    public void EndUnreportedAppOpen() => _appOpen.EndUnreported();
 
-    void AppOpenAd_OnAdDidPresentFullScreenContent(AppOpenAd ad)
+    /// <summary>
+    /// The app-open walk: a failed load or show tries the next id after a pause, a loaded ad is timed
+    /// for its expiry and may be the first run's, and only the kept ad's events count.
+    /// </summary>
+    sealed class AppOpenSlot(AdNetworkAdmob network) : FullScreenSlot<AppOpenAd>(network, AdType.AppOpen, SEAdType.Other,
+        static s => s.appOpenIds, AppOpenAd.Load, static () => AdsManager.Instance?.AppOpenDismissed())
     {
-        if (ReferenceEquals(ad, _appOpenAd)) _mIsShowingAppOpenAd = true;
-    }
+        public void EndUnreported()
+        {
+            if (Ad is { } ad) Closed(ad);
+            else End();
+        }
 
-    void AppOpenAd_OnAdFailedToPresentFullScreenContent(AppOpenAd ad, AdError error)
-    {
-        if (!ReferenceEquals(ad, _appOpenAd)) return;
-        EventsTracker.Instance?.FailtoLoad("Admob", AdType.AppOpen, error.ToString());
-        CancelInvocation(nameof(LoadNextAppOpen));
-        Invoke(nameof(LoadNextAppOpen), 2f);
+        protected override void Starting() => Zeph_Extensions.LogDebug("Admob: Loading App open");
+
+        protected override void Wire(AppOpenAd ad) =>
+            ad.OnAdFullScreenContentOpened += () => Network.Queue(() => Opened(ad), "() => AppOpenAd_OnAdDidPresentFullScreenContent(ad)", LoadedName);
+
+        void Opened(AppOpenAd ad)
+        {
+            if (ReferenceEquals(ad, Ad)) Network._mIsShowingAppOpenAd = true;
+        }
+
+        protected override void Keep(AppOpenAd ad)
+        {
+            Zeph_Extensions.LogDebug("Admob: App open Loaded");
+            base.Keep(ad);
+            Network._appOpenLoadedAt = Network.Engine.WallClock.Seconds;
+            Network.currentAppOpenLoadingTry = 0;
+            AdsManager.Instance?.CheckFirstTimeAppOpen();
+        }
+
+        protected override void FailedToLoad(string? reason)
+        {
+            Zeph_Extensions.LogDebug("Admob: App open Not Loaded");
+            if (reason is not null) Zeph_Extensions.LogDebug($"App open error is {reason}");
+            Network.RetryAppOpenLater();
+        }
+
+        protected override void Closed(AppOpenAd ad)
+        {
+            if (!ReferenceEquals(ad, Ad)) return;
+            Network.DestroyAppOpen();
+            base.Closed(ad);
+        }
+
         // The manager hid the views and set its app-open flag for this ad: it ends as a dismissal.
-        AdsManager.Instance?.AppOpenDismissed();
-    }
-
-    void AppOpenAd_OnAdDidDismissFullScreenContent(AppOpenAd ad)
-    {
-        if (!ReferenceEquals(ad, _appOpenAd)) return;
-        _appOpenIndex = 0;
-        DestroyAppOpen();
-        RequestAppOpenAd();
-        AdsManager.Instance?.AppOpenDismissed();
+        protected override void FailedToShow(AppOpenAd ad, AdError error)
+        {
+            if (!ReferenceEquals(ad, Ad)) return;
+            ReportShowFailed(error);
+            Network.RetryAppOpenLater();
+            End();
+        }
     }
 }

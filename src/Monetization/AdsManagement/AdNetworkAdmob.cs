@@ -27,6 +27,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     {
         _interstitial = NewInterstitialSlot();
         _rewarded = NewRewardedSlot();
+        _appOpen = new AppOpenSlot(this);
         _banner = NewBannerSlot();
         _mrec = NewMrecSlot();
     }
@@ -191,7 +192,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         _banner.View?.Destroy();
         _collapsableBannerView?.Destroy();
         _mrec.View?.Destroy();
-        _appOpenAd?.Destroy();
+        AppOpen?.Destroy();
         Interstitial?.Destroy();
         Rewarded?.Destroy();
     }

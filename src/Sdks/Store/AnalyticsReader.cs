@@ -60,8 +60,29 @@ public sealed class AnalyticsReader : IAnalyticsReader
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => AnalyticsReaders.Last(Query(filter, afterId: 0, newestFirst: true), count);
 
+    /// <summary>A file has one writer at a time, so its ids grow in the order rows become visible.</summary>
+    public bool RowsArePositions => true;
+
+    public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog)
+    {
+        // Rows up to the newest stored now are looked at once: a filter that matches nothing for
+        // a long while does not read the same rows again at every step.
+        long newest = Newest();
+        if (position > newest) return new FollowStep([], 0, Replaced: true);
+        var rows = position is null ? Last(backlog, filter) : Stream(filter, position.Value).ToList();
+        return new FollowStep(rows, Math.Max(Math.Max(newest, rows.Count > 0 ? rows[^1].Id : 0), position ?? 0));
+    }
+
+    long Newest()
+    {
+        if (!_hasTable && !(_hasTable = HasEventsTable())) return 0;
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT coalesce(max(id), 0) FROM events";
+        return (long)command.ExecuteScalar()!;
+    }
+
     /// <summary>The sessions the store holds, in order.</summary>
-    public List<long> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => r.GetInt64(0));
+    public List<SessionKey> Sessions() => Column("SELECT DISTINCT session FROM events WHERE typeof(session) = 'integer' ORDER BY session", r => new SessionKey(r.GetInt64(0)));
 
     /// <summary>The event and record names the store holds, in order.</summary>
     public List<string> Names() => Column("SELECT DISTINCT name FROM events WHERE typeof(name) = 'text' ORDER BY name", r => r.GetString(0));

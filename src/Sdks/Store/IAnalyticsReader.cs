@@ -12,8 +12,18 @@ public interface IAnalyticsReader : IDisposable
     /// <summary>The last <paramref name="count"/> matching rows, oldest first.</summary>
     List<AnalyticsRow> Last(int count, AnalyticsFilter filter);
 
-    /// <summary>The session numbers the store holds, in order (on a server, of every writer).</summary>
-    List<long> Sessions();
+    /// <summary>
+    /// A follower's step: without a position the last <paramref name="backlog"/> matching rows,
+    /// else every matching row stored since it; a follower passing each step's position to the
+    /// next never misses a row nor gets one twice, however many writers commit in whatever order.
+    /// </summary>
+    FollowStep Follow(AnalyticsFilter filter, long? position, int backlog);
+
+    /// <summary>Whether a row's id is a position to resume after (else only a step's end is one).</summary>
+    bool RowsArePositions { get; }
+
+    /// <summary>The sessions the store holds, in the order they started (on a server, each writer's apart).</summary>
+    List<SessionKey> Sessions();
 
     /// <summary>The event and record names the store holds, in order.</summary>
     List<string> Names();

@@ -82,12 +82,9 @@ static class AnalyticsCommand
             using var reader = OpenReader(address, result, out int failed);
             if (reader is null) return failed;
             var filter = filters.Read(result);
-            long last = 0;
-            foreach (var row in reader.Last(result.GetValue(count), filter))
-            {
-                output.WriteLine(row);
-                last = row.Id;
-            }
+            var step = reader.Follow(filter, position: null, backlog: result.GetValue(count));
+            foreach (var row in step.Rows) output.WriteLine(row);
+            long position = step.Position;
             while (result.GetValue(follow) && !cancel.IsCancellationRequested)
             {
                 try
@@ -98,11 +95,9 @@ static class AnalyticsCommand
                 {
                     break;
                 }
-                foreach (var row in reader.Stream(filter, afterId: last))
-                {
-                    output.WriteLine(row);
-                    last = row.Id;
-                }
+                step = reader.Follow(filter, position, backlog: 0);
+                foreach (var row in step.Rows) output.WriteLine(row);
+                position = step.Position;
                 output.Flush();
             }
             TellSkipped(reader, result);

@@ -11,9 +11,13 @@ sealed class TestDashboard : IAsyncDisposable
 {
     readonly WebApplication _app;
 
-    public TestDashboard(string storePath)
+    public TestDashboard(string storePath) : this(new SqliteEventStore(storePath))
     {
-        _app = DashboardApp.Build(new SqliteEventStore(storePath), web => web.UseTestServer());
+    }
+
+    public TestDashboard(IEventStore store)
+    {
+        _app = DashboardApp.Build(store, web => web.UseTestServer());
         _app.Hosts().Serve("localhost");
         _app.StartAsync(TestContext.Current.CancellationToken).GetAwaiter().GetResult();
         Client = _app.GetTestClient();

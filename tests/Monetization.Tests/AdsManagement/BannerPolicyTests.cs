@@ -158,8 +158,10 @@ public sealed class BannerPolicyTests
         var ads = layer.AddAds(MaxRun.Settings(s => s.showBannerOnLoad = true));
         layer.Engine.Logger.Enabled = false;
         Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count >= 1, 10), "the banner was never paid");
-        // The full-screen ads' first loads are done by then too.
-        layer.Engine.RunSeconds(5);
+        // Both networks' full-screen ads loaded: their first fills allocate, and a busy machine takes a while.
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false) && ads.admob.HasRewarded(false)
+            && ads.applovin!.HasInterstitial(false) && ads.applovin.HasRewarded(false), 30), "the full-screen ads did not load");
+        layer.Engine.RunSeconds(1);
         int paid = layer.Delivered("Firebase", "ad_impression").Count;
         // Past the periodic show call, so it is among the measured frames.
         long allocated = 0;

@@ -78,7 +78,7 @@ public sealed class StoreKindsTests(ServerFixture server) : IDisposable
         Assert.Equal(["ad_impression"], reader.Stream(new AnalyticsFilter(), afterId: rows[1].Id).Select(r => r.Name));
         Assert.Equal(rows.Select(r => r.ToJsonLine()), reader.Stream(new AnalyticsFilter()).Select(r => r.ToJsonLine()));
         Assert.Equal(["levelProgression"], reader.Stream(new AnalyticsFilter(Text: "PROGTYPE")).Select(r => r.Name));
-        Assert.Equal([1L, 2L], reader.Sessions());
+        Assert.Equal([1L, 2L], reader.Sessions().Select(k => k.Session));
         Assert.Equal(["ad_impression", "levelProgression", "levelStarted"], reader.Names());
         Assert.Equal(0, reader.Skipped);
         if (kind == StoreKind.PostgreSql)

@@ -31,20 +31,21 @@
   }
 
   // A session or event first seen after the page was written joins its picker, in order.
-  function offer(select, value, before) {
+  function offer(select, value, label, before) {
     for (const option of select.options) {
       if (option.value === value) return;
     }
     const option = document.createElement("option");
     option.value = value;
-    option.textContent = value;
+    option.textContent = label;
     const next = [...select.options].find((o) => o.value !== "" && before(value, o.value));
     select.insertBefore(option, next || null);
   }
 
   function add(row) {
-    offer(form.elements.session, String(row.session), (a, b) => Number(a) < Number(b));
-    offer(form.elements.name, row.name, (a, b) => a < b);
+    // A file's sessions go in number order; a server's (by writer) in the order they arrive.
+    offer(form.elements.session, row.sessionKey, row.sessionLabel, (a, b) => Number(a) < Number(b));
+    offer(form.elements.name, row.name, row.name, (a, b) => a < b);
     const tr = document.createElement("tr");
     tr.dataset.id = row.id;
     tr.dataset.service = row.service;
@@ -52,7 +53,7 @@
     tr.dataset.time = row.time;
     cell(tr, row.time.replace("T", " ").replace("Z", ""), "time");
     cell(tr, row.service, "service " + row.service.toLowerCase());
-    cell(tr, "#" + row.session, "session");
+    cell(tr, "#" + row.sessionLabel, "session");
     const name = cell(tr, row.name, "name");
     const params = cell(tr, "", "params");
     for (const [key, value] of row.params) {
@@ -87,7 +88,8 @@
     state.textContent = "Live";
     source.onmessage = (e) => {
       const row = JSON.parse(e.data);
-      lastId = row.id;
+      // The server's resume position, which on a team's server is not a row id.
+      if (e.lastEventId) lastId = e.lastEventId;
       add(row);
       showCount();
     };
