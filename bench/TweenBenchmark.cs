@@ -27,15 +27,15 @@ public class TweenBenchmark
             scene.Add(new SceneObject("outline"))
                 .TweenFloat(() => 1.3f, v => _widths[k] = v, 5.25f, 0.5f)
                 .SetEase(EaseCurve.Linear)
-                .SetLoops(-1, LoopStyle.BackAndForth)
+                .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth)
                 .OnUpdate(() => _widths[k] *= 1f);
         }
         for (int i = 0; i < 150; i++)
-            scene.Add(new SceneObject("balloon")).TweenLocalMove(new Vector3(0, 10, 0), 5f).SetLoops(-1, LoopStyle.BackAndForth);
+            scene.Add(new SceneObject("balloon")).TweenLocalMove(new Vector3(0, 10, 0), 5f).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         for (int i = 0; i < 100; i++)
-            scene.Add(new SceneObject("door")).TweenLocalRotation(new Vector3(0, 90, 0), 0.5f, RotationPath.FullAngles).SetLoops(-1, LoopStyle.BackAndForth);
+            scene.Add(new SceneObject("door")).TweenLocalRotation(new Vector3(0, 90, 0), 0.5f, RotationPath.FullAngles).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         for (int i = 0; i < 50; i++)
-            scene.Add(new SceneObject("camera")).ShakePosition(0.5f, 0.2f, 10, 90, true).SetLoops(-1);
+            scene.Add(new SceneObject("camera")).ShakePosition(0.5f, 0.2f, 10, 90, true).SetLoops(TweenHandle.Forever);
         _engine.RunSeconds(1);
     }
 

@@ -1,29 +1,9 @@
-/// <summary>How a level went, for callers that report it.</summary>
-public enum LevelProgStatusType
-{
-    Start = 0,
-    Win = 1,
-    Failed = 2,
-    Quit = 3,
-    Retry = 4,
-}
-
 /// <summary>The program's own progression status; the same names and values as ByteBrew's.</summary>
 public enum ProgressStatusType
 {
     Started = 0,
     Completed = 1,
     Failed = 2,
-}
-
-public enum AdsImpressionStatusType
-{
-    Load = 0,
-    Show = 1,
-    Click = 2,
-    Close = 3,
-    Complete = 4,
-    FailtoLoad = 5,
 }
 
 public enum InteractionStatusType

@@ -41,7 +41,7 @@ public static class Zeph_Extensions
         set => StoredAdFlags.AppOpenFirstTime = value;
     }
 
-    public static string? GetAdmobTestID(AdType type) => AdMobTestIds.Of(type);
+    public static string? GetAdMobTestID(AdType type) => AdMobTestIds.Of(type);
 
     public static string FirstLetterSmall(string input) => TextForms.FirstLetterSmall(input);
     public static string FirstLetterCapital(string input) => TextForms.FirstLetterCapital(input);

@@ -1,7 +1,7 @@
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Bridge;
 
-using Driver = AndroidHapticManagerNew;
+using Driver = AndroidHapticDriver;
 
 namespace Punchline.Game.Tests;
 

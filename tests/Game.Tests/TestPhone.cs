@@ -17,7 +17,7 @@ sealed class TestPhone : IDisposable
     public TestPhone(string device, params string[] overrides)
     {
         // A driver left by a test that built its own phone would hold that phone's handles.
-        AndroidHapticManagerNew.Reset();
+        AndroidHapticDriver.Reset();
         AndroidHapticManager.Reset();
         var gameLogger = new Logger();
         gameLogger.AddSink(GameLog);

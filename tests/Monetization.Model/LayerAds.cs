@@ -13,7 +13,7 @@ public static class LayerAds
         root.Add<FirebaseManager>();
         root.Add(new EventsTracker { LogOnGameAnalytics = true, LogOnGoogleAnalytics = true, showLogsOnDevice = true });
         var ads = new SceneObject("AdsManager");
-        var admob = ads.Add<AdNetworkAdmob>();
+        var admob = ads.Add<AdNetworkAdMob>();
         applovin = ads.Add(applovin ?? new AdNetworkAppLovin());
         var manager = ads.Add(new AdsManager { admob = admob, applovin = applovin, adsSettings = settings });
         ads.SetParent(root);

@@ -2,7 +2,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Phone.Bridge;
 
 /// <summary>
-/// The older vibration driver, kept beside <see cref="AndroidHapticManagerNew"/>; nothing calls
+/// The older vibration driver, kept beside <see cref="AndroidHapticDriver"/>; nothing calls
 /// it. On first use it takes the activity's vibrator and keeps the class, activity and vibrator
 /// handles for the rest of the run.
 /// </summary>

@@ -36,9 +36,9 @@ public sealed class BackKey : Behavior
     void Handle()
     {
         var ui = uiManager!;
-        if (quitPanel!.IsSwitchedOn) Quit();
-        else if (ui.settingPanel!.IsSwitchedOn) settingsMotion!.Close();
-        else if (ui.shopPanel!.IsSwitchedOn) ui.OpenShopPanel(false);
+        if (quitPanel!.IsActive) Quit();
+        else if (ui.settingPanel!.IsActive) settingsMotion!.Close();
+        else if (ui.shopPanel!.IsActive) ui.OpenShopPanel(false);
         else
         {
             quitPanel.SetActive(true);

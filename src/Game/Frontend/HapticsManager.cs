@@ -32,7 +32,7 @@ public sealed class HapticsManager : Behavior
         inst = this;
         Owner.KeepAcrossSceneLoads();
         // Made now, so the first hit of each strength does not allocate in the middle of play.
-        foreach (long milliseconds in (ReadOnlySpan<long>)[ShortMs, MediumMs, HeavyMs]) AndroidHapticManagerNew.Prepare(milliseconds, FullAmplitude);
+        foreach (long milliseconds in (ReadOnlySpan<long>)[ShortMs, MediumMs, HeavyMs]) AndroidHapticDriver.Prepare(milliseconds, FullAmplitude);
     }
 
     protected override void OnDestroy()
@@ -48,7 +48,7 @@ public sealed class HapticsManager : Behavior
 
     void Vibrate(long milliseconds)
     {
-        if (IsVibrationOn) AndroidHapticManagerNew.Vibrate(milliseconds, FullAmplitude, cancel: false);
+        if (IsVibrationOn) AndroidHapticDriver.Vibrate(milliseconds, FullAmplitude, cancel: false);
     }
 
     // One left behind by an engine that is gone (a finished run) is not live in this one.

@@ -19,7 +19,7 @@ public sealed class SaveWarning : Behavior
     protected override void OnFrame()
     {
         bool failing = Engine.Preferences.SaveProblem is not null;
-        if (warning!.IsSwitchedOn != failing) warning.SetActive(failing);
+        if (warning!.IsActive != failing) warning.SetActive(failing);
     }
 
     /// <summary>The warning, hidden, on top of everything else in <paramref name="parent"/>.</summary>

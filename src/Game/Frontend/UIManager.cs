@@ -17,7 +17,7 @@ public sealed class UIManager : Behavior
     /// <summary>Id of the settings panel's animation parameter.</summary>
     public static readonly int SettingsPanel = PoseAnimator.ParameterId("SettingsPanel");
 
-    public BG_Mover? bgMover;
+    public BackgroundMover? bgMover;
     public TextLabel? levelNumber;
     public ViewCamera? shopCamera;
     public PoseAnimator? settingPanelAnimator;
@@ -66,7 +66,7 @@ public sealed class UIManager : Behavior
     {
         if (isOpen)
         {
-            if (!shopPanel!.IsSwitchedOn) _shopOpenedAt = Engine.Clock.RealSeconds;
+            if (!shopPanel!.IsActive) _shopOpenedAt = Engine.Clock.RealSeconds;
             LockPunching();
             shopCamera!.Depth = 10;
         }

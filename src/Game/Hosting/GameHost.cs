@@ -126,7 +126,7 @@ public sealed class GameHost : IDisposable
         Store?.Dispose();
         Phone?.Dispose();
         // The vibration drivers hold the stopped phone's handles; a next game in this process gets its own.
-        AndroidHapticManagerNew.Reset();
+        AndroidHapticDriver.Reset();
         AndroidHapticManager.Reset();
         if (_ownFolder is not null) Directory.Delete(_ownFolder, recursive: true);
     }

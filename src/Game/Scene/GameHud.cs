@@ -88,13 +88,13 @@ public sealed class GameHud
         var panel = Stretched(parent, "Settings panel");
         // The dimmed backdrop also keeps touches off the game while the panel is open.
         Paint(panel, GamePalette.Ink.WithAlpha(0.5f), PictureShape.Rectangle);
-        panel.Add<AnimationEvens>();
+        panel.Add<AnimationEvents>();
         // An MREC at the top of the screen while the panel is open, above the card.
         panel.Add(new AdsCaller { showMRect = true, mRectPos = ScreenPosition.Top });
         var card = Placed(panel, "Card", GameLayout.SettingsCard);
         Paint(card, GameLayout.SettingsCardColor, PictureShape.Rounded, 36f);
         var animator = card.Add(new PoseAnimator { Controller = PanelStates.Controller() });
-        var motion = card.Add(new SettingsPanelMotion { animator = animator, events = panel.Get<AnimationEvens>() });
+        var motion = card.Add(new SettingsPanelMotion { animator = animator, events = panel.Get<AnimationEvents>() });
 
         var banner = Inside(card, "Title", new ScreenRect(70f, -34f, 300f, 76f));
         Paint(banner, GamePalette.Mint, PictureShape.Pill);

@@ -89,7 +89,7 @@ public static class GameScene
         backdrop.BackgroundBottomColor = GamePalette.SkyBottom;
         backdrop.CullingLayers = WorldLayers;
 
-        var mover = scene.Add(GameWorld.Background()).Get<BG_Mover>()!;
+        var mover = scene.Add(GameWorld.Background()).Get<BackgroundMover>()!;
         scene.Add(GameWorld.Ground());
         foreach (var prop in GameWorld.Scenery()) scene.Add(prop);
         var levelParent = scene.Add(new SceneObject(LevelParentName));

@@ -16,7 +16,7 @@ public static class GameWorld
     {
         var obj = new SceneObject(BackgroundName) { LocalPosition = new Vector3(0f, -0.06f, 16f) };
         var renderer = obj.Add(new MeshVisual { Mesh = Primitives.Plane(60f, 70f, 1), Materials = [GameMaterials.Grass(), GameMaterials.GrassStripes()] });
-        obj.Add(new BG_Mover { bgTexture = renderer });
+        obj.Add(new BackgroundMover { bgTexture = renderer });
         return obj;
     }
 

@@ -36,7 +36,7 @@ public static class MonetizationObjects
             root.Add<AdTesting>();
             // The ads manager detaches its own object, so it gets one of its own with the adapters beside it.
             var ads = new SceneObject("AdsManager");
-            var admob = ads.Add<AdNetworkAdmob>();
+            var admob = ads.Add<AdNetworkAdMob>();
             var applovin = ads.Add<AdNetworkAppLovin>();
             ads.Add(new AdsManager { admob = admob, applovin = applovin, adsSettings = adsSettings });
             ads.SetParent(root);

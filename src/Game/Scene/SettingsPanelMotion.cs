@@ -9,7 +9,7 @@ using Punchline.Platform.Behaviors;
 public sealed class SettingsPanelMotion : Behavior
 {
     public PoseAnimator? animator;
-    public AnimationEvens? events;
+    public AnimationEvents? events;
 
     bool _closing;
 

@@ -50,7 +50,7 @@ public sealed class ShopStage
         var model = glove.AddChild(new SceneObject("Shop glove") { Layer = GameScene.ShopLayer, LocalPosition = new Vector3(0f, 0.8f, 0f), LocalEulerAngles = new Vector3(-10f, 130f, 0f), LocalScale = new Vector3(1.2f) });
         model.Add(new MeshVisual { Mesh = GameMeshes.Glove(Rgba.White, Rgba.White), Material = gloveMaterial });
         model.Add(new MeshOutline { Color = Rgba.White, Width = 4f });
-        model.TweenLocalRotation(new Vector3(-10f, 210f, 0f), 2.4f).SetEase(EaseCurve.InOutQuad).SetLoops(-1, LoopStyle.BackAndForth);
+        model.TweenLocalRotation(new Vector3(-10f, 210f, 0f), 2.4f).SetEase(EaseCurve.InOutQuad).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         glove.SetActive(false);
 
         var cameraObj = scene.Add(new SceneObject("Shop camera") { LocalPosition = Origin + new Vector3(0f, 0.8f, -7.6f) });

@@ -68,7 +68,7 @@ public static class SplashScene
         var glove = parent.AddChild(new SceneObject("Glove") { LocalPosition = new Vector3(0f, -0.1f, 0f), LocalEulerAngles = new Vector3(-15f, 65f, -25f), LocalScale = new Vector3(1.25f) });
         glove.Add(new MeshVisual { Mesh = GameMeshes.Glove(GamePalette.GloveRed, Rgba.White), Material = GameMaterials.Painted() });
         glove.Add(new MeshOutline { Color = GamePalette.Ink, Width = 4f });
-        glove.TweenLocalRotation(new Vector3(-5f, 100f, -5f), 1.2f).SetEase(EaseCurve.InOutQuad).SetLoops(-1, LoopStyle.BackAndForth);
+        glove.TweenLocalRotation(new Vector3(-5f, 100f, -5f), 1.2f).SetEase(EaseCurve.InOutQuad).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
     }
 
     /// <summary>The title and the line under it.</summary>

@@ -7,7 +7,7 @@ public partial class AdNetworkAppLovin
 {
     public void InitializeBanner()
     {
-        if (!HookView(MaxSdkCallbacks.Banner, Banner_OnLoadedEvent, Bannner_OnAdFailEvent, Banner_OnAdRevenuePaidEvent,
+        if (!HookView(MaxSdkCallbacks.Banner, Banner_OnLoadedEvent, Banner_OnAdFailEvent, Banner_OnAdRevenuePaidEvent,
             "Applovin: Not Initialized in Banner Request", "Applovin: Initializing & Creating Banner")) return;
         // Created at the bottom always; the authored position applies when the banner is moved.
         MaxSdk.CreateBanner(_bannerID, AdViewPosition.BottomCenter);
@@ -25,7 +25,7 @@ public partial class AdNetworkAppLovin
     }
 
     // A failed view reloads by itself; the adapter only waits for its next loaded callback.
-    void Bannner_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
+    void Banner_OnAdFailEvent(string adUnitId, ErrorInfo errorInfo)
     {
         BannerLoaded = false;
         // Its load destroyed AdMob's banner: without a new one the place stays empty.

@@ -46,7 +46,7 @@ public partial class AdNetworkAppLovin
 
     void AppOpen_OnAdLoadedEvent(string adUnitId, AdInfo adInfo) => AdsManager.Instance?.CheckFirstTimeAppOpen();
 
-    public bool IsApplovinAppOpenReady => !string.IsNullOrEmpty(_appOpen.Id) && _appOpen.IsReady;
+    public bool IsAppLovinAppOpenReady => !string.IsNullOrEmpty(_appOpen.Id) && _appOpen.IsReady;
 
     public void ShowAppOpen(string PlaceMent)
     {

@@ -11,7 +11,7 @@ public partial class AdNetworkAppLovin
         if (!HookView(MaxSdkCallbacks.MRec, MREC_OnAdLoadedEvent, MREC_OnAdFailEvent, MREC_OnAdRevenuePaidEvent,
             "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec")) return;
         var settings = Settings;
-        if (settings.useCustomApplovinMrecPos)
+        if (settings.useCustomAppLovinMrecPos)
         {
             var screen = ScreenInfo.Of(Engine);
             var point = CustomMrecPoint(settings.screenRectPointX, settings.screenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);

@@ -28,8 +28,8 @@ public partial class AdNetworkAppLovin
     void ReportRevenue(AdInfo? adInfo, AdType adType, SEAdType format)
     {
         if (_destroyed || !Reportable(adInfo, adType)) return;
-        RevenueManager.ReportRevenue_Applovin(adInfo, adType);
-        RevenueManager.ReportRevenue_Applovin_SE(adInfo, format);
+        RevenueManager.ReportRevenue_AppLovin(adInfo, adType);
+        RevenueManager.ReportRevenue_AppLovin_SE(adInfo, format);
     }
 
     /// <summary>Whether a revenue callback carries a revenue to report; one that does not is logged with its value.</summary>

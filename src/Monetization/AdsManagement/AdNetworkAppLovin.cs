@@ -85,12 +85,12 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         }
         isInitialized = true;
         Zeph_Extensions.LogDebug("Applovin: Initialized");
-        if (!Settings.useAdmobCollapsableBanner) InitializeBanner();
+        if (!Settings.useAdMobCollapsibleBanner) InitializeBanner();
         InitializeMRec();
         InitializeAppOpen();
         InitializeRewardedAds();
         if (!AdsManager.AdsRemoved) InitializeInterstitialAds();
-        AdsManager.OnApplovinInitSuccess?.Invoke();
+        AdsManager.OnAppLovinInitSuccess?.Invoke();
     }
 
     /// <summary>Subscribes to a banner's or MREC's callbacks once MAX is up; before that it only logs.</summary>

@@ -10,10 +10,10 @@ public sealed partial class AdsManager
     const float BannerRefreshStep = 0.025f;
     const float BannerRefreshAfter = 30f;
 
-    public void ShowBanner(AdCallLocation calLocation)
+    public void ShowBanner(AdCallLocation callLocation)
     {
-        adCallLocation = calLocation;
-        AdsWatch.Watcher?.Requested(AdType.Banner, calLocation);
+        adCallLocation = callLocation;
+        AdsWatch.Watcher?.Requested(AdType.Banner, callLocation);
         if (BlockBanner)
         {
             Zeph_Extensions.LogDebug("Banner is blocked");
@@ -31,7 +31,7 @@ public sealed partial class AdsManager
         if (applovin!.BannerLoaded)
         {
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AppLovin);
-            Placements.Remember(AdType.Banner, calLocation);
+            Placements.Remember(AdType.Banner, callLocation);
             applovin.ShowBanner();
             admob!.HideBanner();
             Instance!.bannerShowCounter = 0;
@@ -44,7 +44,7 @@ public sealed partial class AdsManager
             Instance.timerforbanner = 0;
             applovin.HideBanner();
             AdsWatch.Watcher?.Served(AdType.Banner, AdsWatch.AdMob);
-            Placements.Remember(AdType.Banner, calLocation);
+            Placements.Remember(AdType.Banner, callLocation);
             admob.ShowBanner();
             Zeph_Extensions.LogDebug("AdsManager: Calling Admob Banner");
         }
@@ -60,7 +60,7 @@ public sealed partial class AdsManager
     {
         if (applovin!.BannerLoaded) applovin.HideBanner();
         if (!admob!.BannerLoaded) return;
-        if (adsSettings!.useAdmobCollapsableBanner) admob.DestroyCollapibleBanner();
+        if (adsSettings!.useAdMobCollapsibleBanner) admob.DestroyCollapsibleBanner();
         else admob.HideBanner();
     }
 
@@ -73,24 +73,24 @@ public sealed partial class AdsManager
     public void DestroyBanner()
     {
         if (adsSettings!.bannerAdSdkType == AdSdkType.Applovin) applovin!.DestroyBanner();
-        else if (adsSettings.useAdmobCollapsableBanner) admob!.DestroyCollapibleBanner();
+        else if (adsSettings.useAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
         else admob!.DestroyBanner();
     }
 
-    public void ShowMrec(AdCallLocation calLocation)
+    public void ShowMrec(AdCallLocation callLocation)
     {
-        AdsWatch.Watcher?.Requested(AdType.Mrec, calLocation);
+        AdsWatch.Watcher?.Requested(AdType.Mrec, callLocation);
         if (AdsRemoved)
         {
             AdsWatch.Watcher?.Refused(AdType.Mrec, AdRefusal.AdsRemoved);
             HideMrec();
             return;
         }
-        adCallLocation = calLocation;
+        adCallLocation = callLocation;
         if (applovin!.MrecLoaded)
         {
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AppLovin);
-            Placements.Remember(AdType.Mrec, calLocation);
+            Placements.Remember(AdType.Mrec, callLocation);
             applovin.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Applovin Mrec");
             return;
@@ -98,7 +98,7 @@ public sealed partial class AdsManager
         if (admob!.MrecLoaded)
         {
             AdsWatch.Watcher?.Served(AdType.Mrec, AdsWatch.AdMob);
-            Placements.Remember(AdType.Mrec, calLocation);
+            Placements.Remember(AdType.Mrec, callLocation);
             admob.ShowMrec();
             Zeph_Extensions.LogDebug("AdsManager: Showing Admob Mrec");
             return;
@@ -154,7 +154,7 @@ public sealed partial class AdsManager
         bool banner = BannerIsVisible, mrec = MrecIsVisible;
         var settings = adsSettings!;
         if (settings.bannerAdSdkType != AdSdkType.Admob) applovin!.HideBanner();
-        else if (settings.useAdmobCollapsableBanner) admob!.DestroyCollapibleBanner();
+        else if (settings.useAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
         else admob!.HideBanner();
         if (settings.mrecAdSdkType == AdSdkType.Admob) admob!.HideMrec();
         else applovin!.HideMrec();

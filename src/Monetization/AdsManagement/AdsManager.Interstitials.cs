@@ -21,7 +21,7 @@ public sealed partial class AdsManager
     public bool playInterstitialAdAfterThisTime;
     public float invokeGapBeforeAutoInterstitialPlay;
 
-    public void PlayInterstitialAd(AdCallLocation calLocation) => StartSequence(InterstitialDelay(calLocation));
+    public void PlayInterstitialAd(AdCallLocation callLocation) => StartSequence(InterstitialDelay(callLocation));
 
     public void InterstitialDismissed()
     {
@@ -40,7 +40,7 @@ public sealed partial class AdsManager
 
     public static void PlayOnlyAdMobInter() => Instance?.StartSequence(Instance.InterstitialDelay(AdCallLocation.auto));
 
-    public void ShowIdelAd()
+    public void ShowIdleAd()
     {
         if (!adsGapOver) return;
         IdleAdTimer = 0;
@@ -90,10 +90,10 @@ public sealed partial class AdsManager
         else ResetAdTimer();
     }
 
-    IEnumerator<Wait?> InterstitialDelay(AdCallLocation calLocation)
+    IEnumerator<Wait?> InterstitialDelay(AdCallLocation callLocation)
     {
-        adCallLocation = calLocation;
-        AdsWatch.Watcher?.Requested(AdType.Interstitial, calLocation);
+        adCallLocation = callLocation;
+        AdsWatch.Watcher?.Requested(AdType.Interstitial, callLocation);
         if (BlockInterstitials)
         {
             Zeph_Extensions.LogDebug("Interstitial is blocked");
@@ -118,13 +118,13 @@ public sealed partial class AdsManager
             if (admob!.HasInterstitial(true))
             {
                 AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AdMob);
-                Placements.Remember(AdType.Interstitial, calLocation);
+                Placements.Remember(AdType.Interstitial, callLocation);
                 admob.ShowInterstitial();
             }
             else if (applovin!.HasInterstitial(true))
             {
                 AdsWatch.Watcher?.Served(AdType.Interstitial, AdsWatch.AppLovin);
-                Placements.Remember(AdType.Interstitial, calLocation);
+                Placements.Remember(AdType.Interstitial, callLocation);
                 applovin.ShowInterstitial();
             }
             else
@@ -144,7 +144,7 @@ public sealed partial class AdsManager
         showingAdCanvas?.SetActive(true);
         yield return _interstitialDelay;
         AdsWatch.Watcher?.Served(AdType.Interstitial, applovinFirst ? AdsWatch.AppLovin : AdsWatch.AdMob);
-        Placements.Remember(AdType.Interstitial, calLocation);
+        Placements.Remember(AdType.Interstitial, callLocation);
         if (applovinFirst) applovin.ShowInterstitial();
         else admob!.ShowInterstitial();
         ResetAdTimer();

@@ -25,10 +25,10 @@ public sealed partial class AdsManager
     /// <summary>What runs after every rewarded ad ends.</summary>
     public Action? onRewardedDismiss;
 
-    public void PlayRewardedAd(Action<bool> userReward, AdCallLocation calLocation)
+    public void PlayRewardedAd(Action<bool> userReward, AdCallLocation callLocation)
     {
-        adCallLocation = calLocation;
-        AdsWatch.Watcher?.Requested(AdType.Rewarded, calLocation);
+        adCallLocation = callLocation;
+        AdsWatch.Watcher?.Requested(AdType.Rewarded, callLocation);
         if (!Zeph_Extensions.InternetAvailable)
         {
             AdsWatch.Watcher?.Refused(AdType.Rewarded, AdRefusal.Offline);
@@ -48,7 +48,7 @@ public sealed partial class AdsManager
         RewardCompleted = userReward;
         _canShowNextAppOpen = false;
         _rewardedRequest++;
-        if (ShowRewardedByPriority(calLocation))
+        if (ShowRewardedByPriority(callLocation))
         {
             _mostFrequentRewardWatched = false;
             _rewardedAdStartTime = (float)Clock.RealSeconds;
@@ -60,14 +60,14 @@ public sealed partial class AdsManager
         userReward(false);
     }
 
-    bool ShowRewardedByPriority(AdCallLocation calLocation)
+    bool ShowRewardedByPriority(AdCallLocation callLocation)
     {
         AdNetworkBase first = adsSettings!.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
         AdNetworkBase second = ReferenceEquals(first, admob) ? applovin! : admob!;
         if (first.HasRewarded(true)) Show(first);
         else if (second.HasRewarded(true)) Show(second);
         else return false;
-        Placements.Remember(AdType.Rewarded, calLocation);
+        Placements.Remember(AdType.Rewarded, callLocation);
         return true;
     }
 

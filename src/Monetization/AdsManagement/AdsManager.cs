@@ -26,15 +26,15 @@ public sealed partial class AdsManager : Behavior
     public static bool ShowingAppOpen { get; set; }
     public static bool AdsRemoved { get; set; }
     public static bool CantShowAppOpen { get; set; }
-    public static OnAdnetworkInit? OnAdmobInitSuccess { get; set; }
-    public static OnAdnetworkInit? OnApplovinInitSuccess { get; set; }
+    public static OnAdnetworkInit? OnAdMobInitSuccess { get; set; }
+    public static OnAdnetworkInit? OnAppLovinInitSuccess { get; set; }
 
     static readonly WaitRealSeconds FirebaseStep = new(0.1f);
-    static readonly WaitRealSeconds AdmobStep = new(0.5f);
+    static readonly WaitRealSeconds AdMobStep = new(0.5f);
     static readonly WaitRealSeconds SolarEngineStep = new(1f);
     static readonly WaitRealSeconds ConsentStep = new(0.5f);
 
-    public AdNetworkAdmob? admob;
+    public AdNetworkAdMob? admob;
     public AdNetworkAppLovin? applovin;
     public AdsSetting? adsSettings;
     /// <summary>The latest request's placement.</summary>
@@ -154,13 +154,13 @@ public sealed partial class AdsManager : Behavior
         yield return FirebaseStep;
         AdsWatch.Watcher?.StartupStep(StartupStep.Consent);
         admob!.ShowConsentAndInitialize();
-        yield return AdmobStep;
+        yield return AdMobStep;
         AdsWatch.Watcher?.StartupStep(StartupStep.SolarEngine);
         EventsTracker.Instance?.InitSolarEngine();
         yield return SolarEngineStep;
         // AppLovin is told the consent answer, so it starts only once the answer is known.
         while (admob.Consent == ConsentOutcome.Pending) yield return ConsentStep;
-        CheckApplovinInitialization(ramSize);
+        CheckAppLovinInitialization(ramSize);
         Zeph_Extensions.LogDebug("All SDKs Initialized");
         AdsWatch.Watcher?.StartupStep(StartupStep.Done);
         EventsTracker.Instance?.userRamSize(ramSize);
@@ -171,7 +171,7 @@ public sealed partial class AdsManager : Behavior
     /// <summary>Whether the ad SDKs never start on this phone (under a whole gigabyte), so no ad can ever come.</summary>
     public static bool NoAdsOnThisPhone => WholeGigabytes < 1;
 
-    public void CheckApplovinInitialization(int ramSize)
+    public void CheckAppLovinInitialization(int ramSize)
     {
         if (ramSize > 2 || (ramSize >= 1 && adsSettings!.showMediationOn2Gb))
         {
@@ -224,6 +224,6 @@ public sealed partial class AdsManager : Behavior
         Instance = null;
         BlockInterstitials = BlockBanner = BannerIsVisible = MrecIsVisible = false;
         CanCheckAdButtonAdAvailability = ShowingAppOpen = AdsRemoved = CantShowAppOpen = false;
-        OnAdmobInitSuccess = OnApplovinInitSuccess = null;
+        OnAdMobInitSuccess = OnAppLovinInitSuccess = null;
     }
 }

@@ -29,7 +29,7 @@ public sealed class AdsSetting
     public ScreenPosition admobMrecPos = ScreenPosition.Bottom;
     public ScreenPosition applovinBannerPos = ScreenPosition.Bottom;
     public ScreenPosition applovinMrecPos = ScreenPosition.Bottom;
-    public bool useCustomApplovinMrecPos;
+    public bool useCustomAppLovinMrecPos;
     public float screenRectPointX = 0.5f;
     public float screenRectPointY = 1.0f;
     public bool debugLogs;
@@ -47,7 +47,7 @@ public sealed class AdsSetting
     public bool blockInterstitials;
     public bool blockBanner;
     public AdSdkType bannerAdSdkType = AdSdkType.Applovin;
-    public bool useAdmobCollapsableBanner;
+    public bool useAdMobCollapsibleBanner;
     public AdSdkType mrecAdSdkType = AdSdkType.Applovin;
     public AdSdkType interstitialAdPriority = AdSdkType.Applovin;
     public AdSdkType rewardedAdPriority = AdSdkType.Applovin;

@@ -11,6 +11,10 @@ namespace Monetization.AdsManagement;
 /// </summary>
 public static class AdsSettingReader
 {
+    // Stored keys keep their spelling; the fields they fill take the networks' names.
+    const string CollapsibleBannerKey = "useAdmobCollapsableBanner";
+    const string CustomMrecPositionKey = "useCustomApplovinMrecPos";
+
     public const string FileName = "ads/settings.json";
 
     /// <summary>The settings in <paramref name="contentFolder"/>; throws <see cref="ContentException"/> with every problem found.</summary>
@@ -52,7 +56,7 @@ public static class AdsSettingReader
             admobMrecPos = ScreenPositions.FromAdMob(o.Enum<AdPosition>(nameof(d.admobMrecPos), d.admobMrecPos.ToAdMob())),
             applovinBannerPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinBannerPos), d.applovinBannerPos.ToMax())),
             applovinMrecPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinMrecPos), d.applovinMrecPos.ToMax())),
-            useCustomApplovinMrecPos = o.Bool(nameof(d.useCustomApplovinMrecPos), d.useCustomApplovinMrecPos),
+            useCustomAppLovinMrecPos = o.Bool(CustomMrecPositionKey, d.useCustomAppLovinMrecPos),
             screenRectPointX = o.Float(nameof(d.screenRectPointX), d.screenRectPointX),
             screenRectPointY = o.Float(nameof(d.screenRectPointY), d.screenRectPointY),
             debugLogs = o.Bool(nameof(d.debugLogs), d.debugLogs),
@@ -70,7 +74,7 @@ public static class AdsSettingReader
             blockInterstitials = o.Bool(nameof(d.blockInterstitials), d.blockInterstitials),
             blockBanner = o.Bool(nameof(d.blockBanner), d.blockBanner),
             bannerAdSdkType = o.Enum<AdSdkType>(nameof(d.bannerAdSdkType), d.bannerAdSdkType),
-            useAdmobCollapsableBanner = o.Bool(nameof(d.useAdmobCollapsableBanner), d.useAdmobCollapsableBanner),
+            useAdMobCollapsibleBanner = o.Bool(CollapsibleBannerKey, d.useAdMobCollapsibleBanner),
             mrecAdSdkType = o.Enum<AdSdkType>(nameof(d.mrecAdSdkType), d.mrecAdSdkType),
             interstitialAdPriority = o.Enum<AdSdkType>(nameof(d.interstitialAdPriority), d.interstitialAdPriority),
             rewardedAdPriority = o.Enum<AdSdkType>(nameof(d.rewardedAdPriority), d.rewardedAdPriority),

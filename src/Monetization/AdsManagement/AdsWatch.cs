@@ -26,7 +26,7 @@ public static class AdsWatch
     public static bool FirebaseReady => FirebaseManager.hasInitialized;
 
     /// <summary>How many times Firebase's dependency check has been retried.</summary>
-    public static int FirebaseRetries => FirebaseManager.IntilaizerCount;
+    public static int FirebaseRetries => FirebaseManager.InitializerCount;
 
     /// <summary>Whether SolarEngine reported its initialization complete.</summary>
     public static bool SolarEngineReady => EventsTracker.Instance?.SolarEngineInitialized == true;

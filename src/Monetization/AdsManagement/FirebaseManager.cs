@@ -20,7 +20,7 @@ public sealed partial class FirebaseManager : Behavior
     public static bool hasInitialized { get; private set; }
     static FirebaseRemoteConfig? _remoteConfig;
     public static FirebaseManager? instance { get; private set; }
-    public static int IntilaizerCount { get; private set; }
+    public static int InitializerCount { get; private set; }
 
     protected override void OnCreate() => instance ??= this;
 
@@ -55,9 +55,9 @@ public sealed partial class FirebaseManager : Behavior
         if (state != DependencyStatus.Available)
         {
             Log.Error($"Could not resolve Firebase dependencies: {state}");
-            if (IntilaizerCount < MaxRetries)
+            if (InitializerCount < MaxRetries)
             {
-                IntilaizerCount++;
+                InitializerCount++;
                 yield return RetryDelay;
                 instance?.StartSequence(instance.InitFirebase());
             }
@@ -98,6 +98,6 @@ public sealed partial class FirebaseManager : Behavior
         hasInitialized = false;
         _remoteConfig = null;
         instance = null;
-        IntilaizerCount = 0;
+        InitializerCount = 0;
     }
 }

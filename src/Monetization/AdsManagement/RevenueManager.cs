@@ -16,30 +16,30 @@ namespace Monetization.AdsManagement;
 public static class RevenueManager
 {
     // Each impression names its format; the names are made once rather than for every impression.
-    static readonly string[] AdmobFormats = [.. Enum.GetValues<AdType>().Select(t => "Admob_" + t)];
+    static readonly string[] AdMobFormats = [.. Enum.GetValues<AdType>().Select(t => "Admob_" + t)];
     static readonly string[] AppLovinFormats = [.. Enum.GetValues<AdType>().Select(t => "Applovin_" + t)];
 
-    public static void ReportRevenue_Admob(AdValue admobAd, AdmobImpressionData data)
+    public static void ReportRevenue_AdMob(AdValue admobAd, AdMobImpressionData data)
     {
         if (!FirebaseManager.hasInitialized) return;
-        Report("Admob", "Simple Admob", data.adUnit, FormatName(AdmobFormats, "Admob_", data.adType), AdmobValue(admobAd.Value), admobAd.CurrencyCode);
+        Report("Admob", "Simple Admob", data.adUnit, FormatName(AdMobFormats, "Admob_", data.adType), AdMobValue(admobAd.Value), admobAd.CurrencyCode);
         EventsTracker.Instance!.TrackEventAdImpressionComplete(data.adType, "Admob", "Simple_Admob");
     }
 
-    public static void ReportRevenue_AdMob_SE(AdValue admobAd, SEAdType format, AdmobImpressionData data)
+    public static void ReportRevenue_AdMob_SE(AdValue admobAd, SEAdType format, AdMobImpressionData data)
     {
         if (EventsTracker.Instance?.SolarEngineInitialized != true) return;
         SolarEngineSdk.TrackAdImpression(Impression("admob", "admob", data.adUnit, format, admobAd.Value / 1000.0, admobAd.CurrencyCode));
     }
 
-    public static void ReportRevenue_Applovin(AdInfo maxAd, AdType adType)
+    public static void ReportRevenue_AppLovin(AdInfo maxAd, AdType adType)
     {
         if (!FirebaseManager.hasInitialized) return;
         Report("AppLovin", maxAd.NetworkName, maxAd.AdUnitIdentifier, FormatName(AppLovinFormats, "Applovin_", adType), maxAd.Revenue, "USD");
         EventsTracker.Instance!.TrackEventAdImpressionComplete(adType, maxAd.NetworkName, maxAd.AdUnitIdentifier);
     }
 
-    public static void ReportRevenue_Applovin_SE(AdInfo maxAd, SEAdType format)
+    public static void ReportRevenue_AppLovin_SE(AdInfo maxAd, SEAdType format)
     {
         if (EventsTracker.Instance?.SolarEngineInitialized != true) return;
         SolarEngineSdk.TrackAdImpression(Impression(maxAd.NetworkName, "max", maxAd.AdUnitIdentifier, format, maxAd.Revenue * 1000.0, "USD"));
@@ -49,7 +49,7 @@ public static class RevenueManager
         Zeph_Extensions.EnumIndex(adType) is var i and >= 0 ? names[i] : prefix + adType;
 
     /// <summary>AdMob's micro-units in currency units, computed in single precision as the reports have always been.</summary>
-    internal static double AdmobValue(long micros) => (float)micros / 1000000.0f;
+    internal static double AdMobValue(long micros) => (float)micros / 1000000.0f;
 
     // A view's refreshes are paid the same from the same network: their reports are made once.
     readonly record struct FirebaseImpression(string Platform, string Source, string AdUnit, string Format, double Value, string Currency);

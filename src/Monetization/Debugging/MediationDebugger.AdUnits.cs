@@ -6,7 +6,7 @@ namespace Monetization.Debugging;
 public sealed partial class MediationDebugger
 {
     // Firebase's "ad_impression" names the platforms so.
-    const string AdmobPlatform = "Admob", MaxPlatform = "AppLovin";
+    const string AdMobPlatform = "Admob", MaxPlatform = "AppLovin";
 
     readonly string[] _oneId = new string[1];
     IReadOnlyList<LoadRecord> _unitLoads = [];
@@ -34,14 +34,14 @@ public sealed partial class MediationDebugger
     void WriteUnits(AdsSetting settings)
     {
         Heading(F(_label, $"AdMob ad units ({(settings.testAds ? "test mode: the published test ids" : "the settings' id lists")})"));
-        foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AdMob, AdmobPlatform, format, AdmobIds(settings, format));
+        foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AdMob, AdMobPlatform, format, AdMobIds(settings, format));
         Heading("AppLovin ad units (one id a format)");
         foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AppLovin, MaxPlatform, format, MaxId(MaxIdOf(settings, format)));
     }
 
-    string[] AdmobIds(AdsSetting settings, AdType format)
+    string[] AdMobIds(AdsSetting settings, AdType format)
     {
-        if (settings.testAds) return MaxId(Zeph_Extensions.GetAdmobTestID(format));
+        if (settings.testAds) return MaxId(Zeph_Extensions.GetAdMobTestID(format));
         return format switch
         {
             AdType.Banner => settings.bannerIds,

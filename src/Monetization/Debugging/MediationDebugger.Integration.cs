@@ -53,10 +53,10 @@ public sealed partial class MediationDebugger
         foreach (var (format, view) in new (string, BannerView?)[] { ("banner", admob?.Banner), ("collapsible banner", admob?.CollapsibleBanner), ("MREC", admob?.Mrec) })
             if (view is { IsDestroyed: false })
                 foreach (var (name, handlers) in view.Subscriptions()) DuplicateCheck($"the {format} view's {name}", SameCodeTwice(handlers));
-        OddRevenue(AdmobPlatform, "AdMob");
+        OddRevenue(AdMobPlatform, "AdMob");
         if (!settings.testAds)
             foreach (var format in ShownFormats)
-                foreach (var id in AdmobIds(settings, format))
+                foreach (var id in AdMobIds(settings, format))
                     if (IsTestId(id)) Check("test id", $"{FormatName(format)} uses the published test id {id} outside test mode: it earns nothing", LineTone.Bad);
         if (_checks.Count == before) Check("checks", "no integration fault seen", LineTone.Good);
 

@@ -8,7 +8,7 @@ namespace Monetization.Debugging;
 public sealed partial class MediationDebugger
 {
     // The codes a forced failure cycles through: each network's own.
-    static readonly (int Code, string Text)[] AdmobCodes = [(3, "no fill"), (0, "internal error"), (2, "network error"), (1, "invalid request")];
+    static readonly (int Code, string Text)[] AdMobCodes = [(3, "no fill"), (0, "internal error"), (2, "network error"), (1, "invalid request")];
     static readonly (int Code, string Text)[] MaxCodes = [(MaxErrorCode.NoFill, "no fill"), (MaxErrorCode.Unspecified, "unspecified"), (MaxErrorCode.AllNetworksFailed, "all networks failed"), (MaxErrorCode.NoConnection, "no connection"), (MaxErrorCode.Timeout, "timeout")];
 
     sealed record DemandAction(string Network, AdType Format, Action Load, Action Show, Action FailNext);
@@ -19,7 +19,7 @@ public sealed partial class MediationDebugger
 
     void WriteOnDemand()
     {
-        _nextCode ??= [() => _codeChoice[0] = (_codeChoice[0] + 1) % AdmobCodes.Length, () => _codeChoice[1] = (_codeChoice[1] + 1) % MaxCodes.Length];
+        _nextCode ??= [() => _codeChoice[0] = (_codeChoice[0] + 1) % AdMobCodes.Length, () => _codeChoice[1] = (_codeChoice[1] + 1) % MaxCodes.Length];
         _onDemand ??= NewDemandActions();
         if (AdsManager.Instance is null)
         {
@@ -30,7 +30,7 @@ public sealed partial class MediationDebugger
         for (int n = 0; n < 2; n++)
         {
             string network = n == 0 ? AdsWatch.AdMob : AdsWatch.AppLovin;
-            var (code, text) = n == 0 ? AdmobCodes[_codeChoice[0]] : MaxCodes[_codeChoice[1]];
+            var (code, text) = n == 0 ? AdMobCodes[_codeChoice[0]] : MaxCodes[_codeChoice[1]];
             Heading(network);
             Line("forced failure", F(_value, $"code {code} ({text}): tap to change"), LineTone.Plain, _nextCode[n]);
             foreach (var action in _onDemand)
@@ -50,14 +50,14 @@ public sealed partial class MediationDebugger
         foreach (var format in ShownFormats)
         {
             var f = format;
-            actions.Add(new(AdsWatch.AdMob, f, () => Did($"AdMob {FormatName(f)} load: {LoadAdmob(f)}"), () => Did($"AdMob {FormatName(f)} show: {ShowAdmob(f)}"), () => Did(FailNext(AdNetworks.AdMob, f, AdmobCodes[_codeChoice[0]].Code, 1))));
+            actions.Add(new(AdsWatch.AdMob, f, () => Did($"AdMob {FormatName(f)} load: {LoadAdMob(f)}"), () => Did($"AdMob {FormatName(f)} show: {ShowAdMob(f)}"), () => Did(FailNext(AdNetworks.AdMob, f, AdMobCodes[_codeChoice[0]].Code, 1))));
             actions.Add(new(AdsWatch.AppLovin, f, () => Did($"AppLovin {FormatName(f)} load: {LoadMax(f)}"), () => Did($"AppLovin {FormatName(f)} show: {ShowMax(f)}"),
                 () => Did(FailNext(AdNetworks.AppLovin, f, MaxCodes[_codeChoice[1]].Code, (SdkRuntime.Current?.Profile.AppLovin.LoadRetries ?? 0) + 1))));
         }
         return [.. actions];
     }
 
-    static string LoadAdmob(AdType format)
+    static string LoadAdMob(AdType format)
     {
         if (AdsManager.Instance?.admob is not { isInitialized: true } admob) return "AdMob is not initialized";
         switch (format)
@@ -71,7 +71,7 @@ public sealed partial class MediationDebugger
         return "load asked for";
     }
 
-    static string ShowAdmob(AdType format)
+    static string ShowAdMob(AdType format)
     {
         if (AdsManager.Instance?.admob is not { isInitialized: true } admob) return "AdMob is not initialized";
         switch (format)
@@ -138,7 +138,7 @@ public sealed partial class MediationDebugger
                 max.ShowRewardedAd();
                 break;
             default:
-                if (!max.IsApplovinAppOpenReady) return "no app-open ad ready";
+                if (!max.IsAppLovinAppOpenReady) return "no app-open ad ready";
                 max.ShowAppOpen("OnDemand");
                 break;
         }

@@ -36,8 +36,8 @@ public sealed partial class MediationDebugger
             new("Destroy banner", () => Pressed("Destroy banner", testing, static t => t.DestroyBanner())),
             new("Hide MREC", () => Pressed("Hide MREC", testing, static t => t.HideMrec())),
             new("Destroy MREC", () => Pressed("Destroy MREC", testing, static t => t.DestroyMrec())),
-            new("All to AdMob", () => Pressed("All to AdMob", testing, static t => t.SwitchToAdmob())),
-            new("All to AppLovin", () => Pressed("All to AppLovin", testing, static t => t.SwitchToApplovin())),
+            new("All to AdMob", () => Pressed("All to AdMob", testing, static t => t.SwitchToAdMob())),
+            new("All to AppLovin", () => Pressed("All to AppLovin", testing, static t => t.SwitchToAppLovin())),
         ];
     }
 

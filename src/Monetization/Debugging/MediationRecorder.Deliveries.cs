@@ -57,7 +57,7 @@ public sealed partial class MediationRecorder
                 case "ad_unit_name": adUnit = p.Text ?? adUnit; break;
             }
         }
-        // "Admob_Interstitial": the part after the network's prefix is the format.
+        // "AdMob_Interstitial": the part after the network's prefix is the format.
         var formatName = format.AsSpan(format.IndexOf('_') + 1);
         RevenueTotal? total = null;
         foreach (var t in _revenue)

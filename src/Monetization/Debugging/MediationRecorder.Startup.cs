@@ -24,7 +24,7 @@ public static class StartupStates
     public const string BackOnline = "online again: the start-up goes on at its next 3 s check";
     public const string Stopped = "stopped: under 1 GB, no SDK starts";
     public const string BothNetworks = "AppLovin starts too";
-    public const string AdmobOnly = "AdMob only: all priorities set to AdMob";
+    public const string AdMobOnly = "AdMob only: all priorities set to AdMob";
     public const string Checking = "checking dependencies";
     public const string Retrying = "dependencies unavailable: retrying";
     public const string Ready = "ready";
@@ -86,7 +86,7 @@ public sealed partial class MediationRecorder
         else Note(Network, online ? StartupStates.BackOnline : StartupStates.WaitingForNetwork, false);
 
         if (Reached(AdsManagement.StartupStep.AppLovin)) Note(MemoryRule, StartupStates.BothNetworks, true);
-        else if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdmobOnly, true);
+        else if (Reached(AdsManagement.StartupStep.AppLovinSkipped)) Note(MemoryRule, StartupStates.AdMobOnly, true);
         else if (Reached(AdsManagement.StartupStep.NetworkWait) && smallPhone) Note(MemoryRule, StartupStates.Stopped, true);
         else Note(MemoryRule, StartupStates.NotStarted, false);
 

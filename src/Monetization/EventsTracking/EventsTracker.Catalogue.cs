@@ -63,16 +63,16 @@ public sealed partial class EventsTracker
         ["alcalllocation"] = key.Location.ToString(),
     }));
 
-    public void FailtoLoad(string network, AdType ad, string reson) => TrackEvent("failToload", new Dictionary<string, string>
+    public void FailToLoad(string network, AdType ad, string reason) => TrackEvent("failToload", new Dictionary<string, string>
     {
         ["adNetwork"] = network,
         ["adType"] = ad.ToString(),
-        ["reason"] = reson,
+        ["reason"] = reason,
     });
 
     public void GameStarted(string gameName) => TrackEvent("gamePlayed", new Dictionary<string, string> { ["gameName"] = gameName });
 
-    public void userRamSize(int Ramsize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(Ramsize) });
+    public void userRamSize(int ramSize) => TrackEvent("userRamSize", new Dictionary<string, string> { ["ramSize"] = Text(ramSize) });
 
     static string StatusName(ProgressStatusType status) => status switch
     {

@@ -28,7 +28,7 @@ static class AdNames
     public static string Format(string name) =>
         Enum.GetNames<AdType>().Contains(name, StringComparer.Ordinal) ? name : throw new OddRowException($"\"{name}\" is not an ad format");
 
-    /// <summary>The format of Firebase's "ad_format": the ad type after the network's prefix (Admob_Banner, Applovin_Rewarded).</summary>
+    /// <summary>The format of Firebase's "ad_format": the ad type after the network's prefix (AdMob_Banner, AppLovin_Rewarded).</summary>
     public static string FormatOfRevenue(string adFormat)
     {
         int cut = adFormat.IndexOf('_');

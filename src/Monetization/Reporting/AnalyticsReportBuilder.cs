@@ -65,7 +65,7 @@ public sealed class AnalyticsReportBuilder
             }
             case "adImpressionCompleted":
             {
-                // AdMob's reports pass "Admob" and "Simple_Admob"; AppLovin's the demand source and the ad unit.
+                // AdMob's reports pass "Admob" and "Simple_AdMob"; AppLovin's the demand source and the ad unit.
                 var p = Params(row);
                 var format = AdNames.Format(p.Text("adType"));
                 bool admob = p.Text("mainNetwork") == "Admob" && p.Text("subNetwork") == "Simple_Admob";

@@ -135,7 +135,7 @@ public sealed class PoseAnimator : Behavior
     {
         if (obj.Name == name) return obj;
         for (int i = 0; i < obj.ChildCount; i++)
-            if (obj.GetChild(i) is { IsSwitchedOn: true } child && FindActive(child, name) is { } found) return found;
+            if (obj.GetChild(i) is { IsActive: true } child && FindActive(child, name) is { } found) return found;
         return null;
     }
 

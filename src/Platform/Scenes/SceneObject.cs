@@ -39,7 +39,7 @@ public sealed partial class SceneObject
     /// <remarks>Reservations add up exactly: the list's own growth would double the room at every call.</remarks>
     public void ReserveChildren(int more) => _children.Capacity += Math.Max(0, more);
 
-    public bool IsSwitchedOn => _activeSelf;
+    public bool IsActive => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool IsActiveInTree { get; private set; } = true;

@@ -27,10 +27,13 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Plays <paramref name="loops"/> times in all (-1 for endless), in the given style.</summary>
+    /// <summary>The count of loops that never ends: the tween plays until it is killed.</summary>
+    public const int Forever = -1;
+
+    /// <summary>Plays <paramref name="loops"/> times in all (<see cref="Forever"/> for endless), in the given style.</summary>
     public TweenHandle SetLoops(int loops, LoopStyle style = LoopStyle.Restart)
     {
-        if (loops == 0 || loops < -1)
+        if (loops == 0 || loops < Forever)
             throw new ArgumentOutOfRangeException(nameof(loops), loops, "loops must be -1 (endless) or at least 1");
         var run = Live();
         run.Loops = loops;

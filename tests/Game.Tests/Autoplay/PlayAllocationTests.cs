@@ -35,7 +35,7 @@ public sealed class PlayAllocationTests : IDisposable
     public void Frames_of_punches_hits_falling_ragdolls_props_and_level_completions_allocate_nothing_once_warm(int firstMeasured, int endLevel, bool props)
     {
         var store = new MemoryPreferenceStore();
-        AndroidHapticManagerNew.Reset();
+        AndroidHapticDriver.Reset();
         using var host = new GameHost(new GameHostOptions { Device = TestPhone.Profile("modern"), Preferences = store });
         var engine = host.Engine;
         var phone = host.Phone!;
@@ -88,7 +88,7 @@ public sealed class PlayAllocationTests : IDisposable
     public void Dispose()
     {
         PhonePlatform.Current = null;
-        AndroidHapticManagerNew.Reset();
+        AndroidHapticDriver.Reset();
     }
 
     // Which kinds of prop in the level have done their thing by now, so the measured frames are known to hold it.

@@ -165,9 +165,9 @@ public sealed class LevelTemplateTests : IDisposable
         for (int i = 0; i < level.enemyCount.Length; i++)
         {
             var characters = level.enemyCount[i].characters;
-            Assert.Equal([worn], Enumerable.Range(0, characters.Length).Where(c => characters[c].Owner.IsSwitchedOn));
+            Assert.Equal([worn], Enumerable.Range(0, characters.Length).Where(c => characters[c].Owner.IsActive));
             var shown = characters[worn].skins;
-            Assert.Equal([skins[i]], Enumerable.Range(0, shown.Length).Where(s => shown[s].IsSwitchedOn));
+            Assert.Equal([skins[i]], Enumerable.Range(0, shown.Length).Where(s => shown[s].IsActive));
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class GameAdsTests : IDisposable
         f.Engine.RunSeconds(0.05);
         Assert.True(AdsManager.BannerIsVisible && ads.admob.Banner!.IsShowing);
         Assert.False(AdsManager.MrecIsVisible || ads.admob.Mrec!.IsShowing);
-        Assert.False(f.UI.settingPanel!.IsSwitchedOn);
+        Assert.False(f.UI.settingPanel!.IsActive);
 
         ads.ShowMrec(AdCallLocation.Mrec);
         Assert.True(AdsManager.MrecIsVisible);

@@ -99,9 +99,9 @@ public class LevelFlowTests
         for (int slot = 0; slot < 3; slot++)
         {
             var characters = level.enemyCount[slot].characters;
-            Assert.Equal(Enumerable.Range(0, 2).Select(c => c == chosen), characters.Select(c => c.Owner.IsSwitchedOn));
+            Assert.Equal(Enumerable.Range(0, 2).Select(c => c == chosen), characters.Select(c => c.Owner.IsActive));
             var skins = characters[chosen].skins;
-            Assert.Equal(Enumerable.Range(0, 2).Select(k => k == expectedSkins[slot]), skins.Select(s => s.IsSwitchedOn));
+            Assert.Equal(Enumerable.Range(0, 2).Select(k => k == expectedSkins[slot]), skins.Select(s => s.IsActive));
         }
     }
 
@@ -116,7 +116,7 @@ public class LevelFlowTests
         f.RunUntilPlaying();
         Assert.Equal("Level 0", f.CurrentLevelName);
         Assert.Equal("LEVEL 1", f.UI.levelNumber!.Text);
-        Assert.True(Level.Instance!.enemyCount[0].characters[0].Owner.IsSwitchedOn);
+        Assert.True(Level.Instance!.enemyCount[0].characters[0].Owner.IsActive);
         Assert.Equal(9, f.Store.GetInt("EnemyIndex"));
         Assert.Equal(-3, f.Store.GetInt("LevelNumber"));
 
@@ -147,7 +147,7 @@ public class LevelFlowTests
         f.RunUntilPlaying();
         f.UI.OpenSettingPanel(true);
         f.Engine.RunSeconds(1.1);
-        Assert.False(f.UI.settingPanel!.IsSwitchedOn);
+        Assert.False(f.UI.settingPanel!.IsActive);
 
         var weak = new List<WeakReference>();
         for (int i = 0; i < 20; i++)

@@ -17,9 +17,9 @@ public class PunchLockTests
     [Fact]
     public void Both_panels_start_closed_with_the_shop_camera_down_and_the_main_canvas_shown()
     {
-        Assert.False(_f.UI.settingPanel!.IsSwitchedOn);
-        Assert.False(_f.UI.shopPanel!.IsSwitchedOn);
-        Assert.True(_f.UI.canvasMain!.IsSwitchedOn);
+        Assert.False(_f.UI.settingPanel!.IsActive);
+        Assert.False(_f.UI.shopPanel!.IsActive);
+        Assert.True(_f.UI.canvasMain!.IsActive);
         Assert.Equal(-10, _f.UI.shopCamera!.Depth);
     }
 
@@ -28,17 +28,17 @@ public class PunchLockTests
     {
         _f.UI.OpenSettingPanel(true);
         Assert.True(_f.Game.CanNotPunch);
-        Assert.False(_f.UI.settingButton!.Owner.IsSwitchedOn);
-        Assert.True(_f.UI.settingPanel!.IsSwitchedOn);
+        Assert.False(_f.UI.settingButton!.Owner.IsActive);
+        Assert.True(_f.UI.settingPanel!.IsActive);
         Assert.Equal(0, _f.UI.settingPanelAnimator!.GetParameter(UIManager.SettingsPanel));
 
         _f.UI.CloseSetting();
-        Assert.False(_f.UI.settingPanel.IsSwitchedOn);
+        Assert.False(_f.UI.settingPanel.IsActive);
         _f.Engine.RunSeconds(0.18);
         Assert.True(_f.Game.CanNotPunch);
         _f.Engine.RunSeconds(0.04);
         Assert.False(_f.Game.CanNotPunch);
-        Assert.True(_f.UI.settingButton.Owner.IsSwitchedOn);
+        Assert.True(_f.UI.settingButton.Owner.IsActive);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class PunchLockTests
         _f.UI.OpenSettingPanel(true);
         _f.UI.OpenSettingPanel(true);
         _f.Engine.RunSeconds(1);
-        Assert.True(_f.UI.settingPanel!.IsSwitchedOn);
+        Assert.True(_f.UI.settingPanel!.IsActive);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.UI.OpenSettingPanel(false);
@@ -70,7 +70,7 @@ public class PunchLockTests
         else _f.UI.OpenShopPanel(true);
         _f.Engine.RunSeconds(1);
         Assert.True(_f.Game.CanNotPunch);
-        if (which == "settings") Assert.False(_f.UI.settingButton!.Owner.IsSwitchedOn);
+        if (which == "settings") Assert.False(_f.UI.settingButton!.Owner.IsActive);
     }
 
     [Fact]
@@ -79,14 +79,14 @@ public class PunchLockTests
         _f.UI.aim!.SetActive(true);
         _f.UI.OpenShopPanel(true);
         Assert.Equal(10, _f.UI.shopCamera!.Depth);
-        Assert.False(_f.UI.canvasMain!.IsSwitchedOn);
-        Assert.True(_f.UI.shopPanel!.IsSwitchedOn);
-        Assert.False(_f.UI.aim.IsSwitchedOn);
+        Assert.False(_f.UI.canvasMain!.IsActive);
+        Assert.True(_f.UI.shopPanel!.IsActive);
+        Assert.False(_f.UI.aim.IsActive);
         Assert.True(_f.Game.CanNotPunch);
 
         _f.UI.OpenShopPanel(false);
         Assert.Equal(-10, _f.UI.shopCamera.Depth);
-        Assert.True(_f.UI.canvasMain.IsSwitchedOn);
+        Assert.True(_f.UI.canvasMain.IsActive);
         _f.Engine.RunSeconds(0.25);
         Assert.False(_f.Game.CanNotPunch);
     }

@@ -36,7 +36,7 @@ public sealed class EnemyTests
             var hat = shown.FindInHierarchy("Hat")!;
             Assert.Same(hat, enemy.props[2]!.Owner);
             Assert.True(hat.IsActiveInTree);
-            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i]?.Owner.IsSwitchedOn == true));
+            Assert.Equal([2], Enumerable.Range(0, enemy.props.Length).Where(i => enemy.props[i]?.Owner.IsActive == true));
         }
     }
 
@@ -70,12 +70,12 @@ public sealed class EnemyTests
 
         var enemy = stage.Enemy(0);
         Assert.Equal(5, enemy.props.Length);
-        Assert.True(stage.Level.enemyCount[0].characters[4].Owner.IsSwitchedOn);
+        Assert.True(stage.Level.enemyCount[0].characters[4].Owner.IsActive);
         Assert.False(enemy.props[4]!.Owner.IsActiveInTree);
 
         stage.Run.Store.SetInt("EnemyIndex", 3);
         stage.Level.ChangeCharacter();
-        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i]?.Owner.IsSwitchedOn == true));
+        Assert.Equal([3], Enumerable.Range(0, 5).Where(i => enemy.props[i]?.Owner.IsActive == true));
     }
 
     [Theory]

@@ -117,12 +117,12 @@ public sealed class PunchFlightTests
         Assert.False(run.Handler.IsPunching);
         Assert.Equal(rest, run.Arm.LocalScale);
         Assert.Equal(new Vector3(0f, 0f, 1f), run.Glove.LocalPosition);
-        Assert.True(run.UI.aim!.IsSwitchedOn);
+        Assert.True(run.UI.aim!.IsActive);
 
         run.Release();
         Assert.True(run.Handler.IsPunching);
         Assert.Equal(0f, run.Handler.Progress);
-        Assert.False(run.UI.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsActive);
     }
 
     [Fact]
@@ -132,10 +132,10 @@ public sealed class PunchFlightTests
         var button = GameLayout.ShopButton.Center;
 
         run.Press(run.ScreenCentre);
-        Assert.True(run.UI.aim!.IsSwitchedOn);
+        Assert.True(run.UI.aim!.IsActive);
         run.Input.Move(button);
         run.Frames();
-        Assert.False(run.UI.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsActive);
         run.Release();
         run.Frames(10);
         Assert.False(run.Handler.IsPunching);
@@ -152,7 +152,7 @@ public sealed class PunchFlightTests
         run.Frames();
         Assert.True(run.Handler.IsPunching);
         Assert.True(run.Handler.Progress > progress);
-        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(run.UI.shopPanel!.IsActive);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class PunchFlightTests
         Assert.True(Vector2.Distance(at + new Vector2(40f, -90f), aim.ScreenBounds.Center) < 0.5f);
 
         run.Release();
-        Assert.False(run.UI.aim.IsSwitchedOn);
+        Assert.False(run.UI.aim.IsActive);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class AdComingTests : IDisposable
         AdsManager.Restart();
     }
 
-    bool NoticeShows => _manager.showingAdCanvas is { IsSwitchedOn: true };
+    bool NoticeShows => _manager.showingAdCanvas is { IsActive: true };
 
     bool Punching => _run.Game.punchHandler!.IsPunching;
 
@@ -51,7 +51,7 @@ public sealed class AdComingTests : IDisposable
         _run.Tap(Arena);
         _run.Tap(GameLayout.ShopButton.Center);
         Assert.False(Punching);
-        Assert.False(_run.UI.shopPanel!.IsSwitchedOn);
+        Assert.False(_run.UI.shopPanel!.IsActive);
         Assert.False(_manager.admob!.Interstitial!.IsShowing);
 
         Assert.True(_run.Engine.RunUntil(() => _manager.admob.Interstitial!.IsShowing, 1.1), "the interstitial did not follow the notice");

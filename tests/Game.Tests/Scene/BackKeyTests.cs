@@ -16,18 +16,18 @@ public sealed class BackKeyTests
 
         run.Tap(GameLayout.SettingsButton.Center);
         Press();
-        Assert.False(run.UI.settingPanel!.IsSwitchedOn);
+        Assert.False(run.UI.settingPanel!.IsActive);
         run.Tap(GameLayout.ShopButton.Center);
         Press();
-        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
-        Assert.False(back.quitPanel!.IsSwitchedOn);
+        Assert.False(run.UI.shopPanel!.IsActive);
+        Assert.False(back.quitPanel!.IsActive);
         Assert.False(back.QuitRequested);
 
         Press();
-        Assert.True(back.quitPanel.IsSwitchedOn);
+        Assert.True(back.quitPanel.IsActive);
         Assert.False(back.QuitRequested);
         back.PlayOn();
-        Assert.False(back.quitPanel.IsSwitchedOn);
+        Assert.False(back.quitPanel.IsActive);
 
         Press();
         Press();

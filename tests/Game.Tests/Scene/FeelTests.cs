@@ -20,9 +20,9 @@ public sealed class FeelTests
 
         run.Game.EnemyBeaten();
         run.Engine.RunSeconds(0.3);
-        Assert.False(win.banner!.IsSwitchedOn, "the last hit is seen before the banner");
+        Assert.False(win.banner!.IsActive, "the last hit is seen before the banner");
         run.Engine.RunSeconds(0.5);
-        Assert.True(win.banner.IsSwitchedOn);
+        Assert.True(win.banner.IsActive);
         Assert.Equal("NEXT: LEVEL 2", win.nextLabel!.Text);
         Assert.Equal(fanfares + 1, sounds[WinMoment.WinSound]!.PlayCount);
 
@@ -32,7 +32,7 @@ public sealed class FeelTests
         Assert.True(win.veil!.Color.A > 0.6f, $"veil at {win.veil.Color.A}");
         run.Engine.RunSeconds(0.1);
         Assert.Equal(1, run.Store.GetInt("LevelNumber", 0));
-        Assert.False(win.banner.IsSwitchedOn);
+        Assert.False(win.banner.IsActive);
         run.Engine.RunSeconds(0.5);
         Assert.Equal(0f, win.veil.Color.A);
         Assert.Equal("LEVEL 2", run.UI.levelNumber!.Text);
@@ -67,21 +67,21 @@ public sealed class FeelTests
     {
         var run = Gameplay.EnemyStage.Shipped(levelNumber: levelNumber).Run;
         var hint = run.UI.canvasMain!.Get<TutorialHint>()!;
-        Assert.Equal(hinted, hint.hand!.Owner.IsSwitchedOn);
+        Assert.Equal(hinted, hint.hand!.Owner.IsActive);
         if (!hinted) return;
-        Assert.True(hint.caption!.IsSwitchedOn);
+        Assert.True(hint.caption!.IsActive);
 
         run.Input.Press(new Vector2(270f, 700f));
         run.Engine.RunFrames(2);
-        Assert.False(hint.hand.Owner.IsSwitchedOn);
+        Assert.False(hint.hand.Owner.IsActive);
         run.Input.Release();
         run.Engine.RunFrames(2);
-        Assert.True(run.Engine.RunUntil(() => hint.hand.Owner.IsSwitchedOn, maxSeconds: 2), "a missed punch brings the hint back");
+        Assert.True(run.Engine.RunUntil(() => hint.hand.Owner.IsActive, maxSeconds: 2), "a missed punch brings the hint back");
 
         run.Game.EnemyBeaten();
         run.Engine.RunFrames(1);
-        Assert.False(hint.hand.Owner.IsSwitchedOn);
-        Assert.False(hint.caption.IsSwitchedOn);
+        Assert.False(hint.hand.Owner.IsActive);
+        Assert.False(hint.caption.IsActive);
     }
 
     [Fact]

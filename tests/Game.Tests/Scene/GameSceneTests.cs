@@ -36,10 +36,10 @@ public sealed class GameSceneTests
         Assert.Equal(Vector2.Zero, background.Materials[0].MainTextureOffset);
 
         // Panels closed, aim hidden, the scene's own camera under the level's.
-        Assert.False(ui.settingPanel!.IsSwitchedOn);
-        Assert.False(ui.shopPanel!.IsSwitchedOn);
-        Assert.False(ui.aim!.IsSwitchedOn);
-        Assert.True(ui.canvasMain!.IsSwitchedOn);
+        Assert.False(ui.settingPanel!.IsActive);
+        Assert.False(ui.shopPanel!.IsActive);
+        Assert.False(ui.aim!.IsActive);
+        Assert.True(ui.canvasMain!.IsActive);
         var backdrop = run.Engine.Scenes.Active.Find("Backdrop camera")!.Get<ViewCamera>()!;
         Assert.True(backdrop.Depth < Level.Instance!.myCamera!.Depth);
         Assert.False(run.Game.CanNotPunch);
@@ -94,9 +94,9 @@ public sealed class GameSceneTests
         var card = ui.settingPanelAnimator!.Owner;
 
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(ui.settingPanel!.IsSwitchedOn);
+        Assert.True(ui.settingPanel!.IsActive);
         Assert.True(run.Game.CanNotPunch);
-        Assert.False(ui.settingButton!.Owner.IsSwitchedOn);
+        Assert.False(ui.settingButton!.Owner.IsActive);
         Assert.Equal(0, ui.settingPanelAnimator.GetParameter(UIManager.SettingsPanel));
         Assert.True(card.LocalScale.X < 1f, "the card pops in from smaller than its size");
         run.Engine.RunSeconds(0.5);
@@ -105,20 +105,20 @@ public sealed class GameSceneTests
         Assert.True(run.Game.CanNotPunch);
 
         run.Tap(GameLayout.SettingsCloseCentre);
-        Assert.True(ui.settingPanel.IsSwitchedOn, "the card shrinks away before the panel closes");
-        Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.IsSwitchedOn, maxSeconds: 1));
+        Assert.True(ui.settingPanel.IsActive, "the card shrinks away before the panel closes");
+        Assert.True(run.Engine.RunUntil(() => !ui.settingPanel.IsActive, maxSeconds: 1));
         Assert.True(card.LocalScale.X < 0.5f, "the card had shrunk when the panel closed");
-        Assert.True(ui.settingButton.Owner.IsSwitchedOn, "the gear is back as soon as its panel has gone, while punching stays locked");
+        Assert.True(ui.settingButton.Owner.IsActive, "the gear is back as soon as its panel has gone, while punching stays locked");
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.15);
         Assert.True(run.Game.CanNotPunch);
         run.Engine.RunSeconds(0.1);
         Assert.False(run.Game.CanNotPunch);
-        Assert.True(ui.settingButton.Owner.IsSwitchedOn);
+        Assert.True(ui.settingButton.Owner.IsActive);
 
         // Opening again plays the pop-in from its start.
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(ui.settingPanel.IsSwitchedOn);
+        Assert.True(ui.settingPanel.IsActive);
         Assert.True(card.LocalScale.X < 1f);
     }
 
@@ -144,8 +144,8 @@ public sealed class GameSceneTests
         var ui = run.UI;
 
         run.Tap(GameLayout.ShopButton.Center);
-        Assert.True(ui.shopPanel!.IsSwitchedOn);
-        Assert.False(ui.canvasMain!.IsSwitchedOn);
+        Assert.True(ui.shopPanel!.IsActive);
+        Assert.False(ui.canvasMain!.IsActive);
         Assert.Equal(10f, ui.shopCamera!.Depth);
         Assert.True(run.Game.CanNotPunch);
         // Raised, it draws after the interface's camera, so its preview covers the panel.
@@ -154,8 +154,8 @@ public sealed class GameSceneTests
 
         run.Engine.RunSeconds(UIManager.ShopCloseIgnoredSeconds);
         run.Tap(GameLayout.ShopClose.Center);
-        Assert.False(ui.shopPanel.IsSwitchedOn);
-        Assert.True(ui.canvasMain.IsSwitchedOn);
+        Assert.False(ui.shopPanel.IsActive);
+        Assert.True(ui.canvasMain.IsActive);
         Assert.Equal(-10f, ui.shopCamera.Depth);
         Assert.True(ui.shopCamera.Depth < Level.Instance!.myCamera!.Depth);
         Assert.True(run.Game.CanNotPunch);
@@ -188,12 +188,12 @@ public sealed class GameSceneTests
 
         run.Tap(GameLayout.ShopButton.Center);
         run.Tap(GameLayout.ShopButton.Center);
-        Assert.True(run.UI.shopPanel!.IsSwitchedOn);
+        Assert.True(run.UI.shopPanel!.IsActive);
 
         // A deliberate click on the cross a moment later closes it.
         run.Engine.RunSeconds(UIManager.ShopCloseIgnoredSeconds);
         run.Tap(GameLayout.ShopClose.Center);
-        Assert.False(run.UI.shopPanel.IsSwitchedOn);
+        Assert.False(run.UI.shopPanel.IsActive);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public sealed class GameSceneTests
             run.Input.Release();
             run.Engine.RunFrames(1);
         }
-        Assert.False(ui.settingPanel!.IsSwitchedOn);
-        Assert.False(ui.shopPanel!.IsSwitchedOn);
+        Assert.False(ui.settingPanel!.IsActive);
+        Assert.False(ui.shopPanel!.IsActive);
     }
 }

@@ -25,7 +25,7 @@ public sealed class ScreenAdsTests : IDisposable
         _shop.Dispose();
     }
 
-    static AdNetworkAdmob Admob => AdsManager.Instance!.admob!;
+    static AdNetworkAdMob AdMob => AdsManager.Instance!.admob!;
 
     void RunUntilAdsLoaded() =>
         Assert.True(_shop.Run.Engine.RunUntil(() => AdsManager.Instance?.admob is { BannerLoaded: true, MrecLoaded: true } && AdsManager.BannerIsVisible, 10), "AdMob's banner and MREC did not come");
@@ -36,19 +36,19 @@ public sealed class ScreenAdsTests : IDisposable
         RunUntilAdsLoaded();
         var run = _shop.Run;
         run.Tap(GameLayout.SettingsButton.Center);
-        Assert.True(run.UI.settingPanel!.IsSwitchedOn);
-        var mrec = Admob.Mrec!;
+        Assert.True(run.UI.settingPanel!.IsActive);
+        var mrec = AdMob.Mrec!;
         Assert.True(mrec.IsShowing);
         // Clear of the card's title, which rises 34 units above the card.
         Assert.InRange(mrec.Overlay.Rect.Max.Y, 300f, GameLayout.SettingsCard.Y - 34f);
-        Assert.True(Admob.Banner!.IsShowing);
+        Assert.True(AdMob.Banner!.IsShowing);
 
         // Once the card has popped in, its close cross is where the layout says.
         run.Engine.RunSeconds(0.5);
         run.Tap(GameLayout.SettingsCloseCentre);
-        Assert.True(run.Engine.RunUntil(() => !run.UI.settingPanel.IsSwitchedOn, 1));
+        Assert.True(run.Engine.RunUntil(() => !run.UI.settingPanel.IsActive, 1));
         Assert.False(mrec.IsShowing || AdsManager.MrecIsVisible);
-        Assert.True(Admob.Banner.IsShowing);
+        Assert.True(AdMob.Banner.IsShowing);
     }
 
     [Fact]
@@ -57,18 +57,18 @@ public sealed class ScreenAdsTests : IDisposable
         RunUntilAdsLoaded();
         var run = _shop.Run;
         _shop.Open();
-        Assert.False(Admob.Banner!.IsShowing);
+        Assert.False(AdMob.Banner!.IsShowing);
         // The MREC hide half a second in brings a banner back on its own; the shop hides it again in the same frame.
         for (int i = 0; i < 60; i++)
         {
             run.Engine.RunFrames(1);
-            Assert.False(Admob.Banner.IsShowing, $"the banner showed {i + 1} frames after the shop opened");
+            Assert.False(AdMob.Banner.IsShowing, $"the banner showed {i + 1} frames after the shop opened");
         }
 
         run.Tap(GameLayout.ShopClose.Center);
-        Assert.False(run.UI.shopPanel!.IsSwitchedOn);
-        Assert.True(Admob.Banner.IsShowing);
-        Assert.Equal(AdPosition.Bottom, Admob.Banner.Position);
+        Assert.False(run.UI.shopPanel!.IsActive);
+        Assert.True(AdMob.Banner.IsShowing);
+        Assert.Equal(AdPosition.Bottom, AdMob.Banner.Position);
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public sealed class ScreenAdsTests : IDisposable
         RunUntilAdsLoaded();
         var run = _shop.Run;
         _shop.Open();
-        Assert.True(run.Engine.RunUntil(() => Admob.Banner!.IsShowing, 25), "the refresh brings the banner back");
-        float bannerTop = Admob.Banner!.Overlay.Rect.Y;
+        Assert.True(run.Engine.RunUntil(() => AdMob.Banner!.IsShowing, 25), "the refresh brings the banner back");
+        float bannerTop = AdMob.Banner!.Overlay.Rect.Y;
         Assert.True(GameLayout.ShopItems.Max.Y <= bannerTop, $"the items end at {GameLayout.ShopItems.Max.Y}, the banner starts at {bannerTop}");
         Assert.True(GameLayout.ShopTab(0).Max.Y <= GameLayout.ShopItems.Y && GameLayout.ShopPreview.Max.Y <= GameLayout.ShopTab(0).Y);
     }

@@ -51,15 +51,15 @@ sealed class ShopRun : IDisposable
     }
 
     /// <summary>Which items of a row show the selected highlight.</summary>
-    public static int[] Selected(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.selected!.IsSwitchedOn).Select(x => x.i)];
+    public static int[] Selected(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.selected!.IsActive).Select(x => x.i)];
 
     /// <summary>Which items of a row show the lock.</summary>
-    public static int[] Locked(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.locked!.IsSwitchedOn).Select(x => x.i)];
+    public static int[] Locked(ShopBtnType row) => [.. Row(row).Select((b, i) => (b, i)).Where(x => x.b.locked!.IsActive).Select(x => x.i)];
 
     /// <summary>The character each enemy slot of the level in play shows.</summary>
-    public static int[] EnemyCharacters() => [.. Level.Instance!.enemyCount.Select(slot => Array.FindIndex(slot.characters, c => c.Owner.IsSwitchedOn))];
+    public static int[] EnemyCharacters() => [.. Level.Instance!.enemyCount.Select(slot => Array.FindIndex(slot.characters, c => c.Owner.IsActive))];
 
-    public static int[] ShownDisplays() => [.. Shop.displayCharacters.Select((d, i) => (d, i)).Where(x => x.d.IsSwitchedOn).Select(x => x.i)];
+    public static int[] ShownDisplays() => [.. Shop.displayCharacters.Select((d, i) => (d, i)).Where(x => x.d.IsActive).Select(x => x.i)];
 
     public static Vector2 GloveOffset => GameManager.Instance!.displayGlove!.MainTextureOffset;
 
@@ -69,7 +69,7 @@ sealed class ShopRun : IDisposable
     void AddAds(bool answer)
     {
         var ads = new SceneObject("AdsManager");
-        var admob = ads.Add<AdNetworkAdmob>();
+        var admob = ads.Add<AdNetworkAdMob>();
         _network = ads.Add(new AnsweringNetwork { Answer = answer });
         ads.Add(new AdsManager { admob = admob, applovin = _network, adsSettings = new AdsSetting { rewardedAdPriority = AdSdkType.Applovin }, Enabled = false });
         Run.Engine.Scenes.Active.Add(ads);

@@ -149,8 +149,8 @@ public sealed class ShopTests
         SceneObject[] gloveSide = [shop.charPanelOff!, shop.glovePanelOn!, shop.glovesHolder!, shop.gloveDisplayParent!];
         void AssertShowing(bool characters, string when)
         {
-            Assert.True(characterSide.All(o => o.IsSwitchedOn == characters), when);
-            Assert.True(gloveSide.All(o => o.IsSwitchedOn != characters), when);
+            Assert.True(characterSide.All(o => o.IsActive == characters), when);
+            Assert.True(gloveSide.All(o => o.IsActive != characters), when);
         }
         AssertShowing(true, "on opening");
 

@@ -24,7 +24,7 @@ public sealed class UnlockKeyTests
         }));
         engine.Scenes.Load(0);
         engine.RunFrames(2);
-        return [.. items[0].Parent!.Children.Select(item => item.FindChild("Locked")!.IsSwitchedOn)];
+        return [.. items[0].Parent!.Children.Select(item => item.FindChild("Locked")!.IsActive)];
     }
 
     [Theory]

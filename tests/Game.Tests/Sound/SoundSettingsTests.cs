@@ -28,7 +28,7 @@ public sealed class SoundSettingsTests
             // The pictures are the settings card's own, in the switch of their row.
             Assert.Equal((rows[row], "On", "Off"), (on.Parent!.Parent!.Name, on.Name, off.Name));
             Assert.Same(on.Parent, off.Parent);
-            Assert.Equal((true, false), (on.IsSwitchedOn, off.IsSwitchedOn));
+            Assert.Equal((true, false), (on.IsActive, off.IsActive));
         }
         // The rules' six (index 3 left empty), then the feel's: knock-out, whoosh, thud, win.
         Assert.Equal([true, true, true, false, true, true, true, true, true, true], sound.soundClipsArray.Select(s => s is not null));
@@ -55,14 +55,14 @@ public sealed class SoundSettingsTests
 
         run.Tap(GameLayout.SwitchCentre(row));
         Assert.Equal(0, run.Store.GetInt(Keys[row], -1));
-        Assert.Equal((false, true), (on.IsSwitchedOn, off.IsSwitchedOn));
+        Assert.Equal((false, true), (on.IsActive, off.IsActive));
         Assert.Equal(row == SoundRow ? 0f : 1f, click.Volume);
         Assert.Equal(row == MusicRow ? 0f : 1f, sound.bgm!.Volume);
         Assert.Equal(clicks + 1, click.PlayCount);
 
         run.Tap(GameLayout.SwitchCentre(row));
         Assert.Equal(1, run.Store.GetInt(Keys[row], -1));
-        Assert.Equal((true, false), (on.IsSwitchedOn, off.IsSwitchedOn));
+        Assert.Equal((true, false), (on.IsActive, off.IsActive));
         Assert.All(sound.soundClipsArray.OfType<SoundEmitter>(), s => Assert.Equal(1f, s.Volume));
         Assert.Equal(1f, sound.bgm.Volume);
         Assert.Equal(clicks + 2, click.PlayCount);
@@ -79,7 +79,7 @@ public sealed class SoundSettingsTests
         var loop = Level.Instance!.loopedSounds.Single();
 
         Assert.False(loop.IsPlaying);
-        Assert.Equal((false, true), (sound.soundOn!.IsSwitchedOn, sound.soundOff!.IsSwitchedOn));
+        Assert.Equal((false, true), (sound.soundOn!.IsActive, sound.soundOff!.IsActive));
         Assert.All(sound.soundClipsArray.OfType<SoundEmitter>(), s => Assert.Equal(0f, s.Volume));
 
         sound.SetSound(false);

@@ -12,7 +12,7 @@ public sealed class AdTestingTests
         // Destroying goes to the network each format's choice names: AdMob here.
         var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = s.mrecAdSdkType = AdSdkType.Admob));
         var testing = layer.Add<AdTesting>();
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         var admob = ads.admob!;
 
         testing.ShowBanner();
@@ -38,14 +38,14 @@ public sealed class AdTestingTests
     [Theory]
     [InlineData(true, AdSdkType.Admob, "Info: Switching to Admob")]
     [InlineData(false, AdSdkType.Applovin, "Info: Switching to Applovin")]
-    public void Switching_points_all_four_choices_at_one_network_and_says_so(bool toAdmob, AdSdkType expected, string line)
+    public void Switching_points_all_four_choices_at_one_network_and_says_so(bool toAdMob, AdSdkType expected, string line)
     {
         using var layer = new Layer();
         var settings = layer.Settings;
-        settings.OverrideAllPrioritiesTo(toAdmob ? AdSdkType.Applovin : AdSdkType.Admob);
+        settings.OverrideAllPrioritiesTo(toAdMob ? AdSdkType.Applovin : AdSdkType.Admob);
         var testing = layer.Add<AdTesting>();
-        if (toAdmob) testing.SwitchToAdmob();
-        else testing.SwitchToApplovin();
+        if (toAdMob) testing.SwitchToAdMob();
+        else testing.SwitchToAppLovin();
         Assert.Equal([expected, expected, expected, expected],
             [settings.bannerAdSdkType, settings.mrecAdSdkType, settings.interstitialAdPriority, settings.rewardedAdPriority]);
         Assert.Contains(line, layer.Log.Lines);
@@ -61,8 +61,8 @@ public sealed class AdTestingTests
         testing.DestroyBanner();
         testing.HideMrec();
         testing.DestroyMrec();
-        testing.SwitchToAdmob();
-        testing.SwitchToApplovin();
+        testing.SwitchToAdMob();
+        testing.SwitchToAppLovin();
         Assert.Empty(layer.Log.Lines);
     }
 }

@@ -15,14 +15,14 @@ public sealed class AdsCallerTests : IDisposable
     public AdsCallerTests()
     {
         _ads = _layer.AddAds(AdsRun.Settings());
-        _layer.RunUntilAdmobLoaded(_ads);
+        _layer.RunUntilAdMobLoaded(_ads);
     }
 
     public void Dispose() => _layer.Dispose();
 
-    AdNetworkAdmob Admob => _ads.admob!;
-    BannerView Banner => Admob.Banner!;
-    BannerView Mrec => Admob.Mrec!;
+    AdNetworkAdMob AdMob => _ads.admob!;
+    BannerView Banner => AdMob.Banner!;
+    BannerView Mrec => AdMob.Mrec!;
 
     /// <summary>A closed screen carrying the caller; <see cref="SceneObject.SetActive"/> opens and closes it.</summary>
     SceneObject Screen(AdsCaller caller)
@@ -165,15 +165,15 @@ public sealed class AdsCallerTests : IDisposable
     public void A_screen_that_asks_for_an_interstitial_asks_0_2_s_after_it_opens_at_its_location()
     {
         _ads.adsSettings!.interstitialAdPriority = AdSdkType.Admob;
-        Assert.True(_layer.Engine.RunUntil(() => Admob.HasInterstitial(false), 10));
+        Assert.True(_layer.Engine.RunUntil(() => AdMob.HasInterstitial(false), 10));
         _ads.adsGapOver = true;
         var screen = Screen(new AdsCaller { showInterstitial = true, interstitialAdLocation = AdCallLocation.Setting });
 
         screen.SetActive(true);
         _layer.Engine.RunSeconds(0.15);
-        Assert.False(Admob.Interstitial!.IsShowing);
+        Assert.False(AdMob.Interstitial!.IsShowing);
         _layer.Engine.RunSeconds(0.1);
-        Assert.True(Admob.Interstitial.IsShowing);
+        Assert.True(AdMob.Interstitial.IsShowing);
         Assert.Equal(AdCallLocation.Setting, _ads.adCallLocation);
     }
 }

@@ -59,7 +59,7 @@ public sealed class AdsManagerStartupTests
         var lines = layer.Log.Lines.ToList();
         int admob = lines.IndexOf("Info: Admob: Initializing"), all = lines.IndexOf("Info: All SDKs Initialized");
         Assert.InRange(admob, 0, all);
-        Assert.True(FirebaseManager.hasInitialized || FirebaseManager.IntilaizerCount > 0);
+        Assert.True(FirebaseManager.hasInitialized || FirebaseManager.InitializerCount > 0);
         Assert.Equal(DisplaySleep.Never, layer.Phone.DisplaySleep);
         layer.Engine.RunSeconds(1);
         Assert.Equal("8", Assert.Single(layer.Delivered("Firebase", "userRamSize")).Params().Single().Value);
@@ -72,7 +72,7 @@ public sealed class AdsManagerStartupTests
         using var layer = Layer.WithoutAdsManager("0.9gb");
         var ads = layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
         layer.Engine.RunSeconds(15);
-        Assert.Equal(0, FirebaseManager.IntilaizerCount);
+        Assert.Equal(0, FirebaseManager.InitializerCount);
         Assert.Null(ConsentInformation.LastRequest);
         Assert.False(MobileAds.IsInitialized);
         Assert.DoesNotContain("Info: All SDKs Initialized", layer.Log.Lines);

@@ -17,7 +17,7 @@ static class AdsRun
     }
 
     /// <summary>Runs until AdMob is up and, when asked, its first banner and MREC have loaded.</summary>
-    public static void RunUntilAdmobLoaded(this Layer layer, AdsManager ads, bool mrec = true)
+    public static void RunUntilAdMobLoaded(this Layer layer, AdsManager ads, bool mrec = true)
     {
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.BannerLoaded && (!mrec || ads.admob.MrecLoaded), 15), "AdMob did not load its banner" + (mrec ? " and MREC" : ""));
     }

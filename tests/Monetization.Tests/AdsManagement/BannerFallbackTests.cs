@@ -66,7 +66,7 @@ public sealed class BannerFallbackTests
     {
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RefreshSeconds = 10 });
         var ads = layer.AddAds(AdsRun.Settings(s => s.showBannerOnLoad = true));
-        layer.RunUntilAdmobLoaded(ads, mrec: false);
+        layer.RunUntilAdMobLoaded(ads, mrec: false);
         ads.ShowBanner(AdCallLocation.Banner);
         Assert.True(AdMobBannerOnScreen(ads));
         layer.Phone.Network = NetworkReachability.NotReachable;
@@ -92,7 +92,7 @@ public sealed class BannerFallbackTests
     {
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RefreshSeconds = 10 });
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.ShowMrec(AdCallLocation.Mrec);
         var mrec = ads.admob!.Mrec!;
         layer.Phone.Network = NetworkReachability.NotReachable;

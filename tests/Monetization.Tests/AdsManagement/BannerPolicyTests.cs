@@ -14,7 +14,7 @@ public sealed class BannerPolicyTests
         using var layer = Layer.WithoutAdsManager();
         var applovin = new ScriptedAppLovin();
         var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob), applovin);
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         applovin.Load(banner: true, mrec: false);
         ads.timerforbanner = 12;
         ads.ShowBanner(AdCallLocation.Banner);
@@ -29,7 +29,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         int from = layer.Log.Lines.Count;
         ads.ShowBanner(AdCallLocation.Banner);
         var lines = layer.Log.Lines.Skip(from).ToList();
@@ -45,7 +45,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.adsSettings!.showBannerOnLoad = showBannerOnLoad;
         ads.ShowMrec(AdCallLocation.Mrec);
         Assert.True(ads.admob!.Mrec!.IsShowing);
@@ -83,7 +83,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         ads.HideBanner();
         Assert.False(AdsManager.BannerIsVisible);
@@ -111,7 +111,7 @@ public sealed class BannerPolicyTests
             (s.admobBannerPos, s.applovinBannerPos, s.admobMrecPos, s.applovinMrecPos));
         Assert.Contains("Info: +++++ Reposition Banner +++++++ admob: Top, applovin: TopCenter", layer.Log.Lines);
 
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.RepositionBanner(ScreenPosition.Top);
         Assert.Equal((ScreenPosition.Top, ScreenPosition.Bottom), (s.admobBannerPos, s.applovinBannerPos));
         Assert.Equal(AdPosition.Top, ads.admob!.Banner!.Position);
@@ -122,7 +122,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => { s.bannerAdSdkType = AdSdkType.Admob; s.mrecAdSdkType = AdSdkType.Admob; }));
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         ads.ShowMrec(AdCallLocation.Mrec);
         ads.HideAllBanners(true, true);
@@ -135,7 +135,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s => s.debugLogs = false));
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunSeconds(2);
         // Past the 1201st frame, so the periodic banner call is among the measured frames.

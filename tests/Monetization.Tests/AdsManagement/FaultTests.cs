@@ -351,7 +351,7 @@ public sealed class FaultTests
         var ads = PlayOneAdMobInterstitial(layer);
         Assert.Contains(layer.Log.Lines, l => l.StartsWith("Warning: Admob: Interstitial revenue " + shown + " ", StringComparison.Ordinal));
         Assert.DoesNotContain(layer.Delivered("Firebase", "ad_impression"), r => r.Params.Contains("Admob_Interstitial"));
-        Assert.DoesNotContain(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains(global::Monetization.Zeph_Extensions.GetAdmobTestID(AdType.Interstitial)!));
+        Assert.DoesNotContain(layer.Delivered("SolarEngine", "ad_impression"), r => r.Params.Contains(global::Monetization.Zeph_Extensions.GetAdMobTestID(AdType.Interstitial)!));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 2), "the next interstitial loads");
     }
 

@@ -92,12 +92,12 @@ public sealed class InterstitialTests
         ads.showingAdCanvas = canvas;
         Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver, 21));
         ads.PlayInterstitialAd(AdCallLocation.levelEnd);
-        Assert.True(canvas.IsSwitchedOn);
+        Assert.True(canvas.IsActive);
         layer.Engine.RunSeconds(0.9);
         Assert.False(ads.admob!.Interstitial!.IsShowing);
         layer.Engine.RunSeconds(0.2);
         Assert.True(ads.admob.Interstitial!.IsShowing);
-        Assert.False(canvas.IsSwitchedOn);
+        Assert.False(canvas.IsActive);
         Assert.False(ads.adsGapOver);
     }
 

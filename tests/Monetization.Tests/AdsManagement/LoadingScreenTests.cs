@@ -114,7 +114,7 @@ public sealed class LoadingScreenTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         ads.ShowMrec(AdCallLocation.Mrec);
         Assert.True(ads.admob!.Mrec!.IsShowing);
         if (!firstLoad) Assert.True(layer.Engine.RunUntil(() => layer.Engine.Clock.GameSeconds >= 3, 5));

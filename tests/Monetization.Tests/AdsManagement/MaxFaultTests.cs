@@ -90,7 +90,7 @@ public sealed class MaxFaultTests
         layer.RunUntilBothUp(ads);
         var applovin = ads.applovin!;
         bool interstitial = format == "Interstitial";
-        Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsApplovinAppOpenReady;
+        Func<bool> ready = interstitial ? () => applovin.HasInterstitial(false) : () => applovin.IsAppLovinAppOpenReady;
         Action show = interstitial ? applovin.ShowInterstitial : () => applovin.ShowAppOpen("OnDemand");
         var ad = MaxSdk.GetFullScreenAd(interstitial ? MaxAdFormat.Interstitial : MaxAdFormat.AppOpen, interstitial ? MaxRun.Interstitial : MaxRun.AppOpen)!;
         Assert.True(layer.Engine.RunUntil(() => ready() && FirebaseManager.hasInitialized, 10), "MAX has the ad");

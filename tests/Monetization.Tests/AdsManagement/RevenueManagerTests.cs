@@ -22,11 +22,11 @@ public sealed class RevenueManagerTests
         using var layer = ReadyLayer(solarEngine: true);
         layer.AdsManager.Placements.Remember(AdType.Banner, AdCallLocation.levelEnd);
         var paid = new AdValue(PrecisionType.Precise, 1234, "EUR");
-        var data = new AdmobImpressionData("ca-app-pub-3940256099942544/6300978111", AdType.Banner);
-        RevenueManager.ReportRevenue_Admob(paid, data);
+        var data = new AdMobImpressionData("ca-app-pub-3940256099942544/6300978111", AdType.Banner);
+        RevenueManager.ReportRevenue_AdMob(paid, data);
         RevenueManager.ReportRevenue_AdMob_SE(paid, SEAdType.Banner_Ads, data);
 
-        Assert.Equal(0.0012339999666437507, RevenueManager.AdmobValue(1234));
+        Assert.Equal(0.0012339999666437507, RevenueManager.AdMobValue(1234));
         var impression = layer.Delivered("Firebase", "ad_impression").Single();
         Assert.Equal("""{"ad_platform":"Admob","ad_source":"Simple Admob","ad_unit_name":"ca-app-pub-3940256099942544/6300978111","ad_format":"Admob_Banner","value":0.0012339999666437507,"currency":"EUR"}""", impression.Params);
         var completed = layer.Delivered("Firebase", "adImpressionCompleted").Single().Params();
@@ -40,8 +40,8 @@ public sealed class RevenueManagerTests
     {
         using var layer = ReadyLayer(solarEngine: true);
         var info = new AdInfo("max-inter", "INTER", "AppLovin Exchange", null, 0.0025, "exact");
-        RevenueManager.ReportRevenue_Applovin(info, AdType.Interstitial);
-        RevenueManager.ReportRevenue_Applovin_SE(info, SEAdType.Interstitial_Ads);
+        RevenueManager.ReportRevenue_AppLovin(info, AdType.Interstitial);
+        RevenueManager.ReportRevenue_AppLovin_SE(info, SEAdType.Interstitial_Ads);
         var sent = layer.Delivered("Firebase", "ad_impression").Single().Params().ToDictionary();
         Assert.Equal(("AppLovin", "AppLovin Exchange", "Applovin_Interstitial", "0.0025", "USD"), (sent["ad_platform"], sent["ad_source"], sent["ad_format"], sent["value"], sent["currency"]));
         var record = layer.Delivered("SolarEngine").Single().Params().ToDictionary();
@@ -53,8 +53,8 @@ public sealed class RevenueManagerTests
     {
         using (var layer = ReadyLayer(solarEngine: false))
         {
-            RevenueManager.ReportRevenue_Admob(new AdValue(PrecisionType.Estimated, 500, "USD"), new AdmobImpressionData("u", AdType.Mrec));
-            RevenueManager.ReportRevenue_AdMob_SE(new AdValue(PrecisionType.Estimated, 500, "USD"), SEAdType.Mrec, new AdmobImpressionData("u", AdType.Mrec));
+            RevenueManager.ReportRevenue_AdMob(new AdValue(PrecisionType.Estimated, 500, "USD"), new AdMobImpressionData("u", AdType.Mrec));
+            RevenueManager.ReportRevenue_AdMob_SE(new AdValue(PrecisionType.Estimated, 500, "USD"), SEAdType.Mrec, new AdMobImpressionData("u", AdType.Mrec));
             Assert.Single(layer.Delivered("Firebase", "ad_impression"));
             Assert.Empty(layer.Delivered("SolarEngine"));
         }
@@ -66,8 +66,8 @@ public sealed class RevenueManagerTests
             layer.Engine.RunFrames(1);
             tracker.InitSolarEngine();
             Assert.True(layer.Engine.RunUntil(() => tracker.SolarEngineInitialized, 5));
-            RevenueManager.ReportRevenue_Applovin(new AdInfo("u", "BANNER", "net", null, 0.01, ""), AdType.Banner);
-            RevenueManager.ReportRevenue_Applovin_SE(new AdInfo("u", "BANNER", "net", null, 0.01, ""), SEAdType.Banner_Ads);
+            RevenueManager.ReportRevenue_AppLovin(new AdInfo("u", "BANNER", "net", null, 0.01, ""), AdType.Banner);
+            RevenueManager.ReportRevenue_AppLovin_SE(new AdInfo("u", "BANNER", "net", null, 0.01, ""), SEAdType.Banner_Ads);
             Assert.Empty(layer.Delivered("Firebase"));
             Assert.Single(layer.Delivered("SolarEngine"));
         }

@@ -207,7 +207,7 @@ public sealed class DebuggerTruthTests
     public void The_checks_name_test_ids_outside_test_mode_a_handler_subscribed_twice_and_callbacks_off_the_main_thread()
     {
         using var layer = MaxRun.With(MaxRun.Quick());
-        var testId = Zeph_Extensions.GetAdmobTestID(AdType.Interstitial)!;
+        var testId = Zeph_Extensions.GetAdMobTestID(AdType.Interstitial)!;
         var (debugger, ads) = Start(layer, s =>
         {
             s.testAds = false;

@@ -11,7 +11,7 @@ namespace Punchline.Monetization.Tests.EventsTracking;
 [Collection(LayerCollection.Name)]
 public sealed class AnalyticsFaultTests
 {
-    static readonly string RewardedTestId = Zeph_Extensions.GetAdmobTestID(AdType.Rewarded)!;
+    static readonly string RewardedTestId = Zeph_Extensions.GetAdMobTestID(AdType.Rewarded)!;
 
     [Theory]
     // fault, the gap that applies, whether Firebase, ByteBrew and SolarEngine each received the level start or the impression

@@ -34,7 +34,7 @@ public sealed class EventCatalogueTests
             case "impression": tracker.TrackEventAdImpressionComplete(AdType.Banner, "Admob", "Simple_Admob"); break;
             case "offer": tracker.TrackOfferInteractionStatus(InteractionStatusType.Shown, PurchasableGameItemType.CashMultiplier, 4); break;
             case "settings": tracker.TrackSettingChanges(1); break;
-            case "load failure": tracker.FailtoLoad("Admob", AdType.Interstitial, "No fill"); break;
+            case "load failure": tracker.FailToLoad("Admob", AdType.Interstitial, "No fill"); break;
             case "purchase": tracker.TrackGameItemPurchased(1, PurchasableGameItemType.PowerUpExample, "glove", 2, 30, GameItemPurchaseSources.Cash); break;
             case "unlock": tracker.TrackItemUnlocking(1, PurchasableGameItemCategory.Weapon, PurchasableGameItemType.VehicleUnlock, 1, 0, GameItemPurchaseSources.RewardedAd); break;
             case "tutorial": tracker.TrackTutorialStepStatus(1, TutorialStepType.AdInterstitialShown, 7); break;

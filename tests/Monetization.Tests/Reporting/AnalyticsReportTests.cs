@@ -13,19 +13,19 @@ public sealed class AnalyticsReportTests
 {
     const string BannerUnit = "ca-app-pub-3940256099942544/6300978111";
 
-    static void AdmobPaid(long micros, string currency, AdType type, SEAdType kind)
+    static void AdMobPaid(long micros, string currency, AdType type, SEAdType kind)
     {
         var paid = new AdValue(PrecisionType.Precise, micros, currency);
-        var data = new AdmobImpressionData(BannerUnit, type);
-        RevenueManager.ReportRevenue_Admob(paid, data);
+        var data = new AdMobImpressionData(BannerUnit, type);
+        RevenueManager.ReportRevenue_AdMob(paid, data);
         RevenueManager.ReportRevenue_AdMob_SE(paid, kind, data);
     }
 
     static void AppLovinPaid(double revenue, AdType type, SEAdType kind, string demandSource = "AppLovin Exchange")
     {
         var info = new AdInfo("max-unit", type.ToString().ToUpperInvariant(), demandSource, null, revenue, "exact");
-        RevenueManager.ReportRevenue_Applovin(info, type);
-        RevenueManager.ReportRevenue_Applovin_SE(info, kind);
+        RevenueManager.ReportRevenue_AppLovin(info, type);
+        RevenueManager.ReportRevenue_AppLovin_SE(info, kind);
     }
 
     static AnalyticsReport Report(Layer layer)
@@ -47,12 +47,12 @@ public sealed class AnalyticsReportTests
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 2);
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Completed, 2);
         tracker.TrackLevelProgressionStatus(ProgressStatusType.Started, 3);
-        tracker.FailtoLoad("Admob", AdType.Interstitial, "No fill");
-        tracker.FailtoLoad("Admob", AdType.Interstitial, "No fill");
-        tracker.FailtoLoad("Admob", AdType.Banner, "Network error");
-        AdmobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
-        AdmobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
-        AdmobPaid(500000, "EUR", AdType.Interstitial, SEAdType.Interstitial_Ads);
+        tracker.FailToLoad("Admob", AdType.Interstitial, "No fill");
+        tracker.FailToLoad("Admob", AdType.Interstitial, "No fill");
+        tracker.FailToLoad("Admob", AdType.Banner, "Network error");
+        AdMobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
+        AdMobPaid(1234, "USD", AdType.Banner, SEAdType.Banner_Ads);
+        AdMobPaid(500000, "EUR", AdType.Interstitial, SEAdType.Interstitial_Ads);
         AppLovinPaid(0.02, AdType.Rewarded, SEAdType.Rewarded_Video_Ads);
 
         // Session 2: SolarEngine not started.
@@ -111,8 +111,8 @@ public sealed class AnalyticsReportTests
         ];
         using var layer = new Layer();
         var tracker = layer.ReadyTracker();
-        foreach (var (network, type, text, _, _) in failures) tracker.FailtoLoad(network, type, text);
-        AdmobPaid(5000, "USD", AdType.Interstitial, SEAdType.Interstitial_Ads);
+        foreach (var (network, type, text, _, _) in failures) tracker.FailToLoad(network, type, text);
+        AdMobPaid(5000, "USD", AdType.Interstitial, SEAdType.Interstitial_Ads);
         AppLovinPaid(0.01, AdType.Rewarded, SEAdType.Rewarded_Video_Ads);
 
         var report = Report(layer);

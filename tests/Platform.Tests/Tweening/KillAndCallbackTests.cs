@@ -18,7 +18,7 @@ public class KillAndCallbackTests
     [Fact]
     public void Killing_without_completing_leaves_the_value_and_calls_nothing_more()
     {
-        var tween = Journaled("a", 1f).SetLoops(-1, LoopStyle.BackAndForth);
+        var tween = Journaled("a", 1f).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         _s.Engine.RunFrames(1, 0.25);
         _journal.Clear();
 
@@ -33,7 +33,7 @@ public class KillAndCallbackTests
     [Fact]
     public void Killing_with_completing_lands_on_the_end_then_calls_update_and_complete_once()
     {
-        var tween = Journaled("a", 1f).SetLoops(-1, LoopStyle.BackAndForth);
+        var tween = Journaled("a", 1f).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         _s.Engine.RunFrames(1, 0.25);
         _journal.Clear();
 

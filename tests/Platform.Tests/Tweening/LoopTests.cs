@@ -12,7 +12,7 @@ public class LoopTests
         var values = new List<float>();
         s.Tweens.Float(() => 1.3f, v => width = v, 5.25f, 0.5f)
             .SetEase(EaseCurve.Linear)
-            .SetLoops(-1, LoopStyle.BackAndForth)
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth)
             .OnUpdate(() => values.Add(width));
 
         s.Engine.RunFrames(120);
@@ -39,7 +39,7 @@ public class LoopTests
         var values = new List<float>();
         s.Tweens.Float(() => 0f, v => value = v, 1f, 0.5f)
             .SetEase(EaseCurve.OutQuad)
-            .SetLoops(-1, LoopStyle.BackAndForth)
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth)
             .OnUpdate(() => values.Add(value));
 
         s.Engine.RunFrames(60);
@@ -82,7 +82,7 @@ public class LoopTests
         float value = 0;
         bool completed = false;
         var tween = s.Tweens.Float(() => 1f, v => value = v, 4f, 0f)
-            .SetLoops(-1, LoopStyle.BackAndForth)
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth)
             .OnComplete(() => completed = true);
 
         s.Engine.Step(1.0 / 60);

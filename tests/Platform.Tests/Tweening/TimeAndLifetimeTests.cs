@@ -106,7 +106,7 @@ public class TimeAndLifetimeTests
     {
         var balloon = _s.Add("balloon");
         var other = _s.Add("other");
-        var bob = balloon.TweenLocalMove(new Vector3(0, 1, 0), 1f).SetLoops(-1, LoopStyle.BackAndForth);
+        var bob = balloon.TweenLocalMove(new Vector3(0, 1, 0), 1f).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         float sway = 0;
         var linked = balloon.TweenFloat(() => sway, v => sway = v, 1f, 1f);
         var elsewhere = other.TweenLocalMove(new Vector3(0, 1, 0), 1f);

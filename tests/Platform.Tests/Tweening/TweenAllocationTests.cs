@@ -29,13 +29,13 @@ public class TweenAllocationTests
             var obj = s.Add("outline");
             obj.TweenFloat(() => 1.3f, v => widths[k] = v, 5.25f, 0.5f + 0.01f * i)
                 .SetEase(EaseCurve.Linear)
-                .SetLoops(-1, LoopStyle.BackAndForth)
+                .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth)
                 .OnUpdate(() => widths[k] += 0f);
         }
         for (int i = 0; i < 25; i++)
-            s.Add("mover").TweenLocalMove(new Vector3(0, i, 0), 0.7f).SetEase(EaseCurve.OutBack).SetLoops(-1, LoopStyle.BackAndForth);
+            s.Add("mover").TweenLocalMove(new Vector3(0, i, 0), 0.7f).SetEase(EaseCurve.OutBack).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         for (int i = 0; i < 25; i++)
-            s.Add("spinner").TweenLocalRotation(new Vector3(0, 450, 0), 0.9f, RotationPath.FullAngles).SetLoops(-1);
+            s.Add("spinner").TweenLocalRotation(new Vector3(0, 450, 0), 0.9f, RotationPath.FullAngles).SetLoops(TweenHandle.Forever);
         for (int i = 0; i < 20; i++) s.Add("camera").Add<Reshaker>();
         s.Engine.RunSeconds(3);
         Assert.Equal(100, s.Tweens.RunningCount);

@@ -13,7 +13,7 @@ public static class LevelHighlights
         {
             _renderer = renderer,
             _speed = data.Speed,
-            _MinWidhth = data.MinWidth,
+            _MinWidth = data.MinWidth,
             _Maxwidth = data.MaxWidth,
         });
     }

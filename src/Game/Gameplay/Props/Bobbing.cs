@@ -19,7 +19,7 @@ public sealed class Bobbing : Behavior
         var at = Owner.LocalPosition;
         _tween = Owner.TweenLocalMove(at + new Vector3(0f, height, 0f), period / 2f)
             .SetEase(EaseCurve.InOutQuad)
-            .SetLoops(-1, LoopStyle.BackAndForth);
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
     }
 
     /// <summary>Stops where it is, for good, even before the first frame.</summary>

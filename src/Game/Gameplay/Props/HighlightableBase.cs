@@ -3,7 +3,7 @@ using Punchline.Platform.Behaviors;
 /// <summary>The tuning of a highlight pulse: the outline width's range and the time of one half-cycle.</summary>
 public abstract class HighlightableBase : Behavior
 {
-    public float _MinWidhth = 1.3f;
+    public float _MinWidth = 1.3f;
     public float _Maxwidth = 5.25f;
     public float _speed;
 }

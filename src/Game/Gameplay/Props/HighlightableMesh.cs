@@ -36,17 +36,17 @@ public sealed class HighlightableMesh : HighlightableBase
         Invoke(nameof(Highlight), 1f);
     }
 
-    public void Highlight() => AnimateOutline(_MinWidhth, _Maxwidth, _speed, OutLine!);
+    public void Highlight() => AnimateOutline(_MinWidth, _Maxwidth, _speed, OutLine!);
 
-    public void AnimateOutline(float startvalue, float EndValue, float Time, MeshOutline Compnent)
+    public void AnimateOutline(float startValue, float EndValue, float Time, MeshOutline component)
     {
         // One pulse at a time, since they share the delegates' fields; a new one replaces the last.
         Animation.Kill();
-        _pulseStart = startvalue;
-        _pulsed = Compnent;
+        _pulseStart = startValue;
+        _pulsed = component;
         Animation = Owner.TweenFloat(_startOfPulse, _setWidth, EndValue, Time)
             .SetEase(EaseCurve.Linear)
-            .SetLoops(-1, LoopStyle.BackAndForth);
+            .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
     }
 
     /// <summary>Stops the pulse where it is, or keeps it from starting, and hides the outline; for authored events.</summary>

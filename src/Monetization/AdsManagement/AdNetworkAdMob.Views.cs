@@ -3,7 +3,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     /// <summary>
     /// A banner or MREC view of the adapter and its load: the view in place, whether it is loaded,
@@ -12,14 +12,14 @@ public sealed partial class AdNetworkAdmob
     /// format gives up after a failed load, the view is destroyed and tried again later, as nothing
     /// else asks again.
     /// </summary>
-    sealed class ViewSlot(AdNetworkAdmob network, AdType type, SEAdType paidAs)
+    sealed class ViewSlot(AdNetworkAdMob network, AdType type, SEAdType paidAs)
     {
         volatile bool _loaded;
         volatile bool _loading;
         public BannerView? View;
         public int Index;
         public bool Shown;
-        public AdmobImpressionData Impression;
+        public AdMobImpressionData Impression;
         public readonly LoadBackoff Retry = new();
         // What a watcher is told the queued work is.
         readonly string _filledName = type == AdType.Banner ? "BannerView_OnAdLoaded" : "MrecView_Loaded";
@@ -51,7 +51,7 @@ public sealed partial class AdNetworkAdmob
         {
             View?.Destroy();
             _loading = true;
-            Impression = new AdmobImpressionData(id, type);
+            Impression = new AdMobImpressionData(id, type);
             var view = new BannerView(id, size, position);
             View = view;
             view.OnBannerAdLoaded += () => OnLoaded(view);
@@ -99,7 +99,7 @@ public sealed partial class AdNetworkAdmob
             network.Queue(() =>
             {
                 if (!ReferenceEquals(view, View)) return;
-                if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", type, reason);
+                if (reason is not null) EventsTracker.Instance?.FailToLoad("Admob", type, reason);
                 if (!GivesUp()) return;
                 Destroy();
                 Retry.Failed(network.Clock.RealSeconds, Zeph_Extensions.InternetAvailable);

@@ -2,7 +2,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     // A failed app-open load or show waits this long before the next id, for at most the loading tries.
     const float AppOpenRetrySeconds = 2f;
@@ -102,7 +102,7 @@ public sealed partial class AdNetworkAdmob
     /// The app-open walk: a failed load or show tries the next id after a pause, a loaded ad is timed
     /// for its expiry and may be the first run's, and only the kept ad's events count.
     /// </summary>
-    sealed class AppOpenSlot(AdNetworkAdmob network) : FullScreenSlot<AppOpenAd>(network, AdType.AppOpen, SEAdType.Other,
+    sealed class AppOpenSlot(AdNetworkAdMob network) : FullScreenSlot<AppOpenAd>(network, AdType.AppOpen, SEAdType.Other,
         static s => s.appOpenIds, AppOpenAd.Load, static () => AdsManager.Instance?.AppOpenDismissed())
     {
         public void EndUnreported()

@@ -3,7 +3,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 
 /// <summary>Scrolls the background's second material while the level lets the ground move.</summary>
-public sealed class BG_Mover : Behavior
+public sealed class BackgroundMover : Behavior
 {
     public MeshVisual? bgTexture;
     public Vector2 direction;

@@ -3,7 +3,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     /// <summary>
     /// One full-screen format's kept ad and its walk through the format's ids: a failed load tries
@@ -11,7 +11,7 @@ public sealed partial class AdNetworkAdmob
     /// or a failed show starts over from the first id. A format that continues otherwise overrides
     /// the step it changes; the format's file keeps the show and what the manager is told at the end.
     /// </summary>
-    class FullScreenSlot<T>(AdNetworkAdmob network, AdType type, SEAdType paidAs, Func<AdsSetting, string[]> ids, Action<string, AdRequest, Action<T?, LoadAdError?>> load, Action ended)
+    class FullScreenSlot<T>(AdNetworkAdMob network, AdType type, SEAdType paidAs, Func<AdsSetting, string[]> ids, Action<string, AdRequest, Action<T?, LoadAdError?>> load, Action ended)
         where T : FullScreenAd
     {
         // What a watcher is told the queued work is, as each format's own handlers were named.
@@ -23,9 +23,9 @@ public sealed partial class AdNetworkAdmob
         Action<T?, LoadAdError?>? _loaded;
         T? _ad;
         int _index;
-        AdmobImpressionData _impression;
+        AdMobImpressionData _impression;
 
-        protected AdNetworkAdmob Network => network;
+        protected AdNetworkAdMob Network => network;
         protected void End() => ended();
         public T? Ad => _ad;
         public int Index => _index;
@@ -49,7 +49,7 @@ public sealed partial class AdNetworkAdmob
             Destroy();
             Starting();
             Loading = true;
-            _impression = new AdmobImpressionData(id, type);
+            _impression = new AdMobImpressionData(id, type);
             load(id, NewAdRequest, _loaded ??= Loaded);
         }
 
@@ -111,7 +111,7 @@ public sealed partial class AdNetworkAdmob
         /// <summary>A load failed, with the SDK's reason when it gave one.</summary>
         protected virtual void FailedToLoad(string? reason)
         {
-            if (reason is not null) EventsTracker.Instance?.FailtoLoad("Admob", type, reason);
+            if (reason is not null) EventsTracker.Instance?.FailToLoad("Admob", type, reason);
             if (NextId()) Request();
         }
 
@@ -129,6 +129,6 @@ public sealed partial class AdNetworkAdmob
             Closed(ad);
         }
 
-        protected void ReportShowFailed(AdError error) => EventsTracker.Instance?.FailtoLoad("Admob", type, error.ToString());
+        protected void ReportShowFailed(AdError error) => EventsTracker.Instance?.FailToLoad("Admob", type, error.ToString());
     }
 }

@@ -8,7 +8,7 @@ using Punchline.Platform.Phone.Bridge;
 /// vibrate calls below that. Off Android it stays uninitialized and every call does nothing.
 /// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The log level setting and its enumeration keep the names the game's tools use.")]
-public static class AndroidHapticManagerNew
+public static class AndroidHapticDriver
 {
     public enum logLevel
     {

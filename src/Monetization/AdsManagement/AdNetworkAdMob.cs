@@ -10,7 +10,7 @@ namespace Monetization.AdsManagement;
 /// its flags there and queues the rest for the main thread. Events of a view that is no longer the
 /// adapter's, or that arrive once the adapter is destroyed, are dropped.
 /// </summary>
-public sealed partial class AdNetworkAdmob : AdNetworkBase
+public sealed partial class AdNetworkAdMob : AdNetworkBase
 {
     /// <summary>The hashed id of the test device the consent form's debug settings name.</summary>
     public const string ConsentTestDeviceId = "5F1C0B7A9E2D4C6B8A3F7E1D2C4B6A98";
@@ -18,12 +18,12 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     // The banner slot's flags serve the collapsible banner too; only its view is its own.
     readonly ViewSlot _banner;
     readonly ViewSlot _mrec;
-    BannerView? _collapsableBannerView;
+    BannerView? _collapsibleBannerView;
     volatile bool _destroyed;
 
     static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
-    public AdNetworkAdmob()
+    public AdNetworkAdMob()
     {
         _interstitial = NewInterstitialSlot();
         _rewarded = NewRewardedSlot();
@@ -34,7 +34,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
 
     /// <summary>The views, for the host and tests to look at.</summary>
     public BannerView? Banner => _banner.View;
-    public BannerView? CollapsibleBanner => _collapsableBannerView;
+    public BannerView? CollapsibleBanner => _collapsibleBannerView;
     public BannerView? Mrec => _mrec.View;
     public int BannerIndex => _banner.Index;
 
@@ -118,7 +118,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
         {
             Zeph_Extensions.LogDebug("Admob: Initialized");
             RequestRewardedAd();
-            if (Settings.useAdmobCollapsableBanner) RequestCollapibleBanner();
+            if (Settings.useAdMobCollapsibleBanner) RequestCollapsibleBanner();
             else RequestBanner();
             if (!AdsManager.AdsRemoved)
             {
@@ -126,14 +126,14 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
                 RequestAppOpenAd();
                 RequestMrec();
             }
-            AdsManager.OnAdmobInitSuccess?.Invoke();
+            AdsManager.OnAdMobInitSuccess?.Invoke();
         });
     }
 
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
     static string? ChooseId(string[] ids, int index, AdType testType)
     {
-        var id = Settings.testAds ? Zeph_Extensions.GetAdmobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
+        var id = Settings.testAds ? Zeph_Extensions.GetAdMobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
         // Every caller starts a load from the id it is given.
         if (!string.IsNullOrEmpty(id)) AdsWatch.Watcher?.LoadStarted(AdsWatch.AdMob, testType, id, index);
         return id;
@@ -157,10 +157,10 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     // On the SDK's thread: a view's callbacks count only while it is the adapter's.
     bool IsCurrent(BannerView view, BannerView? field) => !_destroyed && ReferenceEquals(view, field);
 
-    static void ReportPaid(AdValue value, AdmobImpressionData impression, SEAdType format)
+    static void ReportPaid(AdValue value, AdMobImpressionData impression, SEAdType format)
     {
-        if (!RevenueCheck.IsRevenue("Admob", impression.adType, RevenueManager.AdmobValue(value.Value), DemandSource)) return;
-        RevenueManager.ReportRevenue_Admob(value, impression);
+        if (!RevenueCheck.IsRevenue("Admob", impression.adType, RevenueManager.AdMobValue(value.Value), DemandSource)) return;
+        RevenueManager.ReportRevenue_AdMob(value, impression);
         RevenueManager.ReportRevenue_AdMob_SE(value, format, impression);
     }
 
@@ -190,7 +190,7 @@ public sealed partial class AdNetworkAdmob : AdNetworkBase
     {
         _destroyed = true;
         _banner.View?.Destroy();
-        _collapsableBannerView?.Destroy();
+        _collapsibleBannerView?.Destroy();
         _mrec.View?.Destroy();
         AppOpen?.Destroy();
         Interstitial?.Destroy();

@@ -1,7 +1,7 @@
 using Punchline.Platform.Behaviors;
 
 /// <summary>Closes the settings panel when the panel's animation says so.</summary>
-public sealed class AnimationEvens : Behavior
+public sealed class AnimationEvents : Behavior
 {
     public void CloseSettingPanel() => UIManager.Instance!.OpenSettingPanel(false);
 }

@@ -3,7 +3,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     ViewSlot NewBannerSlot() => new(this, AdType.Banner, SEAdType.Banner_Ads)
     {
@@ -30,9 +30,9 @@ public sealed partial class AdNetworkAdmob
             return;
         }
         if (!BannerLoaded) return;
-        if (Settings.useAdmobCollapsableBanner)
+        if (Settings.useAdMobCollapsibleBanner)
         {
-            RequestCollapibleBanner();
+            RequestCollapsibleBanner();
             return;
         }
         if (_banner.View is { } view)
@@ -59,12 +59,12 @@ public sealed partial class AdNetworkAdmob
 
     public void DestroyBanner() => _banner.Destroy();
 
-    public void DestroyCollapibleBanner()
+    public void DestroyCollapsibleBanner()
     {
         if (_banner.Shown) AdsManager.BannerIsVisible = false;
-        _collapsableBannerView?.Destroy();
+        _collapsibleBannerView?.Destroy();
         _banner.Index = 0;
-        _collapsableBannerView = null;
+        _collapsibleBannerView = null;
         _banner.Shown = false;
         _banner.Loaded = false;
     }
@@ -83,7 +83,7 @@ public sealed partial class AdNetworkAdmob
     /// </summary>
     public void RequestBannerIfNone()
     {
-        if (!isInitialized || Settings.useAdmobCollapsableBanner || !_banner.Idle) return;
+        if (!isInitialized || Settings.useAdMobCollapsibleBanner || !_banner.Idle) return;
         _banner.Index = 0;
         RequestBanner();
     }
@@ -96,25 +96,25 @@ public sealed partial class AdNetworkAdmob
         _banner.Load(id, BannerSize, Settings.admobBannerPos.ToAdMob());
     }
 
-    public void RequestCollapibleBanner()
+    public void RequestCollapsibleBanner()
     {
         Zeph_Extensions.LogDebug("RequestCollapsableBanner");
         var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
         var size = BannerSize;
-        if (_collapsableBannerView is not null)
+        if (_collapsibleBannerView is not null)
         {
             // Its handlers ask whether it is still the adapter's view, so clearing the field unhooks them.
-            _collapsableBannerView.Destroy();
-            _collapsableBannerView = null;
+            _collapsibleBannerView.Destroy();
+            _collapsibleBannerView = null;
         }
-        _banner.Impression = new AdmobImpressionData(id, AdType.Banner);
+        _banner.Impression = new AdMobImpressionData(id, AdType.Banner);
         var view = new BannerView(id, size, AdPosition.Bottom);
-        _collapsableBannerView = view;
-        view.OnBannerAdLoaded += () => CollapsBannerView_OnAdLoaded(view);
-        view.OnAdFullScreenContentClosed += () => CollapsBannerView_OnAdClosed(view);
-        view.OnBannerAdLoadFailed += error => CollapsBannerView_OnAdFailedToLoad(view, error);
-        view.OnAdPaid += value => CollapsBannerView_OnPaidEvent(view, value);
+        _collapsibleBannerView = view;
+        view.OnBannerAdLoaded += () => CollapsibleBannerView_OnAdLoaded(view);
+        view.OnAdFullScreenContentClosed += () => CollapsibleBannerView_OnAdClosed(view);
+        view.OnBannerAdLoadFailed += error => CollapsibleBannerView_OnAdFailedToLoad(view, error);
+        view.OnAdPaid += value => CollapsibleBannerView_OnPaidEvent(view, value);
         var request = new AdRequest();
         request.Extras["collapsible"] = "bottom";
         request.Extras["collapsible_request_id"] = Guid.NewGuid().ToString("D");
@@ -130,37 +130,37 @@ public sealed partial class AdNetworkAdmob
 
     // The collapsible banner's handlers run on the SDK's thread.
 
-    void CollapsBannerView_OnAdLoaded(BannerView view)
+    void CollapsibleBannerView_OnAdLoaded(BannerView view)
     {
-        if (!IsCurrent(view, _collapsableBannerView)) return;
+        if (!IsCurrent(view, _collapsibleBannerView)) return;
         _banner.Loaded = true;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
-            if (!ReferenceEquals(view, _collapsableBannerView)) return;
+            if (!ReferenceEquals(view, _collapsibleBannerView)) return;
             Zeph_Extensions.LogDebug("admob: CollapsBanner Ad Loaded");
             _banner.Shown = true;
             AdsManager.BannerIsVisible = true;
         });
     }
 
-    void CollapsBannerView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
+    void CollapsibleBannerView_OnAdFailedToLoad(BannerView view, LoadAdError? error)
     {
-        if (!IsCurrent(view, _collapsableBannerView)) return;
+        if (!IsCurrent(view, _collapsibleBannerView)) return;
         _banner.Loaded = false;
         AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         Queue(() =>
         {
-            if (ReferenceEquals(view, _collapsableBannerView)) RequestCollapibleBanner();
+            if (ReferenceEquals(view, _collapsibleBannerView)) RequestCollapsibleBanner();
         });
     }
 
-    void CollapsBannerView_OnAdClosed(BannerView view)
+    void CollapsibleBannerView_OnAdClosed(BannerView view)
     {
-        if (IsCurrent(view, _collapsableBannerView)) _banner.Loaded = false;
+        if (IsCurrent(view, _collapsibleBannerView)) _banner.Loaded = false;
     }
 
-    void CollapsBannerView_OnPaidEvent(BannerView view, AdValue value)
+    void CollapsibleBannerView_OnPaidEvent(BannerView view, AdValue value)
     {
         if (_destroyed) return;
         var impression = _banner.Impression;

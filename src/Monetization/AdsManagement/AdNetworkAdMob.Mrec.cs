@@ -2,7 +2,7 @@ using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
 
-public sealed partial class AdNetworkAdmob
+public sealed partial class AdNetworkAdMob
 {
     ViewSlot NewMrecSlot() => new(this, AdType.Mrec, SEAdType.Mrec)
     {

@@ -6,7 +6,7 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 [Collection(LayerCollection.Name)]
-public sealed class AdNetworkAdmobTests
+public sealed class AdNetworkAdMobTests
 {
     const string TestBannerId = "ca-app-pub-3940256099942544/6300978111";
 
@@ -20,11 +20,11 @@ public sealed class AdNetworkAdmobTests
             s.tagForUnderAgeOfConsent = true;
             s.bannerIds = ["ca-app-pub-1111111111111111/1"];
         }));
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         var request = ConsentInformation.LastRequest!;
         Assert.True(request.TagForUnderAgeOfConsent);
-        Assert.Equal([AdNetworkAdmob.ConsentTestDeviceId], request.ConsentDebugSettings!.TestDeviceHashedIds);
-        Assert.Matches("^[0-9A-F]{32}$", AdNetworkAdmob.ConsentTestDeviceId);
+        Assert.Equal([AdNetworkAdMob.ConsentTestDeviceId], request.ConsentDebugSettings!.TestDeviceHashedIds);
+        Assert.Matches("^[0-9A-F]{32}$", AdNetworkAdMob.ConsentTestDeviceId);
         Assert.Equal((TestBannerId, TestBannerId), (ads.admob!.Banner!.AdUnitId, ads.admob.Mrec!.AdUnitId));
         Assert.Equal(AdSize.MediumRectangle, ads.admob.Mrec.Size);
     }
@@ -34,7 +34,7 @@ public sealed class AdNetworkAdmobTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         Assert.Null(ConsentInformation.LastRequest);
         Assert.Contains("Info: Admob: Initialized", layer.Log.Lines);
     }
@@ -45,7 +45,7 @@ public sealed class AdNetworkAdmobTests
         using var layer = Layer.WithoutAdsManager();
         layer.Prefs.SetInt("AdsRemoved", 1);
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads, mrec: false);
+        layer.RunUntilAdMobLoaded(ads, mrec: false);
         layer.Engine.RunSeconds(2);
         Assert.True(AdsManager.AdsRemoved);
         Assert.NotNull(ads.admob!.Banner);
@@ -56,8 +56,8 @@ public sealed class AdNetworkAdmobTests
     public void Each_show_of_a_collapsible_banner_loads_a_new_one_with_a_fresh_request_id()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.useAdmobCollapsableBanner = true));
-        layer.RunUntilAdmobLoaded(ads);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.useAdMobCollapsibleBanner = true));
+        layer.RunUntilAdMobLoaded(ads);
         var first = ads.admob!.CollapsibleBanner!;
         Assert.True(AdsManager.BannerIsVisible);
         Assert.Null(ads.admob.Banner);
@@ -108,7 +108,7 @@ public sealed class AdNetworkAdmobTests
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { RefreshSeconds = 5 } };
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s => s.showBannerOnLoad = true));
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         Assert.True(layer.Engine.RunUntil(() => AdsManager.BannerIsVisible, 2));
         layer.Engine.RunSeconds(11);
         Assert.True(ads.admob!.Banner!.IsShowing);
@@ -122,7 +122,7 @@ public sealed class AdNetworkAdmobTests
     {
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
-        layer.RunUntilAdmobLoaded(ads);
+        layer.RunUntilAdMobLoaded(ads);
         var admob = ads.admob!;
         Assert.False(admob.Mrec!.IsShowing);
         admob.ShowMrec();
