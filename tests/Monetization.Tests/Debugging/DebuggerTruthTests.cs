@@ -252,4 +252,21 @@ public sealed class DebuggerTruthTests
         debugger.Update(debugger.IntegrationPage);
         Assert.Contains("the interstitial ad's OnAdPaid has 1 handler(s) subscribed twice", debugger.IntegrationPage.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Ad_units_calls_an_admob_ad_expired_by_its_own_early_expiry()
+    {
+        using var layer = Layer.WithoutAdsManager();
+        layer.Profile = layer.Profile with { Faults = [FaultCatalogue.Parse("expires-early=5:admob:interstitial")] };
+        layer.Restart();
+        var recorder = layer.Add<MediationRecorder>("debugger");
+        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
+        Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
+        var debugger = new MediationDebugger(recorder, null);
+        debugger.Update(debugger.AdUnitsPage);
+        Assert.DoesNotContain("expired", debugger.AdUnitsPage.ToString(), StringComparison.Ordinal);
+        layer.Engine.RunSeconds(6);
+        debugger.Update(debugger.AdUnitsPage);
+        Assert.Contains("expired (past its early expiry)", debugger.AdUnitsPage.ToString(), StringComparison.Ordinal);
+    }
 }
