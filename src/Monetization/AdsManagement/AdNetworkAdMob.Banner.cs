@@ -5,6 +5,10 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdMob
 {
+    // The log lines keep the spelling the logs have always had.
+    const string CollapsibleBannerRequestLine = "RequestCollapsableBanner";
+    const string CollapsibleBannerLoadedLine = "admob: CollapsBanner Ad Loaded";
+
     ViewSlot NewBannerSlot() => new(this, AdType.Banner, SEAdType.Banner_Ads)
     {
         OffScreen = static () => AdsManager.BannerIsVisible = false,
@@ -98,7 +102,7 @@ public sealed partial class AdNetworkAdMob
 
     public void RequestCollapsibleBanner()
     {
-        Zeph_Extensions.LogDebug("RequestCollapsableBanner");
+        Zeph_Extensions.LogDebug(CollapsibleBannerRequestLine);
         var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
         var size = BannerSize;
@@ -138,7 +142,7 @@ public sealed partial class AdNetworkAdMob
         Queue(() =>
         {
             if (!ReferenceEquals(view, _collapsibleBannerView)) return;
-            Zeph_Extensions.LogDebug("admob: CollapsBanner Ad Loaded");
+            Zeph_Extensions.LogDebug(CollapsibleBannerLoadedLine);
             _banner.Shown = true;
             AdsManager.BannerIsVisible = true;
         });

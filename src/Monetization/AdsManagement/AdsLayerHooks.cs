@@ -22,7 +22,7 @@ sealed class AdsLayerHooks : ITrackedAds
 
     public bool UseSolarEngine => AdsManager.Instance?.adsSettings?.UseSolarEngine == true;
 
-    public string? SolarEngineAppKey => AdsManager.Instance?.adsSettings?.SolorEnginAppKey;
+    public string? SolarEngineAppKey => AdsManager.Instance?.adsSettings?.SolarEngineAppKey;
 
     public AdCallLocation PlacementOf(AdType format) => AdsManager.Instance?.Placements.Of(format) ?? AdCallLocation.None;
 }

@@ -66,7 +66,7 @@ public sealed partial class AdsManager
                 if (settings.autoplayInterstitial) AutoplayAtGapEnd();
             }
         }
-        if (!settings.PlayIdleInterstital) return;
+        if (!settings.PlayIdleInterstitial) return;
         if (TouchInput.Find(Engine)?.PrimaryPointerHeld == true) IdleAdTimer = 0;
         if (IdleAdTimer <= settings.IdleAdTime - IdleLeadSeconds)
         {

@@ -154,7 +154,7 @@ public sealed partial class AdsManager
     void RecheckRewarded()
     {
         var settings = adsSettings!;
-        if (!settings.AllowtoCheckRewardedad) return;
+        if (!settings.AllowToCheckRewardedAd) return;
         _recheckingTimer -= Clock.DeltaSeconds;
         if (_recheckingTimer > 0 || !RewardedAdAvailable) return;
         _recheckingTimer = settings.AdsCheckingTime;

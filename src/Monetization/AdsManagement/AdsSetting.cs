@@ -37,13 +37,13 @@ public sealed class AdsSetting
     public int interstitialGap;
     public int IdleAdTime;
     public float AdsCheckingTime = 4.0f;
-    public bool PlayIdleInterstital;
+    public bool PlayIdleInterstitial;
     public bool showMediationOn2Gb;
     public bool autoplayInterstitial;
     public bool showAppOpenOnLoad;
     public bool showBannerOnLoad;
     public bool testAds;
-    public bool AllowtoCheckRewardedad = true;
+    public bool AllowToCheckRewardedAd = true;
     public bool blockInterstitials;
     public bool blockBanner;
     public AdSdkType bannerAdSdkType = AdSdkType.Applovin;
@@ -56,7 +56,7 @@ public sealed class AdsSetting
     public DebugGeography debugGeography = DebugGeography.Disabled;
     public PictureArt? adLoadingIcon;
     public bool UseSolarEngine;
-    public string? SolorEnginAppKey;
+    public string? SolarEngineAppKey;
 
     /// <summary>Points banners, MRECs, interstitials and rewarded ads at one network, in that order.</summary>
     public void OverrideAllPrioritiesTo(AdSdkType prioritySdk)

@@ -14,6 +14,9 @@ public static class AdsSettingReader
     // Stored keys keep their spelling; the fields they fill take the networks' names.
     const string CollapsibleBannerKey = "useAdmobCollapsableBanner";
     const string CustomMrecPositionKey = "useCustomApplovinMrecPos";
+    const string CheckRewardedKey = "AllowtoCheckRewardedad";
+    const string IdleInterstitialKey = "PlayIdleInterstital";
+    const string SolarEngineAppKeyKey = "SolorEnginAppKey";
 
     public const string FileName = "ads/settings.json";
 
@@ -64,13 +67,13 @@ public static class AdsSettingReader
             interstitialGap = o.Int(nameof(d.interstitialGap), d.interstitialGap, min: 0),
             IdleAdTime = o.Int(nameof(d.IdleAdTime), d.IdleAdTime, min: 0),
             AdsCheckingTime = o.Float(nameof(d.AdsCheckingTime), d.AdsCheckingTime, min: 0f),
-            PlayIdleInterstital = o.Bool(nameof(d.PlayIdleInterstital), d.PlayIdleInterstital),
+            PlayIdleInterstitial = o.Bool(IdleInterstitialKey, d.PlayIdleInterstitial),
             showMediationOn2Gb = o.Bool(nameof(d.showMediationOn2Gb), d.showMediationOn2Gb),
             autoplayInterstitial = o.Bool(nameof(d.autoplayInterstitial), d.autoplayInterstitial),
             showAppOpenOnLoad = o.Bool(nameof(d.showAppOpenOnLoad), d.showAppOpenOnLoad),
             showBannerOnLoad = o.Bool(nameof(d.showBannerOnLoad), d.showBannerOnLoad),
             testAds = o.Bool(nameof(d.testAds), d.testAds),
-            AllowtoCheckRewardedad = o.Bool(nameof(d.AllowtoCheckRewardedad), d.AllowtoCheckRewardedad),
+            AllowToCheckRewardedAd = o.Bool(CheckRewardedKey, d.AllowToCheckRewardedAd),
             blockInterstitials = o.Bool(nameof(d.blockInterstitials), d.blockInterstitials),
             blockBanner = o.Bool(nameof(d.blockBanner), d.blockBanner),
             bannerAdSdkType = o.Enum<AdSdkType>(nameof(d.bannerAdSdkType), d.bannerAdSdkType),
@@ -82,10 +85,10 @@ public static class AdsSettingReader
             tagForUnderAgeOfConsent = o.Bool(nameof(d.tagForUnderAgeOfConsent), d.tagForUnderAgeOfConsent),
             debugGeography = o.Enum<DebugGeography>(nameof(d.debugGeography), d.debugGeography),
             UseSolarEngine = o.Bool(nameof(d.UseSolarEngine), d.UseSolarEngine),
-            SolorEnginAppKey = OptionalString(o, nameof(d.SolorEnginAppKey)),
+            SolarEngineAppKey = OptionalString(o, SolarEngineAppKeyKey),
         };
-        if (s.UseSolarEngine && string.IsNullOrEmpty(s.SolorEnginAppKey))
-            o.Problem(nameof(d.SolorEnginAppKey), "missing: UseSolarEngine is on, so SolarEngine needs its app key");
+        if (s.UseSolarEngine && string.IsNullOrEmpty(s.SolarEngineAppKey))
+            o.Problem(SolarEngineAppKeyKey, "missing: UseSolarEngine is on, so SolarEngine needs its app key");
         // Outside test mode an empty list means that format never loads: say so rather than show no ads.
         if (!s.testAds)
             foreach (var (field, ids) in new[] { (nameof(d.bannerIds), s.bannerIds), (nameof(d.mrecIds), s.mrecIds), (nameof(d.interstitialIds), s.interstitialIds), (nameof(d.rewardedIds), s.rewardedIds), (nameof(d.appOpenIds), s.appOpenIds) })

@@ -110,13 +110,13 @@ public sealed partial class MediationDebugger
         LoadState.Failed => ("idle after a failed load", LineTone.Bad),
         // AdMob's full-screen ads still say they can be shown past their expiry, and earn nothing.
         _ when load.Network == AdsWatch.AdMob && load.Format is AdType.Interstitial or AdType.Rewarded or AdType.AppOpen
-            && AdmobExpiry(load) is var limit && _recorder.Now - load.FilledAt > limit
+            && AdMobExpiry(load) is var limit && _recorder.Now - load.FilledAt > limit
             => (limit < FullScreenAd.ExpirySeconds ? "expired (past its early expiry)" : "expired (loaded over 4 hours ago)", LineTone.Bad),
         _ => ("ready", LineTone.Good),
     };
 
     // The loaded ad's own limit, shorter under the expires-early fault.
-    static double AdmobExpiry(LoadRecord load)
+    static double AdMobExpiry(LoadRecord load)
     {
         var admob = AdsManager.Instance?.admob;
         FullScreenAd? ad = load.Format switch

@@ -28,7 +28,7 @@ public sealed partial class MediationDebugger
         Heading("INTERSTITIAL PACING");
         Line("adGapTimer", F(_value, $"{ads.adGapTimer:0.0} s of a {settings.interstitialGap} s gap; autoplay {YesNo(settings.autoplayInterstitial)}"));
         Line("adsGapOver", YesNo(ads.adsGapOver), ads.adsGapOver ? LineTone.Good : LineTone.Warning);
-        if (settings.PlayIdleInterstital)
+        if (settings.PlayIdleInterstitial)
             Line("IdleAdTimer", F(_value, $"{ads.IdleAdTimer:0.0} s, due past {settings.IdleAdTime - 4} s; idleAdTimerStatus {YesNo(ads.idleAdTimerStatus)}"));
         else Line("IdleAdTimer", "idle interstitials off");
 

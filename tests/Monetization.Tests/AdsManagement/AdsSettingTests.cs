@@ -11,7 +11,7 @@ public sealed class AdsSettingTests
     public void A_new_asset_has_the_authoring_defaults()
     {
         var s = new AdsSetting();
-        Assert.Equal((0, 0, 4.0f, true), (s.interstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowtoCheckRewardedad));
+        Assert.Equal((0, 0, 4.0f, true), (s.interstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowToCheckRewardedAd));
         Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, BannerWidth.Full), (s.admobBannerPos, s.applovinMrecPos, s.admobBannerSize));
         Assert.Equal((0.5f, 1.0f), (s.screenRectPointX, s.screenRectPointY));
         Assert.Equal("", s.maxSDKKey);

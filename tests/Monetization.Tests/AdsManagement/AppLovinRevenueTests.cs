@@ -9,7 +9,7 @@ public sealed class AppLovinRevenueTests
     static AdsSetting Settings() => MaxRun.Settings(s =>
     {
         s.UseSolarEngine = true;
-        s.SolorEnginAppKey = "se-test-key";
+        s.SolarEngineAppKey = "se-test-key";
     });
 
     [Fact]

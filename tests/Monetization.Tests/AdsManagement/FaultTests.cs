@@ -361,7 +361,7 @@ public sealed class FaultTests
         {
             s.interstitialAdPriority = AdSdkType.Admob;
             s.UseSolarEngine = true;
-            s.SolorEnginAppKey = "se-key-0123456789";
+            s.SolarEngineAppKey = "se-key-0123456789";
         }));
         Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver && ads.admob!.HasInterstitial(false) && FirebaseManager.hasInitialized, 25));
         ads.PlayInterstitialAd(AdCallLocation.levelEnd);

@@ -151,7 +151,7 @@ public sealed class InterstitialTests
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.PlayIdleInterstital = true;
+            s.PlayIdleInterstitial = true;
             s.IdleAdTime = idleTime;
         }));
         layer.Engine.RunFrames(1);
@@ -174,7 +174,7 @@ public sealed class InterstitialTests
         int announced = 0;
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.PlayIdleInterstital = true;
+            s.PlayIdleInterstitial = true;
             s.IdleAdTime = 30;
             s.interstitialGap = gap;
         }));

@@ -22,7 +22,7 @@ public sealed class MaxFaultTests
         s.rewardedIds = ["ca-app-pub-1111111111111111/4"];
         s.interstitialIds = ["ca-app-pub-1111111111111111/5"];
         s.UseSolarEngine = true;
-        s.SolorEnginAppKey = "se-key-0123456789";
+        s.SolarEngineAppKey = "se-key-0123456789";
     }));
 
     static MaxFullScreenAd Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;

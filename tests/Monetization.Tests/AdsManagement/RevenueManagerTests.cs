@@ -61,7 +61,7 @@ public sealed class RevenueManagerTests
         using (var layer = new Layer())
         {
             layer.Settings.UseSolarEngine = true;
-            layer.Settings.SolorEnginAppKey = "se-key-0123456789";
+            layer.Settings.SolarEngineAppKey = "se-key-0123456789";
             var tracker = layer.AddTracker();
             layer.Engine.RunFrames(1);
             tracker.InitSolarEngine();

@@ -35,7 +35,7 @@ public sealed class AnalyticsFaultTests
             s.interstitialGap = 17;
             s.rewardedAdPriority = AdSdkType.Admob;
             s.UseSolarEngine = true;
-            s.SolorEnginAppKey = "se-key-0123456789";
+            s.SolarEngineAppKey = "se-key-0123456789";
         }));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 15), "AdMob comes up whatever the analytics do");
         layer.Engine.RunSeconds(10);

@@ -80,7 +80,7 @@ public sealed class EventsTrackerTests
     {
         using var layer = new Layer();
         layer.Settings.UseSolarEngine = true;
-        layer.Settings.SolorEnginAppKey = "se-key-0123456789";
+        layer.Settings.SolarEngineAppKey = "se-key-0123456789";
         var tracker = layer.ReadyTracker();
         layer.Engine.RunSeconds(2);
         Assert.Contains("Info: EventsTracker: Log: SolarEngine not Initialized, waiting for Initialization", layer.Log.Lines);

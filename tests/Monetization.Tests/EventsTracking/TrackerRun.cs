@@ -36,7 +36,7 @@ static class TrackerRun
     public static EventsTracker ReadyTrackerWithSolarEngine(this Layer layer)
     {
         layer.Settings.UseSolarEngine = true;
-        layer.Settings.SolorEnginAppKey = "se-key-0123456789";
+        layer.Settings.SolarEngineAppKey = "se-key-0123456789";
         var tracker = layer.ReadyTracker();
         tracker.InitSolarEngine();
         Assert.True(layer.Engine.RunUntil(() => tracker.SolarEngineInitialized, 5));

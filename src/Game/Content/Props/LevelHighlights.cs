@@ -14,7 +14,7 @@ public static class LevelHighlights
             _renderer = renderer,
             _speed = data.Speed,
             _MinWidth = data.MinWidth,
-            _Maxwidth = data.MaxWidth,
+            _MaxWidth = data.MaxWidth,
         });
     }
 }

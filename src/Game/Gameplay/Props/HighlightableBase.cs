@@ -4,6 +4,6 @@ using Punchline.Platform.Behaviors;
 public abstract class HighlightableBase : Behavior
 {
     public float _MinWidth = 1.3f;
-    public float _Maxwidth = 5.25f;
+    public float _MaxWidth = 5.25f;
     public float _speed;
 }

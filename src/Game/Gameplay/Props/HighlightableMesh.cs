@@ -36,15 +36,15 @@ public sealed class HighlightableMesh : HighlightableBase
         Invoke(nameof(Highlight), 1f);
     }
 
-    public void Highlight() => AnimateOutline(_MinWidth, _Maxwidth, _speed, OutLine!);
+    public void Highlight() => AnimateOutline(_MinWidth, _MaxWidth, _speed, OutLine!);
 
-    public void AnimateOutline(float startValue, float EndValue, float Time, MeshOutline component)
+    public void AnimateOutline(float startValue, float endValue, float Time, MeshOutline component)
     {
         // One pulse at a time, since they share the delegates' fields; a new one replaces the last.
         Animation.Kill();
         _pulseStart = startValue;
         _pulsed = component;
-        Animation = Owner.TweenFloat(_startOfPulse, _setWidth, EndValue, Time)
+        Animation = Owner.TweenFloat(_startOfPulse, _setWidth, endValue, Time)
             .SetEase(EaseCurve.Linear)
             .SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
     }
