@@ -1,6 +1,5 @@
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Bridge;
-using Punchline.Platform.Tests.Core;
 using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Tests.Phone;

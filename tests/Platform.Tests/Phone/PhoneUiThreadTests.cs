@@ -1,6 +1,5 @@
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Bridge;
-using Punchline.Platform.Tests.Core;
 
 namespace Punchline.Platform.Tests.Phone;
 

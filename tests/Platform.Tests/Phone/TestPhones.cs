@@ -1,7 +1,6 @@
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
-using Punchline.Platform.Tests.Core;
 using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Tests.Phone;

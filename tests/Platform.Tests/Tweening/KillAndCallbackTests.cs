@@ -1,5 +1,4 @@
 using Punchline.Platform.Scenes;
-using Punchline.Platform.Tests.Core;
 using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;

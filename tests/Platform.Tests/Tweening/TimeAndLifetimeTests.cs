@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Scenes;
-using Punchline.Platform.Tests.Core;
 using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;

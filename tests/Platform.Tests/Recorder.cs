@@ -1,6 +1,6 @@
 using Punchline.Platform.Behaviors;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests;
 
 /// <summary>A behaviour that writes each life-cycle call it gets into a shared journal as "name.Call".</summary>
 sealed class Recorder : Behavior

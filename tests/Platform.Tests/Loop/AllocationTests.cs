@@ -3,7 +3,7 @@ using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests.Loop;
 
 sealed class Ticker : Behavior
 {

@@ -2,7 +2,7 @@ using Punchline.Sdks.ByteBrew;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.SolarEngine;
 
-namespace Punchline.Sdks.Tests.Services;
+namespace Punchline.Sdks.Tests.Shared;
 
 [Collection(SdkCollection.Name)]
 public sealed class AnalyticsServicesTests

@@ -1,6 +1,6 @@
 using Punchline.Platform.Logging;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests;
 
 sealed class ListLogSink : ILogSink
 {

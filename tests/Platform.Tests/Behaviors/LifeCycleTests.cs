@@ -1,7 +1,7 @@
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests.Behaviors;
 
 public class LifeCycleTests
 {

@@ -3,7 +3,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests.Scenes;
 
 /// <summary>A behaviour that points at another object of its own tree, the way authored references do.</summary>
 sealed class Linked : Behavior

@@ -3,7 +3,7 @@ using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Scenes;
 
-namespace Punchline.Platform.Tests.Core;
+namespace Punchline.Platform.Tests.Scenes;
 
 public class PlacementTests
 {
