@@ -3,9 +3,9 @@ using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 
-namespace Punchline.Desktop.Tests.Loop;
+namespace Punchline.Game.Tests.Hosting;
 
-[Collection(GameRuns.Name)]
+[Collection(GameSceneCollection.Name)]
 public sealed class FrameGateTests
 {
     sealed class FullScreenAd : OverlayView
