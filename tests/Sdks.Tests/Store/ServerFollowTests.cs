@@ -60,8 +60,16 @@ public sealed class ServerFollowTests(ServerFixture server) : IDisposable
         step = reader.Follow(new AnalyticsFilter(), step.Position, backlog: 0);
         followed.AddRange(step.Rows.Select(Number));
         held.Commit();
-        step = reader.Follow(new AnalyticsFilter(), step.Position, backlog: 0);
-        followed.AddRange(step.Rows.Select(Number));
+        // Other tests' transactions on the shared cluster hold the horizon back for a while, as
+        // any client's would: follow until both rows are out, within the cap.
+        var deadline = DateTime.UtcNow + Cap;
+        do
+        {
+            step = reader.Follow(new AnalyticsFilter(), step.Position, backlog: 0);
+            followed.AddRange(step.Rows.Select(Number));
+        }
+        while (followed.Count < 3 && DateTime.UtcNow < deadline && !TestContext.Current.CancellationToken.WaitHandle.WaitOne(50));
+        // One more step hands out nothing twice.
         step = reader.Follow(new AnalyticsFilter(), step.Position, backlog: 0);
         followed.AddRange(step.Rows.Select(Number));
 
