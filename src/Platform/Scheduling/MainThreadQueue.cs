@@ -8,10 +8,21 @@ namespace Punchline.Platform.Scheduling;
 /// the start of each frame), and the check that code runs on the main thread. Other threads (SDKs)
 /// are handed this object, so they need no engine of their own on their thread to reach it.
 /// </summary>
-public sealed class MainThreadQueue(int threadId)
+public sealed class MainThreadQueue
 {
+    // Callbacks pile up between two drains on a busy machine or under a paused app, and the queue
+    // grows its storage to the largest pile so far: grown once here, frames never pay for it.
+    const int Capacity = 1024;
+
     readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
-    volatile int _threadId = threadId;
+    volatile int _threadId;
+
+    public MainThreadQueue(int threadId)
+    {
+        _threadId = threadId;
+        for (int i = 0; i < Capacity; i++) _queue.Enqueue(default);
+        while (_queue.TryDequeue(out _)) { }
+    }
 
     /// <summary>The managed id of the thread that steps the engine.</summary>
     public int ThreadId

@@ -272,6 +272,21 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_burst_of_posted_work_larger_than_any_before_allocates_nothing()
+    {
+        // A busy machine or a paused app lets SDK callbacks pile up between two drains.
+        var counter = new int[1];
+        SendOrPostCallback count = static s => ((int[])s!)[0]++;
+        _engine.Step(Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) _engine.MainThread.Post(count, counter);
+        _engine.Step(Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(600, counter[0]);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_main_thread_check_passes_on_the_stepping_thread_and_names_the_operation_elsewhere()
     {
         _engine.MainThread.EnsureMainThread("MobileAds.Initialize");
