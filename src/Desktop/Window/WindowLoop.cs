@@ -46,7 +46,7 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var workArea = X11WorkArea.Open();
         var remembered = dataFolder is null ? null : WindowPlacement.Load(dataFolder, host.Engine.Logger);
-        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area) : remembered;
+        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area, screen.Scale) : remembered;
         Raylib.InitWindow(place?.Width ?? WindowPlacement.PhoneWidth, place?.Height ?? WindowPlacement.PhoneHeight, "Punchline");
         if (!Raylib.IsWindowReady())
         {
