@@ -42,6 +42,9 @@ public sealed partial class Engine
     public WallClock WallClock { get; } = new();
 
     public Logger Logger { get; }
+
+    /// <summary>The objects this engine holds one of each type of, found from its thread with <see cref="EngineScope.Current{T}"/>.</summary>
+    public EngineScope Scope { get; } = new();
     public IPreferenceStore Preferences { get; set; }
 
     /// <summary>Work for the main thread from any thread, and the check that code runs on it.</summary>
