@@ -102,7 +102,7 @@ public sealed class Layer : IDisposable
         Engine = new Engine(Prefs, logger);
         Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), _device).WithOverrides(_deviceOverrides), Engine.WallClock, new Logger());
         Phone.Start();
-        PhonePlatform.Current = Phone;
+        Engine.Scope.Set(Phone);
         if (_settingsHolder) AddSettingsHolder();
         // The services keep a log of their own, as the game's may be switched off.
         SdkLog = new LineSink();

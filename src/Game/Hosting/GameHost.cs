@@ -40,7 +40,7 @@ public sealed class GameHost : IDisposable
         {
             Phone = new PhonePlatform(device, Engine.WallClock, options.NewLogger());
             Phone.Start();
-            PhonePlatform.Current = Phone;
+            Engine.Scope.Set(Phone);
         }
         Views = Phone?.Overlays ?? new PhoneOverlays();
         if (options.Sdks is { } sdkProfile) Services = StartServices(sdkProfile, options.DataFolder ?? (_ownFolder = Directory.CreateTempSubdirectory("punchline-host-").FullName));
@@ -121,13 +121,9 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        if (Phone is not null) PhonePlatform.Current = null;
         Services?.Dispose();
         Store?.Dispose();
         Phone?.Dispose();
-        // The vibration drivers hold the stopped phone's handles; a next game in this process gets its own.
-        AndroidHapticDriver.Reset();
-        AndroidHapticManager.Reset();
         if (_ownFolder is not null) Directory.Delete(_ownFolder, recursive: true);
     }
 
