@@ -8,7 +8,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PlayAllocationTests
 {
     // Every kind of prop the levels can hold; the prop run's levels have them all between them.

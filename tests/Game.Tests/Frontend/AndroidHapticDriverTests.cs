@@ -5,7 +5,6 @@ using Driver = AndroidHapticDriver;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(PhoneCollection.Name)]
 public class AndroidHapticDriverTests
 {
     const string OneShotEffect = "android.os.Vibrator.vibrate(android.os.VibrationEffect)";
