@@ -14,7 +14,7 @@ public sealed class NoAdsPhoneTests : IDisposable
     public NoAdsPhoneTests()
     {
         var engine = _shop.Run.Engine;
-        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true }));
+        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { TestAds = true }));
     }
 
     public void Dispose()

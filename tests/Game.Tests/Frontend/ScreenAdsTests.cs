@@ -15,7 +15,7 @@ public sealed class ScreenAdsTests : IDisposable
     public ScreenAdsTests()
     {
         var engine = _shop.Run.Engine;
-        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, showBannerOnLoad = true }));
+        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { TestAds = true, ShowBannerOnLoad = true }));
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public sealed class AdComingTests : IDisposable
     public AdComingTests()
     {
         // MAX never comes up: AdMob's interstitial is the one shown, after the AppLovin-first wait.
-        _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, interstitialAdPriority = AdSdkType.Applovin }));
+        _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { TestAds = true, InterstitialAdPriority = AdSdkType.AppLovin }));
         Assert.True(_run.Engine.RunUntil(() => AdsManager.Instance is { adsGapOver: true, admob.Interstitial: not null } ads && ads.InterstitialAdAvailable, 25), "no interstitial after the gap");
         _manager = AdsManager.Instance!;
     }
