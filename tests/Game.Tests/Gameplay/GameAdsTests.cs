@@ -2,7 +2,7 @@ using Monetization.AdsManagement;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
     FlowFixture? _flow;
