@@ -80,12 +80,12 @@ public sealed class ZephExtensionsTests
     public void Debug_lines_follow_the_settings_gate_and_toasts_show_on_the_phone_ui_thread()
     {
         using var layer = new Layer();
-        layer.Settings.debugLogs = false;
+        layer.Settings.DebugLogs = false;
         Zeph_Extensions.LogDebug("silent");
         Zeph_Extensions.LogError("silent too");
         Zeph_Extensions.LogUnchanged("silent as well");
-        layer.Settings.debugLogs = true;
-        layer.Settings.showDebugOnToast = true;
+        layer.Settings.DebugLogs = true;
+        layer.Settings.ShowDebugOnToast = true;
         Zeph_Extensions.LogDebug("loud");
         Zeph_Extensions.LogError("broken");
         // An adapter's answer to a call that changes nothing is no error, and no toast either.
