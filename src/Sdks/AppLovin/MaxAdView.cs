@@ -28,10 +28,9 @@ public sealed class MaxAdView
     bool _loading;
     bool _refreshWaiting;
     bool _refreshDue;
-    // Made once: a refresh's fill and pay post these with the ad as their state, and its loads go through one load, so nothing is allocated per ad.
+    // Made once: a refresh's fill and pay post these with the ad as their state, so nothing is allocated per ad.
     readonly SendOrPostCallback _raiseLoaded;
     readonly SendOrPostCallback _raisePaid;
-    readonly MaxLoad _load;
 
     internal MaxAdView(SdkRuntime runtime, MaxAdFormat format, string adUnitId, AdViewPosition position)
     {
@@ -45,7 +44,6 @@ public sealed class MaxAdView
             PayIfShown();
         };
         _raisePaid = ad => _events.RevenuePaid(AdUnitId, (AdInfo)ad!);
-        _load = new MaxLoad(runtime, adUnitId, format) { Cancelled = () => IsDestroyed, Filled = OnFilled, Failed = OnFailed, AttemptFailed = OnAttemptFailed };
         // A banner stays under the game's panels; an MREC is shown on a screen on purpose, so it goes over them.
         _overlay = new MaxAdViewOverlay(this) { IsVisible = false, Layer = format == MaxAdFormat.MRec ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface };
         Position = position;
@@ -98,7 +96,13 @@ public sealed class MaxAdView
             _loading = true;
             _refreshDue = false;
         }
-        _load.Start();
+        new MaxLoad(_runtime, AdUnitId, Format)
+        {
+            Cancelled = () => IsDestroyed,
+            Filled = OnFilled,
+            Failed = OnFailed,
+            AttemptFailed = OnAttemptFailed,
+        }.Start();
     }
 
     internal void Show()

@@ -61,23 +61,6 @@ static class MaxCore
         }
     }
 
-    /// <summary>The same with two values.</summary>
-    public static void Raise<T1, T2>(Action<string, T1, T2>? handlers, string name, string adUnitId, T1 first, T2 second)
-    {
-        if (handlers is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            try
-            {
-                handler(adUnitId, first, second);
-            }
-            catch (Exception e)
-            {
-                Failed(name, e);
-            }
-        }
-    }
-
     static void Failed(string name, Exception e) => SdkRuntime.Current?.Log.Error($"AppLovin: a handler of {name} threw: {e}");
 
     public static void Restart() => Own.Restart();

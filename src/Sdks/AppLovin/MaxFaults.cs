@@ -10,10 +10,6 @@ static class MaxFaults
     public static ScriptedFault? Acts(FaultKind kind, MaxAdFormat? format, string what) =>
         SdkRuntime.Current?.FaultActs("AppLovin", kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null, what);
 
-    /// <summary>The same, with the text made from <paramref name="state"/> only when the fault acts (give a static <paramref name="what"/>).</summary>
-    public static ScriptedFault? Acts<TState>(FaultKind kind, MaxAdFormat format, TState state, Func<TState, string> what) =>
-        SdkRuntime.Current?.FaultActs("AppLovin", kind, AdNetworks.AppLovin, Of(format), state, what);
-
     /// <summary>The code a load attempt fails with whatever the demand networks would do (no network, a scripted fault), or null.</summary>
     public static int? LoadFailure(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
     {

@@ -24,14 +24,9 @@ public sealed class MaxFullScreenAd
     bool _rewardHeld;
     double _shownAt;
     MaxFullScreenOverlay? _overlay;
-    // Made once, so a show, its close and the reload after it allocate nothing: the view, the
-    // callbacks posted with the ad as their state, the load, and the show fault's text.
-    readonly MaxFullScreenOverlay _view;
+    // Made once: a show posts these with its ad as their state, and names its fault with this text.
     readonly SendOrPostCallback _raiseDisplayed;
     readonly SendOrPostCallback _raisePaid;
-    readonly SendOrPostCallback _raiseHidden;
-    readonly SendOrPostCallback _grant;
-    readonly MaxLoad _load;
     readonly string _showFails;
 
     internal MaxFullScreenAd(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
@@ -41,11 +36,7 @@ public sealed class MaxFullScreenAd
         AdUnitId = adUnitId;
         _raiseDisplayed = ad => Events.Displayed(AdUnitId, (AdInfo)ad!);
         _raisePaid = ad => Events.RevenuePaid(AdUnitId, (AdInfo)ad!);
-        _raiseHidden = ad => Events.Hidden(AdUnitId, (AdInfo)ad!);
-        _grant = ad => Grant((AdInfo)ad!);
-        _load = new MaxLoad(runtime, adUnitId, format) { Filled = Filled, Failed = Failed };
         _showFails = $"the {format} fails to show";
-        _view = new MaxFullScreenOverlay(this, runtime.Profile.AppLovin.Networks);
     }
 
     public MaxAdFormat Format { get; }
@@ -127,24 +118,23 @@ public sealed class MaxFullScreenAd
             }
             _loading = true;
         }
-        _load.Start();
-    }
-
-    // On the SDK's thread.
-    void Filled(AdInfo ad)
-    {
-        lock (_gate)
+        new MaxLoad(_runtime, AdUnitId, Format)
         {
-            _loading = false;
-            _ready = ad;
-        }
-        _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
-    }
-
-    void Failed(ErrorInfo error)
-    {
-        lock (_gate) _loading = false;
-        _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
+            Filled = ad =>
+            {
+                lock (_gate)
+                {
+                    _loading = false;
+                    _ready = ad;
+                }
+                _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
+            },
+            Failed = error =>
+            {
+                lock (_gate) _loading = false;
+                _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
+            },
+        }.Start();
     }
 
     internal void Show()
@@ -152,13 +142,14 @@ public sealed class MaxFullScreenAd
         var (ad, failure) = TakeForShow();
         if (failure is not null)
         {
-            DisplayFailed(ad, failure);
+            _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
+            var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
+            _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
             return;
         }
         var shown = ad!;
-        _view.Present(shown);
-        _overlay = _view;
-        _runtime.Overlays?.Add(_view);
+        _overlay = new MaxFullScreenOverlay(this);
+        _runtime.Overlays?.Add(_overlay);
         if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
         _runtime.MainThread.Post(_raiseDisplayed, shown);
         var thread = MaxCore.Thread(_runtime);
@@ -166,16 +157,8 @@ public sealed class MaxFullScreenAd
         thread.Post(0, _raisePaid, shown);
         if (Format != MaxAdFormat.Rewarded) return;
         double seconds = MaxCore.Behaviour.RewardedSeconds;
-        if (MaxFaults.Acts(FaultKind.RewardEarly, Format, AdUnitId, static id => $"Rewarded {id} sends its reward halfway through the video") is not null) seconds /= 2;
-        thread.Post(seconds, _grant, shown);
-    }
-
-    // Apart from the show, whose frame would otherwise make this closure's captures every time.
-    void DisplayFailed(AdInfo? ad, ErrorInfo failure)
-    {
-        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
-        var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
-        _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
+        if (MaxFaults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
+        thread.Post(seconds, () => Grant(shown));
     }
 
     (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
@@ -196,8 +179,6 @@ public sealed class MaxFullScreenAd
             return (ad, null);
         }
     }
-
-    static readonly Func<MaxAdFormat, string> CloseTwice = static f => $"the {f} close arrives twice";
 
     static ErrorInfo Error(int code) => new(code, MaxErrorCode.MessageFor(code));
 
@@ -241,15 +222,15 @@ public sealed class MaxFullScreenAd
         Interlocked.CompareExchange(ref _onScreen, null, this);
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
-        if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
-        if (MaxFaults.Acts(FaultKind.NeverEnds, Format, Format, static f => $"the {f} close is never reported") is null)
+        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
+        if (MaxFaults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
         {
             // Queued ahead of the hidden event: the rest of the batch must still run.
-            if (MaxFaults.Acts(FaultKind.HandlerThrows, Format, Format, static f => $"a handler throws in the batch of the {f} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
-            _runtime.MainThread.Post(_raiseHidden, ad);
-            if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, Format, CloseTwice) is not null
-                || MaxFaults.Acts(FaultKind.CloseTwice, Format, Format, CloseTwice) is not null)
-                _runtime.MainThread.Post(_raiseHidden, ad);
+            if (MaxFaults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+            _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+            if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
+                || MaxFaults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
+                _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
         }
         // A reward held back goes out behind the hidden event.
         if (rewardHeld) SendReward(ad);

@@ -22,49 +22,20 @@ public sealed class MaxFullScreenOverlay : OverlayView
     static readonly Rgba Ink = Rgba.White;
 
     readonly MaxFullScreenAd _ad;
-    readonly string _format;
+    readonly string _title;
+    readonly string _source;
     readonly CountdownTexts _countdowns = new();
-    // The ad keeps one view for all its shows, with the texts of each demand network made when the
-    // view is (those of a network the profile gains later, at its first show).
-    readonly List<Face> _faces = [];
-    string _title = "";
-    string _source = "";
 
-    readonly record struct Face(string Network, bool Personalised, string Title, string Source);
-
-    internal MaxFullScreenOverlay(MaxFullScreenAd ad, IReadOnlyList<DemandNetwork> networks)
+    internal MaxFullScreenOverlay(MaxFullScreenAd ad)
     {
         _ad = ad;
-        _format = ad.Format switch { MaxAdFormat.Rewarded => "Rewarded", MaxAdFormat.AppOpen => "App open", _ => "Interstitial" };
+        string format = ad.Format switch { MaxAdFormat.Rewarded => "Rewarded", MaxAdFormat.AppOpen => "App open", _ => "Interstitial" };
+        _title = $"Test Ad - AppLovin MAX {format}{ad.Shown?.Label}";
+        _source = $"via {ad.Shown?.NetworkName ?? "?"}";
         Layer = OverlayLayer.AboveInterface;
         PausesApp = true;
-        foreach (var network in networks)
-        {
-            _faces.Add(FaceOf(network.Name, personalised: true));
-            _faces.Add(FaceOf(network.Name, personalised: false));
-        }
-    }
-
-    /// <summary>Made ready for a show of <paramref name="shown"/>: its texts and the screen's size.</summary>
-    internal void Present(AdInfo shown)
-    {
-        var face = Find(shown.NetworkName, shown.Personalised);
-        _title = face.Title;
-        _source = face.Source;
         Rect = Screen;
     }
-
-    Face Find(string network, bool personalised)
-    {
-        foreach (var face in _faces)
-            if (face.Personalised == personalised && face.Network == network) return face;
-        var made = FaceOf(network, personalised);
-        _faces.Add(made);
-        return made;
-    }
-
-    Face FaceOf(string network, bool personalised) =>
-        new(network, personalised, $"Test Ad - AppLovin MAX {_format}{AdInfo.LabelFor(personalised)}", $"via {network}");
 
     public MaxFullScreenAd Ad => _ad;
 

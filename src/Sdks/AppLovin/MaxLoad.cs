@@ -22,17 +22,13 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
     /// <summary>On the SDK's thread, after each attempt that did not fill, retried or not.</summary>
     public Action? AttemptFailed { get; init; }
 
-    /// <summary>Starts a load; one load object serves its ad's loads one after another, never two at once.</summary>
-    public void Start() => MaxCore.Thread(runtime).Post(MaxCore.Behaviour.LoadSeconds, FirstAttempt, this);
+    public void Start() => MaxCore.Thread(runtime).Post(MaxCore.Behaviour.LoadSeconds, () => Attempt(0));
 
-    static readonly SendOrPostCallback FirstAttempt = static load => ((MaxLoad)load!).Attempt(0);
-
-    // Every network this load's attempts asked; only the SDK's thread touches it.
+    // Every network each attempt asked; only the SDK's thread touches it.
     readonly List<MaxNetworkResponse> _responses = [];
 
     void Attempt(int retry)
     {
-        if (retry == 0) _responses.Clear();
         if (Cancelled()) return;
         var behaviour = MaxCore.Behaviour;
         var failure = MaxFaults.LoadFailure(runtime, format, adUnitId);

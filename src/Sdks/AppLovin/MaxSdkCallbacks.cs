@@ -63,6 +63,9 @@ public abstract class AdEvents(string format)
         yield return (nameof(OnAdRevenuePaidEvent), OnAdRevenuePaidEvent?.GetInvocationList() ?? []);
     }
 
+    /// <summary>The format as a handler's failure is logged with.</summary>
+    private protected string Format { get; } = format;
+
     internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, _loaded, adUnitId, info);
 
     internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, _loadFailed, adUnitId, error);
@@ -78,7 +81,6 @@ public class FullScreenEvents(string format) : AdEvents(format)
 {
     readonly string _displayed = format + " displayed";
     readonly string _hidden = format + " hidden";
-    readonly string _displayFailed = format + " display failed";
 
     public event Action<string, AdInfo>? OnAdDisplayedEvent;
     public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
@@ -94,7 +96,7 @@ public class FullScreenEvents(string format) : AdEvents(format)
 
     internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, _displayed, adUnitId, info);
 
-    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, _displayFailed, adUnitId, error, info);
+    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
 
     internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, _hidden, adUnitId, info);
 }
@@ -102,8 +104,6 @@ public class FullScreenEvents(string format) : AdEvents(format)
 /// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>
 public sealed class RewardedEvents() : FullScreenEvents("rewarded")
 {
-    const string ReceivedRewardName = "rewarded received reward";
-
     public event Action<string, MaxReward, AdInfo>? OnAdReceivedRewardEvent;
 
     public override IEnumerable<(string Callback, Delegate[] Handlers)> Subscriptions()
@@ -113,5 +113,5 @@ public sealed class RewardedEvents() : FullScreenEvents("rewarded")
     }
 
     internal void ReceivedReward(string adUnitId, MaxReward reward, AdInfo info) =>
-        MaxCore.Raise(OnAdReceivedRewardEvent, ReceivedRewardName, adUnitId, reward, info);
+        MaxCore.Raise(OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));
 }
