@@ -17,7 +17,8 @@ namespace Punchline.Sdks.Shared;
 public sealed class SdkRuntime : IDisposable
 {
     static SdkRuntime? _current;
-    static readonly List<Action> VendorRestarts = [];
+    static readonly List<(Type Kind, Func<SdkRuntime, object> Make)> ClientMakers = [];
+    Dictionary<Type, object> _clients = [];
     readonly List<SdkThread> _threads = [];
     FaultSet? _faults;
     bool _networkDropped;
@@ -105,20 +106,37 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>Whether the services can reach their servers: the phone is online and no scripted drop is on.</summary>
     public bool IsReachable() => IsOnline() && !Faults.NetworkDown;
 
-    /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
+    /// <summary>Makes this the runtime every service uses, each service's client made afresh, as at a fresh start.</summary>
     public void Install()
     {
+        var clients = new Dictionary<Type, object>();
+        lock (ClientMakers)
+            foreach (var (kind, make) in ClientMakers) clients[kind] = make(this);
+        Volatile.Write(ref _clients, clients);
         Volatile.Write(ref _current, this);
         Clock.Advanced += FollowNetworkDrop;
-        lock (VendorRestarts)
-            foreach (var restart in VendorRestarts) restart();
     }
 
-    /// <summary>Adds a vendor's reset to what <see cref="Install"/> runs; each vendor adds its own as the SDKs load.</summary>
-    internal static void RegisterVendor(Action restart)
+    /// <summary>
+    /// Adds a vendor's client to what <see cref="Install"/> makes for each runtime; each vendor's
+    /// simulation adds its own as the SDKs load, so the runtime needs to know no vendor by name.
+    /// </summary>
+    internal static void RegisterClient<TClient>(Func<SdkRuntime, TClient> make) where TClient : class
     {
-        lock (VendorRestarts) VendorRestarts.Add(restart);
+        lock (ClientMakers) ClientMakers.Add((typeof(TClient), make));
     }
+
+    /// <summary>This runtime's client of a service, the one its front end calls.</summary>
+    public TClient Client<TClient>() where TClient : class =>
+        Volatile.Read(ref _clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client
+            : throw new InvalidOperationException($"{typeof(TClient).Name}: this runtime has no such service; it is made when the runtime is installed");
+
+    /// <summary>The client of a service in the runtime of the calling thread, for a front end's <paramref name="operation"/>.</summary>
+    internal static TClient ClientFor<TClient>(string operation) where TClient : class => Require(operation).Client<TClient>();
+
+    /// <summary>The client of a service in the runtime of the calling thread, or null without one (a service never started).</summary>
+    internal static TClient? ClientOrNull<TClient>() where TClient : class =>
+        Current is { } runtime && Volatile.Read(ref runtime._clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client : null;
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>
     public SdkThread NewThread(string name)
