@@ -7,7 +7,6 @@ using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Sdks.Tests.AdMob;
 
-[Collection(SdkCollection.Name)]
 public sealed class AdMobSdkTests
 {
     const string TestBanner = "ca-app-pub-3940256099942544/6300978111";

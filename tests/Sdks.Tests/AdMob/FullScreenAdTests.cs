@@ -4,7 +4,6 @@ using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Sdks.Tests.AdMob;
 
-[Collection(SdkCollection.Name)]
 public sealed class FullScreenAdTests
 {
     const string AppOpenId = "ca-app-pub-3940256099942544/3419835294";

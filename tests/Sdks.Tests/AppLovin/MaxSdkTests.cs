@@ -6,7 +6,6 @@ using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Sdks.Tests.AppLovin;
 
-[Collection(SdkCollection.Name)]
 public sealed class MaxSdkTests
 {
     const string Key = "sim-max-0123456789abcdefghijKLMNOP";
