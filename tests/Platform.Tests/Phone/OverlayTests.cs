@@ -1,5 +1,4 @@
 using System.Numerics;
-using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
