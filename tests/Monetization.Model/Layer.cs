@@ -129,7 +129,7 @@ public sealed class Layer : IDisposable
     void AddSettingsHolder()
     {
         var obj = new SceneObject("ads manager holding the settings");
-        AdsManager = obj.Add(new AdsManager { adsSettings = new AdsSetting { debugLogs = true }, Enabled = false });
+        AdsManager = obj.Add(new AdsManager { adsSettings = new AdsSetting { DebugLogs = true }, Enabled = false });
         RemoteLoads = 0;
         AdsManager.OnRemoteConfigDataLoad += () => RemoteLoads++;
         Engine.Scenes.Active.Add(obj);

@@ -103,11 +103,5 @@ public sealed class GameHost : IDisposable
     /// <summary>Ends the game as a closed app does: paused, then shut down, so everything that saves does.</summary>
     public void Stop() => _services.Platform.Stop();
 
-    public void Dispose()
-    {
-        _services.Dispose();
-        // The vibration drivers hold the stopped phone's handles; a next game in this process gets its own.
-        AndroidHapticDriver.Reset();
-        AndroidHapticManager.Reset();
-    }
+    public void Dispose() => _services.Dispose();
 }

@@ -23,7 +23,7 @@ public sealed class EngineHost : IDisposable
         {
             Phone = new PhonePlatform(device, Engine.WallClock, options.NewLogger());
             Phone.Start();
-            PhonePlatform.Current = Phone;
+            Engine.Scope.Set(Phone);
         }
         Views = Phone?.Overlays ?? new PhoneOverlays();
     }
@@ -61,8 +61,6 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (Phone is null) return;
-        PhonePlatform.Current = null;
-        Phone.Dispose();
+        Phone?.Dispose();
     }
 }

@@ -1,18 +1,27 @@
-namespace Punchline.Platform.Loop;
+namespace Punchline.Platform.Scoping;
 
 /// <summary>
 /// The objects an engine holds one of each type of (the game's managers, the ads layer, the
 /// services' runtime), so that engines side by side in one process keep their own.
-/// <see cref="Current{T}"/> finds the one of the engine on the calling thread; a thread that
-/// runs no engine (an SDK's worker) is handed its object instead.
+/// <see cref="Current{T}"/> finds the one of the scope bound to the calling thread (an engine binds
+/// its own to the thread that steps it); a thread that runs no engine (an SDK's worker, the phone's
+/// UI thread) is handed its object instead.
 /// </summary>
 public sealed class EngineScope
 {
+    [ThreadStatic] static EngineScope? _bound;
+
     readonly Lock _writing = new();
     object?[] _slots = new object?[16];
 
-    /// <summary>The <typeparamref name="T"/> of the engine on the calling thread, or null.</summary>
-    public static T? Current<T>() where T : class => Engine.Current?.Scope.Get<T>();
+    /// <summary>The scope bound to the calling thread, or null on a thread that runs no engine.</summary>
+    public static EngineScope? Bound => _bound;
+
+    /// <summary>The <typeparamref name="T"/> of the scope bound to the calling thread, or null.</summary>
+    public static T? Current<T>() where T : class => _bound?.Get<T>();
+
+    /// <summary>Makes this the scope <see cref="Current{T}"/> reads on the calling thread.</summary>
+    public void BindToThread() => _bound = this;
 
     /// <summary>This engine's <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class
@@ -20,6 +29,15 @@ public sealed class EngineScope
         var slots = Volatile.Read(ref _slots);
         int slot = Slot<T>.Index;
         return slot < slots.Length ? (T?)slots[slot] : null;
+    }
+
+    /// <summary>This engine's <typeparamref name="T"/>, made on first use: state an engine keeps of its own.</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (Get<T>() is { } kept) return kept;
+        var made = new T();
+        Set(made);
+        return made;
     }
 
     /// <summary>Makes <paramref name="value"/> this engine's <typeparamref name="T"/>, replacing any before it.</summary>

@@ -1,8 +1,9 @@
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 
-namespace Punchline.Platform.Tests.Loop;
+namespace Punchline.Platform.Tests.Scoping;
 
 public class EngineScopeTests
 {
