@@ -32,7 +32,7 @@ public partial class AdNetworkAppLovin
     {
         Zeph_Extensions.LogDebug("Applovin: Banner Called");
         if (!isInitialized) Zeph_Extensions.LogDebug("Applovin : Not initialized");
-        else if (_bannerStatus) Zeph_Extensions.LogError("Banner is already visible, still trying to call Banner");
+        else if (_bannerStatus) Zeph_Extensions.LogUnchanged("Banner is already visible, still trying to call Banner");
         else
         {
             Zeph_Extensions.LogDebug("Applovin: Showing Banner");

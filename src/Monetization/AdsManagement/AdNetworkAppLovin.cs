@@ -100,7 +100,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     {
         if (!shown)
         {
-            Zeph_Extensions.LogError(notShownLine);
+            Zeph_Extensions.LogUnchanged(notShownLine);
             return false;
         }
         shown = false;
