@@ -1,5 +1,4 @@
 using Punchline.Platform.Logging;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AppLovin;
 
