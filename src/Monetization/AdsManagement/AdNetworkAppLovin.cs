@@ -13,8 +13,10 @@ public partial class AdNetworkAppLovin : AdNetworkBase
 {
     public const string Undefined = "Undefined";
 
-    string _bannerID = "";
-    string _mrecID = "";
+    readonly MaxViewUnit _banner = new(AdType.Banner, static () => MaxSdkCallbacks.Banner, MaxSdk.LoadBanner,
+        "Applovin: Not Initialized in Banner Request", "Applovin: Initializing & Creating Banner");
+    readonly MaxViewUnit _mrec = new(AdType.Mrec, static () => MaxSdkCallbacks.MRec, MaxSdk.LoadMRec,
+        "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec");
     protected bool _bannerStatus;
     protected bool _mrecStatus;
     string _lastBannerLoadedNetwork = Undefined;
@@ -36,10 +38,10 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     {
         var settings = Settings;
         if (!PassConsent(AdsManager.Instance!.admob?.Consent ?? ConsentOutcome.NotAsked, settings)) return;
-        if (settings.testAds && settings.maxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.maxTestGoogleAdvIds);
+        if (settings.TestAds && settings.MaxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.MaxTestGoogleAdvIds);
         AssignIDs();
         MaxSdkCallbacks.OnSdkInitializedEvent += MaxSdkCallbacks_OnSdkInitializedEvent;
-        MaxSdk.SetSdkKey(settings.maxSDKKey);
+        MaxSdk.SetSdkKey(settings.MaxSdkKey);
         MaxSdk.InitializeSdk();
         Zeph_Extensions.LogDebug("Applovin: Initializing");
         _lastBannerLoadedNetwork = Undefined;
@@ -53,7 +55,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         {
             case ConsentOutcome.Consented or ConsentOutcome.Declined:
                 MaxSdk.SetHasUserConsent(consent == ConsentOutcome.Consented);
-                MaxSdk.SetIsAgeRestrictedUser(settings.tagForUnderAgeOfConsent);
+                MaxSdk.SetIsAgeRestrictedUser(settings.TagForUnderAgeOfConsent);
                 return true;
             // Started out of the start-up's order (a test's set-up): MAX keeps its own default.
             case ConsentOutcome.NotAsked or ConsentOutcome.NotStarted:
@@ -67,11 +69,11 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     void AssignIDs()
     {
         var settings = Settings;
-        _interstitial.Id = settings.maxInterstitial ?? "";
-        _rewarded.Id = settings.maxRewarded ?? "";
-        _bannerID = settings.maxBanner ?? "";
-        _appOpen.Id = settings.maxAppOpen ?? "";
-        _mrecID = settings.maxMrecId ?? "";
+        _interstitial.Id = settings.MaxInterstitial ?? "";
+        _rewarded.Id = settings.MaxRewarded ?? "";
+        _banner.Id = settings.MaxBanner ?? "";
+        _appOpen.Id = settings.MaxAppOpen ?? "";
+        _mrec.Id = settings.MaxMrecId ?? "";
     }
 
     void MaxSdkCallbacks_OnSdkInitializedEvent(SdkConfiguration configuration)
@@ -85,7 +87,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         }
         isInitialized = true;
         Zeph_Extensions.LogDebug("Applovin: Initialized");
-        if (!Settings.useAdMobCollapsibleBanner) InitializeBanner();
+        if (!Settings.UseAdMobCollapsibleBanner) InitializeBanner();
         InitializeMRec();
         InitializeAppOpen();
         InitializeRewardedAds();
@@ -93,27 +95,12 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         AdsManager.OnAppLovinInitSuccess?.Invoke();
     }
 
-    /// <summary>Subscribes to a banner's or MREC's callbacks once MAX is up; before that it only logs.</summary>
-    bool HookView(AdViewEvents events, Action<string, AdInfo> loaded, Action<string, ErrorInfo> failed, Action<string, AdInfo> revenuePaid, string notUpLine, string creatingLine)
-    {
-        if (!isInitialized)
-        {
-            Zeph_Extensions.LogDebug(notUpLine);
-            return false;
-        }
-        events.OnAdRevenuePaidEvent += revenuePaid;
-        events.OnAdLoadedEvent += loaded;
-        events.OnAdLoadFailedEvent += failed;
-        Zeph_Extensions.LogDebug(creatingLine);
-        return true;
-    }
-
     /// <summary>Takes a shown view off the screen; one that is not shown is only logged.</summary>
     static bool TakeOff(ref bool shown, string notShownLine)
     {
         if (!shown)
         {
-            Zeph_Extensions.LogError(notShownLine);
+            Zeph_Extensions.LogUnchanged(notShownLine);
             return false;
         }
         shown = false;

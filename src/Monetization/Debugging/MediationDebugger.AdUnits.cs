@@ -1,4 +1,5 @@
 using Monetization.AdsManagement;
+using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
 namespace Monetization.Debugging;
@@ -6,7 +7,7 @@ namespace Monetization.Debugging;
 public sealed partial class MediationDebugger
 {
     // Firebase's "ad_impression" names the platforms so.
-    const string AdMobPlatform = "Admob", MaxPlatform = "AppLovin";
+    const string AdMobPlatform = SentNetworkNames.AdMob, MaxPlatform = SentNetworkNames.AppLovinPlatform;
 
     readonly string[] _oneId = new string[1];
     IReadOnlyList<LoadRecord> _unitLoads = [];
@@ -33,7 +34,7 @@ public sealed partial class MediationDebugger
 
     void WriteUnits(AdsSetting settings)
     {
-        Heading(F(_label, $"AdMob ad units ({(settings.testAds ? "test mode: the published test ids" : "the settings' id lists")})"));
+        Heading(F(_label, $"AdMob ad units ({(settings.TestAds ? "test mode: the published test ids" : "the settings' id lists")})"));
         foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AdMob, AdMobPlatform, format, AdMobIds(settings, format));
         Heading("AppLovin ad units (one id a format)");
         foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AppLovin, MaxPlatform, format, MaxId(MaxIdOf(settings, format)));
@@ -41,24 +42,24 @@ public sealed partial class MediationDebugger
 
     string[] AdMobIds(AdsSetting settings, AdType format)
     {
-        if (settings.testAds) return MaxId(Zeph_Extensions.GetAdMobTestID(format));
+        if (settings.TestAds) return MaxId(Zeph_Extensions.GetAdMobTestID(format));
         return format switch
         {
-            AdType.Banner => settings.bannerIds,
-            AdType.Mrec => settings.mrecIds,
-            AdType.Interstitial => settings.interstitialIds,
-            AdType.Rewarded => settings.rewardedIds,
-            _ => settings.appOpenIds,
+            AdType.Banner => settings.BannerIds,
+            AdType.Mrec => settings.MrecIds,
+            AdType.Interstitial => settings.InterstitialIds,
+            AdType.Rewarded => settings.RewardedIds,
+            _ => settings.AppOpenIds,
         };
     }
 
     static string? MaxIdOf(AdsSetting settings, AdType format) => format switch
     {
-        AdType.Banner => settings.maxBanner,
-        AdType.Mrec => settings.maxMrecId,
-        AdType.Interstitial => settings.maxInterstitial,
-        AdType.Rewarded => settings.maxRewarded,
-        _ => settings.maxAppOpen,
+        AdType.Banner => settings.MaxBanner,
+        AdType.Mrec => settings.MaxMrecId,
+        AdType.Interstitial => settings.MaxInterstitial,
+        AdType.Rewarded => settings.MaxRewarded,
+        _ => settings.MaxAppOpen,
     };
 
     string[] MaxId(string? id)

@@ -4,6 +4,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Loop;
@@ -42,6 +43,9 @@ public sealed partial class Engine
     public WallClock WallClock { get; } = new();
 
     public Logger Logger { get; }
+
+    /// <summary>The objects this engine holds one of each type of, found from its thread with <see cref="EngineScope.Current{T}"/>.</summary>
+    public EngineScope Scope { get; } = new();
     public IPreferenceStore Preferences { get; set; }
 
     /// <summary>Work for the main thread from any thread, and the check that code runs on it.</summary>
@@ -119,6 +123,7 @@ public sealed partial class Engine
         _current = this;
         MainThread.ThreadId = Environment.CurrentManagedThreadId;
         Log.BindThread(Logger);
+        Scope.BindToThread();
     }
 
     static void Leave(SynchronizationContext? previous) => SynchronizationContext.SetSynchronizationContext(previous);

@@ -4,7 +4,6 @@ using Punchline.Platform.Loop;
 namespace Punchline.Game.Tests.Frontend;
 
 /// <summary>The first game of a fresh installation, on the shipped levels and the simulated phone.</summary>
-[Collection(PhoneCollection.Name)]
 public sealed class FirstHitTests
 {
     [Fact]
@@ -12,7 +11,7 @@ public sealed class FirstHitTests
     {
         using var phone = new TestPhone("modern");
         var engine = phone.Engine;
-        ShippedGame.Start(engine);
+        ShippedGame.Start(phone.Host);
 
         Assert.True(engine.RunUntil(() => GameManager.Instance is { BeatenCount: > 0 } game && game.Engine == engine, maxSeconds: 20));
         engine.RunFrames(1);

@@ -3,6 +3,7 @@ using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
@@ -25,8 +26,8 @@ public sealed class FaultTests
 
     static AdsManager AddAds(Layer layer) => layer.AddAds(AdsRun.Settings(s =>
     {
-        s.rewardedAdPriority = AdSdkType.Admob;
-        s.interstitialAdPriority = AdSdkType.Admob;
+        s.RewardedAdPriority = AdSdkType.AdMob;
+        s.InterstitialAdPriority = AdSdkType.AdMob;
     }));
 
     static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
@@ -116,8 +117,8 @@ public sealed class FaultTests
         using var layer = WithFaults([fault]);
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.rewardedAdPriority = AdSdkType.Admob;
-            s.showConsentMsg = true;
+            s.RewardedAdPriority = AdSdkType.AdMob;
+            s.ShowConsentMessage = true;
         }));
         layer.Engine.RunSeconds(30);
         Assert.False(ads.admob!.isInitialized);
@@ -142,9 +143,9 @@ public sealed class FaultTests
         layer.Restart();
         static AdsSetting Consenting(AdsSetting s)
         {
-            s.rewardedAdPriority = AdSdkType.Admob;
-            s.showConsentMsg = true;
-            s.debugGeography = DebugGeography.EEA;
+            s.RewardedAdPriority = AdSdkType.AdMob;
+            s.ShowConsentMessage = true;
+            s.DebugGeography = DebugGeography.EEA;
             return s;
         }
         var ads = layer.AddAds(AdsRun.Settings(s => Consenting(s)));
@@ -184,7 +185,7 @@ public sealed class FaultTests
     static AdsManager LeaveAndReturnWithAppOpenLoaded(Layer layer)
     {
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunFrames(2);
@@ -215,7 +216,7 @@ public sealed class FaultTests
     {
         using var layer = WithFaults(["expires-early=5:admob:app-open"]);
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
         ads.ShowBanner(AdCallLocation.Banner);
         var stale = ads.admob!.AppOpen!;
@@ -293,7 +294,7 @@ public sealed class FaultTests
         var shown = ads.admob!.AppOpen!;
         Assert.True(shown.IsShowing);
         layer.Engine.SetApplicationPaused(true);
-        shown.Overlay!.Tap(shown.Overlay.ContinueButton.Center);
+        shown.View()!.Tap(shown.View()!.ContinueButton.Center);
         layer.Engine.SetApplicationPaused(false);
         layer.Engine.RunSeconds(1.9);
         Assert.False(ads.admob.Banner!.IsShowing);
@@ -359,7 +360,7 @@ public sealed class FaultTests
     {
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.interstitialAdPriority = AdSdkType.Admob;
+            s.InterstitialAdPriority = AdSdkType.AdMob;
             s.UseSolarEngine = true;
             s.SolarEngineAppKey = "se-key-0123456789";
         }));

@@ -16,16 +16,16 @@ public sealed class MaxFaultTests
 
     static AdsManager AddAds(Layer layer) => layer.AddAds(MaxRun.Settings(s =>
     {
-        s.rewardedAdPriority = AdSdkType.Applovin;
-        s.interstitialAdPriority = AdSdkType.Applovin;
-        s.testAds = false;
-        s.rewardedIds = ["ca-app-pub-1111111111111111/4"];
-        s.interstitialIds = ["ca-app-pub-1111111111111111/5"];
+        s.RewardedAdPriority = AdSdkType.AppLovin;
+        s.InterstitialAdPriority = AdSdkType.AppLovin;
+        s.TestAds = false;
+        s.RewardedIds = ["ca-app-pub-1111111111111111/4"];
+        s.InterstitialIds = ["ca-app-pub-1111111111111111/5"];
         s.UseSolarEngine = true;
         s.SolarEngineAppKey = "se-key-0123456789";
     }));
 
-    static MaxFullScreenAd Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
+    static IMaxFullScreenAdClient Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
 
     /// <summary>A rewarded request shown by MAX, closed after <paramref name="closeAt"/> s with the app paused meanwhile, as the host pauses it.</summary>
     static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)

@@ -1,0 +1,241 @@
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AppLovin.Simulation;
+
+/// <summary>
+/// The interstitial, rewarded or app-open ad of one ad unit: at most one load in flight and one ad
+/// kept ready. A show takes the ready ad onto the screen over everything, pausing the app, until
+/// the viewer closes it; a show with nothing ready, while another full-screen ad is up, or one the
+/// profile makes fail raises display-failed instead. The revenue of a shown ad is raised on the
+/// SDK's background thread while it plays; every other callback on the main thread. A rewarded ad
+/// grants its reward when its video has played, before it is closed.
+/// </summary>
+public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
+{
+    readonly SdkRuntime _runtime;
+    readonly MaxCore _core;
+    readonly Lock _gate = new();
+    AdInfo? _ready;
+    AdInfo? _shown;
+    bool _loading;
+    bool _rewarded;
+    bool _rewardHeld;
+    double _shownAt;
+    MaxFullScreenOverlay? _overlay;
+    // Made once: a show posts these with its ad as their state, and names its fault with this text.
+    readonly SendOrPostCallback _raiseDisplayed;
+    readonly SendOrPostCallback _raisePaid;
+    readonly string _showFails;
+
+    internal MaxFullScreenAd(MaxCore core, MaxAdFormat format, string adUnitId)
+    {
+        _core = core;
+        _runtime = core.Runtime;
+        Format = format;
+        AdUnitId = adUnitId;
+        _raiseDisplayed = ad => Events.Displayed(AdUnitId, (AdInfo)ad!);
+        _raisePaid = ad => Events.RevenuePaid(AdUnitId, (AdInfo)ad!);
+        _showFails = $"the {format} fails to show";
+    }
+
+    public MaxAdFormat Format { get; }
+    public string AdUnitId { get; }
+
+    public bool IsReady
+    {
+        get
+        {
+            lock (_gate) return _ready is not null;
+        }
+    }
+
+    public bool IsLoading
+    {
+        get
+        {
+            lock (_gate) return _loading;
+        }
+    }
+
+    public bool IsShowing
+    {
+        get
+        {
+            lock (_gate) return _shown is not null;
+        }
+    }
+
+    /// <summary>The ad on screen, if one is.</summary>
+    public AdInfo? Shown
+    {
+        get
+        {
+            lock (_gate) return _shown;
+        }
+    }
+
+    public MaxFullScreenOverlay? Overlay => _overlay;
+
+    OverlayView? IMaxFullScreenAdClient.Overlay => _overlay;
+
+    public double SecondsShown
+    {
+        get
+        {
+            lock (_gate) return _shown is null ? 0 : _runtime.Clock.Seconds - _shownAt;
+        }
+    }
+
+    /// <summary>An interstitial's close button is up once it has been on screen long enough.</summary>
+    public bool CanClose => Format != MaxAdFormat.Interstitial || SecondsShown >= _core.Behaviour.InterstitialCloseSeconds;
+
+    public bool Rewarded
+    {
+        get
+        {
+            lock (_gate) return _rewarded;
+        }
+    }
+
+    public double SecondsLeft => Math.Max(0, _core.Behaviour.RewardedSeconds - SecondsShown);
+
+    FullScreenEvents Events => _core.Callbacks.Of(Format);
+
+    internal void Load()
+    {
+        lock (_gate)
+        {
+            string? refusal = _loading ? $"{MaxErrorCode.AlreadyLoading}: a load is already in flight"
+                : _shown is not null ? $"{MaxErrorCode.LoadWhileShowing}: the ad is showing"
+                : _ready is not null ? "an ad is already ready"
+                : null;
+            if (refusal is not null)
+            {
+                _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} load ignored ({refusal})");
+                return;
+            }
+            _loading = true;
+        }
+        new MaxLoad(_core, AdUnitId, Format)
+        {
+            Filled = ad =>
+            {
+                lock (_gate)
+                {
+                    _loading = false;
+                    _ready = ad;
+                }
+                _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
+            },
+            Failed = error =>
+            {
+                lock (_gate) _loading = false;
+                _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
+            },
+        }.Start();
+    }
+
+    internal void Show()
+    {
+        var (ad, failure) = TakeForShow();
+        if (failure is not null)
+        {
+            _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
+            var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
+            _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
+            return;
+        }
+        var shown = ad!;
+        _overlay = new MaxFullScreenOverlay(this);
+        _runtime.Overlays?.Add(_overlay);
+        if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
+        _runtime.MainThread.Post(_raiseDisplayed, shown);
+        var thread = _core.Thread;
+        // Full-screen revenue comes on the SDK's own thread while the ad plays.
+        thread.Post(0, _raisePaid, shown);
+        if (Format != MaxAdFormat.Rewarded) return;
+        double seconds = _core.Behaviour.RewardedSeconds;
+        if (_core.Faults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
+        thread.Post(seconds, () => Grant(shown));
+    }
+
+    (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
+    {
+        if (_core.OnScreen is not null) return (null, Error(MaxErrorCode.FullScreenAlreadyShowing));
+        lock (_gate)
+        {
+            if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
+            _ready = null;
+            if (_core.Faults.Acts(FaultKind.ShowFails, Format, _showFails) is not null || _core.Chance() < _core.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (Format == MaxAdFormat.AppOpen && _core.Faults.Acts(FaultKind.AppOpenNotInFront, Format, "the app-open show is refused: the app is not in front") is not null)
+                return (ad, new ErrorInfo(MaxErrorCode.DisplayFailed, "The app is not in the foreground"));
+            _shown = ad;
+            _shownAt = _runtime.Clock.Seconds;
+            _rewarded = false;
+            _rewardHeld = false;
+            _core.OnScreen = this;
+            return (ad, null);
+        }
+    }
+
+    static ErrorInfo Error(int code) => new(code, MaxErrorCode.MessageFor(code));
+
+    // On the SDK's thread, once the video has played.
+    void Grant(AdInfo ad)
+    {
+        if (_core.Faults.Acts(FaultKind.CloseWithoutReward, Format, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
+        bool hold = _core.Faults.Acts(FaultKind.RewardAfterClose, Format, $"Rewarded {AdUnitId} holds its reward until after its close") is not null;
+        lock (_gate)
+        {
+            if (!ReferenceEquals(_shown, ad)) return;
+            _rewarded = true;
+            _rewardHeld = hold;
+        }
+        if (!hold) SendReward(ad);
+    }
+
+    void SendReward(AdInfo ad)
+    {
+        _runtime.Log.Info($"AppLovin: Rewarded {AdUnitId} reward granted");
+        var reward = new MaxReward("coins", 1);
+        _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
+        if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null
+            || _core.Faults.Acts(FaultKind.RewardTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null)
+            _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
+    }
+
+    /// <summary>The viewer closes the ad; hidden follows on the main thread. Ignored when it is not showing.</summary>
+    public void Close()
+    {
+        AdInfo ad;
+        bool rewardHeld;
+        lock (_gate)
+        {
+            if (_shown is null) return;
+            ad = _shown;
+            _shown = null;
+            rewardHeld = _rewardHeld;
+            _rewardHeld = false;
+        }
+        _core.LeftScreen(this);
+        if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
+        _overlay = null;
+        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
+        if (_core.Faults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
+        {
+            // Queued ahead of the hidden event: the rest of the batch must still run.
+            if (_core.Faults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+            _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+            if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
+                || _core.Faults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
+                _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+        }
+        // A reward held back goes out behind the hidden event.
+        if (rewardHeld) SendReward(ad);
+    }
+
+
+    internal SdkRuntime Runtime => _runtime;
+}
