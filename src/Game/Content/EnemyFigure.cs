@@ -67,7 +67,7 @@ public static class EnemyFigure
         var animator = root.Add(new PoseAnimator { Controller = controller });
         var lookAt = root.Add(new HeadLook { Head = head, Chest = spine, Enabled = false });
         pelvis.Add(new BlobShadow { Radius = shapes.ShadowRadius, Opacity = 0.4f });
-        root.Add(new EnemyModel
+        var model = root.Add(new EnemyModel
         {
             characterIndex = characterIndex,
             ragdoll = ragdoll,
@@ -76,6 +76,7 @@ public static class EnemyFigure
             head = head,
             prop = prop,
         });
+        model.rest = FigureRest.Capture(root);
         return root;
     }
 
