@@ -2,16 +2,16 @@ using Punchline.Platform.Logging;
 
 namespace Monetization;
 
-/// <summary>The monetization layer's log gate: silent unless the ads manager's settings have <c>debugLogs</c> on.</summary>
+/// <summary>The monetization layer's log gate: silent unless the ads manager's settings have <c>DebugLogs</c> on.</summary>
 public static class AdsLog
 {
     /// <summary>
-    /// Reads <c>debugLogs</c> and <c>showDebugOnToast</c> of the settings in force. The ads layer sets
+    /// Reads <c>DebugLogs</c> and <c>ShowDebugOnToast</c> of the settings in force. The ads layer sets
     /// it as the assembly loads, so the gate every folder uses names none of them.
     /// </summary>
     internal static Func<(bool Logs, bool Toast)> Switches { get; set; } = static () => (false, false);
 
-    /// <summary>Writes to the engine's log when <c>debugLogs</c> is on; a toast too with <c>showDebugOnToast</c>.</summary>
+    /// <summary>Writes to the engine's log when <c>DebugLogs</c> is on; a toast too with <c>ShowDebugOnToast</c>.</summary>
     public static void Debug(object obj)
     {
         var (logs, toast) = Switches();
@@ -21,7 +21,7 @@ public static class AdsLog
         if (toast) AndroidToast.Show(text);
     }
 
-    /// <summary>Writes to the engine's log at error level when <c>debugLogs</c> is on; never a toast.</summary>
+    /// <summary>Writes to the engine's log at error level when <c>DebugLogs</c> is on; never a toast.</summary>
     public static void Error(object obj)
     {
         if (!Switches().Logs) return;

@@ -8,7 +8,7 @@ namespace Punchline.Game.Tests;
 /// <summary>
 /// The game's host on a running phone made current, from a shipped device file with overrides,
 /// its engine created on the test's thread so the game's log lines land in <see cref="GameLog"/>.
-/// The phone's own lines stay apart. Disposing stops the phone and forgets the drivers' state.
+/// The phone's own lines stay apart. Disposing stops the phone.
 /// </summary>
 sealed class TestPhone : IDisposable
 {
@@ -16,9 +16,6 @@ sealed class TestPhone : IDisposable
 
     public TestPhone(string device, params string[] overrides)
     {
-        // A driver left by a test that built its own phone would hold that phone's handles.
-        AndroidHapticDriver.Reset();
-        AndroidHapticManager.Reset();
         var gameLogger = new Logger();
         gameLogger.AddSink(GameLog);
         Host = new GameHost(new GameHostOptions { Device = Profile(device).WithOverrides(overrides), Logger = gameLogger });

@@ -6,6 +6,7 @@ using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
+using Punchline.Sdks.Hosting;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Tests;
 using Punchline.Sdks.Store;
@@ -13,8 +14,8 @@ using Punchline.Sdks.Store;
 namespace Punchline.Monetization.Tests;
 
 /// <summary>
-/// One run of the layer: an engine on the test's thread with its log lines kept, a running phone
-/// made current, an ads manager that holds the settings but starts nothing (unless the test makes
+/// One run of the layer on the services' host: an engine on the test's thread with its log lines
+/// kept, a running phone made current, an ads manager that holds the settings but starts nothing (unless the test makes
 /// its own, <see cref="WithoutAdsManager"/>), and the simulated services installed over an
 /// analytics store in a temporary data folder. <see cref="Restart"/> is a new process on the same
 /// preferences and folder. The layer's statics are process-wide, so runs of it never overlap.
@@ -43,8 +44,8 @@ public sealed class Layer : IDisposable
     public MemoryPreferenceStore Prefs { get; } = new();
     public DateTime Now { get; set; } = new(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public Engine Engine { get; private set; } = null!;
-    public PhonePlatform Phone { get; private set; } = null!;
+    public Engine Engine => _host.Engine;
+    public PhonePlatform Phone => _host.Phone!;
     /// <summary>A layer whose test adds the monetization objects, ads manager included, itself.</summary>
     public static Layer WithoutAdsManager(string device = "modern", params string[] overrides) => new(false, device, overrides);
 
@@ -54,12 +55,12 @@ public sealed class Layer : IDisposable
     public int RemoteLoads { get; private set; }
     public LineSink Log { get; private set; } = null!;
     public LineSink SdkLog { get; private set; } = null!;
-    public AnalyticsStore Store { get; private set; } = null!;
+    public AnalyticsStore Store => _host.Store!;
     /// <summary>Where the next start's store is; none is the data folder's file.</summary>
     public StoreAddress? StoreAt { get; set; }
     /// <summary>The scripted faults of the running services, to switch on and off mid-run.</summary>
-    public Punchline.Sdks.Faults.FaultSet Faults => _runtime.Faults;
-    SdkRuntime _runtime = null!;
+    public Punchline.Sdks.Faults.FaultSet Faults => _host.Services!.Faults;
+    ServicesHost _host = null!;
 
     public static string Content => ContentFolder;
 
@@ -99,45 +100,36 @@ public sealed class Layer : IDisposable
         Log = sink;
         var logger = new Logger();
         logger.AddSink(sink);
-        Engine = new Engine(Prefs, logger);
-        Phone = new PhonePlatform(DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), _device).WithOverrides(_deviceOverrides), Engine.WallClock, new Logger());
-        Phone.Start();
-        PhonePlatform.Current = Phone;
-        if (_settingsHolder) AddSettingsHolder();
-        // The services keep a log of their own, as the game's may be switched off.
+        // The services keep a log of their own, as the game's may be switched off; the phone's lines go nowhere.
         SdkLog = new LineSink();
         var sdkLogger = new Logger();
         sdkLogger.AddSink(SdkLog);
-        Store = AnalyticsStore.Open(StoreAt ?? StoreAddress.InFolder(Folder), Folder, sdkLogger);
-        _runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, sdkLogger, Profile)
+        _host = new ServicesHost(new ServicesHostOptions
         {
-            Store = Store,
+            Device = DeviceProfiles.Load(Path.Combine(ContentFolder, "devices"), _device).WithOverrides(_deviceOverrides),
+            Preferences = Prefs,
+            Logger = logger,
+            ServicesLogger = sdkLogger,
+            Sdks = Profile,
             DataFolder = Folder,
+            Store = StoreAt ?? StoreAddress.InFolder(Folder),
             RemoteTemplate = TemplatePath,
-            IsOnline = () => Phone.Network != NetworkReachability.NotReachable,
-            InEea = Phone.Profile.Region == DeviceRegion.Eea,
-            DropNetwork = down => Phone.Network = down ? NetworkReachability.NotReachable : Phone.Profile.Network,
             UtcNow = () => Now,
-            Overlays = Phone.Overlays,
-            Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),
-            ScreenDensity = Phone.ScreenDensity,
-        };
-        _runtime.Install();
+        });
+        if (_settingsHolder) AddSettingsHolder();
     }
 
     void Stop()
     {
         Engine.Shutdown();
-        _runtime.Dispose();
-        Store.Dispose();
-        Phone.Dispose();
+        _host.Dispose();
     }
 
     // Disabled, it publishes itself and applies remote values, but never runs its start-up.
     void AddSettingsHolder()
     {
         var obj = new SceneObject("ads manager holding the settings");
-        AdsManager = obj.Add(new AdsManager { adsSettings = new AdsSetting { debugLogs = true }, Enabled = false });
+        AdsManager = obj.Add(new AdsManager { adsSettings = new AdsSetting { DebugLogs = true }, Enabled = false });
         RemoteLoads = 0;
         AdsManager.OnRemoteConfigDataLoad += () => RemoteLoads++;
         Engine.Scenes.Active.Add(obj);

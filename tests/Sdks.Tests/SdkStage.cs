@@ -1,18 +1,22 @@
 using Microsoft.Data.Sqlite;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Hosting;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
 namespace Punchline.Sdks.Tests;
 
 /// <summary>
-/// An engine whose frames advance the wall clock, a store in a temporary data folder and an SDK
-/// runtime installed over both. <see cref="Restart"/> is a new process on the same data folder.
+/// The services' host with no phone: an engine whose frames advance the wall clock, a store in a
+/// temporary data folder and the simulated services installed over both, all logging to <see cref="Log"/>.
+/// <see cref="Restart"/> is a new process on the same data folder.
 /// The services are static, so these tests run in <see cref="SdkCollection"/>.
 /// </summary>
 sealed class SdkStage : IDisposable
 {
+    ServicesHost _host = null!;
+
     public SdkStage(SdkProfile? profile = null, string? template = null)
     {
         Folder = Directory.CreateTempSubdirectory("punchline-sdks-").FullName;
@@ -28,15 +32,15 @@ sealed class SdkStage : IDisposable
     public DateTime Now { get; set; } = new(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
     public bool InEea { get; set; }
     public int Seed { get; set; }
-    public Punchline.Platform.Phone.Overlays.PhoneOverlays Overlays { get; private set; } = null!;
-    public Engine Engine { get; private set; } = null!;
-    public AnalyticsStore Store { get; private set; } = null!;
-    public SdkRuntime Runtime { get; private set; } = null!;
+    public PhoneOverlays Overlays => _host.Views;
+    public Engine Engine => _host.Engine;
+    public AnalyticsStore Store => _host.Store!;
+    public SdkRuntime Runtime => _host.Services!;
     public LineSink Log { get; private set; } = null!;
 
     public void Restart()
     {
-        Stop();
+        _host.Dispose();
         Start();
     }
 
@@ -44,21 +48,19 @@ sealed class SdkStage : IDisposable
     {
         var (logger, sink) = LineSink.Logger();
         Log = sink;
-        Engine = new Engine(logger: logger);
-        Store = AnalyticsStore.Open(Path.Combine(Folder, AnalyticsStore.FileName), logger);
-        Runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, logger, Profile)
+        _host = new ServicesHost(new ServicesHostOptions
         {
-            Store = Store,
+            Seed = Seed,
+            Logger = logger,
+            ServicesLogger = logger,
+            Sdks = Profile,
             DataFolder = Folder,
+            Store = StoreAddress.InFolder(Folder),
             RemoteTemplate = TemplatePath,
             IsOnline = () => Online,
             UtcNow = () => Now,
             InEea = InEea,
-            Seed = Seed,
-            Overlays = Overlays = new Punchline.Platform.Phone.Overlays.PhoneOverlays(),
-            Screen = Punchline.Platform.Rendering.ScreenInfo.Of(Engine),
-        };
-        Runtime.Install();
+        });
     }
 
     /// <summary>Everything delivered so far, oldest first.</summary>
@@ -72,15 +74,9 @@ sealed class SdkStage : IDisposable
     /// <summary>Frames until the task completes; false if it has not within the cap.</summary>
     public bool Await(Task task, double maxSeconds = 10) => Engine.RunUntil(() => task.IsCompleted, maxSeconds);
 
-    void Stop()
-    {
-        Runtime.Dispose();
-        Store.Dispose();
-    }
-
     public void Dispose()
     {
-        Stop();
+        _host.Dispose();
         SqliteConnection.ClearAllPools();
         Directory.Delete(Folder, recursive: true);
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The vibration driver over Android's vibrator service. It learns the API level once and then
@@ -20,10 +21,10 @@ public static class AndroidHapticDriver
     /// <summary>The platform's ids of its predefined effects, read at initialization on API level 29 and above.</summary>
     public static class PredefinedEffect
     {
-        public static int EFFECT_CLICK { get; internal set; }
-        public static int EFFECT_DOUBLE_CLICK { get; internal set; }
-        public static int EFFECT_HEAVY_CLICK { get; internal set; }
-        public static int EFFECT_TICK { get; internal set; }
+        public static int EFFECT_CLICK => State.click;
+        public static int EFFECT_DOUBLE_CLICK => State.doubleClick;
+        public static int EFFECT_HEAVY_CLICK => State.heavyClick;
+        public static int EFFECT_TICK => State.tick;
     }
 
     const string VibrationEffectClass = "android.os.VibrationEffect";
@@ -32,26 +33,42 @@ public static class AndroidHapticDriver
     // reference would be: a vibration in the middle of play then allocates nothing. The game asks
     // for a few lengths; past the cap the kept ones are let go and made again.
     const int KeptOneShots = 16;
-    static readonly Dictionary<(long Milliseconds, int Amplitude), JavaObjectHandle> oneShots = new(KeptOneShots);
 
-    static JavaObjectHandle? vibrator;
-    static JavaClassHandle? vibrationEffectClass;
-    static int defaultAmplitude = 255;
-    static int ApiLevel = 1;
-    static bool isInitialized;
+    // What the driver learns of its phone, kept by the engine that phone is current in, so a next
+    // game (another host in this process) starts afresh with no handle of an old phone.
+    sealed class DriverState
+    {
+        public readonly Dictionary<(long Milliseconds, int Amplitude), JavaObjectHandle> oneShots = new(KeptOneShots);
+        public JavaObjectHandle? vibrator;
+        public JavaClassHandle? vibrationEffectClass;
+        public int defaultAmplitude = 255;
+        public int ApiLevel = 1;
+        public bool isInitialized;
+        public logLevel LogLevel = logLevel.Disabled;
+        public int click, doubleClick, heavyClick, tick;
+    }
+
+    // Off an engine's thread there is no phone either: a fresh state, which stays uninitialized.
+    static DriverState State => EngineScope.Bound?.GetOrAdd<DriverState>() ?? new DriverState();
 
     /// <summary>How much the driver logs; nothing in the game changes it.</summary>
-    public static logLevel LogLevel { get; set; } = logLevel.Disabled;
-
-    static bool doesSupportVibrationEffect => ApiLevel > 25;
-    static bool doesSupportPredefinedEffect => ApiLevel > 28;
-
-    public static void Initialize()
+    public static logLevel LogLevel
     {
-        if (isInitialized || !AndroidBridge.IsRunning) return;
+        get => State.LogLevel;
+        set => State.LogLevel = value;
+    }
+
+    static bool doesSupportVibrationEffect(DriverState s) => s.ApiLevel > 25;
+    static bool doesSupportPredefinedEffect(DriverState s) => s.ApiLevel > 28;
+
+    public static void Initialize() => Initialize(State);
+
+    static void Initialize(DriverState s)
+    {
+        if (s.isInitialized || !AndroidBridge.IsRunning) return;
 
         using (var version = AndroidBridge.FindClass("android.os.Build$VERSION"))
-            ApiLevel = version.GetStatic<int>("SDK_INT");
+            s.ApiLevel = version.GetStatic<int>("SDK_INT");
 
         using (var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass))
         {
@@ -59,27 +76,28 @@ public static class AndroidHapticDriver
             if (activity is not null)
             {
                 // A retry after a failed initialization lets go of what the failed one took.
-                vibrator?.Dispose();
-                ReleaseOneShots();
-                vibrator = activity.Call<JavaObjectHandle?>("getSystemService", "vibrator");
-                if (ApiLevel >= 26)
+                s.vibrator?.Dispose();
+                ReleaseOneShots(s);
+                s.vibrator = activity.Call<JavaObjectHandle?>("getSystemService", "vibrator");
+                if (s.ApiLevel >= 26)
                 {
-                    vibrationEffectClass?.Dispose();
-                    vibrationEffectClass = AndroidBridge.FindClass(VibrationEffectClass);
-                    defaultAmplitude = Math.Clamp(vibrationEffectClass.GetStatic<int>("DEFAULT_AMPLITUDE"), 1, 255);
+                    s.vibrationEffectClass?.Dispose();
+                    s.vibrationEffectClass = AndroidBridge.FindClass(VibrationEffectClass);
+                    s.defaultAmplitude = Math.Clamp(s.vibrationEffectClass.GetStatic<int>("DEFAULT_AMPLITUDE"), 1, 255);
                 }
-                if (ApiLevel >= 29)
+                if (s.ApiLevel >= 29)
                 {
-                    PredefinedEffect.EFFECT_CLICK = vibrationEffectClass!.GetStatic<int>("EFFECT_CLICK");
-                    PredefinedEffect.EFFECT_DOUBLE_CLICK = vibrationEffectClass.GetStatic<int>("EFFECT_DOUBLE_CLICK");
-                    PredefinedEffect.EFFECT_HEAVY_CLICK = vibrationEffectClass.GetStatic<int>("EFFECT_HEAVY_CLICK");
-                    PredefinedEffect.EFFECT_TICK = vibrationEffectClass.GetStatic<int>("EFFECT_TICK");
+                    var effects = s.vibrationEffectClass!;
+                    s.click = effects.GetStatic<int>("EFFECT_CLICK");
+                    s.doubleClick = effects.GetStatic<int>("EFFECT_DOUBLE_CLICK");
+                    s.heavyClick = effects.GetStatic<int>("EFFECT_HEAVY_CLICK");
+                    s.tick = effects.GetStatic<int>("EFFECT_TICK");
                 }
             }
         }
 
-        logAuto("Vibration component initialized", logLevel.Info);
-        isInitialized = true;
+        logAuto(s, "Vibration component initialized", logLevel.Info);
+        s.isInitialized = true;
     }
 
     /// <summary>One vibration: amplitude -1 is full strength, 0 the device default, 1..255 a strength.</summary>
@@ -87,17 +105,18 @@ public static class AndroidHapticDriver
     {
         try
         {
-            Initialize();
-            if (!isInitialized || !HasVibrator()) return;
-            if (cancel) Cancel();
+            var s = State;
+            Initialize(s);
+            if (!s.isInitialized || !HasVibrator(s)) return;
+            if (cancel) Cancel(s);
 
-            if (!doesSupportVibrationEffect)
+            if (!doesSupportVibrationEffect(s))
             {
-                vibrator!.Call("vibrate", milliseconds);
+                s.vibrator!.Call("vibrate", milliseconds);
                 return;
             }
 
-            vibrator!.Call("vibrate", OneShot(milliseconds, PlayedAmplitude(amplitude)));
+            s.vibrator!.Call("vibrate", OneShot(s, milliseconds, PlayedAmplitude(s, amplitude)));
         }
         catch (Exception e)
         {
@@ -114,9 +133,10 @@ public static class AndroidHapticDriver
     {
         try
         {
-            Initialize();
-            if (!isInitialized || !HasVibrator() || !doesSupportVibrationEffect) return;
-            OneShot(milliseconds, PlayedAmplitude(amplitude));
+            var s = State;
+            Initialize(s);
+            if (!s.isInitialized || !HasVibrator(s) || !doesSupportVibrationEffect(s)) return;
+            OneShot(s, milliseconds, PlayedAmplitude(s, amplitude));
         }
         catch (Exception e)
         {
@@ -124,26 +144,26 @@ public static class AndroidHapticDriver
         }
     }
 
-    static int PlayedAmplitude(int amplitude)
+    static int PlayedAmplitude(DriverState s, int amplitude)
     {
         if (amplitude < -1 || amplitude > 255 || amplitude == -1 || amplitude == 255) amplitude = 255;
-        else if (amplitude == 0) amplitude = defaultAmplitude;
-        return HasAmplitudeControl() ? amplitude : 255;
+        else if (amplitude == 0) amplitude = s.defaultAmplitude;
+        return HasAmplitudeControl(s) ? amplitude : 255;
     }
 
-    static JavaObjectHandle OneShot(long milliseconds, int amplitude)
+    static JavaObjectHandle OneShot(DriverState s, long milliseconds, int amplitude)
     {
-        if (oneShots.TryGetValue((milliseconds, amplitude), out var kept)) return kept;
-        var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createOneShot", milliseconds, amplitude);
-        if (oneShots.Count == KeptOneShots) ReleaseOneShots();
-        oneShots.Add((milliseconds, amplitude), effect);
+        if (s.oneShots.TryGetValue((milliseconds, amplitude), out var kept)) return kept;
+        var effect = s.vibrationEffectClass!.CallStatic<JavaObjectHandle>("createOneShot", milliseconds, amplitude);
+        if (s.oneShots.Count == KeptOneShots) ReleaseOneShots(s);
+        s.oneShots.Add((milliseconds, amplitude), effect);
         return effect;
     }
 
-    static void ReleaseOneShots()
+    static void ReleaseOneShots(DriverState s)
     {
-        foreach (var effect in oneShots.Values) effect.Dispose();
-        oneShots.Clear();
+        foreach (var effect in s.oneShots.Values) effect.Dispose();
+        s.oneShots.Clear();
     }
 
     /// <summary>A waveform: <paramref name="pattern"/> in ms, with one amplitude per entry when given.</summary>
@@ -154,15 +174,16 @@ public static class AndroidHapticDriver
             amplitudes is null ? "null" : string.Join(", ", amplitudes),
             repeat, cancel) + ": " + what;
 
-        Initialize();
-        if (!isInitialized)
+        var s = State;
+        Initialize(s);
+        if (!s.isInitialized)
         {
-            logAuto(Line("Not initialized"), logLevel.Warning);
+            logAuto(s, Line("Not initialized"), logLevel.Warning);
             return;
         }
-        if (!HasVibrator())
+        if (!HasVibrator(s))
         {
-            logAuto(Line("Device doesn't have Vibrator"), logLevel.Warning);
+            logAuto(s, Line("Device doesn't have Vibrator"), logLevel.Warning);
             return;
         }
 
@@ -174,47 +195,48 @@ public static class AndroidHapticDriver
             }
             else
             {
-                logAuto(Line("Length of Amplitudes array is not equal to Pattern array. Amplitudes will be ignored."), logLevel.Warning);
+                logAuto(s, Line("Length of Amplitudes array is not equal to Pattern array. Amplitudes will be ignored."), logLevel.Warning);
                 amplitudes = null;
             }
         }
 
-        if (cancel) Cancel();
+        if (cancel) Cancel(s);
 
-        if (!doesSupportVibrationEffect)
+        if (!doesSupportVibrationEffect(s))
         {
-            vibrator!.Call("vibrate", pattern, repeat);
+            s.vibrator!.Call("vibrate", pattern, repeat);
             return;
         }
 
-        if (amplitudes is not null && !HasAmplitudeControl())
+        if (amplitudes is not null && !HasAmplitudeControl(s))
         {
-            logAuto(Line("Device doesn't have Amplitude Control, but Amplitudes was set"), logLevel.Warning);
+            logAuto(s, Line("Device doesn't have Amplitude Control, but Amplitudes was set"), logLevel.Warning);
             amplitudes = null;
         }
 
         if (amplitudes is not null)
         {
-            using var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createWaveform", pattern, amplitudes, repeat);
-            vibrator!.Call("vibrate", effect);
-            logAuto(Line("Effect with amplitudes called"), logLevel.Info);
+            using var effect = s.vibrationEffectClass!.CallStatic<JavaObjectHandle>("createWaveform", pattern, amplitudes, repeat);
+            s.vibrator!.Call("vibrate", effect);
+            logAuto(s, Line("Effect with amplitudes called"), logLevel.Info);
         }
         else
         {
-            using var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createWaveform", pattern, repeat);
-            vibrator!.Call("vibrate", effect);
-            logAuto(Line("Effect called"), logLevel.Info);
+            using var effect = s.vibrationEffectClass!.CallStatic<JavaObjectHandle>("createWaveform", pattern, repeat);
+            s.vibrator!.Call("vibrate", effect);
+            logAuto(s, Line("Effect called"), logLevel.Info);
         }
     }
 
     /// <summary>One of the <see cref="PredefinedEffect"/> ids; nothing below API level 29.</summary>
     public static void VibratePredefined(int effectId, bool cancel = false)
     {
-        Initialize();
-        if (!isInitialized || !HasVibrator() || !doesSupportPredefinedEffect) return;
-        if (cancel) Cancel();
-        using var effect = vibrationEffectClass!.CallStatic<JavaObjectHandle>("createPredefined", effectId);
-        vibrator!.Call("vibrate", effect);
+        var s = State;
+        Initialize(s);
+        if (!s.isInitialized || !HasVibrator(s) || !doesSupportPredefinedEffect(s)) return;
+        if (cancel) Cancel(s);
+        using var effect = s.vibrationEffectClass!.CallStatic<JavaObjectHandle>("createPredefined", effectId);
+        s.vibrator!.Call("vibrate", effect);
     }
 
     /// <summary>"0, 100, 50" to a pattern; a negative or unreadable entry becomes 0.</summary>
@@ -228,40 +250,30 @@ public static class AndroidHapticDriver
         return result;
     }
 
-    public static int GetApiLevel() => ApiLevel;
+    public static int GetApiLevel() => State.ApiLevel;
 
-    public static int GetDefaultAmplitude() => defaultAmplitude;
+    public static int GetDefaultAmplitude() => State.defaultAmplitude;
 
-    public static bool HasVibrator() => vibrator is not null && vibrator.Call<bool>("hasVibrator");
+    public static bool HasVibrator() => HasVibrator(State);
 
-    public static bool HasAmplitudeControl() => HasVibrator() && doesSupportVibrationEffect && vibrator!.Call<bool>("hasAmplitudeControl");
+    public static bool HasAmplitudeControl() => HasAmplitudeControl(State);
 
-    public static void Cancel()
+    public static void Cancel() => Cancel(State);
+
+    static bool HasVibrator(DriverState s) => s.vibrator is not null && s.vibrator.Call<bool>("hasVibrator");
+
+    static bool HasAmplitudeControl(DriverState s) => HasVibrator(s) && doesSupportVibrationEffect(s) && s.vibrator!.Call<bool>("hasAmplitudeControl");
+
+    static void Cancel(DriverState s)
     {
-        if (HasVibrator()) vibrator!.Call("cancel");
+        if (HasVibrator(s)) s.vibrator!.Call("cancel");
     }
 
-    static void logAuto(string text, logLevel level)
+    static void logAuto(DriverState s, string text, logLevel level)
     {
         if (string.IsNullOrEmpty(text)) return;
         if (level == logLevel.Disabled) level = logLevel.Info;
-        if (level == logLevel.Info && LogLevel is logLevel.Info or logLevel.Warning) Log.Info(text);
-        else if (level == logLevel.Warning && LogLevel == logLevel.Warning) Log.Warning(text);
-    }
-
-    /// <summary>
-    /// Back to the state of a fresh start, as a new process would have it: a host that stops its
-    /// phone and starts another in the same process calls it, so no handle of the old phone is used.
-    /// </summary>
-    public static void Reset()
-    {
-        oneShots.Clear();
-        vibrator = null;
-        vibrationEffectClass = null;
-        defaultAmplitude = 255;
-        ApiLevel = 1;
-        isInitialized = false;
-        LogLevel = logLevel.Disabled;
-        PredefinedEffect.EFFECT_CLICK = PredefinedEffect.EFFECT_DOUBLE_CLICK = PredefinedEffect.EFFECT_HEAVY_CLICK = PredefinedEffect.EFFECT_TICK = 0;
+        if (level == logLevel.Info && s.LogLevel is logLevel.Info or logLevel.Warning) Log.Info(text);
+        else if (level == logLevel.Warning && s.LogLevel == logLevel.Warning) Log.Warning(text);
     }
 }

@@ -1,23 +1,28 @@
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Phone.Bridge;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The older vibration driver, kept beside <see cref="AndroidHapticDriver"/>; nothing calls
 /// it. On first use it takes the activity's vibrator and keeps the class, activity and vibrator
-/// handles for the rest of the run.
+/// handles for the rest of the run, in the engine the phone is current in.
 /// </summary>
 public sealed class AndroidHapticManager : Behavior
 {
-    static JavaClassHandle? playerClass;
-    static JavaObjectHandle? currentActivity;
-    static JavaObjectHandle? vibrator;
+    sealed class Handles
+    {
+        public JavaClassHandle? playerClass;
+        public JavaObjectHandle? currentActivity;
+        public JavaObjectHandle? vibrator;
+    }
 
     static JavaObjectHandle Vibrator
     {
         get
         {
-            if (vibrator is null) SetUp();
-            return vibrator!;
+            var handles = EngineScope.Bound?.GetOrAdd<Handles>() ?? new Handles();
+            if (handles.vibrator is null) SetUp(handles);
+            return handles.vibrator!;
         }
     }
 
@@ -38,23 +43,12 @@ public sealed class AndroidHapticManager : Behavior
 
     public static bool isAndroid() => true;
 
-    static void SetUp()
+    static void SetUp(Handles handles)
     {
         var player = AndroidBridge.FindClass(AndroidBridge.PlayerClass);
         var activity = player.GetStatic<JavaObjectHandle>("currentActivity");
-        vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
-        playerClass = player;
-        currentActivity = activity;
-    }
-
-    /// <summary>
-    /// Back to the state of a fresh start, as a new process would have it: a host that stops its
-    /// phone and starts another in the same process calls it, so no handle of the old phone is used.
-    /// </summary>
-    public static void Reset()
-    {
-        playerClass = null;
-        currentActivity = null;
-        vibrator = null;
+        handles.vibrator = activity.Call<JavaObjectHandle>("getSystemService", "vibrator");
+        handles.playerClass = player;
+        handles.currentActivity = activity;
     }
 }

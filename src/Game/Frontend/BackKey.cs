@@ -1,5 +1,6 @@
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The back key (Esc on the desktop): it closes the open panel as its own close control would;
@@ -7,7 +8,7 @@ using Punchline.Platform.Scenes;
 /// </summary>
 public sealed class BackKey : Behavior
 {
-    public static BackKey? Instance { get; private set; }
+    public static BackKey? Instance => EngineScope.Current<BackKey>();
 
     public UIManager? uiManager;
     public SettingsPanelMotion? settingsMotion;
@@ -16,12 +17,9 @@ public sealed class BackKey : Behavior
     /// <summary>The player confirmed quitting; the shell closes the game.</summary>
     public bool QuitRequested { get; private set; }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     int _presses;
 

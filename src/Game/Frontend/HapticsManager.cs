@@ -1,6 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using Punchline.Platform.Behaviors;
-using Punchline.Platform.Loop;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// Turns the haptic strengths into vibration lengths for the vibration driver. One instance
@@ -16,29 +15,26 @@ public sealed class HapticsManager : Behavior
     // -1 asks the driver for its full strength.
     const int FullAmplitude = -1;
 
-    [SuppressMessage("Usage", "CA2211", Justification = "Callers reach the surviving instance through this field by name.")]
-    public static HapticsManager? inst;
+    /// <summary>The surviving instance of the engine on this thread.</summary>
+    public static HapticsManager? inst => EngineScope.Current<HapticsManager>();
 
     /// <summary>A second switch nothing writes, so with its default it reads on.</summary>
     public bool IsVibrationOn => Engine.Preferences.GetInt(VibrationKey, 1) == 1;
 
     protected override void OnCreate()
     {
-        if (IsLive(inst) && inst != this)
+        if (Engine.Scope.Get<HapticsManager>() is { IsDestroyed: false } kept && kept != this)
         {
             Owner.Destroy();
             return;
         }
-        inst = this;
+        Engine.Scope.Set(this);
         Owner.KeepAcrossSceneLoads();
         // Made now, so the first hit of each strength does not allocate in the middle of play.
         foreach (long milliseconds in (ReadOnlySpan<long>)[ShortMs, MediumMs, HeavyMs]) AndroidHapticDriver.Prepare(milliseconds, FullAmplitude);
     }
 
-    protected override void OnDestroy()
-    {
-        if (inst == this) inst = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     public void DoHaptics_Short() => Vibrate(ShortMs);
 
@@ -50,7 +46,4 @@ public sealed class HapticsManager : Behavior
     {
         if (IsVibrationOn) AndroidHapticDriver.Vibrate(milliseconds, FullAmplitude, cancel: false);
     }
-
-    // One left behind by an engine that is gone (a finished run) is not live in this one.
-    bool IsLive(HapticsManager? other) => other is { IsDestroyed: false } && other.Owner.Scene?.Engine == Engine;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Tweening;
 
 /// <summary>
@@ -20,7 +21,7 @@ public sealed class HitFeel : Behavior
     const float FullImpulse = 800f;
     const float ShakeSeconds = 0.28f;
 
-    public static HitFeel? Instance { get; private set; }
+    public static HitFeel? Instance => EngineScope.Current<HitFeel>();
 
     public PunchHandler? punchHandler;
     public ParticleEffect? impactBurst;
@@ -30,12 +31,9 @@ public sealed class HitFeel : Behavior
     TweenHandle _shake;
     SceneObject? _shaken;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     protected override void OnFrame()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Punchline.Platform.Animation;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The shop panel: the character and glove tabs, the highlight of the current choice in each row
@@ -11,7 +12,7 @@ using Punchline.Platform.Scenes;
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "CharacterAnim is the parameter id, characterAnim the animator")]
 public sealed class ShopHandler : Behavior
 {
-    public static ShopHandler? Instance { get; private set; }
+    public static ShopHandler? Instance => EngineScope.Current<ShopHandler>();
 
     /// <summary>Id of the display character's animation parameter.</summary>
     public static readonly int CharacterAnim = PoseAnimator.ParameterId("CharacterAnim");
@@ -30,7 +31,7 @@ public sealed class ShopHandler : Behavior
     public SceneObject[] displayCharacters = [];
     public Vector2[] gloveMatOffset = [];
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -41,10 +42,7 @@ public sealed class ShopHandler : Behavior
         SelectionLoop(gloves, StoredIndex.Within("GloveIndex", PrefsManager.GloveIndex, gloves.Length));
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     public void OpenCharacterPanel(bool isActive) => ShowTab(charPanelOn, charactersHolder, charDisplayParent, glovePanelOff,
         charPanelOff, glovePanelOn, glovesHolder, gloveDisplayParent, isActive);

@@ -1,6 +1,7 @@
 using Punchline.Platform.Audio;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The sound, music and vibration switches, the volumes they set, the effects by index and the
@@ -8,7 +9,7 @@ using Punchline.Platform.Scenes;
 /// </summary>
 public sealed class SoundManager : Behavior
 {
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => EngineScope.Current<SoundManager>();
 
     public SceneObject? soundOn;
     public SceneObject? soundOff;
@@ -19,14 +20,11 @@ public sealed class SoundManager : Behavior
     public SoundEmitter? bgm;
     public SoundEmitter?[] soundClipsArray = [];
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
     protected override void OnFirstFrame() => InitializeSounds();
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     public void InitializeSounds()
     {

@@ -2,6 +2,7 @@ using Monetization;
 using Monetization.AdsManagement;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.UI;
 
 /// <summary>
@@ -16,7 +17,7 @@ public sealed class SplashManager : Behavior
     const int TickMilliseconds = 500;
     const float FillSpeed = 3f;
 
-    public static SplashManager? Instance { get; private set; }
+    public static SplashManager? Instance => EngineScope.Current<SplashManager>();
 
     public Picture? fillImage;
     /// <summary>On later starts, how long the splash waits for an app-open ad, in seconds.</summary>
@@ -39,12 +40,9 @@ public sealed class SplashManager : Behavior
     /// <summary>Why the game scene could not be loaded, once that is known; the shell then exits.</summary>
     public string? Failure { get; private set; }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     protected override void OnFirstFrame() => LoadSceneAsync();
 

@@ -3,6 +3,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.UI;
 
 /// <summary>
@@ -12,7 +13,7 @@ using Punchline.Platform.UI;
 /// </summary>
 public sealed class UIManager : Behavior
 {
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance => EngineScope.Current<UIManager>();
 
     /// <summary>Id of the settings panel's animation parameter.</summary>
     public static readonly int SettingsPanel = PoseAnimator.ParameterId("SettingsPanel");
@@ -38,7 +39,7 @@ public sealed class UIManager : Behavior
 
     public static bool IsEditor() => false;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -46,10 +47,7 @@ public sealed class UIManager : Behavior
         OpenShopPanel(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     public void OpenSettingPanel(bool isOpen)
     {

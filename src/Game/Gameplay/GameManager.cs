@@ -6,6 +6,7 @@ using Punchline.Platform.Loop;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The spine of the game scene: spawns the level for the stored level number, locks punching
@@ -14,7 +15,7 @@ using Punchline.Platform.Scheduling;
 /// </summary>
 public sealed class GameManager : Behavior
 {
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => EngineScope.Current<GameManager>();
 
     public UIManager? uiManager;
     public PunchHandler? punchHandler;
@@ -43,7 +44,7 @@ public sealed class GameManager : Behavior
     /// <summary>The stored level number as the game uses it: a negative stored value counts as 0.</summary>
     public static int LevelNumber => StoredIndex.NotNegative("LevelNumber", PrefsManager.LevelNumber);
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -56,7 +57,7 @@ public sealed class GameManager : Behavior
     protected override void OnDestroy()
     {
         StoreWinNow();
-        if (Instance == this) Instance = null;
+        Engine.Scope.Clear(this);
     }
 
     // A game paused or quit in the pause after a win would otherwise start the same level again.

@@ -3,6 +3,7 @@ using Punchline.Platform.Audio;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// The root of a level instance: publishes itself as the current level, carries the level's
@@ -10,7 +11,7 @@ using Punchline.Platform.Scenes;
 /// </summary>
 public sealed class Level : Behavior
 {
-    public static Level? Instance { get; private set; }
+    public static Level? Instance => EngineScope.Current<Level>();
 
     public ViewCamera? myCamera;
     public SceneObject? punchParent;
@@ -23,7 +24,7 @@ public sealed class Level : Behavior
 
     public int CurrentEnemies;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => Engine.Scope.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -38,10 +39,7 @@ public sealed class Level : Behavior
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     /// <summary>Carries the punch controller on this level's punch place while the level is live.</summary>
     void AttachPunch()

@@ -1,13 +1,17 @@
 using Punchline.Platform.Logging;
+using Punchline.Platform.Scoping;
 
 /// <summary>
 /// Stored numbers that point outside the shipped content (an edited or old preferences file)
 /// are used as 0 so the game still starts; the stored value is left alone and the problem is
-/// logged once per key.
+/// logged once per key in a game (an engine's run).
 /// </summary>
 static class StoredIndex
 {
-    static readonly HashSet<string> Reported = [];
+    sealed class Reported
+    {
+        public readonly HashSet<string> Keys = [];
+    }
 
     /// <summary><paramref name="stored"/> when it is a valid index below <paramref name="count"/>, else 0.</summary>
     public static int Within(string key, int stored, int count)
@@ -30,10 +34,9 @@ static class StoredIndex
 
     static void Report(string key, string message)
     {
-        lock (Reported)
-        {
-            if (!Reported.Add(key)) return;
-        }
+        // Off an engine's thread there is no game to remember it in: logged each time.
+        var reported = EngineScope.Bound?.GetOrAdd<Reported>().Keys;
+        if (reported is not null && !reported.Add(key)) return;
         Log.Warning(message);
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class AdNetworkAdMob
     /// for its expiry and may be the first run's, and only the kept ad's events count.
     /// </summary>
     sealed class AppOpenSlot(AdNetworkAdMob network) : FullScreenSlot<AppOpenAd>(network, AdType.AppOpen, SEAdType.Other,
-        static s => s.appOpenIds, AppOpenAd.Load, static () => AdsManager.Instance?.AppOpenDismissed())
+        static s => s.AppOpenIds, AppOpenAd.Load, static () => AdsManager.Instance?.AppOpenDismissed())
     {
         public void EndUnreported()
         {

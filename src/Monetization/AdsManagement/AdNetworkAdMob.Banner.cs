@@ -13,7 +13,7 @@ public sealed partial class AdNetworkAdMob
     {
         OffScreen = static () => AdsManager.BannerIsVisible = false,
         // Each failure moves to the next id; past the last, the view is let go for the retry.
-        GivesUp = () => ++_banner.Index >= Settings.bannerIds.Length,
+        GivesUp = () => ++_banner.Index >= Settings.BannerIds.Length,
         Filled = view =>
         {
             Zeph_Extensions.LogDebug("admob: Banner Ad Loaded");
@@ -34,7 +34,7 @@ public sealed partial class AdNetworkAdMob
             return;
         }
         if (!BannerLoaded) return;
-        if (Settings.useAdMobCollapsibleBanner)
+        if (Settings.UseAdMobCollapsibleBanner)
         {
             RequestCollapsibleBanner();
             return;
@@ -75,11 +75,11 @@ public sealed partial class AdNetworkAdMob
 
     public void RepositionBanner()
     {
-        if (BannerLoaded && _banner.View is { } view) view.SetPosition(Settings.admobBannerPos.ToAdMob());
+        if (BannerLoaded && _banner.View is { } view) view.SetPosition(Settings.AdMobBannerPosition.ToAdMob());
     }
 
     static AdSize BannerSize => AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(
-        Settings.admobBannerSize == BannerWidth.Half ? 320 : AdSize.FullWidth);
+        Settings.AdMobBannerSize == BannerWidth.Half ? 320 : AdSize.FullWidth);
 
     /// <summary>
     /// Asks for a banner from the first id when none is loaded, on its way or waiting for its retry:
@@ -87,7 +87,7 @@ public sealed partial class AdNetworkAdMob
     /// </summary>
     public void RequestBannerIfNone()
     {
-        if (!isInitialized || Settings.useAdMobCollapsibleBanner || !_banner.Idle) return;
+        if (!isInitialized || Settings.UseAdMobCollapsibleBanner || !_banner.Idle) return;
         _banner.Index = 0;
         RequestBanner();
     }
@@ -95,15 +95,15 @@ public sealed partial class AdNetworkAdMob
     public void RequestBanner()
     {
         Zeph_Extensions.LogDebug($"Admob: Creating Banner, index: {_banner.Index}");
-        var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
+        var id = ChooseId(Settings.BannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
-        _banner.Load(id, BannerSize, Settings.admobBannerPos.ToAdMob());
+        _banner.Load(id, BannerSize, Settings.AdMobBannerPosition.ToAdMob());
     }
 
     public void RequestCollapsibleBanner()
     {
         Zeph_Extensions.LogDebug(CollapsibleBannerRequestLine);
-        var id = ChooseId(Settings.bannerIds, _banner.Index, AdType.Banner);
+        var id = ChooseId(Settings.BannerIds, _banner.Index, AdType.Banner);
         if (string.IsNullOrEmpty(id)) return;
         var size = BannerSize;
         if (_collapsibleBannerView is not null)

@@ -9,7 +9,7 @@ public sealed partial class AdNetworkAdMob
     readonly FullScreenSlot<InterstitialAd> _interstitial;
 
     FullScreenSlot<InterstitialAd> NewInterstitialSlot() => new(this, AdType.Interstitial, SEAdType.Interstitial_Ads,
-        static s => s.interstitialIds, InterstitialAd.Load, static () => AdsManager.Instance?.InterstitialDismissed());
+        static s => s.InterstitialIds, InterstitialAd.Load, static () => AdsManager.Instance?.InterstitialDismissed());
 
     /// <summary>The loaded interstitial, for the ads manager to show and for tests to look at.</summary>
     public InterstitialAd? Interstitial => _interstitial.Ad;

@@ -30,9 +30,9 @@ public sealed partial class AdNetworkAdMob
     public void RequestMrec()
     {
         if (!isInitialized) return;
-        var id = ChooseId(Settings.mrecIds, _mrec.Index, AdType.Mrec);
+        var id = ChooseId(Settings.MrecIds, _mrec.Index, AdType.Mrec);
         if (string.IsNullOrEmpty(id)) return;
-        _mrec.Load(id, AdSize.MediumRectangle, Settings.admobMrecPos.ToAdMob());
+        _mrec.Load(id, AdSize.MediumRectangle, Settings.AdMobMrecPosition.ToAdMob());
     }
 
     public void ShowMrec()
@@ -55,6 +55,6 @@ public sealed partial class AdNetworkAdMob
 
     public void RepositionMrec()
     {
-        if (MrecLoaded && _mrec.View is { } view) view.SetPosition(Settings.admobMrecPos.ToAdMob());
+        if (MrecLoaded && _mrec.View is { } view) view.SetPosition(Settings.AdMobMrecPosition.ToAdMob());
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class AdNetworkAdMob
     readonly FullScreenSlot<RewardedAd> _rewarded;
 
     FullScreenSlot<RewardedAd> NewRewardedSlot() => new(this, AdType.Rewarded, SEAdType.Rewarded_Video_Ads,
-        static s => s.rewardedIds, RewardedAd.Load, static () => AdsManager.Instance?.OnRewardedAdDismissed(false));
+        static s => s.RewardedIds, RewardedAd.Load, static () => AdsManager.Instance?.OnRewardedAdDismissed(false));
 
     /// <summary>The loaded rewarded ad, for the host and tests to look at.</summary>
     public RewardedAd? Rewarded => _rewarded.Ad;

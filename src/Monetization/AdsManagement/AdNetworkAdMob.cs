@@ -45,17 +45,17 @@ public sealed partial class AdNetworkAdMob : AdNetworkBase
     {
         var settings = Settings;
         Consent = ConsentOutcome.Pending;
-        if (!settings.showConsentMsg)
+        if (!settings.ShowConsentMessage)
         {
             Consent = ConsentOutcome.NotAsked;
             Initialize();
             return;
         }
-        var debug = new ConsentDebugSettings { DebugGeography = settings.debugGeography };
-        if (settings.testAds) debug.TestDeviceHashedIds.Add(ConsentTestDeviceId);
+        var debug = new ConsentDebugSettings { DebugGeography = settings.DebugGeography };
+        if (settings.TestAds) debug.TestDeviceHashedIds.Add(ConsentTestDeviceId);
         var request = new ConsentRequestParameters
         {
-            TagForUnderAgeOfConsent = settings.tagForUnderAgeOfConsent,
+            TagForUnderAgeOfConsent = settings.TagForUnderAgeOfConsent,
             ConsentDebugSettings = debug,
         };
         ConsentInformation.Update(request, OnConsentInfoUpdated);
@@ -118,7 +118,7 @@ public sealed partial class AdNetworkAdMob : AdNetworkBase
         {
             Zeph_Extensions.LogDebug("Admob: Initialized");
             RequestRewardedAd();
-            if (Settings.useAdMobCollapsibleBanner) RequestCollapsibleBanner();
+            if (Settings.UseAdMobCollapsibleBanner) RequestCollapsibleBanner();
             else RequestBanner();
             if (!AdsManager.AdsRemoved)
             {
@@ -133,7 +133,7 @@ public sealed partial class AdNetworkAdMob : AdNetworkBase
     /// <summary>The id for a format: the published test id in test mode, else the list's entry at the index.</summary>
     static string? ChooseId(string[] ids, int index, AdType testType)
     {
-        var id = Settings.testAds ? Zeph_Extensions.GetAdMobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
+        var id = Settings.TestAds ? Zeph_Extensions.GetAdMobTestID(testType) : index >= 0 && index < ids.Length ? ids[index] : null;
         // Every caller starts a load from the id it is given.
         if (!string.IsNullOrEmpty(id)) AdsWatch.Watcher?.LoadStarted(AdsWatch.AdMob, testType, id, index);
         return id;

@@ -64,6 +64,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionBanner()
     {
-        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.applovinBannerPos.ToMax());
+        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.AppLovinBannerPosition.ToMax());
     }
 }

@@ -11,13 +11,13 @@ public partial class AdNetworkAppLovin
         if (!HookView(MaxSdkCallbacks.MRec, MREC_OnAdLoadedEvent, MREC_OnAdFailEvent, MREC_OnAdRevenuePaidEvent,
             "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec")) return;
         var settings = Settings;
-        if (settings.useCustomAppLovinMrecPos)
+        if (settings.UseCustomAppLovinMrecPosition)
         {
             var screen = ScreenInfo.Of(Engine);
-            var point = CustomMrecPoint(settings.screenRectPointX, settings.screenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);
+            var point = CustomMrecPoint(settings.ScreenRectPointX, settings.ScreenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);
             MaxSdk.CreateMRec(_mrecID, point.X, point.Y);
         }
-        else MaxSdk.CreateMRec(_mrecID, settings.applovinMrecPos.ToMax());
+        else MaxSdk.CreateMRec(_mrecID, settings.AppLovinMrecPosition.ToMax());
         AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Mrec, _mrecID, 0);
         MaxSdk.LoadMRec(_mrecID);
     }
@@ -76,6 +76,6 @@ public partial class AdNetworkAppLovin
 
     public virtual void RepositionMrec()
     {
-        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.applovinMrecPos.ToMax());
+        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.AppLovinMrecPosition.ToMax());
     }
 }

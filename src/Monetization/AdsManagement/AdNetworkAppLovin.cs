@@ -36,10 +36,10 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     {
         var settings = Settings;
         if (!PassConsent(AdsManager.Instance!.admob?.Consent ?? ConsentOutcome.NotAsked, settings)) return;
-        if (settings.testAds && settings.maxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.maxTestGoogleAdvIds);
+        if (settings.TestAds && settings.MaxTestGoogleAdvIds.Length > 0) MaxSdk.SetTestDeviceAdvertisingIdentifiers(settings.MaxTestGoogleAdvIds);
         AssignIDs();
         MaxSdkCallbacks.OnSdkInitializedEvent += MaxSdkCallbacks_OnSdkInitializedEvent;
-        MaxSdk.SetSdkKey(settings.maxSDKKey);
+        MaxSdk.SetSdkKey(settings.MaxSdkKey);
         MaxSdk.InitializeSdk();
         Zeph_Extensions.LogDebug("Applovin: Initializing");
         _lastBannerLoadedNetwork = Undefined;
@@ -53,7 +53,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         {
             case ConsentOutcome.Consented or ConsentOutcome.Declined:
                 MaxSdk.SetHasUserConsent(consent == ConsentOutcome.Consented);
-                MaxSdk.SetIsAgeRestrictedUser(settings.tagForUnderAgeOfConsent);
+                MaxSdk.SetIsAgeRestrictedUser(settings.TagForUnderAgeOfConsent);
                 return true;
             // Started out of the start-up's order (a test's set-up): MAX keeps its own default.
             case ConsentOutcome.NotAsked or ConsentOutcome.NotStarted:
@@ -67,11 +67,11 @@ public partial class AdNetworkAppLovin : AdNetworkBase
     void AssignIDs()
     {
         var settings = Settings;
-        _interstitial.Id = settings.maxInterstitial ?? "";
-        _rewarded.Id = settings.maxRewarded ?? "";
-        _bannerID = settings.maxBanner ?? "";
-        _appOpen.Id = settings.maxAppOpen ?? "";
-        _mrecID = settings.maxMrecId ?? "";
+        _interstitial.Id = settings.MaxInterstitial ?? "";
+        _rewarded.Id = settings.MaxRewarded ?? "";
+        _bannerID = settings.MaxBanner ?? "";
+        _appOpen.Id = settings.MaxAppOpen ?? "";
+        _mrecID = settings.MaxMrecId ?? "";
     }
 
     void MaxSdkCallbacks_OnSdkInitializedEvent(SdkConfiguration configuration)
@@ -85,7 +85,7 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         }
         isInitialized = true;
         Zeph_Extensions.LogDebug("Applovin: Initialized");
-        if (!Settings.useAdMobCollapsibleBanner) InitializeBanner();
+        if (!Settings.UseAdMobCollapsibleBanner) InitializeBanner();
         InitializeMRec();
         InitializeAppOpen();
         InitializeRewardedAds();

@@ -3,6 +3,6 @@ namespace Monetization.AdsManagement;
 /// <summary>One of the two ad networks.</summary>
 public enum AdSdkType
 {
-    Applovin = 0,
-    Admob = 1,
+    AppLovin = 0,
+    AdMob = 1,
 }

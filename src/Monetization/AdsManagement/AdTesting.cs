@@ -18,9 +18,9 @@ public sealed class AdTesting : Behavior
 
     public void DestroyMrec() => AdsManager.Instance?.DestroyMrec();
 
-    public void SwitchToAdMob() => SwitchTo(AdSdkType.Admob, "Switching to Admob");
+    public void SwitchToAdMob() => SwitchTo(AdSdkType.AdMob, "Switching to Admob");
 
-    public void SwitchToAppLovin() => SwitchTo(AdSdkType.Applovin, "Switching to Applovin");
+    public void SwitchToAppLovin() => SwitchTo(AdSdkType.AppLovin, "Switching to Applovin");
 
     static void SwitchTo(AdSdkType network, string line)
     {

@@ -14,7 +14,7 @@ sealed class AdsLayerHooks : ITrackedAds
     [SuppressMessage("Usage", "CA2255", Justification = "The ads layer hands the folders below it what they read of it as the layer loads.")]
     internal static void Register()
     {
-        AdsLog.Switches = static () => AdsManager.Instance?.adsSettings is { } s ? (s.debugLogs, s.showDebugOnToast) : (false, false);
+        AdsLog.Switches = static () => AdsManager.Instance?.adsSettings is { } s ? (s.DebugLogs, s.ShowDebugOnToast) : (false, false);
         EventsTracker.Ads = new AdsLayerHooks();
     }
 

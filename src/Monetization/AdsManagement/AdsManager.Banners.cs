@@ -60,7 +60,7 @@ public sealed partial class AdsManager
     {
         if (applovin!.BannerLoaded) applovin.HideBanner();
         if (!admob!.BannerLoaded) return;
-        if (adsSettings!.useAdMobCollapsibleBanner) admob.DestroyCollapsibleBanner();
+        if (adsSettings!.UseAdMobCollapsibleBanner) admob.DestroyCollapsibleBanner();
         else admob.HideBanner();
     }
 
@@ -72,8 +72,8 @@ public sealed partial class AdsManager
 
     public void DestroyBanner()
     {
-        if (adsSettings!.bannerAdSdkType == AdSdkType.Applovin) applovin!.DestroyBanner();
-        else if (adsSettings.useAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
+        if (adsSettings!.BannerAdSdkType == AdSdkType.AppLovin) applovin!.DestroyBanner();
+        else if (adsSettings.UseAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
         else admob!.DestroyBanner();
     }
 
@@ -111,12 +111,12 @@ public sealed partial class AdsManager
     {
         applovin!.HideMrec();
         admob!.HideMrec();
-        if (BannerIsVisible || adsSettings!.showBannerOnLoad) ShowBanner(AdCallLocation.Banner);
+        if (BannerIsVisible || adsSettings!.ShowBannerOnLoad) ShowBanner(AdCallLocation.Banner);
     }
 
     public void DestroyMrec()
     {
-        if (adsSettings!.mrecAdSdkType == AdSdkType.Admob) admob!.DestroyMrec();
+        if (adsSettings!.MrecAdSdkType == AdSdkType.AdMob) admob!.DestroyMrec();
         else applovin!.DestroyMrec();
     }
 
@@ -125,12 +125,12 @@ public sealed partial class AdsManager
         Log.Info($"+++++ Reposition Banner +++++++ admob: {newPos.ToAdMob()}, applovin: {newPos.ToMax()}");
         if (applovin!.BannerLoaded)
         {
-            adsSettings!.applovinBannerPos = newPos;
+            adsSettings!.AppLovinBannerPosition = newPos;
             applovin.RepositionBanner();
         }
         if (admob!.BannerLoaded)
         {
-            adsSettings!.admobBannerPos = newPos;
+            adsSettings!.AdMobBannerPosition = newPos;
             admob.RepositionBanner();
         }
     }
@@ -139,12 +139,12 @@ public sealed partial class AdsManager
     {
         if (applovin!.MrecLoaded)
         {
-            adsSettings!.applovinMrecPos = newPos;
+            adsSettings!.AppLovinMrecPosition = newPos;
             applovin.RepositionMrec();
         }
         if (admob!.MrecLoaded)
         {
-            adsSettings!.admobMrecPos = newPos;
+            adsSettings!.AdMobMrecPosition = newPos;
             admob.RepositionMrec();
         }
     }
@@ -153,10 +153,10 @@ public sealed partial class AdsManager
     {
         bool banner = BannerIsVisible, mrec = MrecIsVisible;
         var settings = adsSettings!;
-        if (settings.bannerAdSdkType != AdSdkType.Admob) applovin!.HideBanner();
-        else if (settings.useAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
+        if (settings.BannerAdSdkType != AdSdkType.AdMob) applovin!.HideBanner();
+        else if (settings.UseAdMobCollapsibleBanner) admob!.DestroyCollapsibleBanner();
         else admob!.HideBanner();
-        if (settings.mrecAdSdkType == AdSdkType.Admob) admob!.HideMrec();
+        if (settings.MrecAdSdkType == AdSdkType.AdMob) admob!.HideMrec();
         else applovin!.HideMrec();
         if (applyPreviousStatus)
         {
@@ -168,7 +168,7 @@ public sealed partial class AdsManager
 
     public void CheckShowBannerOnLoad()
     {
-        if (adsSettings!.showBannerOnLoad) ShowBanner(AdCallLocation.Banner);
+        if (adsSettings!.ShowBannerOnLoad) ShowBanner(AdCallLocation.Banner);
     }
 
     // The last step of each frame: a banner a screen hid comes back after 1201 frames, unless blocked.

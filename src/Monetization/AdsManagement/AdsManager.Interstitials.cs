@@ -63,7 +63,7 @@ public sealed partial class AdsManager
             if (adGapTimer <= 0)
             {
                 adsGapOver = true;
-                if (settings.autoplayInterstitial) AutoplayAtGapEnd();
+                if (settings.AutoplayInterstitial) AutoplayAtGapEnd();
             }
         }
         if (!settings.PlayIdleInterstitial) return;
@@ -113,7 +113,7 @@ public sealed partial class AdsManager
         }
         // The resume this ad causes must not bring an app-open ad.
         _canShowNextAppOpen = false;
-        if (adsSettings!.interstitialAdPriority == AdSdkType.Admob)
+        if (adsSettings!.InterstitialAdPriority == AdSdkType.AdMob)
         {
             if (admob!.HasInterstitial(true))
             {

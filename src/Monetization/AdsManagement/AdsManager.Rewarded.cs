@@ -62,7 +62,7 @@ public sealed partial class AdsManager
 
     bool ShowRewardedByPriority(AdCallLocation callLocation)
     {
-        AdNetworkBase first = adsSettings!.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
+        AdNetworkBase first = adsSettings!.RewardedAdPriority == AdSdkType.AdMob ? admob! : applovin!;
         AdNetworkBase second = ReferenceEquals(first, admob) ? applovin! : admob!;
         if (first.HasRewarded(true)) Show(first);
         else if (second.HasRewarded(true)) Show(second);
@@ -158,7 +158,7 @@ public sealed partial class AdsManager
         _recheckingTimer -= Clock.DeltaSeconds;
         if (_recheckingTimer > 0 || !RewardedAdAvailable) return;
         _recheckingTimer = settings.AdsCheckingTime;
-        AdNetworkBase priority = settings.rewardedAdPriority == AdSdkType.Admob ? admob! : applovin!;
+        AdNetworkBase priority = settings.RewardedAdPriority == AdSdkType.AdMob ? admob! : applovin!;
         if (!priority.HasRewarded(false)) priority.HasRewarded(true);
     }
 }

@@ -93,13 +93,13 @@ public sealed partial class AdsManager : Behavior
         CanCheckAdButtonAdAvailability = true;
         _canShowNextAppOpen = Zeph_Extensions.ShowAppOpenAfterwards;
         ShowingAppOpen = false;
-        _showAppOpenOnLoad = settings.showAppOpenOnLoad;
+        _showAppOpenOnLoad = settings.ShowAppOpenOnLoad;
         AdsRemoved = Zeph_Extensions.AdsRemoved;
-        BlockInterstitials = settings.blockInterstitials;
-        BlockBanner = settings.blockBanner;
-        if (settings.interstitialGap < 16)
+        BlockInterstitials = settings.BlockInterstitials;
+        BlockBanner = settings.BlockBanner;
+        if (settings.InterstitialGap < 16)
         {
-            settings.interstitialGap = 20;
+            settings.InterstitialGap = 20;
             adGapTimer = 20;
             adsGapOver = false;
         }
@@ -173,7 +173,7 @@ public sealed partial class AdsManager : Behavior
 
     public void CheckAppLovinInitialization(int ramSize)
     {
-        if (ramSize > 2 || (ramSize >= 1 && adsSettings!.showMediationOn2Gb))
+        if (ramSize > 2 || (ramSize >= 1 && adsSettings!.ShowMediationOn2Gb))
         {
             AdsWatch.Watcher?.StartupStep(StartupStep.AppLovin);
             applovin!.Initialize();
@@ -181,24 +181,24 @@ public sealed partial class AdsManager : Behavior
         }
         Zeph_Extensions.LogDebug("Not Enough Memory to Initialize Applovin, switching all priorities to Admob");
         AdsWatch.Watcher?.StartupStep(StartupStep.AppLovinSkipped);
-        adsSettings!.OverrideAllPrioritiesTo(AdSdkType.Admob);
+        adsSettings!.OverrideAllPrioritiesTo(AdSdkType.AdMob);
     }
 
     public void RemoteConfigDataLoad()
     {
         var settings = adsSettings!;
         // No remote value: the default gap. A remote text that is no whole gap: the gap it has.
-        if (FirebaseManager.TryGetRemoteConfigValue(FirebaseManager.AdGapKey, out int gap, min: 0)) settings.interstitialGap = gap;
-        else if (string.IsNullOrEmpty(FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, ""))) settings.interstitialGap = 20;
+        if (FirebaseManager.TryGetRemoteConfigValue(FirebaseManager.AdGapKey, out int gap, min: 0)) settings.InterstitialGap = gap;
+        else if (string.IsNullOrEmpty(FirebaseManager.GetRemoteConfigValue(FirebaseManager.AdGapKey, ""))) settings.InterstitialGap = 20;
         Volatile.Read(ref _onRemoteConfigDataLoad)?.Invoke();
     }
 
     public int AdsGapTime
     {
-        get => adsSettings!.interstitialGap;
+        get => adsSettings!.InterstitialGap;
         set
         {
-            adsSettings!.interstitialGap = value;
+            adsSettings!.InterstitialGap = value;
             adGapTimer = value;
             adsGapOver = false;
         }
@@ -207,7 +207,7 @@ public sealed partial class AdsManager : Behavior
     public void ResetAdTimer()
     {
         adsGapOver = false;
-        adGapTimer = adsSettings?.interstitialGap ?? 0;
+        adGapTimer = adsSettings?.InterstitialGap ?? 0;
     }
 
     public bool InterstitialAdAvailable => Instance!.admob!.HasInterstitial(false) || Instance.applovin!.HasInterstitial(false);

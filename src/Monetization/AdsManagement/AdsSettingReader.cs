@@ -11,13 +11,6 @@ namespace Monetization.AdsManagement;
 /// </summary>
 public static class AdsSettingReader
 {
-    // Stored keys keep their spelling; the fields they fill take the networks' names.
-    const string CollapsibleBannerKey = "useAdmobCollapsableBanner";
-    const string CustomMrecPositionKey = "useCustomApplovinMrecPos";
-    const string CheckRewardedKey = "AllowtoCheckRewardedad";
-    const string IdleInterstitialKey = "PlayIdleInterstital";
-    const string SolarEngineAppKeyKey = "SolorEnginAppKey";
-
     public const string FileName = "ads/settings.json";
 
     /// <summary>The settings in <paramref name="contentFolder"/>; throws <see cref="ContentException"/> with every problem found.</summary>
@@ -41,69 +34,73 @@ public static class AdsSettingReader
         var d = new AdsSetting();
         var s = new AdsSetting
         {
-            bannerIds = [.. o.Strings(nameof(d.bannerIds))],
-            mrecIds = [.. o.Strings(nameof(d.mrecIds))],
-            interstitialIds = [.. o.Strings(nameof(d.interstitialIds))],
-            rewardedIds = [.. o.Strings(nameof(d.rewardedIds))],
-            appOpenIds = [.. o.Strings(nameof(d.appOpenIds))],
-            maxSDKKey = o.String(nameof(d.maxSDKKey), d.maxSDKKey),
-            maxBanner = OptionalString(o, nameof(d.maxBanner)),
-            maxInterstitial = OptionalString(o, nameof(d.maxInterstitial)),
-            maxRewarded = OptionalString(o, nameof(d.maxRewarded)),
-            maxMrecId = OptionalString(o, nameof(d.maxMrecId)),
-            maxAppOpen = OptionalString(o, nameof(d.maxAppOpen)),
-            maxTestGoogleAdvIds = [.. o.Strings(nameof(d.maxTestGoogleAdvIds))],
-            admobBannerSize = o.Enum<BannerWidth>(nameof(d.admobBannerSize), d.admobBannerSize),
+            BannerIds = [.. o.Strings(AdsSettingKeys.BannerIds)],
+            MrecIds = [.. o.Strings(AdsSettingKeys.MrecIds)],
+            InterstitialIds = [.. o.Strings(AdsSettingKeys.InterstitialIds)],
+            RewardedIds = [.. o.Strings(AdsSettingKeys.RewardedIds)],
+            AppOpenIds = [.. o.Strings(AdsSettingKeys.AppOpenIds)],
+            MaxSdkKey = o.String(AdsSettingKeys.MaxSdkKey, d.MaxSdkKey),
+            MaxBanner = OptionalString(o, AdsSettingKeys.MaxBanner),
+            MaxInterstitial = OptionalString(o, AdsSettingKeys.MaxInterstitial),
+            MaxRewarded = OptionalString(o, AdsSettingKeys.MaxRewarded),
+            MaxMrecId = OptionalString(o, AdsSettingKeys.MaxMrecId),
+            MaxAppOpen = OptionalString(o, AdsSettingKeys.MaxAppOpen),
+            MaxTestGoogleAdvIds = [.. o.Strings(AdsSettingKeys.MaxTestGoogleAdvIds)],
+            AdMobBannerSize = o.Enum<BannerWidth>(AdsSettingKeys.AdMobBannerSize, d.AdMobBannerSize),
             // Each network's keys take that SDK's own names for a position.
-            admobBannerPos = ScreenPositions.FromAdMob(o.Enum<AdPosition>(nameof(d.admobBannerPos), d.admobBannerPos.ToAdMob())),
-            admobMrecPos = ScreenPositions.FromAdMob(o.Enum<AdPosition>(nameof(d.admobMrecPos), d.admobMrecPos.ToAdMob())),
-            applovinBannerPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinBannerPos), d.applovinBannerPos.ToMax())),
-            applovinMrecPos = ScreenPositions.FromMax(o.Enum<AdViewPosition>(nameof(d.applovinMrecPos), d.applovinMrecPos.ToMax())),
-            useCustomAppLovinMrecPos = o.Bool(CustomMrecPositionKey, d.useCustomAppLovinMrecPos),
-            screenRectPointX = o.Float(nameof(d.screenRectPointX), d.screenRectPointX),
-            screenRectPointY = o.Float(nameof(d.screenRectPointY), d.screenRectPointY),
-            debugLogs = o.Bool(nameof(d.debugLogs), d.debugLogs),
-            showDebugOnToast = o.Bool(nameof(d.showDebugOnToast), d.showDebugOnToast),
-            interstitialGap = o.Int(nameof(d.interstitialGap), d.interstitialGap, min: 0),
-            IdleAdTime = o.Int(nameof(d.IdleAdTime), d.IdleAdTime, min: 0),
-            AdsCheckingTime = o.Float(nameof(d.AdsCheckingTime), d.AdsCheckingTime, min: 0f),
-            PlayIdleInterstitial = o.Bool(IdleInterstitialKey, d.PlayIdleInterstitial),
-            showMediationOn2Gb = o.Bool(nameof(d.showMediationOn2Gb), d.showMediationOn2Gb),
-            autoplayInterstitial = o.Bool(nameof(d.autoplayInterstitial), d.autoplayInterstitial),
-            showAppOpenOnLoad = o.Bool(nameof(d.showAppOpenOnLoad), d.showAppOpenOnLoad),
-            showBannerOnLoad = o.Bool(nameof(d.showBannerOnLoad), d.showBannerOnLoad),
-            testAds = o.Bool(nameof(d.testAds), d.testAds),
-            AllowToCheckRewardedAd = o.Bool(CheckRewardedKey, d.AllowToCheckRewardedAd),
-            blockInterstitials = o.Bool(nameof(d.blockInterstitials), d.blockInterstitials),
-            blockBanner = o.Bool(nameof(d.blockBanner), d.blockBanner),
-            bannerAdSdkType = o.Enum<AdSdkType>(nameof(d.bannerAdSdkType), d.bannerAdSdkType),
-            useAdMobCollapsibleBanner = o.Bool(CollapsibleBannerKey, d.useAdMobCollapsibleBanner),
-            mrecAdSdkType = o.Enum<AdSdkType>(nameof(d.mrecAdSdkType), d.mrecAdSdkType),
-            interstitialAdPriority = o.Enum<AdSdkType>(nameof(d.interstitialAdPriority), d.interstitialAdPriority),
-            rewardedAdPriority = o.Enum<AdSdkType>(nameof(d.rewardedAdPriority), d.rewardedAdPriority),
-            showConsentMsg = o.Bool(nameof(d.showConsentMsg), d.showConsentMsg),
-            tagForUnderAgeOfConsent = o.Bool(nameof(d.tagForUnderAgeOfConsent), d.tagForUnderAgeOfConsent),
-            debugGeography = o.Enum<DebugGeography>(nameof(d.debugGeography), d.debugGeography),
-            UseSolarEngine = o.Bool(nameof(d.UseSolarEngine), d.UseSolarEngine),
-            SolarEngineAppKey = OptionalString(o, SolarEngineAppKeyKey),
+            AdMobBannerPosition = ScreenPositions.FromAdMob(o.Enum<AdPosition>(AdsSettingKeys.AdMobBannerPosition, d.AdMobBannerPosition.ToAdMob())),
+            AdMobMrecPosition = ScreenPositions.FromAdMob(o.Enum<AdPosition>(AdsSettingKeys.AdMobMrecPosition, d.AdMobMrecPosition.ToAdMob())),
+            AppLovinBannerPosition = ScreenPositions.FromMax(o.Enum<AdViewPosition>(AdsSettingKeys.AppLovinBannerPosition, d.AppLovinBannerPosition.ToMax())),
+            AppLovinMrecPosition = ScreenPositions.FromMax(o.Enum<AdViewPosition>(AdsSettingKeys.AppLovinMrecPosition, d.AppLovinMrecPosition.ToMax())),
+            UseCustomAppLovinMrecPosition = o.Bool(AdsSettingKeys.UseCustomAppLovinMrecPosition, d.UseCustomAppLovinMrecPosition),
+            ScreenRectPointX = o.Float(AdsSettingKeys.ScreenRectPointX, d.ScreenRectPointX),
+            ScreenRectPointY = o.Float(AdsSettingKeys.ScreenRectPointY, d.ScreenRectPointY),
+            DebugLogs = o.Bool(AdsSettingKeys.DebugLogs, d.DebugLogs),
+            ShowDebugOnToast = o.Bool(AdsSettingKeys.ShowDebugOnToast, d.ShowDebugOnToast),
+            InterstitialGap = o.Int(AdsSettingKeys.InterstitialGap, d.InterstitialGap, min: 0),
+            IdleAdTime = o.Int(AdsSettingKeys.IdleAdTime, d.IdleAdTime, min: 0),
+            AdsCheckingTime = o.Float(AdsSettingKeys.AdsCheckingTime, d.AdsCheckingTime, min: 0f),
+            PlayIdleInterstitial = o.Bool(AdsSettingKeys.PlayIdleInterstitial, d.PlayIdleInterstitial),
+            ShowMediationOn2Gb = o.Bool(AdsSettingKeys.ShowMediationOn2Gb, d.ShowMediationOn2Gb),
+            AutoplayInterstitial = o.Bool(AdsSettingKeys.AutoplayInterstitial, d.AutoplayInterstitial),
+            ShowAppOpenOnLoad = o.Bool(AdsSettingKeys.ShowAppOpenOnLoad, d.ShowAppOpenOnLoad),
+            ShowBannerOnLoad = o.Bool(AdsSettingKeys.ShowBannerOnLoad, d.ShowBannerOnLoad),
+            TestAds = o.Bool(AdsSettingKeys.TestAds, d.TestAds),
+            AllowToCheckRewardedAd = o.Bool(AdsSettingKeys.AllowToCheckRewardedAd, d.AllowToCheckRewardedAd),
+            BlockInterstitials = o.Bool(AdsSettingKeys.BlockInterstitials, d.BlockInterstitials),
+            BlockBanner = o.Bool(AdsSettingKeys.BlockBanner, d.BlockBanner),
+            BannerAdSdkType = Network(o, AdsSettingKeys.BannerAdSdkType, d.BannerAdSdkType),
+            UseAdMobCollapsibleBanner = o.Bool(AdsSettingKeys.UseAdMobCollapsibleBanner, d.UseAdMobCollapsibleBanner),
+            MrecAdSdkType = Network(o, AdsSettingKeys.MrecAdSdkType, d.MrecAdSdkType),
+            InterstitialAdPriority = Network(o, AdsSettingKeys.InterstitialAdPriority, d.InterstitialAdPriority),
+            RewardedAdPriority = Network(o, AdsSettingKeys.RewardedAdPriority, d.RewardedAdPriority),
+            ShowConsentMessage = o.Bool(AdsSettingKeys.ShowConsentMessage, d.ShowConsentMessage),
+            TagForUnderAgeOfConsent = o.Bool(AdsSettingKeys.TagForUnderAgeOfConsent, d.TagForUnderAgeOfConsent),
+            DebugGeography = o.Enum<DebugGeography>(AdsSettingKeys.DebugGeography, d.DebugGeography),
+            UseSolarEngine = o.Bool(AdsSettingKeys.UseSolarEngine, d.UseSolarEngine),
+            SolarEngineAppKey = OptionalString(o, AdsSettingKeys.SolarEngineAppKey),
         };
         if (s.UseSolarEngine && string.IsNullOrEmpty(s.SolarEngineAppKey))
-            o.Problem(SolarEngineAppKeyKey, "missing: UseSolarEngine is on, so SolarEngine needs its app key");
+            o.Problem(AdsSettingKeys.SolarEngineAppKey, "missing: UseSolarEngine is on, so SolarEngine needs its app key");
         // Outside test mode an empty list means that format never loads: say so rather than show no ads.
-        if (!s.testAds)
-            foreach (var (field, ids) in new[] { (nameof(d.bannerIds), s.bannerIds), (nameof(d.mrecIds), s.mrecIds), (nameof(d.interstitialIds), s.interstitialIds), (nameof(d.rewardedIds), s.rewardedIds), (nameof(d.appOpenIds), s.appOpenIds) })
+        if (!s.TestAds)
+            foreach (var (field, ids) in new[] { (AdsSettingKeys.BannerIds, s.BannerIds), (AdsSettingKeys.MrecIds, s.MrecIds), (AdsSettingKeys.InterstitialIds, s.InterstitialIds), (AdsSettingKeys.RewardedIds, s.RewardedIds), (AdsSettingKeys.AppOpenIds, s.AppOpenIds) })
                 if (ids.Length == 0 || ids.Any(string.IsNullOrWhiteSpace))
                     o.Problem(field, "needs at least one AdMob ad-unit id, and no empty one, when testAds is off (test mode uses the published test ids instead)");
         // MAX does not start without its key, and loads nothing for an empty ad unit.
-        if (!s.testAds)
-            foreach (var (field, value) in new[] { (nameof(d.maxSDKKey), s.maxSDKKey), (nameof(d.maxBanner), s.maxBanner), (nameof(d.maxInterstitial), s.maxInterstitial), (nameof(d.maxRewarded), s.maxRewarded), (nameof(d.maxMrecId), s.maxMrecId), (nameof(d.maxAppOpen), s.maxAppOpen) })
+        if (!s.TestAds)
+            foreach (var (field, value) in new[] { (AdsSettingKeys.MaxSdkKey, s.MaxSdkKey), (AdsSettingKeys.MaxBanner, s.MaxBanner), (AdsSettingKeys.MaxInterstitial, s.MaxInterstitial), (AdsSettingKeys.MaxRewarded, s.MaxRewarded), (AdsSettingKeys.MaxMrecId, s.MaxMrecId), (AdsSettingKeys.MaxAppOpen, s.MaxAppOpen) })
                 if (string.IsNullOrWhiteSpace(value))
-                    o.Problem(field, field == nameof(d.maxSDKKey)
+                    o.Problem(field, field == AdsSettingKeys.MaxSdkKey
                         ? "missing: AppLovin MAX does not start without its SDK key when testAds is off"
                         : "missing: AppLovin MAX loads nothing for an empty ad-unit id when testAds is off");
         o.Finish();
         return s;
     }
+
+    // The file keeps the networks' own old spellings.
+    static AdSdkType Network(ContentObject o, string field, AdSdkType fallback) =>
+        AdSdkTypeNames.Parse(o.Name(field, AdSdkTypeNames.All, AdSdkTypeNames.Of(fallback)));
 
     // A string that may be left out: absent reads as none, as a new asset has it.
     static string? OptionalString(ContentObject o, string field)

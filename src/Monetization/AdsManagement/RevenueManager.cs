@@ -85,7 +85,7 @@ public static class RevenueManager
         var parameters = FirebaseImpressions.Get(new(platform, source, adUnit, format, value, currency));
         FirebaseAnalytics.LogEvent("ad_impression", parameters);
         // The line costs a join and a format per parameter: only when someone would read it.
-        if (AdsManager.Instance?.adsSettings is { debugLogs: true } settings && (Log.Current.Heard || settings.showDebugOnToast))
+        if (AdsManager.Instance?.adsSettings is { DebugLogs: true } settings && (Log.Current.Heard || settings.ShowDebugOnToast))
             Zeph_Extensions.LogDebug("Ad" + string.Join(", ", parameters.Select(p => string.Format(CultureInfo.InvariantCulture, "{0}={1}", p.Name, p.Value))));
     }
 

@@ -19,7 +19,7 @@ static class ActionEffects
             "All to AdMob" when AdsManager.Instance?.applovin is { BannerLoaded: true } =>
                 $"every format's priority is AdMob; the banner stays with AppLovin while its banner is loaded (a loaded MAX banner is always shown first); {banner}",
             "All to AdMob" or "All to AppLovin" when settings is not null =>
-                $"priorities now: banner {settings.bannerAdSdkType}, MREC {settings.mrecAdSdkType}, interstitial {settings.interstitialAdPriority}, rewarded {settings.rewardedAdPriority}; {banner}",
+                $"priorities now: banner {AdSdkTypeNames.Of(settings.BannerAdSdkType)}, MREC {AdSdkTypeNames.Of(settings.MrecAdSdkType)}, interstitial {AdSdkTypeNames.Of(settings.InterstitialAdPriority)}, rewarded {AdSdkTypeNames.Of(settings.RewardedAdPriority)}; {banner}",
             "Show banner" or "Hide banner" or "Destroy banner" => $"{banner}; {flags}",
             _ => $"{mrec}; {flags}",
         };

@@ -33,7 +33,7 @@ public sealed partial class MediationDebugger
 
     void WriteUnits(AdsSetting settings)
     {
-        Heading(F(_label, $"AdMob ad units ({(settings.testAds ? "test mode: the published test ids" : "the settings' id lists")})"));
+        Heading(F(_label, $"AdMob ad units ({(settings.TestAds ? "test mode: the published test ids" : "the settings' id lists")})"));
         foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AdMob, AdMobPlatform, format, AdMobIds(settings, format));
         Heading("AppLovin ad units (one id a format)");
         foreach (var format in ShownFormats) WriteUnitRows(AdsWatch.AppLovin, MaxPlatform, format, MaxId(MaxIdOf(settings, format)));
@@ -41,24 +41,24 @@ public sealed partial class MediationDebugger
 
     string[] AdMobIds(AdsSetting settings, AdType format)
     {
-        if (settings.testAds) return MaxId(Zeph_Extensions.GetAdMobTestID(format));
+        if (settings.TestAds) return MaxId(Zeph_Extensions.GetAdMobTestID(format));
         return format switch
         {
-            AdType.Banner => settings.bannerIds,
-            AdType.Mrec => settings.mrecIds,
-            AdType.Interstitial => settings.interstitialIds,
-            AdType.Rewarded => settings.rewardedIds,
-            _ => settings.appOpenIds,
+            AdType.Banner => settings.BannerIds,
+            AdType.Mrec => settings.MrecIds,
+            AdType.Interstitial => settings.InterstitialIds,
+            AdType.Rewarded => settings.RewardedIds,
+            _ => settings.AppOpenIds,
         };
     }
 
     static string? MaxIdOf(AdsSetting settings, AdType format) => format switch
     {
-        AdType.Banner => settings.maxBanner,
-        AdType.Mrec => settings.maxMrecId,
-        AdType.Interstitial => settings.maxInterstitial,
-        AdType.Rewarded => settings.maxRewarded,
-        _ => settings.maxAppOpen,
+        AdType.Banner => settings.MaxBanner,
+        AdType.Mrec => settings.MaxMrecId,
+        AdType.Interstitial => settings.MaxInterstitial,
+        AdType.Rewarded => settings.MaxRewarded,
+        _ => settings.MaxAppOpen,
     };
 
     string[] MaxId(string? id)

@@ -26,7 +26,7 @@ public sealed partial class MediationDebugger
             return;
         }
         Heading("INTERSTITIAL PACING");
-        Line("adGapTimer", F(_value, $"{ads.adGapTimer:0.0} s of a {settings.interstitialGap} s gap; autoplay {YesNo(settings.autoplayInterstitial)}"));
+        Line("adGapTimer", F(_value, $"{ads.adGapTimer:0.0} s of a {settings.InterstitialGap} s gap; autoplay {YesNo(settings.AutoplayInterstitial)}"));
         Line("adsGapOver", YesNo(ads.adsGapOver), ads.adsGapOver ? LineTone.Good : LineTone.Warning);
         if (settings.PlayIdleInterstitial)
             Line("IdleAdTimer", F(_value, $"{ads.IdleAdTimer:0.0} s, due past {settings.IdleAdTime - 4} s; idleAdTimerStatus {YesNo(ads.idleAdTimerStatus)}"));
@@ -50,7 +50,7 @@ public sealed partial class MediationDebugger
         bool agree = AdsManager.BannerIsVisible == (_screen.Banner is not null) && AdsManager.MrecIsVisible == (_screen.Mrec is not null);
         Line("manager's flags", F(_value, $"BannerIsVisible {YesNo(AdsManager.BannerIsVisible)}, MrecIsVisible {YesNo(AdsManager.MrecIsVisible)}{(agree ? "" : ": DISAGREE with the screen")}; button checks {YesNo(AdsManager.CanCheckAdButtonAdAvailability)}"),
             agree ? LineTone.Plain : LineTone.Bad);
-        Line("priorities", F(_value, $"banner {EnumNames<AdSdkType>.Of(settings.bannerAdSdkType)}, MREC {EnumNames<AdSdkType>.Of(settings.mrecAdSdkType)}, interstitial {EnumNames<AdSdkType>.Of(settings.interstitialAdPriority)}, rewarded {EnumNames<AdSdkType>.Of(settings.rewardedAdPriority)}"));
+        Line("priorities", F(_value, $"banner {AdSdkTypeNames.Of(settings.BannerAdSdkType)}, MREC {AdSdkTypeNames.Of(settings.MrecAdSdkType)}, interstitial {AdSdkTypeNames.Of(settings.InterstitialAdPriority)}, rewarded {AdSdkTypeNames.Of(settings.RewardedAdPriority)}"));
         Line("last placement", LocationName(ads.adCallLocation));
 
         // Banners are asked for every 20 s: the latest of each format stays in sight however many came since.

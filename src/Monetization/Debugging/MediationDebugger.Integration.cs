@@ -54,7 +54,7 @@ public sealed partial class MediationDebugger
             if (view is { IsDestroyed: false })
                 foreach (var (name, handlers) in view.Subscriptions()) DuplicateCheck($"the {format} view's {name}", SameCodeTwice(handlers));
         OddRevenue(AdMobPlatform, "AdMob");
-        if (!settings.testAds)
+        if (!settings.TestAds)
             foreach (var format in ShownFormats)
                 foreach (var id in AdMobIds(settings, format))
                     if (IsTestId(id)) Check("test id", $"{FormatName(format)} uses the published test id {id} outside test mode: it earns nothing", LineTone.Bad);
@@ -84,7 +84,7 @@ public sealed partial class MediationDebugger
                     Check("failed show", $"{name}.{callback} has no handler: a failed show would go unseen", LineTone.Bad);
             }
         if (_recorder.MaxOddRevenue > 0) Check("revenue", $"{_recorder.MaxOddRevenue} revenue-paid callbacks reported −1 or a value that is not a number", LineTone.Bad);
-        if (!settings.testAds && settings.maxTestGoogleAdvIds.Length > 0 && MaxSdk.TestDeviceAdvertisingIdentifiers.Count > 0)
+        if (!settings.TestAds && settings.MaxTestGoogleAdvIds.Length > 0 && MaxSdk.TestDeviceAdvertisingIdentifiers.Count > 0)
             Check("test devices", "test devices are set outside test mode", LineTone.Warning);
         if (_checks.Count == before) Check("checks", "no integration fault seen", LineTone.Good);
     }

@@ -69,7 +69,7 @@ public sealed partial class MediationDebugger
                 : admob?.Mrec is { IsDestroyed: false };
         }
         if (network != AdsWatch.AppLovin || ads?.adsSettings is not { } settings) return true;
-        var id = format == AdType.Banner ? settings.maxBanner : settings.maxMrecId;
+        var id = format == AdType.Banner ? settings.MaxBanner : settings.MaxMrecId;
         if (string.IsNullOrEmpty(id)) return false;
         return (format == AdType.Banner ? Punchline.Sdks.AppLovin.MaxSdk.GetBanner(id) : Punchline.Sdks.AppLovin.MaxSdk.GetMRec(id)) is not null;
     }

@@ -25,7 +25,7 @@ public sealed partial class MediationDebugger
         {
             Line("consent update", F(_value, $"asked at {asked:0.00} s: under the age of consent {YesNo(request.TagForUnderAgeOfConsent)}, debug geography {EnumNames<DebugGeography>.Of(request.ConsentDebugSettings?.DebugGeography ?? DebugGeography.Disabled)}, {request.ConsentDebugSettings?.TestDeviceHashedIds.Count ?? 0} test devices"));
         }
-        else Line("consent update", AdsManager.Instance?.adsSettings is { showConsentMsg: false } ? "never asked: the consent switch is off" : "not asked yet");
+        else Line("consent update", AdsManager.Instance?.adsSettings is { ShowConsentMessage: false } ? "never asked: the consent switch is off" : "not asked yet");
         if (MobileAds.Configuration is { } configuration)
             Line("request configuration", F(_value, $"set at {_recorder.AdMob.Since:0.00} s: {configuration.TestDeviceIds.Count} test devices; ads are {(ConsentInformation.ConsentGiven == false ? "non-personalised (refused)" : "as consented")}"));
         else Line("request configuration", "not set: AdMob not started");
@@ -43,7 +43,7 @@ public sealed partial class MediationDebugger
         {
             ConsentOutcome.Pending when ConsentInformation.ConsentStatus == ConsentStatus.Required => ("not answered yet: the form is waiting", LineTone.Warning),
             ConsentOutcome.Pending => ("being asked: the consent update runs", LineTone.Warning),
-            ConsentOutcome.NotAsked when settings is { showConsentMsg: false } => ("not asked: the consent switch is off", LineTone.Plain),
+            ConsentOutcome.NotAsked when settings is { ShowConsentMessage: false } => ("not asked: the consent switch is off", LineTone.Plain),
             ConsentOutcome.NotAsked => ("not required (outside the EEA)", LineTone.Good),
             ConsentOutcome.Consented => ("consented", LineTone.Good),
             ConsentOutcome.Declined => ("refused: only non-personalised ads", LineTone.Warning),

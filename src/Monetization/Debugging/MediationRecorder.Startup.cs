@@ -95,7 +95,7 @@ public sealed partial class MediationRecorder
         else Note(Firebase, AdsWatch.FirebaseRetries > 0 ? StartupStates.Retrying : StartupStates.Checking, false);
 
         if (!Reached(AdsManagement.StartupStep.Consent)) Note(Consent, StartupStates.NotStarted, smallPhone);
-        else if (settings is { showConsentMsg: false }) Note(Consent, StartupStates.Off, true);
+        else if (settings is { ShowConsentMessage: false }) Note(Consent, StartupStates.Off, true);
         else Note(Consent, ConsentInformation.ConsentStatus switch
         {
             ConsentStatus.Required => StartupStates.FormRequired,

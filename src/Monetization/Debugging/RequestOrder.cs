@@ -18,8 +18,8 @@ static class RequestOrder
         {
             AdType.Banner => Pair(true, Loaded, State(max?.BannerLoaded), State(admob?.BannerLoaded)),
             AdType.Mrec => Pair(true, Loaded, State(max?.MrecLoaded), State(admob?.MrecLoaded)),
-            AdType.Interstitial => Pair(settings.interstitialAdPriority == AdSdkType.Applovin, Ready, State(max?.HasInterstitial(false)), State(admob?.HasInterstitial(false))),
-            AdType.Rewarded => Pair(settings.rewardedAdPriority == AdSdkType.Applovin, Ready, State(max?.HasRewarded(false)), State(admob?.HasRewarded(false))),
+            AdType.Interstitial => Pair(settings.InterstitialAdPriority == AdSdkType.AppLovin, Ready, State(max?.HasInterstitial(false)), State(admob?.HasInterstitial(false))),
+            AdType.Rewarded => Pair(settings.RewardedAdPriority == AdSdkType.AppLovin, Ready, State(max?.HasRewarded(false)), State(admob?.HasRewarded(false))),
             AdType.AppOpen => AppOpenTexts[State(admob?.isAppopenLoaded)],
             _ => null,
         };

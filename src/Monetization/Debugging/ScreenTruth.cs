@@ -32,9 +32,9 @@ public sealed class ScreenTruth
         var admob = ads?.admob;
         var settings = ads?.adsSettings;
         if (Drawn(admob?.Banner?.Overlay, overlays) || Drawn(admob?.CollapsibleBanner?.Overlay, overlays)) Banner = AdsWatch.AdMob;
-        else if (settings?.maxBanner is { Length: > 0 } banner && Drawn(MaxSdk.GetBanner(banner)?.Overlay, overlays)) Banner = AdsWatch.AppLovin;
+        else if (settings?.MaxBanner is { Length: > 0 } banner && Drawn(MaxSdk.GetBanner(banner)?.Overlay, overlays)) Banner = AdsWatch.AppLovin;
         if (Drawn(admob?.Mrec?.Overlay, overlays)) Mrec = AdsWatch.AdMob;
-        else if (settings?.maxMrecId is { Length: > 0 } mrec && Drawn(MaxSdk.GetMRec(mrec)?.Overlay, overlays)) Mrec = AdsWatch.AppLovin;
+        else if (settings?.MaxMrecId is { Length: > 0 } mrec && Drawn(MaxSdk.GetMRec(mrec)?.Overlay, overlays)) Mrec = AdsWatch.AppLovin;
     }
 
     bool Drawn(OverlayView? view, PhoneOverlays overlays)

@@ -4,6 +4,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Loop;
@@ -122,6 +123,7 @@ public sealed partial class Engine
         _current = this;
         MainThread.ThreadId = Environment.CurrentManagedThreadId;
         Log.BindThread(Logger);
+        Scope.BindToThread();
     }
 
     static void Leave(SynchronizationContext? previous) => SynchronizationContext.SetSynchronizationContext(previous);

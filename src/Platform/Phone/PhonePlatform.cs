@@ -4,6 +4,7 @@ using Punchline.Platform.Phone.Android;
 using Punchline.Platform.Phone.Bridge;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 
 namespace Punchline.Platform.Phone;
@@ -20,12 +21,11 @@ public enum PhoneState
 /// (<see cref="Bridge"/>), its UI thread, its network and memory, and the vibrations and toasts
 /// it plays (<c>PhonePlatform.Feedback.cs</c>). The Java side answers only between
 /// <see cref="Start"/> and <see cref="Stop"/>. Game code reaches the phone that is
-/// <see cref="Current"/> through <see cref="Android"/>.
+/// <see cref="Current"/> through <see cref="Android"/>: the one a host put in its engine's scope.
 /// </summary>
 public sealed partial class PhonePlatform : IDisposable
 {
     static readonly TimeSpan StopCap = TimeSpan.FromSeconds(5);
-    static PhonePlatform? _current;
 
     readonly WallClock? _clock;
     readonly Stopwatch _sinceStart = new();
@@ -47,12 +47,11 @@ public sealed partial class PhonePlatform : IDisposable
         AndroidSystem.Register(Bridge);
     }
 
-    /// <summary>The phone the game's Java calls reach; hosts and tests set it after starting one.</summary>
-    public static PhonePlatform? Current
-    {
-        get => Volatile.Read(ref _current);
-        set => Volatile.Write(ref _current, value);
-    }
+    /// <summary>
+    /// The phone the game's Java calls reach: the one in the scope of the engine on this thread
+    /// (hosts and tests put it there after starting it), until it stops.
+    /// </summary>
+    public static PhonePlatform? Current => EngineScope.Current<PhonePlatform>() is { State: not PhoneState.Stopped } phone ? phone : null;
 
     public DeviceProfile Profile { get; }
     public JavaBridge Bridge { get; }
@@ -116,7 +115,6 @@ public sealed partial class PhonePlatform : IDisposable
             _state = PhoneState.Stopped;
         }
         UIThread.Stop(StopCap);
-        Interlocked.CompareExchange(ref _current, null, this);
     }
 
     public void Dispose() => Stop();

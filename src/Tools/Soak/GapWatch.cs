@@ -38,8 +38,8 @@ sealed class GapWatch : SoakWatch
         _lastTimer = ads.adGapTimer;
         _open += frame.Delta;
         _longest = Math.Max(_longest, _open);
-        if (_open > settings.interstitialGap + SlackSeconds)
-            Fail($"the interstitial gap of {settings.interstitialGap} s was still open after {_open:0.0} s of play in level {frame.Level + 1} (timer {ads.adGapTimer:0.00})");
+        if (_open > settings.InterstitialGap + SlackSeconds)
+            Fail($"the interstitial gap of {settings.InterstitialGap} s was still open after {_open:0.0} s of play in level {frame.Level + 1} (timer {ads.adGapTimer:0.00})");
     }
 
     public override string Figures() => $"{_ended} gaps ended, {_restarts} restarted while open, open at most {_longest:0.0} s of play";

@@ -21,7 +21,7 @@ sealed class LevelPlan(Random random)
     public bool WatchRewarded { get; private set; } = true;
 
     /// <summary>The network every format tries first in this level.</summary>
-    public AdSdkType First { get; private set; } = AdSdkType.Applovin;
+    public AdSdkType First { get; private set; } = AdSdkType.AppLovin;
 
     /// <summary>Absences drawn so far.</summary>
     public int Pauses { get; private set; }
@@ -33,7 +33,7 @@ sealed class LevelPlan(Random random)
         if (_pauseFrames > 0) Pauses++;
         _rewardedIn = random.NextDouble() < RewardedChance ? 0.5 + random.NextDouble() * 4 : -1;
         WatchRewarded = random.NextDouble() < WatchedChance;
-        First = random.Next(2) == 0 ? AdSdkType.Admob : AdSdkType.Applovin;
+        First = random.Next(2) == 0 ? AdSdkType.AdMob : AdSdkType.AppLovin;
     }
 
     /// <summary>Whether this frame the player is away from the app; the absence counts down a frame at a time.</summary>

@@ -17,13 +17,15 @@ public sealed partial class ServeCommandTests : IDisposable
     {
         var output = new StringWriter();
         var shown = TextWriter.Synchronized(output);
+        // The synchronized writer locks itself while it writes: read under the same lock, never mid-write.
+        string Printed() { lock (shown) return output.ToString(); }
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         var serve = CommandLine.Build().Parse(["analytics", "serve", "--port", "0", "--data-dir", _store.Folder])
             .InvokeAsync(new InvocationConfiguration { Output = shown, Error = shown }, stop.Token);
         Match address;
-        while (!(address = Address().Match(output.ToString())).Success || !output.ToString().Contains("does not exist", StringComparison.Ordinal))
+        while (!(address = Address().Match(Printed())).Success || !Printed().Contains("does not exist", StringComparison.Ordinal))
         {
-            Assert.False(serve.IsCompleted || stop.IsCancellationRequested, "serve never said where it listens and what the store is: " + output);
+            Assert.False(serve.IsCompleted || stop.IsCancellationRequested, "serve never said where it listens and what the store is: " + Printed());
             await Task.Delay(20, TestContext.Current.CancellationToken);
         }
         using var client = new HttpClient();
@@ -34,9 +36,9 @@ public sealed partial class ServeCommandTests : IDisposable
         Assert.Equal(HttpStatusCode.MisdirectedRequest, (await client.SendAsync(rebound, TestContext.Current.CancellationToken)).StatusCode);
 
         _store.Session(FixtureStore.Level(1));
-        while (!output.ToString().Contains($"Reading {_store.Path}.", StringComparison.Ordinal))
+        while (!Printed().Contains($"Reading {_store.Path}.", StringComparison.Ordinal))
         {
-            Assert.False(stop.IsCancellationRequested, "serve never saw the store appear: " + output);
+            Assert.False(stop.IsCancellationRequested, "serve never saw the store appear: " + Printed());
             await Task.Delay(20, TestContext.Current.CancellationToken);
         }
         await stop.CancelAsync();

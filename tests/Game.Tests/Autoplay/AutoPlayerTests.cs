@@ -5,7 +5,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
-[Collection(GameSceneCollection.Name)]
 public class AutoPlayerTests
 {
     [Fact]

@@ -8,8 +8,7 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Autoplay;
 
-[Collection(GameSceneCollection.Name)]
-public sealed class PlayAllocationTests : IDisposable
+public sealed class PlayAllocationTests
 {
     // Every kind of prop the levels can hold; the prop run's levels have them all between them.
     static readonly string[] PropKinds = ["crate", "pushable", "balloon", "trampoline", "cannon", "door", "trigger", "highlight"];
@@ -35,7 +34,6 @@ public sealed class PlayAllocationTests : IDisposable
     public void Frames_of_punches_hits_falling_ragdolls_props_and_level_completions_allocate_nothing_once_warm(int firstMeasured, int endLevel, bool props)
     {
         var store = new MemoryPreferenceStore();
-        AndroidHapticDriver.Reset();
         using var host = new GameHost(new GameHostOptions { Device = TestPhone.Profile("modern"), Preferences = store });
         var engine = host.Engine;
         var phone = host.Phone!;
@@ -83,12 +81,6 @@ public sealed class PlayAllocationTests : IDisposable
         if (props) Assert.Equal(PropKinds, PropKinds.Where(reacted.Contains));
         Assert.True(phone.Vibrations.Count > vibrations, "no vibration played in the measured frames");
         Assert.True(allocated == 0, $"{allocated} bytes in {allocating.Count} play frames: {string.Join(", ", allocating.Take(10))}");
-    }
-
-    public void Dispose()
-    {
-        PhonePlatform.Current = null;
-        AndroidHapticDriver.Reset();
     }
 
     // Which kinds of prop in the level have done their thing by now, so the measured frames are known to hold it.

@@ -10,7 +10,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Content;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class LevelTemplateTests : IDisposable
 {
     readonly ContentFolder _folder = new();

@@ -6,7 +6,6 @@ using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Content;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PropTemplateTests : IDisposable
 {
     readonly ContentFolder _folder = new();

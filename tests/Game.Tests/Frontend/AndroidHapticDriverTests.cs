@@ -5,7 +5,6 @@ using Driver = AndroidHapticDriver;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(PhoneCollection.Name)]
 public class AndroidHapticDriverTests
 {
     const string OneShotEffect = "android.os.Vibrator.vibrate(android.os.VibrationEffect)";
@@ -169,7 +168,7 @@ public class AndroidHapticDriverTests
     public void Off_Android_the_driver_stays_uninitialized_and_every_call_does_nothing()
     {
         using var t = new TestPhone("modern");
-        PhonePlatform.Current = null;
+        t.Engine.Scope.Clear(t.Phone);
         Driver.LogLevel = Driver.logLevel.Warning;
         Driver.Vibrate(50);
         Driver.VibratePredefined(0);

@@ -4,7 +4,6 @@ using Punchline.Platform.Loop;
 namespace Punchline.Game.Tests.Frontend;
 
 /// <summary>The first game of a fresh installation, on the shipped levels and the simulated phone.</summary>
-[Collection(PhoneCollection.Name)]
 public sealed class FirstHitTests
 {
     [Fact]

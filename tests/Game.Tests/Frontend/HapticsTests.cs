@@ -9,7 +9,6 @@ namespace Punchline.Game.Tests.Frontend;
 /// Haptics on the simulated phone. The sound manager here is never created, so its singleton is
 /// left alone; only the haptics manager joins a scene.
 /// </summary>
-[Collection(PhoneCollection.Name)]
 public sealed class HapticsTests
 {
     [Theory]

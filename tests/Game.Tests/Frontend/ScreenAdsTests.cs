@@ -7,7 +7,7 @@ using Punchline.Sdks.AdMob;
 namespace Punchline.Game.Tests.Frontend;
 
 /// <summary>The game's screens driving the real ads manager on the simulated AdMob SDK: the settings panel's MREC, the shop's banner, the locked items' loading icon.</summary>
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class ScreenAdsTests : IDisposable
 {
     readonly ShopRun _shop = new(host: PhoneAds.Options(PhoneAds.Quick()));
@@ -15,7 +15,7 @@ public sealed class ScreenAdsTests : IDisposable
     public ScreenAdsTests()
     {
         var engine = _shop.Run.Engine;
-        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, showBannerOnLoad = true }));
+        engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { TestAds = true, ShowBannerOnLoad = true }));
     }
 
     public void Dispose()

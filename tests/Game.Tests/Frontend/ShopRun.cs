@@ -71,7 +71,7 @@ sealed class ShopRun : IDisposable
         var ads = new SceneObject("AdsManager");
         var admob = ads.Add<AdNetworkAdMob>();
         _network = ads.Add(new AnsweringNetwork { Answer = answer });
-        ads.Add(new AdsManager { admob = admob, applovin = _network, adsSettings = new AdsSetting { rewardedAdPriority = AdSdkType.Applovin }, Enabled = false });
+        ads.Add(new AdsManager { admob = admob, applovin = _network, adsSettings = new AdsSetting { RewardedAdPriority = AdSdkType.AppLovin }, Enabled = false });
         Run.Engine.Scenes.Active.Add(ads);
     }
 

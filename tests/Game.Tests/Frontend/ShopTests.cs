@@ -3,7 +3,7 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class ShopTests
 {
     static readonly ShopBtnType[] Rows = [ShopBtnType.Character, ShopBtnType.Glove];

@@ -6,7 +6,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class SoundSettingsTests
 {
     const int SoundRow = 0;

@@ -3,7 +3,7 @@ using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class SplashManagerTests
 {
     const string FirstStartKey = "Punch_FirstStart";

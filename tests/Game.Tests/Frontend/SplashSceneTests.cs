@@ -7,7 +7,7 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class SplashSceneTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class DamagerTests
 {
     const float BoneMass = 2f;

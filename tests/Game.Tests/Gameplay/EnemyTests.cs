@@ -5,7 +5,6 @@ using Punchline.Platform.Physics;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class EnemyTests
 {
     [Fact]

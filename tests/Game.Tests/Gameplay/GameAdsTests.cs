@@ -2,7 +2,7 @@ using Monetization.AdsManagement;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
     FlowFixture? _flow;
@@ -24,7 +24,7 @@ public sealed class GameAdsTests : IDisposable
     [Fact]
     public void The_game_asks_for_the_banner_1_s_after_it_starts_and_hides_the_mrec_after_each_spawn()
     {
-        var f = StartWithAds(new AdsSetting { testAds = true });
+        var f = StartWithAds(new AdsSetting { TestAds = true });
 
         Assert.True(f.Engine.RunUntil(() => AdsManager.Instance?.admob?.BannerLoaded == true && AdsManager.Instance.admob.MrecLoaded, 0.9));
         var ads = AdsManager.Instance!;
@@ -49,7 +49,7 @@ public sealed class GameAdsTests : IDisposable
     [Fact]
     public void A_level_end_after_the_gap_shows_the_level_end_interstitial()
     {
-        var f = StartWithAds(new AdsSetting { testAds = true, interstitialGap = 20, interstitialAdPriority = AdSdkType.Admob });
+        var f = StartWithAds(new AdsSetting { TestAds = true, InterstitialGap = 20, InterstitialAdPriority = AdSdkType.AdMob });
         Assert.True(f.Engine.RunUntil(() => AdsManager.Instance is { adsGapOver: true, admob.Interstitial: not null }, 21));
         var ads = AdsManager.Instance!;
         f.BeatAll();

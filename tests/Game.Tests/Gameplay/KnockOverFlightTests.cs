@@ -5,7 +5,6 @@ using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class KnockOverFlightTests
 {
     [Fact]

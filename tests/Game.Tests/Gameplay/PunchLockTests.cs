@@ -2,7 +2,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public class PunchLockTests
 {
     readonly FlowFixture _f = new();

@@ -1,6 +1,5 @@
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public class StoredNumberLimitTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Hosting;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class FrameGateTests
 {
     sealed class FullScreenAd : OverlayView

@@ -6,7 +6,7 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Game.Tests.Scene;
 
 /// <summary>The notice over the game in the second before an interstitial that waits for it, with the real ads manager on the simulated AdMob SDK.</summary>
-[Collection(GameSceneCollection.Name)]
+[Collection(AdsLayerCollection.Name)]
 public sealed class AdComingTests : IDisposable
 {
     static readonly Vector2 Arena = new(270f, 600f);
@@ -17,7 +17,7 @@ public sealed class AdComingTests : IDisposable
     public AdComingTests()
     {
         // MAX never comes up: AdMob's interstitial is the one shown, after the AppLovin-first wait.
-        _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { testAds = true, interstitialAdPriority = AdSdkType.Applovin }));
+        _run.Engine.Scenes.Active.Add(MonetizationObjects.Create(new AdsSetting { TestAds = true, InterstitialAdPriority = AdSdkType.AppLovin }));
         Assert.True(_run.Engine.RunUntil(() => AdsManager.Instance is { adsGapOver: true, admob.Interstitial: not null } ads && ads.InterstitialAdAvailable, 25), "no interstitial after the gap");
         _manager = AdsManager.Instance!;
     }

@@ -1,6 +1,5 @@
 namespace Punchline.Game.Tests.Scene;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class BackKeyTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Punchline.Platform.Preferences;
 namespace Punchline.Game.Tests.Scene;
 
 /// <summary>The feel added over the rules: what a hit and a win show and sound like, leaving the flow as it was.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class FeelTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Scene;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameSceneTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Punchline.Game.Tests.Scene;
 
 /// <summary>Touches meant for the interface never throw a punch into the scene behind it.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PanelTouchTests
 {
     [Fact]

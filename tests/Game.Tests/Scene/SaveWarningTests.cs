@@ -4,7 +4,6 @@ using Punchline.Platform.UI;
 
 namespace Punchline.Game.Tests.Scene;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class SaveWarningTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-warning-").FullName;

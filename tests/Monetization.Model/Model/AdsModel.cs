@@ -54,22 +54,22 @@ public sealed partial class AdsModel : IDisposable
 
     static AdsSetting Settings(ModelSetup setup)
     {
-        var priority = setup.AdMobFirst ? AdSdkType.Admob : AdSdkType.Applovin;
+        var priority = setup.AdMobFirst ? AdSdkType.AdMob : AdSdkType.AppLovin;
         return new AdsSetting
         {
-            testAds = true,
-            debugLogs = true,
-            interstitialGap = 20,
-            showConsentMsg = true,
-            showBannerOnLoad = setup.ShowBannerOnLoad,
-            interstitialAdPriority = priority,
-            rewardedAdPriority = priority,
-            maxSDKKey = MaxKey,
-            maxBanner = MaxBanner,
-            maxMrecId = MaxMrec,
-            maxInterstitial = MaxInterstitial,
-            maxRewarded = MaxRewarded,
-            maxAppOpen = MaxAppOpen,
+            TestAds = true,
+            DebugLogs = true,
+            InterstitialGap = 20,
+            ShowConsentMessage = true,
+            ShowBannerOnLoad = setup.ShowBannerOnLoad,
+            InterstitialAdPriority = priority,
+            RewardedAdPriority = priority,
+            MaxSdkKey = MaxKey,
+            MaxBanner = MaxBanner,
+            MaxMrecId = MaxMrec,
+            MaxInterstitial = MaxInterstitial,
+            MaxRewarded = MaxRewarded,
+            MaxAppOpen = MaxAppOpen,
         };
     }
 

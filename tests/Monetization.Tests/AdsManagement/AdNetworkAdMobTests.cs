@@ -16,9 +16,9 @@ public sealed class AdNetworkAdMobTests
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.showConsentMsg = true;
-            s.tagForUnderAgeOfConsent = true;
-            s.bannerIds = ["ca-app-pub-1111111111111111/1"];
+            s.ShowConsentMessage = true;
+            s.TagForUnderAgeOfConsent = true;
+            s.BannerIds = ["ca-app-pub-1111111111111111/1"];
         }));
         layer.RunUntilAdMobLoaded(ads);
         var request = ConsentInformation.LastRequest!;
@@ -56,7 +56,7 @@ public sealed class AdNetworkAdMobTests
     public void Each_show_of_a_collapsible_banner_loads_a_new_one_with_a_fresh_request_id()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.useAdMobCollapsibleBanner = true));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.UseAdMobCollapsibleBanner = true));
         layer.RunUntilAdMobLoaded(ads);
         var first = ads.admob!.CollapsibleBanner!;
         Assert.True(AdsManager.BannerIsVisible);
@@ -85,9 +85,9 @@ public sealed class AdNetworkAdMobTests
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.testAds = false;
-            s.bannerIds = [.. Enumerable.Range(1, ids).Select(i => $"ca-app-pub-1111111111111111/{i}")];
-            s.mrecIds = ["ca-app-pub-1111111111111111/9"];
+            s.TestAds = false;
+            s.BannerIds = [.. Enumerable.Range(1, ids).Select(i => $"ca-app-pub-1111111111111111/{i}")];
+            s.MrecIds = ["ca-app-pub-1111111111111111/9"];
         }));
         Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "failToload").Count >= 2, 10));
         layer.Engine.RunFrames(2);
@@ -107,7 +107,7 @@ public sealed class AdNetworkAdMobTests
         using var layer = Layer.WithoutAdsManager();
         layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { RefreshSeconds = 5 } };
         layer.Restart();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowBannerOnLoad = true));
         layer.RunUntilAdMobLoaded(ads);
         Assert.True(layer.Engine.RunUntil(() => AdsManager.BannerIsVisible, 2));
         layer.Engine.RunSeconds(11);
@@ -143,7 +143,7 @@ public sealed class AdNetworkAdMobTests
         var threads = new ThreadSink();
         layer.Engine.Logger.AddSink(threads);
         int main = Environment.CurrentManagedThreadId;
-        var ads = layer.AddAds(AdsRun.Settings(s => { s.showConsentMsg = true; s.showBannerOnLoad = true; }));
+        var ads = layer.AddAds(AdsRun.Settings(s => { s.ShowConsentMessage = true; s.ShowBannerOnLoad = true; }));
         var eventThreads = new List<string?>();
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.Banner is not null, 10));
         var banner = ads.admob!.Banner!;

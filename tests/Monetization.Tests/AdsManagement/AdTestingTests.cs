@@ -10,7 +10,7 @@ public sealed class AdTestingTests
     {
         using var layer = Layer.WithoutAdsManager();
         // Destroying goes to the network each format's choice names: AdMob here.
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = s.mrecAdSdkType = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = s.MrecAdSdkType = AdSdkType.AdMob));
         var testing = layer.Add<AdTesting>();
         layer.RunUntilAdMobLoaded(ads);
         var admob = ads.admob!;
@@ -36,18 +36,18 @@ public sealed class AdTestingTests
     }
 
     [Theory]
-    [InlineData(true, AdSdkType.Admob, "Info: Switching to Admob")]
-    [InlineData(false, AdSdkType.Applovin, "Info: Switching to Applovin")]
+    [InlineData(true, AdSdkType.AdMob, "Info: Switching to Admob")]
+    [InlineData(false, AdSdkType.AppLovin, "Info: Switching to Applovin")]
     public void Switching_points_all_four_choices_at_one_network_and_says_so(bool toAdMob, AdSdkType expected, string line)
     {
         using var layer = new Layer();
         var settings = layer.Settings;
-        settings.OverrideAllPrioritiesTo(toAdMob ? AdSdkType.Applovin : AdSdkType.Admob);
+        settings.OverrideAllPrioritiesTo(toAdMob ? AdSdkType.AppLovin : AdSdkType.AdMob);
         var testing = layer.Add<AdTesting>();
         if (toAdMob) testing.SwitchToAdMob();
         else testing.SwitchToAppLovin();
         Assert.Equal([expected, expected, expected, expected],
-            [settings.bannerAdSdkType, settings.mrecAdSdkType, settings.interstitialAdPriority, settings.rewardedAdPriority]);
+            [settings.BannerAdSdkType, settings.MrecAdSdkType, settings.InterstitialAdPriority, settings.RewardedAdPriority]);
         Assert.Contains(line, layer.Log.Lines);
     }
 

@@ -89,7 +89,7 @@ public sealed class AdsCallerTests : IDisposable
         screen.SetActive(false);
         Assert.True(Banner.IsShowing && AdsManager.BannerIsVisible);
         Assert.Equal(AdPosition.Bottom, Banner.Position);
-        Assert.Equal(ScreenPosition.Bottom, _ads.adsSettings!.admobBannerPos);
+        Assert.Equal(ScreenPosition.Bottom, _ads.adsSettings!.AdMobBannerPosition);
     }
 
     public static TheoryData<string, AdPosition> BannerSequences => new()
@@ -164,7 +164,7 @@ public sealed class AdsCallerTests : IDisposable
     [Fact]
     public void A_screen_that_asks_for_an_interstitial_asks_0_2_s_after_it_opens_at_its_location()
     {
-        _ads.adsSettings!.interstitialAdPriority = AdSdkType.Admob;
+        _ads.adsSettings!.InterstitialAdPriority = AdSdkType.AdMob;
         Assert.True(_layer.Engine.RunUntil(() => AdMob.HasInterstitial(false), 10));
         _ads.adsGapOver = true;
         var screen = Screen(new AdsCaller { showInterstitial = true, interstitialAdLocation = AdCallLocation.Setting });

@@ -17,8 +17,8 @@ public sealed class AdsManagerStartupTests
     public void A_gap_below_16_becomes_20_at_creation(int authored, int expected)
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = authored));
-        Assert.Equal((expected, (float)expected, false), (ads.adsSettings!.interstitialGap, ads.adGapTimer, ads.adsGapOver));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialGap = authored));
+        Assert.Equal((expected, (float)expected, false), (ads.adsSettings!.InterstitialGap, ads.adGapTimer, ads.adsGapOver));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class AdsManagerStartupTests
     {
         using var layer = Layer.WithoutAdsManager();
         AdsManager.BannerIsVisible = AdsManager.MrecIsVisible = AdsManager.ShowingAppOpen = true;
-        var ads = layer.AddAds(AdsRun.Settings(s => { s.blockBanner = true; s.showAppOpenOnLoad = true; s.AdsCheckingTime = 7.5f; }));
+        var ads = layer.AddAds(AdsRun.Settings(s => { s.BlockBanner = true; s.ShowAppOpenOnLoad = true; s.AdsCheckingTime = 7.5f; }));
         Assert.Equal((false, true, 7.5f), (ads.CanShowNextAppOpen, ads.ShowAppOpenOnLoad, ads.RecheckingTimer));
         Assert.Equal((true, false, true, false, false, false), (AdsManager.BlockBanner, AdsManager.BlockInterstitials, AdsManager.CanCheckAdButtonAdAvailability,
             AdsManager.BannerIsVisible, AdsManager.MrecIsVisible, AdsManager.ShowingAppOpen));
@@ -43,11 +43,11 @@ public sealed class AdsManagerStartupTests
     {
         using var layer = Layer.WithoutAdsManager();
         layer.Template = $$"""{ "parameters": { "ADGap": {{remote}} } }""";
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 16));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialGap = 16));
         int loads = 0;
         ads.OnRemoteConfigDataLoad += () => loads++;
         Assert.True(layer.Engine.RunUntil(() => loads > 0, 10));
-        Assert.Equal(expected, ads.adsSettings!.interstitialGap);
+        Assert.Equal(expected, ads.adsSettings!.InterstitialGap);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class AdsManagerStartupTests
     public void A_phone_under_1_gb_starts_no_sdk_at_all()
     {
         using var layer = Layer.WithoutAdsManager("0.9gb");
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowConsentMessage = true));
         layer.Engine.RunSeconds(15);
         Assert.Equal(0, FirebaseManager.InitializerCount);
         Assert.Null(ConsentInformation.LastRequest);
@@ -80,17 +80,17 @@ public sealed class AdsManagerStartupTests
     }
 
     [Theory]
-    [InlineData(false, 0, AdSdkType.Admob)]
-    [InlineData(true, 1, AdSdkType.Applovin)]
+    [InlineData(false, 0, AdSdkType.AdMob)]
+    [InlineData(true, 1, AdSdkType.AppLovin)]
     public void A_2_gb_phone_runs_applovin_only_with_the_switch(bool switchOn, int applovinStarts, AdSdkType choices)
     {
         using var layer = Layer.WithoutAdsManager("2gb");
         var applovin = new ScriptedAppLovin();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showMediationOn2Gb = switchOn), applovin);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowMediationOn2Gb = switchOn), applovin);
         Assert.True(layer.Engine.RunUntil(() => layer.Log.Lines.Contains("Info: All SDKs Initialized"), 10));
         Assert.Equal(applovinStarts, applovin.Initializations);
         var s = ads.adsSettings!;
-        Assert.All(new[] { s.bannerAdSdkType, s.mrecAdSdkType, s.interstitialAdPriority, s.rewardedAdPriority }, c => Assert.Equal(choices, c));
+        Assert.All(new[] { s.BannerAdSdkType, s.MrecAdSdkType, s.InterstitialAdPriority, s.RewardedAdPriority }, c => Assert.Equal(choices, c));
         Assert.Equal(switchOn ? 0 : 1, layer.Count("Info: Not Enough Memory to Initialize Applovin, switching all priorities to Admob"));
     }
 
@@ -99,7 +99,7 @@ public sealed class AdsManagerStartupTests
     {
         using var layer = Layer.WithoutAdsManager();
         layer.Phone.Network = NetworkReachability.NotReachable;
-        layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
+        layer.AddAds(AdsRun.Settings(s => s.ShowConsentMessage = true));
         layer.Engine.RunSeconds(7);
         layer.Phone.Network = NetworkReachability.ViaLocalAreaNetwork;
         Assert.True(layer.Engine.RunUntil(() => ConsentInformation.LastRequest is not null, 5));
@@ -116,12 +116,12 @@ public sealed class AdsManagerStartupTests
         layer.Engine.RunFrames(2);
         AdsManager.BlockBanner = true;
         AdsManager.BannerIsVisible = true;
-        var second = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 3));
+        var second = layer.AddAds(AdsRun.Settings(s => s.InterstitialGap = 3));
         layer.Engine.RunFrames(2);
         Assert.Same(first, AdsManager.Instance);
         Assert.True(second.IsDestroyed);
         Assert.True(AdsManager.BlockBanner && AdsManager.BannerIsVisible);
-        Assert.Equal(3, second.adsSettings!.interstitialGap);
+        Assert.Equal(3, second.adsSettings!.InterstitialGap);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ static class AdsRun
     /// <summary>Test ads, no consent form, no banner shown on load: the smallest set-up that brings AdMob up.</summary>
     public static AdsSetting Settings(Action<AdsSetting>? change = null)
     {
-        var settings = new AdsSetting { testAds = true, debugLogs = true, interstitialGap = 20 };
+        var settings = new AdsSetting { TestAds = true, DebugLogs = true, InterstitialGap = 20 };
         change?.Invoke(settings);
         return settings;
     }

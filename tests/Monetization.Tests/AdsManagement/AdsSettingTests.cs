@@ -11,11 +11,11 @@ public sealed class AdsSettingTests
     public void A_new_asset_has_the_authoring_defaults()
     {
         var s = new AdsSetting();
-        Assert.Equal((0, 0, 4.0f, true), (s.interstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowToCheckRewardedAd));
-        Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, BannerWidth.Full), (s.admobBannerPos, s.applovinMrecPos, s.admobBannerSize));
-        Assert.Equal((0.5f, 1.0f), (s.screenRectPointX, s.screenRectPointY));
-        Assert.Equal("", s.maxSDKKey);
-        Assert.Null(s.maxBanner);
+        Assert.Equal((0, 0, 4.0f, true), (s.InterstitialGap, s.IdleAdTime, s.AdsCheckingTime, s.AllowToCheckRewardedAd));
+        Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, BannerWidth.Full), (s.AdMobBannerPosition, s.AppLovinMrecPosition, s.AdMobBannerSize));
+        Assert.Equal((0.5f, 1.0f), (s.ScreenRectPointX, s.ScreenRectPointY));
+        Assert.Equal("", s.MaxSdkKey);
+        Assert.Null(s.MaxBanner);
     }
 
     [Fact]
@@ -31,12 +31,12 @@ public sealed class AdsSettingTests
     [Fact]
     public void Overriding_the_priorities_twice_leaves_the_last_network_and_touches_nothing_else()
     {
-        var s = new AdsSetting { admobBannerPos = ScreenPosition.Top };
-        s.OverrideAllPrioritiesTo(AdSdkType.Admob);
-        s.OverrideAllPrioritiesTo(AdSdkType.Applovin);
-        Assert.Equal([AdSdkType.Applovin, AdSdkType.Applovin, AdSdkType.Applovin, AdSdkType.Applovin],
-            [s.bannerAdSdkType, s.mrecAdSdkType, s.interstitialAdPriority, s.rewardedAdPriority]);
-        Assert.Equal(ScreenPosition.Top, s.admobBannerPos);
+        var s = new AdsSetting { AdMobBannerPosition = ScreenPosition.Top };
+        s.OverrideAllPrioritiesTo(AdSdkType.AdMob);
+        s.OverrideAllPrioritiesTo(AdSdkType.AppLovin);
+        Assert.Equal([AdSdkType.AppLovin, AdSdkType.AppLovin, AdSdkType.AppLovin, AdSdkType.AppLovin],
+            [s.BannerAdSdkType, s.MrecAdSdkType, s.InterstitialAdPriority, s.RewardedAdPriority]);
+        Assert.Equal(ScreenPosition.Top, s.AdMobBannerPosition);
     }
 
     [Fact]
@@ -47,11 +47,50 @@ public sealed class AdsSettingTests
     }
 
     [Fact]
-    public void The_shipped_file_is_in_test_mode_with_every_id_list_present()
+    public void The_shipped_file_is_in_test_mode_with_every_id_list_present_and_its_misspelt_keys_arrive()
     {
+        // Load throws on a key no field reads, so every key of the file is one the reader knows.
         var s = AdsSettingReader.Load(Layer.Content);
-        Assert.True(s.testAds);
-        Assert.Empty(s.bannerIds);
+        Assert.True(s.TestAds);
+        Assert.Empty(s.BannerIds);
+        Assert.Equal(("sim-max-7Qx2Lr9VbN4kT8cWf3Hj6Pz1Ys5Gd0Ae", "e2d06f8a13c75b94", "se-test-4c1f2a9b7d3e"), (s.MaxSdkKey, s.MaxMrecId, s.SolarEngineAppKey));
+        Assert.Equal((20, 30, false, true, true), (s.InterstitialGap, s.IdleAdTime, s.PlayIdleInterstitial, s.AllowToCheckRewardedAd, s.ShowConsentMessage));
+        Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom), (s.AppLovinBannerPosition, s.AppLovinMrecPosition));
+        Assert.Equal([AdSdkType.AppLovin, AdSdkType.AppLovin, AdSdkType.AppLovin, AdSdkType.AppLovin],
+            [s.BannerAdSdkType, s.MrecAdSdkType, s.InterstitialAdPriority, s.RewardedAdPriority]);
+    }
+
+    [Fact]
+    public void Every_key_of_a_file_with_the_authored_spellings_fills_its_field()
+    {
+        // Every value differs from a new asset's, so a key read into the wrong field or not at all shows.
+        var problems = new ContentProblems();
+        var file = ContentFile.Parse("""
+            { "bannerIds": ["b"], "mrecIds": ["m"], "interstitialIds": ["i"], "rewardedIds": ["r"], "appOpenIds": ["a"], "maxTestGoogleAdvIds": ["g"],
+              "maxSDKKey": "key", "maxBanner": "mb", "maxInterstitial": "mi", "maxRewarded": "mr", "maxMrecId": "mm", "maxAppOpen": "ma",
+              "admobBannerSize": "Half", "admobBannerPos": "Top", "admobMrecPos": "TopLeft", "applovinBannerPos": "TopCenter", "applovinMrecPos": "CenterLeft",
+              "useCustomApplovinMrecPos": true, "screenRectPointX": 0.25, "screenRectPointY": 0.75, "debugLogs": true, "showDebugOnToast": true,
+              "interstitialGap": 25, "IdleAdTime": 40, "AdsCheckingTime": 2.5, "PlayIdleInterstital": true, "showMediationOn2Gb": true,
+              "autoplayInterstitial": true, "showAppOpenOnLoad": true, "showBannerOnLoad": true, "testAds": false, "AllowtoCheckRewardedad": false,
+              "blockInterstitials": true, "blockBanner": true, "bannerAdSdkType": "Admob", "useAdmobCollapsableBanner": true, "mrecAdSdkType": "Admob",
+              "interstitialAdPriority": "Admob", "rewardedAdPriority": "Admob", "showConsentMsg": true, "tagForUnderAgeOfConsent": true,
+              "debugGeography": "EEA", "UseSolarEngine": true, "SolorEnginAppKey": "se" }
+            """, AdsSettingReader.FileName, problems)!;
+        var s = AdsSettingReader.Read(file);
+
+        Assert.Empty(problems.All);
+        Assert.Equal(["b", "m", "i", "r", "a", "g"], [.. s.BannerIds, .. s.MrecIds, .. s.InterstitialIds, .. s.RewardedIds, .. s.AppOpenIds, .. s.MaxTestGoogleAdvIds]);
+        Assert.Equal(["key", "mb", "mi", "mr", "mm", "ma", "se"], [s.MaxSdkKey, s.MaxBanner, s.MaxInterstitial, s.MaxRewarded, s.MaxMrecId, s.MaxAppOpen, s.SolarEngineAppKey]);
+        Assert.Equal((BannerWidth.Half, ScreenPosition.Top, ScreenPosition.TopLeft, ScreenPosition.Top, ScreenPosition.CenterLeft),
+            (s.AdMobBannerSize, s.AdMobBannerPosition, s.AdMobMrecPosition, s.AppLovinBannerPosition, s.AppLovinMrecPosition));
+        Assert.Equal((0.25f, 0.75f, 25, 40, 2.5f), (s.ScreenRectPointX, s.ScreenRectPointY, s.InterstitialGap, s.IdleAdTime, s.AdsCheckingTime));
+        Assert.Equal([true, true, true, true, true, true, true, false, false, true, true, true, true, true, true],
+            [s.UseCustomAppLovinMrecPosition, s.DebugLogs, s.ShowDebugOnToast, s.PlayIdleInterstitial, s.ShowMediationOn2Gb, s.AutoplayInterstitial,
+             s.ShowAppOpenOnLoad && s.ShowBannerOnLoad, s.TestAds, s.AllowToCheckRewardedAd, s.BlockInterstitials, s.BlockBanner,
+             s.UseAdMobCollapsibleBanner, s.ShowConsentMessage, s.TagForUnderAgeOfConsent, s.UseSolarEngine]);
+        Assert.Equal([AdSdkType.AdMob, AdSdkType.AdMob, AdSdkType.AdMob, AdSdkType.AdMob],
+            [s.BannerAdSdkType, s.MrecAdSdkType, s.InterstitialAdPriority, s.RewardedAdPriority]);
+        Assert.Equal(DebugGeography.EEA, s.DebugGeography);
     }
 
     [Fact]
@@ -60,7 +99,7 @@ public sealed class AdsSettingTests
         var problems = new ContentProblems();
         var file = ContentFile.Parse("""
             { "testAds": true, "bannerIds": "one", "interstitialIds": [], "rewardedIds": [], "appOpenIds": [], "maxTestGoogleAdvIds": [],
-              "admobBannerPos": "Middle", "interstitialGap": "20", "debugLogs": 1, "UseSolarEngine": true, "colour": 3 }
+              "admobBannerPos": "Middle", "interstitialGap": "20", "debugLogs": 1, "UseSolarEngine": true, "bannerAdSdkType": "AdMob", "colour": 3 }
             """, AdsSettingReader.FileName, problems)!;
         var s = AdsSettingReader.Read(file);
         Assert.Equal([
@@ -69,10 +108,11 @@ public sealed class AdsSettingTests
             "ads/settings.json: admobBannerPos: expected one of Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center, found \"Middle\"",
             "ads/settings.json: debugLogs: expected true or false, found a number",
             "ads/settings.json: interstitialGap: expected a whole number, found a string",
+            "ads/settings.json: bannerAdSdkType: expected one of \"Applovin\", \"Admob\", found \"AdMob\"",
             "ads/settings.json: SolorEnginAppKey: missing: UseSolarEngine is on, so SolarEngine needs its app key",
             "ads/settings.json: colour: unknown field",
         ], problems.All.Select(p => p.ToString()));
-        Assert.Equal((ScreenPosition.Bottom, 0), (s.admobBannerPos, s.interstitialGap));
+        Assert.Equal((ScreenPosition.Bottom, 0, AdSdkType.AppLovin), (s.AdMobBannerPosition, s.InterstitialGap, s.BannerAdSdkType));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class AppLovinAdapterTests
     public void With_collapsible_banners_no_max_banner_is_made_and_the_banner_comes_from_admob()
     {
         using var layer = MaxRun.With(MaxRun.Quick());
-        var ads = layer.AddAds(MaxRun.Settings(s => s.useAdMobCollapsibleBanner = true));
+        var ads = layer.AddAds(MaxRun.Settings(s => s.UseAdMobCollapsibleBanner = true));
         layer.RunUntilBothUp(ads);
         Assert.Null(MaxSdk.GetBanner(MaxRun.Banner));
         Assert.False(ads.applovin!.BannerLoaded);
@@ -36,7 +36,7 @@ public sealed class AppLovinAdapterTests
     {
         // MAX starts late, so AdMob's banner is up first.
         using var layer = MaxRun.With(MaxRun.Quick() with { InitSeconds = 3 });
-        var ads = layer.AddAds(MaxRun.Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(MaxRun.Settings(s => s.ShowBannerOnLoad = true));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.Banner is { IsShowing: true }, 10));
         var admobBanner = ads.admob!.Banner!;
         Assert.True(layer.Engine.RunUntil(() => ads.applovin!.BannerLoaded, 10));
@@ -76,7 +76,7 @@ public sealed class AppLovinAdapterTests
     public void With_a_custom_point_the_mrec_is_made_there_in_units_of_the_sdks_density()
     {
         using var layer = MaxRun.With(MaxRun.Quick());
-        var ads = layer.AddAds(MaxRun.Settings(s => { s.useCustomAppLovinMrecPos = true; s.screenRectPointY = 0.25f; }));
+        var ads = layer.AddAds(MaxRun.Settings(s => { s.UseCustomAppLovinMrecPosition = true; s.ScreenRectPointY = 0.25f; }));
         layer.RunUntilBothUp(ads);
         // The test's screen is 540x960 with no insets: 1.375 pixels a unit for a 1080-pixel phone at 2.75.
         var point = MaxSdk.GetMRec(MaxRun.Mrec)!.Point!.Value;

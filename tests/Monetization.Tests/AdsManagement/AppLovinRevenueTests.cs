@@ -32,7 +32,7 @@ public sealed class AppLovinRevenueTests
     public void A_revenue_of_minus_1_is_not_reported_and_the_key_is_never_logged_in_full()
     {
         using var layer = MaxRun.With(MaxRun.Quick() with { MissingRevenueRate = 1 });
-        var ads = layer.AddAds(Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(Settings(s => s.ShowBannerOnLoad = true));
         layer.RunUntilBothUp(ads);
         Assert.True(MaxSdk.GetBanner(MaxRun.Banner)!.IsShowing);
         layer.Engine.RunFrames(3);

@@ -16,7 +16,7 @@ public sealed class BannerFallbackTests
 
     static AdsManager BothUpWithMaxBannerShown(Layer layer)
     {
-        var ads = layer.AddAds(MaxRun.Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(MaxRun.Settings(s => s.ShowBannerOnLoad = true));
         layer.RunUntilBothUp(ads);
         Assert.True(layer.Engine.RunUntil(() => ads.applovin!.BannerLoaded && ads.applovin.MrecLoaded, 5));
         ads.ShowBanner(AdCallLocation.Banner);
@@ -65,7 +65,7 @@ public sealed class BannerFallbackTests
     public void On_a_2_gb_phone_a_banner_lost_offline_is_retried_15_s_doubling_to_2_min_and_at_once_when_the_network_is_back()
     {
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { RefreshSeconds = 10 });
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowBannerOnLoad = true));
         layer.RunUntilAdMobLoaded(ads, mrec: false);
         ads.ShowBanner(AdCallLocation.Banner);
         Assert.True(AdMobBannerOnScreen(ads));

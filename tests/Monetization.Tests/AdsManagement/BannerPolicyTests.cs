@@ -13,7 +13,7 @@ public sealed class BannerPolicyTests
     {
         using var layer = Layer.WithoutAdsManager();
         var applovin = new ScriptedAppLovin();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob), applovin);
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = AdSdkType.AdMob), applovin);
         layer.RunUntilAdMobLoaded(ads);
         applovin.Load(banner: true, mrec: false);
         ads.timerforbanner = 12;
@@ -46,7 +46,7 @@ public sealed class BannerPolicyTests
         using var layer = Layer.WithoutAdsManager();
         var ads = layer.AddAds(AdsRun.Settings());
         layer.RunUntilAdMobLoaded(ads);
-        ads.adsSettings!.showBannerOnLoad = showBannerOnLoad;
+        ads.adsSettings!.ShowBannerOnLoad = showBannerOnLoad;
         ads.ShowMrec(AdCallLocation.Mrec);
         Assert.True(ads.admob!.Mrec!.IsShowing);
         Assert.Equal(AdCallLocation.Mrec, ads.adCallLocation);
@@ -64,9 +64,9 @@ public sealed class BannerPolicyTests
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.testAds = false;
-            s.bannerIds = ["ca-app-pub-1111111111111111/1"];
-            s.mrecIds = ["ca-app-pub-1111111111111111/2"];
+            s.TestAds = false;
+            s.BannerIds = ["ca-app-pub-1111111111111111/1"];
+            s.MrecIds = ["ca-app-pub-1111111111111111/2"];
         }));
         Assert.True(layer.Engine.RunUntil(() => MrecRequests(layer) == 1 && ads.admob!.Mrec is null, 10), "the failed MREC is let go");
         for (int i = 0; i < 5; i++) ads.ShowMrec(AdCallLocation.Mrec);
@@ -108,12 +108,12 @@ public sealed class BannerPolicyTests
         ads.RepositionMrec(ScreenPosition.Center);
         var s = ads.adsSettings!;
         Assert.Equal((ScreenPosition.Bottom, ScreenPosition.Bottom, ScreenPosition.Bottom, ScreenPosition.Bottom),
-            (s.admobBannerPos, s.applovinBannerPos, s.admobMrecPos, s.applovinMrecPos));
+            (s.AdMobBannerPosition, s.AppLovinBannerPosition, s.AdMobMrecPosition, s.AppLovinMrecPosition));
         Assert.Contains("Info: +++++ Reposition Banner +++++++ admob: Top, applovin: TopCenter", layer.Log.Lines);
 
         layer.RunUntilAdMobLoaded(ads);
         ads.RepositionBanner(ScreenPosition.Top);
-        Assert.Equal((ScreenPosition.Top, ScreenPosition.Bottom), (s.admobBannerPos, s.applovinBannerPos));
+        Assert.Equal((ScreenPosition.Top, ScreenPosition.Bottom), (s.AdMobBannerPosition, s.AppLovinBannerPosition));
         Assert.Equal(AdPosition.Top, ads.admob!.Banner!.Position);
     }
 
@@ -121,7 +121,7 @@ public sealed class BannerPolicyTests
     public void Hide_all_banners_before_an_app_open_keeps_the_flags_of_what_was_on_screen()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = layer.AddAds(AdsRun.Settings(s => { s.bannerAdSdkType = AdSdkType.Admob; s.mrecAdSdkType = AdSdkType.Admob; }));
+        var ads = layer.AddAds(AdsRun.Settings(s => { s.BannerAdSdkType = AdSdkType.AdMob; s.MrecAdSdkType = AdSdkType.AdMob; }));
         layer.RunUntilAdMobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         ads.ShowMrec(AdCallLocation.Mrec);
@@ -134,7 +134,7 @@ public sealed class BannerPolicyTests
     public void The_frames_of_a_game_with_a_banner_up_allocate_nothing_in_the_ads_manager_once_warm()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.debugLogs = false));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.DebugLogs = false));
         layer.RunUntilAdMobLoaded(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunSeconds(2);
@@ -155,7 +155,7 @@ public sealed class BannerPolicyTests
     {
         // The shipped settings log debug lines, and the game switches its log off.
         using var layer = MaxRun.With(MaxRun.Quick() with { RefreshSeconds = 2 });
-        var ads = layer.AddAds(MaxRun.Settings(s => s.showBannerOnLoad = true));
+        var ads = layer.AddAds(MaxRun.Settings(s => s.ShowBannerOnLoad = true));
         layer.Engine.Logger.Enabled = false;
         Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count >= 1, 10), "the banner was never paid");
         // Both networks' full-screen ads loaded: their first fills allocate, and a busy machine takes a while.

@@ -25,8 +25,8 @@ public sealed class FaultTests
 
     static AdsManager AddAds(Layer layer) => layer.AddAds(AdsRun.Settings(s =>
     {
-        s.rewardedAdPriority = AdSdkType.Admob;
-        s.interstitialAdPriority = AdSdkType.Admob;
+        s.RewardedAdPriority = AdSdkType.AdMob;
+        s.InterstitialAdPriority = AdSdkType.AdMob;
     }));
 
     static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)
@@ -116,8 +116,8 @@ public sealed class FaultTests
         using var layer = WithFaults([fault]);
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.rewardedAdPriority = AdSdkType.Admob;
-            s.showConsentMsg = true;
+            s.RewardedAdPriority = AdSdkType.AdMob;
+            s.ShowConsentMessage = true;
         }));
         layer.Engine.RunSeconds(30);
         Assert.False(ads.admob!.isInitialized);
@@ -142,9 +142,9 @@ public sealed class FaultTests
         layer.Restart();
         static AdsSetting Consenting(AdsSetting s)
         {
-            s.rewardedAdPriority = AdSdkType.Admob;
-            s.showConsentMsg = true;
-            s.debugGeography = DebugGeography.EEA;
+            s.RewardedAdPriority = AdSdkType.AdMob;
+            s.ShowConsentMessage = true;
+            s.DebugGeography = DebugGeography.EEA;
             return s;
         }
         var ads = layer.AddAds(AdsRun.Settings(s => Consenting(s)));
@@ -184,7 +184,7 @@ public sealed class FaultTests
     static AdsManager LeaveAndReturnWithAppOpenLoaded(Layer layer)
     {
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunFrames(2);
@@ -215,7 +215,7 @@ public sealed class FaultTests
     {
         using var layer = WithFaults(["expires-early=5:admob:app-open"]);
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.bannerAdSdkType = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.BannerAdSdkType = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.isAppopenLoaded && ads.admob.BannerLoaded && layer.Engine.Clock.GameSeconds > 3, 15));
         ads.ShowBanner(AdCallLocation.Banner);
         var stale = ads.admob!.AppOpen!;
@@ -359,7 +359,7 @@ public sealed class FaultTests
     {
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.interstitialAdPriority = AdSdkType.Admob;
+            s.InterstitialAdPriority = AdSdkType.AdMob;
             s.UseSolarEngine = true;
             s.SolarEngineAppKey = "se-key-0123456789";
         }));

@@ -22,7 +22,7 @@ public sealed class ImpressionPlacementTests
     {
         using var layer = Layer.WithoutAdsManager();
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Applovin));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialAdPriority = AdSdkType.AppLovin));
         Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver && ads.admob!.isAppopenLoaded && ads.admob.HasRewarded(false) && ads.admob.BannerLoaded, 25));
 
         // The level-end interstitial waits 1 s; the MREC's hide asks for the banner meanwhile.

@@ -24,8 +24,8 @@ public sealed class InterstitialTests
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { FillRate = 0 });
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.testAds = false;
-            s.interstitialIds = ["id-a", "id-b"];
+            s.TestAds = false;
+            s.InterstitialIds = ["id-a", "id-b"];
         }));
         layer.Engine.RunSeconds(10);
         Assert.Equal(["id-a", "id-b"], InterstitialLoads(layer));
@@ -59,7 +59,7 @@ public sealed class InterstitialTests
     public void A_request_during_the_gap_is_silent_and_after_it_shows_and_restarts_the_gap()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = Loaded(layer, s => s.interstitialAdPriority = AdSdkType.Admob);
+        var ads = Loaded(layer, s => s.InterstitialAdPriority = AdSdkType.AdMob);
         int before = layer.Log.Lines.Count;
         ads.PlayInterstitialAd(AdCallLocation.levelEnd);
         layer.Engine.RunFrames(2);
@@ -85,7 +85,7 @@ public sealed class InterstitialTests
     public void With_applovin_first_and_only_admob_ready_the_overlay_shows_for_1_s_before_the_ad()
     {
         using var layer = Layer.WithoutAdsManager();
-        var ads = Loaded(layer, s => s.interstitialAdPriority = AdSdkType.Applovin);
+        var ads = Loaded(layer, s => s.InterstitialAdPriority = AdSdkType.AppLovin);
         var canvas = new SceneObject("ad coming");
         canvas.SetActive(false);
         layer.Engine.Scenes.Active.Add(canvas);
@@ -108,9 +108,9 @@ public sealed class InterstitialTests
         int announced = 0;
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.testAds = false;
-            s.interstitialIds = ["id-a"];
-            s.autoplayInterstitial = true;
+            s.TestAds = false;
+            s.InterstitialIds = ["id-a"];
+            s.AutoplayInterstitial = true;
         }));
         ads.beforeAutoInterstitialPlay = () => announced++;
         layer.Engine.RunSeconds(20.1);
@@ -126,8 +126,8 @@ public sealed class InterstitialTests
         int announced = 0;
         var ads = Loaded(layer, s =>
         {
-            s.autoplayInterstitial = true;
-            s.interstitialAdPriority = AdSdkType.Admob;
+            s.AutoplayInterstitial = true;
+            s.InterstitialAdPriority = AdSdkType.AdMob;
         });
         ads.beforeAutoInterstitialPlay = () => announced++;
         ads.playInterstitialAdAfterThisTime = true;
@@ -176,7 +176,7 @@ public sealed class InterstitialTests
         {
             s.PlayIdleInterstitial = true;
             s.IdleAdTime = 30;
-            s.interstitialGap = gap;
+            s.InterstitialGap = gap;
         }));
         ads.beforeAutoInterstitialPlay = () => announced++;
         layer.Engine.RunSeconds(25.9);
@@ -201,7 +201,7 @@ public sealed class InterstitialTests
     public void A_show_that_fails_is_reported_and_ends_as_a_dismissal()
     {
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { PresentFailRate = 1 });
-        var ads = Loaded(layer, s => s.interstitialAdPriority = AdSdkType.Admob);
+        var ads = Loaded(layer, s => s.InterstitialAdPriority = AdSdkType.AdMob);
         Assert.True(layer.Engine.RunUntil(() => ads.adsGapOver, 21));
         var failing = ads.admob!.Interstitial!;
         ads.PlayInterstitialAd(AdCallLocation.levelEnd);

@@ -160,7 +160,7 @@ public sealed class LoadingScreenTests
         if (laterRun) layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
         var screen = AddScreen<SplashScreenManager>(layer);
         if (!screenUp) screen.Owner.Destroy();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showAppOpenOnLoad = showAppOpenOnLoad));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowAppOpenOnLoad = showAppOpenOnLoad));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.AppOpen is not null, 5));
         double loadedAt = layer.Engine.Clock.GameSeconds;
         layer.Engine.RunFrames(1);
@@ -181,7 +181,7 @@ public sealed class LoadingScreenTests
     {
         using var layer = Layer.WithoutAdsManager();
         layer.Prefs.SetInt("ShowAppOpenAfterwards", 1);
-        var ads = layer.AddAds(AdsRun.Settings(s => s.showAppOpenOnLoad = true));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.ShowAppOpenOnLoad = true));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.AppOpen is not null, 5));
         layer.Engine.RunFrames(1);
         Assert.False(ads.admob!.AppOpen!.IsShowing);

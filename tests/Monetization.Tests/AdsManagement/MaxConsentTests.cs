@@ -20,8 +20,8 @@ public sealed class MaxConsentTests
 
     static AdsManager AddAds(Layer layer, bool ageRestricted = false) => layer.AddAds(MaxRun.Settings(s =>
     {
-        s.showConsentMsg = true;
-        s.tagForUnderAgeOfConsent = ageRestricted;
+        s.ShowConsentMessage = true;
+        s.TagForUnderAgeOfConsent = ageRestricted;
     }));
 
     static AdInfo MaxBanner(Layer layer)

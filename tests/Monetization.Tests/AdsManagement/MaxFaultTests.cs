@@ -16,11 +16,11 @@ public sealed class MaxFaultTests
 
     static AdsManager AddAds(Layer layer) => layer.AddAds(MaxRun.Settings(s =>
     {
-        s.rewardedAdPriority = AdSdkType.Applovin;
-        s.interstitialAdPriority = AdSdkType.Applovin;
-        s.testAds = false;
-        s.rewardedIds = ["ca-app-pub-1111111111111111/4"];
-        s.interstitialIds = ["ca-app-pub-1111111111111111/5"];
+        s.RewardedAdPriority = AdSdkType.AppLovin;
+        s.InterstitialAdPriority = AdSdkType.AppLovin;
+        s.TestAds = false;
+        s.RewardedIds = ["ca-app-pub-1111111111111111/4"];
+        s.InterstitialIds = ["ca-app-pub-1111111111111111/5"];
         s.UseSolarEngine = true;
         s.SolarEngineAppKey = "se-key-0123456789";
     }));

@@ -22,12 +22,12 @@ static class MaxRun
 
     public static AdsSetting Settings(Action<AdsSetting>? change = null) => AdsRun.Settings(s =>
     {
-        s.maxSDKKey = Key;
-        s.maxBanner = Banner;
-        s.maxMrecId = Mrec;
-        s.maxInterstitial = Interstitial;
-        s.maxRewarded = Rewarded;
-        s.maxAppOpen = AppOpen;
+        s.MaxSdkKey = Key;
+        s.MaxBanner = Banner;
+        s.MaxMrecId = Mrec;
+        s.MaxInterstitial = Interstitial;
+        s.MaxRewarded = Rewarded;
+        s.MaxAppOpen = AppOpen;
         change?.Invoke(s);
     });
 

@@ -14,14 +14,14 @@ public sealed class NetworkPriorityTests
 
     static AdsSetting Settings(AdSdkType priority) => MaxRun.Settings(s =>
     {
-        s.testAds = false;
-        s.bannerIds = ["ca-app-pub-1111111111111111/1"];
-        s.mrecIds = ["ca-app-pub-1111111111111111/2"];
-        s.interstitialIds = ["ca-app-pub-1111111111111111/3"];
-        s.rewardedIds = ["ca-app-pub-1111111111111111/4"];
-        s.appOpenIds = ["ca-app-pub-1111111111111111/5"];
-        s.interstitialAdPriority = priority;
-        s.rewardedAdPriority = priority;
+        s.TestAds = false;
+        s.BannerIds = ["ca-app-pub-1111111111111111/1"];
+        s.MrecIds = ["ca-app-pub-1111111111111111/2"];
+        s.InterstitialIds = ["ca-app-pub-1111111111111111/3"];
+        s.RewardedIds = ["ca-app-pub-1111111111111111/4"];
+        s.AppOpenIds = ["ca-app-pub-1111111111111111/5"];
+        s.InterstitialAdPriority = priority;
+        s.RewardedAdPriority = priority;
     });
 
     static string? OnScreen(AdsManager ads) =>
@@ -30,14 +30,14 @@ public sealed class NetworkPriorityTests
         : null;
 
     [Theory]
-    [InlineData(AdSdkType.Applovin, true, true, "AppLovin")]
-    [InlineData(AdSdkType.Applovin, true, false, "AdMob")]
-    [InlineData(AdSdkType.Applovin, false, true, "AppLovin")]
-    [InlineData(AdSdkType.Applovin, false, false, null)]
-    [InlineData(AdSdkType.Admob, true, true, "AdMob")]
-    [InlineData(AdSdkType.Admob, true, false, "AdMob")]
-    [InlineData(AdSdkType.Admob, false, true, "AppLovin")]
-    [InlineData(AdSdkType.Admob, false, false, null)]
+    [InlineData(AdSdkType.AppLovin, true, true, "AppLovin")]
+    [InlineData(AdSdkType.AppLovin, true, false, "AdMob")]
+    [InlineData(AdSdkType.AppLovin, false, true, "AppLovin")]
+    [InlineData(AdSdkType.AppLovin, false, false, null)]
+    [InlineData(AdSdkType.AdMob, true, true, "AdMob")]
+    [InlineData(AdSdkType.AdMob, true, false, "AdMob")]
+    [InlineData(AdSdkType.AdMob, false, true, "AppLovin")]
+    [InlineData(AdSdkType.AdMob, false, false, null)]
     public void The_priority_network_serves_when_ready_else_the_other(AdSdkType priority, bool admobReady, bool maxReady, string? served)
     {
         using (var layer = Networks(admobReady, maxReady))
@@ -66,7 +66,7 @@ public sealed class NetworkPriorityTests
     public void The_rewarded_recheck_asks_the_priority_network_to_load_when_only_the_other_has_one()
     {
         using var layer = Networks(admobReady: true, maxReady: false);
-        var ads = layer.AddAds(Settings(AdSdkType.Applovin));
+        var ads = layer.AddAds(Settings(AdSdkType.AppLovin));
         layer.RunUntilBothUp(ads);
         var max = MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
         Assert.False(max.IsLoading || max.IsReady);
@@ -78,7 +78,7 @@ public sealed class NetworkPriorityTests
     {
         // MAX has one ready too, so the recheck runs while AdMob's ad shows.
         using var layer = MaxRun.With(MaxRun.Quick(), new AdMobBehaviour { FillRate = 1, RewardedSeconds = 10 });
-        var ads = layer.AddAds(Settings(AdSdkType.Admob));
+        var ads = layer.AddAds(Settings(AdSdkType.AdMob));
         layer.RunUntilBothUp(ads);
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false) && MaxSdk.IsRewardedAdReady(MaxRun.Rewarded), 10));
         var answers = new List<bool>();
@@ -96,7 +96,7 @@ public sealed class NetworkPriorityTests
     public void A_rewarded_ad_that_fails_to_display_answers_its_caller_and_frees_the_next_request()
     {
         using var layer = MaxRun.With(MaxRun.Quick() with { DisplayFailRate = 1 }, new AdMobBehaviour { FillRate = 0 });
-        var ads = layer.AddAds(Settings(AdSdkType.Applovin));
+        var ads = layer.AddAds(Settings(AdSdkType.AppLovin));
         layer.RunUntilBothUp(ads);
         var answers = new List<bool>();
         ads.PlayRewardedAd(answers.Add, AdCallLocation.skinPanelAd);
@@ -116,8 +116,8 @@ public sealed class NetworkPriorityTests
         // Nothing fills, so the rewarded recheck asks both networks' readiness on every frame. Measured
         // once AdMob's app-open retries have given up and before MAX's views try again.
         using var layer = MaxRun.With(MaxRun.Quick(0) with { RefreshSeconds = 600 }, new AdMobBehaviour { FillRate = 0 });
-        var ads = layer.AddAds(Settings(AdSdkType.Applovin));
-        ads.adsSettings!.debugLogs = false;
+        var ads = layer.AddAds(Settings(AdSdkType.AppLovin));
+        ads.adsSettings!.DebugLogs = false;
         layer.RunUntilBothUp(ads);
         layer.Engine.RunSeconds(30);
         long allocated = 0;

@@ -19,7 +19,7 @@ public sealed class RewardedTests
     {
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.rewardedAdPriority = AdSdkType.Admob;
+            s.RewardedAdPriority = AdSdkType.AdMob;
             change?.Invoke(s);
         }));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 10));
@@ -138,8 +138,8 @@ public sealed class RewardedTests
         using var layer = AdsRun.WithAdMob(new AdMobBehaviour { FillRate = 0 });
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.testAds = false;
-            s.rewardedIds = ["id-a"];
+            s.TestAds = false;
+            s.RewardedIds = ["id-a"];
         }));
         layer.Engine.RunSeconds(5);
         var caller = new Caller();

@@ -55,7 +55,7 @@ public sealed class DebuggerTruthTests
     {
         bool max = network == "AppLovin";
         using var layer = MaxRun.With(MaxRun.Quick(fill: max ? 1 : 0));
-        var (debugger, ads) = Start(layer, s => s.bannerAdSdkType = max ? AdSdkType.Applovin : AdSdkType.Admob);
+        var (debugger, ads) = Start(layer, s => s.BannerAdSdkType = max ? AdSdkType.AppLovin : AdSdkType.AdMob);
         layer.RunUntilBothUp(ads);
         ads.ShowBanner(AdCallLocation.Banner);
         layer.Engine.RunFrames(2);
@@ -131,8 +131,8 @@ public sealed class DebuggerTruthTests
         var recorder = layer.Add<MediationRecorder>("debugger");
         layer.AddAds(AdsRun.Settings(s =>
         {
-            s.showConsentMsg = true;
-            s.debugGeography = DebugGeography.EEA;
+            s.ShowConsentMessage = true;
+            s.DebugGeography = DebugGeography.EEA;
         }));
         var debugger = new MediationDebugger(recorder, null);
         Assert.True(layer.Engine.RunUntil(() => ConsentForm.Showing is not null, 10));
@@ -210,9 +210,9 @@ public sealed class DebuggerTruthTests
         var testId = Zeph_Extensions.GetAdMobTestID(AdType.Interstitial)!;
         var (debugger, ads) = Start(layer, s =>
         {
-            s.testAds = false;
-            s.interstitialIds = [testId];
-            s.interstitialAdPriority = AdSdkType.Applovin;
+            s.TestAds = false;
+            s.InterstitialIds = [testId];
+            s.InterstitialAdPriority = AdSdkType.AppLovin;
         });
         layer.RunUntilBothUp(ads);
         Action<string, AdInfo> handler = (_, _) => { };
@@ -235,7 +235,7 @@ public sealed class DebuggerTruthTests
     {
         using var layer = Layer.WithoutAdsManager();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialAdPriority = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false) && ads.admob.BannerLoaded && ads.admob.isAppopenLoaded, 15));
         var debugger = new MediationDebugger(recorder, null);
         debugger.Update(debugger.IntegrationPage);
@@ -260,7 +260,7 @@ public sealed class DebuggerTruthTests
         layer.Profile = layer.Profile with { Faults = [FaultCatalogue.Parse("expires-early=5:admob:interstitial")] };
         layer.Restart();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialAdPriority = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
         var debugger = new MediationDebugger(recorder, null);
         debugger.Update(debugger.AdUnitsPage);

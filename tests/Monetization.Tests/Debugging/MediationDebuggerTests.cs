@@ -56,7 +56,7 @@ public sealed class MediationDebuggerTests
     {
         using var layer = Layer.WithoutAdsManager();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = s.rewardedAdPriority = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialAdPriority = s.RewardedAdPriority = AdSdkType.AdMob));
         var debugger = new MediationDebugger(recorder, null);
 
         // Start-up: each step in order, the services' states with the time they took them.
@@ -183,7 +183,7 @@ public sealed class MediationDebuggerTests
         using var layer = Layer.WithoutAdsManager();
         layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.NotReachable;
         var recorder = layer.Add<MediationRecorder>("debugger");
-        layer.AddAds(AdsRun.Settings(s => s.showConsentMsg = true));
+        layer.AddAds(AdsRun.Settings(s => s.ShowConsentMessage = true));
         var debugger = new MediationDebugger(recorder, null);
         layer.Engine.RunSeconds(7);
         debugger.Update(debugger.StartupPage);
@@ -207,7 +207,7 @@ public sealed class MediationDebuggerTests
     {
         using var layer = Layer.WithoutAdsManager();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        layer.AddAds(AdsRun.Settings(s => s.bannerIds = []));
+        layer.AddAds(AdsRun.Settings(s => s.BannerIds = []));
         Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 15));
         // Both adapters refuse such a value; the debugger still counts one that reaches the store by another way.
         Punchline.Sdks.Firebase.FirebaseAnalytics.LogEvent("ad_impression",
@@ -234,7 +234,7 @@ public sealed class MediationDebuggerTests
     {
         using var layer = Layer.WithoutAdsManager();
         var recorder = layer.Add<MediationRecorder>("debugger");
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialAdPriority = AdSdkType.Admob));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialAdPriority = AdSdkType.AdMob));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false), 15));
         // The store's writer counts what it commits on its own thread: let it finish first.
         Assert.True(layer.Store.Flush(TimeSpan.FromSeconds(10)));

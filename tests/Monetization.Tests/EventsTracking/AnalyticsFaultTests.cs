@@ -32,14 +32,14 @@ public sealed class AnalyticsFaultTests
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
-            s.interstitialGap = 17;
-            s.rewardedAdPriority = AdSdkType.Admob;
+            s.InterstitialGap = 17;
+            s.RewardedAdPriority = AdSdkType.AdMob;
             s.UseSolarEngine = true;
             s.SolarEngineAppKey = "se-key-0123456789";
         }));
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasRewarded(false), 15), "AdMob comes up whatever the analytics do");
         layer.Engine.RunSeconds(10);
-        Assert.Equal(gap, ads.adsSettings!.interstitialGap);
+        Assert.Equal(gap, ads.adsSettings!.InterstitialGap);
         Assert.Equal(firebase, FirebaseManager.hasInitialized);
 
         EventsTracker.Instance!.TrackLevelProgressionStatus(ProgressStatusType.Started, 1);
@@ -64,14 +64,14 @@ public sealed class AnalyticsFaultTests
         layer.Template = """{ "parameters": { "ADGap": "35" } }""";
         layer.Profile = new SdkProfile { Faults = [FaultCatalogue.Parse("config-timeout")] };
         layer.Restart();
-        var ads = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 17));
+        var ads = layer.AddAds(AdsRun.Settings(s => s.InterstitialGap = 17));
         layer.Engine.RunSeconds(70);
         Assert.Contains(layer.SdkLog.Lines, l => l.Contains("scripted fault config-timeout acts: the fetch times out after 60 s", StringComparison.Ordinal));
-        Assert.Equal(17, ads.adsSettings!.interstitialGap);
+        Assert.Equal(17, ads.adsSettings!.InterstitialGap);
 
         layer.Profile = new SdkProfile();
         layer.Restart();
-        var next = layer.AddAds(AdsRun.Settings(s => s.interstitialGap = 17));
-        Assert.True(layer.Engine.RunUntil(() => next.adsSettings!.interstitialGap == 35, 20), "the next start's fetch answers");
+        var next = layer.AddAds(AdsRun.Settings(s => s.InterstitialGap = 17));
+        Assert.True(layer.Engine.RunUntil(() => next.adsSettings!.InterstitialGap == 35, 20), "the next start's fetch answers");
     }
 }

@@ -22,12 +22,12 @@ public sealed class FirebaseManagerTests
     public void A_gap_activated_this_run_reaches_the_settings_with_the_completion_line()
     {
         using var layer = new Layer { Template = """{ "parameters": { "ADGap": "35" } }""" };
-        layer.Settings.interstitialGap = 17;
+        layer.Settings.InterstitialGap = 17;
         StartFirebase(layer);
         Assert.True(Settled(layer));
         Assert.True(FirebaseManager.hasInitialized);
         Assert.True(FirebaseAnalytics.IsCollectionEnabled);
-        Assert.Equal((35, 1), (layer.Settings.interstitialGap, layer.RemoteLoads));
+        Assert.Equal((35, 1), (layer.Settings.InterstitialGap, layer.RemoteLoads));
         Assert.Single(layer.Log.Lines, Completion);
     }
 
@@ -35,10 +35,10 @@ public sealed class FirebaseManagerTests
     public void An_activation_without_the_gap_gives_the_default_twenty()
     {
         using var layer = new Layer { Template = """{ "parameters": { "Other": "1" } }""" };
-        layer.Settings.interstitialGap = 45;
+        layer.Settings.InterstitialGap = 45;
         StartFirebase(layer);
         Assert.True(Settled(layer));
-        Assert.Equal(20, layer.Settings.interstitialGap);
+        Assert.Equal(20, layer.Settings.InterstitialGap);
     }
 
     [Fact]
@@ -50,11 +50,11 @@ public sealed class FirebaseManagerTests
 
         layer.Now += TimeSpan.FromHours(1);
         layer.Restart();
-        layer.Settings.interstitialGap = 17;
+        layer.Settings.InterstitialGap = 17;
         StartFirebase(layer);
         Assert.True(Settled(layer));
         Assert.DoesNotContain(Completion, layer.Log.Lines);
-        Assert.Equal(35, layer.Settings.interstitialGap);
+        Assert.Equal(35, layer.Settings.InterstitialGap);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public sealed class FirebaseManagerTests
         StartFirebase(layer);
         Assert.True(layer.Engine.RunUntil(() => layer.Log.Lines.Contains(Completion), 10));
         layer.Restart();
-        layer.Settings.interstitialGap = 17;
+        layer.Settings.InterstitialGap = 17;
         StartFirebase(layer);
         layer.Engine.RunSeconds(5);
-        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.RemoteLoads));
+        Assert.Equal((17, 0), (layer.Settings.InterstitialGap, layer.RemoteLoads));
     }
 
     [Fact]
@@ -76,11 +76,11 @@ public sealed class FirebaseManagerTests
         using var layer = new Layer { Template = """{ "parameters": { "ADGap": "35" } }""" };
         layer.Profile = new SdkProfile { Firebase = new FirebaseBehaviour { FetchFails = true } };
         layer.Restart();
-        layer.Settings.interstitialGap = 17;
+        layer.Settings.InterstitialGap = 17;
         StartFirebase(layer);
         Assert.True(layer.Engine.RunUntil(() => FirebaseManager.hasInitialized, 5));
         layer.Engine.RunSeconds(5);
-        Assert.Equal((17, 0), (layer.Settings.interstitialGap, layer.RemoteLoads));
+        Assert.Equal((17, 0), (layer.Settings.InterstitialGap, layer.RemoteLoads));
         Assert.DoesNotContain(Completion, layer.Log.Lines);
         Assert.Contains("Info: Remote Config fetch failed: the fetch failed: the server did not answer", layer.Log.Lines);
     }

@@ -80,11 +80,11 @@ public sealed class ZephExtensionsTests
     public void Debug_lines_follow_the_settings_gate_and_toasts_show_on_the_phone_ui_thread()
     {
         using var layer = new Layer();
-        layer.Settings.debugLogs = false;
+        layer.Settings.DebugLogs = false;
         Zeph_Extensions.LogDebug("silent");
         Zeph_Extensions.LogError("silent too");
-        layer.Settings.debugLogs = true;
-        layer.Settings.showDebugOnToast = true;
+        layer.Settings.DebugLogs = true;
+        layer.Settings.ShowDebugOnToast = true;
         Zeph_Extensions.LogDebug("loud");
         Zeph_Extensions.LogError("broken");
         Assert.Equal(["Info: loud", "Error: broken"], layer.Log.Lines);

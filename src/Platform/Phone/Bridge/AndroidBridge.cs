@@ -17,5 +17,5 @@ public static class AndroidBridge
     public static JavaObjectHandle NewObject(string className, params object?[] args) => Phone.Bridge.NewObject(className, args);
 
     static PhonePlatform Phone => PhonePlatform.Current
-        ?? throw new InvalidOperationException("no phone platform is current: start one and set PhonePlatform.Current before calling Java");
+        ?? throw new InvalidOperationException("no phone platform is current: start one and put it in the engine's scope before calling Java");
 }

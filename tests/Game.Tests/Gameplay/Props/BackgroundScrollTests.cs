@@ -3,7 +3,6 @@ using Punchline.Game.Tests.Gameplay;
 
 namespace Punchline.Game.Tests.Gameplay.Props;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class BackgroundScrollTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Punchline.Platform.Scenes;
 namespace Punchline.Game.Tests.Gameplay.Props;
 
 /// <summary>Props in a played level, reached by the glove's punch and by enemies.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GlovePropTests
 {
     static readonly Vector3 Far = new(50f, 0f, 0f);

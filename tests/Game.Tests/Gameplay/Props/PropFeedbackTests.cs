@@ -7,7 +7,6 @@ using Punchline.Platform.Scenes;
 namespace Punchline.Game.Tests.Gameplay.Props;
 
 /// <summary>The sounds and vibrations the props ask for, heard on the simulated phone through the game's sound manager.</summary>
-[Collection(PhoneCollection.Name)]
 public sealed class PropFeedbackTests
 {
     [Fact]
