@@ -3,7 +3,6 @@ using Punchline.Platform.Physics;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class FigureReuseTests
 {
     const int WaitBeforeHit = 90;
@@ -13,10 +12,13 @@ public sealed class FigureReuseTests
     public void A_figure_kept_from_a_played_level_falls_exactly_as_a_new_one_and_is_back_as_built()
     {
         // Fresh: the first level played with another character, so the next spawn builds the figure anew.
+        // Each game is played through before the next starts: a game's singletons are those of the engine last stepped.
         var fresh = EnemyStage.Shipped(enemyIndex: 1);
         PlayOut(fresh);
         fresh.Run.Store.SetInt("EnemyIndex", 0);
         var freshModel = Respawn(fresh);
+        var standing = Pose(freshModel);
+        var freshFall = Fall(fresh);
 
         // Kept: the same level played with the same character, so the next spawn takes its figure back.
         var kept = EnemyStage.Shipped(enemyIndex: 0);
@@ -32,12 +34,9 @@ public sealed class FigureReuseTests
         Assert.Same(keptModel.head, hat.Owner.Parent);
         Assert.Equal((true, true), (hat.IsKinematic, hat.IsInWorld));
         Assert.All(kept.Enemy(0).rbBones, b => Assert.Equal((true, true), (b.IsKinematic, b.IsInWorld)));
-        var standing = Pose(freshModel);
         Assert.Equal(standing, Pose(keptModel));
 
-        var freshFall = Fall(fresh);
-        var keptFall = Fall(kept);
-        Assert.Equal(freshFall, keptFall);
+        Assert.Equal(freshFall, Fall(kept));
         // It did fall: the hips went well away from where they stood.
         Assert.InRange(Vector3.Distance(freshFall[0], standing[0]), 1f, 100f);
     }
@@ -71,7 +70,7 @@ public sealed class FigureReuseTests
     }
 
     static EnemyModel Shown(EnemyStage stage) =>
-        stage.Level.enemyCount[0].characters[PrefsManager.EnemyIndex].skins.Single(s => s.IsActiveInTree).Get<EnemyModel>()!;
+        stage.Level.enemyCount[0].characters[stage.Run.Store.GetInt("EnemyIndex")].skins.Single(s => s.IsActiveInTree).Get<EnemyModel>()!;
 
     static void PlayOut(EnemyStage stage)
     {
