@@ -69,6 +69,19 @@ public sealed class FigureReuseTests
         Assert.Equal(0, rack.Count);
     }
 
+    [Fact]
+    public void The_first_figure_knocked_over_in_a_game_finds_room_made_for_its_fall()
+    {
+        var stage = EnemyStage.Shipped();
+        stage.Engine.RunFrames(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fall(stage);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The physics world's warm-up readies its joint solver: before, the first fall made room for its joints, 36 KB.
+        // What is left is a few hundred bytes of the first landing's, once a world.
+        Assert.InRange(allocated, 0, 1024);
+    }
+
     static EnemyModel Shown(EnemyStage stage) =>
         stage.Level.enemyCount[0].characters[stage.Run.Store.GetInt("EnemyIndex")].skins.Single(s => s.IsActiveInTree).Get<EnemyModel>()!;
 
