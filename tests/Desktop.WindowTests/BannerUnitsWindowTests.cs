@@ -52,7 +52,8 @@ public sealed class BannerUnitsWindowTests(DisplayFixture display) : WindowTest(
         AssertColor(png, new Vector2(60f, 930f), BannerView.BannerColor, 12, "the AdMob banner");
         var (r, g, b) = png[60, 866];
         Assert.True(g > 200 && r < 200 && b < 160, $"between the pill and the banner the game shows (grass), found ({r}, {g}, {b})");
-        var (pr, pg, pb) = png[60, 830];
+        // The pill ends above the resting glove, whose top is at about 767 px.
+        var (pr, pg, pb) = png[60, 720];
         Assert.True(pr + pg + pb < r + g + b - 150, $"the pill's dark face above it, found ({pr}, {pg}, {pb})");
     }
 }

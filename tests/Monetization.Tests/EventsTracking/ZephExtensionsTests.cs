@@ -83,11 +83,14 @@ public sealed class ZephExtensionsTests
         layer.Settings.DebugLogs = false;
         Zeph_Extensions.LogDebug("silent");
         Zeph_Extensions.LogError("silent too");
+        Zeph_Extensions.LogUnchanged("silent as well");
         layer.Settings.DebugLogs = true;
         layer.Settings.ShowDebugOnToast = true;
         Zeph_Extensions.LogDebug("loud");
         Zeph_Extensions.LogError("broken");
-        Assert.Equal(["Info: loud", "Error: broken"], layer.Log.Lines);
+        // An adapter's answer to a call that changes nothing is no error, and no toast either.
+        Zeph_Extensions.LogUnchanged("as it was");
+        Assert.Equal(["Info: loud", "Error: broken", "Info: as it was"], layer.Log.Lines);
         Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal("loud", Assert.Single(layer.Phone.Toasts).Text);
         Assert.Equal(0, layer.Phone.Bridge.LiveHandleCount);
