@@ -1,6 +1,5 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Punchline.Platform.Physics;
@@ -13,12 +12,13 @@ public sealed partial class PhysicsWorld
     bool _warm;
 
     /// <summary>
-    /// Drops a throwaway pile of fast bodies of every shape a figure has, jointed in a chain as a
-    /// figure's bones are, onto a throwaway floor in the still empty world and takes them out
-    /// again, so the library's contact pools, pair tables, look-ahead lists and joint solver reach
-    /// the size a game's levels need before its first step; hits and landings during play then
-    /// find their room already made (the first figure knocked over found none for its joints:
-    /// 40 KB in its first step). A world warms up once; later calls do nothing.
+    /// Drops a throwaway pile of fast bodies onto a throwaway floor in the still empty world and
+    /// takes them out again, so the library's contact pools, pair tables and look-ahead lists
+    /// reach the size a game's levels need before its first step; hits and landings during play
+    /// then find their room already made. A few of the pile are the box and the sphere of a
+    /// figure's torso and head: without them, the library's first contacts of those shapes cost
+    /// the first figure knocked over in a game 36 KB. A world warms up once; later
+    /// calls do nothing.
     /// </summary>
     public void WarmUp()
     {
@@ -35,23 +35,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < pile.Length; i++)
         {
             var body = Jitter.CreateRigidBody();
-            body.AddShape(i % 3 == 0 ? new CapsuleShape(0.1f, 0.3f) : i % 3 == 1 ? new BoxShape(0.2f) : new SphereShape(0.1f));
+            body.AddShape(i < WarmUpBodies - 4 ? new CapsuleShape(0.1f, 0.3f) : i % 2 == 0 ? new BoxShape(0.2f) : new SphereShape(0.1f));
             // Overlapping their neighbours, so one step makes many contacts, and flying apart fast enough to look ahead.
             body.Position = new JVector(i % 4 * 0.2f, 0.4f + i / 4 % 4 * 0.2f, i / 16 * 0.2f);
             float speed = 1.5f * Jitter.CcdVelocityThreshold;
             body.Velocity = new JVector(i % 2 == 0 ? speed : -speed, -speed, i % 3 == 0 ? speed : -speed);
             body.EnableCcd = true;
             pile[i] = body;
-        }
-        // One island of jointed bodies, larger than a level's figures heaped together.
-        for (int i = 1; i < pile.Length; i++)
-        {
-            var socket = Jitter.CreateConstraint<BallSocket>(pile[i - 1], pile[i]);
-            socket.Initialize(pile[i].Position);
-            var cone = Jitter.CreateConstraint<ConeLimit>(pile[i - 1], pile[i]);
-            cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, 30f));
-            var twist = Jitter.CreateConstraint<TwistAngle>(pile[i - 1], pile[i]);
-            twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-20f, 20f));
         }
         Jitter.Step(0.02f, multiThread: false);
         foreach (var body in pile) Jitter.Remove(body);

@@ -77,7 +77,7 @@ public sealed class FigureReuseTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Fall(stage);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // The physics world's warm-up readies its joint solver: before, the first fall made room for its joints, 36 KB.
+        // The physics world's warm-up meets the shapes of a figure's torso and head: before, their first contacts cost the first fall 36 KB.
         // What is left is a few hundred bytes of the first landing's, once a world.
         Assert.InRange(allocated, 0, 1024);
     }
