@@ -53,10 +53,12 @@ public static class GameScene
         }, () => Preload(levels, characters, assets => preloaded = assets));
     }
 
+    // The assets first, then the levels' spawn code warmed, each half of the load's progress.
     static IEnumerable<float> Preload(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Action<GameSceneAssets> done)
     {
         var assets = Checked(levels, characters, () => new GameSceneAssets());
-        foreach (float share in assets.Prepare()) yield return share;
+        foreach (float share in assets.Prepare()) yield return share / 2f;
+        foreach (float share in SpawnWarmUp.Run(levels)) yield return 0.5f + share / 2f;
         done(assets);
     }
 
