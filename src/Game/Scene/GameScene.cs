@@ -53,12 +53,17 @@ public static class GameScene
         }, () => Preload(levels, characters, assets => preloaded = assets));
     }
 
-    // The assets first, then the levels' spawn code warmed, each half of the load's progress.
     static IEnumerable<float> Preload(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Action<GameSceneAssets> done)
     {
         var assets = Checked(levels, characters, () => new GameSceneAssets());
-        foreach (float share in assets.Prepare()) yield return share / 2f;
-        foreach (float share in SpawnWarmUp.Run(levels)) yield return 0.5f + share / 2f;
+        // The levels' warm-up spawns go along with the assets' pieces, so the load takes no more frames for them.
+        using var warmUp = SpawnWarmUp.Run(levels, GameSceneAssets.Pieces).GetEnumerator();
+        foreach (float share in assets.Prepare())
+        {
+            warmUp.MoveNext();
+            yield return share;
+        }
+        while (warmUp.MoveNext()) { }
         done(assets);
     }
 

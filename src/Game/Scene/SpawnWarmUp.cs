@@ -6,18 +6,19 @@ using Punchline.Platform.Scenes;
 /// <summary>
 /// Spawns every level once, out of sight, on a throwaway engine while the splash loads the game
 /// scene: a level's first spawn in a process compiles the code of what it holds (its props and
-/// their physics, its figures), which cost up to 30 ms in the frame that showed it. Run here, a
-/// level a frame, the game's own spawns find that code made. The throwaway engine keeps
-/// everything it makes to itself (its own preferences, log and physics) and goes at the end; the
-/// thread is the game's engine's again after each of its steps.
+/// their physics, its figures), which cost up to 30 ms in the frame that showed it. Run here, in
+/// the frames the load takes anyway, the game's own spawns find that code made. The throwaway
+/// engine keeps everything it makes to itself (its own preferences, log and physics) and goes at
+/// the end; the thread is the game's engine's again after each of its steps.
 /// </summary>
 static class SpawnWarmUp
 {
     const double FrameSeconds = 1.0 / 60;
 
-    /// <summary>One level a step; each yields the share of the levels done.</summary>
-    public static IEnumerable<float> Run(IReadOnlyList<Template> levels)
+    /// <summary>The levels in <paramref name="steps"/> steps, as even as they go; each yields the share of the levels done.</summary>
+    public static IEnumerable<float> Run(IReadOnlyList<Template> levels, int steps)
     {
+        int perStep = (levels.Count + steps - 1) / Math.Max(1, steps);
         var game = Engine.Current;
         var engine = new Engine(new MemoryPreferenceStore());
         // Made on the game's thread inside its frame, the throwaway engine hands it straight back.
@@ -34,7 +35,7 @@ static class SpawnWarmUp
                 previous?.Owner.Destroy();
                 previous = levels[i].Spawn(parent).Get<Level>();
                 engine.Step(FrameSeconds);
-                yield return (i + 1f) / levels.Count;
+                if ((i + 1) % perStep == 0 || i + 1 == levels.Count) yield return (i + 1f) / levels.Count;
             }
         }
         finally
