@@ -89,10 +89,14 @@ public sealed class SdkRuntime : IDisposable
     /// The active fault of that kind touching that network and format, if any, which acts now: the
     /// act is counted and logged with the fault as written (its name and scope) and what it does.
     /// </summary>
-    public ScriptedFault? FaultActs(string vendor, FaultKind kind, string? network, AdFormat? format, string what)
+    public ScriptedFault? FaultActs(string vendor, FaultKind kind, string? network, AdFormat? format, string what) =>
+        FaultActs(vendor, kind, network, format, what, static w => w);
+
+    /// <summary>The same, with the text made only when the fault acts: a check on every show or close costs no string.</summary>
+    public ScriptedFault? FaultActs<TState>(string vendor, FaultKind kind, string? network, AdFormat? format, TState state, Func<TState, string> what)
     {
         if (Faults.Find(kind, network, format) is not { } fault) return null;
-        Acted(vendor, fault, what);
+        Acted(vendor, fault, what(state));
         return fault;
     }
 
