@@ -149,7 +149,7 @@ public static class GameScene
             confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
         });
         managers.Add(new BannerClearance());
-        var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel });
+        var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel, adComing = hud.AdComing.Panel });
         hud.QuitQuestion.Quit.Clicked.AddListener(back.Quit);
         hud.QuitQuestion.PlayOn.Clicked.AddListener(back.PlayOn);
         managers.Add(new AdComingLink { notice = hud.AdComing.Panel });
