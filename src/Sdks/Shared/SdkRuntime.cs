@@ -182,6 +182,9 @@ public sealed class SdkRuntime : IDisposable
     {
         Clock.Advanced -= FollowNetworkDrop;
         _engine?.Scope.Clear(this);
+        // What a service put on the phone's screen goes with it, as a process's views do.
+        foreach (var client in Volatile.Read(ref _clients).Values)
+            if (client is IDisposable disposable) disposable.Dispose();
         lock (_threads)
         {
             foreach (var thread in _threads) thread.Dispose();
