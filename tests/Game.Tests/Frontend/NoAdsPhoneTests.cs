@@ -20,7 +20,6 @@ public sealed class NoAdsPhoneTests : IDisposable
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 

@@ -21,7 +21,6 @@ public sealed class ScreenAdsTests : IDisposable
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 

@@ -11,7 +11,6 @@ public sealed class GameAdsTests : IDisposable
     {
         _flow?.Engine.Shutdown();
         _flow?.Host.Dispose();
-        AdsManager.Restart();
     }
 
     FlowFixture StartWithAds(AdsSetting settings)

@@ -26,7 +26,6 @@ public sealed class AdComingTests : IDisposable
     {
         _run.Engine.Shutdown();
         _run.Host.Dispose();
-        AdsManager.Restart();
     }
 
     bool NoticeShows => _manager.showingAdCanvas is { IsActive: true };
