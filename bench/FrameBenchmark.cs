@@ -1,17 +1,24 @@
 using BenchmarkDotNet.Attributes;
-using Punchline.Platform.Loop;
+using Punchline.Platform.Hosting;
 
 namespace Punchline.Benchmarks;
 
 /// <summary>One engine frame of the steady-state load; goal under 50 µs and 0 bytes allocated.</summary>
 [MemoryDiagnoser]
-public class FrameBenchmark
+public class FrameBenchmark : IDisposable
 {
-    Engine _engine = null!;
+    EngineHost _host = null!;
 
     [GlobalSetup]
-    public void Setup() => _engine = FrameLoad.Build();
+    public void Setup() => _host = FrameLoad.Build();
 
     [Benchmark]
-    public void OneFrame() => _engine.Step(1.0 / 60);
+    public void OneFrame() => _host.Engine.Step(1.0 / 60);
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,4 +1,5 @@
 using Punchline.Platform.Behaviors;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Scheduling;
@@ -33,9 +34,10 @@ sealed class BusyBehavior : Behavior
 /// <summary>The steady-state scene of the loop figures: 1,000 idle behaviours, 100 timed invocations, 100 waiting sequences.</summary>
 static class FrameLoad
 {
-    public static Engine Build(int idle = 1000, int busy = 100)
+    public static EngineHost Build(int idle = 1000, int busy = 100)
     {
-        var engine = new Engine();
+        var host = new EngineHost(new EngineHostOptions());
+        var engine = host.Engine;
         var scene = engine.Scenes.Active;
         for (int i = 0; i < idle; i++) scene.Add(new SceneObject("idle")).Add<IdleBehavior>();
         for (int i = 0; i < busy; i++)
@@ -46,6 +48,6 @@ static class FrameLoad
         }
         // Past first frames, list growth and first resumes.
         engine.RunSeconds(2);
-        return engine;
+        return host;
     }
 }

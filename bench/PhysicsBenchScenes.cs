@@ -6,6 +6,7 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Punchline.Platform.Behaviors;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Scenes;
@@ -54,10 +55,11 @@ static class PhysicsBenchScenes
 
     static Vector3 PiecePosition(int i) => new((i % Ragdolls) * 2f - 9f, PieceSize * (0.5f + i / Ragdolls), 6f);
 
-    /// <summary>The scene in an engine with our physics world; sleeping off, so every body stays awake.</summary>
-    public static Engine BuildLayered(int substeps)
+    /// <summary>The scene in the engine's host with our physics world; sleeping off, so every body stays awake.</summary>
+    public static EngineHost BuildLayered(int substeps)
     {
-        var engine = new Engine();
+        var host = new EngineHost(new EngineHostOptions());
+        var engine = host.Engine;
         var physics = PhysicsWorld.AddTo(engine);
         physics.AllowSleeping = false;
         physics.Substeps = substeps;
@@ -98,7 +100,7 @@ static class PhysicsBenchScenes
         foreach (var r in ragdolls) r.Pelvis.ApplyImpulse(Hit);
         engine.Step(Step);
         engine.Step(Step);
-        return engine;
+        return host;
     }
 
     /// <summary>What the game's listeners do at the least: note that something touched.</summary>

@@ -6,7 +6,7 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using Jitter2;
 using Perfolizer.Mathematics.OutlierDetection;
-using Punchline.Platform.Loop;
+using Punchline.Platform.Hosting;
 
 namespace Punchline.Benchmarks;
 
@@ -17,13 +17,13 @@ namespace Punchline.Benchmarks;
 /// Each operation is one step, so the percentiles are those of single steps.
 /// </summary>
 [Config(typeof(StepConfig))]
-public class PhysicsStepBenchmark
+public class PhysicsStepBenchmark : IDisposable
 {
     // Long enough for the ragdolls to land and the pieces to scatter before measuring.
     const int SettleSteps = 150;
     const int PairedSteps = 1000;
 
-    Engine _engine = null!;
+    EngineHost _host = null!;
     PhysicsBenchScenes.BareWorld _bare = null!;
 
     /// <summary>2 is the physics world's default, which ragdolls need; 1 is bare Jitter2's.</summary>
@@ -33,7 +33,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup(Target = nameof(OurLayer))]
     public void SetUpLayered()
     {
-        _engine = SettledLayered();
+        _host = SettledLayered();
         ComparePaired();
     }
 
@@ -44,13 +44,20 @@ public class PhysicsStepBenchmark
     public void BareJitter() => _bare.Step();
 
     [Benchmark]
-    public void OurLayer() => _engine.Step(PhysicsBenchScenes.Step);
+    public void OurLayer() => _host.Engine.Step(PhysicsBenchScenes.Step);
 
-    Engine SettledLayered()
+    [GlobalCleanup]
+    public void Dispose()
     {
-        var engine = PhysicsBenchScenes.BuildLayered(Substeps);
-        for (int i = 0; i < SettleSteps; i++) engine.Step(PhysicsBenchScenes.Step);
-        return engine;
+        _host?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    EngineHost SettledLayered()
+    {
+        var host = PhysicsBenchScenes.BuildLayered(Substeps);
+        for (int i = 0; i < SettleSteps; i++) host.Engine.Step(PhysicsBenchScenes.Step);
+        return host;
     }
 
     PhysicsBenchScenes.BareWorld SettledBare()
@@ -66,7 +73,8 @@ public class PhysicsStepBenchmark
     /// </summary>
     void ComparePaired()
     {
-        var engine = SettledLayered();
+        using var host = SettledLayered();
+        var engine = host.Engine;
         var bare = SettledBare();
         PhysicsBenchScenes.LayeredContactsHeard = 0;
         int bareHeard = bare.HeardCount;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.Tweening;
@@ -11,16 +12,16 @@ namespace Punchline.Benchmarks;
 /// moves, 100 local rotations and 50 shakes, all looping without end. Goal: 0 bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenBenchmark
+public class TweenBenchmark : IDisposable
 {
-    Engine _engine = null!;
+    EngineHost _host = null!;
     readonly float[] _widths = new float[200];
 
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine();
-        var scene = _engine.Scenes.Active;
+        _host = new EngineHost(new EngineHostOptions());
+        var scene = _host.Engine.Scenes.Active;
         for (int i = 0; i < 200; i++)
         {
             int k = i;
@@ -36,9 +37,16 @@ public class TweenBenchmark
             scene.Add(new SceneObject("door")).TweenLocalRotation(new Vector3(0, 90, 0), 0.5f, RotationPath.FullAngles).SetLoops(TweenHandle.Forever, LoopStyle.BackAndForth);
         for (int i = 0; i < 50; i++)
             scene.Add(new SceneObject("camera")).ShakePosition(0.5f, 0.2f, 10, 90, true).SetLoops(TweenHandle.Forever);
-        _engine.RunSeconds(1);
+        _host.Engine.RunSeconds(1);
     }
 
     [Benchmark]
-    public void OneFrameWith500Tweens() => _engine.Step(1.0 / 60);
+    public void OneFrameWith500Tweens() => _host.Engine.Step(1.0 / 60);
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

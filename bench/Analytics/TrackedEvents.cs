@@ -1,9 +1,9 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
-using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.ByteBrew;
+using Punchline.Sdks.Hosting;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
 
@@ -16,15 +16,12 @@ namespace Punchline.Benchmarks.Analytics;
 sealed class TrackedEvents : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-bench-analytics-").FullName;
-    readonly SdkRuntime _runtime;
+    readonly ServicesHost _host;
 
     /// <param name="store">False: the services deliver to no store, to measure the tracking alone.</param>
     public TrackedEvents(bool store = true)
     {
-        Engine = new Engine(logger: new Logger());
-        Store = AnalyticsStore.Open(Path.Combine(_folder, AnalyticsStore.FileName), new Logger());
-        _runtime = new SdkRuntime(Engine.WallClock, Engine.MainThread, new Logger(), new SdkProfile()) { Store = store ? Store : null, DataFolder = _folder };
-        _runtime.Install();
+        _host = new ServicesHost(new ServicesHostOptions { Sdks = new SdkProfile(), DataFolder = _folder, Store = store ? StoreAddress.InFolder(_folder) : null });
         var obj = new SceneObject("Monetization");
         obj.Add<FirebaseManager>();
         Tracker = obj.Add(new EventsTracker { LogOnGameAnalytics = true, LogOnGoogleAnalytics = true });
@@ -35,15 +32,14 @@ sealed class TrackedEvents : IDisposable
             throw new InvalidOperationException("the services did not come up");
     }
 
-    public Engine Engine { get; }
-    public AnalyticsStore Store { get; }
+    public Engine Engine => _host.Engine;
+    public AnalyticsStore Store => _host.Store ?? throw new InvalidOperationException("these events go to no store");
     public EventsTracker Tracker { get; }
 
     public void Dispose()
     {
         Engine.Shutdown();
-        _runtime.Dispose();
-        Store.Dispose();
+        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

@@ -8,6 +8,7 @@ using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Firebase.Simulation;
 
 namespace Punchline.Benchmarks.Frame;
 

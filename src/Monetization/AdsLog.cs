@@ -27,4 +27,16 @@ public static class AdsLog
         if (!Switches().Logs) return;
         Log.Error(obj?.ToString() ?? "");
     }
+
+    /// <summary>
+    /// An adapter's answer to a call that leaves its view as it was (hiding one not on screen, showing
+    /// one already up). The banner policy makes such calls as a matter of course (every refresh, every
+    /// app-open), so the answer is written with the debug lines, at information level, when
+    /// <c>debugLogs</c> is on; never a toast.
+    /// </summary>
+    public static void Unchanged(object obj)
+    {
+        if (!Switches().Logs) return;
+        Log.Info(obj?.ToString() ?? "");
+    }
 }

@@ -15,6 +15,7 @@ public static class Zeph_Extensions
 
     public static void LogDebug(object obj) => AdsLog.Debug(obj);
     public static void LogError(object obj) => AdsLog.Error(obj);
+    public static void LogUnchanged(object obj) => AdsLog.Unchanged(obj);
 
     /// <summary>A toast on a phone; <paramref name="logOnDebug"/> has no effect on a device.</summary>
     public static void ShowAndroidToast(string message, bool logOnDebug)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 

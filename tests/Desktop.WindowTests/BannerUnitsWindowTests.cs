@@ -1,6 +1,8 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -44,15 +46,16 @@ public sealed class BannerUnitsWindowTests(DisplayFixture display) : WindowTest(
         using (var game = new GameProcess(screen, "--device", "2gb", "--max-fps", "60", "--screenshot", shot))
         {
             var window = WaitUntilPlayable(screen, game, bothNetworks: false);
-            window.WaitUntil(shown => Near(shown, new Vector2(60f, 930f), BannerView.BannerColor), "the AdMob banner", Startup);
+            window.WaitUntil(shown => Near(shown, new Vector2(60f, 930f), BannerOverlay.BannerColor), "the AdMob banner", Startup);
             window.Key("ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
         }
         var png = Png.Read(shot);
-        AssertColor(png, new Vector2(60f, 930f), BannerView.BannerColor, 12, "the AdMob banner");
+        AssertColor(png, new Vector2(60f, 930f), BannerOverlay.BannerColor, 12, "the AdMob banner");
         var (r, g, b) = png[60, 866];
         Assert.True(g > 200 && r < 200 && b < 160, $"between the pill and the banner the game shows (grass), found ({r}, {g}, {b})");
-        var (pr, pg, pb) = png[60, 830];
+        // The pill ends above the resting glove, whose top is at about 767 px.
+        var (pr, pg, pb) = png[60, 720];
         Assert.True(pr + pg + pb < r + g + b - 150, $"the pill's dark face above it, found ({pr}, {pg}, {pb})");
     }
 }

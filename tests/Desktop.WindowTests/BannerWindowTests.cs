@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -19,13 +20,13 @@ public sealed class BannerWindowTests(DisplayFixture display) : WindowTest(displ
         using (var game = new GameProcess(screen, ["--max-fps", "60", .. AdMobAlone, "--screenshot", bannerShot]))
         {
             var window = new GameWindow(screen, game);
-            window.WaitUntil(shown => Near(shown, bannerFace, BannerView.BannerColor) && ShowsSettingsButton(shown), "the banner below the game", Startup);
+            window.WaitUntil(shown => Near(shown, bannerFace, BannerOverlay.BannerColor) && ShowsSettingsButton(shown), "the banner below the game", Startup);
             window.Key("ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
         }
         var png = Png.Read(bannerShot);
         // A full-width adaptive banner: 61 units high, 84 pixels at this window's scale, at the bottom edge.
-        AssertColor(png, bannerFace, BannerView.BannerColor, 12, "the banner's face");
+        AssertColor(png, bannerFace, BannerOverlay.BannerColor, 12, "the banner's face");
         Assert.NotEqual(png[480, 860], png[480, 900]);
         var settings = GameLayout.SettingsButton;
         AssertColor(png, new Vector2(settings.X + 8f, settings.Center.Y), GameLayout.SettingsButtonColor, 12, "the settings button beside the level label");
@@ -33,14 +34,14 @@ public sealed class BannerWindowTests(DisplayFixture display) : WindowTest(displ
         using (var game = new GameProcess(screen, ["--max-fps", "60", .. AdMobAlone, "--show-mrec", "--screenshot", mrecShot]))
         {
             var window = new GameWindow(screen, game);
-            window.WaitUntil(shown => Near(shown, mrecFace, BannerView.MrecColor) && Near(shown, new Vector2(30f, 884f), BannerView.BannerColor), "the MREC over the banner", Startup);
+            window.WaitUntil(shown => Near(shown, mrecFace, BannerOverlay.MrecColor) && Near(shown, new Vector2(30f, 884f), BannerOverlay.BannerColor), "the MREC over the banner", Startup);
             window.Key("ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
         }
         png = Png.Read(mrecShot);
         // 300x250 units, 412x344 pixels, centred on the bottom edge, over the banner's middle.
-        AssertColor(png, new Vector2(120f, 650f), BannerView.MrecColor, 12, "the MREC's face");
-        AssertColor(png, new Vector2(270f, 940f), BannerView.MrecColor, 12, "the MREC over the banner");
-        AssertColor(png, new Vector2(30f, 884f), BannerView.BannerColor, 12, "the banner beside the MREC");
+        AssertColor(png, new Vector2(120f, 650f), BannerOverlay.MrecColor, 12, "the MREC's face");
+        AssertColor(png, new Vector2(270f, 940f), BannerOverlay.MrecColor, 12, "the MREC over the banner");
+        AssertColor(png, new Vector2(30f, 884f), BannerOverlay.BannerColor, 12, "the banner beside the MREC");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -18,8 +19,8 @@ public sealed class ConsentWindowTests(DisplayFixture display) : WindowTest(disp
             Assert.Equal(0, game.WaitForExit(Exit));
         var png = Png.Read(asked);
         // The card's consent button, in the middle of the window, over everything the game draws.
-        AssertColor(png, new Vector2(270f, 490f), ConsentForm.ConsentColor, 12, "the consent button");
-        AssertColor(png, new Vector2(60f, 440f), ConsentForm.Card, 12, "the dialog's card");
+        AssertColor(png, new Vector2(270f, 490f), ConsentFormView.ConsentColor, 12, "the consent button");
+        AssertColor(png, new Vector2(60f, 440f), ConsentFormView.Card, 12, "the dialog's card");
 
         using (var game = new GameProcess(screen, "--device", "eea", "--max-fps", "60", "--screenshot", after))
         {
@@ -30,12 +31,12 @@ public sealed class ConsentWindowTests(DisplayFixture display) : WindowTest(disp
             game.WaitForLine("AdMob: banner ca-app-pub-3940256099942544/6300978111 filled", Startup);
             // The splash screen over the game races away after the app-open ad's load.
             game.WaitForLine(AppOpenFilled, Startup);
-            window.WaitUntil(shown => Near(shown, bannerFace, BannerView.BannerColor), "the banner once consent was given", Startup);
+            window.WaitUntil(shown => Near(shown, bannerFace, BannerOverlay.BannerColor), "the banner once consent was given", Startup);
             window.Key("ctrl+q");
             Assert.Equal(0, game.WaitForExit(Exit));
             Assert.Contains("consent form answered: Consent", game.Output);
         }
         png = Png.Read(after);
-        AssertColor(png, bannerFace, BannerView.BannerColor, 12, "the banner once consent was given");
+        AssertColor(png, bannerFace, BannerOverlay.BannerColor, 12, "the banner once consent was given");
     }
 }

@@ -37,9 +37,9 @@ public sealed class DeviceWindowTests(DisplayFixture display) : WindowTest(displ
             var insideCard = InsideSettingsCard * 2f;
 
             using var game = new GameProcess(screen, "--screenshot", shot);
-            // Placed from the screen's middle in units, the window would reach past the screen's bottom, where it cannot be looked at.
-            Tools.Xdotool(screen, Startup, "search", "--sync", "--pid", game.Id.ToString(), "--name", "Punchline", "windowmove", "0", "0");
             var window = WaitUntilPlayable(screen, game, scale: 2f);
+            // The phone's 540x960 units at two pixels each, centred on the 2200 px screen: all of it on the screen.
+            Assert.Equal((560, 140, 1080, 1920), Tools.Geometry(screen, window.Id, Exit));
             window.Press(GameLayout.SettingsButton.Center * 2f);
             window.WaitUntil(png => IsWhite(png, insideCard), "the settings card at its scaled place", Startup);
             window.Key("ctrl+q");

@@ -26,7 +26,7 @@ sealed class GameProcess : IDisposable
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         // The tests wait for the game's log lines, which the console shows only with --verbose.
-        if (args.Length == 0 || !char.IsLetter(args[0][0])) start.ArgumentList.Add("--verbose");
+        if ((args.Length == 0 || !char.IsLetter(args[0][0])) && !args.Contains("--quiet")) start.ArgumentList.Add("--verbose");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(_dataDir);
         start.Environment["DISPLAY"] = display;

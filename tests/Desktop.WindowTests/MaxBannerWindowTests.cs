@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 

@@ -6,22 +6,15 @@ namespace Punchline.Desktop.WindowTests;
 /// <summary>The window on a laptop's screen: fitted to it, remembered, full screen and back, with an icon.</summary>
 public sealed class PlacementWindowTests(DisplayFixture display) : WindowTest(display), IClassFixture<DisplayFixture>
 {
-    static (int X, int Y, int Width, int Height) Geometry(string screen, string window)
-    {
-        var values = Tools.Xdotool(screen, Exit, "getwindowgeometry", "--shell", window).Split('\n')
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
-        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
-
     // Waits (capped) until the window's geometry is the one expected; the window library applies a change within a few frames.
     static void WaitForGeometry(string screen, string window, (int X, int Y, int Width, int Height) expected)
     {
         var cap = Stopwatch.StartNew();
-        var seen = Geometry(screen, window);
+        var seen = Tools.Geometry(screen, window, Exit);
         while (seen != expected && cap.Elapsed < Startup)
         {
             Thread.Sleep(50);
-            seen = Geometry(screen, window);
+            seen = Tools.Geometry(screen, window, Exit);
         }
         Assert.Equal(expected, seen);
     }

@@ -3,6 +3,7 @@ using Monetization.AdsManagement;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -15,7 +17,7 @@ public sealed class SettingsWindowTests(DisplayFixture display) : WindowTest(dis
         var screen = RequireWindowTools();
         var shot = Path.Combine(Folder, "after-click.png");
         var mrecFace = new Vector2(270f, 260f);
-        var mrecColor = bothNetworks ? MaxAdView.MrecColor : BannerView.MrecColor;
+        var mrecColor = bothNetworks ? MaxAdView.MrecColor : BannerOverlay.MrecColor;
 
         // With both networks, MAX's MREC replaces AdMob's once it loads, so the click waits for it.
         using var game = new GameProcess(screen, bothNetworks ? ["--screenshot", shot] : ["--screenshot", shot, .. AdMobAlone]);

@@ -18,6 +18,14 @@ static class Tools
     /// <summary>Runs xdotool on a display and returns what it printed; fails the test if it does not finish in time.</summary>
     public static string Xdotool(string display, TimeSpan timeout, params string[] args) => Run("xdotool", display, timeout, args);
 
+    /// <summary>Where a window is on the display and its size, in pixels, as the X server has it.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string display, string window, TimeSpan timeout)
+    {
+        var values = Xdotool(display, timeout, "getwindowgeometry", "--shell", window).Split('\n')
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     /// <summary>Runs an X client on a display and returns what it printed; fails the test if it does not finish in time.</summary>
     public static string Run(string program, string display, TimeSpan timeout, params string[] args)
     {

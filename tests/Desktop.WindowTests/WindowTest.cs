@@ -2,6 +2,8 @@ using System.Numerics;
 using Punchline.Platform.Numerics;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Desktop.WindowTests;
 
@@ -95,11 +97,11 @@ public abstract class WindowTest : IDisposable
 
     /// <summary>Whether the consent dialog is up, in its place: its consent button in the middle of the window, over the game.</summary>
     private protected static bool ShowsConsentDialog(Png png) =>
-        Near(png, new Vector2(270f, 490f), ConsentForm.ConsentColor) && Near(png, new Vector2(60f, 440f), ConsentForm.Card);
+        Near(png, new Vector2(270f, 490f), ConsentFormView.ConsentColor) && Near(png, new Vector2(60f, 440f), ConsentFormView.Card);
 
     /// <summary>Which network's banner the window shows: AdMob's is full width, MAX's 440 pixels wide on the bottom edge.</summary>
     private protected static string BannerOnScreen(Png png) =>
-        Near(png, new Vector2(480f, 900f), BannerView.BannerColor) ? "AdMob"
+        Near(png, new Vector2(480f, 900f), BannerOverlay.BannerColor) ? "AdMob"
         : Near(png, new Vector2(480f, 950f), MaxAdView.BannerColor) ? "AppLovin"
         : "none";
 

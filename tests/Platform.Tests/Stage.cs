@@ -2,24 +2,35 @@ using System.Numerics;
 using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
 namespace Punchline.Platform.Tests;
 
-/// <summary>An engine with the frontEnd systems, a scripted pointer and helpers to build UI.</summary>
-sealed class Stage
+/// <summary>
+/// The engine's host with no phone, started on a scripted pointer behind empty phone views, and
+/// helpers to build UI.
+/// </summary>
+sealed class Stage : IDisposable
 {
+    readonly EngineHost _host = new(new EngineHostOptions());
+
     public Stage(int width = 540, int height = 960)
     {
-        Engine = new Engine();
-        FrontEnd = FrontEndSystems.Install(Engine, Input);
+        FrontEnd = _host.Start(Input);
         FrontEnd.Screen.Resize(width, height);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _host.Engine;
     public FrontEndSystems FrontEnd { get; }
     public ScriptedInputSource Input { get; } = new();
+
+    /// <summary>The phone's views in front of the scene, none until a test adds them.</summary>
+    public PhoneOverlays Views => _host.Views;
+
+    /// <summary>The pointer as the scene gets it, behind the views.</summary>
+    public OverlayInputSource Routed => _host.Pointer!;
     public Scene Scene => Engine.Scenes.Active;
 
     public SceneObject Add(SceneObject root) => Scene.Add(root);
@@ -52,4 +63,6 @@ sealed class Stage
         Input.Release();
         Frame();
     }
+
+    public void Dispose() => _host.Dispose();
 }

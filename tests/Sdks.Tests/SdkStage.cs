@@ -11,7 +11,7 @@ namespace Punchline.Sdks.Tests;
 /// The services' host with no phone: an engine whose frames advance the wall clock, a store in a
 /// temporary data folder and the simulated services installed over both, all logging to <see cref="Log"/>.
 /// <see cref="Restart"/> is a new process on the same data folder.
-/// The services are static, so these tests run in <see cref="SdkCollection"/>.
+/// The services' state is their runtime's, held by the stage's engine, so stages side by side keep their own.
 /// </summary>
 sealed class SdkStage : IDisposable
 {
@@ -80,10 +80,4 @@ sealed class SdkStage : IDisposable
         SqliteConnection.ClearAllPools();
         Directory.Delete(Folder, recursive: true);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SdkCollection
-{
-    public const string Name = "simulated SDK statics";
 }

@@ -2,6 +2,8 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Desktop.Ads;
 

@@ -36,6 +36,7 @@ sealed class DesktopHost(PlayOptions.Settings play, LogOptions.Settings log, Gam
             var window = new WindowLoop(host, play, levels, content.Characters, data.Folder);
             code = window.Run();
             (summary.Frames, summary.FirstFrameMilliseconds) = (window.Frames, window.FirstFrameMilliseconds);
+            if (log.Summary && window.FramesLine is { } frames) Console.Out.WriteLine(frames);
         }
         if (log.Summary) Console.Out.WriteLine(summary.Line());
         return code;

@@ -35,6 +35,9 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
     /// <summary>Frames drawn so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>What the window ran, said once it has closed: frames drawn against game frames.</summary>
+    public string? FramesLine { get; private set; }
+
     public int Run()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -43,7 +46,7 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var workArea = X11WorkArea.Open();
         var remembered = dataFolder is null ? null : WindowPlacement.Load(dataFolder, host.Engine.Logger);
-        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area) : remembered;
+        WindowPlacement? place = workArea is { } screen ? WindowPlacement.Choose(remembered, screen.Area, screen.Scale) : remembered;
         Raylib.InitWindow(place?.Width ?? WindowPlacement.PhoneWidth, place?.Height ?? WindowPlacement.PhoneHeight, "Punchline");
         if (!Raylib.IsWindowReady())
         {
@@ -142,7 +145,7 @@ sealed class WindowLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<
         // A game scene that cannot be built ends the run; the splash has logged why.
         failure ??= GameHost.Failure;
         if (dataFolder is not null) _fullscreen.Windowed.Save(dataFolder, engine.Logger);
-        Console.Out.WriteLine($"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)");
+        FramesLine = $"window: {Frames} frames drawn, {engine.Clock.FrameCount} game frames ({engine.Clock.GameSeconds:0.##} s of game time)";
         SessionReports.WriteIfAsked(play);
         host.Stop();
         if (failure is not null)

@@ -7,7 +7,9 @@ namespace Punchline.Desktop.Window;
 /// <summary>
 /// Where the window sits and how big it is, remembered in the data folder (<c>window.json</c>) so
 /// the next game opens where the last one was. Without a remembered place (or one that no longer
-/// fits the screen) the window is fitted to the work area in the phone's proportions.
+/// fits the screen) the window is fitted to the work area in the phone's proportions. The place
+/// is in the screen's pixels, the size in the window library's units: on a display of more than
+/// 96 dpi a unit takes several pixels (<c>scale</c>), and the window is that much larger.
 /// </summary>
 readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
@@ -18,21 +20,25 @@ readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
     const float Fill = 0.9f;
 
     /// <summary>The largest portrait window of the phone's proportions (at most the phone's own size) that fits the work area, centred in it.</summary>
-    public static WindowPlacement Fitted((int X, int Y, int Width, int Height) area)
+    public static WindowPlacement Fitted((int X, int Y, int Width, int Height) area, float scale)
     {
-        float scale = Math.Min(1f, Math.Min(area.Width * Fill / PhoneWidth, area.Height * Fill / PhoneHeight));
-        int width = Math.Max(MinWidth, (int)MathF.Round(PhoneWidth * scale));
-        int height = Math.Max(MinHeight, (int)MathF.Round(PhoneHeight * scale));
-        return new(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height);
+        float fit = Math.Min(1f, Math.Min(area.Width * Fill / (PhoneWidth * scale), area.Height * Fill / (PhoneHeight * scale)));
+        int width = Math.Max(MinWidth, (int)MathF.Round(PhoneWidth * fit));
+        int height = Math.Max(MinHeight, (int)MathF.Round(PhoneHeight * fit));
+        int pixelsWide = (int)MathF.Round(width * scale), pixelsHigh = (int)MathF.Round(height * scale);
+        return new(area.X + (area.Width - pixelsWide) / 2, area.Y + (area.Height - pixelsHigh) / 2, width, height);
     }
 
     /// <summary>The remembered placement when it is whole and on the work area, else the fitted one.</summary>
-    public static WindowPlacement Choose(WindowPlacement? remembered, (int X, int Y, int Width, int Height) area)
+    public static WindowPlacement Choose(WindowPlacement? remembered, (int X, int Y, int Width, int Height) area, float scale)
     {
-        if (remembered is { } r && r.Width >= MinWidth && r.Height >= MinHeight && r.Width <= area.Width && r.Height <= area.Height
-            && r.X >= area.X && r.Y >= area.Y && r.X + r.Width <= area.X + area.Width && r.Y + r.Height <= area.Y + area.Height)
-            return r;
-        return Fitted(area);
+        if (remembered is { } r && r.Width >= MinWidth && r.Height >= MinHeight)
+        {
+            int pixelsWide = (int)MathF.Round(r.Width * scale), pixelsHigh = (int)MathF.Round(r.Height * scale);
+            if (r.X >= area.X && r.Y >= area.Y && r.X + pixelsWide <= area.X + area.Width && r.Y + pixelsHigh <= area.Y + area.Height)
+                return r;
+        }
+        return Fitted(area, scale);
     }
 
     /// <summary>The placement stored in <paramref name="folder"/>, or null (a damaged or unsafe file is named in the log and left alone).</summary>

@@ -8,7 +8,8 @@ using Punchline.Platform.UI;
 /// <summary>
 /// The first level teaches the punch: a hand presses below the enemy, drags up onto it and lets
 /// go, over and over, with a line saying so, until the first punch lands. It steps aside while a
-/// finger is down or the glove is out, so it never covers what the player is doing. Its steps go
+/// finger is down or the glove is out, so it never covers what the player is doing; the line sits
+/// at its place above the banners, or higher where the resting glove reaches that. Its steps go
 /// to the events tracker: the hint shown, the first punch thrown, the first punch landed.
 /// </summary>
 public sealed class TutorialHint : Behavior
@@ -17,6 +18,9 @@ public sealed class TutorialHint : Behavior
     const float PressAt = 0.35f, DragAt = 0.7f, ReleaseAt = 1.6f, GoneAt = 2.1f;
     // Where the drag starts, below the enemy, in canvas units.
     const float StartBelow = 230f;
+    // The fist's radius with its outline, in world units, and the gap the line keeps above it, in canvas units.
+    const float GloveRadius = 0.32f;
+    const float GloveGap = 12f;
 
     public UIRect? hand;
     public UIRect? ring;
@@ -24,6 +28,8 @@ public sealed class TutorialHint : Behavior
 
     float _time;
     bool _shown;
+    // The line's own place, which it never goes below.
+    float? _captionOffsetY;
     TutorialStepType _reported = TutorialStepType.None;
 
     /// <summary>The last step reported to the events tracker.</summary>
@@ -42,6 +48,7 @@ public sealed class TutorialHint : Behavior
             caption!.SetActive(show);
         }
         if (!show) return;
+        KeepCaptionAboveGlove();
 
         _time = (_time + Clock.RealDeltaSeconds) % CycleSeconds;
         var start = target + new Vector2(0f, StartBelow);
@@ -89,6 +96,21 @@ public sealed class TutorialHint : Behavior
         var parent = hand!.Owner.Parent!.Get<UIRect>()!;
         if (!parent.ScreenToLocal(new Vector2(screen.X, screen.Y), out target)) return false;
         return true;
+    }
+
+    // On a wide screen the view is raised over the banner, and the glove with it, into the line's place.
+    void KeepCaptionAboveGlove()
+    {
+        var rect = caption!.Get<UIRect>()!;
+        float restY = _captionOffsetY ??= rect.Offset.Y;
+        if (GameManager.Instance?.punchHandler?.punch?.Owner is not { } glove || Level.Instance?.myCamera is not { } camera) return;
+        var up = Vector3.Transform(Vector3.UnitY, camera.Owner.Rotation);
+        var top = camera.WorldToScreen(glove.Position + up * GloveRadius);
+        var parent = rect.Owner.Parent!.Get<UIRect>()!;
+        if (top.Z <= 0f || !parent.ScreenToLocal(new Vector2(top.X, top.Y), out var gloveTop)) return;
+        // The line's bottom edge sits at its anchor, plus the offset, plus its own bottom below its pivot.
+        float anchorY = parent.LocalRect.PointAt(rect.AnchorMin).Y;
+        rect.Offset = new Vector2(rect.Offset.X, MathF.Min(restY, gloveTop.Y - GloveGap - rect.LocalRect.Max.Y - anchorY));
     }
 
     static void Place(UIRect rect, Vector2 local)

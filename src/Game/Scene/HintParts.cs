@@ -9,6 +9,10 @@ public sealed class HintParts
 {
     public HintParts(SceneObject main)
     {
+        // First, so the hand passes over the line rather than under it.
+        Caption = Placed(main, "Hint", GameLayout.HintCaption);
+        Paint(Caption, GamePalette.Ink.WithAlpha(0.6f), PictureShape.Pill).CatchesPointer = false;
+        UIParts.Caption(Caption, "PRESS, AIM, LET GO!", 34f, Rgba.White, null);
         Ring = UIElement.Add(main, "Hint ring", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var ring = Paint(Ring, Rgba.White.WithAlpha(0f), PictureShape.Rectangle);
         ring.Sprite = new PictureArt(RingTexture());
@@ -19,9 +23,6 @@ public sealed class HintParts
         hand.Sprite = new PictureArt(HintHand.Texture());
         hand.CatchesPointer = false;
 
-        Caption = Placed(main, "Hint", GameLayout.HintCaption);
-        Paint(Caption, GamePalette.Ink.WithAlpha(0.6f), PictureShape.Pill).CatchesPointer = false;
-        UIParts.Caption(Caption, "PRESS, AIM, LET GO!", 34f, Rgba.White, null);
         foreach (var part in new[] { Ring, Hand, Caption }) part.SetActive(false);
     }
 

@@ -111,7 +111,7 @@ public sealed partial class AdNetworkAdMob
         /// <summary>A load failed, with the SDK's reason when it gave one.</summary>
         protected virtual void FailedToLoad(string? reason)
         {
-            if (reason is not null) EventsTracker.Instance?.FailToLoad("Admob", type, reason);
+            if (reason is not null) EventsTracker.Instance?.FailToLoad(SentNetworkNames.AdMob, type, reason);
             if (NextId()) Request();
         }
 
@@ -129,6 +129,6 @@ public sealed partial class AdNetworkAdMob
             Closed(ad);
         }
 
-        protected void ReportShowFailed(AdError error) => EventsTracker.Instance?.FailToLoad("Admob", type, error.ToString());
+        protected void ReportShowFailed(AdError error) => EventsTracker.Instance?.FailToLoad(SentNetworkNames.AdMob, type, error.ToString());
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class AdNetworkAdMob
             network.Queue(() =>
             {
                 if (!ReferenceEquals(view, View)) return;
-                if (reason is not null) EventsTracker.Instance?.FailToLoad("Admob", type, reason);
+                if (reason is not null) EventsTracker.Instance?.FailToLoad(SentNetworkNames.AdMob, type, reason);
                 if (!GivesUp()) return;
                 Destroy();
                 Retry.Failed(network.Clock.RealSeconds, Zeph_Extensions.InternetAvailable);

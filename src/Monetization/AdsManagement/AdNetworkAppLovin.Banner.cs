@@ -7,13 +7,9 @@ public partial class AdNetworkAppLovin
 {
     public void InitializeBanner()
     {
-        if (!HookView(MaxSdkCallbacks.Banner, Banner_OnLoadedEvent, Banner_OnAdFailEvent, Banner_OnAdRevenuePaidEvent,
-            "Applovin: Not Initialized in Banner Request", "Applovin: Initializing & Creating Banner")) return;
         // Created at the bottom always; the authored position applies when the banner is moved.
-        MaxSdk.CreateBanner(_bannerID, AdViewPosition.BottomCenter);
-        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Banner, _bannerID, 0);
-        MaxSdk.LoadBanner(_bannerID);
-        MaxSdk.SetBannerBackgroundColor(_bannerID, Rgba.Clear);
+        if (_banner.Start(isInitialized, Banner_OnLoadedEvent, Banner_OnAdFailEvent, Banner_OnAdRevenuePaidEvent, static id => MaxSdk.CreateBanner(id, AdViewPosition.BottomCenter)))
+            MaxSdk.SetBannerBackgroundColor(_banner.Id, Rgba.Clear);
     }
 
     void Banner_OnLoadedEvent(string adUnitId, AdInfo adInfo)
@@ -36,13 +32,13 @@ public partial class AdNetworkAppLovin
     {
         Zeph_Extensions.LogDebug("Applovin: Banner Called");
         if (!isInitialized) Zeph_Extensions.LogDebug("Applovin : Not initialized");
-        else if (_bannerStatus) Zeph_Extensions.LogError("Banner is already visible, still trying to call Banner");
+        else if (_bannerStatus) Zeph_Extensions.LogUnchanged("Banner is already visible, still trying to call Banner");
         else
         {
             Zeph_Extensions.LogDebug("Applovin: Showing Banner");
             _bannerStatus = true;
             AdsManager.BannerIsVisible = true;
-            if (!string.IsNullOrEmpty(_bannerID)) MaxSdk.ShowBanner(_bannerID);
+            if (!string.IsNullOrEmpty(_banner.Id)) MaxSdk.ShowBanner(_banner.Id);
         }
     }
 
@@ -50,7 +46,7 @@ public partial class AdNetworkAppLovin
     {
         if (!TakeOff(ref _bannerStatus, "Banner is not visible, still trying to Hide it")) return;
         AdsManager.BannerIsVisible = false;
-        MaxSdk.HideBanner(_bannerID);
+        MaxSdk.HideBanner(_banner.Id);
     }
 
     public virtual void DestroyBanner()
@@ -59,11 +55,11 @@ public partial class AdNetworkAppLovin
         BannerLoaded = false;
         // It was the banner on screen: nothing is drawn there now.
         AdsManager.BannerIsVisible = false;
-        MaxSdk.DestroyBanner(_bannerID);
+        MaxSdk.DestroyBanner(_banner.Id);
     }
 
     public virtual void RepositionBanner()
     {
-        if (BannerLoaded && !string.IsNullOrEmpty(_bannerID)) MaxSdk.UpdateBannerPosition(_bannerID, Settings.AppLovinBannerPosition.ToMax());
+        if (BannerLoaded && !string.IsNullOrEmpty(_banner.Id)) MaxSdk.UpdateBannerPosition(_banner.Id, Settings.AppLovinBannerPosition.ToMax());
     }
 }

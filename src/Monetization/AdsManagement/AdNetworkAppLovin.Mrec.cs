@@ -6,20 +6,19 @@ namespace Monetization.AdsManagement;
 
 public partial class AdNetworkAppLovin
 {
-    public void InitializeMRec()
+    public void InitializeMRec() => _mrec.Start(isInitialized, MREC_OnAdLoadedEvent, MREC_OnAdFailEvent, MREC_OnAdRevenuePaidEvent, CreateMrec);
+
+    // At the settings' custom point when they ask for one, else at their position.
+    void CreateMrec(string id)
     {
-        if (!HookView(MaxSdkCallbacks.MRec, MREC_OnAdLoadedEvent, MREC_OnAdFailEvent, MREC_OnAdRevenuePaidEvent,
-            "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec")) return;
         var settings = Settings;
         if (settings.UseCustomAppLovinMrecPosition)
         {
             var screen = ScreenInfo.Of(Engine);
             var point = CustomMrecPoint(settings.ScreenRectPointX, settings.ScreenRectPointY, MaxSdk.GetScreenDensity(), screen.Width, screen.Height, screen.SafeArea.Height);
-            MaxSdk.CreateMRec(_mrecID, point.X, point.Y);
+            MaxSdk.CreateMRec(id, point.X, point.Y);
         }
-        else MaxSdk.CreateMRec(_mrecID, settings.AppLovinMrecPosition.ToMax());
-        AdsWatch.Watcher?.LoadStarted(AdsWatch.AppLovin, AdType.Mrec, _mrecID, 0);
-        MaxSdk.LoadMRec(_mrecID);
+        else MaxSdk.CreateMRec(id, settings.AppLovinMrecPosition.ToMax());
     }
 
     /// <summary>
@@ -54,7 +53,7 @@ public partial class AdNetworkAppLovin
         if (_mrecStatus) return;
         _mrecStatus = true;
         AdsManager.MrecIsVisible = true;
-        MaxSdk.ShowMRec(_mrecID);
+        MaxSdk.ShowMRec(_mrec.Id);
     }
 
     public virtual void HideMrec()
@@ -63,19 +62,19 @@ public partial class AdNetworkAppLovin
         Punchline.Platform.Logging.Log.Info(_mrecStatus ? "MREC STATUS: True" : "MREC STATUS: False");
         if (!TakeOff(ref _mrecStatus, "Mrec is not visible, still trying to Hide it")) return;
         AdsManager.MrecIsVisible = false;
-        MaxSdk.HideMRec(_mrecID);
+        MaxSdk.HideMRec(_mrec.Id);
     }
 
     public virtual void DestroyMrec()
     {
         if (!TakeOff(ref _mrecStatus, "MREC is not visible, still trying to Destroy it")) return;
         AdsManager.MrecIsVisible = false;
-        MaxSdk.DestroyMRec(_mrecID);
+        MaxSdk.DestroyMRec(_mrec.Id);
         MrecLoaded = false;
     }
 
     public virtual void RepositionMrec()
     {
-        if (MrecLoaded && !string.IsNullOrEmpty(_mrecID)) MaxSdk.UpdateMRecPosition(_mrecID, Settings.AppLovinMrecPosition.ToMax());
+        if (MrecLoaded && !string.IsNullOrEmpty(_mrec.Id)) MaxSdk.UpdateMRecPosition(_mrec.Id, Settings.AppLovinMrecPosition.ToMax());
     }
 }

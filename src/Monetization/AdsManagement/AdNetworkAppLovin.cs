@@ -13,8 +13,10 @@ public partial class AdNetworkAppLovin : AdNetworkBase
 {
     public const string Undefined = "Undefined";
 
-    string _bannerID = "";
-    string _mrecID = "";
+    readonly MaxViewUnit _banner = new(AdType.Banner, static () => MaxSdkCallbacks.Banner, MaxSdk.LoadBanner,
+        "Applovin: Not Initialized in Banner Request", "Applovin: Initializing & Creating Banner");
+    readonly MaxViewUnit _mrec = new(AdType.Mrec, static () => MaxSdkCallbacks.MRec, MaxSdk.LoadMRec,
+        "Applovin: Not Initialized in MREC Request", "Applovin: Initializing & Creating MRec");
     protected bool _bannerStatus;
     protected bool _mrecStatus;
     string _lastBannerLoadedNetwork = Undefined;
@@ -69,9 +71,9 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         var settings = Settings;
         _interstitial.Id = settings.MaxInterstitial ?? "";
         _rewarded.Id = settings.MaxRewarded ?? "";
-        _bannerID = settings.MaxBanner ?? "";
+        _banner.Id = settings.MaxBanner ?? "";
         _appOpen.Id = settings.MaxAppOpen ?? "";
-        _mrecID = settings.MaxMrecId ?? "";
+        _mrec.Id = settings.MaxMrecId ?? "";
     }
 
     void MaxSdkCallbacks_OnSdkInitializedEvent(SdkConfiguration configuration)
@@ -93,27 +95,12 @@ public partial class AdNetworkAppLovin : AdNetworkBase
         AdsManager.OnAppLovinInitSuccess?.Invoke();
     }
 
-    /// <summary>Subscribes to a banner's or MREC's callbacks once MAX is up; before that it only logs.</summary>
-    bool HookView(AdViewEvents events, Action<string, AdInfo> loaded, Action<string, ErrorInfo> failed, Action<string, AdInfo> revenuePaid, string notUpLine, string creatingLine)
-    {
-        if (!isInitialized)
-        {
-            Zeph_Extensions.LogDebug(notUpLine);
-            return false;
-        }
-        events.OnAdRevenuePaidEvent += revenuePaid;
-        events.OnAdLoadedEvent += loaded;
-        events.OnAdLoadFailedEvent += failed;
-        Zeph_Extensions.LogDebug(creatingLine);
-        return true;
-    }
-
     /// <summary>Takes a shown view off the screen; one that is not shown is only logged.</summary>
     static bool TakeOff(ref bool shown, string notShownLine)
     {
         if (!shown)
         {
-            Zeph_Extensions.LogError(notShownLine);
+            Zeph_Extensions.LogUnchanged(notShownLine);
             return false;
         }
         shown = false;

@@ -55,7 +55,7 @@ sealed class MaxFullScreenUnit(AdType type, MaxAdFormat format, Action<string> l
     // A show that failed (nothing ready, another ad up) ends the ad unseen, so its request is over.
     void DisplayFailed(string adUnitId, ErrorInfo errorInfo, AdInfo adInfo)
     {
-        EventsTracker.Instance?.FailToLoad("Applovin", type, errorInfo.ToString());
+        EventsTracker.Instance?.FailToLoad(SentNetworkNames.AppLovin, type, errorInfo.ToString());
         Hidden(adUnitId, adInfo);
     }
 }

@@ -16,14 +16,14 @@ namespace Monetization.AdsManagement;
 public static class RevenueManager
 {
     // Each impression names its format; the names are made once rather than for every impression.
-    static readonly string[] AdMobFormats = [.. Enum.GetValues<AdType>().Select(t => "Admob_" + t)];
-    static readonly string[] AppLovinFormats = [.. Enum.GetValues<AdType>().Select(t => "Applovin_" + t)];
+    static readonly string[] AdMobFormats = [.. Enum.GetValues<AdType>().Select(t => SentNetworkNames.AdMobFormatPrefix + t)];
+    static readonly string[] AppLovinFormats = [.. Enum.GetValues<AdType>().Select(t => SentNetworkNames.AppLovinFormatPrefix + t)];
 
     public static void ReportRevenue_AdMob(AdValue admobAd, AdMobImpressionData data)
     {
         if (!FirebaseManager.hasInitialized) return;
-        Report("Admob", "Simple Admob", data.adUnit, FormatName(AdMobFormats, "Admob_", data.adType), AdMobValue(admobAd.Value), admobAd.CurrencyCode);
-        EventsTracker.Instance!.TrackEventAdImpressionComplete(data.adType, "Admob", "Simple_Admob");
+        Report(SentNetworkNames.AdMob, SentNetworkNames.AdMobSource, data.adUnit, FormatName(AdMobFormats, SentNetworkNames.AdMobFormatPrefix, data.adType), AdMobValue(admobAd.Value), admobAd.CurrencyCode);
+        EventsTracker.Instance!.TrackEventAdImpressionComplete(data.adType, SentNetworkNames.AdMob, SentNetworkNames.AdMobSubNetwork);
     }
 
     public static void ReportRevenue_AdMob_SE(AdValue admobAd, SEAdType format, AdMobImpressionData data)
@@ -35,7 +35,7 @@ public static class RevenueManager
     public static void ReportRevenue_AppLovin(AdInfo maxAd, AdType adType)
     {
         if (!FirebaseManager.hasInitialized) return;
-        Report("AppLovin", maxAd.NetworkName, maxAd.AdUnitIdentifier, FormatName(AppLovinFormats, "Applovin_", adType), maxAd.Revenue, "USD");
+        Report(SentNetworkNames.AppLovinPlatform, maxAd.NetworkName, maxAd.AdUnitIdentifier, FormatName(AppLovinFormats, SentNetworkNames.AppLovinFormatPrefix, adType), maxAd.Revenue, "USD");
         EventsTracker.Instance!.TrackEventAdImpressionComplete(adType, maxAd.NetworkName, maxAd.AdUnitIdentifier);
     }
 

@@ -1,4 +1,5 @@
 using Monetization.AdsManagement;
+using Monetization.EventsTracking;
 using Punchline.Sdks.AdMob;
 
 namespace Monetization.Debugging;
@@ -6,7 +7,7 @@ namespace Monetization.Debugging;
 public sealed partial class MediationDebugger
 {
     // Firebase's "ad_impression" names the platforms so.
-    const string AdMobPlatform = "Admob", MaxPlatform = "AppLovin";
+    const string AdMobPlatform = SentNetworkNames.AdMob, MaxPlatform = SentNetworkNames.AppLovinPlatform;
 
     readonly string[] _oneId = new string[1];
     IReadOnlyList<LoadRecord> _unitLoads = [];

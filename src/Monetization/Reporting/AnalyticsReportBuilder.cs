@@ -1,3 +1,4 @@
+using Monetization.EventsTracking;
 using Punchline.Sdks.Store;
 
 namespace Monetization.Reporting;
@@ -65,10 +66,10 @@ public sealed class AnalyticsReportBuilder
             }
             case "adImpressionCompleted":
             {
-                // AdMob's reports pass "Admob" and "Simple_AdMob"; AppLovin's the demand source and the ad unit.
+                // AdMob's reports pass its own two names; AppLovin's the demand source and the ad unit.
                 var p = Params(row);
                 var format = AdNames.Format(p.Text("adType"));
-                bool admob = p.Text("mainNetwork") == "Admob" && p.Text("subNetwork") == "Simple_Admob";
+                bool admob = p.Text("mainNetwork") == SentNetworkNames.AdMob && p.Text("subNetwork") == SentNetworkNames.AdMobSubNetwork;
                 _shows.Add(SessionKey.Of(row), new AdKey(admob ? AdNames.AdMob : AdNames.AppLovin, format), source);
                 break;
             }

@@ -1,19 +1,15 @@
-using Punchline.Sdks.Faults;
-using Punchline.Sdks.Shared;
-
 namespace Punchline.Sdks.AdMob;
 
 /// <summary>A full-screen ad shown as the app opens or comes back; the viewer continues to the game at once.</summary>
 public sealed class AppOpenAd : FullScreenAd
 {
-    AppOpenAd(SdkRuntime runtime, string adUnitId, ResponseInfo response) : base(runtime, adUnitId, response) { }
+    internal AppOpenAd(string adUnitId) : base(adUnitId) { }
 
-    public override string Format => "App open";
+    public static void Load(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> onLoaded)
+    {
+        CheckLoad(adUnitId, request, onLoaded);
+        MobileAds.Client("AppOpenAd.Load").LoadAppOpen(adUnitId, request, onLoaded);
+    }
 
-    internal override AdFormat FaultFormat => AdFormat.AppOpen;
-
-    public static void Load(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> onLoaded) =>
-        Load("app open", AdFormat.AppOpen, adUnitId, request, (runtime, response) => new AppOpenAd(runtime, adUnitId, response), onLoaded);
-
-    public void Show() => Present(AdMobCore.Behaviour.Ecpm.AppOpen);
+    public void Show() => Client.Show(null);
 }

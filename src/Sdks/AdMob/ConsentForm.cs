@@ -1,146 +1,34 @@
-using System.Numerics;
-using Punchline.Platform.Input;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
 
 /// <summary>
-/// The consent form: a dialog over everything the game draws, with a consent and a do-not-consent
-/// choice. Shown only when the last update found it required; the answer is kept in the data
-/// folder and the completion comes on the SDK's thread.
+/// The consent form: shown only when the last update found it required, with a consent and a
+/// do-not-consent choice; the completion comes on the SDK's thread.
 /// </summary>
-public sealed class ConsentForm : OverlayView
+public sealed class ConsentForm
 {
-    public const string ConsentText = "Consent";
-    public const string DeclineText = "Do not consent";
-    /// <summary>The form errors' codes: the form could not be loaded, or loaded but not shown.</summary>
-    public const int LoadFailed = 2, ShowFailed = 4;
-    static readonly string[] Message = ["This app asks for your consent", "to use your personal data", "to show you personalised ads."];
+    readonly IConsentFormClient _client;
 
-    public static readonly Rgba Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly Rgba Card = Rgba.White;
-    public static readonly Rgba ConsentColor = Rgba.FromHex(0x1A73E8);
-    static readonly Rgba DeclineColor = Rgba.FromHex(0xE8EAED);
-    static readonly Rgba Ink = Rgba.FromHex(0x202124);
-
-    static ConsentForm? _showing;
-
-    readonly SdkRuntime _runtime;
-    readonly Action<FormError?> _onDone;
-    int _answered;
-
-    ConsentForm(SdkRuntime runtime, Action<FormError?> onDone)
-    {
-        _runtime = runtime;
-        _onDone = onDone;
-        Layer = OverlayLayer.AboveInterface;
-        Rect = Screen;
-    }
+    internal ConsentForm(IConsentFormClient client) => _client = client;
 
     /// <summary>The form on screen, if one is.</summary>
-    public static ConsentForm? Showing => Volatile.Read(ref _showing);
+    public static ConsentForm? Showing => Shared.SdkRuntime.ClientOrNull<IAdMobClient>()?.Consent.Showing;
 
     public static void LoadAndShowConsentFormIfRequired(Action<FormError?> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        var runtime = AdMobCore.Runtime("ConsentForm.LoadAndShowConsentFormIfRequired");
-        var thread = AdMobCore.Thread(runtime);
-        if (ConsentInformation.ConsentStatus != ConsentStatus.Required)
-        {
-            thread.Post(0, () => onDone(null));
-            return;
-        }
-        if (runtime.Overlays is null)
-        {
-            thread.Post(0, () => onDone(new FormError(1, "The form cannot be shown: there is no screen")));
-            return;
-        }
-        if (AdMobCore.Acts(Faults.FaultKind.ConsentFormLoadFails, null, "the consent form fails to load") is not null)
-        {
-            thread.Post(0, () => onDone(new FormError(LoadFailed, "Error loading the form: the form's page could not be fetched")));
-            return;
-        }
-        if (AdMobCore.Acts(Faults.FaultKind.ConsentFormShowFails, null, "the consent form fails to show") is not null)
-        {
-            thread.Post(0, () => onDone(new FormError(ShowFailed, "The form could not be shown: its view failed to present")));
-            return;
-        }
-        var form = new ConsentForm(runtime, onDone);
-        Volatile.Write(ref _showing, form);
-        runtime.Overlays.Add(form);
-        runtime.Log.Info("AdMob: consent form shown");
+        MobileAds.Client("ConsentForm.LoadAndShowConsentFormIfRequired").Consent.LoadAndShowFormIfRequired(onDone);
     }
+
+    /// <summary>The form as the phone shows it (for hosts and tests).</summary>
+    public OverlayView View => _client.View;
+
+    public ScreenRect ConsentButton => _client.ConsentButton;
+
+    public ScreenRect DeclineButton => _client.DeclineButton;
 
     /// <summary>The player's choice, as a tap on one of the buttons makes it.</summary>
-    public void Choose(bool consent)
-    {
-        if (Interlocked.Exchange(ref _answered, 1) == 1) return;
-        ConsentStore.Write(_runtime.DataFolder, consent, _runtime.Log);
-        ConsentInformation.Answered(consent);
-        _runtime.Overlays?.Remove(this);
-        Interlocked.CompareExchange(ref _showing, null, this);
-        _runtime.Log.Info($"AdMob: consent form answered: {(consent ? ConsentText : DeclineText)}");
-        AdMobCore.Thread(_runtime).Post(0, () => _onDone(null));
-    }
-
-    ScreenRect Screen => PhoneScreen.Bounds(_runtime);
-
-    ScreenRect CardRect
-    {
-        get
-        {
-            var s = Screen;
-            float w = s.Width * 0.86f, h = MathF.Min(s.Height * 0.4f, w);
-            return new ScreenRect((s.Width - w) / 2f, (s.Height - h) / 2f, w, h);
-        }
-    }
-
-    public ScreenRect ConsentButton
-    {
-        get
-        {
-            var c = CardRect;
-            return new ScreenRect(c.X + c.Width * 0.08f, c.Y + c.Height * 0.5f, c.Width * 0.84f, c.Height * 0.18f);
-        }
-    }
-
-    public ScreenRect DeclineButton
-    {
-        get
-        {
-            var b = ConsentButton;
-            return b with { Y = b.Y + b.Height * 1.25f };
-        }
-    }
-
-    public override void Draw(IOverlayCanvas canvas)
-    {
-        Rect = Screen;
-        var card = CardRect;
-        canvas.FillRect(Rect, Backdrop);
-        canvas.FillRect(card, Card);
-        float size = MathF.Max(12f, card.Width / 26f);
-        for (int i = 0; i < Message.Length; i++)
-            canvas.Text(Message[i], new Vector2(card.X + card.Width * 0.08f, card.Y + card.Height * 0.1f + size * 1.4f * i), size, Ink);
-        Button(canvas, ConsentButton, ConsentColor, ConsentText, Rgba.White, size);
-        Button(canvas, DeclineButton, DeclineColor, DeclineText, Ink, size);
-    }
-
-    static void Button(IOverlayCanvas canvas, ScreenRect rect, Rgba fill, string text, Rgba ink, float size)
-    {
-        canvas.FillRect(rect, fill);
-        float w = canvas.MeasureText(text, size * 1.2f);
-        canvas.Text(text, new Vector2(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - size * 1.2f) / 2f), size * 1.2f, ink);
-    }
-
-    public override void OnTouch(TouchPoint touch)
-    {
-        if (touch.Phase != FingerPhase.Ended) return;
-        if (ConsentButton.Contains(touch.Position)) Choose(true);
-        else if (DeclineButton.Contains(touch.Position)) Choose(false);
-    }
-
-    internal static void Restart() => Volatile.Write(ref _showing, null);
+    public void Choose(bool consent) => _client.Choose(consent);
 }

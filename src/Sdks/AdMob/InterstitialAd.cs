@@ -1,22 +1,18 @@
-using Punchline.Sdks.Faults;
-using Punchline.Sdks.Shared;
-
 namespace Punchline.Sdks.AdMob;
 
-/// <summary>A full-screen ad between screens; its close button appears after the profile's few seconds.</summary>
+/// <summary>A full-screen ad between screens; its close button appears after a few seconds.</summary>
 public sealed class InterstitialAd : FullScreenAd
 {
-    InterstitialAd(SdkRuntime runtime, string adUnitId, ResponseInfo response) : base(runtime, adUnitId, response) { }
-
-    public override string Format => "Interstitial";
-
-    internal override AdFormat FaultFormat => AdFormat.Interstitial;
+    internal InterstitialAd(string adUnitId) : base(adUnitId) { }
 
     /// <summary>Whether the close button is up: the ad has been on screen long enough.</summary>
-    public bool CanClose => IsShowing && SecondsShown >= AdMobCore.Behaviour.InterstitialCloseSeconds;
+    public bool CanClose => Client.CanClose;
 
-    public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> onLoaded) =>
-        Load("interstitial", AdFormat.Interstitial, adUnitId, request, (runtime, response) => new InterstitialAd(runtime, adUnitId, response), onLoaded);
+    public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> onLoaded)
+    {
+        CheckLoad(adUnitId, request, onLoaded);
+        MobileAds.Client("InterstitialAd.Load").LoadInterstitial(adUnitId, request, onLoaded);
+    }
 
-    public void Show() => Present(AdMobCore.Behaviour.Ecpm.Interstitial);
+    public void Show() => Client.Show(null);
 }

@@ -1,3 +1,5 @@
+using Punchline.Sdks.Shared;
+
 namespace Punchline.Sdks.AdMob;
 
 /// <summary>What initialization reports; the adapters' states are not simulated.</summary>
@@ -17,57 +19,27 @@ public static class MobileAds
 {
     public const string Version = "1.0.0 (simulated)";
 
-    static volatile bool _initialized;
-    static volatile bool _initializing;
+    internal static IAdMobClient Client(string operation) => SdkRuntime.ClientFor<IAdMobClient>(operation);
 
-    public static bool IsInitialized => _initialized;
+    public static bool IsInitialized => SdkRuntime.ClientOrNull<IAdMobClient>()?.IsInitialized == true;
 
-    public static RequestConfiguration? Configuration { get; private set; }
+    public static RequestConfiguration? Configuration => SdkRuntime.ClientOrNull<IAdMobClient>()?.Configuration;
 
     public static void SetRequestConfiguration(RequestConfiguration configuration)
     {
         ArgumentNullException.ThrowIfNull(configuration);
-        Configuration = configuration;
+        Client("MobileAds.SetRequestConfiguration").Configuration = configuration;
     }
 
     public static void Initialize(Action<InitializationStatus?> onComplete)
     {
-        var runtime = AdMobCore.Runtime("MobileAds.Initialize");
-        runtime.MainThread.EnsureMainThread("MobileAds.Initialize");
-        runtime.Log.Info("AdMob: initializing");
-        if (_initialized)
-        {
-            AdMobCore.Thread(runtime).Post(0, () => onComplete(new InitializationStatus()));
-            return;
-        }
-        _initializing = true;
-        if (AdMobCore.Acts(Faults.FaultKind.InitNever, null, "initialization never completes") is not null) return;
-        double seconds = AdMobCore.Acts(Faults.FaultKind.SlowInit, null, "initialization is slow") is not null ? runtime.Faults.DrawSlowInitSeconds() : AdMobCore.Behaviour.InitSeconds;
-        AdMobCore.Thread(runtime).Post(seconds, () =>
-        {
-            _initialized = true;
-            _initializing = false;
-            runtime.Log.Info("AdMob: initialized");
-            // The adapters' states can come back null after a start that took too long.
-            bool noStatus = AdMobCore.Acts(Faults.FaultKind.InitFails, null, "initialization completes with a null status") is not null;
-            onComplete(noStatus ? null : new InitializationStatus());
-        });
-    }
-
-    internal static bool Initializing => _initializing;
-
-    internal static void Restart()
-    {
-        _initialized = false;
-        _initializing = false;
-        Configuration = null;
-        AdMobCore.Restart();
+        ArgumentNullException.ThrowIfNull(onComplete);
+        Client("MobileAds.Initialize").Initialize(onComplete);
     }
 }
 
 /// <summary>The SDK's queue that runs an action on the engine's main thread in its next update.</summary>
 public static class MobileAdsEventExecutor
 {
-    public static void ExecuteInUpdate(Action action) =>
-        AdMobCore.Runtime("MobileAdsEventExecutor.ExecuteInUpdate").MainThread.Post(action);
+    public static void ExecuteInUpdate(Action action) => MobileAds.Client("MobileAdsEventExecutor.ExecuteInUpdate").ExecuteInUpdate(action);
 }

@@ -1,6 +1,3 @@
-using Punchline.Sdks.Faults;
-using Punchline.Sdks.Shared;
-
 namespace Punchline.Sdks.AdMob;
 
 /// <summary>What a rewarded ad grants.</summary>
@@ -13,114 +10,31 @@ public sealed record Reward(string Type, double Amount);
 /// </summary>
 public sealed class RewardedAd : FullScreenAd
 {
-    Action<Reward>? _onReward;
-    int _rewarded;
-    volatile bool _rewardHeld;
-    readonly Lock _gate = new();
-    double _pausedSeconds;
-    double? _pausedAt;
+    internal RewardedAd(string adUnitId) : base(adUnitId) { }
 
-    RewardedAd(SdkRuntime runtime, string adUnitId, ResponseInfo response) : base(runtime, adUnitId, response) { }
-
-    public override string Format => "Rewarded";
-
-    internal override AdFormat FaultFormat => AdFormat.Rewarded;
+    IRewardedAdClient Video => (IRewardedAdClient)Client;
 
     /// <summary>Seconds left until the reward; 0 once it has been granted.</summary>
-    public double SecondsLeft => Math.Max(0, AdMobCore.Behaviour.RewardedSeconds - SecondsPlayed);
+    public double SecondsLeft => Video.SecondsLeft;
 
-    public bool IsPaused
-    {
-        get
-        {
-            lock (_gate) return _pausedAt is not null;
-        }
-    }
-
-    // Seconds of video played: time shown less the time it stood paused.
-    double SecondsPlayed
-    {
-        get
-        {
-            lock (_gate) return SecondsShown - _pausedSeconds - (_pausedAt is double at ? Runtime.Clock.Seconds - at : 0);
-        }
-    }
+    public bool IsPaused => Video.IsPaused;
 
     /// <summary>Stops the countdown (the early-close question is up).</summary>
-    public void PauseVideo()
+    public void PauseVideo() => Video.PauseVideo();
+
+    public void ResumeVideo() => Video.ResumeVideo();
+
+    public bool Rewarded => Video.Rewarded;
+
+    public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded)
     {
-        lock (_gate) _pausedAt ??= Runtime.Clock.Seconds;
+        CheckLoad(adUnitId, request, onLoaded);
+        MobileAds.Client("RewardedAd.Load").LoadRewarded(adUnitId, request, onLoaded);
     }
-
-    public void ResumeVideo()
-    {
-        lock (_gate)
-        {
-            if (_pausedAt is not double at) return;
-            _pausedSeconds += Runtime.Clock.Seconds - at;
-            _pausedAt = null;
-        }
-    }
-
-    public bool Rewarded => Volatile.Read(ref _rewarded) == 1;
-
-    public static void Load(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded) =>
-        Load("rewarded", AdFormat.Rewarded, adUnitId, request, (runtime, response) => new RewardedAd(runtime, adUnitId, response), onLoaded);
 
     public void Show(Action<Reward> onUserEarnedReward)
     {
         ArgumentNullException.ThrowIfNull(onUserEarnedReward);
-        _onReward = onUserEarnedReward;
-        Present(AdMobCore.Behaviour.Ecpm.Rewarded);
-    }
-
-    private protected override void Presented()
-    {
-        double seconds = AdMobCore.Behaviour.RewardedSeconds;
-        if (AdMobCore.Acts(FaultKind.RewardEarly, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null)
-            Post(seconds / 2, GrantEarly);
-        else Post(seconds, GrantWhenPlayed);
-    }
-
-    // On the SDK's thread: the reward at the countdown, while the video still plays.
-    void GrantEarly()
-    {
-        if (IsShowing) Grant();
-    }
-
-    // On the SDK's thread: at the countdown's end, or later again by the time it stood paused.
-    void GrantWhenPlayed()
-    {
-        if (!IsShowing) return;
-        double left = SecondsLeft;
-        if (IsPaused || left > 0)
-        {
-            Post(Math.Max(left, 0.1), GrantWhenPlayed);
-            return;
-        }
-        if (AdMobCore.Acts(FaultKind.CloseWithoutReward, AdFormat.Rewarded, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
-        if (AdMobCore.Acts(FaultKind.RewardAfterClose, AdFormat.Rewarded, $"Rewarded {AdUnitId} holds its reward until after its close") is not null)
-        {
-            _rewardHeld = true;
-            return;
-        }
-        Grant();
-    }
-
-    // The held reward goes out behind the closed event.
-    private protected override void Closed()
-    {
-        if (_rewardHeld) Post(0, Grant);
-    }
-
-    void Grant()
-    {
-        if (Interlocked.Exchange(ref _rewarded, 1) == 1) return;
-        Runtime.Log.Info($"AdMob: Rewarded {AdUnitId} reward granted");
-        var reward = new Reward("coins", 1);
-        _onReward?.Invoke(reward);
-        if (AdMobCore.Acts(FaultKind.CallbacksTwice, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward twice") is not null
-            || AdMobCore.Acts(FaultKind.RewardTwice, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward twice") is not null)
-            _onReward?.Invoke(reward);
+        Client.Show(onUserEarnedReward);
     }
 }

@@ -1,51 +1,70 @@
+using Punchline.Platform.Logging;
+using Punchline.Sdks.Shared;
+
 namespace Punchline.Sdks.AppLovin;
 
 /// <summary>
 /// The SDK's callbacks. All arrive on the main thread, except the revenue-paid callbacks of
 /// interstitial, rewarded and app-open ads, which arrive on the SDK's background thread while the
-/// ad plays. A new runtime drops every subscription, as a new process has none.
+/// ad plays. Each runtime has its own, so a new one starts with no subscription, as a new process.
 /// </summary>
 public static class MaxSdkCallbacks
 {
-    static Action<SdkConfiguration>? _onSdkInitialized;
+    static MaxCallbacks Of(string operation) => MaxSdk.Client(operation).Callbacks;
 
     public static event Action<SdkConfiguration>? OnSdkInitializedEvent
     {
-        add => _onSdkInitialized += value;
-        remove => _onSdkInitialized -= value;
+        add => Of(nameof(OnSdkInitializedEvent)).OnSdkInitialized += value;
+        remove => Of(nameof(OnSdkInitializedEvent)).OnSdkInitialized -= value;
     }
 
-    public static AdViewEvents Banner { get; private set; } = new("banner");
-    public static AdViewEvents MRec { get; private set; } = new("MREC");
-    public static FullScreenEvents Interstitial { get; private set; } = new("interstitial");
-    public static RewardedEvents Rewarded { get; private set; } = new();
-    public static FullScreenEvents AppOpen { get; private set; } = new("app open");
+    public static AdViewEvents Banner => Of(nameof(Banner)).Banner;
+    public static AdViewEvents MRec => Of(nameof(MRec)).MRec;
+    public static FullScreenEvents Interstitial => Of(nameof(Interstitial)).Interstitial;
+    public static RewardedEvents Rewarded => Of(nameof(Rewarded)).Rewarded;
+    public static FullScreenEvents AppOpen => Of(nameof(AppOpen)).AppOpen;
+}
 
-    internal static void Initialized(SdkConfiguration configuration) =>
-        MaxCore.Raise(_onSdkInitialized, "OnSdkInitializedEvent", h => h(configuration));
+/// <summary>Every callback of the SDK in one runtime; a handler that throws is logged and the others still run.</summary>
+public sealed class MaxCallbacks
+{
+    readonly Logger _log;
 
-    internal static FullScreenEvents Of(MaxAdFormat format) => format switch
+    internal MaxCallbacks(Logger log)
+    {
+        _log = log;
+        Banner = new(log, "banner");
+        MRec = new(log, "MREC");
+        Interstitial = new(log, "interstitial");
+        Rewarded = new(log);
+        AppOpen = new(log, "app open");
+    }
+
+    public event Action<SdkConfiguration>? OnSdkInitialized;
+
+    public AdViewEvents Banner { get; }
+    public AdViewEvents MRec { get; }
+    public FullScreenEvents Interstitial { get; }
+    public RewardedEvents Rewarded { get; }
+    public FullScreenEvents AppOpen { get; }
+
+    internal void Initialized(SdkConfiguration configuration) =>
+        AdEvents.Raise(_log, OnSdkInitialized, "OnSdkInitializedEvent", h => h(configuration));
+
+    internal FullScreenEvents Of(MaxAdFormat format) => format switch
     {
         MaxAdFormat.Interstitial => Interstitial,
         MaxAdFormat.Rewarded => Rewarded,
         MaxAdFormat.AppOpen => AppOpen,
         _ => throw new ArgumentOutOfRangeException(nameof(format), format, "not a full-screen format"),
     };
-
-    internal static void Restart()
-    {
-        _onSdkInitialized = null;
-        Banner = new("banner");
-        MRec = new("MREC");
-        Interstitial = new("interstitial");
-        Rewarded = new();
-        AppOpen = new("app open");
-    }
 }
 
 /// <summary>The callbacks every ad has: loaded, load failed and revenue paid.</summary>
-public abstract class AdEvents(string format)
+public abstract class AdEvents(Logger log, string format)
 {
+    private protected Logger Log { get; } = log;
+
     // The names a handler's failure is logged with, made once rather than at every callback.
     readonly string _loaded = format + " loaded";
     readonly string _loadFailed = format + " load failed";
@@ -66,18 +85,53 @@ public abstract class AdEvents(string format)
     /// <summary>The format as a handler's failure is logged with.</summary>
     private protected string Format { get; } = format;
 
-    internal void Loaded(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdLoadedEvent, _loaded, adUnitId, info);
+    internal void Loaded(string adUnitId, AdInfo info) => Raise(Log, OnAdLoadedEvent, _loaded, adUnitId, info);
 
-    internal void LoadFailed(string adUnitId, ErrorInfo error) => MaxCore.Raise(OnAdLoadFailedEvent, _loadFailed, adUnitId, error);
+    internal void LoadFailed(string adUnitId, ErrorInfo error) => Raise(Log, OnAdLoadFailedEvent, _loadFailed, adUnitId, error);
 
-    internal void RevenuePaid(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdRevenuePaidEvent, _revenuePaid, adUnitId, info);
+    internal void RevenuePaid(string adUnitId, AdInfo info) => Raise(Log, OnAdRevenuePaidEvent, _revenuePaid, adUnitId, info);
+    /// <summary>Calls every handler of an event with <paramref name="call"/>; one that throws is logged and the others still run.</summary>
+    internal static void Raise<T>(Logger log, T? handlers, string name, Action<T> call) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                call(handler);
+            }
+            catch (Exception e)
+            {
+                Failed(log, name, e);
+            }
+        }
+    }
+
+    /// <summary>The same for an ad's callback of an ad unit and one value: no closure, so nothing is allocated.</summary>
+    private protected static void Raise<TValue>(Logger log, Action<string, TValue>? handlers, string name, string adUnitId, TValue value)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(adUnitId, value);
+            }
+            catch (Exception e)
+            {
+                Failed(log, name, e);
+            }
+        }
+    }
+
+    static void Failed(Logger log, string name, Exception e) => log.Error($"AppLovin: a handler of {name} threw: {e}");
 }
 
 /// <summary>The callbacks of a banner or MREC view.</summary>
-public sealed class AdViewEvents(string format) : AdEvents(format);
+public sealed class AdViewEvents(Logger log, string format) : AdEvents(log, format);
 
 /// <summary>The callbacks of an interstitial or app-open ad (and, with its reward, a rewarded ad).</summary>
-public class FullScreenEvents(string format) : AdEvents(format)
+public class FullScreenEvents(Logger log, string format) : AdEvents(log, format)
 {
     readonly string _displayed = format + " displayed";
     readonly string _hidden = format + " hidden";
@@ -94,15 +148,15 @@ public class FullScreenEvents(string format) : AdEvents(format)
         yield return (nameof(OnAdHiddenEvent), OnAdHiddenEvent?.GetInvocationList() ?? []);
     }
 
-    internal void Displayed(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdDisplayedEvent, _displayed, adUnitId, info);
+    internal void Displayed(string adUnitId, AdInfo info) => Raise(Log, OnAdDisplayedEvent, _displayed, adUnitId, info);
 
-    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => MaxCore.Raise(OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
+    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => Raise(Log, OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
 
-    internal void Hidden(string adUnitId, AdInfo info) => MaxCore.Raise(OnAdHiddenEvent, _hidden, adUnitId, info);
+    internal void Hidden(string adUnitId, AdInfo info) => Raise(Log, OnAdHiddenEvent, _hidden, adUnitId, info);
 }
 
 /// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>
-public sealed class RewardedEvents() : FullScreenEvents("rewarded")
+public sealed class RewardedEvents(Logger log) : FullScreenEvents(log, "rewarded")
 {
     public event Action<string, MaxReward, AdInfo>? OnAdReceivedRewardEvent;
 
@@ -113,5 +167,5 @@ public sealed class RewardedEvents() : FullScreenEvents("rewarded")
     }
 
     internal void ReceivedReward(string adUnitId, MaxReward reward, AdInfo info) =>
-        MaxCore.Raise(OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));
+        Raise(Log, OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));
 }

@@ -1,7 +1,9 @@
 using Punchline.Platform.Logging;
+using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Store;
@@ -11,14 +13,18 @@ namespace Punchline.Sdks.Shared;
 /// <summary>
 /// What the simulated services run on: the engine's wall clock and main-thread queue, the
 /// behaviour profile, the analytics store that receives their deliveries, the data folder they
-/// keep state in, the network, and the date (for what persists across starts). One is
-/// <see cref="Current"/> at a time; installing one starts every service afresh, as a new process does.
+/// keep state in, the network, and the date (for what persists across starts). Installing one
+/// makes every service's client afresh, as a new process does, and makes it its engine's: the
+/// services' front ends find it from the engine's thread, and from the services' own threads.
 /// </summary>
 public sealed class SdkRuntime : IDisposable
 {
-    static SdkRuntime? _current;
-    static readonly List<Action> VendorRestarts = [];
+    static readonly List<(Type Kind, Func<SdkRuntime, object> Make)> ClientMakers = [];
+    Dictionary<Type, object> _clients = [];
     readonly List<SdkThread> _threads = [];
+    // What the services' own threads are bound to: this runtime and nothing of the engine's.
+    readonly EngineScope _threadScope = new();
+    Engine? _engine;
     FaultSet? _faults;
     bool _networkDropped;
 
@@ -30,7 +36,8 @@ public sealed class SdkRuntime : IDisposable
         Profile = profile ?? new SdkProfile();
     }
 
-    public static SdkRuntime? Current => Volatile.Read(ref _current);
+    /// <summary>The runtime of the engine on the calling thread, or of the service whose thread it is; null on any other thread.</summary>
+    public static SdkRuntime? Current => EngineScope.Current<SdkRuntime>();
 
     public WallClock Clock { get; }
     public MainThreadQueue MainThread { get; }
@@ -105,31 +112,56 @@ public sealed class SdkRuntime : IDisposable
     /// <summary>Whether the services can reach their servers: the phone is online and no scripted drop is on.</summary>
     public bool IsReachable() => IsOnline() && !Faults.NetworkDown;
 
-    /// <summary>Makes this the runtime every service uses, with all their state as at a fresh start.</summary>
+    /// <summary>
+    /// Makes this the runtime of the engine on the calling thread (the engine whose main-thread
+    /// queue it was given), each service's client made afresh, as at a fresh start.
+    /// </summary>
     public void Install()
     {
-        Volatile.Write(ref _current, this);
+        if (Engine.Current is not { } engine || engine.MainThread != MainThread)
+            throw new InvalidOperationException("SdkRuntime.Install: call it on the thread of the engine whose main-thread queue the runtime was given");
+        var clients = new Dictionary<Type, object>();
+        lock (ClientMakers)
+            foreach (var (kind, make) in ClientMakers) clients[kind] = make(this);
+        Volatile.Write(ref _clients, clients);
+        _threadScope.Set(this);
+        _engine = engine;
+        engine.Scope.Set(this);
         Clock.Advanced += FollowNetworkDrop;
-        lock (VendorRestarts)
-            foreach (var restart in VendorRestarts) restart();
     }
 
-    /// <summary>Adds a vendor's reset to what <see cref="Install"/> runs; each vendor adds its own as the SDKs load.</summary>
-    internal static void RegisterVendor(Action restart)
+    /// <summary>
+    /// Adds a vendor's client to what <see cref="Install"/> makes for each runtime; each vendor's
+    /// simulation adds its own as the SDKs load, so the runtime needs to know no vendor by name.
+    /// </summary>
+    internal static void RegisterClient<TClient>(Func<SdkRuntime, TClient> make) where TClient : class
     {
-        lock (VendorRestarts) VendorRestarts.Add(restart);
+        lock (ClientMakers) ClientMakers.Add((typeof(TClient), make));
     }
+
+    /// <summary>This runtime's client of a service, the one its front end calls.</summary>
+    public TClient Client<TClient>() where TClient : class =>
+        Volatile.Read(ref _clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client
+            : throw new InvalidOperationException($"{typeof(TClient).Name}: this runtime has no such service; it is made when the runtime is installed");
+
+    /// <summary>The client of a service in the runtime of the calling thread, for a front end's <paramref name="operation"/>.</summary>
+    internal static TClient ClientFor<TClient>(string operation) where TClient : class => Require(operation).Client<TClient>();
+
+    /// <summary>The client of a service in the runtime of the calling thread, or null without one (a service never started).</summary>
+    internal static TClient? ClientOrNull<TClient>() where TClient : class =>
+        Current is { } runtime && Volatile.Read(ref runtime._clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client : null;
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>
     public SdkThread NewThread(string name)
     {
-        var thread = new SdkThread(name, Clock, Log);
+        var thread = new SdkThread(name, Clock, Log, _threadScope);
         lock (_threads) _threads.Add(thread);
         return thread;
     }
 
+    // Only the engine's thread and the services' own threads see a runtime: a call from any other is off the main thread.
     internal static SdkRuntime Require(string operation) => Current
-        ?? throw new InvalidOperationException($"{operation}: no SDK runtime is installed; the host installs one before the game starts");
+        ?? throw new InvalidOperationException($"{operation} must be called on the main thread, where the host installed the SDK runtime, not on thread {Environment.CurrentManagedThreadId} \"{Thread.CurrentThread.Name}\", which has none");
 
     // On the host's thread, at every advance of the clock.
     void FollowNetworkDrop(double now)
@@ -145,7 +177,7 @@ public sealed class SdkRuntime : IDisposable
     public void Dispose()
     {
         Clock.Advanced -= FollowNetworkDrop;
-        Interlocked.CompareExchange(ref _current, null, this);
+        _engine?.Scope.Clear(this);
         lock (_threads)
         {
             foreach (var thread in _threads) thread.Dispose();

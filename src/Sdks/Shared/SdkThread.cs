@@ -1,4 +1,5 @@
 using Punchline.Platform.Logging;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 
 namespace Punchline.Sdks.Shared;
@@ -18,16 +19,19 @@ public sealed class SdkThread : IDisposable
     readonly WallClock _clock;
     readonly Logger _log;
     readonly Thread _thread;
+    readonly EngineScope? _scope;
     static readonly TimeSpan HandOffCap = TimeSpan.FromSeconds(2);
     long _order;
     bool _stopping;
     bool _running;
     long _advances;
 
-    public SdkThread(string name, WallClock clock, Logger log)
+    /// <summary>A thread whose work sees <paramref name="scope"/>'s objects (its runtime), if given, as the engine's thread sees its engine's.</summary>
+    public SdkThread(string name, WallClock clock, Logger log, EngineScope? scope = null)
     {
         _clock = clock;
         _log = log;
+        _scope = scope;
         _clock.Advanced += OnAdvanced;
         _thread = new Thread(Run) { Name = name, IsBackground = true };
         _thread.Start();
@@ -84,6 +88,7 @@ public sealed class SdkThread : IDisposable
 
     void Run()
     {
+        _scope?.BindToThread();
         while (true)
         {
             (SendOrPostCallback Work, object? State) item;

@@ -1,100 +1,23 @@
-using System.Text.Json;
-using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
-using Punchline.Sdks.Store;
 
 namespace Punchline.Sdks.SolarEngine;
 
 /// <summary>
 /// The SolarEngine analytics SDK: pre-initialization and initialization with an app key, the
-/// completion callback on the SDK's own thread (or the main thread, as the profile says), and ad
-/// impression records, delivered to the analytics store as "ad_impression". The app key is never
-/// logged in full.
+/// completion callback (on the SDK's own thread, or the main thread), and ad impression records,
+/// recorded as "ad_impression".
 /// </summary>
 public static class SolarEngineSdk
 {
     public const string ImpressionRecord = "ad_impression";
 
-    static readonly ParamsWriter WriteImpression = static (json, state) =>
-    {
-        var a = (ImpressionAttributes)state;
-        json.WriteString("ad_platform", a.ad_platform);
-        json.WriteString("mediation_platform", a.mediation_platform);
-        json.WriteString("ad_appid", a.ad_appid);
-        json.WriteString("ad_id", a.ad_id);
-        json.WriteNumber("ad_type", a.ad_type);
-        if (double.IsFinite(a.ad_ecpm)) json.WriteNumber("ad_ecpm", a.ad_ecpm);
-        else json.WriteString("ad_ecpm", a.ad_ecpm.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        json.WriteString("currency_type", a.currency_type);
-        json.WriteBoolean("is_rendered", a.is_rendered);
-        if (a.customProperties is null) json.WriteNull("customProperties");
-        else
-        {
-            json.WriteStartObject("customProperties");
-            foreach (var (key, value) in a.customProperties) json.WriteString(key, value?.ToString());
-            json.WriteEndObject();
-        }
-        json.WriteString("checkId", a.checkId);
-    };
+    static ISolarEngineClient Client(string operation) => SdkRuntime.ClientFor<ISolarEngineClient>(operation);
 
-    static volatile bool _preInitialized;
-    static volatile bool _initializing;
-    static volatile bool _initialized;
+    public static bool IsInitialized => SdkRuntime.ClientOrNull<ISolarEngineClient>()?.IsInitialized == true;
 
-    public static bool IsInitialized => _initialized;
+    public static void PreInitSeSdk(string appKey) => Client(nameof(PreInitSeSdk)).PreInitialize(appKey);
 
-    public static void PreInitSeSdk(string appKey)
-    {
-        var runtime = SdkRuntime.Require(nameof(PreInitSeSdk));
-        _preInitialized = true;
-        runtime.Log.Info($"SolarEngine: pre-initialized with app key {Secrets.Mask(appKey)}");
-    }
+    public static void InitSeSdk(string appKey, SEConfig config) => Client(nameof(InitSeSdk)).Initialize(appKey, config);
 
-    public static void InitSeSdk(string appKey, SEConfig config)
-    {
-        var runtime = SdkRuntime.Require(nameof(InitSeSdk));
-        if (string.IsNullOrEmpty(appKey))
-        {
-            runtime.Log.Error("SolarEngine: initialization refused: the app key is empty");
-            return;
-        }
-        if (_initializing) return;
-        _initializing = true;
-        if (!_preInitialized) runtime.Log.Warning("SolarEngine: initialized without pre-initialization");
-        runtime.Log.Info($"SolarEngine: initializing with app key {Secrets.Mask(appKey)}");
-        var behaviour = runtime.Profile.SolarEngine;
-        if (behaviour.NeverReady) return;
-        if (runtime.FaultActs("SolarEngine", FaultKind.SolarEngineNeverReady, null, null, "the initialization never calls back") is not null) return;
-        var callback = config.InitCompletedCallback;
-        runtime.NewThread("SolarEngine").Post(behaviour.InitSeconds, () =>
-        {
-            _initialized = behaviour.InitCode == 0;
-            if (callback is null) return;
-            if (behaviour.CallbackOn == CallbackThread.Main) runtime.MainThread.Post(static s => ((Action)s!)(), () => callback(behaviour.InitCode));
-            else callback(behaviour.InitCode);
-        });
-    }
-
-    public static void TrackAdImpression(ImpressionAttributes attributes)
-    {
-        var runtime = SdkRuntime.Require(nameof(TrackAdImpression));
-        if (!_initialized)
-        {
-            runtime.Log.Warning("SolarEngine: impression dropped: the SDK is not initialized");
-            return;
-        }
-        if (attributes.customProperties?.Keys.FirstOrDefault(k => k.StartsWith('_')) is { } rejected)
-        {
-            runtime.Log.Warning($"SolarEngine: impression dropped: custom property \"{rejected}\" starts with \"_\"");
-            return;
-        }
-        runtime.Store?.Record(AnalyticsService.SolarEngine, ImpressionRecord, WriteImpression, attributes);
-    }
-
-    internal static void Restart()
-    {
-        _preInitialized = false;
-        _initializing = false;
-        _initialized = false;
-    }
+    public static void TrackAdImpression(ImpressionAttributes attributes) => Client(nameof(TrackAdImpression)).TrackAdImpression(attributes);
 }

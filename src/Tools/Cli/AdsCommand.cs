@@ -2,6 +2,7 @@ using System.CommandLine;
 using Punchline.Platform.Storage;
 using Punchline.Sdks.AdMob;
 using Punchline.Desktop.Launch;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Tools.Cli;
 

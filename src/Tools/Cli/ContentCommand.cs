@@ -3,6 +3,7 @@ using Monetization.AdsManagement;
 using Punchline.Platform.Content;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Firebase.Simulation;
 
 namespace Punchline.Tools.Cli;
 

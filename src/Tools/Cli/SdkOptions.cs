@@ -4,6 +4,7 @@ using Punchline.Sdks.Faults;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
 using Punchline.Desktop.Launch;
+using Punchline.Sdks.Firebase.Simulation;
 
 namespace Punchline.Tools.Cli;
 

@@ -1,6 +1,8 @@
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Tools.Soak;
 

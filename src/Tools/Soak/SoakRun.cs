@@ -8,6 +8,7 @@ using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.Firebase.Simulation;
 
 namespace Punchline.Tools.Soak;
 

@@ -4,7 +4,6 @@ using Punchline.Platform.Animation;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 using Punchline.Platform.Scenes;
 
@@ -13,8 +12,13 @@ namespace Punchline.Game.Tests.Content;
 public sealed class LevelTemplateTests : IDisposable
 {
     readonly ContentFolder _folder = new();
+    GameHost? _host;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _folder.Dispose();
+    }
 
     /// <summary>Three slots; character "a" (with a hat) in two colours, character "b" (with legs) in three.</summary>
     GameContent ThreeSlotsTwoCharacters()
@@ -48,14 +52,14 @@ public sealed class LevelTemplateTests : IDisposable
         return GameContent.Load(_folder.Path);
     }
 
-    static (Engine Engine, Level Level) Spawn(Template template, int enemyIndex = 0)
+    /// <summary>The template spawned in this test's game host, past its first frames.</summary>
+    Level Spawn(Template template, int enemyIndex = 0)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("EnemyIndex", enemyIndex);
-        var engine = new Engine(store);
-        var root = template.Spawn(engine.Scenes.Active);
-        engine.RunFrames(2);
-        return (engine, root.Get<Level>()!);
+        _host = new GameHost(new GameHostOptions());
+        _host.Engine.Preferences.SetInt("EnemyIndex", enemyIndex);
+        var root = template.Spawn(_host.Engine.Scenes.Active);
+        _host.Engine.RunFrames(2);
+        return root.Get<Level>()!;
     }
 
     [Fact]
@@ -71,7 +75,7 @@ public sealed class LevelTemplateTests : IDisposable
               "props": [ { "type": "crate", "position": [-2, 0, 6], "pieces": 2 } ]
             }
             """);
-        var (_, level) = Spawn(Assert.Single(LevelTemplates.Build(GameContent.Load(_folder.Path))));
+        var level = Spawn(Assert.Single(LevelTemplates.Build(GameContent.Load(_folder.Path))));
         SurfaceMaterial LookOf(string name) => level.Owner.FindInHierarchy(name)!.FindInHierarchy("Look")!.Get<MeshVisual>()!.Material!;
 
         var (big, small, steel) = (LookOf("Wall 1"), LookOf("Wall 2"), LookOf("Crate 3"));
@@ -88,7 +92,7 @@ public sealed class LevelTemplateTests : IDisposable
     public void A_level_template_carries_the_files_tuning_camera_slots_and_looped_sounds()
     {
         var template = Assert.Single(LevelTemplates.Build(ThreeSlotsTwoCharacters()));
-        var (_, level) = Spawn(template);
+        var level = Spawn(template);
 
         Assert.Same(level, Level.Instance);
         Assert.Equal((12.5f, new Vector2(0.1f, -0.4f), true, true), (level.punchingForce, level.groundDirection, level.canMoveGround, level.dontStopGround));
@@ -120,7 +124,7 @@ public sealed class LevelTemplateTests : IDisposable
     public void Each_skin_is_a_character_model_rigged_for_its_slots_pose()
     {
         var template = Assert.Single(LevelTemplates.Build(ThreeSlotsTwoCharacters()));
-        var (_, level) = Spawn(template);
+        var level = Spawn(template);
 
         // A spawn builds only the look each slot shows; every other look is built when first shown.
         var models = new List<EnemyModel>();
@@ -159,7 +163,7 @@ public sealed class LevelTemplateTests : IDisposable
     public void Every_slot_wears_the_stored_character_cycling_its_colours_and_a_choice_beyond_the_shop_wears_the_first(int stored, int worn, int[] skins)
     {
         var template = Assert.Single(LevelTemplates.Build(ThreeSlotsTwoCharacters()));
-        var (_, level) = Spawn(template, enemyIndex: stored);
+        var level = Spawn(template, enemyIndex: stored);
 
         for (int i = 0; i < level.enemyCount.Length; i++)
         {
@@ -179,8 +183,8 @@ public sealed class LevelTemplateTests : IDisposable
 
         for (int i = 0; i < templates.Length; i++)
         {
-            var store = new MemoryPreferenceStore();
-            var engine = new Engine(store);
+            using var host = new GameHost(new GameHostOptions());
+            var engine = host.Engine;
             var lines = new LineSink();
             engine.Logger.AddSink(lines);
             var level = templates[i].Spawn(engine.Scenes.Active).Get<Level>()!;

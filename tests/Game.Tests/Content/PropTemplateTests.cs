@@ -1,7 +1,6 @@
 using System.Numerics;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Rendering;
 
 namespace Punchline.Game.Tests.Content;
@@ -17,7 +16,8 @@ public sealed class PropTemplateTests : IDisposable
     {
         _folder.WritePatched("levels/l.json", ContentFolder.Level, $$"""{ {{PropFileTests.TwoEnemies}}, "props": {{PropFileTests.EveryKind}} }""");
         var template = Assert.Single(LevelTemplates.Build(GameContent.Load(_folder.Path)));
-        var engine = new Engine(new MemoryPreferenceStore());
+        using var host = new GameHost(new GameHostOptions());
+        var engine = host.Engine;
         var root = template.Spawn(engine.Scenes.Active);
         var level = root.Get<Level>()!;
         engine.RunSeconds(1.5);

@@ -11,7 +11,7 @@ public sealed class FirstHitTests
     {
         using var phone = new TestPhone("modern");
         var engine = phone.Engine;
-        ShippedGame.Start(engine);
+        ShippedGame.Start(phone.Host);
 
         Assert.True(engine.RunUntil(() => GameManager.Instance is { BeatenCount: > 0 } game && game.Engine == engine, maxSeconds: 20));
         engine.RunFrames(1);

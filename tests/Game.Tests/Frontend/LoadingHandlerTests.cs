@@ -1,6 +1,5 @@
 using System.Numerics;
 using Punchline.Platform.Loop;
-using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 using Punchline.Platform.UI;
 
@@ -11,7 +10,8 @@ public sealed class LoadingHandlerTests
     [Fact]
     public void Two_seconds_fill_the_bar_linearly_over_fixed_steps_and_load_the_game_scene_once_past_them()
     {
-        var engine = new Engine(new MemoryPreferenceStore());
+        using var host = new GameHost(new GameHostOptions());
+        var engine = host.Engine;
         Picture? fill = null;
         int builds = 0;
         engine.Scenes.Register(new SceneDefinition("Loader", scene =>

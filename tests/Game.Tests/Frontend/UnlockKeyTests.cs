@@ -9,7 +9,8 @@ public sealed class UnlockKeyTests
     /// <summary>Three item buttons named "Skin" under one parent, changed before their first frame, and whether each shows its lock.</summary>
     static bool[] LocksAfter(MemoryPreferenceStore store, Action<SceneObject[]> change)
     {
-        var engine = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
+        var engine = host.Engine;
         var items = new SceneObject[3];
         engine.Scenes.Register(new SceneDefinition("Row", scene =>
         {

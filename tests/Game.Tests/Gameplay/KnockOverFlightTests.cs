@@ -13,8 +13,9 @@ public sealed class KnockOverFlightTests
         // The open levels at the start, nothing behind the enemies to stop them.
         const int OpenLevels = 4;
         var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
-        ShippedGame.Start(engine);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
+        var engine = host.Engine;
+        ShippedGame.Start(host);
 
         var hits = new Dictionary<Enemy, (Vector3 Start, double At)>();
         var flights = new List<(string Who, float Metres)>();

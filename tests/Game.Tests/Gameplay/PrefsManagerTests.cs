@@ -1,4 +1,3 @@
-using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Gameplay;
@@ -23,7 +22,7 @@ public sealed class PrefsManagerTests
     public void Each_property_reads_its_default_from_an_empty_store_and_writes_through_to_its_key(string property, string key, object absent, object stored)
     {
         var store = new MemoryPreferenceStore();
-        _ = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
         var accessor = typeof(PrefsManager).GetProperty(property)!;
 
         Assert.Equal(absent, accessor.GetValue(null));
@@ -49,7 +48,7 @@ public sealed class PrefsManagerTests
     public void A_flag_reads_true_only_when_the_stored_integer_is_exactly_one(int stored, bool reads)
     {
         var store = new MemoryPreferenceStore();
-        _ = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
         store.SetInt("SetMusic", stored);
         store.SetInt("SetSound", stored);
         store.SetInt("HapticsActive", stored);
@@ -61,7 +60,7 @@ public sealed class PrefsManagerTests
     public void A_stored_sound_of_two_reads_off_and_turning_sound_on_stores_one()
     {
         var store = new MemoryPreferenceStore();
-        _ = new Engine(store);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
         store.SetInt("SetSound", 2);
         Assert.False(PrefsManager.SoundActive);
 

@@ -1,5 +1,5 @@
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Scenes;
 
@@ -22,11 +22,12 @@ public sealed class FrameGateTests
     public void A_game_frame_runs_only_while_playing_with_no_full_screen_ad_and_only_then_the_back_key_reaches_the_game(
         Presence presence, bool adShowing, bool frameRuns, bool appPaused)
     {
-        var engine = new Engine();
-        var views = new PhoneOverlays();
+        using var host = new EngineHost(new EngineHostOptions());
+        host.Start(new ScriptedInputSource());
+        var (engine, views) = (host.Engine, host.Views);
         var ad = new FullScreenAd { IsVisible = adShowing };
         views.Add(ad);
-        var gate = new FrameGate(engine, views, new OverlayInputSource(new ScriptedInputSource(), views));
+        var gate = new FrameGate(engine, views, host.Pointer!);
         // With the question open, a back press that reaches the game quits it.
         var question = new SceneObject("Quit question");
         var back = new SceneObject("Back key").Add(new BackKey { quitPanel = question });

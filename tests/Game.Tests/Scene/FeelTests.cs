@@ -41,8 +41,9 @@ public sealed class FeelTests
     public void A_knock_over_whooshes_smacks_bursts_and_shakes_the_camera_back_to_rest()
     {
         var store = new MemoryPreferenceStore();
-        var engine = new Engine(store);
-        ShippedGame.Start(engine);
+        using var host = new GameHost(new GameHostOptions { Preferences = store });
+        var engine = host.Engine;
+        ShippedGame.Start(host);
         Assert.True(engine.RunUntil(() => Level.Instance is { } l && l.Engine == engine && GameManager.Instance is { CanNotPunch: false }, maxSeconds: 2));
         var camera = Level.Instance!.myCamera!.Owner;
         var rest = camera.LocalPosition;

@@ -178,6 +178,30 @@ public sealed class GameSceneTests
         Assert.Equal(lift, Level.Instance!.myCamera!.LiftPixels, 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 84f)]
+    [InlineData(1280, 720, 92f)]
+    [InlineData(1600, 600, 92f)]
+    public void The_first_levels_hint_line_keeps_clear_of_the_resting_glove_and_the_bottom_banner(int width, int height, float covered)
+    {
+        var run = Gameplay.EnemyStage.Shipped(levelNumber: 0).Run;
+        var screen = ScreenInfo.Of(run.Engine);
+        screen.Resize(width, height);
+        screen.SetBottomCovered(covered);
+        run.Engine.RunFrames(2);
+        var hint = run.UI.canvasMain!.Get<TutorialHint>()!;
+        Assert.True(hint.caption!.IsActive);
+
+        var line = hint.caption.Get<UIRect>()!.ScreenBounds;
+        var camera = Level.Instance!.myCamera!;
+        // The fist is a ball of 0.4 of the glove's size; its top as the camera sees it.
+        var up = Vector3.Transform(Vector3.UnitY, camera.Owner.Rotation);
+        var gloveTop = camera.WorldToScreen(run.Game.punchHandler!.punch!.Owner.Position + up * PunchRig.GloveSize * 0.4f);
+        Assert.True(line.Max.Y < gloveTop.Y, $"the line ends at {line.Max.Y} px, the glove's top is at {gloveTop.Y} px");
+        Assert.True(line.Max.Y <= height - covered, $"the line ends at {line.Max.Y} px, the banner starts at {height - covered} px");
+        Assert.True(line.Y > 0f);
+    }
+
     [Fact]
     public void A_double_click_on_the_star_opens_the_shop_and_leaves_it_open()
     {

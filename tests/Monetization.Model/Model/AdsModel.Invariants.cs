@@ -4,6 +4,8 @@ using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Faults;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Monetization.Model;
 

@@ -5,6 +5,8 @@ using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Monetization.Model;
 

@@ -55,7 +55,7 @@ public sealed class AppLovinAdapterTests
         layer.RunUntilBothUp(ads);
         Assert.True(ads.applovin!.BannerLoaded);
         ads.applovin.DestroyBanner();
-        Assert.Contains("Error: Banner is not visible, still trying to Destroy it", layer.Log.Lines);
+        Assert.Contains("Info: Banner is not visible, still trying to Destroy it", layer.Log.Lines);
         Assert.True(ads.applovin.BannerLoaded);
         Assert.False(MaxSdk.GetBanner(MaxRun.Banner)!.IsDestroyed);
     }

@@ -33,7 +33,7 @@ public sealed class BannerPolicyTests
         int from = layer.Log.Lines.Count;
         ads.ShowBanner(AdCallLocation.Banner);
         var lines = layer.Log.Lines.Skip(from).ToList();
-        int complaint = lines.IndexOf("Error: Banner is not visible, still trying to Hide it");
+        int complaint = lines.IndexOf("Info: Banner is not visible, still trying to Hide it");
         Assert.InRange(complaint, 0, lines.IndexOf("Info: Admob: Showing Banner"));
         Assert.True(ads.admob!.Banner!.IsShowing && AdsManager.BannerIsVisible);
     }

@@ -3,6 +3,7 @@ using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
@@ -293,7 +294,7 @@ public sealed class FaultTests
         var shown = ads.admob!.AppOpen!;
         Assert.True(shown.IsShowing);
         layer.Engine.SetApplicationPaused(true);
-        shown.Overlay!.Tap(shown.Overlay.ContinueButton.Center);
+        shown.View()!.Tap(shown.View()!.ContinueButton.Center);
         layer.Engine.SetApplicationPaused(false);
         layer.Engine.RunSeconds(1.9);
         Assert.False(ads.admob.Banner!.IsShowing);

@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Scenes;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
@@ -76,7 +77,7 @@ public sealed class InterstitialTests
         // Closed, it restarts the gap again and a new one loads.
         layer.Engine.RunSeconds(8);
         var shown = ads.admob.Interstitial!;
-        shown.Overlay!.Tap(shown.Overlay.CloseButton.Center);
+        shown.View()!.Tap(shown.View()!.CloseButton.Center);
         Assert.True(layer.Engine.RunUntil(() => ads.admob.Interstitial is { } next && next != shown, 2));
         Assert.InRange(ads.adGapTimer, 19.4f, 20f);
     }

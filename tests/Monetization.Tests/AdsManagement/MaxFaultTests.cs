@@ -25,7 +25,7 @@ public sealed class MaxFaultTests
         s.SolarEngineAppKey = "se-key-0123456789";
     }));
 
-    static MaxFullScreenAd Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
+    static IMaxFullScreenAdClient Rewarded => MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, MaxRun.Rewarded)!;
 
     /// <summary>A rewarded request shown by MAX, closed after <paramref name="closeAt"/> s with the app paused meanwhile, as the host pauses it.</summary>
     static RewardedCalls Watch(Layer layer, AdsManager ads, double closeAt)

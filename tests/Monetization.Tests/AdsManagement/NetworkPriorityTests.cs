@@ -25,7 +25,7 @@ public sealed class NetworkPriorityTests
     });
 
     static string? OnScreen(AdsManager ads) =>
-        MaxFullScreenAd.OnScreen is not null ? "AppLovin"
+        MaxSdk.FullScreenAdOnScreen is not null ? "AppLovin"
         : ads.admob!.Interstitial is { IsShowing: true } || ads.admob.Rewarded is { IsShowing: true } ? "AdMob"
         : null;
 

@@ -1,6 +1,6 @@
 using Monetization;
-using Punchline.Platform.Loop;
 using Punchline.Platform.Preferences;
+using Punchline.Sdks.Hosting;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
 
@@ -11,10 +11,12 @@ public sealed class ZephExtensionsTests
     public void The_app_open_afterwards_flag_reads_false_once_per_install_then_true_also_after_a_restart()
     {
         var store = new MemoryPreferenceStore();
-        _ = new Engine(store);
-        Assert.False(Zeph_Extensions.ShowAppOpenAfterwards);
-        Assert.True(Zeph_Extensions.ShowAppOpenAfterwards);
-        _ = new Engine(store); // the next start
+        using (new ServicesHost(new ServicesHostOptions { Preferences = store }))
+        {
+            Assert.False(Zeph_Extensions.ShowAppOpenAfterwards);
+            Assert.True(Zeph_Extensions.ShowAppOpenAfterwards);
+        }
+        using var nextStart = new ServicesHost(new ServicesHostOptions { Preferences = store });
         Assert.True(Zeph_Extensions.ShowAppOpenAfterwards);
     }
 
@@ -22,7 +24,7 @@ public sealed class ZephExtensionsTests
     public void The_first_app_open_flag_stores_ten_when_cleared_and_is_never_set_back()
     {
         var store = new MemoryPreferenceStore();
-        _ = new Engine(store);
+        using var host = new ServicesHost(new ServicesHostOptions { Preferences = store });
         Assert.True(Zeph_Extensions.AppOpenFirstTime);
         Zeph_Extensions.AppOpenFirstTime = true;
         Assert.False(store.HasKey("OpneFirstTime"));
@@ -83,11 +85,14 @@ public sealed class ZephExtensionsTests
         layer.Settings.DebugLogs = false;
         Zeph_Extensions.LogDebug("silent");
         Zeph_Extensions.LogError("silent too");
+        Zeph_Extensions.LogUnchanged("silent as well");
         layer.Settings.DebugLogs = true;
         layer.Settings.ShowDebugOnToast = true;
         Zeph_Extensions.LogDebug("loud");
         Zeph_Extensions.LogError("broken");
-        Assert.Equal(["Info: loud", "Error: broken"], layer.Log.Lines);
+        // An adapter's answer to a call that changes nothing is no error, and no toast either.
+        Zeph_Extensions.LogUnchanged("as it was");
+        Assert.Equal(["Info: loud", "Error: broken", "Info: as it was"], layer.Log.Lines);
         Assert.True(layer.Phone.UIThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal("loud", Assert.Single(layer.Phone.Toasts).Text);
         Assert.Equal(0, layer.Phone.Bridge.LiveHandleCount);

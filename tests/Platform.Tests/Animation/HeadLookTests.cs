@@ -8,7 +8,7 @@ public class HeadLookTests
 {
     static (Stage Stage, HeadLook Ik, SceneObject Head, SceneObject Body) Setup(Vector3 targetAt)
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var root = new SceneObject("Enemy");
         var body = root.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f, 0f) });
         var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 1f, 0f) });

@@ -10,7 +10,7 @@ public class PoseAnimatorTests
 
     static (Stage Stage, PoseAnimator PoseAnimator, SceneObject Body, SceneObject Head) Character()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var root = new SceneObject("Enemy");
         var body = root.AddChild(new SceneObject("Body") { LocalPosition = new Vector3(0f, 1f, 0f) });
         var head = body.AddChild(new SceneObject("Head") { LocalPosition = new Vector3(0f, 0.8f, 0f) });
@@ -57,7 +57,7 @@ public class PoseAnimatorTests
     [Fact]
     public void Over_models_shown_one_at_a_time_it_poses_the_shown_one_and_puts_the_hidden_one_back_at_rest()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var display = new SceneObject("Display");
         var bodies = new SceneObject[2];
         for (int i = 0; i < bodies.Length; i++)

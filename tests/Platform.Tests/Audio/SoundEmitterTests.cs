@@ -17,7 +17,7 @@ public class SoundEmitterTests
     [Fact]
     public void A_one_shot_plays_for_its_length_then_stops()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var source = Source(stage, 0.5f);
 
         source.Play();
@@ -32,7 +32,7 @@ public class SoundEmitterTests
     [Fact]
     public void A_loop_plays_on_and_wraps_its_position_until_stopped()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var source = Source(stage, 0.5f, loop: true);
         source.Play();
 
@@ -48,7 +48,7 @@ public class SoundEmitterTests
     [Fact]
     public void Playing_again_restarts_and_tells_the_back_end_so()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var source = Source(stage, 1f);
         source.Play();
         stage.Engine.RunSeconds(0.5);
@@ -62,7 +62,7 @@ public class SoundEmitterTests
     [Fact]
     public void Disabling_stops_and_volume_stays_in_range()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var source = Source(stage, 1f);
         source.Play();
         source.Volume = 3f;

@@ -98,7 +98,7 @@ public class FingerPhaseTests
     [Fact]
     public void The_engine_reads_touches_before_behaviours_see_the_frame()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var seen = new List<FingerPhase>();
         var obj = new SceneObject("Reader");
         obj.Add(new PhaseRecorder(stage.FrontEnd.Touches, seen));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Punchline.Platform.Hosting;
 using Punchline.Platform.Input;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Numerics;
@@ -28,26 +27,22 @@ public class OverlayTests
     }
 
     /// <summary>A game with one full-screen button behind the phone's views.</summary>
-    sealed class Game
+    sealed class Game : IDisposable
     {
+        readonly Stage _stage = new();
+
         public Game()
         {
-            Input = new OverlayInputSource(Pointer, Overlays);
-            FrontEnd = FrontEndSystems.Install(Engine, Input);
-            FrontEnd.Screen.Resize(540, 960);
-            var canvas = new SceneObject("Canvas");
-            canvas.Add<UIRoot>();
-            Engine.Scenes.Active.Add(canvas);
+            var canvas = _stage.AddUIRoot("Canvas").Owner;
             Button = Stage.AddPicture(canvas, "Button", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(540, 960)).Owner.Add<TapButton>();
             Button.Clicked.AddListener(() => Clicks++);
             Engine.RunFrames(1);
         }
 
-        public Engine Engine { get; } = new();
-        public ScriptedInputSource Pointer { get; } = new();
-        public PhoneOverlays Overlays { get; } = new();
-        public OverlayInputSource Input { get; }
-        public FrontEndSystems FrontEnd { get; }
+        public Engine Engine => _stage.Engine;
+        public ScriptedInputSource Pointer => _stage.Input;
+        public PhoneOverlays Overlays => _stage.Views;
+        public OverlayInputSource Input => _stage.Routed;
         public TapButton Button { get; }
         public int Clicks;
 
@@ -63,6 +58,8 @@ public class OverlayTests
             Pointer.Release();
             Engine.RunFrames(2);
         }
+
+        public void Dispose() => _stage.Dispose();
     }
 
     static readonly ScreenRect Banner = new(0, 910, 540, 50);
@@ -70,7 +67,7 @@ public class OverlayTests
     [Fact]
     public void A_touch_that_begins_on_a_view_is_the_views_and_one_that_begins_on_the_game_stays_the_games()
     {
-        var game = new Game();
+        using var game = new Game();
         var banner = new TestView(OverlayLayer.BelowInterface, Banner);
         game.Overlays.Add(banner);
 
@@ -121,7 +118,7 @@ public class OverlayTests
     [Fact]
     public void While_no_frame_runs_the_views_still_take_their_touches_and_the_game_gets_none()
     {
-        var game = new Game();
+        using var game = new Game();
         var ad = new TestView(OverlayLayer.AboveInterface, new ScreenRect(0, 0, 540, 200));
         game.Overlays.Add(ad);
 

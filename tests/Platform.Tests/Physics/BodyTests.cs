@@ -12,7 +12,7 @@ public class BodyTests
     [InlineData(8f)]
     public void An_impulse_changes_velocity_by_impulse_over_mass(float mass)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var body = s.Box("Crate", new Vector3(0, 5, 0), mass);
         body.UseGravity = false;
         var impulse = new Vector3(3, 0, -6);
@@ -35,7 +35,7 @@ public class BodyTests
     [InlineData(FrozenAxes.PositionY | FrozenAxes.RotationZ)]
     public void A_frozen_axis_stays_frozen_under_impulses_and_contacts(FrozenAxes frozen)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var body = s.Box("Crate", new Vector3(0, 2, 0));
         body.Frozen = frozen;
@@ -71,7 +71,7 @@ public class BodyTests
     [InlineData(3f, 2f, 75f)]
     public void An_explosion_falls_off_linearly_with_distance_and_does_nothing_beyond_its_radius(float x, float upwards, float expectedSpeed)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var obj = s.Add(new SceneObject("Piece") { LocalPosition = new Vector3(x, 0, 0) });
         var body = obj.Add(new Body { UseGravity = false });
         obj.Add(new SphereFixture { Radius = 0.5f });
@@ -87,7 +87,7 @@ public class BodyTests
     [Fact]
     public void A_dynamic_body_writes_its_placement_to_its_object_and_keeps_the_last_two_for_drawing()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var parent = s.Add(new SceneObject("Shelf") { LocalPosition = new Vector3(10, 0, 0), LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(2, 2, 2) });
         var obj = new SceneObject("Crate") { LocalPosition = new Vector3(0, 5, 0) };
         var body = obj.Add(new Body());
@@ -115,7 +115,7 @@ public class BodyTests
     [Fact]
     public void A_body_turns_about_the_centre_of_its_fixtures_however_it_was_put_together()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         // Built detached: two equal boxes, one on a child object, make one compound body.
         var compound = new SceneObject("Cart") { LocalPosition = new Vector3(0, 5, 0) };
         var cart = compound.Add(new Body { UseGravity = false });
@@ -142,7 +142,7 @@ public class BodyTests
     [Fact]
     public void A_body_added_later_takes_the_fixtures_that_stood_still_on_its_object()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var crate = s.Add(new SceneObject("Crate") { LocalPosition = new Vector3(0, 3, 0) });
         var box = crate.Add(new BoxFixture());
@@ -160,7 +160,7 @@ public class BodyTests
     [Fact]
     public void Moving_the_object_of_a_dynamic_body_moves_the_body_there()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var body = s.Box("Crate", new Vector3(0, 0.5f, 0));
         s.Steps(5);
@@ -175,7 +175,7 @@ public class BodyTests
     [Fact]
     public void A_kinematic_body_follows_its_object_moved_by_a_parent_and_pushes_what_it_meets()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var arm = s.Add(new SceneObject("Arm"));
         var glove = new SceneObject("Glove") { LocalPosition = new Vector3(0, 0.5f, 0) };
@@ -204,7 +204,7 @@ public class BodyTests
     [Fact]
     public void Switching_kinematic_hands_the_body_to_physics_and_back_where_it_stands()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var body = s.Box("Prop", new Vector3(0, 5, 0), mass: 3, kinematic: true);
         s.Steps(20);
         Assert.Equal(new Vector3(0, 5, 0), body.Owner.Position);
@@ -228,7 +228,7 @@ public class BodyTests
     public void A_kinematic_body_that_was_following_its_object_keeps_an_impulse_given_as_it_is_handed_to_physics()
     {
         // An animated bone: moved each step, then made physical and hit before the next step.
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var body = s.Box("Bone", new Vector3(0, 5, 0), kinematic: true);
         s.Steps(1);
         body.Owner.Position = new Vector3(0.01f, 5, 0);
@@ -243,7 +243,7 @@ public class BodyTests
     [Fact]
     public void A_body_at_rest_sleeps_and_an_impulse_wakes_it()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var body = s.Box("Crate", new Vector3(0, 0.6f, 0));
 
@@ -272,7 +272,7 @@ public class BodyTests
     [MemberData(nameof(BadCalls))]
     public void Bad_values_are_refused_naming_what_was_wrong_and_change_nothing(string named, Action<Body> call)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var body = s.Box("Crate", new Vector3(0, 5, 0), mass: 2);
         body.UseGravity = false;
 
@@ -293,8 +293,8 @@ public class BodyTests
     [Fact]
     public void A_warmed_up_world_holds_nothing_of_its_warm_up_and_moves_bodies_as_a_cold_one_and_a_used_world_is_not_warmed()
     {
-        var cold = new PhysicsScene();
-        var warm = new PhysicsScene();
+        using var cold = new PhysicsScene();
+        using var warm = new PhysicsScene();
         warm.World.WarmUp();
         warm.World.WarmUp();
         Assert.Equal(0, warm.World.BodyCount);
@@ -317,7 +317,7 @@ public class BodyTests
     [Fact]
     public void The_candidate_pair_table_shrinks_after_a_warm_up_and_grows_again_for_a_crowd_whose_pairs_still_collide()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.World.WarmUp();
         s.Ground();
         s.Steps(1);
@@ -353,7 +353,7 @@ public class BodyTests
 
         static (long, int, int) SplitHeap()
         {
-            var s = new PhysicsScene();
+            using var s = new PhysicsScene();
             s.World.WarmUp();
             s.Ground();
             // Boxes lying edge to edge: one island, held together by contacts alone.

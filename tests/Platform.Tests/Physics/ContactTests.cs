@@ -10,7 +10,7 @@ public class ContactTests
     [Fact]
     public void A_collision_arrives_once_per_new_pair_on_both_objects_after_the_step()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var ground = s.Ground();
         ground.Layer = "Obstacle";
         var groundHeard = ground.Add(new ContactRecorder());
@@ -51,7 +51,7 @@ public class ContactTests
     [MemberData(nameof(MotionPairs))]
     public void A_trigger_notices_what_it_overlaps_once_whatever_moves_or_holds_either(string trigger, bool otherKinematic, string label)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var rig = s.Add(new SceneObject("Rig"));
         var zone = new SceneObject("Zone") { Layer = "Punch", Tag = "Player" };
         if (trigger == "kinematic") zone.Add(new Body { IsKinematic = true });
@@ -88,7 +88,7 @@ public class ContactTests
     [Fact]
     public void A_kinematic_body_meeting_what_no_force_moves_is_a_collision_for_whoever_listens()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var arm = s.Add(new SceneObject("Arm") { LocalPosition = new Vector3(0, 2, 0) });
         var glove = new SceneObject("Glove") { Layer = "Punch" };
@@ -131,7 +131,7 @@ public class ContactTests
     [Fact]
     public void A_fast_trigger_notices_a_thin_fixture_it_passes_through_within_one_step_but_not_one_it_jumps_over()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var glove = s.Box("Glove", new Vector3(0, 1, 0), kinematic: true, size: new Vector3(0.3f, 0.3f, 0.3f), trigger: true);
         var heard = glove.Owner.Add(new ContactRecorder());
         var wall = s.Add(new SceneObject("Board") { LocalPosition = new Vector3(0, 1, 1) });
@@ -153,7 +153,7 @@ public class ContactTests
     [Fact]
     public void A_fixture_switched_off_during_delivery_produces_no_further_contacts_that_step()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var enemy = s.Add(new SceneObject("Enemy") { Layer = "MainPlayer" });
         enemy.Add(new Body { IsKinematic = true });
         var capsule = enemy.Add(new CapsuleFixture { Radius = 0.3f, Height = 1.8f });
@@ -187,7 +187,7 @@ public class ContactTests
     [Fact]
     public void A_solid_fixture_switched_off_lets_bodies_through_at_the_next_step()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var floor = s.Ground().Get<BoxFixture>()!;
         var crate = s.Box("Crate", new Vector3(0, 0.5f, 0));
         s.Seconds(1);
@@ -202,7 +202,7 @@ public class ContactTests
     [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other_and_raise_no_contacts()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.World.Layers.SetCollision("Enemy", "Obstacle", false);
         var ground = s.Ground();
         ground.Layer = "Obstacle";
@@ -225,7 +225,7 @@ public class ContactTests
     [Fact]
     public void A_layer_name_the_table_refuses_is_reported_and_collides_as_the_default_layer()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var lines = new List<string>();
         s.Engine.Logger.AddSink(new LineSink(lines));
         s.Ground();
@@ -240,7 +240,7 @@ public class ContactTests
     [Fact]
     public void A_handler_that_throws_is_logged_and_the_others_still_hear()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var lines = new List<string>();
         s.Engine.Logger.AddSink(new LineSink(lines));
         s.Ground();

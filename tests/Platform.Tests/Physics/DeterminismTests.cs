@@ -21,7 +21,7 @@ public class DeterminismTests
     // Three ragdolls knocked into a stack of crates, stepped for three seconds; a hash of every body's position.
     static (int Hash, float PelvisTravel, int CratesMoved) RunScene()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ragdolls = new List<Ragdoll>();
         for (int i = 0; i < 3; i++)

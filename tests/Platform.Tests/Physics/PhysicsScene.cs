@@ -1,21 +1,23 @@
 using System.Numerics;
+using Punchline.Platform.Hosting;
 using Punchline.Platform.Loop;
 using Punchline.Platform.Physics;
 using Punchline.Platform.Scenes;
 
 namespace Punchline.Platform.Tests.Physics;
 
-/// <summary>An engine with a physics world, stepped one fixed step (0.02 s) per frame.</summary>
-sealed class PhysicsScene
+/// <summary>The engine's host with a physics world, stepped one fixed step (0.02 s) per frame.</summary>
+sealed class PhysicsScene : IDisposable
 {
     public const float Step = 0.02f;
+    readonly EngineHost _host = new(new EngineHostOptions());
 
     public PhysicsScene()
     {
         World = PhysicsWorld.AddTo(Engine);
     }
 
-    public Engine Engine { get; } = new();
+    public Engine Engine => _host.Engine;
     public PhysicsWorld World { get; }
     public Scene Scene => Engine.Scenes.Active;
 
@@ -41,4 +43,6 @@ sealed class PhysicsScene
     public void Steps(int count) => Engine.RunFrames(count, Step);
 
     public void Seconds(float seconds) => Engine.RunSeconds(seconds, Step);
+
+    public void Dispose() => _host.Dispose();
 }

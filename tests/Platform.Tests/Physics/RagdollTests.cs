@@ -12,7 +12,7 @@ public class RagdollTests
     [Fact]
     public void The_builder_makes_eleven_kinematic_bones_that_follow_their_animated_objects()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var root = new SceneObject("Enemy") { LocalPosition = new Vector3(2, 0, 4) };
         var ragdoll = RagdollBuilder.BuildHumanoid(root, new RagdollOptions { Layer = "Enemy", Mass = 44f });
@@ -48,7 +48,7 @@ public class RagdollTests
     public void A_ragdoll_switched_to_physical_and_hit_flies_falls_and_comes_to_rest_within_five_seconds(float x, float y, float z)
     {
         var hit = new Vector3(x, y, z);
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ragdoll = RagdollBuilder.BuildHumanoid(s.Add(new SceneObject("Enemy")));
         s.Steps(2);
@@ -80,7 +80,7 @@ public class RagdollTests
     [Fact]
     public void A_hit_ragdoll_does_not_pass_through_a_wall()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var wall = s.Add(new SceneObject("Wall") { LocalPosition = new Vector3(0, 1.5f, 2.5f) });
         wall.Add(new BoxFixture { Size = new Vector3(6, 3, 0.2f) });
@@ -97,7 +97,7 @@ public class RagdollTests
     [Fact]
     public void Bones_of_one_ragdoll_never_collide_with_each_other_but_do_with_another_ragdoll()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var a = RagdollBuilder.BuildHumanoid(s.Add(new SceneObject("A")));
         var b = RagdollBuilder.BuildHumanoid(s.Add(new SceneObject("B") { LocalPosition = new Vector3(0, 0, 0.1f) }));
         var heard = a.Pelvis.Owner.Add(new ContactRecorder());

@@ -8,7 +8,7 @@ public class RayCastTests
     // Unit boxes ahead of the origin along +Z: an obstacle at 5, an enemy at 10, a trigger zone at 2.
     static PhysicsScene Lane()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Box("Obstacle", new Vector3(0, 0, 5), kinematic: true, layer: "Obstacle");
         s.Box("Enemy", new Vector3(0, 0, 10), layer: "Enemy").UseGravity = false;
         s.Box("Zone", new Vector3(0, 0, 2), kinematic: true, layer: "Obstacle", trigger: true);

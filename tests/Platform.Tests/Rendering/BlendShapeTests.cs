@@ -27,7 +27,8 @@ public class BlendShapeTests
     [InlineData(-5f, 0.1f)]
     public void The_weight_moves_vertices_that_share_of_the_way_clamped_to_0_to_100(float weight, float topY)
     {
-        var renderer = Trampoline(new Stage());
+        using var stage = new Stage();
+        var renderer = Trampoline(stage);
         var positions = new Vector3[renderer.Mesh!.VertexCount];
         var normals = new Vector3[positions.Length];
 
@@ -42,7 +43,8 @@ public class BlendShapeTests
     [Fact]
     public void Only_a_real_change_of_weight_asks_for_a_rebuild()
     {
-        var renderer = Trampoline(new Stage());
+        using var stage = new Stage();
+        var renderer = Trampoline(stage);
 
         renderer.SetShapeWeight(0, 30f);
         int version = renderer.WeightsVersion;

@@ -27,7 +27,7 @@ public class CameraProjectionTests
     [MemberData(nameof(ScreenPoints))]
     public void A_screen_point_at_a_depth_maps_back_to_the_same_screen_point_and_depth(int width, int height, float x, float y, float depth)
     {
-        var stage = new Stage(width, height);
+        using var stage = new Stage(width, height);
         var camera = MakeCamera(stage, new Vector3(1f, 6f, -9f), new Vector3(25f, 10f, 0f));
 
         var world = camera.ScreenToWorld(new Vector3(x, y, depth));
@@ -43,7 +43,7 @@ public class CameraProjectionTests
     [Fact]
     public void A_lift_raises_the_picture_and_rays_drawing_and_screen_points_agree_on_it()
     {
-        var stage = new Stage(1280, 800);
+        using var stage = new Stage(1280, 800);
         var camera = MakeCamera(stage, new Vector3(1f, 6f, -9f), new Vector3(25f, 10f, 0f));
         var world = new Vector3(0.5f, 0.2f, 3f);
         var before = camera.WorldToScreen(world);
@@ -68,7 +68,7 @@ public class CameraProjectionTests
     [Fact]
     public void The_top_left_pixel_lies_on_the_upper_left_edge_of_the_view()
     {
-        var stage = new Stage(540, 960);
+        using var stage = new Stage(540, 960);
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         camera.FieldOfView = 90f;
 
@@ -84,7 +84,7 @@ public class CameraProjectionTests
     [Fact]
     public void A_ray_starts_on_the_near_plane_and_passes_through_the_point_under_the_pixel()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var camera = MakeCamera(stage, new Vector3(0f, 3f, -5f), new Vector3(15f, -20f, 0f));
         var pixel = new Vector2(400f, 200f);
 
@@ -100,7 +100,7 @@ public class CameraProjectionTests
     [Fact]
     public void The_drawing_matrices_put_a_world_point_on_the_pixel_the_picking_math_gives()
     {
-        var stage = new Stage(720, 1280);
+        using var stage = new Stage(720, 1280);
         var camera = MakeCamera(stage, new Vector3(2f, 5f, -8f), new Vector3(20f, 15f, 5f));
         var world = new Vector3(1.5f, 0.5f, 4f);
 
@@ -119,7 +119,7 @@ public class CameraProjectionTests
     [InlineData(200f, 1f)]
     public void The_clip_planes_map_to_the_ends_of_the_depth_range(float distance, float expectedDepth)
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
 
         var clip = Vector4.Transform(new Vector4(0f, 0f, distance, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
@@ -130,7 +130,7 @@ public class CameraProjectionTests
     [Fact]
     public void A_camera_drawing_into_a_texture_projects_onto_the_texture()
     {
-        var stage = new Stage(540, 960);
+        using var stage = new Stage(540, 960);
         var camera = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         camera.TargetTexture = new ViewTexture("preview", 256, 256);
 
@@ -153,7 +153,7 @@ public class CameraProjectionTests
     [Fact]
     public void Cameras_draw_texture_targets_first_then_by_depth_with_the_highest_on_top()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var main = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var shop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         var preview = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
@@ -177,7 +177,7 @@ public class CameraProjectionTests
     [Fact]
     public void Screen_cameras_a_later_colour_clear_paints_over_are_left_out_and_texture_cameras_stay()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var backdrop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);
         backdrop.Depth = -20f;
         var shop = MakeCamera(stage, Vector3.Zero, Vector3.Zero);

@@ -18,7 +18,7 @@ public class ParticleEffectTests
     [Fact]
     public void A_burst_leaves_from_the_object_falls_and_is_gone_after_its_lifetime()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var effect = Effect(stage, new Vector3(1f, 2f, 3f));
 
         effect.Play();
@@ -38,7 +38,7 @@ public class ParticleEffectTests
     {
         Vector3[] Run()
         {
-            var stage = new Stage();
+            using var stage = new Stage();
             stage.Engine.Random = new RandomSource(42);
             var effect = Effect(stage, Vector3.Zero);
             effect.Play();
@@ -52,7 +52,7 @@ public class ParticleEffectTests
     [Fact]
     public void Stopping_or_disabling_clears_the_pieces()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var effect = Effect(stage, Vector3.Zero);
         effect.Play();
         effect.Play();

@@ -16,7 +16,7 @@ public class EasingTests
     [InlineData(null, 0.4375f, 0.75f, 0.9375f)] // no curve given: out quad
     public void A_float_tween_follows_its_curve_at_each_quarter_and_lands_on_its_end(EaseCurve? curve, float quarter, float half, float threeQuarters)
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         float value = 0;
         var tween = s.Tweens.Float(() => 2f, v => value = v, 6f, 1f);
         if (curve is { } c) tween.SetEase(c);

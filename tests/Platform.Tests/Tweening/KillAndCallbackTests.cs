@@ -3,9 +3,11 @@ using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 
-public class KillAndCallbackTests
+public sealed class KillAndCallbackTests : IDisposable
 {
     readonly TweenScene _s = new();
+
+    public void Dispose() => _s.Dispose();
     readonly List<string> _journal = [];
 
     TweenHandle Journaled(string name, float duration, Action<float>? also = null) =>

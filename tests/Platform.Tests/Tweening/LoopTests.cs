@@ -7,7 +7,7 @@ public class LoopTests
     [Fact]
     public void An_endless_back_and_forth_loop_turns_at_the_end_of_each_loop()
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         float width = 0;
         var values = new List<float>();
         s.Tweens.Float(() => 1.3f, v => width = v, 5.25f, 0.5f)
@@ -34,7 +34,7 @@ public class LoopTests
     [Fact]
     public void The_backward_half_of_an_eased_loop_is_the_forward_half_reversed_in_time()
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         float value = 0;
         var values = new List<float>();
         s.Tweens.Float(() => 0f, v => value = v, 1f, 0.5f)
@@ -54,7 +54,7 @@ public class LoopTests
     [InlineData(LoopStyle.BackAndForth, 0.8f, 0f)]
     public void Counted_loops_play_that_many_times_and_complete_once(LoopStyle style, float atSecondLoopFifth, float last)
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         float value = -1;
         int completions = 0;
         var tween = s.Tweens.Float(() => 0f, v => value = v, 1f, 0.5f)
@@ -78,7 +78,7 @@ public class LoopTests
     [Fact]
     public void A_zero_length_tween_lands_on_its_end_and_completes_in_its_first_frame_even_when_endless()
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         float value = 0;
         bool completed = false;
         var tween = s.Tweens.Float(() => 1f, v => value = v, 4f, 0f)

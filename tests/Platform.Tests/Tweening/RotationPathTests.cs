@@ -21,7 +21,7 @@ public class RotationPathTests
     [InlineData(RotationPath.AddParentAxes, 90, 90, 135, 180)]
     public void Each_path_turns_its_own_way_about_the_up_axis(RotationPath path, float startYaw, float angle, float halfwayYaw, float endYaw)
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         var door = s.Add("door");
         door.LocalEulerAngles = new Vector3(0, startYaw, 0);
         door.TweenLocalRotation(new Vector3(0, angle, 0), 1f, path).SetEase(EaseCurve.Linear);
@@ -37,7 +37,7 @@ public class RotationPathTests
     [Fact]
     public void Adding_about_local_axes_turns_about_the_objects_own_right_and_parent_axes_about_the_parents()
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         var ownAxes = s.Add("own");
         var parentAxes = s.Add("parent axes");
         // Both start facing +X, so their right axis is -Z.

@@ -4,9 +4,11 @@ using Punchline.Platform.Tweening;
 
 namespace Punchline.Platform.Tests.Tweening;
 
-public class TimeAndLifetimeTests
+public sealed class TimeAndLifetimeTests : IDisposable
 {
     readonly TweenScene _s = new();
+
+    public void Dispose() => _s.Dispose();
 
     [Fact]
     public void A_time_scale_of_zero_freezes_tweens_and_they_resume_where_they_were()

@@ -21,7 +21,7 @@ public class TweenAllocationTests
     [Fact]
     public void Frames_with_a_hundred_running_tweens_allocate_nothing_even_as_shakes_end_and_restart()
     {
-        var s = new TweenScene();
+        using var s = new TweenScene();
         var widths = new float[30];
         for (int i = 0; i < 30; i++)
         {
@@ -62,7 +62,7 @@ public class TweenAllocationTests
             obj.ShakePosition(0.5f, 0.2f);
         }
         // A first scene pays for what the process does once; later ones are measured from their first tween on.
-        var warm = new TweenScene();
+        using var warm = new TweenScene();
         StartEachKind(warm.Add());
         warm.Engine.RunSeconds(1);
         // The runtime's own caches, shared with tests on other threads, sometimes grow during a
@@ -70,7 +70,7 @@ public class TweenAllocationTests
         var rounds = new List<long>();
         for (int round = 0; round < 3 && (rounds.Count == 0 || rounds[^1] > 0); round++)
         {
-            var s = new TweenScene();
+            using var s = new TweenScene();
             s.Tweens.Reserve(3);
             var objects = new[] { s.Add(), s.Add(), s.Add() };
             width = 0f;

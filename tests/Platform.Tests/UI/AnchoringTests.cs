@@ -21,7 +21,7 @@ public class AnchoringTests
     [MemberData(nameof(WindowSizes))]
     public void A_corner_button_stays_in_its_corner_at_its_scaled_size(int width, int height, float scale)
     {
-        var stage = new Stage(width, height);
+        using var stage = new Stage(width, height);
         var canvas = stage.AddUIRoot();
         // Top right: anchored to the corner, pivot on its own top right, 20 units in from both edges.
         var button = Stage.AddPicture(canvas.Owner, "Settings", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 120f));
@@ -37,7 +37,7 @@ public class AnchoringTests
     [MemberData(nameof(WindowSizes))]
     public void A_stretched_panel_follows_the_window_keeping_its_margins(int width, int height, float scale)
     {
-        var stage = new Stage(width, height);
+        using var stage = new Stage(width, height);
         var canvas = stage.AddUIRoot();
         var panel = Stage.AddPicture(canvas.Owner, "Panel", Vector2.Zero, new Vector2(0.3f, 0.7f), Vector2.Zero, Vector2.Zero);
         panel.Rect.Stretch(left: 30f, top: 100f, right: 10f, bottom: 50f);
@@ -53,7 +53,7 @@ public class AnchoringTests
     [Fact]
     public void A_window_resize_moves_the_ui_in_the_next_query()
     {
-        var stage = new Stage(540, 960);
+        using var stage = new Stage(540, 960);
         var canvas = stage.AddUIRoot();
         var bar = Stage.AddPicture(canvas.Owner, "Bar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 40f));
         Assert.Equal(new ScreenRect(120f, 910f, 300f, 40f), bar.Rect.ScreenBounds);
@@ -66,7 +66,7 @@ public class AnchoringTests
     [Fact]
     public void The_safe_area_keeps_controls_clear_of_the_insets()
     {
-        var stage = new Stage(540, 960);
+        using var stage = new Stage(540, 960);
         var canvas = stage.AddUIRoot();
         var safe = Stage.AddPicture(canvas.Owner, "Safe", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         safe.Owner.Add<SafeAreaFitter>();
@@ -83,7 +83,7 @@ public class AnchoringTests
     [Fact]
     public void A_screen_point_maps_to_the_local_point_from_the_pivot_through_scale_and_turn()
     {
-        var stage = new Stage(1080, 1920);
+        using var stage = new Stage(1080, 1920);
         var canvas = stage.AddUIRoot();
         var parent = Stage.AddPicture(canvas.Owner, "Area", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 400f));
         var child = Stage.AddPicture(parent.Owner, "Marker", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(50f, 50f), new Vector2(100f, 40f));

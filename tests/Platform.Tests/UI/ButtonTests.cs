@@ -12,7 +12,7 @@ public class ButtonTests
 
     static (Stage Stage, TapButton TapButton, List<string> Calls) Setup(float fade = 0f)
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var canvas = stage.AddUIRoot();
         var button = Stage.AddButton(canvas.Owner, "Play", OnButton);
         button.Colors = ButtonTints.Default with { FadeDuration = fade };

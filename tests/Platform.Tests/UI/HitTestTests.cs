@@ -22,7 +22,7 @@ public class HitTestTests
     [Fact]
     public void Every_element_under_the_point_is_found_topmost_first()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var canvas = stage.AddUIRoot();
         var panel = Centered(canvas.Owner, "Panel", 400f);
         Centered(panel.Owner, "Icon", 100f);
@@ -40,7 +40,7 @@ public class HitTestTests
     [Fact]
     public void Overlay_canvases_are_above_camera_canvases_and_sort_among_themselves()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         var cameraObj = new SceneObject("Camera");
         var camera = cameraObj.Add(new ViewCamera { Depth = 5f });
         stage.Add(cameraObj);
@@ -64,7 +64,7 @@ public class HitTestTests
     [Fact]
     public void Canvases_drawn_by_cameras_stack_by_camera_depth()
     {
-        var stage = new Stage();
+        using var stage = new Stage();
         UIRoot OnCamera(string name, float depth)
         {
             var cam = new SceneObject(name + " camera").Add(new ViewCamera { Depth = depth });
@@ -90,7 +90,7 @@ public class HitTestTests
     [InlineData(960, 540)]
     public void Pointer_over_ui_follows_touch_zero_at_every_window_size(int width, int height)
     {
-        var stage = new Stage(width, height);
+        using var stage = new Stage(width, height);
         var canvas = stage.AddUIRoot();
         var button = Stage.AddPicture(canvas.Owner, "Shop", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(120f, 120f));
         var events = stage.FrontEnd.Pointer;

@@ -3,10 +3,10 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Sdks.Tests.AdMob;
 
-[Collection(SdkCollection.Name)]
 public sealed class AdMobSdkTests
 {
     const string TestBanner = "ca-app-pub-3940256099942544/6300978111";
@@ -144,8 +144,8 @@ public sealed class AdMobSdkTests
         bool done = false;
         ConsentForm.LoadAndShowConsentFormIfRequired(e => done = e is null);
         var form = ConsentForm.Showing!;
-        Assert.Equal(OverlayLayer.AboveInterface, form.Layer);
-        Tap(form, form.DeclineButton.Center);
+        Assert.Equal(OverlayLayer.AboveInterface, form.View.Layer);
+        Tap(form.View, form.DeclineButton.Center);
         Assert.True(stage.Engine.RunUntil(() => done, 2));
         Assert.Equal(0, stage.Overlays.Count);
         Assert.True(ConsentInformation.CanRequestAds());
@@ -174,7 +174,7 @@ public sealed class AdMobSdkTests
         Assert.Contains(stage.Log.Lines, l => l.StartsWith("Warning: AdMob: the stored consent answer in ", StringComparison.Ordinal) && l.EndsWith("the form will ask again", StringComparison.Ordinal));
         bool done = false;
         ConsentForm.LoadAndShowConsentFormIfRequired(e => done = e is null);
-        Tap(ConsentForm.Showing!, ConsentForm.Showing!.DeclineButton.Center);
+        Tap(ConsentForm.Showing!.View, ConsentForm.Showing!.DeclineButton.Center);
         Assert.True(stage.Engine.RunUntil(() => done, 2));
         Assert.Equal(false, ConsentStore.Read(stage.Folder, new Punchline.Platform.Logging.Logger()));
     }

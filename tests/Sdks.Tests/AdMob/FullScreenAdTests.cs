@@ -1,9 +1,9 @@
 using Punchline.Sdks.AdMob;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Sdks.Tests.AdMob;
 
-[Collection(SdkCollection.Name)]
 public sealed class FullScreenAdTests
 {
     const string AppOpenId = "ca-app-pub-3940256099942544/3419835294";
@@ -38,7 +38,7 @@ public sealed class FullScreenAdTests
         Assert.True(ad.IsShowing);
         Assert.True(stage.Overlays.AnyPausingApp);
         Assert.False(ad.CanShowAd());
-        ad.Overlay!.Tap(ad.Overlay.ContinueButton.Center);
+        ad.View()!.Tap(ad.View()!.ContinueButton.Center);
         ad.Show();
         stage.Engine.RunFrames(3);
         Assert.Equal(["opened AdMob", "paid 4000 USD", "closed AdMob", "failed The ad has already been shown."], events);
@@ -70,7 +70,7 @@ public sealed class FullScreenAdTests
         ad.OnAdFullScreenContentClosed += () => events.Add("closed");
         ad.Show(_ => events.Add("reward"));
         stage.Engine.RunSeconds(closeAt);
-        var overlay = ad.Overlay!;
+        var overlay = ad.View()!;
         overlay.Tap(overlay.CloseButton.Center);
         // Before the end, closing asks first; resuming keeps the video going.
         Assert.Equal(!rewarded, overlay.IsAsking);
@@ -99,10 +99,10 @@ public sealed class FullScreenAdTests
         int rewards = 0;
         ad.Show(_ => rewards++);
         stage.Engine.RunSeconds(28);
-        ad.Overlay!.Tap(ad.Overlay.CloseButton.Center);
+        ad.View()!.Tap(ad.View()!.CloseButton.Center);
         stage.Engine.RunSeconds(5);
         Assert.Equal(0, rewards);
-        ad.Overlay.Tap(ad.Overlay.ResumeButton.Center);
+        ad.View()!.Tap(ad.View()!.ResumeButton.Center);
         stage.Engine.RunSeconds(1.8);
         Assert.Equal(0, rewards);
         stage.Engine.RunSeconds(0.5);

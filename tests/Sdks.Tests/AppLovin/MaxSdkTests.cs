@@ -2,10 +2,10 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Sdks.Tests.AppLovin;
 
-[Collection(SdkCollection.Name)]
 public sealed class MaxSdkTests
 {
     const string Key = "sim-max-0123456789abcdefghijKLMNOP";
@@ -57,7 +57,7 @@ public sealed class MaxSdkTests
         var ad = MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, Unit)!;
         Assert.True(stage.Overlays.AnyPausingApp && !MaxSdk.IsRewardedAdReady(Unit));
         Assert.True(stage.Engine.RunUntil(() => ad.Rewarded, 3));
-        ad.Overlay!.Tap(ad.Overlay.CloseButton.Center);
+        ad.View()!.Tap(ad.View()!.CloseButton.Center);
         stage.Engine.RunFrames(2);
         Assert.Equal(["display failed -24 on main", "loaded Kestrel Ads on main", "paid 0.012 on AppLovin", "displayed on main", "reward on main", "hidden on main"], events);
         Assert.False(stage.Overlays.AnyPausingApp);

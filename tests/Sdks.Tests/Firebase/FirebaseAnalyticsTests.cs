@@ -3,7 +3,6 @@ using Punchline.Sdks.Firebase;
 
 namespace Punchline.Sdks.Tests.Firebase;
 
-[Collection(SdkCollection.Name)]
 public sealed class FirebaseAnalyticsTests
 {
     [Fact]

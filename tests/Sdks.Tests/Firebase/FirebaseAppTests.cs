@@ -3,7 +3,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Tests.Firebase;
 
-[Collection(SdkCollection.Name)]
 public sealed class FirebaseAppTests
 {
     [Fact]

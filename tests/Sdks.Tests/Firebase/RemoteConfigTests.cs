@@ -3,7 +3,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Tests.Firebase;
 
-[Collection(SdkCollection.Name)]
 public sealed class RemoteConfigTests
 {
     const string Gap35 = """{ "parameters": { "ADGap": "35", "Sale": true } }""";

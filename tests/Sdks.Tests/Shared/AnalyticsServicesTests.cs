@@ -4,7 +4,6 @@ using Punchline.Sdks.SolarEngine;
 
 namespace Punchline.Sdks.Tests.Shared;
 
-[Collection(SdkCollection.Name)]
 public sealed class AnalyticsServicesTests
 {
     [Fact]

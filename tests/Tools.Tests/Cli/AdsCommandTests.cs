@@ -1,6 +1,7 @@
 using Punchline.Desktop.Launch;
 using Punchline.Platform.Storage;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Tools.Tests.Cli;
 

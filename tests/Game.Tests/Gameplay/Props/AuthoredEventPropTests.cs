@@ -12,7 +12,7 @@ public sealed class AuthoredEventPropTests
     [Fact]
     public void A_punched_door_swings_to_its_open_angles_once_and_fires_its_events_in_order()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var door = new SceneObject("Door") { LocalPosition = new Vector3(0f, 1f, 0f) };
         var coll = door.Add(new BoxFixture { Size = new Vector3(1f, 2f, 0.2f) });
         var hinge = door.AddChild(new SceneObject("Hinge"));
@@ -41,7 +41,7 @@ public sealed class AuthoredEventPropTests
     [Fact]
     public void A_trigger_zone_fires_its_events_for_the_glove_only_and_on_every_entry()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var zone = new SceneObject("Zone");
         zone.Add(new SphereFixture { Radius = 1f, IsTrigger = true });
         var recorder = zone.Add<Recorder>();
@@ -79,7 +79,7 @@ public sealed class AuthoredEventPropTests
     [Fact]
     public void Any_touch_pops_the_balloon_and_lets_what_hangs_from_it_fall_without_turning()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var balloon = HangingBalloon(s, out var hanging);
         var thing = s.Toucher("Default");
         s.Steps(5);
@@ -102,7 +102,7 @@ public sealed class AuthoredEventPropTests
     [Fact]
     public void A_flying_balloon_stops_bobbing_and_rises_to_height_10_in_5_seconds()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var balloon = HangingBalloon(s, out _);
         balloon.Owner.LocalPosition = new Vector3(2f, 3f, 1f);
         s.Steps(5);
@@ -117,7 +117,7 @@ public sealed class AuthoredEventPropTests
     [Fact]
     public void A_balloon_whose_load_is_knocked_away_floats_up()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var balloon = HangingBalloon(s, out var hanging);
         s.Steps(5);
         var start = balloon.Owner.Position;

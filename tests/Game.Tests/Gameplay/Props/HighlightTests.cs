@@ -21,7 +21,7 @@ public sealed class HighlightTests
     [Fact]
     public void The_outline_shows_at_width_1_for_a_second_then_pulses_linearly_between_the_minimum_and_the_maximum()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var highlight = Highlighted(s);
         var outline = highlight.OutLine!;
         Assert.Same(outline, highlight.Owner.Get<MeshOutline>());
@@ -48,7 +48,7 @@ public sealed class HighlightTests
     [Fact]
     public void An_authored_outline_keeps_its_colour_and_mode_and_only_its_width_changes()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var red = new Rgba(1f, 0f, 0f, 1f);
         var highlight = Highlighted(s, obj => obj.Add(new MeshOutline { Color = red, Mode = OutlineMode.Always, Width = 7f }));
         var outline = highlight.OutLine!;
@@ -65,7 +65,7 @@ public sealed class HighlightTests
     [InlineData(0.5)] // before the pulse has started: it never does
     public void Removing_the_highlight_leaves_width_0_and_stops_the_pulse(double removedAt)
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var highlight = Highlighted(s);
         s.Engine.RunSeconds(removedAt, Frame);
         Assert.True(highlight.OutLine!.Width >= 1f);

@@ -26,7 +26,7 @@ public sealed class PropContactTests
     [InlineData("Default", null, false, false)]
     public void A_prop_is_pushed_by_bones_and_enemies_unless_either_side_opts_out(string layer, bool? enemyDontInteract, bool propOptsOut, bool pushed)
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var prop = Prop(s, propOptsOut);
         var toucher = s.Toucher(layer);
         if (enemyDontInteract is bool dontInteract) toucher.Add(new Enemy { dontInteract = dontInteract });
@@ -42,7 +42,7 @@ public sealed class PropContactTests
     [Fact]
     public void A_bone_of_an_enemy_that_opts_out_leaves_the_prop_alone()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var prop = Prop(s);
         var enemy = s.Add(new SceneObject("Enemy root"));
         enemy.Add(new Enemy { dontInteract = true });
@@ -58,7 +58,7 @@ public sealed class PropContactTests
     [Fact]
     public void Every_entry_of_a_bone_pushes_the_prop_again()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var prop = Prop(s);
         var bone = s.Toucher("Enemy");
         s.Steps(1);
@@ -81,7 +81,7 @@ public sealed class PropContactTests
     [Fact]
     public void A_landing_stretches_the_trampoline_fully_in_its_stretch_time_and_back_to_rest_in_as_long_again()
     {
-        var s = new PropScene();
+        using var s = new PropScene();
         var obj = new SceneObject("Trampoline");
         obj.Add(new BoxFixture { Size = new Vector3(2f, 0.3f, 2f), IsTrigger = true });
         var trampoline = obj.Add(new Trampoline { trampolineMesh = StretchMesh(obj), stretchTime = 0.25f });

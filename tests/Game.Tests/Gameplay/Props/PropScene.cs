@@ -5,12 +5,15 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Gameplay.Props;
 
-/// <summary>A bare engine stepped one fixed step (0.02 s) per frame, with helpers to build props and the things that touch them.</summary>
-sealed class PropScene
+/// <summary>A game host with no scenes of its own, stepped one fixed step (0.02 s) per frame, with helpers to build props and the things that touch them.</summary>
+sealed class PropScene : IDisposable
 {
     public const float Step = 0.02f;
+    readonly GameHost _host = new(new GameHostOptions());
 
-    public Engine Engine { get; } = new();
+    public Engine Engine => _host.Engine;
+
+    public void Dispose() => _host.Dispose();
 
     public SceneObject Add(SceneObject obj) => Engine.Scenes.Active.Add(obj);
 

@@ -4,7 +4,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>
 /// How a MAX full-screen ad looks on the phone: a test ad naming the network, the format, the

@@ -3,7 +3,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>
 /// How a MAX banner or MREC looks on the phone: a test ad naming the network, the demand source

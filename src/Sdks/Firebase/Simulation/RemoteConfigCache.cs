@@ -3,7 +3,7 @@ using System.Text.Json;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Storage;
 
-namespace Punchline.Sdks.Firebase;
+namespace Punchline.Sdks.Firebase.Simulation;
 
 /// <summary>
 /// What Remote Config keeps in the data folder across starts: the active values and the last

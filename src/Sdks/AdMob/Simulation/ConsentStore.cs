@@ -2,7 +2,7 @@ using System.Text.Json;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Storage;
 
-namespace Punchline.Sdks.AdMob;
+namespace Punchline.Sdks.AdMob.Simulation;
 
 /// <summary>
 /// The answer to the consent form, kept in the data folder as the real service keeps it between

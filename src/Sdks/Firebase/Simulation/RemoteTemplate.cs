@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Punchline.Platform.Content;
 
-namespace Punchline.Sdks.Firebase;
+namespace Punchline.Sdks.Firebase.Simulation;
 
 /// <summary>
 /// A set of Remote Config parameters (name to text), as the server's template holds them and as a

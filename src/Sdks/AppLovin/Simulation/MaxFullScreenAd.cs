@@ -1,7 +1,8 @@
+using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>
 /// The interstitial, rewarded or app-open ad of one ad unit: at most one load in flight and one ad
@@ -11,11 +12,10 @@ namespace Punchline.Sdks.AppLovin;
 /// SDK's background thread while it plays; every other callback on the main thread. A rewarded ad
 /// grants its reward when its video has played, before it is closed.
 /// </summary>
-public sealed class MaxFullScreenAd
+public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
 {
-    static MaxFullScreenAd? _onScreen;
-
     readonly SdkRuntime _runtime;
+    readonly MaxCore _core;
     readonly Lock _gate = new();
     AdInfo? _ready;
     AdInfo? _shown;
@@ -29,9 +29,10 @@ public sealed class MaxFullScreenAd
     readonly SendOrPostCallback _raisePaid;
     readonly string _showFails;
 
-    internal MaxFullScreenAd(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
+    internal MaxFullScreenAd(MaxCore core, MaxAdFormat format, string adUnitId)
     {
-        _runtime = runtime;
+        _core = core;
+        _runtime = core.Runtime;
         Format = format;
         AdUnitId = adUnitId;
         _raiseDisplayed = ad => Events.Displayed(AdUnitId, (AdInfo)ad!);
@@ -41,9 +42,6 @@ public sealed class MaxFullScreenAd
 
     public MaxAdFormat Format { get; }
     public string AdUnitId { get; }
-
-    /// <summary>The full-screen ad on the phone's screen now, if any.</summary>
-    public static MaxFullScreenAd? OnScreen => Volatile.Read(ref _onScreen);
 
     public bool IsReady
     {
@@ -80,6 +78,8 @@ public sealed class MaxFullScreenAd
 
     public MaxFullScreenOverlay? Overlay => _overlay;
 
+    OverlayView? IMaxFullScreenAdClient.Overlay => _overlay;
+
     public double SecondsShown
     {
         get
@@ -89,7 +89,7 @@ public sealed class MaxFullScreenAd
     }
 
     /// <summary>An interstitial's close button is up once it has been on screen long enough.</summary>
-    public bool CanClose => Format != MaxAdFormat.Interstitial || SecondsShown >= MaxCore.Behaviour.InterstitialCloseSeconds;
+    public bool CanClose => Format != MaxAdFormat.Interstitial || SecondsShown >= _core.Behaviour.InterstitialCloseSeconds;
 
     public bool Rewarded
     {
@@ -99,9 +99,9 @@ public sealed class MaxFullScreenAd
         }
     }
 
-    public double SecondsLeft => Math.Max(0, MaxCore.Behaviour.RewardedSeconds - SecondsShown);
+    public double SecondsLeft => Math.Max(0, _core.Behaviour.RewardedSeconds - SecondsShown);
 
-    FullScreenEvents Events => MaxSdkCallbacks.Of(Format);
+    FullScreenEvents Events => _core.Callbacks.Of(Format);
 
     internal void Load()
     {
@@ -118,7 +118,7 @@ public sealed class MaxFullScreenAd
             }
             _loading = true;
         }
-        new MaxLoad(_runtime, AdUnitId, Format)
+        new MaxLoad(_core, AdUnitId, Format)
         {
             Filled = ad =>
             {
@@ -152,30 +152,30 @@ public sealed class MaxFullScreenAd
         _runtime.Overlays?.Add(_overlay);
         if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
         _runtime.MainThread.Post(_raiseDisplayed, shown);
-        var thread = MaxCore.Thread(_runtime);
+        var thread = _core.Thread;
         // Full-screen revenue comes on the SDK's own thread while the ad plays.
         thread.Post(0, _raisePaid, shown);
         if (Format != MaxAdFormat.Rewarded) return;
-        double seconds = MaxCore.Behaviour.RewardedSeconds;
-        if (MaxFaults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
+        double seconds = _core.Behaviour.RewardedSeconds;
+        if (_core.Faults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
         thread.Post(seconds, () => Grant(shown));
     }
 
     (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
     {
-        if (OnScreen is not null) return (null, Error(MaxErrorCode.FullScreenAlreadyShowing));
+        if (_core.OnScreen is not null) return (null, Error(MaxErrorCode.FullScreenAlreadyShowing));
         lock (_gate)
         {
             if (_ready is not { } ad) return (null, Error(MaxErrorCode.NotReady));
             _ready = null;
-            if (MaxFaults.Acts(FaultKind.ShowFails, Format, _showFails) is not null || MaxCore.Chance() < MaxCore.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
-            if (Format == MaxAdFormat.AppOpen && MaxFaults.Acts(FaultKind.AppOpenNotInFront, Format, "the app-open show is refused: the app is not in front") is not null)
+            if (_core.Faults.Acts(FaultKind.ShowFails, Format, _showFails) is not null || _core.Chance() < _core.Behaviour.DisplayFailRate) return (ad, Error(MaxErrorCode.DisplayFailed));
+            if (Format == MaxAdFormat.AppOpen && _core.Faults.Acts(FaultKind.AppOpenNotInFront, Format, "the app-open show is refused: the app is not in front") is not null)
                 return (ad, new ErrorInfo(MaxErrorCode.DisplayFailed, "The app is not in the foreground"));
             _shown = ad;
             _shownAt = _runtime.Clock.Seconds;
             _rewarded = false;
             _rewardHeld = false;
-            Volatile.Write(ref _onScreen, this);
+            _core.OnScreen = this;
             return (ad, null);
         }
     }
@@ -185,8 +185,8 @@ public sealed class MaxFullScreenAd
     // On the SDK's thread, once the video has played.
     void Grant(AdInfo ad)
     {
-        if (MaxFaults.Acts(FaultKind.CloseWithoutReward, Format, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
-        bool hold = MaxFaults.Acts(FaultKind.RewardAfterClose, Format, $"Rewarded {AdUnitId} holds its reward until after its close") is not null;
+        if (_core.Faults.Acts(FaultKind.CloseWithoutReward, Format, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
+        bool hold = _core.Faults.Acts(FaultKind.RewardAfterClose, Format, $"Rewarded {AdUnitId} holds its reward until after its close") is not null;
         lock (_gate)
         {
             if (!ReferenceEquals(_shown, ad)) return;
@@ -201,8 +201,8 @@ public sealed class MaxFullScreenAd
         _runtime.Log.Info($"AppLovin: Rewarded {AdUnitId} reward granted");
         var reward = new MaxReward("coins", 1);
         _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
-        if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null
-            || MaxFaults.Acts(FaultKind.RewardTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null)
+        if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null
+            || _core.Faults.Acts(FaultKind.RewardTwice, Format, $"Rewarded {AdUnitId} sends its reward twice") is not null)
             _runtime.MainThread.Post(() => ((RewardedEvents)Events).ReceivedReward(AdUnitId, reward, ad));
     }
 
@@ -219,17 +219,17 @@ public sealed class MaxFullScreenAd
             rewardHeld = _rewardHeld;
             _rewardHeld = false;
         }
-        Interlocked.CompareExchange(ref _onScreen, null, this);
+        _core.LeftScreen(this);
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
         _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
-        if (MaxFaults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
+        if (_core.Faults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
         {
             // Queued ahead of the hidden event: the rest of the batch must still run.
-            if (MaxFaults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+            if (_core.Faults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
             _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
-            if (MaxFaults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
-                || MaxFaults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
+            if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
+                || _core.Faults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
                 _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
         }
         // A reward held back goes out behind the hidden event.
@@ -238,6 +238,4 @@ public sealed class MaxFullScreenAd
 
 
     internal SdkRuntime Runtime => _runtime;
-
-    internal static void Restart() => Volatile.Write(ref _onScreen, null);
 }

@@ -4,7 +4,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AdMob;
+namespace Punchline.Sdks.AdMob.Simulation;
 
 /// <summary>
 /// How a full-screen ad looks on the phone: a recognisable test ad (network, format, ad-unit id)
@@ -26,13 +26,15 @@ public sealed class FullScreenOverlay : OverlayView
     static readonly Rgba Shade = new(0f, 0f, 0f, 0.6f);
 
     readonly FullScreenAd _ad;
+    readonly SdkRuntime _runtime;
     readonly string _title;
     readonly CountdownTexts _countdowns = new();
     volatile bool _asking;
 
-    internal FullScreenOverlay(FullScreenAd ad)
+    internal FullScreenOverlay(SimulatedFullScreenAd ad)
     {
-        _ad = ad;
+        _ad = ad.Ad;
+        _runtime = ad.Runtime;
         _title = $"Test Ad - AdMob {ad.Format}";
         Layer = OverlayLayer.AboveInterface;
         PausesApp = true;
@@ -44,7 +46,7 @@ public sealed class FullScreenOverlay : OverlayView
     /// <summary>The early-close question of a rewarded ad is up.</summary>
     public bool IsAsking => _asking;
 
-    ScreenRect Screen => PhoneScreen.Bounds(_ad.Runtime);
+    ScreenRect Screen => PhoneScreen.Bounds(_runtime);
 
     /// <summary>The close button at the top right (an interstitial's only once it may close).</summary>
     public ScreenRect CloseButton => FullScreenLayout.CloseButton(Screen);

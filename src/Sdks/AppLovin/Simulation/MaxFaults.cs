@@ -1,17 +1,17 @@
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>The scripted faults as the MAX SDK shows them.</summary>
-static class MaxFaults
+sealed class MaxFaults(SdkRuntime runtime)
 {
     /// <summary>The active fault of that kind for AppLovin and that format, if any, which acts now: it is counted and logged with <paramref name="what"/> it does.</summary>
-    public static ScriptedFault? Acts(FaultKind kind, MaxAdFormat? format, string what) =>
-        SdkRuntime.Current?.FaultActs("AppLovin", kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null, what);
+    public ScriptedFault? Acts(FaultKind kind, MaxAdFormat? format, string what) =>
+        runtime.FaultActs("AppLovin", kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null, what);
 
     /// <summary>The code a load attempt fails with whatever the demand networks would do (no network, a scripted fault), or null.</summary>
-    public static int? LoadFailure(SdkRuntime runtime, MaxAdFormat format, string adUnitId)
+    public int? LoadFailure(MaxAdFormat format, string adUnitId)
     {
         if (!runtime.IsReachable()) return MaxErrorCode.NoConnection;
         if (Acts(FaultKind.NoFill, format, $"{format} {adUnitId}: the attempt gets no fill") is not null) return MaxErrorCode.NoFill;
@@ -25,7 +25,7 @@ static class MaxFaults
     }
 
     /// <summary>The revenue an ad reports, after the scripted revenue faults.</summary>
-    public static double Revenue(MaxAdFormat format, double revenue) =>
+    public double Revenue(MaxAdFormat format, double revenue) =>
         Acts(FaultKind.RevenueNan, format, $"the {format} revenue is not a number") is not null ? double.NaN
         : Acts(FaultKind.RevenueNegative, format, $"the {format} revenue is -1") is not null ? -1
         : Acts(FaultKind.RevenueZero, format, $"the {format} revenue is 0") is not null ? 0
@@ -33,7 +33,7 @@ static class MaxFaults
         : revenue;
 
     /// <summary>The precision a fill reports for <paramref name="revenue"/>, after the scripted precision fault.</summary>
-    public static string Precision(MaxAdFormat format, double revenue) =>
+    public string Precision(MaxAdFormat format, double revenue) =>
         Acts(FaultKind.RevenuePrecisionUnknown, format, $"the {format} revenue's precision is undefined") is not null || revenue < 0 ? "undefined" : "estimated";
 
     /// <summary>The revenue the huge-revenue fault reports, in US dollars.</summary>

@@ -1,6 +1,6 @@
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>
 /// One load as the SDK runs it on its thread: each attempt asks the demand networks in the
@@ -8,7 +8,7 @@ namespace Punchline.Sdks.AppLovin;
 /// network fills is tried again by the SDK itself after the profile's retry wait, twice as long
 /// each time; the failure is reported only after the last of those retries.
 /// </summary>
-sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
+sealed class MaxLoad(MaxCore core, string adUnitId, MaxAdFormat format)
 {
     /// <summary>Checked before each attempt; a load of a destroyed view stops.</summary>
     public Func<bool> Cancelled { get; init; } = static () => false;
@@ -22,7 +22,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
     /// <summary>On the SDK's thread, after each attempt that did not fill, retried or not.</summary>
     public Action? AttemptFailed { get; init; }
 
-    public void Start() => MaxCore.Thread(runtime).Post(MaxCore.Behaviour.LoadSeconds, () => Attempt(0));
+    public void Start() => core.Thread.Post(core.Behaviour.LoadSeconds, () => Attempt(0));
 
     // Every network each attempt asked; only the SDK's thread touches it.
     readonly List<MaxNetworkResponse> _responses = [];
@@ -30,12 +30,12 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
     void Attempt(int retry)
     {
         if (Cancelled()) return;
-        var behaviour = MaxCore.Behaviour;
-        var failure = MaxFaults.LoadFailure(runtime, format, adUnitId);
+        var behaviour = core.Behaviour;
+        var failure = core.Faults.LoadFailure(format, adUnitId);
         if (failure is { } refused) _responses.Add(new MaxNetworkResponse(retry + 1, MaxNetworkResponse.Sdk, 0, refused, MaxErrorCode.MessageFor(refused)));
         if (failure is null && Fill(behaviour, retry + 1) is { } ad)
         {
-            runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}{ad.Label}");
+            core.Runtime.Log.Info($"AppLovin: {Name} {adUnitId} filled by {ad.NetworkName}{ad.Label}");
             Filled(ad with { NetworkResponses = [.. _responses] });
             return;
         }
@@ -43,12 +43,12 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
         if (retry < behaviour.LoadRetries)
         {
             double wait = behaviour.RetrySeconds * Math.Pow(2, retry);
-            MaxCore.Thread(runtime).Post(wait + behaviour.LoadSeconds, () => Attempt(retry + 1));
+            core.Thread.Post(wait + behaviour.LoadSeconds, () => Attempt(retry + 1));
             return;
         }
         int code = failure ?? behaviour.ErrorCode;
         var error = new ErrorInfo(code, MaxErrorCode.MessageFor(code)) { NetworkResponses = [.. _responses] };
-        runtime.Log.Info($"AppLovin: {Name} {adUnitId} failed to load after {retry + 1} attempts: {error}");
+        core.Runtime.Log.Info($"AppLovin: {Name} {adUnitId} failed to load after {retry + 1} attempts: {error}");
         Failed(error);
     }
 
@@ -59,7 +59,7 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
         double latency = behaviour.LoadSeconds / Math.Max(1, behaviour.Networks.Count);
         foreach (var network in behaviour.Networks)
         {
-            if (MaxCore.Chance() >= network.FillRate)
+            if (core.Chance() >= network.FillRate)
             {
                 _responses.Add(new MaxNetworkResponse(attempt, network.Name, latency, MaxErrorCode.NoFill, MaxErrorCode.MessageFor(MaxErrorCode.NoFill)));
                 continue;
@@ -69,8 +69,8 @@ sealed class MaxLoad(SdkRuntime runtime, string adUnitId, MaxAdFormat format)
             break;
         }
         if (served is null) return null;
-        double revenue = MaxFaults.Revenue(format, MaxCore.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
-        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, MaxFaults.Precision(format, revenue)) { Personalised = MaxSdk.ServesPersonalisedAds(runtime) };
+        double revenue = core.Faults.Revenue(format, core.Chance() < behaviour.MissingRevenueRate ? -1 : Ecpm(behaviour) * served.EcpmFactor / 1000.0);
+        return new AdInfo(adUnitId, FormatName, served.Name, null, revenue, core.Faults.Precision(format, revenue)) { Personalised = core.ServesPersonalisedAds };
     }
 
     double Ecpm(AppLovinBehaviour b) => format switch

@@ -4,7 +4,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AdMob;
+namespace Punchline.Sdks.AdMob.Simulation;
 
 /// <summary>
 /// How a banner view looks on the phone: a recognisable test ad (network, format, size, ad-unit id)
@@ -12,15 +12,19 @@ namespace Punchline.Sdks.AdMob;
 /// banner opens expanded above its strip, with a button that collapses it; a tap elsewhere on the
 /// ad is a click.
 /// </summary>
-sealed class BannerOverlay : OverlayView
+public sealed class BannerOverlay : OverlayView
 {
+    /// <summary>The faces of the test ads, so a screenshot shows which format is where.</summary>
+    public static readonly Rgba BannerColor = Rgba.FromHex(0x1E88E5);
+    public static readonly Rgba MrecColor = Rgba.FromHex(0xFB8C00);
+
     const float ExpandedHeightDp = 250f;
     const float CollapseButtonDp = 28f;
 
     static readonly Rgba Border = Rgba.FromHex(0x0D2B45);
     static readonly Rgba Ink = Rgba.White;
 
-    readonly BannerView _owner;
+    readonly SimulatedBannerView _owner;
     // The SDK's thread expands the view, the host's draws and moves it: layout is done under this gate.
     readonly Lock _layoutGate = new();
     volatile AdPosition _position;
@@ -33,7 +37,7 @@ sealed class BannerOverlay : OverlayView
     AdPosition _laidOutPosition;
     bool _laidOutExpanded;
 
-    public BannerOverlay(BannerView owner, AdPosition position)
+    internal BannerOverlay(SimulatedBannerView owner, AdPosition position)
     {
         _owner = owner;
         _position = position;
@@ -75,7 +79,7 @@ sealed class BannerOverlay : OverlayView
             if (screen is not null && (screen.Version != _laidOutVersion || _position != _laidOutPosition || _expanded != _laidOutExpanded)) LayoutLocked();
             (rect, strip, collapse, title, detail, expanded) = (Rect, _strip, _collapseButton, _title, _detail, _laidOutExpanded);
         }
-        var fill = _owner.Size == AdSize.MediumRectangle ? BannerView.MrecColor : BannerView.BannerColor;
+        var fill = _owner.Size == AdSize.MediumRectangle ? MrecColor : BannerColor;
         canvas.FillRect(rect, fill);
         canvas.StrokeRect(rect, Border, 2f);
         float size = Math.Clamp(strip.Height * 0.28f, 10f, 22f);

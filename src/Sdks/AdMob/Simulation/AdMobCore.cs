@@ -1,33 +1,37 @@
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AdMob;
+namespace Punchline.Sdks.AdMob.Simulation;
 
 /// <summary>
 /// What the AdMob SDK shares across its parts in one runtime: its own thread, where every ad and
 /// consent callback is raised, and the seeded chance that decides which requests fill.
 /// </summary>
-static class AdMobCore
+sealed class AdMobCore(SdkRuntime runtime)
 {
     public const string TestPublisher = "ca-app-pub-3940256099942544/";
 
-    static readonly VendorThread Own = new("AdMob", 0);
+    /// <summary>A million units of the currency, in micro-units: the value the huge-revenue fault reports.</summary>
+    public const long HugeMicros = 1_000_000_000_000;
 
-    public static SdkRuntime Runtime(string operation) => SdkRuntime.Require(operation);
+    readonly VendorThread _own = new(runtime, "AdMob", 0);
+    long _responses;
 
-    public static AdMobBehaviour Behaviour => (SdkRuntime.Current?.Profile ?? new SdkProfile()).AdMob;
+    public SdkRuntime Runtime => runtime;
 
-    public static SdkThread Thread(SdkRuntime runtime) => Own.For(runtime);
+    public AdMobBehaviour Behaviour => runtime.Profile.AdMob;
+
+    public SdkThread Thread => _own.Thread;
 
     /// <summary>The active fault of that kind for AdMob and that format, if any, which acts now: it is counted and logged with <paramref name="what"/> it does.</summary>
-    public static ScriptedFault? Acts(FaultKind kind, AdFormat? format, string what) =>
-        SdkRuntime.Current?.FaultActs("AdMob", kind, AdNetworks.AdMob, format, what);
+    public ScriptedFault? Acts(FaultKind kind, AdFormat? format, string what) =>
+        runtime.FaultActs("AdMob", kind, AdNetworks.AdMob, format, what);
 
     /// <summary>
     /// The error code of a request that does not fill, or null when it fills: no network, a scripted
     /// fault, or the profile's fill rate (the published test ids always fill). Called on the SDK thread.
     /// </summary>
-    public static int? LoadFailure(SdkRuntime runtime, string adUnitId, AdFormat format, AdMobBehaviour behaviour)
+    public int? LoadFailure(string adUnitId, AdFormat format, AdMobBehaviour behaviour)
     {
         if (!runtime.IsReachable()) return LoadAdError.NetworkError;
         if (Acts(FaultKind.NoFill, format, $"{adUnitId} fails to load with no fill") is not null) return LoadAdError.NoFill;
@@ -38,39 +42,32 @@ static class AdMobCore
             return code;
         }
         if (adUnitId.StartsWith(TestPublisher, StringComparison.Ordinal)) return null;
-        return Own.Chance() < behaviour.FillRate ? null : behaviour.ErrorCode;
+        return _own.Chance() < behaviour.FillRate ? null : behaviour.ErrorCode;
     }
 
     /// <summary>What an impression of <paramref name="micros"/> reports, after the scripted revenue faults.</summary>
-    public static AdValue Paid(AdFormat format, long micros, string currency)
+    public AdValue Paid(AdFormat format, long micros, string currency)
     {
         var precision = PrecisionType.Estimated;
         if (Acts(FaultKind.RevenueNegative, format, "the impression's value is -1") is not null) micros = -1_000_000;
         if (Acts(FaultKind.RevenueZero, format, "the impression's value is 0") is not null) micros = 0;
         if (Acts(FaultKind.RevenueHuge, format, "the impression's value is a million units") is not null) micros = HugeMicros;
         if (Acts(FaultKind.RevenuePrecisionUnknown, format, "the impression's precision is unknown") is not null) precision = PrecisionType.Unknown;
-        if (SdkRuntime.Current?.Faults.Find(FaultKind.RevenueCurrency, AdNetworks.AdMob, format) is { Value: { } code } other)
+        if (runtime.Faults.Find(FaultKind.RevenueCurrency, AdNetworks.AdMob, format) is { Value: { } code } other)
         {
-            SdkRuntime.Current.Acted("AdMob", other, $"the impression is paid in {code}");
+            runtime.Acted("AdMob", other, $"the impression is paid in {code}");
             currency = code;
         }
         return new AdValue(precision, micros, currency);
     }
 
-    /// <summary>A million units of the currency, in micro-units: the value the huge-revenue fault reports.</summary>
-    public const long HugeMicros = 1_000_000_000_000;
-
     /// <summary>Whether a show the profile makes fail does; decided on the caller's thread.</summary>
-    public static bool FailsToPresent(AdMobBehaviour behaviour)
+    public bool FailsToPresent(AdMobBehaviour behaviour)
     {
         if (behaviour.PresentFailRate <= 0) return false;
-        return Own.Chance() < behaviour.PresentFailRate;
+        return _own.Chance() < behaviour.PresentFailRate;
     }
 
-    static long _responses;
-
-    public static string NextResponseId(string adUnitId) =>
+    public string NextResponseId(string adUnitId) =>
         $"{adUnitId.GetHashCode() & 0x7fffffff:x8}-{Interlocked.Increment(ref _responses):x4}";
-
-    public static void Restart() => Own.Restart();
 }

@@ -3,7 +3,7 @@ using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.Shared;
 
-namespace Punchline.Sdks.AppLovin;
+namespace Punchline.Sdks.AppLovin.Simulation;
 
 /// <summary>
 /// A banner (320x50) or MREC (300x250) view. Once loaded it refreshes itself every
@@ -12,12 +12,13 @@ namespace Punchline.Sdks.AppLovin;
 /// off the screen at once, but the failure is reported only after the SDK's own retries; after it
 /// the view keeps trying at its refresh period. Each ad shown pays once, on the main thread.
 /// </summary>
-public sealed class MaxAdView
+public sealed class MaxAdView : IMaxAdViewClient
 {
     public static readonly Rgba BannerColor = Rgba.FromHex(0x00897B);
     public static readonly Rgba MrecColor = Rgba.FromHex(0xC2185B);
 
     readonly SdkRuntime _runtime;
+    readonly MaxCore _core;
     readonly AdViewEvents _events;
     readonly MaxAdViewOverlay _overlay;
     readonly Lock _gate = new();
@@ -32,12 +33,13 @@ public sealed class MaxAdView
     readonly SendOrPostCallback _raiseLoaded;
     readonly SendOrPostCallback _raisePaid;
 
-    internal MaxAdView(SdkRuntime runtime, MaxAdFormat format, string adUnitId, AdViewPosition position)
+    internal MaxAdView(MaxCore core, MaxAdFormat format, string adUnitId, AdViewPosition position)
     {
-        _runtime = runtime;
+        _core = core;
+        _runtime = core.Runtime;
         Format = format;
         AdUnitId = adUnitId;
-        _events = format == MaxAdFormat.Banner ? MaxSdkCallbacks.Banner : MaxSdkCallbacks.MRec;
+        _events = format == MaxAdFormat.Banner ? core.Callbacks.Banner : core.Callbacks.MRec;
         _raiseLoaded = ad =>
         {
             _events.Loaded(AdUnitId, (AdInfo)ad!);
@@ -88,7 +90,7 @@ public sealed class MaxAdView
 
     internal SdkRuntime Runtime => _runtime;
 
-    internal void Load()
+    public void Load()
     {
         lock (_gate)
         {
@@ -96,7 +98,7 @@ public sealed class MaxAdView
             _loading = true;
             _refreshDue = false;
         }
-        new MaxLoad(_runtime, AdUnitId, Format)
+        new MaxLoad(_core, AdUnitId, Format)
         {
             Cancelled = () => IsDestroyed,
             Filled = OnFilled,
@@ -105,7 +107,7 @@ public sealed class MaxAdView
         }.Start();
     }
 
-    internal void Show()
+    public void Show()
     {
         bool reload;
         lock (_gate)
@@ -118,7 +120,7 @@ public sealed class MaxAdView
         if (reload) Load();
     }
 
-    internal void Hide()
+    public void Hide()
     {
         lock (_gate)
         {
@@ -139,7 +141,7 @@ public sealed class MaxAdView
         _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} destroyed");
     }
 
-    internal void MoveTo(AdViewPosition position)
+    public void MoveTo(AdViewPosition position)
     {
         Position = position;
         Point = null;
@@ -153,7 +155,7 @@ public sealed class MaxAdView
         _overlay.Relayout();
     }
 
-    internal void SetBackground(Rgba color) => Background = color;
+    public void SetBackground(Rgba color) => Background = color;
 
     // The handlers below run on the SDK's thread.
 
@@ -194,7 +196,7 @@ public sealed class MaxAdView
             if (_destroyed || _refreshWaiting) return;
             _refreshWaiting = true;
         }
-        MaxCore.Thread(_runtime).Post(MaxCore.Behaviour.RefreshSeconds, Refresh);
+        _core.Thread.Post(_core.Behaviour.RefreshSeconds, Refresh);
     }
 
     void Refresh()

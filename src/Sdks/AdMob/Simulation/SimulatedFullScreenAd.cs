@@ -1,0 +1,162 @@
+using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Faults;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.AdMob.Simulation;
+
+/// <summary>
+/// A loaded full-screen ad. Loads fill or fail after the profile's latency and by its fill rate;
+/// every event is raised on the SDK's thread. An ad shows once: a second show, a show after
+/// destruction, or a show the profile makes fail raises failed-to-present instead of opened. While
+/// shown it is a full-screen view over everything on the phone, until the viewer closes it. Shown
+/// after its expiry it still shows but earns nothing.
+/// </summary>
+class SimulatedFullScreenAd : IFullScreenAdClient
+{
+    readonly SdkThread _thread;
+    readonly ResponseInfo _response;
+    FullScreenOverlay? _overlay;
+    int _shown;
+    volatile bool _destroyed;
+    volatile bool _closed;
+
+    public SimulatedFullScreenAd(AdMobCore core, FullScreenAd ad, string format, AdFormat faultFormat, ResponseInfo response)
+    {
+        Core = core;
+        Ad = ad;
+        Format = format;
+        FaultFormat = faultFormat;
+        _thread = core.Thread;
+        _response = response;
+        LoadedAt = core.Runtime.Clock.Seconds;
+    }
+
+    private protected AdMobCore Core { get; }
+    public FullScreenAd Ad { get; }
+    public string Format { get; }
+
+    /// <summary>The format as scripted faults name it.</summary>
+    public AdFormat FaultFormat { get; }
+
+    public SdkRuntime Runtime => Core.Runtime;
+
+    public double LoadedAt { get; }
+    public double ExpiresAfterSeconds { get; private set; } = FullScreenAd.ExpirySeconds;
+    public double? ShownAt { get; private set; }
+    public bool IsShowing => ShownAt is not null && !_closed && !_destroyed;
+    public bool IsDestroyed => _destroyed;
+    public bool CanShowAd => !_destroyed && Volatile.Read(ref _shown) == 0;
+    public virtual bool CanClose => IsShowing && (FaultFormat != AdFormat.Interstitial || SecondsShown >= Core.Behaviour.InterstitialCloseSeconds);
+    public OverlayView? Overlay => _overlay;
+    public ResponseInfo Response => _response;
+
+    public double SecondsShown => ShownAt is double at ? Runtime.Clock.Seconds - at : 0;
+
+    public void Destroy()
+    {
+        if (_destroyed) return;
+        _destroyed = true;
+        RemoveOverlay();
+        Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} destroyed");
+    }
+
+    public void Close()
+    {
+        if (!IsShowing) return;
+        _closed = true;
+        RemoveOverlay();
+        Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} closed after {SecondsShown:0.#} s");
+        if (Core.Acts(FaultKind.NeverEnds, FaultFormat, $"the {Format} close is never reported") is null)
+        {
+            bool throws = Core.Acts(FaultKind.HandlerThrows, FaultFormat, $"a handler throws in the batch of the {Format} close") is not null;
+            _thread.Post(0, () =>
+            {
+                // Queued ahead of the close's own work: the rest of the batch must still run.
+                if (throws) Runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+                Ad.RaiseClosed();
+            });
+            if (Core.Acts(FaultKind.CallbacksTwice, FaultFormat, $"the {Format} close arrives twice") is not null
+                || Core.Acts(FaultKind.CloseTwice, FaultFormat, $"the {Format} close arrives twice") is not null)
+                _thread.Post(0, Ad.RaiseClosed);
+        }
+        Closed();
+    }
+
+    public virtual void Show(Action<Reward>? onUserEarnedReward)
+    {
+        var behaviour = Core.Behaviour;
+        string? failure = _destroyed ? "The ad has been destroyed."
+            : Interlocked.Exchange(ref _shown, 1) == 1 ? "The ad has already been shown."
+            : Core.Acts(FaultKind.ShowFails, FaultFormat, $"the {Format} fails to show") is not null ? "The ad failed to show: the ad's content could not be rendered."
+            : FaultFormat == AdFormat.AppOpen && Core.Acts(FaultKind.AppOpenNotInFront, FaultFormat, "the app-open show is refused: the app is not in front") is not null ? NotInForeground
+            : Core.FailsToPresent(behaviour) ? NotInForeground
+            : null;
+        if (failure is not null)
+        {
+            Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} failed to present: {failure}");
+            _thread.Post(0, () => Ad.RaiseFailed(new AdError(1, failure)));
+            return;
+        }
+        ShownAt = Runtime.Clock.Seconds;
+        bool expired = ShownAt.Value - LoadedAt > ExpiresAfterSeconds;
+        _overlay = new FullScreenOverlay(this);
+        Runtime.Overlays?.Add(_overlay);
+        Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} shown{(expired ? " (expired: earns nothing)" : "")}");
+        // eCPM is per thousand impressions; the value is in micro-units of the currency.
+        var paid = Core.Paid(FaultFormat, expired ? 0 : (long)Math.Round(Ecpm(behaviour) * 1000.0), behaviour.Currency);
+        _thread.Post(0, () =>
+        {
+            Ad.RaiseOpened();
+            Ad.RaisePaid(paid);
+        });
+        Presented();
+    }
+
+    const string NotInForeground = "The app is not in the foreground.";
+
+    double Ecpm(AdMobBehaviour behaviour) => FaultFormat switch
+    {
+        AdFormat.Interstitial => behaviour.Ecpm.Interstitial,
+        AdFormat.Rewarded => behaviour.Ecpm.Rewarded,
+        _ => behaviour.Ecpm.AppOpen,
+    };
+
+    /// <summary>After the ad went on screen (on the caller's thread).</summary>
+    private protected virtual void Presented() { }
+
+    /// <summary>After the viewer closed it (on the caller's thread).</summary>
+    private protected virtual void Closed() { }
+
+    private protected void Post(double delaySeconds, Action work) => _thread.Post(delaySeconds, work);
+
+    void RemoveOverlay()
+    {
+        if (_overlay is { } overlay) Runtime.Overlays?.Remove(overlay);
+    }
+
+    /// <summary>Loads one ad of a format; the completion gets the ad or the error, on the SDK's thread.</summary>
+    public static void Load<T>(AdMobCore core, string operation, AdFormat format, string adUnitId, Func<T> make, Func<T, ResponseInfo, SimulatedFullScreenAd> simulate, Action<T?, LoadAdError?> onLoaded)
+        where T : FullScreenAd
+    {
+        var runtime = core.Runtime;
+        var behaviour = core.Behaviour;
+        core.Thread.Post(behaviour.LoadSeconds, () =>
+        {
+            var id = core.NextResponseId(adUnitId);
+            if (core.LoadFailure(adUnitId, format, behaviour) is not int code)
+            {
+                runtime.Log.Info($"AdMob: {operation} {adUnitId} filled");
+                var ad = make();
+                var simulated = simulate(ad, new ResponseInfo(id, adUnitId, 0, ""));
+                ad.Client = simulated;
+                // Decided at load, so an app that checks the ad's age sees the same limit the ad earns by.
+                if (core.Acts(FaultKind.ExpiresEarly, format, $"the {simulated.Format} expires early") is { } early) simulated.ExpiresAfterSeconds = early.SecondsOr(FullScreenAd.ExpirySeconds);
+                onLoaded(ad, null);
+                return;
+            }
+            var message = LoadAdError.MessageFor(code);
+            runtime.Log.Info($"AdMob: {operation} {adUnitId} failed to load: {code} {message}");
+            onLoaded(null, new LoadAdError(code, message, new ResponseInfo(id, adUnitId, code, message)));
+        });
+    }
+}

@@ -1,0 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Punchline.Sdks.Shared;
+
+namespace Punchline.Sdks.SolarEngine.Simulation;
+
+/// <summary>Registers the simulated SolarEngine as the client every runtime makes for it.</summary>
+static class SolarEngineVendor
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Each simulated vendor registers its own client with the runtime as the SDKs load.")]
+    internal static void Register() => SdkRuntime.RegisterClient<ISolarEngineClient>(static runtime => new SimulatedSolarEngine(runtime));
+}
