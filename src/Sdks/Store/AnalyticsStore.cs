@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Scheduling;
 
 namespace Punchline.Sdks.Store;
 
@@ -25,7 +26,8 @@ public sealed partial class AnalyticsStore : IDisposable
         public readonly object? State = state;
     }
 
-    readonly ConcurrentQueue<Pending> _queue = new();
+    // Deliveries pile up while the writer waits for a busy machine's disk or server.
+    readonly ConcurrentQueue<Pending> _queue = GrownQueue.Of<Pending>(1024);
     readonly SemaphoreSlim _wake = new(0);
     readonly Logger _log;
     readonly IRowSink? _sink;

@@ -2,7 +2,6 @@ using Monetization.AdsManagement;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
     FlowFixture? _flow;

@@ -6,7 +6,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Game.Tests.Scene;
 
 /// <summary>The notice over the game in the second before an interstitial that waits for it, with the real ads manager on the simulated AdMob SDK.</summary>
-[Collection(AdsLayerCollection.Name)]
 public sealed class AdComingTests : IDisposable
 {
     static readonly Vector2 Arena = new(270f, 600f);
