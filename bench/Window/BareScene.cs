@@ -89,7 +89,7 @@ sealed unsafe class BareScene : IDisposable
     void DrawPass(Pass pass, Action<string>? mark)
     {
         string camera = pass.Camera.Owner.Name;
-        SceneRenderer.Clear(pass.Camera);
+        SceneRenderer.Clear(pass.Camera.Clear, pass.Camera.BackgroundColor);
         mark?.Invoke($"{camera}: clear ({pass.Camera.Clear}{(pass.Camera.Clear == ViewClear.Color && pass.Camera.BackgroundBottomColor is not null ? ", gradient" : "")})");
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(pass.Projection);
@@ -98,7 +98,7 @@ sealed unsafe class BareScene : IDisposable
         foreach (var item in pass.Opaque) DrawItem(item);
         mark?.Invoke($"{camera}: opaque ({pass.Opaque.Count} draws)");
         Rlgl.DisableDepthMask();
-        SceneRenderer.DrawSky(pass.Camera);
+        if (pass.Camera.Clear == ViewClear.Color && pass.Camera.BackgroundBottomColor is { } bottom) SceneRenderer.DrawSky(pass.Camera.BackgroundColor, bottom);
         mark?.Invoke($"{camera}: sky gradient");
         foreach (var item in pass.Blended) DrawItem(item);
         mark?.Invoke($"{camera}: shadows, transparent, particles ({pass.Blended.Count} draws)");

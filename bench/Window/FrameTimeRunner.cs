@@ -115,6 +115,20 @@ static class FrameTimeRunner
         long allocated = 0;
         int gen0 = GC.CollectionCount(0);
         int allocatingFrames = 0;
+        // The game keeps only what changed between frames: frames further on are compared again
+        // with the bare loop's, so a pixel left behind by a moving draw would show.
+        int checks = 0, worstDiffering = 0;
+        void CheckAgain()
+        {
+            bare.Dispose();
+            bare = Capture();
+            // The bare loop has no shake, mark or toast of the phone's feedback: compared only without them.
+            if (!frame.FeedbackIsQuiet) return;
+            string? into = folder is null ? null : Directory.CreateDirectory(Path.Combine(folder, $"again-{checks}")).FullName;
+            var again = PixelCompare.Compare(frame.Draw, bare.Draw, into);
+            checks++;
+            worstDiffering = Math.Max(worstDiffering, again.Differing);
+        }
         while (ours.Count < frames)
         {
             var cpu = Environment.CpuUsage.TotalTime;
@@ -131,8 +145,7 @@ static class FrameTimeRunner
             // draws the frame the game has just reached, captured afresh for each block.
             if (autoplay)
             {
-                bare.Dispose();
-                bare = Capture();
+                CheckAgain();
                 floor.Dispose();
                 floor = Picture();
                 // Untimed, so their first use of what they just uploaded is not counted against them.
@@ -147,6 +160,7 @@ static class FrameTimeRunner
             floorCpu += Environment.CpuUsage.TotalTime - cpu;
         }
         gen0 = GC.CollectionCount(0) - gen0;
+        if (!autoplay) CheckAgain();
 
         var a = FrameStats.Of(ours);
         var b = FrameStats.Of(baseline);
@@ -156,11 +170,12 @@ static class FrameTimeRunner
         Console.WriteLine($"floor (clear and one quad):     {f}, CPU {floorCpu.TotalMilliseconds / frames:0.00} ms a frame");
         Console.WriteLine($"ratio ours / bare:  mean {a.Mean / b.Mean:0.000}, p50 {a.P50 / b.P50:0.000}, p99 {a.P99 / b.P99:0.000}, CPU {oursCpu / bareCpu:0.000}");
         Console.WriteLine($"ratio ours / floor: mean {a.Mean / f.Mean:0.000}, p50 {a.P50 / f.P50:0.000}, p99 {a.P99 / f.P99:0.000}, CPU {oursCpu / floorCpu:0.000}");
+        Console.WriteLine($"frames compared again further on: {checks}, most pixels differing {worstDiffering}");
         Console.WriteLine($"managed bytes allocated per frame (ours): {allocated / (double)frames:0.##} in {allocatingFrames} frames; gen-0 collections during the run: {gen0}");
         if (!autoplay) Paced(oursFrame, bareFrame, floorFrame, AdsManager.BannerIsVisible);
         bare.Dispose();
         floor.Dispose();
-        return pixels.Differing == 0;
+        return pixels.Differing == 0 && worstDiffering == 0;
     }
 
     /// <summary>

@@ -4,8 +4,8 @@ namespace Punchline.Monetization.Tests;
 
 /// <summary>
 /// The folders of the SDKs and of the monetization layer depend one way, so either can be cut along
-/// them. A folder reaches the folders its files' <c>using</c> lines name, and the folder of the
-/// namespace it sits inside (which it sees without one).
+/// them. A folder reaches the folders its files' <c>using</c> lines name, the folder of the
+/// namespace it sits inside (which it sees without one), and those its code names in full.
 /// </summary>
 public sealed partial class FolderLoopTests
 {
@@ -47,11 +47,17 @@ public sealed partial class FolderLoopTests
             if (NamespaceLine().Match(text) is { Success: true } ns)
                 for (var outer = ns.Groups[1].Value; outer.LastIndexOf('.') is > 0 and var dot;)
                     named.Add(outer = outer[..dot]);
+            foreach (var name in folderOf.Keys)
+                if (NamedInFull(text, name)) named.Add(name);
             foreach (var name in named)
                 if (folderOf.TryGetValue(name, out var target) && target != folder) reaches[folder].Add(target);
         }
         return reaches;
     }
+
+    // A type named with its namespace in code, such as Punchline.Sdks.Store.AnalyticsService, outside the using and namespace lines.
+    static bool NamedInFull(string text, string ns) =>
+        Regex.IsMatch(UsingLine().Replace(NamespaceLine().Replace(text, ""), ""), $@"(?<![\w.]){Regex.Escape(ns)}\.[A-Z]");
 
     static List<string>? PathBack(string at, string start, Dictionary<string, HashSet<string>> reaches, HashSet<string> seen)
     {

@@ -15,14 +15,7 @@ namespace Punchline.Desktop.Interface;
 sealed class UIRenderer(FontLibrary fonts, GpuTextures textures)
 {
     readonly List<UIVisual> _visuals = [];
-    readonly List<UIDrawCall> _calls = [];
     readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = [];
-
-    public void Draw(UIRoot canvas)
-    {
-        Resolve(canvas, _calls);
-        foreach (var call in _calls) call.Submit(fonts);
-    }
 
     /// <summary>The canvas's draws as Raylib will be asked for them, in order, into <paramref name="calls"/> (cleared first).</summary>
     public void Resolve(UIRoot canvas, List<UIDrawCall> calls)

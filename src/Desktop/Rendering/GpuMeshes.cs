@@ -21,10 +21,20 @@ sealed class GpuMeshes : IDisposable
     readonly List<object> _stale = [];
     long _frame;
 
-    public GpuMesh Get(MeshVisual renderer)
+    public GpuMesh Get(MeshVisual renderer) => Get(renderer, out _);
+
+    /// <param name="stamp">What the mesh on the GPU holds now: it changes when a bent mesh is rewritten.</param>
+    public GpuMesh Get(MeshVisual renderer, out MeshStamp stamp)
     {
         var mesh = renderer.Mesh!;
-        return renderer is MorphingMeshVisual bending && mesh.BlendShapes.Count > 0 ? GetBent(bending) : Get(mesh);
+        if (renderer is MorphingMeshVisual bending && mesh.BlendShapes.Count > 0)
+        {
+            var gpu = GetBent(bending, out var entry);
+            stamp = new MeshStamp(entry, entry.Version, entry.Bounds);
+            return gpu;
+        }
+        stamp = new MeshStamp(mesh, 0, mesh.Bounds);
+        return Get(mesh);
     }
 
     public GpuMesh Get(EngineMesh mesh)
@@ -63,7 +73,7 @@ sealed class GpuMeshes : IDisposable
         _bent.Clear();
     }
 
-    GpuMesh GetBent(MorphingMeshVisual renderer)
+    GpuMesh GetBent(MorphingMeshVisual renderer, out BentEntry current)
     {
         var mesh = renderer.Mesh!;
         if (!_bent.TryGetValue(renderer, out var entry) || entry.Source != mesh)
@@ -78,8 +88,10 @@ sealed class GpuMeshes : IDisposable
             Raylib.UpdateMeshBuffer<Vector3>(entry.Gpu, GpuMesh.VboIdIndexVertices, entry.Positions, 0);
             Raylib.UpdateMeshBuffer<Vector3>(entry.Gpu, GpuMesh.VboIdIndexNormals, entry.Normals, 0);
             entry.Version = renderer.WeightsVersion;
+            entry.Bounds = MeshBounds.Of(entry.Positions);
         }
         entry.LastUsed = _frame;
+        current = entry;
         return entry.Gpu;
     }
 
@@ -121,6 +133,10 @@ sealed class GpuMeshes : IDisposable
         public Vector3[] Positions { get; } = new Vector3[source.VertexCount];
         public Vector3[] Normals { get; } = new Vector3[source.VertexCount];
         public int Version { get; set; } = -1;
+        public MeshBounds Bounds { get; set; }
         public long LastUsed { get; set; }
     }
 }
+
+/// <summary>A mesh on the GPU as drawn: what it was made from, which shape of it, and its bounds in its own space.</summary>
+readonly record struct MeshStamp(object Source, int Version, MeshBounds Bounds);

@@ -15,6 +15,12 @@ sealed class GpuTextures : IDisposable
     readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = [];
     readonly Dictionary<EngineCameraTexture, RenderTexture2D> _targets = [];
 
+    /// <summary>Counts the times a texture's pixels changed after it was first drawn, a camera's target included.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>A camera has drawn into its target: what shows its texture shows something new.</summary>
+    public void TargetDrawn() => Changes++;
+
     /// <summary>Raylib's built-in 1x1 white texture, for materials without one.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -52,6 +58,7 @@ sealed class GpuTextures : IDisposable
             if (entry.Version != texture.Version)
             {
                 Raylib.UpdateTexture<byte>(entry.Gpu, texture.Pixels);
+                Changes++;
                 _textures[texture] = (entry.Gpu, texture.Version);
             }
             return entry.Gpu;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Punchline.Desktop.Interface;
+using Punchline.Desktop.Rendering.Frames;
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Platform.Rendering;
@@ -15,25 +16,35 @@ namespace Punchline.Desktop.Rendering;
 /// <summary>
 /// Draws a frame: cameras with a target texture first, then the screen cameras by depth, each
 /// followed by the canvases drawn with it, then the overlay canvases. Inside a camera: opaque
-/// meshes, blob shadows, transparent materials, particles, outlines.
+/// meshes, blob shadows, transparent materials, particles, outlines. The frame is written down
+/// first (<see cref="FrameList"/>) and drawn from that list; when it differs from the last one in
+/// little (waiting for a punch, only the figure sways), only the pixels that can differ are drawn
+/// again, into the kept last frame (<see cref="FrameCache"/>), which then goes to the screen.
 /// </summary>
 sealed partial class SceneRenderer : IDisposable
 {
     readonly LitShader _shader = new();
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
+    readonly FontLibrary _fonts;
     readonly UIRenderer _ui;
     readonly OverlayRenderer _overlays;
     readonly List<EngineCamera> _cameras = [];
     readonly List<UIRoot> _canvases = [];
+    readonly List<UIDrawCall> _calls = [];
     readonly List<(MeshVisual Renderer, int Material)> _opaque = [];
-    readonly Punchline.Platform.Rendering.MeshData _disc = Primitives.Disc(1f, 20);
-    readonly Punchline.Platform.Rendering.MeshData _cube = Primitives.Box(1f);
-    readonly Punchline.Platform.Rendering.TextureImage _softDisc = TexturePatterns.SoftDisc();
+    readonly MeshData _disc = Primitives.Disc(1f, 20);
+    readonly MeshData _cube = Primitives.Box(1f);
+    readonly TextureImage _softDisc = TexturePatterns.SoftDisc();
+    readonly FrameList _offscreen = new();
+    FrameList _frame = new();
+    FrameList _last = new();
+    Matrix4x4 _viewProjection;
     Vector2 _viewport;
 
     public SceneRenderer(FontLibrary fonts)
     {
+        _fonts = fonts;
         _ui = new UIRenderer(fonts, _textures);
         _overlays = new OverlayRenderer(fonts);
     }
@@ -44,135 +55,88 @@ sealed partial class SceneRenderer : IDisposable
         RenderOrder.SortCameras(world.Cameras, _cameras);
         RenderOrder.DropCoveredCameras(_cameras);
         UIDrawOrder.SortRoots(ui.Roots, _canvases);
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not { } target) continue;
+            _offscreen.Clear(default);
+            RecordCamera(_offscreen, world, camera, new Vector2(target.Width, target.Height));
+            Raylib.BeginTextureMode(_textures.GetTarget(target));
+            Play(_offscreen, null);
+            Raylib.EndTextureMode();
+            _textures.TargetDrawn();
+        }
+
+        (_last, _frame) = (_frame, _last);
+        _frame.Clear(new FrameHeader(screen.Width, screen.Height, _fonts.HasRingFont, _textures.Changes));
         bool screenDrawn = false;
         foreach (var camera in _cameras)
         {
-            if (camera.TargetTexture is { } target)
-            {
-                Raylib.BeginTextureMode(_textures.GetTarget(target));
-                DrawCamera(world, camera, new Vector2(target.Width, target.Height));
-                DrawCanvasesOf(camera);
-                Raylib.EndTextureMode();
-                continue;
-            }
+            if (camera.TargetTexture is not null) continue;
             screenDrawn = true;
-            DrawCamera(world, camera, new Vector2(screen.Width, screen.Height));
-            DrawCanvasesOf(camera);
+            RecordCamera(_frame, world, camera, new Vector2(screen.Width, screen.Height));
         }
         // With no camera on the screen, the interface still needs a clean page under it.
-        if (!screenDrawn) Raylib.ClearBackground(Color.Black);
-        if (views is not null) _overlays.Draw(views, OverlayLayer.BelowInterface);
+        if (!screenDrawn) _frame.AddBlank();
+        if (views is not null) _overlays.Record(views, OverlayLayer.BelowInterface, _frame);
         foreach (var canvas in _canvases)
-            if (!canvas.DrawsWithCamera) _ui.Draw(canvas);
-        if (views is not null) _overlays.Draw(views, OverlayLayer.AboveInterface);
+            if (!canvas.DrawsWithCamera) RecordCanvas(_frame, canvas);
+        if (views is not null) _overlays.Record(views, OverlayLayer.AboveInterface, _frame);
+        Present();
         _meshes.EndFrame();
     }
 
     public void Dispose()
     {
+        _cache.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
     }
 
-    void DrawCanvasesOf(EngineCamera camera)
+    void RecordCanvas(FrameList into, UIRoot canvas)
     {
-        foreach (var canvas in _canvases)
-            if (canvas.DrawsWithCamera && canvas.Camera == camera) _ui.Draw(canvas);
+        _ui.Resolve(canvas, _calls);
+        foreach (var call in _calls) into.AddInterface(call, call.Reach());
     }
 
-    void DrawCamera(RenderWorld world, EngineCamera camera, Vector2 viewport)
+    void RecordCamera(FrameList into, RenderWorld world, EngineCamera camera, Vector2 viewport)
     {
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        _viewProjection = view * projection;
         _viewport = viewport;
-        Clear(camera);
-        Raylib.BeginMode3D(default);
-        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
-        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
-        SetLight(world.MainLight, camera.Owner.Position);
+        var (direction, color, ambient) = LightOf(world.MainLight);
+        into.AddCamera(new CameraDraw(camera.Clear, camera.BackgroundColor, camera.BackgroundBottomColor, projection.ToRaylib(), view.ToRaylib(),
+            camera.Owner.Position, direction, color, ambient, viewport));
 
         var layers = camera.CullingLayers;
-        DrawOpaque(world, camera);
-        Rlgl.DisableDepthMask();
-        DrawSky(camera);
-        DrawShadows(world, layers);
-        DrawRenderers(world, layers, BlendMode.Transparent);
-        DrawParticles(world, layers);
-        Rlgl.EnableDepthMask();
-        DrawOutlines(world, layers);
-        Raylib.EndMode3D();
+        RecordOpaque(into, world, camera);
+        if (camera.Clear == ViewClear.Color && camera.BackgroundBottomColor is not null) into.AddSky();
+        RecordShadows(into, world, layers);
+        RecordRenderers(into, world, layers, BlendMode.Transparent);
+        RecordParticles(into, world, layers);
+        RecordOutlines(into, world, layers);
+        into.AddEndCamera();
+        foreach (var canvas in _canvases)
+            if (canvas.DrawsWithCamera && canvas.Camera == camera) RecordCanvas(into, canvas);
     }
 
-    /// <summary>Clears what the camera draws into as its clear mode says.</summary>
-    internal static void Clear(EngineCamera camera)
+    static (Vector3 Direction, Vector3 Color, Vector3 Ambient) LightOf(DirectionalLight? light)
     {
-        switch (camera.Clear)
-        {
-            case ViewClear.Color:
-                // A gradient is drawn after the opaque meshes (DrawSky), only where they left the background.
-                Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-                break;
-            case ViewClear.DepthOnly:
-                // A clear with every colour channel masked touches only the depth.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-        }
-    }
-
-    /// <summary>
-    /// A colour clear's gradient, as a screen-filling quad at the far end of the depth range: drawn
-    /// after the opaque meshes, the depth test keeps it to the pixels they left, so the background
-    /// is not shaded under the field and then painted over. Call it inside the camera's 3D mode.
-    /// </summary>
-    internal static void DrawSky(EngineCamera camera)
-    {
-        if (camera.Clear != ViewClear.Color || camera.BackgroundBottomColor is not { } bottomColor) return;
-        var top = camera.BackgroundColor.ToRaylib();
-        var bottom = bottomColor.ToRaylib();
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, FarDepth);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(-1f, -1f, FarDepth);
-        Rlgl.Vertex3f(1f, -1f, FarDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, FarDepth);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-    }
-
-    // Just in front of the cleared depth (1), behind anything a camera draws.
-    const float FarDepth = 0.9999f;
-
-    void SetLight(DirectionalLight? light, Vector3 cameraPosition)
-    {
-        if (light is null)
-        {
-            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One, cameraPosition);
-            return;
-        }
+        if (light is null) return (-Vector3.UnitY, Vector3.Zero, Vector3.One);
         var c = light.Color;
         var a = light.Ambient;
-        _shader.SetLight(Vector3.Normalize(light.Direction), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), cameraPosition);
+        return (Vector3.Normalize(light.Direction), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B));
     }
 
     // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded.
-    void DrawOpaque(RenderWorld world, EngineCamera camera)
+    void RecordOpaque(FrameList into, RenderWorld world, EngineCamera camera)
     {
         OpaqueOrder.Collect(world, camera, _opaque);
-        foreach (var (r, m) in _opaque) Draw(_meshes.Get(r), r.Materials[m], r.Owner.LocalToWorld);
+        foreach (var (r, m) in _opaque) Record(into, r, r.Materials[m], MeshPass.Opaque);
     }
 
-    void DrawRenderers(RenderWorld world, LayerFilter layers, BlendMode pass)
+    void RecordRenderers(FrameList into, RenderWorld world, LayerFilter layers, BlendMode blend)
     {
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -181,19 +145,19 @@ sealed partial class SceneRenderer : IDisposable
             if (r.Mesh is null || !layers.Includes(r.Owner.Layer)) continue;
             var materials = r.Materials;
             for (int m = 0; m < materials.Length; m++)
-                if (materials[m].Blend == pass) Draw(_meshes.Get(r), materials[m], r.Owner.LocalToWorld);
+                if (materials[m].Blend == blend) Record(into, r, materials[m], MeshPass.NoDepthWrite);
         }
     }
 
-    void Draw(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 transform) =>
-        Draw(mesh, material.Color, _textures.Get(material.MainTexture), material.MainTextureOffset, material.MainTextureScale, material.Unlit, transform);
-
-    unsafe void Draw(Raylib_cs.Mesh mesh, Rgba color, Texture2D texture, Vector2 uvOffset, Vector2 uvScale, bool unlit, Matrix4x4 transform)
+    void Record(FrameList into, MeshVisual r, EngineMaterial material, MeshPass pass)
     {
-        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _shader.SetTextureTransform(uvOffset, uvScale);
-        _shader.SetUnlit(unlit);
-        Raylib.DrawMesh(mesh, _shader.Material, transform.ToRaylib());
+        var gpu = _meshes.Get(r, out var stamp);
+        Record(into, gpu, stamp, material.Color, _textures.Get(material.MainTexture), material.MainTextureOffset, material.MainTextureScale, material.Unlit, r.Owner.LocalToWorld, pass);
+    }
+
+    void Record(FrameList into, Raylib_cs.Mesh gpu, MeshStamp stamp, Rgba color, Texture2D texture, Vector2 uvOffset, Vector2 uvScale, bool unlit, Matrix4x4 transform, MeshPass pass, float outlinePixels = 0f)
+    {
+        var reach = ScreenReach.Of(stamp.Bounds, transform * _viewProjection, _viewport, outlinePixels);
+        into.AddMesh(new MeshDraw(gpu, stamp, color.ToRaylib(), texture, uvOffset, uvScale, unlit, transform.ToRaylib(), pass, outlinePixels), reach);
     }
 }

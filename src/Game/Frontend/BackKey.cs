@@ -5,6 +5,7 @@ using Punchline.Platform.Scoping;
 /// <summary>
 /// The back key (Esc on the desktop): it closes the open panel as its own close control would;
 /// with none open it asks before quitting, and a second press, or the question's button, quits.
+/// Under the notice before an interstitial a press is dropped, as it is under the ad itself.
 /// </summary>
 public sealed class BackKey : Behavior
 {
@@ -13,6 +14,7 @@ public sealed class BackKey : Behavior
     public UIManager? uiManager;
     public SettingsPanelMotion? settingsMotion;
     public SceneObject? quitPanel;
+    public SceneObject? adComing;
 
     /// <summary>The player confirmed quitting; the shell closes the game.</summary>
     public bool QuitRequested { get; private set; }
@@ -28,6 +30,7 @@ public sealed class BackKey : Behavior
 
     protected override void OnFrame()
     {
+        if (adComing is { IsActive: true }) _presses = 0;
         for (; _presses > 0; _presses--) Handle();
     }
 

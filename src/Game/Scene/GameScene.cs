@@ -56,7 +56,14 @@ public static class GameScene
     static IEnumerable<float> Preload(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Action<GameSceneAssets> done)
     {
         var assets = Checked(levels, characters, () => new GameSceneAssets());
-        foreach (float share in assets.Prepare()) yield return share;
+        // The levels' warm-up spawns go along with the assets' pieces, so the load takes no more frames for them.
+        using var warmUp = SpawnWarmUp.Run(levels, GameSceneAssets.Pieces).GetEnumerator();
+        foreach (float share in assets.Prepare())
+        {
+            warmUp.MoveNext();
+            yield return share;
+        }
+        while (warmUp.MoveNext()) { }
         done(assets);
     }
 
@@ -142,7 +149,7 @@ public static class GameScene
             confetti = Effect(scene, "Confetti", GameEffects.Confetti()),
         });
         managers.Add(new BannerClearance());
-        var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel });
+        var back = managers.Add(new BackKey { uiManager = ui, settingsMotion = hud.SettingsMotion, quitPanel = hud.QuitQuestion.Panel, adComing = hud.AdComing.Panel });
         hud.QuitQuestion.Quit.Clicked.AddListener(back.Quit);
         hud.QuitQuestion.PlayOn.Clicked.AddListener(back.PlayOn);
         managers.Add(new AdComingLink { notice = hud.AdComing.Panel });

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Punchline.Platform.Logging;
 
 /// <summary>
@@ -49,6 +51,18 @@ public sealed class Logger
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    // An interpolated line goes through these: made in a buffer, and only when heard.
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Info, ref line);
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Warning, ref line);
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Error, ref line);
+
+    void Write(LogLevel level, ref LogLine line)
+    {
+        if (!line.Heard) return;
+        Write(level, line.Text);
+        line.Release();
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (_enabled)
@@ -63,13 +77,15 @@ public sealed class Logger
     }
 
     /// <summary>A line written in a buffer, so a line logged every frame costs no string.</summary>
-    public void Info(ReadOnlySpan<char> message)
+    public void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
+
+    void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (_gate)
         {
             if (_enabled)
-                foreach (var sink in _sinks) sink.Write(LogLevel.Info, message);
-            foreach (var watcher in _watchers) watcher.Write(LogLevel.Info, message);
+                foreach (var sink in _sinks) sink.Write(level, message);
+            foreach (var watcher in _watchers) watcher.Write(level, message);
         }
     }
 

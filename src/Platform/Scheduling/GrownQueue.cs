@@ -3,13 +3,12 @@ using System.Collections.Concurrent;
 namespace Punchline.Platform.Scheduling;
 
 /// <summary>
-/// A concurrent queue whose storage is grown once when made. One fills its storage only when the
-/// pile waiting to be taken is the largest so far, and grows it then: on a busy machine that is
-/// in the middle of play, so the growth is paid up front instead.
+/// A queue that other threads fill grows its storage to the largest pile so far, in whichever
+/// frame first meets it (a slow writer on a busy machine, a paused app): grown once when made.
 /// </summary>
 public static class GrownQueue
 {
-    public static ConcurrentQueue<T> Of<T>(int capacity)
+    public static ConcurrentQueue<T> Make<T>(int capacity)
     {
         var queue = new ConcurrentQueue<T>();
         for (int i = 0; i < capacity; i++) queue.Enqueue(default!);

@@ -11,9 +11,7 @@ namespace Punchline.Platform.Scheduling;
 public sealed class MainThreadQueue
 {
     // Callbacks pile up between two drains on a busy machine or under a paused app.
-    const int Capacity = 1024;
-
-    readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = GrownQueue.Of<(SendOrPostCallback, object?)>(Capacity);
+    readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = GrownQueue.Make<(SendOrPostCallback, object?)>(1024);
     volatile int _threadId;
 
     public MainThreadQueue(int threadId)

@@ -1,5 +1,6 @@
 using Punchline.Platform.Numerics;
 using Punchline.Platform.Phone.Overlays;
+using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AdMob;
 
@@ -14,7 +15,7 @@ public sealed class ConsentForm
     internal ConsentForm(IConsentFormClient client) => _client = client;
 
     /// <summary>The form on screen, if one is.</summary>
-    public static ConsentForm? Showing => Shared.SdkRuntime.ClientOrNull<IAdMobClient>()?.Consent.Showing;
+    public static ConsentForm? Showing => SdkRuntime.ClientOrNull<IAdMobClient>()?.Consent.Showing;
 
     public static void LoadAndShowConsentFormIfRequired(Action<FormError?> onDone)
     {

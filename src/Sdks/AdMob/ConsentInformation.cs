@@ -1,3 +1,5 @@
+using Punchline.Sdks.Shared;
+
 namespace Punchline.Sdks.AdMob;
 
 /// <summary>
@@ -11,7 +13,7 @@ public static class ConsentInformation
     static IConsentClient Client(string operation) => MobileAds.Client(operation).Consent;
 
     // Before any runtime, nothing is known yet.
-    static IConsentClient? Known => Shared.SdkRuntime.ClientOrNull<IAdMobClient>()?.Consent;
+    static IConsentClient? Known => SdkRuntime.ClientOrNull<IAdMobClient>()?.Consent;
 
     public static ConsentStatus ConsentStatus => Known?.Status ?? ConsentStatus.Unknown;
 

@@ -7,7 +7,9 @@ public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string Net
     public bool Personalised { get; init; } = true;
 
     /// <summary>What the test ad's face adds to its title.</summary>
-    public string Label => Personalised ? "" : " (non-personalised)";
+    public string Label => LabelFor(Personalised);
+
+    internal static string LabelFor(bool personalised) => personalised ? "" : " (non-personalised)";
 
     /// <summary>Every demand network the load's attempts asked, in order, the one that filled last.</summary>
     public IReadOnlyList<MaxNetworkResponse> NetworkResponses { get; init; } = [];

@@ -1,5 +1,4 @@
 using Punchline.Platform.Logging;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.AppLovin;
 
@@ -82,9 +81,6 @@ public abstract class AdEvents(Logger log, string format)
         yield return (nameof(OnAdRevenuePaidEvent), OnAdRevenuePaidEvent?.GetInvocationList() ?? []);
     }
 
-    /// <summary>The format as a handler's failure is logged with.</summary>
-    private protected string Format { get; } = format;
-
     internal void Loaded(string adUnitId, AdInfo info) => Raise(Log, OnAdLoadedEvent, _loaded, adUnitId, info);
 
     internal void LoadFailed(string adUnitId, ErrorInfo error) => Raise(Log, OnAdLoadFailedEvent, _loadFailed, adUnitId, error);
@@ -124,6 +120,23 @@ public abstract class AdEvents(Logger log, string format)
         }
     }
 
+    /// <summary>The same with two values.</summary>
+    private protected static void Raise<T1, T2>(Logger log, Action<string, T1, T2>? handlers, string name, string adUnitId, T1 first, T2 second)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(adUnitId, first, second);
+            }
+            catch (Exception e)
+            {
+                Failed(log, name, e);
+            }
+        }
+    }
+
     static void Failed(Logger log, string name, Exception e) => log.Error($"AppLovin: a handler of {name} threw: {e}");
 }
 
@@ -135,6 +148,7 @@ public class FullScreenEvents(Logger log, string format) : AdEvents(log, format)
 {
     readonly string _displayed = format + " displayed";
     readonly string _hidden = format + " hidden";
+    readonly string _displayFailed = format + " display failed";
 
     public event Action<string, AdInfo>? OnAdDisplayedEvent;
     public event Action<string, ErrorInfo, AdInfo>? OnAdDisplayFailedEvent;
@@ -150,7 +164,7 @@ public class FullScreenEvents(Logger log, string format) : AdEvents(log, format)
 
     internal void Displayed(string adUnitId, AdInfo info) => Raise(Log, OnAdDisplayedEvent, _displayed, adUnitId, info);
 
-    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => Raise(Log, OnAdDisplayFailedEvent, Format + " display failed", h => h(adUnitId, error, info));
+    internal void DisplayFailed(string adUnitId, ErrorInfo error, AdInfo info) => Raise(Log, OnAdDisplayFailedEvent, _displayFailed, adUnitId, error, info);
 
     internal void Hidden(string adUnitId, AdInfo info) => Raise(Log, OnAdHiddenEvent, _hidden, adUnitId, info);
 }
@@ -158,6 +172,8 @@ public class FullScreenEvents(Logger log, string format) : AdEvents(log, format)
 /// <summary>The callbacks of a rewarded ad: those of every full-screen ad and the reward.</summary>
 public sealed class RewardedEvents(Logger log) : FullScreenEvents(log, "rewarded")
 {
+    const string ReceivedRewardName = "rewarded received reward";
+
     public event Action<string, MaxReward, AdInfo>? OnAdReceivedRewardEvent;
 
     public override IEnumerable<(string Callback, Delegate[] Handlers)> Subscriptions()
@@ -167,5 +183,5 @@ public sealed class RewardedEvents(Logger log) : FullScreenEvents(log, "rewarded
     }
 
     internal void ReceivedReward(string adUnitId, MaxReward reward, AdInfo info) =>
-        Raise(Log, OnAdReceivedRewardEvent, Format + " received reward", h => h(adUnitId, reward, info));
+        Raise(Log, OnAdReceivedRewardEvent, ReceivedRewardName, adUnitId, reward, info);
 }

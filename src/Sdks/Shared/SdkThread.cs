@@ -14,7 +14,8 @@ namespace Punchline.Sdks.Shared;
 /// </summary>
 public sealed class SdkThread : IDisposable
 {
-    readonly PriorityQueue<(SendOrPostCallback Work, object? State, long Advance), (double Due, long Order)> _due = new();
+    // Room for the work a busy SDK keeps waiting, so a post from a frame grows nothing.
+    readonly PriorityQueue<(SendOrPostCallback Work, object? State, long Advance), (double Due, long Order)> _due = new(64);
     readonly object _gate = new();
     readonly WallClock _clock;
     readonly Logger _log;

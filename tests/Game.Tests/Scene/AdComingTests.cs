@@ -62,6 +62,26 @@ public sealed class AdComingTests : IDisposable
     }
 
     [Fact]
+    public void Esc_under_the_notice_is_dropped_as_under_the_ad_and_works_again_after_it()
+    {
+        var back = _run.Game.Owner.Get<BackKey>()!;
+        _manager.PlayInterstitialAd(AdCallLocation.levelEnd);
+        _run.Engine.RunFrames(1);
+        Assert.True(NoticeShows);
+        back.Press();
+        _run.Engine.RunFrames(2);
+        Assert.False(back.quitPanel!.IsActive, "Esc under the notice asked to quit");
+
+        Assert.True(_run.Engine.RunUntil(() => _manager.admob!.Interstitial!.IsShowing, 1.1));
+        _manager.admob!.Interstitial!.Close();
+        _run.Engine.RunSeconds(0.5);
+        Assert.False(back.quitPanel.IsActive, "the press under the notice was kept for after the ad");
+        back.Press();
+        _run.Engine.RunFrames(1);
+        Assert.True(back.quitPanel.IsActive);
+    }
+
+    [Fact]
     public void A_finger_held_through_the_notice_and_the_ad_throws_nothing_when_lifted_after_them()
     {
         _run.Input.Press(Arena);

@@ -136,6 +136,59 @@ public sealed class MaxSdkTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(MaxAdFormat.Interstitial)]
+    [InlineData(MaxAdFormat.Rewarded)]
+    public void Full_screen_shows_closes_and_the_reloads_after_them_allocate_nothing_on_the_main_thread_once_warm(MaxAdFormat format)
+    {
+        using var stage = Started(Quick());
+        // The game's services log to a file, which takes a line as characters; the test's list would keep each as a string.
+        stage.Runtime.Log.RemoveSink(stage.Log);
+        var events = format == MaxAdFormat.Rewarded ? (FullScreenEvents)MaxSdkCallbacks.Rewarded : MaxSdkCallbacks.Interstitial;
+        int hidden = 0, paid = 0;
+        // As the game does: the next ad is loaded from the hidden callback.
+        events.OnAdHiddenEvent += (_, _) =>
+        {
+            hidden++;
+            if (format == MaxAdFormat.Rewarded) MaxSdk.LoadRewardedAd(Unit);
+            else MaxSdk.LoadInterstitial(Unit);
+        };
+        events.OnAdRevenuePaidEvent += (_, _) => paid++;
+        if (format == MaxAdFormat.Rewarded) MaxSdk.LoadRewardedAd(Unit);
+        else MaxSdk.LoadInterstitial(Unit);
+        var ad = MaxSdk.GetFullScreenAd(format, Unit)!;
+        long allocated = 0;
+        void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                stage.Engine.Step(1.0 / 60);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        for (int show = 0; show < 5; show++)
+        {
+            // The first show is a first time for the code and the view's texts.
+            if (show == 1) allocated = 0;
+            for (int i = 0; i < 120 && !ad.IsReady; i++) Step(1);
+            Assert.True(ad.IsReady, $"show {show}: the ad did not load");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (format == MaxAdFormat.Rewarded) MaxSdk.ShowRewardedAd(Unit);
+            else MaxSdk.ShowInterstitial(Unit);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(ad.IsShowing, $"show {show}: the ad did not show");
+            for (int i = 0; i < 240 && !(ad.CanClose && (format != MaxAdFormat.Rewarded || ad.Rewarded)); i++) Step(1);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            ad.View()!.Tap(ad.View()!.CloseButton.Center);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Step(3);
+            Assert.Equal(show + 1, hidden);
+        }
+        Assert.Equal(5, paid);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_press_that_begins_on_a_shown_banner_is_the_banners_and_never_reaches_the_game()
     {

@@ -29,9 +29,10 @@ public sealed class MaxAdView : IMaxAdViewClient
     bool _loading;
     bool _refreshWaiting;
     bool _refreshDue;
-    // Made once: a refresh's fill and pay post these with the ad as their state, so nothing is allocated per ad.
+    // Made once: a refresh's fill and pay post these with the ad as their state, and its loads go through one load, so nothing is allocated per ad.
     readonly SendOrPostCallback _raiseLoaded;
     readonly SendOrPostCallback _raisePaid;
+    readonly MaxLoad _load;
 
     internal MaxAdView(MaxCore core, MaxAdFormat format, string adUnitId, AdViewPosition position)
     {
@@ -46,6 +47,7 @@ public sealed class MaxAdView : IMaxAdViewClient
             PayIfShown();
         };
         _raisePaid = ad => _events.RevenuePaid(AdUnitId, (AdInfo)ad!);
+        _load = new MaxLoad(core, adUnitId, format) { Cancelled = () => IsDestroyed, Filled = OnFilled, Failed = OnFailed, AttemptFailed = OnAttemptFailed };
         // A banner stays under the game's panels; an MREC is shown on a screen on purpose, so it goes over them.
         _overlay = new MaxAdViewOverlay(this) { IsVisible = false, Layer = format == MaxAdFormat.MRec ? OverlayLayer.AboveInterface : OverlayLayer.BelowInterface };
         Position = position;
@@ -98,13 +100,7 @@ public sealed class MaxAdView : IMaxAdViewClient
             _loading = true;
             _refreshDue = false;
         }
-        new MaxLoad(_core, AdUnitId, Format)
-        {
-            Cancelled = () => IsDestroyed,
-            Filled = OnFilled,
-            Failed = OnFailed,
-            AttemptFailed = OnAttemptFailed,
-        }.Start();
+        _load.Start();
     }
 
     public void Show()

@@ -10,6 +10,10 @@ sealed class MaxFaults(SdkRuntime runtime)
     public ScriptedFault? Acts(FaultKind kind, MaxAdFormat? format, string what) =>
         runtime.FaultActs("AppLovin", kind, AdNetworks.AppLovin, format is { } f ? Of(f) : null, what);
 
+    /// <summary>The same, with the text made from <paramref name="state"/> only when the fault acts (give a static <paramref name="what"/>).</summary>
+    public ScriptedFault? Acts<TState>(FaultKind kind, MaxAdFormat format, TState state, Func<TState, string> what) =>
+        runtime.FaultActs("AppLovin", kind, AdNetworks.AppLovin, Of(format), state, what);
+
     /// <summary>The code a load attempt fails with whatever the demand networks would do (no network, a scripted fault), or null.</summary>
     public int? LoadFailure(MaxAdFormat format, string adUnitId)
     {

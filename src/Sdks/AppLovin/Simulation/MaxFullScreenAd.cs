@@ -24,9 +24,14 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
     bool _rewardHeld;
     double _shownAt;
     MaxFullScreenOverlay? _overlay;
-    // Made once: a show posts these with its ad as their state, and names its fault with this text.
+    // Made once, so a show, its close and the reload after it allocate nothing: the view, the
+    // callbacks posted with the ad as their state, the load, and the show fault's text.
+    readonly MaxFullScreenOverlay _view;
     readonly SendOrPostCallback _raiseDisplayed;
     readonly SendOrPostCallback _raisePaid;
+    readonly SendOrPostCallback _raiseHidden;
+    readonly SendOrPostCallback _grant;
+    readonly MaxLoad _load;
     readonly string _showFails;
 
     internal MaxFullScreenAd(MaxCore core, MaxAdFormat format, string adUnitId)
@@ -37,7 +42,11 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         AdUnitId = adUnitId;
         _raiseDisplayed = ad => Events.Displayed(AdUnitId, (AdInfo)ad!);
         _raisePaid = ad => Events.RevenuePaid(AdUnitId, (AdInfo)ad!);
+        _raiseHidden = ad => Events.Hidden(AdUnitId, (AdInfo)ad!);
+        _grant = ad => Grant((AdInfo)ad!);
+        _load = new MaxLoad(core, adUnitId, format) { Filled = Filled, Failed = Failed };
         _showFails = $"the {format} fails to show";
+        _view = new MaxFullScreenOverlay(this, core.Behaviour.Networks);
     }
 
     public MaxAdFormat Format { get; }
@@ -118,23 +127,24 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
             }
             _loading = true;
         }
-        new MaxLoad(_core, AdUnitId, Format)
+        _load.Start();
+    }
+
+    // On the SDK's thread.
+    void Filled(AdInfo ad)
+    {
+        lock (_gate)
         {
-            Filled = ad =>
-            {
-                lock (_gate)
-                {
-                    _loading = false;
-                    _ready = ad;
-                }
-                _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
-            },
-            Failed = error =>
-            {
-                lock (_gate) _loading = false;
-                _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
-            },
-        }.Start();
+            _loading = false;
+            _ready = ad;
+        }
+        _runtime.MainThread.Post(() => Events.Loaded(AdUnitId, ad));
+    }
+
+    void Failed(ErrorInfo error)
+    {
+        lock (_gate) _loading = false;
+        _runtime.MainThread.Post(() => Events.LoadFailed(AdUnitId, error));
     }
 
     internal void Show()
@@ -142,14 +152,13 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         var (ad, failure) = TakeForShow();
         if (failure is not null)
         {
-            _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
-            var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
-            _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
+            DisplayFailed(ad, failure);
             return;
         }
         var shown = ad!;
-        _overlay = new MaxFullScreenOverlay(this);
-        _runtime.Overlays?.Add(_overlay);
+        _view.Present(shown);
+        _overlay = _view;
+        _runtime.Overlays?.Add(_view);
         if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
         _runtime.MainThread.Post(_raiseDisplayed, shown);
         var thread = _core.Thread;
@@ -157,8 +166,16 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         thread.Post(0, _raisePaid, shown);
         if (Format != MaxAdFormat.Rewarded) return;
         double seconds = _core.Behaviour.RewardedSeconds;
-        if (_core.Faults.Acts(FaultKind.RewardEarly, Format, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null) seconds /= 2;
-        thread.Post(seconds, () => Grant(shown));
+        if (_core.Faults.Acts(FaultKind.RewardEarly, Format, AdUnitId, static id => $"Rewarded {id} sends its reward halfway through the video") is not null) seconds /= 2;
+        thread.Post(seconds, _grant, shown);
+    }
+
+    // Apart from the show, whose frame would otherwise make this closure's captures every time.
+    void DisplayFailed(AdInfo? ad, ErrorInfo failure)
+    {
+        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} failed to display: {failure}");
+        var info = ad ?? new AdInfo(AdUnitId, Format.ToString(), "", null, -1, "undefined");
+        _runtime.MainThread.Post(() => Events.DisplayFailed(AdUnitId, failure, info));
     }
 
     (AdInfo? Ad, ErrorInfo? Failure) TakeForShow()
@@ -179,6 +196,8 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
             return (ad, null);
         }
     }
+
+    static readonly Func<MaxAdFormat, string> CloseTwice = static f => $"the {f} close arrives twice";
 
     static ErrorInfo Error(int code) => new(code, MaxErrorCode.MessageFor(code));
 
@@ -223,14 +242,14 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
         _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
-        if (_core.Faults.Acts(FaultKind.NeverEnds, Format, $"the {Format} close is never reported") is null)
+        if (_core.Faults.Acts(FaultKind.NeverEnds, Format, Format, static f => $"the {f} close is never reported") is null)
         {
             // Queued ahead of the hidden event: the rest of the batch must still run.
-            if (_core.Faults.Acts(FaultKind.HandlerThrows, Format, $"a handler throws in the batch of the {Format} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
-            _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
-            if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, $"the {Format} close arrives twice") is not null
-                || _core.Faults.Acts(FaultKind.CloseTwice, Format, $"the {Format} close arrives twice") is not null)
-                _runtime.MainThread.Post(() => Events.Hidden(AdUnitId, ad));
+            if (_core.Faults.Acts(FaultKind.HandlerThrows, Format, Format, static f => $"a handler throws in the batch of the {f} close") is not null) _runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+            _runtime.MainThread.Post(_raiseHidden, ad);
+            if (_core.Faults.Acts(FaultKind.CallbacksTwice, Format, Format, CloseTwice) is not null
+                || _core.Faults.Acts(FaultKind.CloseTwice, Format, Format, CloseTwice) is not null)
+                _runtime.MainThread.Post(_raiseHidden, ad);
         }
         // A reward held back goes out behind the hidden event.
         if (rewardHeld) SendReward(ad);

@@ -22,20 +22,51 @@ public sealed class MaxFullScreenOverlay : OverlayView
     static readonly Rgba Ink = Rgba.White;
 
     readonly MaxFullScreenAd _ad;
-    readonly string _title;
-    readonly string _source;
-    readonly CountdownTexts _countdowns = new();
+    readonly string _format;
+    // Only a rewarded ad counts down.
+    readonly CountdownTexts? _countdowns;
+    // The ad keeps one view for all its shows, with the texts of each demand network made when the
+    // view is (those of a network the profile gains later, at its first show).
+    readonly List<Face> _faces = [];
+    string _title = "";
+    string _source = "";
 
-    internal MaxFullScreenOverlay(MaxFullScreenAd ad)
+    readonly record struct Face(string Network, bool Personalised, string Title, string Source);
+
+    internal MaxFullScreenOverlay(MaxFullScreenAd ad, IReadOnlyList<DemandNetwork> networks)
     {
         _ad = ad;
-        string format = ad.Format switch { MaxAdFormat.Rewarded => "Rewarded", MaxAdFormat.AppOpen => "App open", _ => "Interstitial" };
-        _title = $"Test Ad - AppLovin MAX {format}{ad.Shown?.Label}";
-        _source = $"via {ad.Shown?.NetworkName ?? "?"}";
+        _format = ad.Format switch { MaxAdFormat.Rewarded => "Rewarded", MaxAdFormat.AppOpen => "App open", _ => "Interstitial" };
+        if (ad.Format == MaxAdFormat.Rewarded) _countdowns = new();
         Layer = OverlayLayer.AboveInterface;
         PausesApp = true;
+        foreach (var network in networks)
+        {
+            _faces.Add(FaceOf(network.Name, personalised: true));
+            _faces.Add(FaceOf(network.Name, personalised: false));
+        }
+    }
+
+    /// <summary>Made ready for a show of <paramref name="shown"/>: its texts and the screen's size.</summary>
+    internal void Present(AdInfo shown)
+    {
+        var face = Find(shown.NetworkName, shown.Personalised);
+        _title = face.Title;
+        _source = face.Source;
         Rect = Screen;
     }
+
+    Face Find(string network, bool personalised)
+    {
+        foreach (var face in _faces)
+            if (face.Personalised == personalised && face.Network == network) return face;
+        var made = FaceOf(network, personalised);
+        _faces.Add(made);
+        return made;
+    }
+
+    Face FaceOf(string network, bool personalised) =>
+        new(network, personalised, $"Test Ad - AppLovin MAX {_format}{AdInfo.LabelFor(personalised)}", $"via {network}");
 
     public MaxFullScreenAd Ad => _ad;
 
@@ -63,7 +94,7 @@ public sealed class MaxFullScreenOverlay : OverlayView
                 break;
             case MaxAdFormat.Rewarded:
                 TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);
-                canvas.Text(_countdowns.Line(_ad.Rewarded, _ad.SecondsLeft), new Vector2(u, y + u * 4.4f), u, Ink);
+                canvas.Text(_countdowns!.Line(_ad.Rewarded, _ad.SecondsLeft), new Vector2(u, y + u * 4.4f), u, Ink);
                 break;
             default:
                 if (_ad.CanClose) TestAdFace.Button(canvas, CloseButton, FullScreenLayout.CloseText, u);

@@ -22,13 +22,17 @@ sealed class MaxLoad(MaxCore core, string adUnitId, MaxAdFormat format)
     /// <summary>On the SDK's thread, after each attempt that did not fill, retried or not.</summary>
     public Action? AttemptFailed { get; init; }
 
-    public void Start() => core.Thread.Post(core.Behaviour.LoadSeconds, () => Attempt(0));
+    /// <summary>Starts a load; one load object serves its ad's loads one after another, never two at once.</summary>
+    public void Start() => core.Thread.Post(core.Behaviour.LoadSeconds, FirstAttempt, this);
 
-    // Every network each attempt asked; only the SDK's thread touches it.
+    static readonly SendOrPostCallback FirstAttempt = static load => ((MaxLoad)load!).Attempt(0);
+
+    // Every network this load's attempts asked; only the SDK's thread touches it.
     readonly List<MaxNetworkResponse> _responses = [];
 
     void Attempt(int retry)
     {
+        if (retry == 0) _responses.Clear();
         if (Cancelled()) return;
         var behaviour = core.Behaviour;
         var failure = core.Faults.LoadFailure(format, adUnitId);
