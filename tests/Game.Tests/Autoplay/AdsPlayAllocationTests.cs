@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Preferences;
 using Punchline.Sdks.AppLovin;
@@ -6,7 +5,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Autoplay;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class AdsPlayAllocationTests : IDisposable
 {
     GameHost? _host;
@@ -16,7 +14,6 @@ public sealed class AdsPlayAllocationTests : IDisposable
     {
         _host?.Stop();
         _host?.Dispose();
-        AdsManager.Restart();
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Monetization.AdsManagement;
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Input;
 using Punchline.Platform.Preferences;
@@ -7,7 +6,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Autoplay;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class WaitingAllocationTests : IDisposable
 {
     GameHost? _host;
@@ -17,7 +15,6 @@ public sealed class WaitingAllocationTests : IDisposable
     {
         _host?.Stop();
         _host?.Dispose();
-        AdsManager.Restart();
     }
 
     /// <summary>
