@@ -1,5 +1,4 @@
 using Punchline.Platform.Loop;
-using Punchline.Platform.Physics;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
@@ -25,7 +24,6 @@ static class SpawnWarmUp
         game?.MakeCurrent();
         try
         {
-            PhysicsWorld.Of(engine).WarmUp();
             var parent = engine.Scenes.Active.Add(new SceneObject("Warm-up levels"));
             Level? previous = null;
             for (int i = 0; i < levels.Count; i++)
