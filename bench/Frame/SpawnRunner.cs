@@ -1,15 +1,19 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scenes;
 
 namespace Punchline.Benchmarks.Frame;
 
 /// <summary>
 /// What spawning a shipped level costs as the game spawns one: the game's own
 /// <c>SpawnLevel</c> (the level before it destroyed, the new one spawned from its template and
-/// shown) and its first frame (bodies join the physics world, first frames run), in the shipped
-/// game waiting for a punch on its real parts. Every level in turn, several rounds; the first
-/// spawn of each level in the process (cold: its code compiled as it is first met) is reported
-/// apart from the later ones (warm), in time and managed bytes.
+/// shown), started where the game starts it, after the frame's fixed steps, so the level before
+/// is gone by the next one; that frame and the next, the level's first (its first frames run, its
+/// bodies take their first step), in the shipped game waiting for a punch on its real parts.
+/// Every level in turn, several rounds; the first spawn of each level in the process (cold: its
+/// code compiled as it is first met) is reported apart from the later ones (warm), in time and
+/// managed bytes.
 /// </summary>
 static class SpawnRunner
 {
@@ -28,6 +32,7 @@ static class SpawnRunner
     {
         using var game = WaitingGame.Start();
         var manager = GameManager.Instance!;
+        var call = game.Engine.Scenes.Active.Add(new SceneObject("Spawn call")).Add(new SpawnCall());
         int levels = manager.myLevels.Length;
         var ms = new double[levels];
         var bytes = new long[levels];
@@ -38,9 +43,10 @@ static class SpawnRunner
             for (int i = 0; i < levels; i++)
             {
                 PrefsManager.LevelNumber = i;
+                call.Due = true;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                manager.StartSequence(manager.SpawnLevel());
+                game.Step();
                 game.Step();
                 double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -57,7 +63,7 @@ static class SpawnRunner
                 bytes[i] += allocated;
             }
         }
-        Console.WriteLine($"the game's SpawnLevel and its first frame, a cold round and {rounds} warm rounds of the {levels} shipped levels (ms, KB):");
+        Console.WriteLine($"the game's SpawnLevel in its frame and the level's first frame, a cold round and {rounds} warm rounds of the {levels} shipped levels (ms, KB):");
         Console.WriteLine($"  {"level",-24} {"cold",16} {"warm",16}");
         for (int i = 0; i < levels; i++)
             Console.WriteLine($"  {manager.myLevels[i].Name,-24} {coldMs[i],7:0.000} {coldBytes[i] / 1024.0,8:0.0} {ms[i] / rounds,7:0.000} {bytes[i] / rounds / 1024.0,8:0.0}");
@@ -67,5 +73,19 @@ static class SpawnRunner
         Console.WriteLine($"cold (first spawn of a level in the process, the first level left out): mean {coldMean:0.000} ms, most {coldMost:0.000} ms, mean {coldBytes.Skip(1).Average() / 1024.0:0.0} KB; mean / the {GoalMs:0} ms goal: {coldMean / GoalMs:0.00}, most / goal {coldMost / GoalMs:0.00}");
         Console.WriteLine($"warm: mean {warmMean:0.000} ms, {warmKb:0.0} KB; most {ms.Max() / rounds:0.000} ms, {bytes.Max() / rounds / 1024.0:0.0} KB; mean / the {GoalKb:0} KB goal: {warmKb / GoalKb:0.00}, most / goal {bytes.Max() / rounds / 1024.0 / GoalKb:0.00}");
         return 0;
+    }
+}
+
+/// <summary>Starts the game's spawn where the game's level-complete pause does: in a frame, after its fixed steps.</summary>
+sealed class SpawnCall : Behavior
+{
+    public bool Due;
+
+    protected internal override void OnFrame()
+    {
+        if (!Due) return;
+        Due = false;
+        var manager = GameManager.Instance!;
+        manager.StartSequence(manager.SpawnLevel());
     }
 }

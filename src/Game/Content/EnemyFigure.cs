@@ -9,7 +9,8 @@ using Punchline.Platform.Scenes;
 /// character's look, each carrying the meshes of the part it moves. Standing, the animator poses
 /// the kinematic bones and the meshes go with them; knocked over, the bones fall and the meshes
 /// still go with them. The bones the animator moves carry its rig names (left is +X, as the
-/// character models have it).
+/// character models have it). Its bodies keep their place in the physics world while the figure
+/// waits hidden for another level (<see cref="FigureRack"/>).
 /// </summary>
 public static class EnemyFigure
 {
@@ -29,7 +30,7 @@ public static class EnemyFigure
         var look = shapes.Look;
         float h = look.BodyHeight, r = look.BodyRadius, headRadius = look.HeadRadius;
         var root = new SceneObject(name);
-        var ragdoll = RagdollBuilder.BuildHumanoid(root, new RagdollOptions { Layer = BoneLayer, AngularDamping = FigureDamping });
+        var ragdoll = RagdollBuilder.BuildHumanoid(root, new RagdollOptions { Layer = BoneLayer, AngularDamping = FigureDamping, KeptWhenDisabled = true });
 
         // Each torso bone holds half of the body: the pelvis the lower one, the spine (from the body's centre) the upper one.
         var torso = new Vector3(1.9f * r, h / 2f, 1.8f * r);
@@ -67,7 +68,7 @@ public static class EnemyFigure
         var animator = root.Add(new PoseAnimator { Controller = controller });
         var lookAt = root.Add(new HeadLook { Head = head, Chest = spine, Enabled = false });
         pelvis.Add(new BlobShadow { Radius = shapes.ShadowRadius, Opacity = 0.4f });
-        root.Add(new EnemyModel
+        var model = root.Add(new EnemyModel
         {
             characterIndex = characterIndex,
             ragdoll = ragdoll,
@@ -76,6 +77,7 @@ public static class EnemyFigure
             head = head,
             prop = prop,
         });
+        model.rest = FigureRest.Capture(root);
         return root;
     }
 
@@ -141,7 +143,7 @@ public static class EnemyFigure
     {
         var hat = head.AddChild(new SceneObject("Hat") { LocalPosition = at, LocalEulerAngles = shapes.Look.Hat!.Tilt });
         hat.Add(new MeshVisual { Mesh = mesh, Material = material });
-        var body = hat.Add(new Body { Mass = HatMass, IsKinematic = true });
+        var body = hat.Add(new Body { Mass = HatMass, IsKinematic = true, KeptWhenDisabled = true });
         float size = shapes.Look.Hat.Size;
         hat.Add(new BoxFixture { Size = new Vector3(1.1f * size, size, 1.1f * size) });
         return body;
@@ -149,7 +151,7 @@ public static class EnemyFigure
 
     // Props are indexed by character, so a bare head still gets an entry: an empty body nothing moves.
     static Body NoHat(SceneObject head) =>
-        head.AddChild(new SceneObject("No hat")).Add(new Body { IsKinematic = true, UseGravity = false });
+        head.AddChild(new SceneObject("No hat")).Add(new Body { IsKinematic = true, UseGravity = false, KeptWhenDisabled = true });
 
     static void Part(SceneObject bone, string name, Vector3 at, MeshData mesh, SurfaceMaterial material) =>
         bone.AddChild(new SceneObject(name) { LocalPosition = at }).Add(new MeshVisual { Mesh = mesh, Material = material });

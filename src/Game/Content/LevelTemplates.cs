@@ -112,6 +112,6 @@ public static class LevelTemplates
         }
         var enemy = EnemyRoot.Equip(slotObject, wardrobe);
         foreach (var look in looks) look.enemy = enemy;
-        return slotObject.Add(new CharacterHandler { characters = characters, enemy = enemy });
+        return slotObject.Add(new CharacterHandler { characters = characters, enemy = enemy, looks = [.. looks] });
     }
 }

@@ -5,6 +5,8 @@ public sealed class CharacterHandler : Behavior
 {
     public Enemy? enemy;
     public SkinHandler[] characters = [];
+    /// <summary>Every look the slot offers, each building (or taking) its figure when first shown.</summary>
+    public LazyLook[] looks = [];
 
     protected override void OnFirstFrame() => SetEnemyIndex(Level.SelectedCharacter(characters.Length));
 

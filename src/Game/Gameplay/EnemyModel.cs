@@ -17,6 +17,8 @@ public sealed class EnemyModel : Behavior
     public HeadLook? lookAt;
     public SceneObject? head;
     public Body? prop;
+    /// <summary>The figure as built, to put it back when it is kept for another level.</summary>
+    public FigureRest? rest;
 
     protected override void OnEnable() => enemy?.Wear(this);
 }

@@ -78,6 +78,8 @@ public sealed class GameManager : Behavior
         CanNotPunch = true;
         // The punch rig rides on the level; it is taken off before the level goes with its subtree.
         if (_currentLevel is not null) punchHandler?.Owner.SetParent(levelParent, keepWorldPlacement: true);
+        // Its figures are kept for the levels to come rather than made again.
+        _currentLevel?.ReturnFigures();
         _currentLevel?.Owner.Destroy();
         int index = testMode ? testLevelNum : LevelNumber % myLevels.Length;
         var instance = myLevels[index].Spawn(levelParent!);

@@ -74,6 +74,13 @@ public sealed class Level : Behavior
         }
     }
 
+    /// <summary>Hands the slots' figures to the engine's rack before the level goes, so the next level wears them again.</summary>
+    public void ReturnFigures()
+    {
+        foreach (var slot in enemyCount)
+            foreach (var look in slot.looks) look.ReturnFigure();
+    }
+
     /// <summary>Called by the shop after the character selection changed.</summary>
     public void ChangeCharacter()
     {

@@ -56,7 +56,14 @@ public static class GameScene
     static IEnumerable<float> Preload(IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters, Action<GameSceneAssets> done)
     {
         var assets = Checked(levels, characters, () => new GameSceneAssets());
-        foreach (float share in assets.Prepare()) yield return share;
+        // The levels' warm-up spawns go along with the assets' pieces, so the load takes no more frames for them.
+        using var warmUp = SpawnWarmUp.Run(levels, GameSceneAssets.Pieces).GetEnumerator();
+        foreach (float share in assets.Prepare())
+        {
+            warmUp.MoveNext();
+            yield return share;
+        }
+        while (warmUp.MoveNext()) { }
         done(assets);
     }
 

@@ -28,10 +28,13 @@ public sealed class GameSceneAssets
         return assets;
     }
 
+    /// <summary>How many pieces <see cref="Prepare"/> makes them in: the sheet, each effect, the music.</summary>
+    public static int Pieces => GameAudio.Effects.Length + 2;
+
     /// <summary>The pieces one by one, each yielding the share done so far.</summary>
     public IEnumerable<float> Prepare()
     {
-        int pieces = GameAudio.Effects.Length + 2;
+        int pieces = Pieces;
         _gloveSheet = GlovePatterns.Sheet();
         yield return 1f / pieces;
         for (int i = 0; i < _effects.Length; i++)

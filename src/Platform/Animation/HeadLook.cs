@@ -39,6 +39,15 @@ public sealed class HeadLook : Behavior
         Chest ??= Owner.FindInHierarchy("Body");
     }
 
+    /// <summary>Back as made: nothing to look at, full weight, and no memory of a pose it turned from.</summary>
+    public void Forget()
+    {
+        Target = null;
+        PositionWeight = 1f;
+        _head.Forget();
+        _chest.Forget();
+    }
+
     protected internal override void OnEnable() => AnimationSystem.Of(Engine).LookAts.Add(this);
 
     protected internal override void OnDisable() => AnimationSystem.Of(Engine).LookAts.Remove(this);
@@ -59,6 +68,8 @@ public sealed class HeadLook : Behavior
         Quaternion _base = Quaternion.Identity;
         Quaternion _written;
         bool _hasWritten;
+
+        public void Forget() => _hasWritten = false;
 
         public void Turn(SceneObject bone, Vector3 target, float weight, float maxAngle)
         {

@@ -21,7 +21,7 @@ public sealed partial class Engine
     public void Step(double realDelta)
     {
         if (IsShutDown) throw new InvalidOperationException("the engine has been shut down");
-        Enter(out var previous);
+        var previous = Enter();
         try
         {
             RunFrame(realDelta);

@@ -83,7 +83,7 @@ public sealed partial class Engine
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Enter(out var previous);
+        var previous = Enter();
         try
         {
             LifeCycle.RunApplicationPause(paused);
@@ -98,7 +98,7 @@ public sealed partial class Engine
     public void Shutdown()
     {
         if (IsShutDown) return;
-        Enter(out var previous);
+        var previous = Enter();
         try
         {
             Scenes.UnloadAll();
@@ -110,11 +110,23 @@ public sealed partial class Engine
         }
     }
 
-    void Enter(out SynchronizationContext? previous)
+    /// <summary>
+    /// Makes this the engine of the calling thread (its logger and its objects too), as its
+    /// constructor and each of its steps do: a host that made another engine on its thread, as a
+    /// throwaway one, takes the thread back with it.
+    /// </summary>
+    public void MakeCurrent() => Bind();
+
+    // Steps, pauses or shutdowns of this engine under way on its thread.
+    int _entered;
+
+    (SynchronizationContext? Context, Engine? Engine) Enter()
     {
+        var previous = (SynchronizationContext.Current, _current);
+        _entered++;
         Bind();
-        previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_syncContext);
+        return previous;
     }
 
     // The thread that steps the engine is its main thread; logging on it reaches this engine's logger.
@@ -126,5 +138,11 @@ public sealed partial class Engine
         Scope.BindToThread();
     }
 
-    static void Leave(SynchronizationContext? previous) => SynchronizationContext.SetSynchronizationContext(previous);
+    // An engine stepped inside another one's frame on the same thread (a throwaway one) gives the thread back when its step ends.
+    void Leave((SynchronizationContext? Context, Engine? Engine) previous)
+    {
+        _entered--;
+        SynchronizationContext.SetSynchronizationContext(previous.Context);
+        if (previous.Engine is { _entered: > 0 } outer && outer != this) outer.Bind();
+    }
 }

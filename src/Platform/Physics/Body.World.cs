@@ -16,16 +16,25 @@ public sealed partial class Body
     internal RigidBody? JitterBody;
     internal PhysicsWorld? World;
 
+    // A body kept while switched off: still the physics library's, static, with no shapes, its joints' constraints suspended.
+    RigidBody? _parked;
+
     /// <summary>Puts the body into the physics world if it can be there (enabled, active, in a scene); tells whether it is there.</summary>
     internal bool EnsureInWorld()
     {
         if (JitterBody is not null) return true;
         if (!IsCreated || !Enabled || IsDestroyed || Owner.Scene is null || !Owner.IsActiveInTree) return false;
         var world = PhysicsWorld.Of(Engine);
+        var jb = Unpark(world);
+        bool kept = jb is not null;
+        if (jb is null)
+        {
+            jb = world.Jitter.CreateRigidBody();
+            jb.Tag = this;
+            jb.BeginCollide += OnBeginCollide;
+        }
         World = world;
-        var jb = world.Jitter.CreateRigidBody();
         JitterPools.Presize(jb, standing: false, world.BodyCount + 1);
-        jb.Tag = this;
         var position = Owner.Position;
         var rotation = Owner.Rotation;
         (var centre, _hasCenter) = FindCenterOfMass(world);
@@ -37,7 +46,6 @@ public sealed partial class Body
         jb.Damping = (_linearDamping, _angularDamping);
         jb.DeactivationTime = _sleepDelay;
         jb.SetMassInertia(_mass);
-        jb.BeginCollide += OnBeginCollide;
         JitterBody = jb;
         _placementVersion = Owner.PlacementVersion;
         _previousPosition = _currentPosition = position;
@@ -45,13 +53,17 @@ public sealed partial class Body
         if (_isKinematic)
         {
             jb.MotionType = MotionType.Kinematic;
+            jb.AllowedMotion = MotionAxes.All;
         }
         else
         {
+            jb.MotionType = MotionType.Dynamic;
             jb.AllowedMotion = _frozen.ToAllowedMotion();
             jb.Velocity = _velocity.ToJitter();
             jb.AngularVelocity = _angularVelocity.ToJitter();
         }
+        // Static while it was kept, it wakes as a new body starts awake.
+        if (kept) jb.SetActivationState(true);
         world.Register(this);
 
         var waiting = world.RentFixtureList();
@@ -72,13 +84,46 @@ public sealed partial class Body
     {
         var jb = JitterBody;
         if (jb is null) return;
-        for (int i = _joints.Count - 1; i >= 0; i--) _joints[i].Disconnect();
+        // A kept body's joints stay: the library suspends a constraint while neither of its bodies is dynamic.
+        if (!KeptWhenDisabled)
+            for (int i = _joints.Count - 1; i >= 0; i--) _joints[i].Disconnect();
         for (int i = _fixtures.Count - 1; i >= 0; i--) World!.Detach(_fixtures[i]);
         _velocity = jb.Velocity.ToNumerics();
         _angularVelocity = jb.AngularVelocity.ToNumerics();
         World!.Unregister(this);
-        World.Jitter.Remove(jb);
         JitterBody = null;
+        if (KeptWhenDisabled)
+        {
+            // Static and shapeless it meets nothing, is never stepped and sleeps.
+            jb.MotionType = MotionType.Static;
+            _parked = jb;
+        }
+        else World.Jitter.Remove(jb);
+    }
+
+    /// <summary>The body kept from when it was last on, back in <paramref name="world"/>; null when there is none to take.</summary>
+    RigidBody? Unpark(PhysicsWorld world)
+    {
+        var jb = _parked;
+        if (jb is null) return null;
+        _parked = null;
+        if (World == world && jb.IsValid) return jb;
+        Discard(jb);
+        return null;
+    }
+
+    /// <summary>Gives a kept body back to the physics library for good, with its joints' constraints.</summary>
+    void Discard(RigidBody jb)
+    {
+        for (int i = _joints.Count - 1; i >= 0; i--) _joints[i].Disconnect();
+        if (jb.IsValid && World is { } world && !world.Jitter.IsDisposed) world.Jitter.Remove(jb);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_parked is not { } jb) return;
+        _parked = null;
+        Discard(jb);
     }
 
     /// <summary>Adds the fixture's shape, placed against the centre of mass as it stands now.</summary>

@@ -39,6 +39,14 @@ public sealed partial class Body : Behavior
     /// <summary>The fraction of its turning speed a slow body loses at each step instead of <see cref="AngularDamping"/>; 0 leaves it at that.</summary>
     internal float SettleDamping { get; init; }
 
+    /// <summary>
+    /// Keeps its place in the physics library while switched off (its object hidden), with the
+    /// constraints of its joints, so switching it on again makes none of them anew: for bodies that
+    /// go off and on again and again, as a figure kept from one level to the next. It is let go
+    /// when destroyed.
+    /// </summary>
+    public bool KeptWhenDisabled { get; init; }
+
     /// <summary>How long the body must stay nearly still before it may sleep.</summary>
     internal TimeSpan SleepDelay
     {

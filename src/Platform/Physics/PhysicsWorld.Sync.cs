@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
         {
             var (jb, steps) = _waking[i];
             // A body removed from the world since (its object destroyed) is skipped before it is asked anything.
-            if (jb.IsValid && !jb.IsActive) jb.SetActivationState(true);
+            // One switched off since and kept (static now) stays asleep.
+            if (jb.IsValid && !jb.IsActive && jb.MotionType == Jitter2.Dynamics.MotionType.Dynamic) jb.SetActivationState(true);
             if (steps > 1) _waking[i] = (jb, steps - 1);
             else _waking.RemoveAt(i);
         }

@@ -15,7 +15,10 @@ public sealed partial class PhysicsWorld
     /// Drops a throwaway pile of fast bodies onto a throwaway floor in the still empty world and
     /// takes them out again, so the library's contact pools, pair tables and look-ahead lists
     /// reach the size a game's levels need before its first step; hits and landings during play
-    /// then find their room already made. A world warms up once; later calls do nothing.
+    /// then find their room already made. A few of the pile are the box and the sphere of a
+    /// figure's torso and head: without them, the library's first contacts of those shapes cost
+    /// the first figure knocked over in a game 36 KB. A world warms up once; later
+    /// calls do nothing.
     /// </summary>
     public void WarmUp()
     {
@@ -32,7 +35,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < pile.Length; i++)
         {
             var body = Jitter.CreateRigidBody();
-            body.AddShape(new CapsuleShape(0.1f, 0.3f));
+            body.AddShape(i < WarmUpBodies - 4 ? new CapsuleShape(0.1f, 0.3f) : i % 2 == 0 ? new BoxShape(0.2f) : new SphereShape(0.1f));
             // Overlapping their neighbours, so one step makes many contacts, and flying apart fast enough to look ahead.
             body.Position = new JVector(i % 4 * 0.2f, 0.4f + i / 4 % 4 * 0.2f, i / 16 * 0.2f);
             float speed = 1.5f * Jitter.CcdVelocityThreshold;

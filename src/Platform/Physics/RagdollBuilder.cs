@@ -23,6 +23,9 @@ public sealed record RagdollOptions
     /// <summary>Seconds a fallen figure must lie nearly still before it sleeps.</summary>
     public float SleepDelay { get; init; } = 0.5f;
 
+    /// <summary>The bones keep their place in the physics world while hidden (<see cref="Body.KeptWhenDisabled"/>), for a figure shown again and again.</summary>
+    public bool KeptWhenDisabled { get; init; }
+
     /// <summary>Look ahead along the bones' motion, so a hard hit does not carry them through walls.</summary>
     public bool ContinuousCollision { get; init; } = true;
 }
@@ -66,6 +69,7 @@ public static class RagdollBuilder
                 AngularDamping = options.AngularDamping,
                 SettleDamping = options.SettleDamping,
                 SleepDelay = TimeSpan.FromSeconds(options.SleepDelay),
+                KeptWhenDisabled = options.KeptWhenDisabled,
             });
             bone.Add(CreateFixture(layout, scale));
             if (layout.Bone != RagdollBone.Pelvis) bone.Add(CreateJoint(layout, bones[(int)layout.Parent]));

@@ -19,11 +19,11 @@ namespace Punchline.Sdks.Shared;
 /// </summary>
 public sealed class SdkRuntime : IDisposable
 {
-    static readonly List<(Type Kind, Func<SdkRuntime, object> Make)> ClientMakers = [];
-    Dictionary<Type, object> _clients = [];
+    static readonly List<Func<SdkRuntime, EngineScope, object>> ClientMakers = [];
     readonly List<SdkThread> _threads = [];
-    // What the services' own threads are bound to: this runtime and nothing of the engine's.
-    readonly EngineScope _threadScope = new();
+    // This runtime and its clients, one of each kind: what the services' own threads are bound to, and nothing of the engine's.
+    readonly EngineScope _scope = new();
+    readonly List<object> _clients = [];
     Engine? _engine;
     FaultSet? _faults;
     bool _networkDropped;
@@ -124,11 +124,9 @@ public sealed class SdkRuntime : IDisposable
     {
         if (Engine.Current is not { } engine || engine.MainThread != MainThread)
             throw new InvalidOperationException("SdkRuntime.Install: call it on the thread of the engine whose main-thread queue the runtime was given");
-        var clients = new Dictionary<Type, object>();
         lock (ClientMakers)
-            foreach (var (kind, make) in ClientMakers) clients[kind] = make(this);
-        Volatile.Write(ref _clients, clients);
-        _threadScope.Set(this);
+            foreach (var make in ClientMakers) _clients.Add(make(this, _scope));
+        _scope.Set(this);
         _engine = engine;
         engine.Scope.Set(this);
         Clock.Advanced += FollowNetworkDrop;
@@ -140,25 +138,30 @@ public sealed class SdkRuntime : IDisposable
     /// </summary>
     internal static void RegisterClient<TClient>(Func<SdkRuntime, TClient> make) where TClient : class
     {
-        lock (ClientMakers) ClientMakers.Add((typeof(TClient), make));
+        lock (ClientMakers)
+            ClientMakers.Add((runtime, scope) =>
+            {
+                var client = make(runtime);
+                scope.Set(client);
+                return client;
+            });
     }
 
     /// <summary>This runtime's client of a service, the one its front end calls.</summary>
     public TClient Client<TClient>() where TClient : class =>
-        Volatile.Read(ref _clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client
-            : throw new InvalidOperationException($"{typeof(TClient).Name}: this runtime has no such service; it is made when the runtime is installed");
+        _scope.Get<TClient>() ?? throw new InvalidOperationException($"{typeof(TClient).Name}: this runtime has no such service; it is made when the runtime is installed");
 
     /// <summary>The client of a service in the runtime of the calling thread, for a front end's <paramref name="operation"/>.</summary>
     internal static TClient ClientFor<TClient>(string operation) where TClient : class => Require(operation).Client<TClient>();
 
     /// <summary>The client of a service in the runtime of the calling thread, or null without one (a service never started).</summary>
     internal static TClient? ClientOrNull<TClient>() where TClient : class =>
-        Current is { } runtime && Volatile.Read(ref runtime._clients).TryGetValue(typeof(TClient), out var client) ? (TClient)client : null;
+        Current?._scope.Get<TClient>();
 
     /// <summary>A thread for one vendor, stopped with the runtime.</summary>
     public SdkThread NewThread(string name)
     {
-        var thread = new SdkThread(name, Clock, Log, _threadScope);
+        var thread = new SdkThread(name, Clock, Log, _scope);
         lock (_threads) _threads.Add(thread);
         return thread;
     }
@@ -182,6 +185,9 @@ public sealed class SdkRuntime : IDisposable
     {
         Clock.Advanced -= FollowNetworkDrop;
         _engine?.Scope.Clear(this);
+        // What a service put on the phone's screen goes with it, as a process's views do.
+        foreach (var client in _clients)
+            if (client is IDisposable disposable) disposable.Dispose();
         lock (_threads)
         {
             foreach (var thread in _threads) thread.Dispose();

@@ -15,6 +15,7 @@ public sealed partial class AnalyticsStore
         var buffer = new MemoryStream();
         using var json = new Utf8JsonWriter(buffer);
         var batch = new StoredRow[BatchSize];
+        var taken = new Pending[BatchSize];
         while (true)
         {
             bool closing = _closing;
@@ -31,10 +32,11 @@ public sealed partial class AnalyticsStore
             _batchInFlight = true;
             try
             {
-                int n = 0;
-                while (n < BatchSize && _queue.TryDequeue(out var item))
+                int n = _queue.Take(taken);
+                for (int i = 0; i < n; i++)
                 {
-                    batch[n++] = new StoredRow
+                    ref readonly var item = ref taken[i];
+                    batch[i] = new StoredRow
                     {
                         Service = item.Service,
                         Session = Session,
@@ -44,6 +46,8 @@ public sealed partial class AnalyticsStore
                         Params = Format(item, buffer, json),
                     };
                 }
+                // Not kept past the batch: the states are the callers' objects.
+                Array.Clear(taken, 0, n);
                 _sink!.Write(batch.AsSpan(0, n));
             }
             finally

@@ -1,17 +1,16 @@
-using System.Collections.Concurrent;
 using Punchline.Platform.Logging;
-using Punchline.Platform.Scheduling;
 
 namespace Punchline.Sdks.Store;
 
 /// <summary>
 /// Keeps what the simulated analytics services receive, one row per delivered event or record: in
 /// the SQLite file in the data folder, or on a team's PostgreSQL server. <see cref="Record"/> only
-/// queues: a writer thread of its own inserts in batches, so a frame never waits on the disk or the
-/// network. Disposing writes what is still queued; a kill or a power cut loses at most that, never
-/// the file (write-ahead log, each commit synced). A file the game cannot use is moved aside and a
-/// new one started; a locked or read-only one leaves the run without a store. A server out of reach
-/// leaves the rows in a local spool until it is back.
+/// queues, into a ring of fixed size that it never allocates for: a writer thread of its own inserts
+/// in batches, so a frame never waits on the disk or the network (unless the writer is a whole ring
+/// behind, when recording waits rather than grow or drop). Disposing writes what is still queued; a
+/// kill or a power cut loses at most that, never the file (write-ahead log, each commit synced). A
+/// file the game cannot use is moved aside and a new one started; a locked or read-only one leaves
+/// the run without a store. A server out of reach leaves the rows in a local spool until it is back.
 /// </summary>
 public sealed partial class AnalyticsStore : IDisposable
 {
@@ -26,15 +25,19 @@ public sealed partial class AnalyticsStore : IDisposable
         public readonly object? State = state;
     }
 
-    // Deliveries pile up while the writer waits on the disk or the server.
-    readonly ConcurrentQueue<Pending> _queue = GrownQueue.Make<Pending>(1024);
+    // Room for minutes of a game's deliveries, so a writer held up by a slow disk or a busy machine
+    // costs the frames nothing; only a writer this far behind makes recording wait for it.
+    internal const int QueueCapacity = 16384;
+
+    readonly BoundedQueue<Pending> _queue = new(QueueCapacity);
+    bool _fullSaid;
     readonly SemaphoreSlim _wake = new(0);
     readonly Logger _log;
     readonly IRowSink? _sink;
     readonly Thread? _writer;
     volatile bool _closing;
 
-    AnalyticsStore(StoreAddress address, Logger log, IRowSink? sink, long session, AnalyticsWriter? writer = null)
+    internal AnalyticsStore(StoreAddress address, Logger log, IRowSink? sink, long session, AnalyticsWriter? writer = null)
     {
         Address = address;
         _log = log;
@@ -75,7 +78,13 @@ public sealed partial class AnalyticsStore : IDisposable
         // Heard even once closing, so a soak counts what a closed store lost.
         Delivered?.Invoke(service, name, write, state);
         if (_closing || _sink is null) return;
-        _queue.Enqueue(new Pending(service, name, DateTime.UtcNow.Ticks, write, state));
+        var pending = new Pending(service, name, DateTime.UtcNow.Ticks, write, state);
+        if (!_queue.TryAdd(pending))
+        {
+            if (!_fullSaid) _log.Warning($"analytics store: the writer is {QueueCapacity} deliveries behind; recording waits for it");
+            _fullSaid = true;
+            _queue.Add(pending);
+        }
         if (_wake.CurrentCount == 0) _wake.Release();
     }
 
@@ -98,6 +107,7 @@ public sealed partial class AnalyticsStore : IDisposable
         _wake.Release();
         if (_writer is not null && !_writer.Join(TimeSpan.FromSeconds(10)))
             _log.Error($"analytics store: the writer did not finish within 10 s; {_queue.Count} deliveries were not written");
+        _queue.Close();
         _sink?.Dispose();
         _wake.Dispose();
     }

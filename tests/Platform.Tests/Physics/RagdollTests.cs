@@ -135,4 +135,55 @@ public class RagdollTests
         var rest = joint.ConnectedBody!.Owner.TransformDirection(joint.TwistAxis);
         return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(axis), Vector3.Normalize(rest)), -1f, 1f)) * 180f / MathF.PI;
     }
+    [Fact]
+    public void A_kept_ragdoll_hidden_and_shown_again_keeps_its_bodies_and_joints_falls_as_a_remade_one_and_goes_when_destroyed()
+    {
+        var (remadeFall, _, _, _) = FallHiddenAndShownAgain(kept: false);
+        var (keptFall, s, root, bare) = FallHiddenAndShownAgain(kept: true);
+
+        Assert.Equal(remadeFall, keptFall);
+        root.SetActive(false);
+        root.Destroy();
+        s.Steps(1);
+        Assert.Equal(bare, s.World.Jitter.RigidBodies.Count);
+    }
+
+    // A ragdoll falls, is hidden, put back as built and shown again, and falls again, the same way.
+    static (Vector3[] Fall, PhysicsScene Scene, SceneObject Root, int Bare) FallHiddenAndShownAgain(bool kept)
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        s.Steps(1);
+        int bare = s.World.Jitter.RigidBodies.Count;
+        var root = new SceneObject("Enemy");
+        var ragdoll = RagdollBuilder.BuildHumanoid(root, new RagdollOptions { KeptWhenDisabled = kept });
+        var built = ragdoll.Bones.Select(b => (b.Owner.LocalPosition, b.Owner.LocalRotation)).ToArray();
+        s.Add(root);
+        FallOf(s, ragdoll);
+        int libraryBodies = s.World.Jitter.RigidBodies.Count;
+
+        root.SetActive(false);
+        Assert.Equal(0, s.World.BodyCount);
+        Assert.Equal(kept ? libraryBodies : bare, s.World.Jitter.RigidBodies.Count);
+        s.Steps(10);
+        for (int i = 0; i < built.Length; i++) ragdoll.Bones[i].Owner.SetLocalPlacement(built[i].LocalPosition, built[i].LocalRotation);
+        ragdoll.SetPhysical(false);
+        foreach (var bone in ragdoll.Bones) bone.Velocity = bone.AngularVelocity = Vector3.Zero;
+        root.SetActive(true);
+
+        var joints = new List<LimbJoint>();
+        root.GetAllInChildren(joints);
+        Assert.All(joints, j => Assert.True(j.IsConnected));
+        Assert.Equal(libraryBodies, s.World.Jitter.RigidBodies.Count);
+        return (FallOf(s, ragdoll), s, root, bare);
+    }
+
+    static Vector3[] FallOf(PhysicsScene s, Ragdoll ragdoll)
+    {
+        s.Steps(2);
+        ragdoll.SetPhysical(true);
+        ragdoll.Pelvis.ApplyImpulse(Hit);
+        s.Steps(40);
+        return [.. ragdoll.Bones.Select(b => b.Owner.Position)];
+    }
 }

@@ -73,4 +73,40 @@ public class EngineScopeTests
         Assert.Null(Manager.Instance);
         Assert.Null(engine.Scope.Get<Manager>());
     }
+
+    // Steps another engine inside its own frame, as a throwaway one warming code up, and sees what the thread finds after.
+    sealed class Host : Behavior
+    {
+        public Manager? FoundAfterInnerStep;
+
+        protected internal override void OnFrame()
+        {
+            var game = Engine;
+            var (inner, _) = Run();
+            game.MakeCurrent();
+            inner.RunFrames(1);
+            FoundAfterInnerStep = Manager.Instance;
+            inner.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void An_engine_stepped_inside_another_ones_frame_hands_the_thread_back_but_engines_stepped_in_turn_do_not()
+    {
+        var (outer, manager) = Run();
+        var host = new SceneObject("Host").Add<Host>();
+        outer.Scenes.Active.Add(host.Owner);
+        outer.RunFrames(1);
+        Assert.Same(manager, host.FoundAfterInnerStep);
+        Assert.Same(manager, manager.SeenInFrame);
+        Assert.Same(outer, Engine.Current);
+
+        // Stepped one after the other, the last one stepped keeps the thread, as tests driving two games expect.
+        var (other, otherManager) = Run();
+        host.Owner.SetActive(false);
+        outer.RunFrames(1);
+        Assert.Same(outer, Engine.Current);
+        other.RunFrames(1);
+        Assert.Same(otherManager, Manager.Instance);
+    }
 }

@@ -46,7 +46,7 @@ public sealed class ConsentFormView : OverlayView, IConsentFormClient
         if (Interlocked.Exchange(ref _answered, 1) == 1) return;
         var runtime = _core.Runtime;
         ConsentStore.Write(runtime.DataFolder, consent, runtime.Log);
-        _consent.Answered(consent);
+        _consent.Answered(this, consent);
         runtime.Overlays?.Remove(this);
         runtime.Log.Info($"AdMob: consent form answered: {(consent ? ConsentText : DeclineText)}");
         _core.Thread.Post(0, () => _onDone(null));

@@ -98,12 +98,12 @@ sealed class SimulatedConsent(AdMobCore core) : IConsentClient
         runtime.Log.Info("AdMob: consent form shown");
     }
 
-    /// <summary>The form was answered: the choice is what the service knows now, and the form is gone.</summary>
-    internal void Answered(bool consent)
+    /// <summary>A form was answered: the choice is what the service knows now, and that form is gone (a newer one stays).</summary>
+    internal void Answered(ConsentFormView view, bool consent)
     {
         _choice = Choice(consent);
         _status = ConsentStatus.Obtained;
-        Volatile.Write(ref _showing, null);
+        if (Volatile.Read(ref _showing) is { } shown && shown.View == view) Interlocked.CompareExchange(ref _showing, null, shown);
     }
 
     static int Choice(bool consent) => consent ? 1 : 0;

@@ -44,4 +44,17 @@ sealed partial class SimulatedMax
     {
         lock (_gate) return Views(format).GetValueOrDefault(adUnitId ?? "");
     }
+
+    /// <summary>The runtime ends: its banners and MRECs leave the screen.</summary>
+    public void Dispose()
+    {
+        List<MaxAdView> views;
+        lock (_gate)
+        {
+            views = [.. _banners.Values, .. _mrecs.Values];
+            _banners.Clear();
+            _mrecs.Clear();
+        }
+        foreach (var view in views) view.Destroy();
+    }
 }

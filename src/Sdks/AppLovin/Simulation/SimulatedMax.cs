@@ -9,7 +9,7 @@ namespace Punchline.Sdks.AppLovin.Simulation;
 /// needs the SDK key and finishes after the profile's seconds; before then ads are neither created
 /// nor loaded. Views are kept by ad-unit id, full-screen ads one per format and ad unit.
 /// </summary>
-sealed partial class SimulatedMax(SdkRuntime runtime) : IMaxClient
+sealed partial class SimulatedMax(SdkRuntime runtime) : IMaxClient, IDisposable
 {
     readonly MaxCore _core = new(runtime);
     readonly Lock _gate = new();
