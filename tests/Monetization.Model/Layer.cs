@@ -95,7 +95,6 @@ public sealed class Layer : IDisposable
 
     void Start()
     {
-        ResetStatics();
         var sink = new LineSink();
         Log = sink;
         var logger = new Logger();
@@ -135,17 +134,9 @@ public sealed class Layer : IDisposable
         Engine.Scenes.Active.Add(obj);
     }
 
-    static void ResetStatics()
-    {
-        FirebaseManager.Restart();
-        global::Monetization.AdsManagement.AdsManager.Restart();
-        global::Monetization.EventsTracking.EventsTracker.Restart();
-    }
-
     public void Dispose()
     {
         Stop();
-        ResetStatics();
         SqliteConnection.ClearAllPools();
         Directory.Delete(Folder, recursive: true);
     }

@@ -1,4 +1,5 @@
 using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.UI;
 
 namespace Monetization.AdsManagement;
@@ -23,8 +24,6 @@ public abstract class AdLoadingScreen<TScreen> : Behavior where TScreen : AdLoad
     public float editorSplashTime = 1.5f;
     public float slowDownAtFill = 0.7f;
 
-    static TScreen? _instance;
-
     protected float _startingFillXPos;
     protected float _lastFill;
     protected bool _fillImmediately;
@@ -47,11 +46,11 @@ public abstract class AdLoadingScreen<TScreen> : Behavior where TScreen : AdLoad
 
     /// <summary>A screen of this kind is filling.</summary>
 #pragma warning disable CA1000 // each kind is asked by its own name: SplashScreenManager.isLoading
-    public static bool isLoading { get; protected set; }
+    public static bool isLoading => Live is not null;
 #pragma warning restore CA1000
 
-    /// <summary>The live screen of this kind, or none.</summary>
-    protected static TScreen? Live => _instance;
+    /// <summary>The live screen of this kind in the engine on this thread, or none.</summary>
+    protected static TScreen? Live => EngineScope.Current<TScreen>();
 
     /// <summary>Ends the screen: its flags cleared, its end event raised by its rule, its object destroyed.</summary>
     protected abstract void EndScreen();
@@ -60,8 +59,7 @@ public abstract class AdLoadingScreen<TScreen> : Behavior where TScreen : AdLoad
     {
         _startingFillXPos = loadingFillRT?.Offset.X ?? 0f;
         _fillImmediately = false;
-        _instance = (TScreen)this;
-        isLoading = true;
+        Engine.Scope.Set((TScreen)this);
         _firstTimeLoad = Clock.GameSeconds < FirstLoadBeforeSeconds;
     }
 
@@ -71,18 +69,11 @@ public abstract class AdLoadingScreen<TScreen> : Behavior where TScreen : AdLoad
         if (_lastFill >= 1f) EndScreen();
     }
 
-    /// <summary>Clears the flags when this is the live screen of its kind.</summary>
-    protected void Unpublish()
-    {
-        isLoading = false;
-        _instance = null;
-    }
+    /// <summary>Clears the live screen of this kind, and with it the loading flag.</summary>
+    protected void Unpublish() => Engine.Scope.Remove<TScreen>();
 
     // A screen taken down with its scene (or the engine) before it ended is not loading any more.
-    protected override void OnDestroy()
-    {
-        if (_instance == this) Unpublish();
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear((TScreen)this);
 
     float FillStep()
     {

@@ -138,7 +138,7 @@ public sealed partial class AdNetworkAdMob
     {
         if (!IsCurrent(view, _collapsibleBannerView)) return;
         _banner.Loaded = true;
-        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
+        Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, null, DemandSource);
         Queue(() =>
         {
             if (!ReferenceEquals(view, _collapsibleBannerView)) return;
@@ -152,7 +152,7 @@ public sealed partial class AdNetworkAdMob
     {
         if (!IsCurrent(view, _collapsibleBannerView)) return;
         _banner.Loaded = false;
-        AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
+        Watcher?.LoadEnded(AdsWatch.AdMob, AdType.Banner, error?.ToString() ?? "no ad");
         Queue(() =>
         {
             if (ReferenceEquals(view, _collapsibleBannerView)) RequestCollapsibleBanner();

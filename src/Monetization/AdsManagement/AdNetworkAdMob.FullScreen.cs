@@ -85,7 +85,7 @@ public sealed partial class AdNetworkAdMob
             if (error is not null || ad is null)
             {
                 var reason = error?.ToString();
-                AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, type, reason ?? "no ad");
+                network.Watcher?.LoadEnded(AdsWatch.AdMob, type, reason ?? "no ad");
                 network.Queue(() =>
                 {
                     Loading = false;
@@ -93,7 +93,7 @@ public sealed partial class AdNetworkAdMob
                 }, "() => { next id }", _failedLoadName);
                 return;
             }
-            AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, type, null, DemandSource);
+            network.Watcher?.LoadEnded(AdsWatch.AdMob, type, null, DemandSource);
             var impression = _impression;
             ad.OnAdFullScreenContentClosed += () => network.Queue(() => Closed(ad), _closedName, LoadedName);
             ad.OnAdFullScreenContentFailed += e => network.Queue(() => FailedToShow(ad, e), _failedShowName, LoadedName);

@@ -79,7 +79,7 @@ public sealed partial class AdNetworkAdMob
             if (!network.IsCurrent(view, View)) return;
             _loaded = true;
             _loading = false;
-            AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, type, null, DemandSource);
+            network.Watcher?.LoadEnded(AdsWatch.AdMob, type, null, DemandSource);
             FilledOnSdkThread?.Invoke(view);
             network.Queue(() =>
             {
@@ -94,7 +94,7 @@ public sealed partial class AdNetworkAdMob
             if (!network.IsCurrent(view, View)) return;
             _loaded = false;
             _loading = false;
-            AdsWatch.Watcher?.LoadEnded(AdsWatch.AdMob, type, error?.ToString() ?? "no ad");
+            network.Watcher?.LoadEnded(AdsWatch.AdMob, type, error?.ToString() ?? "no ad");
             var reason = error?.GetResponseInfo().ToString();
             network.Queue(() =>
             {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Punchline.Platform.Logging;
+using Punchline.Platform.Scoping;
 using Punchline.Sdks.AdMob;
 
 namespace Monetization.AdsManagement;
@@ -20,6 +21,8 @@ public sealed partial class AdNetworkAdMob : AdNetworkBase
     readonly ViewSlot _mrec;
     BannerView? _collapsibleBannerView;
     volatile bool _destroyed;
+    // The SDK's threads run no engine: its handlers reach the engine's watcher through this.
+    EngineScope? _scope;
 
     static AdsSetting Settings => AdsManager.Instance!.adsSettings!;
 
@@ -164,14 +167,18 @@ public sealed partial class AdNetworkAdMob : AdNetworkBase
         RevenueManager.ReportRevenue_AdMob_SE(value, format, impression);
     }
 
+    IAdsWatcher? Watcher => AdsWatch.In(_scope);
+
+    protected override void OnCreate() => _scope = Engine.Scope;
+
     /// <summary>Runs work on the main thread unless the adapter is gone by then; a watcher hears where it came from.</summary>
     void Queue(Action work, [CallerArgumentExpression(nameof(work))] string expression = "", [CallerMemberName] string member = "")
     {
-        var from = AdsWatch.Watcher is null ? null : Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
+        var from = Watcher is null ? null : Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
         MobileAdsEventExecutor.ExecuteInUpdate(() =>
         {
             if (_destroyed) return;
-            if (from is not null) AdsWatch.Watcher?.CallbackRan(AdsWatch.AdMob, from, expression, member);
+            if (from is not null) Watcher?.CallbackRan(AdsWatch.AdMob, from, expression, member);
             work();
         });
     }

@@ -3,6 +3,7 @@ using Punchline.Platform.Behaviors;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Phone;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 
 namespace Monetization.AdsManagement;
 
@@ -17,17 +18,7 @@ public delegate void OnAdnetworkInit();
 /// </summary>
 public sealed partial class AdsManager : Behavior
 {
-    public static AdsManager? Instance { get; private set; }
-    public static bool BlockInterstitials { get; set; }
-    public static bool BlockBanner { get; set; }
-    public static bool BannerIsVisible { get; set; }
-    public static bool MrecIsVisible { get; set; }
-    public static bool CanCheckAdButtonAdAvailability { get; set; }
-    public static bool ShowingAppOpen { get; set; }
-    public static bool AdsRemoved { get; set; }
-    public static bool CantShowAppOpen { get; set; }
-    public static OnAdnetworkInit? OnAdMobInitSuccess { get; set; }
-    public static OnAdnetworkInit? OnAppLovinInitSuccess { get; set; }
+    public static AdsManager? Instance => EngineScope.Current<AdsManager>();
 
     static readonly WaitRealSeconds FirebaseStep = new(0.1f);
     static readonly WaitRealSeconds AdMobStep = new(0.5f);
@@ -79,12 +70,12 @@ public sealed partial class AdsManager : Behavior
 
     protected override void OnCreate()
     {
-        if (Instance is { IsDestroyed: false })
+        if (Engine.Scope.Get<AdsManager>() is { IsDestroyed: false })
         {
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        Engine.Scope.Set(this);
         Owner.SetParent(null);
         Owner.KeepAcrossSceneLoads();
         CreateInstances();
@@ -121,11 +112,7 @@ public sealed partial class AdsManager : Behavior
         RefreshBanner();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance != this) return;
-        Instance = null;
-    }
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     public void Initialize_AdNetworks()
     {
@@ -217,13 +204,4 @@ public sealed partial class AdsManager : Behavior
     public bool RewardedAdAvailable => Instance!.admob!.HasRewarded(false) || Instance.applovin!.HasRewarded(false);
 
     public bool RewardedAdAvailableIfNotDoRequest => Instance!.admob!.HasRewarded(true) || Instance.applovin!.HasRewarded(true);
-
-    /// <summary>Clears the statics, as a new process starts with them.</summary>
-    public static void Restart()
-    {
-        Instance = null;
-        BlockInterstitials = BlockBanner = BannerIsVisible = MrecIsVisible = false;
-        CanCheckAdButtonAdAvailability = ShowingAppOpen = AdsRemoved = CantShowAppOpen = false;
-        OnAdMobInitSuccess = OnAppLovinInitSuccess = null;
-    }
 }

@@ -1,11 +1,13 @@
 using Monetization.EventsTracking;
+using Punchline.Platform.Scoping;
 
 namespace Monetization.AdsManagement;
 
 /// <summary>
 /// Where the ads manager and the adapters tell a watcher (the mediation debugger) what they decide
 /// and what their SDKs answer, as it happens. With no watcher every call site is one null test and
-/// its arguments are not even evaluated.
+/// its arguments are not even evaluated. A watcher listens to one engine: it puts itself in the
+/// engine's scope as the <see cref="IAdsWatcher"/>.
 /// </summary>
 public static class AdsWatch
 {
@@ -13,13 +15,11 @@ public static class AdsWatch
     public const string AdMob = "AdMob";
     public const string AppLovin = "AppLovin";
 
-    static volatile IAdsWatcher? _watcher;
+    /// <summary>The watcher of the engine on this thread, if any.</summary>
+    public static IAdsWatcher? Watcher => EngineScope.Current<IAdsWatcher>();
 
-    public static IAdsWatcher? Watcher
-    {
-        get => _watcher;
-        set => _watcher = value;
-    }
+    /// <summary>The watcher of <paramref name="scope"/>'s engine, for an SDK thread, which runs no engine.</summary>
+    public static IAdsWatcher? In(EngineScope? scope) => scope?.Get<IAdsWatcher>();
 
     // The services the start-up waits on have no callback of their own: a watcher reads them here while it polls.
     /// <summary>Whether Firebase's dependency check passed.</summary>

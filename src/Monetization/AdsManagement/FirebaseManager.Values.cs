@@ -52,5 +52,5 @@ public sealed partial class FirebaseManager
 
     /// <summary>The value of a key when its source is remote; none otherwise.</summary>
     static ConfigValue? Remote(string key) =>
-        _remoteConfig?.GetValue(key) is { Source: ValueSource.RemoteValue } value ? value : null;
+        instance?._remoteConfig?.GetValue(key) is { Source: ValueSource.RemoteValue } value ? value : null;
 }

@@ -1,6 +1,7 @@
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Logging;
 using Punchline.Platform.Scheduling;
+using Punchline.Platform.Scoping;
 using Punchline.Sdks.Firebase;
 using Punchline.Sdks.Shared;
 
@@ -17,29 +18,35 @@ public sealed partial class FirebaseManager : Behavior
     const int MaxRetries = 3;
     static readonly WaitRealSeconds RetryDelay = new(3f);
 
-    public static bool hasInitialized { get; private set; }
-    static FirebaseRemoteConfig? _remoteConfig;
-    public static FirebaseManager? instance { get; private set; }
-    public static int InitializerCount { get; private set; }
+    // What the run brought up is the published component's, and goes with it.
+    bool _initialized;
+    FirebaseRemoteConfig? _remoteConfig;
+    int _retries;
 
-    protected override void OnCreate() => instance ??= this;
+    public static bool hasInitialized => instance?._initialized == true;
 
-    // The published component goes with the run, and so does what the run brought up.
-    protected override void OnDestroy()
+    /// <summary>The published component of the engine on this thread: the first one made.</summary>
+    public static FirebaseManager? instance => EngineScope.Current<FirebaseManager>();
+
+    public static int InitializerCount => instance?._retries ?? 0;
+
+    protected override void OnCreate()
     {
-        if (instance == this) Restart();
+        if (Engine.Scope.Get<FirebaseManager>() is null) Engine.Scope.Set(this);
     }
+
+    protected override void OnDestroy() => Engine.Scope.Clear(this);
 
     /// <summary>Starts the dependency check unless Firebase is already up.</summary>
     public static void Initialize()
     {
-        if (!hasInitialized) instance?.StartSequence(instance.InitFirebase());
+        if (instance is { _initialized: false } firebase) firebase.StartSequence(firebase.InitFirebase());
     }
 
     public IEnumerator<Wait?> InitFirebase()
     {
         // A retry or a second sequence that finds Firebase up has nothing left to do.
-        if (hasInitialized) yield break;
+        if (_initialized) yield break;
         Task<DependencyStatus> check;
         try
         {
@@ -55,20 +62,20 @@ public sealed partial class FirebaseManager : Behavior
         if (state != DependencyStatus.Available)
         {
             Log.Error($"Could not resolve Firebase dependencies: {state}");
-            if (InitializerCount < MaxRetries)
+            if (_retries < MaxRetries)
             {
-                InitializerCount++;
+                _retries++;
                 yield return RetryDelay;
-                instance?.StartSequence(instance.InitFirebase());
+                StartSequence(InitFirebase());
             }
             yield break;
         }
-        if (hasInitialized) yield break;
+        if (_initialized) yield break;
         _ = FirebaseApp.DefaultInstance;
-        hasInitialized = true;
+        _initialized = true;
         FirebaseAnalytics.SetAnalyticsCollectionEnabled(true);
         _remoteConfig = FirebaseRemoteConfig.DefaultInstance;
-        instance?.StartSequence(instance.FetchRemoteConfig());
+        StartSequence(FetchRemoteConfig());
     }
 
     public IEnumerator<Wait?> FetchRemoteConfig()
@@ -90,14 +97,5 @@ public sealed partial class FirebaseManager : Behavior
     {
         AdsManager.Instance?.RemoteConfigDataLoad();
         Log.Info("Remote Config Fetching Complete");
-    }
-
-    /// <summary>Forgets the run's state, as a new process starts with it.</summary>
-    internal static void Restart()
-    {
-        hasInitialized = false;
-        _remoteConfig = null;
-        instance = null;
-        InitializerCount = 0;
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class MediationRecorder
     // MAX runs each callback on the thread it delivers it on: most on the main thread.
     void MaxCallback(string name)
     {
-        if (Instance != this) return;
+        if (!Published) return;
         bool main = Engine.MainThread.IsMainThread;
         var thread = main ? MainThreadName : Thread.CurrentThread.Name ?? "thread " + Environment.CurrentManagedThreadId;
         if (!main) CountOffMainThread(name, thread);

@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Behaviors;
+using Punchline.Platform.Scoping;
 using Punchline.Platform.Time;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.Store;
@@ -40,8 +41,13 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     WallClock? _wall;
     AnalyticsStore? _store;
     bool _startupSettled;
+    // Kept for the SDK threads that call it, which run no engine.
+    EngineScope? _scope;
 
-    public static MediationRecorder? Instance { get; private set; }
+    public static MediationRecorder? Instance => EngineScope.Current<MediationRecorder>();
+
+    // The one its engine publishes: a second one made beside it destroys itself.
+    bool Published => _scope?.Get<MediationRecorder>() == this;
 
     /// <summary>The analytics store whose deliveries it hears, if the services have one.</summary>
     public AnalyticsStore? Store => _store;
@@ -68,14 +74,15 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
 
     protected override void OnCreate()
     {
-        if (Instance is { IsDestroyed: false })
+        if (Engine.Scope.Get<MediationRecorder>() is { IsDestroyed: false })
         {
             Destroy();
             return;
         }
-        Instance = this;
+        _scope = Engine.Scope;
+        _scope.Set(this);
+        _scope.Set<IAdsWatcher>(this);
         _wall = Engine.WallClock;
-        AdsWatch.Watcher = this;
         _store = SdkRuntime.Current?.Store;
         if (_store is not null) _store.Delivered += OnDelivered;
         WatchMax();
@@ -84,9 +91,9 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
-        if (AdsWatch.Watcher == this) AdsWatch.Watcher = null;
+        if (!Published) return;
+        _scope!.Clear(this);
+        _scope.Clear<IAdsWatcher>(this);
         if (_store is not null) _store.Delivered -= OnDelivered;
         foreach (var unwatch in _unwatch) unwatch();
     }
@@ -94,13 +101,13 @@ public sealed partial class MediationRecorder : Behavior, IAdsWatcher
     protected override void OnFrame()
     {
         // Once the start-up has settled this is the whole cost of a frame.
-        if (Instance != this || _startupSettled) return;
+        if (!Published || _startupSettled) return;
         _startupSettled = PollStartup();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (Instance != this) return;
+        if (!Published) return;
         // The ads manager passes over the same pauses; say why, as it will not.
         string? note = Clock.GameSeconds < 3 ? "ads manager ignores it: under 3 s into the run"
             : AdsManager.ShowingAppOpen ? "ads manager ignores it: app-open flag set" : null;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Punchline.Platform.Behaviors;
 using Punchline.Platform.Preferences;
+using Punchline.Platform.Scoping;
 
 namespace Monetization.EventsTracking;
 
@@ -22,7 +23,7 @@ public sealed partial class EventsTracker : Behavior
     public string musicSettingPref = "MusicToggle";
     public string hapticSettingPref = "HapticsToggle";
     public string userLevPref = "Level";
-    public static EventsTracker? Instance { get; private set; }
+    public static EventsTracker? Instance => EngineScope.Current<EventsTracker>();
     int _sessionPlayTime;
     int _totalPlayTime;
     int _sessionCount;
@@ -82,12 +83,12 @@ public sealed partial class EventsTracker : Behavior
 
     protected override void OnCreate()
     {
-        if (Instance is not null)
+        if (Engine.Scope.Get<EventsTracker>() is not null)
         {
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        Engine.Scope.Set(this);
         Owner.SetParent(null);
         Owner.KeepAcrossSceneLoads();
         ReadPrefs();
@@ -124,7 +125,7 @@ public sealed partial class EventsTracker : Behavior
     {
         if (Instance != this) return;
         SavePrefs();
-        Instance = null;
+        Engine.Scope.Clear(this);
     }
 
     public void ReadPrefs()
@@ -158,7 +159,4 @@ public sealed partial class EventsTracker : Behavior
         this.hapticSettingPref = hapticSettingPref;
         this.userLevPref = userLevPref;
     }
-
-    /// <summary>Forgets the run's singleton, as a new process starts without one.</summary>
-    internal static void Restart() => Instance = null;
 }

@@ -6,7 +6,6 @@ using Punchline.Platform.UI;
 namespace Punchline.Game.Tests.Frontend;
 
 /// <summary>The shop on a phone too small for the ad SDKs to start (0.9 GB), with the real ads manager.</summary>
-[Collection(AdsLayerCollection.Name)]
 public sealed class NoAdsPhoneTests : IDisposable
 {
     readonly ShopRun _shop = new(host: PhoneAds.Options(PhoneAds.Quick(), device: DeviceProfiles.Load(Path.Combine(ContentFolder.Shipped, "devices"), "0.9gb")));
@@ -20,7 +19,6 @@ public sealed class NoAdsPhoneTests : IDisposable
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 

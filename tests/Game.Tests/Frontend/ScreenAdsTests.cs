@@ -7,7 +7,6 @@ using Punchline.Sdks.AdMob;
 namespace Punchline.Game.Tests.Frontend;
 
 /// <summary>The game's screens driving the real ads manager on the simulated AdMob SDK: the settings panel's MREC, the shop's banner, the locked items' loading icon.</summary>
-[Collection(AdsLayerCollection.Name)]
 public sealed class ScreenAdsTests : IDisposable
 {
     readonly ShopRun _shop = new(host: PhoneAds.Options(PhoneAds.Quick()));
@@ -21,7 +20,6 @@ public sealed class ScreenAdsTests : IDisposable
     public void Dispose()
     {
         _shop.Run.Engine.Shutdown();
-        _shop.Run.Host.Dispose();
         _shop.Dispose();
     }
 

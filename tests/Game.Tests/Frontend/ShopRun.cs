@@ -75,7 +75,7 @@ sealed class ShopRun : IDisposable
         Run.Engine.Scenes.Active.Add(ads);
     }
 
-    public void Dispose() => AdsManager.Restart();
+    public void Dispose() => Run.Host.Dispose();
 
     sealed class AnsweringNetwork : AdNetworkAppLovin
     {

@@ -3,7 +3,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class ShopTests
 {
     static readonly ShopBtnType[] Rows = [ShopBtnType.Character, ShopBtnType.Glove];

@@ -3,7 +3,6 @@ using Punchline.Platform.Preferences;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class SplashManagerTests
 {
     const string FirstStartKey = "Punch_FirstStart";

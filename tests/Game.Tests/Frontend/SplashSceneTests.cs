@@ -7,7 +7,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Game.Tests.Frontend;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class SplashSceneTests
 {
     [Fact]

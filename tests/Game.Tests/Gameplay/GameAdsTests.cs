@@ -2,7 +2,6 @@ using Monetization.AdsManagement;
 
 namespace Punchline.Game.Tests.Gameplay;
 
-[Collection(AdsLayerCollection.Name)]
 public sealed class GameAdsTests : IDisposable
 {
     FlowFixture? _flow;
@@ -11,7 +10,6 @@ public sealed class GameAdsTests : IDisposable
     {
         _flow?.Engine.Shutdown();
         _flow?.Host.Dispose();
-        AdsManager.Restart();
     }
 
     FlowFixture StartWithAds(AdsSetting settings)

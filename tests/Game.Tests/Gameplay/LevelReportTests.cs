@@ -8,7 +8,6 @@ using Punchline.Sdks.Store;
 namespace Punchline.Game.Tests.Gameplay;
 
 /// <summary>The level flow with the tracker and the simulated services running, reading what reached the analytics store.</summary>
-[Collection(AdsLayerCollection.Name)]
 public sealed class LevelReportTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-level-reports-").FullName;

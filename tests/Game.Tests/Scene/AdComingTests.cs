@@ -6,7 +6,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Game.Tests.Scene;
 
 /// <summary>The notice over the game in the second before an interstitial that waits for it, with the real ads manager on the simulated AdMob SDK.</summary>
-[Collection(AdsLayerCollection.Name)]
 public sealed class AdComingTests : IDisposable
 {
     static readonly Vector2 Arena = new(270f, 600f);
@@ -26,7 +25,6 @@ public sealed class AdComingTests : IDisposable
     {
         _run.Engine.Shutdown();
         _run.Host.Dispose();
-        AdsManager.Restart();
     }
 
     bool NoticeShows => _manager.showingAdCanvas is { IsActive: true };

@@ -5,7 +5,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class AdNetworkAdMobTests
 {
     const string TestBannerId = "ca-app-pub-3940256099942544/6300978111";

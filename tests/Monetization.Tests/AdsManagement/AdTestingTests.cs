@@ -2,7 +2,6 @@ using Monetization.AdsManagement;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class AdTestingTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Punchline.Sdks.AppLovin;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>A screen with an <see cref="AdsCaller"/> opened and closed over the real ads manager on the simulated AdMob SDK.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class AdsCallerTests : IDisposable
 {
     readonly Layer _layer = Layer.WithoutAdsManager();

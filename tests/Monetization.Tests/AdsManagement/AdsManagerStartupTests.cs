@@ -6,7 +6,6 @@ using Punchline.Sdks.AdMob;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class AdsManagerStartupTests
 {
     [Theory]

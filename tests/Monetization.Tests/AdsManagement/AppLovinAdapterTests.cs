@@ -4,7 +4,6 @@ using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class AppLovinAdapterTests
 {
     [Fact]

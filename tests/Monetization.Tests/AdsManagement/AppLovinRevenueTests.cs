@@ -3,7 +3,6 @@ using Punchline.Sdks.AppLovin;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class AppLovinRevenueTests
 {
     static AdsSetting Settings() => MaxRun.Settings(s =>

@@ -8,7 +8,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>The bottom of the screen is not left empty while a network could fill a banner or an MREC.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class BannerFallbackTests
 {
     // The 1201 frames of the banner's periodic return, and a little over.

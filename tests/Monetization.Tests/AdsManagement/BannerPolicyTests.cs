@@ -5,7 +5,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class BannerPolicyTests
 {
     [Fact]
@@ -161,7 +160,9 @@ public sealed class BannerPolicyTests
         // Both networks' full-screen ads loaded: their first fills allocate, and a busy machine takes a while.
         Assert.True(layer.Engine.RunUntil(() => ads.admob!.HasInterstitial(false) && ads.admob.HasRewarded(false)
             && ads.applovin!.HasInterstitial(false) && ads.applovin.HasRewarded(false), 30), "the full-screen ads did not load");
-        layer.Engine.RunSeconds(1);
+        // Two refreshes first: the first banner the refresh's own show call puts up names a placement
+        // the banner shown on load did not, and its impression's parameters are made then (once).
+        layer.Engine.RunSeconds(5);
         int paid = layer.Delivered("Firebase", "ad_impression").Count;
         // Past the periodic show call, so it is among the measured frames.
         long allocated = 0;

@@ -11,7 +11,6 @@ namespace Punchline.Monetization.Tests.AdsManagement;
 /// Each scripted fault, shown by the simulated SDKs under the real layer: what the player sees, what
 /// the rewarded caller hears, what the store holds, and that the layer still works afterwards.
 /// </summary>
-[Collection(LayerCollection.Name)]
 public sealed class FaultTests
 {
     static Layer WithFaults(string[] faults, AdMobBehaviour? admob = null)

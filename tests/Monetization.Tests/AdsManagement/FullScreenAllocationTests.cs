@@ -4,7 +4,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class FullScreenAllocationTests
 {
     /// <summary>

@@ -4,7 +4,6 @@ using Punchline.Monetization.Tests.EventsTracking;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>A paid impression names the placement of the request that showed its ad, whatever was asked for since.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class ImpressionPlacementTests
 {
     static Dictionary<string, string> Impression(Layer layer, string adType) => layer.Delivered("ByteBrew", "adImpressionCompleted")

@@ -5,7 +5,6 @@ using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class InterstitialTests
 {
     static AdsManager Loaded(Layer layer, Action<AdsSetting>? change = null)

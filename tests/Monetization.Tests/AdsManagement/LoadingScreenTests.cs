@@ -6,7 +6,6 @@ using Punchline.Platform.UI;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class LoadingScreenTests
 {
     const float EmptyX = -300f;

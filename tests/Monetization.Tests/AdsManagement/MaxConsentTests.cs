@@ -7,7 +7,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>AppLovin MAX in the EEA: started only once the consent form is answered, and told the answer.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class MaxConsentTests
 {
     static Layer On(string device)

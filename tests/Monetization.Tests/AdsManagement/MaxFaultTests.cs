@@ -7,7 +7,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>The scripted faults as the MAX SDK shows them, under the real layer with AppLovin first.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class MaxFaultTests
 {
     static Layer WithFaults(string[] faults, AdMobBehaviour? admob = null) =>

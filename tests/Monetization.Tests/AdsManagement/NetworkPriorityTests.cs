@@ -5,7 +5,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class NetworkPriorityTests
 {
     // Ids outside AdMob's published test set fill by the profile's rate: 1 always, 0 never.

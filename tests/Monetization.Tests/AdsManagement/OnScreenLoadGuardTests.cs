@@ -6,7 +6,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>A load asked for while a full-screen ad of the same kind is on screen leaves that ad alone, in every format of both adapters.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class OnScreenLoadGuardTests
 {
     public enum Kind { AdMobInterstitial, AdMobRewarded, AdMobAppOpen, MaxInterstitial, MaxRewarded }

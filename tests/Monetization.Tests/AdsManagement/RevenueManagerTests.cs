@@ -5,7 +5,6 @@ using Punchline.Monetization.Tests.EventsTracking;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class RevenueManagerTests
 {
     static Layer ReadyLayer(bool solarEngine)

@@ -9,7 +9,6 @@ using Punchline.Platform.UI;
 namespace Punchline.Monetization.Tests.AdsManagement;
 
 /// <summary>A button with a <see cref="RewardedAdButton"/> over the real ads manager on the simulated AdMob SDK.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class RewardedAdButtonTests : IDisposable
 {
     static readonly PictureArt AdIcon = Art("ad icon", 64, 48);

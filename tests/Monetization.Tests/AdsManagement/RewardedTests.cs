@@ -5,7 +5,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
-[Collection(LayerCollection.Name)]
 public sealed class RewardedTests
 {
     /// <summary>Every answer a caller got, in order.</summary>

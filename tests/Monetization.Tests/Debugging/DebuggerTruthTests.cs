@@ -11,7 +11,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.Debugging;
 
 /// <summary>The debugger's pages against what the phone's screen really shows, at the points a QA engineer checks.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class DebuggerTruthTests
 {
     static string Value(DebugPage page, string label) => page.Find(label)?.Value ?? throw new Xunit.Sdk.XunitException($"no line \"{label}\" on {page.Title}:\n{page}");

@@ -6,7 +6,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.Debugging;
 
-[Collection(LayerCollection.Name)]
 public sealed class MediationDebuggerTests
 {
     static string Value(DebugPage page, string label) => page.Find(label)?.Value ?? throw new Xunit.Sdk.XunitException($"no line \"{label}\" on {page.Title}:\n{page}");

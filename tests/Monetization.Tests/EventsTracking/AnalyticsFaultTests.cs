@@ -8,7 +8,6 @@ using Punchline.Sdks.Shared;
 namespace Punchline.Monetization.Tests.EventsTracking;
 
 /// <summary>The analytics and remote-configuration faults under the whole monetization object: what reaches the store, which gap applies, and that ads still play.</summary>
-[Collection(LayerCollection.Name)]
 public sealed class AnalyticsFaultTests
 {
     static readonly string RewardedTestId = Zeph_Extensions.GetAdMobTestID(AdType.Rewarded)!;

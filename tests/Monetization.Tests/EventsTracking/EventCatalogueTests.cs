@@ -3,7 +3,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
 
-[Collection(LayerCollection.Name)]
 public sealed class EventCatalogueTests
 {
     public static TheoryData<string, string, string[]> Catalogue => new()

@@ -4,7 +4,6 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
 
-[Collection(LayerCollection.Name)]
 public sealed class FirebaseManagerTests
 {
     const string Completion = "Info: Remote Config Fetching Complete";

@@ -4,7 +4,6 @@ using Punchline.Sdks.Hosting;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
 
-[Collection(LayerCollection.Name)]
 public sealed class ZephExtensionsTests
 {
     [Fact]

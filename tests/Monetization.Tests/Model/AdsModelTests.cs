@@ -8,7 +8,6 @@ namespace Punchline.Monetization.Tests.Model;
 /// checked after every step. Seeded, so a failure replays; CsCheck shrinks it to the shortest run
 /// that still fails and prints it with its seed. bench's "model" command runs thousands more.
 /// </summary>
-[Collection(LayerCollection.Name)]
 public sealed class AdsModelTests
 {
     public const long Runs = 300;

@@ -8,7 +8,6 @@ using Punchline.Sdks.Store;
 
 namespace Punchline.Monetization.Tests.Reporting;
 
-[Collection(LayerCollection.Name)]
 public sealed class AnalyticsReportTests
 {
     const string BannerUnit = "ca-app-pub-3940256099942544/6300978111";
