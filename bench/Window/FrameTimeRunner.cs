@@ -28,12 +28,13 @@ static class FrameTimeRunner
         var capture = new Option<string?>("--capture") { Description = "Write both sides' frames as PNGs under this folder.", HelpName = "DIR" };
         var passes = new Option<bool>("--passes") { Description = "Also time the bare frame's drawing passes one by one." };
         var idle = new Option<bool>("--idle") { Description = "Only the game waiting for a punch, without the automatic player's game." };
-        var command = BenchOptions.Command("frame-time", "Frame time of the game in a real window against a bare Raylib-cs loop drawing the same frame and the floor (a clear and one quad of the window's size) (needs a display).", frames, capture, passes, idle);
-        command.SetAction(r => Run(r.GetValue(frames), r.GetValue(capture), r.GetValue(passes), r.GetValue(idle)));
+        var level = BenchOptions.Whole("--level", 1, min: 1, "The level the game starts on, 1 for the first of the shipped list");
+        var command = BenchOptions.Command("frame-time", "Frame time of the game in a real window against a bare Raylib-cs loop drawing the same frame and the floor (a clear and one quad of the window's size) (needs a display).", frames, capture, passes, idle, level);
+        command.SetAction(r => Run(r.GetValue(frames), r.GetValue(capture), r.GetValue(passes), r.GetValue(idle), r.GetValue(level) - 1));
         return command;
     }
 
-    static int Run(int frames, string? capture, bool passes, bool idle)
+    static int Run(int frames, string? capture, bool passes, bool idle, int level)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -48,8 +49,8 @@ static class FrameTimeRunner
         try
         {
             Console.WriteLine($"window 540x960, the game's flags, {Environment.ProcessorCount} cores, renderer: {Rlgl.GetVersion()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
-            bool same = Measure("waiting for a punch", autoplay: false, frames, capture, passes);
-            if (!idle) same &= Measure("autoplay", autoplay: true, frames, capture, passes);
+            bool same = Measure("waiting for a punch", autoplay: false, level, frames, capture, passes);
+            if (!idle) same &= Measure("autoplay", autoplay: true, level, frames, capture, passes);
             return same ? 0 : 1;
         }
         finally
@@ -59,11 +60,11 @@ static class FrameTimeRunner
     }
 
     /// <returns>Whether the bare loop drew the same pixels as the game.</returns>
-    static bool Measure(string name, bool autoplay, int frames, string? capture, bool passes)
+    static bool Measure(string name, bool autoplay, int level, int frames, string? capture, bool passes)
     {
         Console.WriteLine();
         Console.WriteLine($"== {name} ==");
-        using var game = new WindowGame(autoplay);
+        using var game = new WindowGame(autoplay, level);
         var frame = game.Frame;
         void Ours()
         {

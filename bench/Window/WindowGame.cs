@@ -11,9 +11,11 @@ sealed class WindowGame : IDisposable
 {
     readonly GameSession _session = new();
 
-    public WindowGame(bool autoplay)
+    /// <param name="level">The stored level number (from 0) the game starts on.</param>
+    public WindowGame(bool autoplay, int level = 0)
     {
         IInputSource input = autoplay ? new AutoPlayer() : new ScriptedInputSource();
+        if (level > 0) _session.Store.SetInt("LevelNumber", level);
         _session.Host.Start(input, _session.Levels, _session.Content.Characters);
         Fonts = new FontLibrary(_session.Engine.Logger);
         Frame = new WindowFrame(_session.Host, Fonts);

@@ -126,7 +126,8 @@ public sealed partial class AdsManager
             AwaitAppOpenEndReport();
         }
         if (Clock.GameSeconds < PauseIgnoredBeforeSeconds || ShowingAppOpen) return;
-        Zeph_Extensions.LogDebug($"Application Paused: {(paused ? "True" : "False")}");
+        // Two fixed lines: the app comes back after every full-screen ad, in the middle of play.
+        Zeph_Extensions.LogDebug(paused ? "Application Paused: True" : "Application Paused: False");
         if (!paused) ShowAppOpen("UnPauseGame");
     }
 }

@@ -14,8 +14,11 @@ public sealed partial class EventsTracker
 
     public void DebugLogError(string error)
     {
+        // Made only when shown: every event sent while a service is not up says so.
+        bool onDevice = showLogsOnDevice && Log.Current.Heard;
+        if (!onDevice && !showLogsOnAndroidToast) return;
         var text = "Event Tracker: Error: " + error;
-        if (showLogsOnDevice) Log.Error(text);
+        if (onDevice) Log.Error(text);
         if (showLogsOnAndroidToast) Zeph_Extensions.ShowAndroidToast(text, true);
     }
 

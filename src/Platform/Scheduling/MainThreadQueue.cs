@@ -10,13 +10,18 @@ namespace Punchline.Platform.Scheduling;
 /// </summary>
 public sealed class MainThreadQueue
 {
-    // Callbacks pile up between two drains on a busy machine or under a paused app.
-    readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = GrownQueue.Make<(SendOrPostCallback, object?)>(1024);
+    // Callbacks pile up between two drains on a busy machine or under a paused app, and the queue
+    // grows its storage to the largest pile so far: grown once here, frames never pay for it.
+    const int Capacity = 1024;
+
+    readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
     volatile int _threadId;
 
     public MainThreadQueue(int threadId)
     {
         _threadId = threadId;
+        for (int i = 0; i < Capacity; i++) _queue.Enqueue(default);
+        while (_queue.TryDequeue(out _)) { }
     }
 
     /// <summary>The managed id of the thread that steps the engine.</summary>

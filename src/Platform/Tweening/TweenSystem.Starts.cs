@@ -27,7 +27,8 @@ public sealed partial class TweenSystem
 
     void Fill<T>(Stack<TweenRun> pool, int count) where T : TweenRun, new()
     {
-        pool.EnsureCapacity(count);
+        // Room too for the tweens running now (the splash's), which come home to this pool when they end.
+        pool.EnsureCapacity(count + _running.Count);
         while (pool.Count < count) pool.Push(new T { System = this, Home = pool });
     }
 

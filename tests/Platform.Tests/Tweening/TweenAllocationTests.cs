@@ -49,7 +49,7 @@ public class TweenAllocationTests
     }
 
     [Fact]
-    public void Reserved_room_lets_the_first_tweens_of_every_kind_start_run_and_end_without_allocating()
+    public void Reserved_room_lets_the_first_tweens_of_every_kind_start_run_and_end_without_allocating_and_takes_back_those_already_running()
     {
         float width = 0f;
         Action<float> setWidth = v => width = v;
@@ -71,8 +71,10 @@ public class TweenAllocationTests
         for (int round = 0; round < 3 && (rounds.Count == 0 || rounds[^1] > 0); round++)
         {
             using var s = new TweenScene();
-            s.Tweens.Reserve(3);
-            var objects = new[] { s.Add(), s.Add(), s.Add() };
+            // A tween already running when the room is made (a splash's) comes home to the same pool.
+            s.Add().TweenLocalRotation(new Vector3(0, 45, 0), 0.2f);
+            s.Tweens.Reserve(4);
+            var objects = new[] { s.Add(), s.Add(), s.Add(), s.Add() };
             width = 0f;
 
             long before = GC.GetAllocatedBytesForCurrentThread();
