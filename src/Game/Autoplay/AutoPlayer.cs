@@ -88,7 +88,7 @@ public sealed class AutoPlayer : IInputSource
         var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
         // The quit question is for the person at the keyboard: a punch aimed through it could answer it.
-        if (BackKey.Instance?.quitPanel is { IsActive: true }) return false;
+        if (game.Owner.Get<BackKey>()?.quitPanel is { IsActive: true }) return false;
 
         if (LitTarget(out var centre) is { } lit)
         {
