@@ -11,8 +11,9 @@ namespace Punchline.Desktop.Headless;
 /// <summary>
 /// The game host without a window or sound: a fixed 1/60 s a frame, as fast as it goes, until the
 /// frame count is reached, Ctrl+C or SIGTERM. It ends as a closed window does, so what saves then saves.
+/// Why a run failed goes to <paramref name="errors"/>, the process's error stream unless given.
 /// </summary>
-sealed class HeadlessLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null)
+sealed class HeadlessLoop(GameHost host, PlayOptions.Settings play, IReadOnlyList<Template> levels, IReadOnlyList<CharacterData>? characters = null, TextWriter? errors = null)
 {
     /// <summary>Frames run so far, those paused under a full-screen ad too.</summary>
     public long Frames { get; private set; }
@@ -32,7 +33,7 @@ sealed class HeadlessLoop(GameHost host, PlayOptions.Settings play, IReadOnlyLis
         SessionReports.WriteIfAsked(play);
         host.Stop();
         if (failure is null) return 0;
-        Console.Error.WriteLine($"punchline: {failure}");
+        (errors ?? Console.Error).WriteLine($"punchline: {failure}");
         return 1;
     }
 }

@@ -8,13 +8,13 @@ namespace Punchline.Desktop.Input;
 /// Touches from the window: the touch points when the window system reports any, otherwise the
 /// left mouse button as finger 0. Positions are in window coordinates, the space the UI is laid
 /// out and drawn in. A click pressed and released within one frame still counts as a frame down:
-/// under X the button's presses are read one by one, since the window library keeps none of them.
+/// under X the button's presses are read one by one, since the window library keeps none of them
+/// (<see cref="LeftButton"/>).
 /// </summary>
 sealed class WindowInputSource : IInputSource, IDisposable
 {
     readonly X11ButtonWatch? _buttons = X11ButtonWatch.Open();
-    // A press that began over the window holds until its release, wherever the pointer goes.
-    bool _pressedInWindow;
+    readonly LeftButton _left = new();
 
     public bool HasFocus { get; set; } = true;
 
@@ -34,12 +34,10 @@ sealed class WindowInputSource : IInputSource, IDisposable
 
     bool MouseDown()
     {
-        if (_buttons is null) return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool polled = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (_buttons is null) return polled;
         var (down, pressed) = _buttons.Read();
-        if (pressed && Raylib.IsCursorOnScreen()) _pressedInWindow = true;
-        bool result = _pressedInWindow && (down || pressed);
-        if (!down) _pressedInWindow = false;
-        return result;
+        return _left.Update(down, pressed, polled, Raylib.IsCursorOnScreen());
     }
 
     public void Dispose() => _buttons?.Dispose();

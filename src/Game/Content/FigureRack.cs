@@ -14,13 +14,7 @@ public sealed class FigureRack
     SceneObject? _shelf;
 
     /// <summary>The engine's rack, made the first time it is asked for.</summary>
-    public static FigureRack Of(Engine engine)
-    {
-        if (engine.Scope.Get<FigureRack>() is { } rack) return rack;
-        rack = new FigureRack();
-        engine.Scope.Set(rack);
-        return rack;
-    }
+    public static FigureRack Of(Engine engine) => engine.Scope.GetOrAdd<FigureRack>();
 
     /// <summary>Figures waiting to be taken.</summary>
     public int Count

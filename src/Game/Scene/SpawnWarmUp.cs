@@ -1,5 +1,4 @@
 using Punchline.Platform.Loop;
-using Punchline.Platform.Physics;
 using Punchline.Platform.Preferences;
 using Punchline.Platform.Scenes;
 
@@ -15,7 +14,7 @@ static class SpawnWarmUp
 {
     const double FrameSeconds = 1.0 / 60;
 
-    /// <summary>The levels in <paramref name="steps"/> steps, as even as they go; each yields the share of the levels done.</summary>
+    /// <summary>The levels in at most <paramref name="steps"/> steps, as many in each; each yields the share of the levels done.</summary>
     public static IEnumerable<float> Run(IReadOnlyList<Template> levels, int steps)
     {
         int perStep = (levels.Count + steps - 1) / Math.Max(1, steps);
@@ -25,7 +24,6 @@ static class SpawnWarmUp
         game?.MakeCurrent();
         try
         {
-            PhysicsWorld.Of(engine).WarmUp();
             var parent = engine.Scenes.Active.Add(new SceneObject("Warm-up levels"));
             Level? previous = null;
             for (int i = 0; i < levels.Count; i++)

@@ -13,7 +13,7 @@ public sealed partial class AdsManager
         public OnAdnetworkInit? OnAdMobInitSuccess, OnAppLovinInitSuccess;
     }
 
-    // Off an engine's thread there is no game: every flag reads false there and a write is lost.
+    // Off the engine's thread (an SDK's worker) they are not the game's: they read false there, and a write never reaches the game.
     static Flags Of => EngineScope.Bound?.GetOrAdd<Flags>() ?? new Flags();
 
     public static bool BlockInterstitials { get => Of.BlockInterstitials; set => Of.BlockInterstitials = value; }

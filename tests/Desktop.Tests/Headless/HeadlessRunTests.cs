@@ -11,7 +11,6 @@ using Punchline.Platform.Scenes;
 
 namespace Punchline.Desktop.Tests.Headless;
 
-[Collection(GameRuns.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     // Runs of the real command get a folder of their own, never the user's.
@@ -52,17 +51,7 @@ public sealed class HeadlessRunTests : IDisposable
         using var host = new GameHost(new GameHostOptions { Seed = 1 });
         var engine = host.Engine;
         var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        int code;
-        try
-        {
-            code = new HeadlessLoop(host, Headless(frames: 6000), levels: []).Run();
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        int code = new HeadlessLoop(host, Headless(frames: 6000), levels: [], errors: error).Run();
 
         Assert.Equal(1, code);
         Assert.Contains("punchline: the game scene could not be built: the game scene needs at least one level template", error.ToString());

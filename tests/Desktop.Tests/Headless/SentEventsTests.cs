@@ -8,7 +8,6 @@ namespace Punchline.Desktop.Tests.Headless;
 /// What a seeded run sends, against an export recorded before names in the code changed:
 /// renaming an identifier must never change an event, parameter or value the services receive.
 /// </summary>
-[Collection(GameRuns.Name)]
 public sealed partial class SentEventsTests : IDisposable
 {
     readonly string _dataDir = Directory.CreateTempSubdirectory("punchline-sent-").FullName;

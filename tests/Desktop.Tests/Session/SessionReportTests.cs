@@ -4,7 +4,6 @@ using Punchline.Tools.Cli;
 
 namespace Punchline.Desktop.Tests.Session;
 
-[Collection(GameRuns.Name)]
 public sealed class SessionReportTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-session-").FullName;

@@ -21,12 +21,14 @@ public sealed class AdsPlayAllocationTests : IDisposable
     /// the automatic finger: interstitials show between levels (the app pauses, the viewer closes
     /// each once it may, the next is loaded), the banner refreshes and pays during play, hits
     /// vibrate. Once each format has paid once, a level's play frames and the ad's close allocate
-    /// nothing. One demand network, so no later pay is the first of a network.
+    /// nothing. MAX alone, with one demand network, so no later show or pay is the first of a network.
     /// </summary>
     [Fact]
     public void Levels_with_interstitials_between_them_and_a_refreshing_banner_allocate_nothing_in_play_once_each_format_has_paid()
     {
-        var profile = PhoneAds.Quick() with
+        // AdMob never starts, so every interstitial is MAX's: which network serves a level's end
+        // would otherwise depend on how fast the machine loads, and a network's first show is a first time.
+        var profile = PhoneAds.Quick(adMobInitSeconds: 100_000) with
         {
             AppLovin = new AppLovinBehaviour { InitSeconds = 0.2, LoadSeconds = 0.2, RefreshSeconds = 2, InterstitialCloseSeconds = 1, Networks = [new("Kestrel Ads", 1, 1)] },
         };
@@ -51,6 +53,8 @@ public sealed class AdsPlayAllocationTests : IDisposable
                 if (measuring) allocated += GC.GetAllocatedBytesForCurrentThread() - closing;
                 closed++;
             }
+            // The runtime rebuilds some caches it holds weakly after a collection; collecting every half second makes that show every run.
+            if (frames % 30 == 0) GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             bool ran = host.Step(FrameGate.FixedDelta);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

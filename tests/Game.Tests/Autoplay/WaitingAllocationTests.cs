@@ -46,6 +46,8 @@ public sealed class WaitingAllocationTests : IDisposable
         long allocated = 0, frames = 0;
         for (int i = 0; i < 3600; i++)
         {
+            // The runtime rebuilds some caches it holds weakly after a collection; collecting every half second makes that show every run.
+            if (i % 30 == 0) GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             if (host.Step(FrameGate.FixedDelta)) frames++;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -16,11 +16,17 @@ public sealed class FullScreenAllocationTests
     public void Interstitials_shown_closed_and_loaded_again_allocate_nothing_once_each_network_has_shown_once(AdSdkType first)
     {
         using var layer = MaxRun.With(MaxRun.Quick());
-        var ads = layer.AddAds(MaxRun.Settings(s => s.InterstitialAdPriority = first));
+        // The banner up from its load, so its first pay is in the warm-up rather than at the periodic banner call.
+        var ads = layer.AddAds(MaxRun.Settings(s =>
+        {
+            s.InterstitialAdPriority = first;
+            s.ShowBannerOnLoad = true;
+        }));
         // As the game does. Its services log to a file, which takes a line as characters; the test's list would keep each as a string.
         layer.Engine.Logger.Enabled = false;
         SdkRuntime.Current!.Log.RemoveSink(layer.SdkLog);
         layer.RunUntilBothUp(ads);
+        Assert.True(layer.Engine.RunUntil(() => layer.Delivered("Firebase", "ad_impression").Count >= 1, 10), "the banner was never paid");
         long allocated = 0;
         void Step()
         {

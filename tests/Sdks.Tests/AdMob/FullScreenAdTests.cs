@@ -46,6 +46,33 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void Showing_an_interstitial_and_closing_it_allocate_nothing_on_the_main_thread_once_one_has_shown()
+    {
+        const string InterstitialId = "ca-app-pub-3940256099942544/1033173712";
+        using var stage = new SdkStage();
+        // The game's services log to a file, which takes a line as characters; the test's list would keep each as a string.
+        stage.Runtime.Log.RemoveSink(stage.Log);
+        int closed = 0;
+        long paid = 0;
+        for (int show = 0; show < 4; show++)
+        {
+            var ad = LoadOne<InterstitialAd>(stage, (id, done) => InterstitialAd.Load(id, new AdRequest(), done), InterstitialId);
+            ad.OnAdFullScreenContentClosed += () => closed++;
+            ad.OnAdPaid += v => paid += v.Value;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ad.Show();
+            for (int i = 0; i < 600 && !ad.CanClose; i++) stage.Engine.Step(1.0 / 60);
+            ad.Close();
+            stage.Engine.RunFrames(2);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(show + 1, closed);
+            // The first show is a first time for the code.
+            if (show > 0) Assert.Equal(0, allocated);
+        }
+        Assert.True(paid > 0);
+    }
+
+    [Fact]
     public void An_ad_shown_more_than_4_hours_after_it_loaded_still_shows_but_earns_nothing()
     {
         using var stage = new SdkStage();

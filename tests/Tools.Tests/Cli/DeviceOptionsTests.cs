@@ -41,7 +41,6 @@ public class DeviceOptionsTests
 }
 
 /// <summary>The phone options are offered only where a phone plays, and applied there.</summary>
-[Collection(GameRuns.Name)]
 public sealed class DeviceOptionsPlacesTests : IDisposable
 {
     readonly string _dataDir = Directory.CreateTempSubdirectory("punchline-device-").FullName;

@@ -6,7 +6,6 @@ using Punchline.Sdks.Store;
 namespace Punchline.Tools.Tests.Cli;
 
 /// <summary><c>--json</c>: each tool's figures as one document a script can read, the same figures as its text.</summary>
-[Collection(GameRuns.Name)]
 public sealed class JsonOutputTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("punchline-json-").FullName;

@@ -11,7 +11,14 @@ using Punchline.Sdks.Shared;
 
 namespace Punchline.Tools.Tests.Soak;
 
-[Collection(GameRuns.Name)]
+/// <summary>The soak's memory watch collects and reads the process's heap: nothing else runs beside it.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoakRuns
+{
+    public const string Name = "soak runs";
+}
+
+[Collection(SoakRuns.Name)]
 public sealed class SoakTests : IDisposable
 {
     const int Levels = 24;

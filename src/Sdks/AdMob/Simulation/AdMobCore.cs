@@ -27,6 +27,10 @@ sealed class AdMobCore(SdkRuntime runtime)
     public ScriptedFault? Acts(FaultKind kind, AdFormat? format, string what) =>
         runtime.FaultActs("AdMob", kind, AdNetworks.AdMob, format, what);
 
+    /// <summary>The same, with the text made from <paramref name="state"/> only when the fault acts (give a static <paramref name="what"/>).</summary>
+    public ScriptedFault? Acts<TState>(FaultKind kind, AdFormat format, TState state, Func<TState, string> what) =>
+        runtime.FaultActs("AdMob", kind, AdNetworks.AdMob, format, state, what);
+
     /// <summary>
     /// The error code of a request that does not fill, or null when it fills: no network, a scripted
     /// fault, or the profile's fill rate (the published test ids always fill). Called on the SDK thread.

@@ -15,8 +15,13 @@ class SimulatedFullScreenAd : IFullScreenAdClient
 {
     readonly SdkThread _thread;
     readonly ResponseInfo _response;
+    // Made with the ad, on the SDK's thread at its load, so its show and close on the main thread allocate nothing.
+    readonly FullScreenOverlay _view;
+    readonly Action _raiseClosed;
     FullScreenOverlay? _overlay;
     int _shown;
+    long _paidMicros;
+    bool _closeThrows;
     volatile bool _destroyed;
     volatile bool _closed;
 
@@ -29,6 +34,8 @@ class SimulatedFullScreenAd : IFullScreenAdClient
         _thread = core.Thread;
         _response = response;
         LoadedAt = core.Runtime.Clock.Seconds;
+        _view = new FullScreenOverlay(this);
+        _raiseClosed = ad.RaiseClosed;
     }
 
     private protected AdMobCore Core { get; }
@@ -66,50 +73,68 @@ class SimulatedFullScreenAd : IFullScreenAdClient
         _closed = true;
         RemoveOverlay();
         Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} closed after {SecondsShown:0.#} s");
-        if (Core.Acts(FaultKind.NeverEnds, FaultFormat, $"the {Format} close is never reported") is null)
+        if (Core.Acts(FaultKind.NeverEnds, FaultFormat, Format, static f => $"the {f} close is never reported") is null)
         {
-            bool throws = Core.Acts(FaultKind.HandlerThrows, FaultFormat, $"a handler throws in the batch of the {Format} close") is not null;
-            _thread.Post(0, () =>
-            {
-                // Queued ahead of the close's own work: the rest of the batch must still run.
-                if (throws) Runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
-                Ad.RaiseClosed();
-            });
-            if (Core.Acts(FaultKind.CallbacksTwice, FaultFormat, $"the {Format} close arrives twice") is not null
-                || Core.Acts(FaultKind.CloseTwice, FaultFormat, $"the {Format} close arrives twice") is not null)
-                _thread.Post(0, Ad.RaiseClosed);
+            _closeThrows = Core.Acts(FaultKind.HandlerThrows, FaultFormat, Format, static f => $"a handler throws in the batch of the {f} close") is not null;
+            _thread.Post(0, RaiseClosed, this);
+            if (Core.Acts(FaultKind.CallbacksTwice, FaultFormat, Format, CloseTwice) is not null
+                || Core.Acts(FaultKind.CloseTwice, FaultFormat, Format, CloseTwice) is not null)
+                _thread.Post(0, _raiseClosed);
         }
         Closed();
     }
+
+    static readonly Func<string, string> CloseTwice = static f => $"the {f} close arrives twice";
+
+    // On the SDK's thread.
+    static readonly SendOrPostCallback RaiseClosed = static state =>
+    {
+        var ad = (SimulatedFullScreenAd)state!;
+        // Queued ahead of the close's own work: the rest of the batch must still run.
+        if (ad._closeThrows) ad.Runtime.MainThread.Post(SdkRuntime.ThrowingHandler);
+        ad.Ad.RaiseClosed();
+    };
+
+    // On the SDK's thread: the impression is valued (and its faults act) there, not in the show's frame.
+    static readonly SendOrPostCallback RaiseShown = static state =>
+    {
+        var ad = (SimulatedFullScreenAd)state!;
+        var paid = ad.Core.Paid(ad.FaultFormat, ad._paidMicros, ad.Core.Behaviour.Currency);
+        ad.Ad.RaiseOpened();
+        ad.Ad.RaisePaid(paid);
+    };
 
     public virtual void Show(Action<Reward>? onUserEarnedReward)
     {
         var behaviour = Core.Behaviour;
         string? failure = _destroyed ? "The ad has been destroyed."
             : Interlocked.Exchange(ref _shown, 1) == 1 ? "The ad has already been shown."
-            : Core.Acts(FaultKind.ShowFails, FaultFormat, $"the {Format} fails to show") is not null ? "The ad failed to show: the ad's content could not be rendered."
+            : Core.Acts(FaultKind.ShowFails, FaultFormat, Format, static f => $"the {f} fails to show") is not null ? "The ad failed to show: the ad's content could not be rendered."
             : FaultFormat == AdFormat.AppOpen && Core.Acts(FaultKind.AppOpenNotInFront, FaultFormat, "the app-open show is refused: the app is not in front") is not null ? NotInForeground
             : Core.FailsToPresent(behaviour) ? NotInForeground
             : null;
         if (failure is not null)
         {
-            Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} failed to present: {failure}");
-            _thread.Post(0, () => Ad.RaiseFailed(new AdError(1, failure)));
+            FailedToPresent(failure);
             return;
         }
         ShownAt = Runtime.Clock.Seconds;
         bool expired = ShownAt.Value - LoadedAt > ExpiresAfterSeconds;
-        _overlay = new FullScreenOverlay(this);
-        Runtime.Overlays?.Add(_overlay);
+        _view.Rect = PhoneScreen.Bounds(Runtime);
+        _overlay = _view;
+        Runtime.Overlays?.Add(_view);
         Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} shown{(expired ? " (expired: earns nothing)" : "")}");
         // eCPM is per thousand impressions; the value is in micro-units of the currency.
-        var paid = Core.Paid(FaultFormat, expired ? 0 : (long)Math.Round(Ecpm(behaviour) * 1000.0), behaviour.Currency);
-        _thread.Post(0, () =>
-        {
-            Ad.RaiseOpened();
-            Ad.RaisePaid(paid);
-        });
+        _paidMicros = expired ? 0 : (long)Math.Round(Ecpm(behaviour) * 1000.0);
+        _thread.Post(0, RaiseShown, this);
         Presented();
+    }
+
+    // Apart from the show, whose frame would otherwise make this closure's captures every time.
+    void FailedToPresent(string failure)
+    {
+        Runtime.Log.Info($"AdMob: {Format} {Ad.AdUnitId} failed to present: {failure}");
+        _thread.Post(0, () => Ad.RaiseFailed(new AdError(1, failure)));
     }
 
     const string NotInForeground = "The app is not in the foreground.";

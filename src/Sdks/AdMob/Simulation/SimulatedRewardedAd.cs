@@ -64,10 +64,13 @@ sealed class SimulatedRewardedAd(AdMobCore core, RewardedAd ad, ResponseInfo res
     private protected override void Presented()
     {
         double seconds = Core.Behaviour.RewardedSeconds;
-        if (Core.Acts(FaultKind.RewardEarly, AdFormat.Rewarded, $"Rewarded {AdUnitId} sends its reward halfway through the video") is not null)
-            Post(seconds / 2, GrantEarly);
-        else Post(seconds, GrantWhenPlayed);
+        if (Core.Acts(FaultKind.RewardEarly, AdFormat.Rewarded, AdUnitId, static id => $"Rewarded {id} sends its reward halfway through the video") is not null)
+            Post(seconds / 2, _grantEarly ??= GrantEarly);
+        else Post(seconds, _grantWhenPlayed ??= GrantWhenPlayed);
     }
+
+    // Made at the first show rather than at every one.
+    Action? _grantEarly, _grantWhenPlayed;
 
     // On the SDK's thread: the reward at the countdown, while the video still plays.
     void GrantEarly()

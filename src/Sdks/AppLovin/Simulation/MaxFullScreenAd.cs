@@ -33,6 +33,8 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
     readonly SendOrPostCallback _grant;
     readonly MaxLoad _load;
     readonly string _showFails;
+    // The format's name for the lines of every show and close: an enum formatted after a collection may remake the runtime's cache of its type.
+    readonly string _name;
 
     internal MaxFullScreenAd(MaxCore core, MaxAdFormat format, string adUnitId)
     {
@@ -46,6 +48,7 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         _grant = ad => Grant((AdInfo)ad!);
         _load = new MaxLoad(core, adUnitId, format) { Filled = Filled, Failed = Failed };
         _showFails = $"the {format} fails to show";
+        _name = format.ToString();
         _view = new MaxFullScreenOverlay(this, core.Behaviour.Networks);
     }
 
@@ -159,7 +162,7 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         _view.Present(shown);
         _overlay = _view;
         _runtime.Overlays?.Add(_view);
-        if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} shown, served by {shown.NetworkName}");
+        if (_runtime.Log.Heard) _runtime.Log.Info($"AppLovin: {_name} {AdUnitId} shown, served by {shown.NetworkName}");
         _runtime.MainThread.Post(_raiseDisplayed, shown);
         var thread = _core.Thread;
         // Full-screen revenue comes on the SDK's own thread while the ad plays.
@@ -241,7 +244,7 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
         _core.LeftScreen(this);
         if (_overlay is { } overlay) _runtime.Overlays?.Remove(overlay);
         _overlay = null;
-        _runtime.Log.Info($"AppLovin: {Format} {AdUnitId} closed");
+        _runtime.Log.Info($"AppLovin: {_name} {AdUnitId} closed");
         if (_core.Faults.Acts(FaultKind.NeverEnds, Format, Format, static f => $"the {f} close is never reported") is null)
         {
             // Queued ahead of the hidden event: the rest of the batch must still run.
