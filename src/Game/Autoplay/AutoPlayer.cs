@@ -87,6 +87,8 @@ public sealed class AutoPlayer : IInputSource
         // The game's own level, not whichever one was published last.
         var level = game?.CurrentLevel;
         if (game is null || level?.myCamera is not { } camera || game.CanNotPunch || game.IsLoadingLevel) return false;
+        // The quit question is for the person at the keyboard: a punch aimed through it could answer it.
+        if (game.Owner.Get<BackKey>()?.quitPanel is { IsActive: true }) return false;
 
         if (LitTarget(out var centre) is { } lit)
         {

@@ -41,6 +41,28 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void The_automatic_player_waits_while_the_quit_question_is_open()
+    {
+        using var host = new GameHost(new GameHostOptions { Preferences = new MemoryPreferenceStore() });
+        var engine = host.Engine;
+        var player = new AutoPlayer();
+        var content = GameContent.Load(ContentFolder.Shipped);
+        host.Start(player, new SceneDefinition("Splash", _ => { }), GameScene.Definition(LevelTemplates.Build(content, GameScene.WorldLayers)), GameScene.BuildIndex);
+        Assert.True(engine.RunUntil(() => player.Punches > 0, maxSeconds: 10), "the automatic player never punched");
+
+        var back = BackKey.Instance!;
+        back.Press();
+        engine.RunFrames(1);
+        int before = player.Punches;
+        engine.RunSeconds(5);
+        Assert.True(back.quitPanel!.IsActive && !back.QuitRequested);
+        Assert.Equal(before, player.Punches);
+
+        back.PlayOn();
+        Assert.True(engine.RunUntil(() => player.Punches > before, maxSeconds: 10), "the automatic player did not play on");
+    }
+
+    [Fact]
     public void A_highlighted_target_is_punched_before_the_enemies()
     {
         using var folder = new ContentFolder();

@@ -82,6 +82,22 @@ public sealed class ScreenAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_ad_closing_over_the_open_shop_leaves_the_banner_away()
+    {
+        RunUntilAdsLoaded();
+        var run = _shop.Run;
+        Assert.True(run.Engine.RunUntil(() => AdMob.HasRewarded(false), 10), "no rewarded ad loaded");
+        _shop.Open();
+        run.Engine.RunSeconds(1);
+        _shop.TapItem(ShopBtnType.Character, 1);
+        Assert.True(run.Engine.RunUntil(() => AdMob.Rewarded is { IsShowing: true }, 2), "the rewarded ad did not show");
+        AdMob.Rewarded!.Close();
+        run.Engine.RunSeconds(2);
+        Assert.True(run.UI.shopPanel!.IsActive);
+        Assert.False(AdMob.Banner!.IsShowing || AdsManager.BannerIsVisible);
+    }
+
+    [Fact]
     public void Offline_a_tapped_locked_item_spins_the_loading_icon_clockwise_and_an_item_not_tapped_keeps_its_play_mark()
     {
         _shop.Run.Host.Phone!.Network = NetworkReachability.NotReachable;
