@@ -5,6 +5,9 @@ namespace Monetization.AdsManagement;
 
 public sealed partial class AdNetworkAdMob
 {
+    // A full-screen load asks with no extras: one request, never changed, serves every reload a close starts.
+    static readonly AdRequest FullScreenRequest = new();
+
     /// <summary>
     /// One full-screen format's kept ad and its walk through the format's ids: a failed load tries
     /// the next id at once and, past the last, waits for the next request from the first; a close
@@ -50,7 +53,7 @@ public sealed partial class AdNetworkAdMob
             Starting();
             Loading = true;
             _impression = new AdMobImpressionData(id, type);
-            load(id, NewAdRequest, _loaded ??= Loaded);
+            load(id, FullScreenRequest, _loaded ??= Loaded);
         }
 
         public void Destroy()

@@ -13,6 +13,7 @@ public sealed class FullScreenAllocationTests
     /// </summary>
     [Theory]
     [InlineData(AdSdkType.AppLovin)]
+    [InlineData(AdSdkType.AdMob)]
     public void Interstitials_shown_closed_and_loaded_again_allocate_nothing_once_each_network_has_shown_once(AdSdkType first)
     {
         using var layer = MaxRun.With(MaxRun.Quick());

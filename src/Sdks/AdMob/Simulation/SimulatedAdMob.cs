@@ -59,11 +59,11 @@ sealed class SimulatedAdMob : IAdMobClient
         new SimulatedBannerView(_core, view, adUnitId, adSize, position);
 
     public void LoadInterstitial(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> onLoaded) =>
-        SimulatedFullScreenAd.Load(_core, "interstitial", AdFormat.Interstitial, adUnitId, () => new InterstitialAd(adUnitId), (ad, response) => new SimulatedFullScreenAd(_core, ad, "Interstitial", AdFormat.Interstitial, response), onLoaded);
+        SimulatedFullScreenAd.Load(_core, "interstitial", AdFormat.Interstitial, adUnitId, static id => new InterstitialAd(id), static (core, ad, response) => new SimulatedFullScreenAd(core, ad, "Interstitial", AdFormat.Interstitial, response), onLoaded);
 
     public void LoadRewarded(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded) =>
-        SimulatedFullScreenAd.Load(_core, "rewarded", AdFormat.Rewarded, adUnitId, () => new RewardedAd(adUnitId), (ad, response) => new SimulatedRewardedAd(_core, ad, response), onLoaded);
+        SimulatedFullScreenAd.Load(_core, "rewarded", AdFormat.Rewarded, adUnitId, static id => new RewardedAd(id), static (core, ad, response) => new SimulatedRewardedAd(core, ad, response), onLoaded);
 
     public void LoadAppOpen(string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> onLoaded) =>
-        SimulatedFullScreenAd.Load(_core, "app open", AdFormat.AppOpen, adUnitId, () => new AppOpenAd(adUnitId), (ad, response) => new SimulatedFullScreenAd(_core, ad, "App open", AdFormat.AppOpen, response), onLoaded);
+        SimulatedFullScreenAd.Load(_core, "app open", AdFormat.AppOpen, adUnitId, static id => new AppOpenAd(id), static (core, ad, response) => new SimulatedFullScreenAd(core, ad, "App open", AdFormat.AppOpen, response), onLoaded);
 }

@@ -160,19 +160,51 @@ class SimulatedFullScreenAd : IFullScreenAdClient
     }
 
     /// <summary>Loads one ad of a format; the completion gets the ad or the error, on the SDK's thread.</summary>
-    public static void Load<T>(AdMobCore core, string operation, AdFormat format, string adUnitId, Func<T> make, Func<T, ResponseInfo, SimulatedFullScreenAd> simulate, Action<T?, LoadAdError?> onLoaded)
-        where T : FullScreenAd
+    public static void Load<T>(AdMobCore core, string operation, AdFormat format, string adUnitId, Func<string, T> make, Func<AdMobCore, T, ResponseInfo, SimulatedFullScreenAd> simulate, Action<T?, LoadAdError?> onLoaded)
+        where T : FullScreenAd =>
+        PendingLoad<T>.Post(core, operation, format, adUnitId, make, simulate, onLoaded);
+
+    /// <summary>
+    /// A load waiting on the SDK's thread. Taken from a pool when the app asks and put back when it
+    /// runs, so the reload a close starts allocates nothing on the main thread; the ad itself is made on the SDK's thread.
+    /// </summary>
+    sealed class PendingLoad<T> where T : FullScreenAd
     {
-        var runtime = core.Runtime;
-        var behaviour = core.Behaviour;
-        core.Thread.Post(behaviour.LoadSeconds, () =>
+        static readonly Stack<PendingLoad<T>> Pool = new();
+        static readonly Lock PoolGate = new();
+        static readonly SendOrPostCallback RunIt = static state => ((PendingLoad<T>)state!).Run();
+
+        AdMobCore _core = null!;
+        AdMobBehaviour _behaviour = null!;
+        string _operation = "";
+        AdFormat _format;
+        string _adUnitId = "";
+        Func<string, T> _make = null!;
+        Func<AdMobCore, T, ResponseInfo, SimulatedFullScreenAd> _simulate = null!;
+        Action<T?, LoadAdError?> _onLoaded = null!;
+
+        public static void Post(AdMobCore core, string operation, AdFormat format, string adUnitId, Func<string, T> make, Func<AdMobCore, T, ResponseInfo, SimulatedFullScreenAd> simulate, Action<T?, LoadAdError?> onLoaded)
         {
+            PendingLoad<T> load;
+            lock (PoolGate) load = Pool.Count > 0 ? Pool.Pop() : new PendingLoad<T>();
+            // The profile as it is when the app asks decides the load.
+            var behaviour = core.Behaviour;
+            (load._core, load._behaviour, load._operation, load._format, load._adUnitId, load._make, load._simulate, load._onLoaded) = (core, behaviour, operation, format, adUnitId, make, simulate, onLoaded);
+            core.Thread.Post(behaviour.LoadSeconds, RunIt, load);
+        }
+
+        void Run()
+        {
+            var (core, behaviour, operation, format, adUnitId, make, simulate, onLoaded) = (_core, _behaviour, _operation, _format, _adUnitId, _make, _simulate, _onLoaded);
+            (_core, _behaviour, _make, _simulate, _onLoaded) = (null!, null!, null!, null!, null!);
+            lock (PoolGate) Pool.Push(this);
+            var runtime = core.Runtime;
             var id = core.NextResponseId(adUnitId);
             if (core.LoadFailure(adUnitId, format, behaviour) is not int code)
             {
                 runtime.Log.Info($"AdMob: {operation} {adUnitId} filled");
-                var ad = make();
-                var simulated = simulate(ad, new ResponseInfo(id, adUnitId, 0, ""));
+                var ad = make(adUnitId);
+                var simulated = simulate(core, ad, new ResponseInfo(id, adUnitId, 0, ""));
                 ad.Client = simulated;
                 // Decided at load, so an app that checks the ad's age sees the same limit the ad earns by.
                 if (core.Acts(FaultKind.ExpiresEarly, format, $"the {simulated.Format} expires early") is { } early) simulated.ExpiresAfterSeconds = early.SecondsOr(FullScreenAd.ExpirySeconds);
@@ -182,6 +214,6 @@ class SimulatedFullScreenAd : IFullScreenAdClient
             var message = LoadAdError.MessageFor(code);
             runtime.Log.Info($"AdMob: {operation} {adUnitId} failed to load: {code} {message}");
             onLoaded(null, new LoadAdError(code, message, new ResponseInfo(id, adUnitId, code, message)));
-        });
+        }
     }
 }
