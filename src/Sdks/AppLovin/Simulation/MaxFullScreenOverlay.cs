@@ -27,7 +27,7 @@ public sealed class MaxFullScreenOverlay : OverlayView
     readonly CountdownTexts? _countdowns;
     // The ad keeps one view for all its shows, with the texts of each demand network made when the
     // view is (those of a network the profile gains later, at its first show).
-    readonly List<Face> _faces = [];
+    readonly List<Face> _faces;
     string _title = "";
     string _source = "";
 
@@ -40,6 +40,7 @@ public sealed class MaxFullScreenOverlay : OverlayView
         if (ad.Format == MaxAdFormat.Rewarded) _countdowns = new();
         Layer = OverlayLayer.AboveInterface;
         PausesApp = true;
+        _faces = new(2 * networks.Count);
         foreach (var network in networks)
         {
             _faces.Add(FaceOf(network.Name, personalised: true));
