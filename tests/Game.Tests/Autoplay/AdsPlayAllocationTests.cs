@@ -2,7 +2,6 @@ using Punchline.Game.Tests.Content;
 using Punchline.Platform.Preferences;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.AppLovin.Simulation;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Autoplay;
 

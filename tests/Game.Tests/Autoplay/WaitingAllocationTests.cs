@@ -3,7 +3,6 @@ using Punchline.Platform.Input;
 using Punchline.Platform.Preferences;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.AppLovin.Simulation;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Autoplay;
 

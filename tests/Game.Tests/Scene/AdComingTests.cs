@@ -2,7 +2,6 @@ using System.Numerics;
 using Monetization.AdsManagement;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.AppLovin.Simulation;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests.Scene;
 

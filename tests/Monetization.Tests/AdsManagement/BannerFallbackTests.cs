@@ -4,7 +4,6 @@ using Punchline.Sdks.AdMob;
 using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Faults;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 
