@@ -1,5 +1,7 @@
 using Punchline.Platform.Phone;
 using Punchline.Platform.Phone.Profiles;
+using Punchline.Sdks.AdMob.Simulation;
+using Punchline.Sdks.Firebase.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Game.Tests;
@@ -19,9 +21,7 @@ static class PhoneAds
     };
 
     /// <summary>AdMob and Firebase quick to start, so the first ads fill within a second.</summary>
-    public static SdkProfile Quick(double adMobInitSeconds = 0.1, double loadSeconds = 0.1) => new()
-    {
-        AdMob = new AdMobBehaviour { InitSeconds = adMobInitSeconds, LoadSeconds = loadSeconds },
-        Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.05 },
-    };
+    public static SdkProfile Quick(double adMobInitSeconds = 0.1, double loadSeconds = 0.1) => new SdkProfile()
+        .With(new AdMobBehaviour { InitSeconds = adMobInitSeconds, LoadSeconds = loadSeconds })
+        .With(new FirebaseBehaviour { DependencyCheckSeconds = 0.05 });
 }

@@ -23,6 +23,18 @@ public sealed partial class FolderLoopTests
         }
     }
 
+    // A vendor is a folder with its own simulation; what the vendors share must reach none of them, so adding one touches no shared file.
+    [Fact]
+    public void The_services_shared_folder_reaches_no_vendor()
+    {
+        var sdks = SourceFolder("src/Sdks");
+        var vendors = Directory.GetDirectories(sdks).Where(d => Directory.Exists(Path.Combine(d, "Simulation"))).Select(Path.GetFileName).ToList();
+        Assert.True(vendors.Count > 2, $"src/Sdks: too few vendors found to judge: {string.Join(", ", vendors)}");
+        var reached = Reaches(sdks)["Shared"];
+        var named = reached.Where(folder => vendors.Contains(folder.Split(Path.DirectorySeparatorChar)[0])).ToList();
+        Assert.True(named.Count == 0, $"src/Sdks/Shared reaches vendor folders: {string.Join(", ", named)}");
+    }
+
     static string SourceFolder(string project)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

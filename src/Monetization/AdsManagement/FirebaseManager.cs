@@ -3,7 +3,6 @@ using Punchline.Platform.Logging;
 using Punchline.Platform.Scheduling;
 using Punchline.Platform.Scoping;
 using Punchline.Sdks.Firebase;
-using Punchline.Sdks.Shared;
 
 namespace Monetization.AdsManagement;
 

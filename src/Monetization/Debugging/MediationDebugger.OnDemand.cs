@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AppLovin.Simulation;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 

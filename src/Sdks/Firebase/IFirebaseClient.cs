@@ -1,4 +1,3 @@
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Firebase;
 

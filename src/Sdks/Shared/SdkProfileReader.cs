@@ -9,6 +9,9 @@ public static class SdkProfileReader
     public const string Folder = "sdks";
     public const string DefaultName = "default";
 
+    // Read in the order of their names, so a file's problems come out in the same order however the vendors load.
+    static readonly SortedList<string, Func<SdkProfile, ContentObject, SdkProfile>> Sections = new(StringComparer.Ordinal);
+
     /// <summary>The profile names a content folder offers.</summary>
     public static IReadOnlyList<string> Names(string contentFolder)
     {
@@ -39,18 +42,24 @@ public static class SdkProfileReader
         var file = ContentFile.Open(Path.Combine(contentFolder, Folder, name + ".json"), problems, fileName);
         if (file is null) return new SdkProfile { Name = name };
         file.String("description", "");
-        var profile = new SdkProfile
-        {
-            Name = name,
-            Firebase = ReadFirebase(file.Object("firebase", required: false)),
-            ByteBrew = ReadByteBrew(file.Object("byteBrew", required: false)),
-            SolarEngine = ReadSolarEngine(file.Object("solarEngine", required: false)),
-            AdMob = ReadAdMob(file.Object("adMob", required: false)),
-            AppLovin = ReadAppLovin(file.Object("appLovin", required: false)),
-            Faults = ReadFaults(file),
-        };
+        var profile = new SdkProfile { Name = name };
+        lock (Sections)
+            foreach (var (section, read) in Sections)
+                if (file.Object(section, required: false) is { } o) profile = read(profile, o);
+        profile = profile with { Faults = ReadFaults(file) };
         file.Finish();
         return profile;
+    }
+
+    /// <summary>
+    /// Adds a vendor's section of a profile file: <paramref name="read"/> gets the section, when
+    /// the file has it, and gives that vendor's behaviour. Each vendor's simulation
+    /// adds its own as the SDKs load, so the reader needs to know no vendor by name; a section
+    /// no vendor added is an unknown field.
+    /// </summary>
+    internal static void RegisterSection<TBehaviour>(string section, Func<ContentObject, TBehaviour> read) where TBehaviour : class, new()
+    {
+        lock (Sections) Sections.Add(section, (profile, o) => profile.With(read(o)));
     }
 
     static List<ScriptedFault> ReadFaults(ContentObject file)
@@ -69,119 +78,5 @@ public static class SdkProfileReader
             }
         }
         return faults;
-    }
-
-    static FirebaseBehaviour ReadFirebase(ContentObject? o)
-    {
-        var d = new FirebaseBehaviour();
-        if (o is null) return d;
-        var b = new FirebaseBehaviour
-        {
-            DependencyCheckSeconds = o.Float("dependencyCheckSeconds", (float)d.DependencyCheckSeconds, min: 0),
-            FailingChecks = o.Int("failingChecks", d.FailingChecks, min: 0),
-            FailingState = o.Enum<DependencyStatus>("failingState", d.FailingState),
-            CheckHangs = o.Bool("checkHangs", d.CheckHangs),
-            FetchSeconds = o.Float("fetchSeconds", (float)d.FetchSeconds, min: 0),
-            FetchFails = o.Bool("fetchFails", d.FetchFails),
-            MinimumFetchInterval = TimeSpan.FromHours(o.Float("minimumFetchIntervalHours", (float)d.MinimumFetchInterval.TotalHours, min: 0)),
-        };
-        if (b.FailingState == DependencyStatus.Available) o.Problem("failingState", "a failing check cannot answer Available");
-        o.Finish();
-        return b;
-    }
-
-    static ByteBrewBehaviour ReadByteBrew(ContentObject? o)
-    {
-        var d = new ByteBrewBehaviour();
-        if (o is null) return d;
-        var b = new ByteBrewBehaviour
-        {
-            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
-            NeverReady = o.Bool("neverReady", d.NeverReady),
-        };
-        o.Finish();
-        return b;
-    }
-
-    static SolarEngineBehaviour ReadSolarEngine(ContentObject? o)
-    {
-        var d = new SolarEngineBehaviour();
-        if (o is null) return d;
-        var b = new SolarEngineBehaviour
-        {
-            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
-            InitCode = o.Int("initCode", d.InitCode),
-            NeverReady = o.Bool("neverReady", d.NeverReady),
-            CallbackOn = o.Enum<CallbackThread>("callbackOn", d.CallbackOn),
-        };
-        o.Finish();
-        return b;
-    }
-
-    static AdMobBehaviour ReadAdMob(ContentObject? o)
-    {
-        var d = new AdMobBehaviour();
-        if (o is null) return d;
-        var b = new AdMobBehaviour
-        {
-            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
-            LoadSeconds = o.Float("loadSeconds", (float)d.LoadSeconds, min: 0),
-            FillRate = o.Float("fillRate", (float)d.FillRate, min: 0, max: 1),
-            ErrorCode = o.Int("errorCode", d.ErrorCode, min: 0),
-            RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
-            Ecpm = ReadEcpms(o, d.Ecpm),
-            PresentFailRate = o.Float("presentFailRate", (float)d.PresentFailRate, min: 0, max: 1),
-            InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
-            RewardedSeconds = o.Float("rewardedSeconds", (float)d.RewardedSeconds, min: 0),
-            Currency = o.String("currency", d.Currency),
-            ConsentSeconds = o.Float("consentSeconds", (float)d.ConsentSeconds, min: 0),
-        };
-        if (b.Currency.Length != 3 || !b.Currency.All(char.IsAsciiLetterUpper)) o.Problem("currency", $"\"{b.Currency}\" is not a three-letter currency code such as \"USD\"");
-        o.Finish();
-        return b;
-    }
-
-    static AppLovinBehaviour ReadAppLovin(ContentObject? o)
-    {
-        var d = new AppLovinBehaviour();
-        if (o is null) return d;
-        var b = new AppLovinBehaviour
-        {
-            InitSeconds = o.Float("initSeconds", (float)d.InitSeconds, min: 0),
-            LoadSeconds = o.Float("loadSeconds", (float)d.LoadSeconds, min: 0),
-            LoadRetries = o.Int("loadRetries", d.LoadRetries, min: 0, max: 10),
-            RetrySeconds = o.Float("retrySeconds", (float)d.RetrySeconds, min: 0),
-            ErrorCode = o.Int("errorCode", d.ErrorCode),
-            RefreshSeconds = o.Float("refreshSeconds", (float)d.RefreshSeconds, min: 1),
-            Networks = o.Has("networks") ? ReadNetworks(o) : d.Networks,
-            Ecpm = ReadEcpms(o, d.Ecpm),
-            MissingRevenueRate = o.Float("missingRevenueRate", (float)d.MissingRevenueRate, min: 0, max: 1),
-            DisplayFailRate = o.Float("displayFailRate", (float)d.DisplayFailRate, min: 0, max: 1),
-            InterstitialCloseSeconds = o.Float("interstitialCloseSeconds", (float)d.InterstitialCloseSeconds, min: 0),
-            RewardedSeconds = o.Float("rewardedSeconds", (float)d.RewardedSeconds, min: 0),
-        };
-        o.Finish();
-        return b;
-    }
-
-    // Both ad SDKs keep their per-format eCPMs as flat fields of their section.
-    static FormatEcpms ReadEcpms(ContentObject o, FormatEcpms d) => new(
-        Banner: o.Float("bannerEcpm", (float)d.Banner, min: 0),
-        Mrec: o.Float("mrecEcpm", (float)d.Mrec, min: 0),
-        Interstitial: o.Float("interstitialEcpm", (float)d.Interstitial, min: 0),
-        Rewarded: o.Float("rewardedEcpm", (float)d.Rewarded, min: 0),
-        AppOpen: o.Float("appOpenEcpm", (float)d.AppOpen, min: 0));
-
-    static List<DemandNetwork> ReadNetworks(ContentObject o)
-    {
-        var networks = new List<DemandNetwork>();
-        foreach (var n in o.Objects("networks", minCount: 1))
-        {
-            var network = new DemandNetwork(n.String("name"), n.Float("fillRate", min: 0, max: 1), n.Float("ecpmFactor", min: 0));
-            if (network.Name.Trim().Length == 0) n.Problem("name", "a demand network needs a name");
-            n.Finish();
-            networks.Add(network);
-        }
-        return networks;
     }
 }

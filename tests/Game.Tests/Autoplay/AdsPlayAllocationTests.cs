@@ -1,7 +1,7 @@
 using Punchline.Game.Tests.Content;
 using Punchline.Platform.Preferences;
 using Punchline.Sdks.AppLovin;
-using Punchline.Sdks.Shared;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Game.Tests.Autoplay;
 
@@ -28,10 +28,8 @@ public sealed class AdsPlayAllocationTests : IDisposable
     {
         // AdMob never starts, so every interstitial is MAX's: which network serves a level's end
         // would otherwise depend on how fast the machine loads, and a network's first show is a first time.
-        var profile = PhoneAds.Quick(adMobInitSeconds: 100_000) with
-        {
-            AppLovin = new AppLovinBehaviour { InitSeconds = 0.2, LoadSeconds = 0.2, RefreshSeconds = 2, InterstitialCloseSeconds = 1, Networks = [new("Kestrel Ads", 1, 1)] },
-        };
+        var profile = PhoneAds.Quick(adMobInitSeconds: 100_000)
+            .With(new AppLovinBehaviour { InitSeconds = 0.2, LoadSeconds = 0.2, RefreshSeconds = 2, InterstitialCloseSeconds = 1, Networks = [new("Kestrel Ads", 1, 1)] });
         var store = new MemoryPreferenceStore();
         var host = _host = new GameHost(PhoneAds.Options(profile, device: TestPhone.Profile("modern")) with { Preferences = store });
         var player = new AutoPlayer();

@@ -2,7 +2,7 @@ using Punchline.Game.Tests.Content;
 using Punchline.Platform.Input;
 using Punchline.Platform.Preferences;
 using Punchline.Sdks.AppLovin;
-using Punchline.Sdks.Shared;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Game.Tests.Autoplay;
 
@@ -27,10 +27,8 @@ public sealed class WaitingAllocationTests : IDisposable
     [Fact]
     public void A_minute_of_frames_waiting_for_a_punch_under_a_refreshing_banner_allocates_nothing_once_it_has_paid()
     {
-        var profile = PhoneAds.Quick() with
-        {
-            AppLovin = new AppLovinBehaviour { InitSeconds = 0.2, LoadSeconds = 0.2, RefreshSeconds = 2, Networks = [new("Kestrel Ads", 1, 1)] },
-        };
+        var profile = PhoneAds.Quick()
+            .With(new AppLovinBehaviour { InitSeconds = 0.2, LoadSeconds = 0.2, RefreshSeconds = 2, Networks = [new("Kestrel Ads", 1, 1)] });
         var host = _host = new GameHost(PhoneAds.Options(profile) with { Preferences = new MemoryPreferenceStore() });
         var content = GameContent.Load(ContentFolder.Shipped);
         host.Start(new ScriptedInputSource(), LevelTemplates.Build(content, GameScene.WorldLayers), content.Characters);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Monetization.AdsManagement;
 using Punchline.Sdks.AppLovin;
-using Punchline.Sdks.Shared;
+using Punchline.Sdks.AppLovin.Simulation;
 
 namespace Punchline.Game.Tests.Scene;
 
@@ -10,7 +10,7 @@ public sealed class AdComingTests : IDisposable
 {
     static readonly Vector2 Arena = new(270f, 600f);
 
-    readonly GameSceneRun _run = new(host: PhoneAds.Options(PhoneAds.Quick() with { AppLovin = new AppLovinBehaviour { InitSeconds = 100_000 } }));
+    readonly GameSceneRun _run = new(host: PhoneAds.Options(PhoneAds.Quick().With(new AppLovinBehaviour { InitSeconds = 100_000 })));
     readonly AdsManager _manager;
 
     public AdComingTests()

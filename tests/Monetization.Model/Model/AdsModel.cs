@@ -34,10 +34,9 @@ public sealed partial class AdsModel : IDisposable
     {
         _setup = setup;
         _layer = Layer.WithoutAdsManager(setup.Device);
-        _layer.Profile = new SdkProfile
-        {
-            AdMob = new AdMobBehaviour { RewardedSeconds = 8, InterstitialCloseSeconds = 2, RefreshSeconds = 20 },
-            AppLovin = new AppLovinBehaviour
+        _layer.Profile = new SdkProfile()
+            .With(new AdMobBehaviour { RewardedSeconds = 8, InterstitialCloseSeconds = 2, RefreshSeconds = 20 })
+            .With(new AppLovinBehaviour
             {
                 InitSeconds = 0.5,
                 LoadSeconds = 0.4,
@@ -47,8 +46,7 @@ public sealed partial class AdsModel : IDisposable
                 Networks = [new("Kestrel Ads", 0.9, 1)],
                 InterstitialCloseSeconds = 2,
                 RewardedSeconds = 8,
-            },
-        };
+            });
         _layer.Restart();
         _ads = _layer.AddAds(Settings(setup));
         _eea = setup.Device == "eea";

@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Logging;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
@@ -80,7 +81,7 @@ public sealed class AdNetworkAdMobTests
     public void A_banner_load_failure_walks_the_index_and_requests_nothing(int ids, int indexAfter, bool viewKept)
     {
         using var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
+        layer.Profile = new SdkProfile().With(new AdMobBehaviour { FillRate = 0 });
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {
@@ -104,7 +105,7 @@ public sealed class AdNetworkAdMobTests
     public void A_shown_banner_stays_up_through_its_refreshes_and_each_refresh_pays()
     {
         using var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { RefreshSeconds = 5 } };
+        layer.Profile = new SdkProfile().With(new AdMobBehaviour { RefreshSeconds = 5 });
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s => s.ShowBannerOnLoad = true));
         layer.RunUntilAdMobLoaded(ads);

@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
 using Punchline.Platform.Scenes;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
@@ -26,7 +27,7 @@ static class AdsRun
     public static Layer WithAdMob(AdMobBehaviour behaviour)
     {
         var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = behaviour };
+        layer.Profile = new SdkProfile().With(behaviour);
         layer.Restart();
         return layer;
     }

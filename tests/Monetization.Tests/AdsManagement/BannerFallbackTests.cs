@@ -1,9 +1,9 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Faults;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 

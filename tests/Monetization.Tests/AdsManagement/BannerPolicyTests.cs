@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
 
@@ -59,7 +60,7 @@ public sealed class BannerPolicyTests
     public void A_show_mrec_that_finds_none_asks_admob_again_only_once_its_failed_mrecs_retry_is_due()
     {
         using var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0 } };
+        layer.Profile = new SdkProfile().With(new AdMobBehaviour { FillRate = 0 });
         layer.Restart();
         var ads = layer.AddAds(AdsRun.Settings(s =>
         {

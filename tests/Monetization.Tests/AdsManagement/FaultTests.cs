@@ -16,7 +16,7 @@ public sealed class FaultTests
     static Layer WithFaults(string[] faults, AdMobBehaviour? admob = null)
     {
         var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AdMob = admob ?? new AdMobBehaviour(), Faults = [.. faults.Select(FaultCatalogue.Parse)] };
+        layer.Profile = new SdkProfile { Faults = [.. faults.Select(FaultCatalogue.Parse)] }.With(admob ?? new AdMobBehaviour());
         layer.Restart();
         return layer;
     }

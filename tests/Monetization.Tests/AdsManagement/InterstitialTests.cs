@@ -1,6 +1,5 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Scenes;
-using Punchline.Sdks.Shared;
 using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;

@@ -1,6 +1,7 @@
 using Monetization.AdsManagement;
 using Monetization.Debugging;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Shared;
 
@@ -12,7 +13,7 @@ public sealed class MaxConsentTests
     static Layer On(string device)
     {
         var layer = Layer.WithoutAdsManager(device);
-        layer.Profile = new SdkProfile { AppLovin = MaxRun.Quick(), AdMob = new AdMobBehaviour() };
+        layer.Profile = new SdkProfile().With(MaxRun.Quick()).With(new AdMobBehaviour());
         layer.Restart();
         return layer;
     }
@@ -86,7 +87,7 @@ public sealed class MaxConsentTests
     public void With_no_consent_answer_after_an_error_max_does_not_start()
     {
         using var layer = Layer.WithoutAdsManager("eea");
-        layer.Profile = new SdkProfile { AppLovin = MaxRun.Quick(), Faults = [new Punchline.Sdks.Faults.ScriptedFault(Punchline.Sdks.Faults.FaultKind.ConsentError)] };
+        layer.Profile = new SdkProfile { Faults = [new Punchline.Sdks.Faults.ScriptedFault(Punchline.Sdks.Faults.FaultKind.ConsentError)] }.With(MaxRun.Quick());
         layer.Restart();
         var ads = AddAds(layer);
         layer.Engine.RunSeconds(10);

@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
 using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;

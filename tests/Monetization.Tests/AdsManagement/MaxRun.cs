@@ -1,5 +1,7 @@
 using Monetization.AdsManagement;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.AppLovin.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
@@ -35,7 +37,7 @@ static class MaxRun
     public static Layer With(AppLovinBehaviour max, AdMobBehaviour? admob = null, Action<Layer>? before = null)
     {
         var layer = Layer.WithoutAdsManager();
-        layer.Profile = new SdkProfile { AppLovin = max, AdMob = admob ?? new AdMobBehaviour() };
+        layer.Profile = new SdkProfile().With(max).With(admob ?? new AdMobBehaviour());
         before?.Invoke(layer);
         layer.Restart();
         return layer;

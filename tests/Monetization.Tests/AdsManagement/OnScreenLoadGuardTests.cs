@@ -1,7 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Sdks.AdMob;
+using Punchline.Sdks.AdMob.Simulation;
 using Punchline.Sdks.AppLovin;
-using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 

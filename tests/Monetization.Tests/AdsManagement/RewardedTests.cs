@@ -1,7 +1,7 @@
 using Monetization.AdsManagement;
 using Punchline.Platform.Phone.Profiles;
 using Punchline.Sdks.AdMob;
-using Punchline.Sdks.Shared;
+using Punchline.Sdks.AdMob.Simulation;
 
 namespace Punchline.Monetization.Tests.AdsManagement;
 

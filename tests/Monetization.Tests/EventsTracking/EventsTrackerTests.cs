@@ -1,5 +1,7 @@
 using Monetization.AdsManagement;
 using Monetization.EventsTracking;
+using Punchline.Sdks.ByteBrew.Simulation;
+using Punchline.Sdks.Firebase.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
@@ -59,7 +61,7 @@ public sealed class EventsTrackerTests
     public void Start_up_waits_for_the_network_firebase_and_bytebrew_but_not_for_solarengine_when_it_is_off()
     {
         using var layer = new Layer();
-        layer.Profile = new SdkProfile { Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 2 }, ByteBrew = new ByteBrewBehaviour { InitSeconds = 6 } };
+        layer.Profile = new SdkProfile().With(new FirebaseBehaviour { DependencyCheckSeconds = 2 }).With(new ByteBrewBehaviour { InitSeconds = 6 });
         layer.Restart();
         layer.Phone.Network = Punchline.Platform.Phone.Profiles.NetworkReachability.NotReachable;
         layer.AddTracker();

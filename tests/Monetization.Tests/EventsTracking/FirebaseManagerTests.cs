@@ -1,5 +1,6 @@
 using Monetization.AdsManagement;
 using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Firebase.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Monetization.Tests.EventsTracking;
@@ -73,7 +74,7 @@ public sealed class FirebaseManagerTests
     public void A_failed_fetch_applies_nothing()
     {
         using var layer = new Layer { Template = """{ "parameters": { "ADGap": "35" } }""" };
-        layer.Profile = new SdkProfile { Firebase = new FirebaseBehaviour { FetchFails = true } };
+        layer.Profile = new SdkProfile().With(new FirebaseBehaviour { FetchFails = true });
         layer.Restart();
         layer.Settings.InterstitialGap = 17;
         StartFirebase(layer);
@@ -88,7 +89,7 @@ public sealed class FirebaseManagerTests
     public void A_failing_dependency_check_is_retried_three_times_three_seconds_apart_then_given_up()
     {
         using var layer = new Layer();
-        layer.Profile = new SdkProfile { Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0, FailingChecks = 100 } };
+        layer.Profile = new SdkProfile().With(new FirebaseBehaviour { DependencyCheckSeconds = 0, FailingChecks = 100 });
         layer.Restart();
         StartFirebase(layer);
         var errors = new List<double>();

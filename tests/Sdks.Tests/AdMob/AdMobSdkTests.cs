@@ -29,7 +29,7 @@ public sealed class AdMobSdkTests
     {
         List<bool> Run(int seed)
         {
-            using var stage = new SdkStage(new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0.5 } }) { Seed = seed };
+            using var stage = new SdkStage(new SdkProfile().With(new AdMobBehaviour { FillRate = 0.5 })) { Seed = seed };
             stage.Restart();
             var outcomes = new List<bool>();
             for (int i = 0; i < 24; i++)
@@ -58,7 +58,7 @@ public sealed class AdMobSdkTests
     [Fact]
     public void A_banner_is_placed_in_the_safe_area_pays_once_per_ad_shown_and_a_tap_is_a_click()
     {
-        using var stage = new SdkStage(new SdkProfile { AdMob = new AdMobBehaviour { RefreshSeconds = 4 } });
+        using var stage = new SdkStage(new SdkProfile().With(new AdMobBehaviour { RefreshSeconds = 4 }));
         var view = new BannerView(TestBanner, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), AdPosition.Bottom);
         var paid = new List<AdValue>();
         int clicks = 0, loads = 0;

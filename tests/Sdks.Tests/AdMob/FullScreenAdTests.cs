@@ -139,7 +139,7 @@ public sealed class FullScreenAdTests
     [Fact]
     public void Loads_fail_by_the_profile_and_shows_fail_to_present_by_it()
     {
-        using var stage = new SdkStage(new SdkProfile { AdMob = new AdMobBehaviour { FillRate = 0, PresentFailRate = 1 } });
+        using var stage = new SdkStage(new SdkProfile().With(new AdMobBehaviour { FillRate = 0, PresentFailRate = 1 }));
         LoadAdError? error = null;
         InterstitialAd.Load("ca-app-pub-1/2", new AdRequest(), (_, e) => error = e);
         Assert.True(stage.Engine.RunUntil(() => error is not null, 2));

@@ -19,7 +19,7 @@ public sealed class MaxSdkTests
 
     static SdkStage Started(AppLovinBehaviour behaviour, int seed = 0)
     {
-        var stage = new SdkStage(new SdkProfile { AppLovin = behaviour }) { Seed = seed };
+        var stage = new SdkStage(new SdkProfile().With(behaviour)) { Seed = seed };
         stage.Restart();
         bool up = false;
         MaxSdkCallbacks.OnSdkInitializedEvent += _ => up = true;
@@ -32,7 +32,7 @@ public sealed class MaxSdkTests
     static void SetFill(SdkStage stage, double rate)
     {
         var profile = stage.Runtime.Profile;
-        stage.Runtime.Profile = profile with { AppLovin = profile.AppLovin with { Networks = [new("Kestrel Ads", rate, 1)] } };
+        stage.Runtime.Profile = profile.With(profile.AppLovin with { Networks = [new("Kestrel Ads", rate, 1)] });
     }
 
     static string On(SdkStage stage) => stage.Runtime.MainThread.IsMainThread ? "main" : Thread.CurrentThread.Name ?? "?";
@@ -243,7 +243,7 @@ public sealed class MaxSdkTests
     [Fact]
     public void Calls_need_the_main_thread_a_key_and_an_initialized_sdk_and_the_key_is_never_logged_in_full()
     {
-        using var stage = new SdkStage(new SdkProfile { AppLovin = Quick() });
+        using var stage = new SdkStage(new SdkProfile().With(Quick()));
         Exception? off = null;
         var thread = new Thread(() => off = Record.Exception(() => MaxSdk.LoadInterstitial(Unit)));
         thread.Start();

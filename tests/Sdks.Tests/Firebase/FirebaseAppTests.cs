@@ -1,4 +1,5 @@
 using Punchline.Sdks.Firebase;
+using Punchline.Sdks.Firebase.Simulation;
 using Punchline.Sdks.Shared;
 
 namespace Punchline.Sdks.Tests.Firebase;
@@ -8,7 +9,7 @@ public sealed class FirebaseAppTests
     [Fact]
     public async Task A_check_completes_on_the_sdk_thread_after_its_latency_with_the_scripted_failures_first()
     {
-        using var stage = new SdkStage(new SdkProfile { Firebase = new FirebaseBehaviour { DependencyCheckSeconds = 0.5, FailingChecks = 2, FailingState = DependencyStatus.UnavailableUpdating } });
+        using var stage = new SdkStage(new SdkProfile().With(new FirebaseBehaviour { DependencyCheckSeconds = 0.5, FailingChecks = 2, FailingState = DependencyStatus.UnavailableUpdating }));
         var answers = new List<DependencyStatus>();
         for (int i = 0; i < 3; i++)
         {
@@ -24,7 +25,7 @@ public sealed class FirebaseAppTests
     [Fact]
     public void A_second_check_or_any_other_call_while_one_runs_throws()
     {
-        using var stage = new SdkStage(new SdkProfile { Firebase = new FirebaseBehaviour { CheckHangs = true } });
+        using var stage = new SdkStage(new SdkProfile().With(new FirebaseBehaviour { CheckHangs = true }));
         var check = FirebaseApp.CheckAndFixDependenciesAsync();
         Assert.Throws<InvalidOperationException>(() => { _ = FirebaseApp.CheckAndFixDependenciesAsync(); });
         Assert.Throws<InvalidOperationException>(() => FirebaseApp.DefaultInstance);

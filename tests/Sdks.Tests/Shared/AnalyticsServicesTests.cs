@@ -1,6 +1,8 @@
 using Punchline.Sdks.ByteBrew;
+using Punchline.Sdks.ByteBrew.Simulation;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.SolarEngine;
+using Punchline.Sdks.SolarEngine.Simulation;
 
 namespace Punchline.Sdks.Tests.Shared;
 
@@ -9,7 +11,7 @@ public sealed class AnalyticsServicesTests
     [Fact]
     public void ByteBrew_drops_events_until_asked_to_start_and_reports_ready_after_its_latency()
     {
-        using var stage = new SdkStage(new SdkProfile { ByteBrew = new ByteBrewBehaviour { InitSeconds = 1.0 } });
+        using var stage = new SdkStage(new SdkProfile().With(new ByteBrewBehaviour { InitSeconds = 1.0 }));
         ByteBrewSdk.NewCustomEvent("early");
         ByteBrewSdk.InitializeByteBrew();
         Assert.True(ByteBrewSdk.IsInitializing);
@@ -28,7 +30,7 @@ public sealed class AnalyticsServicesTests
     [Fact]
     public void ByteBrew_can_stay_unready_for_ever()
     {
-        using var stage = new SdkStage(new SdkProfile { ByteBrew = new ByteBrewBehaviour { NeverReady = true } });
+        using var stage = new SdkStage(new SdkProfile().With(new ByteBrewBehaviour { NeverReady = true }));
         ByteBrewSdk.InitializeByteBrew();
         stage.Engine.RunSeconds(60);
         Assert.False(ByteBrewSdk.IsByteBrewInitialized());
@@ -39,7 +41,7 @@ public sealed class AnalyticsServicesTests
     [InlineData(CallbackThread.Main, null)]
     public void SolarEngine_calls_back_on_the_thread_the_profile_names_and_never_logs_the_key_in_full(CallbackThread on, string? threadName)
     {
-        using var stage = new SdkStage(new SdkProfile { SolarEngine = new SolarEngineBehaviour { InitSeconds = 0.5, CallbackOn = on } });
+        using var stage = new SdkStage(new SdkProfile().With(new SolarEngineBehaviour { InitSeconds = 0.5, CallbackOn = on }));
         int code = -1;
         string? calledOn = "none";
         bool onMain = false;

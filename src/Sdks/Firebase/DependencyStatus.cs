@@ -1,6 +1,6 @@
-namespace Punchline.Sdks.Shared;
+namespace Punchline.Sdks.Firebase;
 
-/// <summary>What a Firebase dependency check found; only <see cref="Available"/> lets Firebase start. It sits here because the behaviour profile names one.</summary>
+/// <summary>What a Firebase dependency check found; only <see cref="Available"/> lets Firebase start.</summary>
 public enum DependencyStatus
 {
     Available = 0,
