@@ -10,6 +10,18 @@ public static class TestAdFace
     static readonly Rgba ButtonColor = Rgba.White;
     static readonly Rgba ButtonInk = Rgba.FromHex(0x202124);
 
+    /// <summary>
+    /// A line of text at <paramref name="origin"/>, made smaller than <paramref name="size"/> where
+    /// it would run past <paramref name="right"/>: a long heading stays whole on a narrow screen.
+    /// </summary>
+    public static void FittedText(IOverlayCanvas canvas, string text, Vector2 origin, float size, float right, Rgba ink)
+    {
+        float w = canvas.MeasureText(text, size);
+        float room = right - origin.X;
+        if (w > room && w > 0f) size *= room / w;
+        canvas.Text(text, origin, size, ink);
+    }
+
     /// <summary>A white button with its text centred, at a text size of <paramref name="size"/>.</summary>
     public static void Button(IOverlayCanvas canvas, ScreenRect rect, string text, float size)
     {

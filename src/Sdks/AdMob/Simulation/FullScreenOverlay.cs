@@ -71,7 +71,7 @@ public sealed class FullScreenOverlay : OverlayView
         float u = FullScreenLayout.Unit(Rect);
         var color = _ad switch { RewardedAd => RewardedColor, AppOpenAd => AppOpenColor, _ => InterstitialColor };
         canvas.FillRect(Rect, color);
-        canvas.Text(_title, new Vector2(u, Rect.Height * 0.38f), u * 1.2f, Ink);
+        TestAdFace.FittedText(canvas, _title, new Vector2(u, Rect.Height * 0.38f), u * 1.2f, Rect.X + Rect.Width - u, Ink);
         canvas.Text(_ad.AdUnitId, new Vector2(u, Rect.Height * 0.38f + u * 1.8f), u * 0.7f, Ink);
         switch (_ad)
         {

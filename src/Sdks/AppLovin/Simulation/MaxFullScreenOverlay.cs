@@ -85,7 +85,7 @@ public sealed class MaxFullScreenOverlay : OverlayView
         var color = _ad.Format switch { MaxAdFormat.Rewarded => RewardedColor, MaxAdFormat.AppOpen => AppOpenColor, _ => InterstitialColor };
         canvas.FillRect(Rect, color);
         float y = Rect.Height * 0.36f;
-        canvas.Text(_title, new Vector2(u, y), u * 1.1f, Ink);
+        TestAdFace.FittedText(canvas, _title, new Vector2(u, y), u * 1.1f, Rect.X + Rect.Width - u, Ink);
         canvas.Text(_source, new Vector2(u, y + u * 1.7f), u * 0.9f, Ink);
         canvas.Text(_ad.AdUnitId, new Vector2(u, y + u * 3f), u * 0.7f, Ink);
         switch (_ad.Format)
