@@ -1,6 +1,7 @@
 using Punchline.Platform.Input;
 using Punchline.Platform.Phone.Overlays;
 using Punchline.Sdks.AppLovin;
+using Punchline.Sdks.Faults;
 using Punchline.Sdks.Shared;
 using Punchline.Sdks.AppLovin.Simulation;
 
@@ -61,6 +62,37 @@ public sealed class MaxSdkTests
         stage.Engine.RunFrames(2);
         Assert.Equal(["display failed -24 on main", "loaded Kestrel Ads on main", "paid 0.012 on AppLovin", "displayed on main", "reward on main", "hidden on main"], events);
         Assert.False(stage.Overlays.AnyPausingApp);
+    }
+
+    [Fact]
+    public void A_rewarded_fault_scripted_for_one_act_acts_on_the_ad_that_plays_out_not_on_one_closed_early()
+    {
+        using var stage = Started(Quick());
+        var fault = FaultCatalogue.Parse("close-without-reward:applovin:rewarded");
+        stage.Runtime.Faults.AddForActs(fault);
+        int rewards = 0;
+        MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += (_, _, _) => rewards++;
+        var ad = MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, Unit);
+        void Show()
+        {
+            MaxSdk.LoadRewardedAd(Unit);
+            Assert.True(stage.Engine.RunUntil(() => MaxSdk.IsRewardedAdReady(Unit), 2));
+            MaxSdk.ShowRewardedAd(Unit);
+            ad ??= MaxSdk.GetFullScreenAd(MaxAdFormat.Rewarded, Unit)!;
+            Assert.True(ad.IsShowing);
+        }
+
+        // Closed a moment in: its countdown still runs out while the next one plays.
+        Show();
+        stage.Engine.RunSeconds(0.3);
+        ad!.Close();
+        Show();
+        stage.Engine.RunSeconds(3);
+        Assert.False(ad.Rewarded);
+        ad.Close();
+        stage.Engine.RunFrames(3);
+        Assert.Equal(0, rewards);
+        Assert.Equal([(fault, 1)], stage.Runtime.Faults.Acts);
     }
 
     [Fact]

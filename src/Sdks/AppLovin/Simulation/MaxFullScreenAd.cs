@@ -204,13 +204,16 @@ public sealed class MaxFullScreenAd : IMaxFullScreenAdClient
 
     static ErrorInfo Error(int code) => new(code, MaxErrorCode.MessageFor(code));
 
-    // On the SDK's thread, once the video has played.
+    // On the SDK's thread, once the video has played. An ad closed before then earns nothing and
+    // leaves the reward faults to the ad that plays out.
     void Grant(AdInfo ad)
     {
+        if (!ReferenceEquals(Shown, ad)) return;
         if (_core.Faults.Acts(FaultKind.CloseWithoutReward, Format, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
         bool hold = _core.Faults.Acts(FaultKind.RewardAfterClose, Format, $"Rewarded {AdUnitId} holds its reward until after its close") is not null;
         lock (_gate)
         {
+            // Closed on the main thread while the faults were asked.
             if (!ReferenceEquals(_shown, ad)) return;
             _rewarded = true;
             _rewardHeld = hold;
