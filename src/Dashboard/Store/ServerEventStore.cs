@@ -19,40 +19,11 @@ public sealed class ServerEventStore(StoreAddress address) : IEventStore
         }
     }
 
-    sealed class Reader(PostgresReader reader) : IEventReader
+    sealed class Reader(PostgresReader reader) : GuardedReader(reader)
     {
-        public bool IsCurrent => true;
+        public override bool IsCurrent => true;
 
-        public long Skipped => reader.Skipped;
-
-        public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => Guard(() => reader.Last(count, filter));
-
-        public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0)
-        {
-            using var rows = Guard(() => reader.Stream(filter, afterId).GetEnumerator());
-            while (Guard(rows.MoveNext)) yield return rows.Current;
-        }
-
-        public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog) => Guard(() => reader.Follow(filter, position, backlog));
-
-        public bool RowsArePositions => reader.RowsArePositions;
-
-        public List<SessionKey> Sessions() => Guard(reader.Sessions);
-
-        public List<string> Names() => Guard(reader.Names);
-
-        static T Guard<T>(Func<T> read)
-        {
-            try
-            {
-                return read();
-            }
-            catch (InvalidDataException e)
-            {
-                throw new StoreUnavailableException(e.Message, e);
-            }
-        }
-
-        public void Dispose() => reader.Dispose();
+        protected override StoreUnavailableException? Unavailable(Exception e) =>
+            e is InvalidDataException ? new StoreUnavailableException(e.Message, e) : null;
     }
 }

@@ -26,9 +26,9 @@ public sealed class SqliteEventStore(string path) : IEventStore
         }
     }
 
-    sealed class Reader(string path, FileIdentity? identity, AnalyticsReader reader) : IEventReader
+    sealed class Reader(string path, FileIdentity? identity, AnalyticsReader reader) : GuardedReader(reader)
     {
-        public bool IsCurrent
+        public override bool IsCurrent
         {
             get
             {
@@ -43,36 +43,7 @@ public sealed class SqliteEventStore(string path) : IEventStore
             }
         }
 
-        public List<AnalyticsRow> Last(int count, AnalyticsFilter filter) => Guard(() => reader.Last(count, filter));
-
-        public IEnumerable<AnalyticsRow> Stream(AnalyticsFilter filter, long afterId = 0)
-        {
-            using var rows = Guard(() => reader.Stream(filter, afterId).GetEnumerator());
-            while (Guard(rows.MoveNext)) yield return rows.Current;
-        }
-
-        public long Skipped => reader.Skipped;
-
-        public FollowStep Follow(AnalyticsFilter filter, long? position, int backlog) => Guard(() => reader.Follow(filter, position, backlog));
-
-        public bool RowsArePositions => reader.RowsArePositions;
-
-        public List<SessionKey> Sessions() => Guard(reader.Sessions);
-
-        public List<string> Names() => Guard(reader.Names);
-
-        T Guard<T>(Func<T> read)
-        {
-            try
-            {
-                return read();
-            }
-            catch (SqliteException e)
-            {
-                throw new StoreUnavailableException($"{path} cannot be read: {e.Message}", e);
-            }
-        }
-
-        public void Dispose() => reader.Dispose();
+        protected override StoreUnavailableException? Unavailable(Exception e) =>
+            e is SqliteException ? new StoreUnavailableException($"{path} cannot be read: {e.Message}", e) : null;
     }
 }

@@ -49,7 +49,8 @@ readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
         {
             using var stream = DataFile.OpenRead(path);
             if (stream is null) return null;
-            var root = JsonDocument.Parse(stream).RootElement;
+            using var document = JsonDocument.Parse(stream);
+            var root = document.RootElement;
             return new(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(), root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IOException or UnauthorizedAccessException or UnsafeDataFileException)
