@@ -12,7 +12,9 @@ sealed class SimulatedRewardedAd(AdMobCore core, RewardedAd ad, ResponseInfo res
 {
     Action<Reward>? _onReward;
     int _rewarded;
-    volatile bool _rewardHeld;
+    // Whether the reward waits for the close: the countdown's thread and the close race for it.
+    const int NothingHeld = 0, RewardHeld = 1, ClosedAlready = 2;
+    int _held;
     readonly Lock _gate = new();
     double _pausedSeconds;
     double? _pausedAt;
@@ -91,7 +93,8 @@ sealed class SimulatedRewardedAd(AdMobCore core, RewardedAd ad, ResponseInfo res
         if (Core.Acts(FaultKind.CloseWithoutReward, AdFormat.Rewarded, $"Rewarded {AdUnitId} never sends its reward") is not null) return;
         if (Core.Acts(FaultKind.RewardAfterClose, AdFormat.Rewarded, $"Rewarded {AdUnitId} holds its reward until after its close") is not null)
         {
-            _rewardHeld = true;
+            // A close that slipped in since the showing check above did not see the reward held: send it now.
+            if (Interlocked.CompareExchange(ref _held, RewardHeld, NothingHeld) == ClosedAlready) Post(0, Grant);
             return;
         }
         Grant();
@@ -100,7 +103,7 @@ sealed class SimulatedRewardedAd(AdMobCore core, RewardedAd ad, ResponseInfo res
     // The held reward goes out behind the closed event.
     private protected override void Closed()
     {
-        if (_rewardHeld) Post(0, Grant);
+        if (Interlocked.Exchange(ref _held, ClosedAlready) == RewardHeld) Post(0, Grant);
     }
 
     void Grant()
