@@ -42,8 +42,9 @@ public sealed class FigureRack
 
     /// <summary>
     /// Takes a figure back from a level that is about to go: onto the shelf, out of play, and put
-    /// back as it was built. A figure that lost a part, or is in another scene than the shelf, is
-    /// left to go with its level.
+    /// back as it was built. A figure that lost a part is left to go with its level; one from
+    /// another scene than the shelf's starts a new shelf there, and the old one's figures are no
+    /// longer offered.
     /// </summary>
     public void Keep(CharacterWardrobe wardrobe, int character, int skin, EnemyModel model)
     {
