@@ -104,8 +104,14 @@ sealed class SoundServer : IDisposable
         var start = Start(program, args);
         start.RedirectStandardOutput = true;
         using var process = Process.Start(start)!;
-        string error = process.StandardError.ReadToEnd();
-        if (!process.WaitForExit(15_000)) throw new InvalidOperationException($"{program} did not finish within 15 s");
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed: {error}");
+        // Read while waiting: a read to the end would wait on a hung program without the cap.
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(15_000))
+        {
+            process.Kill();
+            throw new InvalidOperationException($"{program} did not finish within 15 s");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed: {error.Result}{output.Result}");
     }
 }

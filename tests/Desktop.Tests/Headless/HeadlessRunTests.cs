@@ -146,7 +146,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_a_windowed_run_says_so_and_points_to_headless()
+    public async Task Without_a_display_a_windowed_run_says_so_and_points_to_headless()
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "punchline"), ["--frames", "1", "--data-dir", _dataDir])
         {
@@ -156,8 +156,15 @@ public sealed class HeadlessRunTests : IDisposable
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(start)!;
-        string error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), "punchline did not exit within 30 s");
+        // Read while waiting: a read to the end would wait on a hung child without the cap.
+        var reading = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        _ = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("punchline did not exit within 30 s");
+        }
+        string error = await reading;
 
         Assert.Equal(2, process.ExitCode);
         Assert.Contains("cannot open a window", error);

@@ -30,7 +30,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_released_lock_is_free_even_while_a_copy_of_its_descriptor_lives_on()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the descriptor copy is made through Linux's /proc and libc");
         var held = DataFolderLock.TryAcquire(_folder);
         Assert.NotNull(held);
         // What a child forked by another thread holds until it execs: a copy of the same descriptor.

@@ -54,13 +54,15 @@ public sealed class AnalyticsCommandTests : IDisposable
         Store((AnalyticsService.ByteBrew, "levelCompleted", "1"));
         var output = new StringWriter();
         var shown = TextWriter.Synchronized(output);
+        // The synchronized writer locks itself while it writes: read under the same lock, never mid-write.
+        string Printed() { lock (shown) return output.ToString(); }
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         var tail = CommandLine.Build().Parse(["analytics", "tail", "--follow", "--name", "levelCompleted", "--data-dir", _folder])
             .InvokeAsync(new InvocationConfiguration { Output = shown }, stop.Token);
         // The follower polls twice a second; the cap bounds every wait.
         async Task Until(string text)
         {
-            while (!output.ToString().Contains(text, StringComparison.Ordinal) && !stop.IsCancellationRequested)
+            while (!Printed().Contains(text, StringComparison.Ordinal) && !stop.IsCancellationRequested)
                 await Task.Delay(50, TestContext.Current.CancellationToken);
         }
         await Until("\"stageID\":\"1\"");
@@ -79,15 +81,17 @@ public sealed class AnalyticsCommandTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
         var (shown, told) = (TextWriter.Synchronized(output), TextWriter.Synchronized(errors));
+        string Printed() { lock (shown) return output.ToString(); }
+        string Told() { lock (told) return errors.ToString(); }
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         var tail = CommandLine.Build().Parse(["analytics", "tail", "--follow", "--data-dir", _folder])
             .InvokeAsync(new InvocationConfiguration { Output = shown, Error = told }, stop.Token);
-        while (!errors.ToString().Contains("waiting for", StringComparison.Ordinal) && !tail.IsCompleted && !stop.IsCancellationRequested)
+        while (!Told().Contains("waiting for", StringComparison.Ordinal) && !tail.IsCompleted && !stop.IsCancellationRequested)
             await Task.Delay(50, TestContext.Current.CancellationToken);
-        Assert.False(tail.IsCompleted, $"tail --follow ended before the store existed: {errors}");
+        Assert.False(tail.IsCompleted, $"tail --follow ended before the store existed: {Told()}");
 
         Store((AnalyticsService.ByteBrew, "levelStarted", "4"));
-        while (!output.ToString().Contains("\"stageID\":\"4\"", StringComparison.Ordinal) && !stop.IsCancellationRequested)
+        while (!Printed().Contains("\"stageID\":\"4\"", StringComparison.Ordinal) && !stop.IsCancellationRequested)
             await Task.Delay(50, TestContext.Current.CancellationToken);
         await stop.CancelAsync();
         Assert.Equal(0, await tail);
