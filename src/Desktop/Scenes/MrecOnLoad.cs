@@ -24,7 +24,8 @@ sealed class MrecOnLoad : Behavior
 
     protected override void OnFrame()
     {
-        if (Engine.Clock.SceneSeconds < After || AdsManager.Instance is not { } ads || !(ads.admob?.MrecLoaded == true || ads.applovin?.MrecLoaded == true)) return;
+        // Counted from the game's own banner call: a slow splash must not show it before that call hides it.
+        if (GameManager.Instance is not { HasStartedUp: true } || Engine.Clock.SceneSeconds < After || AdsManager.Instance is not { } ads || !(ads.admob?.MrecLoaded == true || ads.applovin?.MrecLoaded == true)) return;
         ads.ShowMrec(AdCallLocation.Mrec);
         Owner.Destroy();
     }
